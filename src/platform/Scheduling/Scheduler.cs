@@ -1,0 +1,326 @@
+using System.Collections;
+using Tidewater.Platform.Diagnostics;
+
+namespace Tidewater.Platform.Scheduling;
+
+/// <summary>
+/// Runs waiting routines and delayed calls by due time; entries due at the same moment run in the order they were
+/// scheduled. An entry scheduled during a pass never runs in that same pass, so a zero wait cannot spin.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly Engine _engine;
+    private readonly PriorityQueue<Entry, (double Due, long Seq)> _queue = new();
+    private readonly List<Entry> _deferred = [];
+    private readonly Dictionary<Behaviour, List<Entry>> _byOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<Entry>> _spareLists = new();
+    private long _sequence;
+    private bool _inPass;
+
+    internal Scheduler(Engine engine) => _engine = engine;
+
+    /// <summary>Entries waiting to run, cancelled ones excluded; for leak checks.</summary>
+    public int PendingCount { get; private set; }
+
+    internal RoutineHandle StartRoutine(Behaviour? owner, IEnumerator routine)
+    {
+        var handle = new RoutineHandle(owner, routine);
+        if (owner is not null && !owner.Object.ActiveInHierarchy)
+        {
+            _engine.Log.Warning($"A routine of {owner.GetType().Name} on '{owner.Name}' was not started: the object is inactive.");
+            handle.IsDone = true;
+            return handle;
+        }
+
+        var entry = new Entry { Owner = owner, Handle = handle };
+        Track(entry);
+        Advance(entry);
+        return handle;
+    }
+
+    internal void Invoke(Behaviour? owner, Action operation, float seconds, float repeatSeconds)
+    {
+        var entry = new Entry { Owner = owner, Call = operation, Repeat = repeatSeconds };
+        Track(entry);
+        Enqueue(entry, _engine.Time.TimeAsDouble + Math.Max(0f, seconds), false);
+    }
+
+    internal bool IsInvoking(Behaviour owner, Action operation)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list))
+        {
+            return false;
+        }
+
+        foreach (var e in list)
+        {
+            if (e.Call is not null && !e.Cancelled && e.Call.Equals(operation))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Cancels the owner's delayed calls of one operation, or all of them when it is null.</summary>
+    internal void CancelInvoke(Behaviour owner, Action? operation)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list))
+        {
+            return;
+        }
+
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var e = list[i];
+            if (e.Call is not null && (operation is null || e.Call.Equals(operation)))
+            {
+                Cancel(e);
+            }
+        }
+    }
+
+    internal void Stop(RoutineHandle handle)
+    {
+        if (handle.IsDone)
+        {
+            return;
+        }
+
+        handle.IsDone = true;
+        if (handle.Owner is not null && _byOwner.TryGetValue(handle.Owner, out var list))
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i].Handle == handle)
+                {
+                    Cancel(list[i]);
+                }
+            }
+        }
+    }
+
+    internal void StopRoutinesOf(Behaviour owner)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list))
+        {
+            return;
+        }
+
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].Handle is { } handle)
+            {
+                handle.IsDone = true;
+                Cancel(list[i]);
+            }
+        }
+    }
+
+    /// <summary>Drops everything the owner scheduled: routines and delayed calls.</summary>
+    internal void DropOwner(Behaviour owner)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list))
+        {
+            return;
+        }
+
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].Handle is { } handle)
+            {
+                handle.IsDone = true;
+            }
+
+            Cancel(list[i]);
+        }
+    }
+
+    internal void Clear()
+    {
+        while (_queue.TryDequeue(out var e, out _))
+        {
+            e.Cancelled = true;
+            if (e.Handle is not null)
+            {
+                e.Handle.IsDone = true;
+            }
+        }
+
+        _byOwner.Clear();
+        _deferred.Clear();
+        PendingCount = 0;
+    }
+
+    /// <summary>Runs every entry that is due, in due-time order.</summary>
+    internal void RunDue()
+    {
+        double now = _engine.Time.TimeAsDouble;
+        long frame = _engine.Time.FrameCount;
+        _inPass = true;
+        try
+        {
+            while (_queue.TryPeek(out var entry, out var key) && key.Due <= now + 1e-9)
+            {
+                _queue.Dequeue();
+                if (entry.Cancelled)
+                {
+                    continue;
+                }
+
+                if (entry.MinFrame > frame)
+                {
+                    _deferred.Add(entry);
+                    continue;
+                }
+
+                entry.Queued = false;
+                PendingCount--;
+                Run(entry);
+            }
+        }
+        finally
+        {
+            _inPass = false;
+            foreach (var e in _deferred)
+            {
+                _queue.Enqueue(e, (e.Due, e.Seq));
+            }
+
+            _deferred.Clear();
+        }
+    }
+
+    private void Run(Entry entry)
+    {
+        if (entry.Handle is not null)
+        {
+            Advance(entry);
+            return;
+        }
+
+        if (entry.Repeat > 0f)
+        {
+            Enqueue(entry, entry.Due + entry.Repeat, false);
+        }
+        else
+        {
+            Untrack(entry);
+        }
+
+        _engine.Guard(entry.Call!, entry.Owner);
+    }
+
+    private void Advance(Entry entry)
+    {
+        var handle = entry.Handle!;
+        bool more;
+        try
+        {
+            more = handle.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            more = false;
+            _engine.ReportCallbackError(e, entry.Owner);
+        }
+
+        // The routine may have stopped itself, or its owner may have gone, while it ran.
+        if (handle.IsDone || entry.Cancelled)
+        {
+            return;
+        }
+
+        if (!more)
+        {
+            handle.IsDone = true;
+            Untrack(entry);
+            return;
+        }
+
+        double now = _engine.Time.TimeAsDouble;
+        switch (handle.Routine.Current)
+        {
+            case Wait.SecondsWait seconds:
+                Enqueue(entry, now + Math.Max(0f, seconds.Duration), false);
+                break;
+            default:
+                // Null, Wait.NextFrame and anything unknown wait one frame.
+                Enqueue(entry, now, true);
+                break;
+        }
+    }
+
+    private void Enqueue(Entry entry, double due, bool nextFrame)
+    {
+        long frame = _engine.Time.FrameCount;
+        entry.Due = due;
+        entry.Seq = _sequence++;
+        entry.MinFrame = nextFrame || _inPass ? frame + 1 : frame;
+        entry.Queued = true;
+        PendingCount++;
+        _queue.Enqueue(entry, (due, entry.Seq));
+    }
+
+    private void Cancel(Entry entry)
+    {
+        if (entry.Cancelled)
+        {
+            return;
+        }
+
+        entry.Cancelled = true;
+        if (entry.Queued)
+        {
+            entry.Queued = false;
+            PendingCount--;
+        }
+
+        Untrack(entry);
+    }
+
+    private void Track(Entry entry)
+    {
+        if (entry.Owner is null)
+        {
+            return;
+        }
+
+        if (!_byOwner.TryGetValue(entry.Owner, out var list))
+        {
+            list = _spareLists.Count > 0 ? _spareLists.Pop() : [];
+            _byOwner[entry.Owner] = list;
+        }
+
+        list.Add(entry);
+    }
+
+    private void Untrack(Entry entry)
+    {
+        if (entry.Owner is null || !_byOwner.TryGetValue(entry.Owner, out var list))
+        {
+            return;
+        }
+
+        list.Remove(entry);
+        if (list.Count == 0)
+        {
+            _byOwner.Remove(entry.Owner);
+            _spareLists.Push(list);
+        }
+    }
+
+    private sealed class Entry
+    {
+        public Behaviour? Owner;
+        public RoutineHandle? Handle;
+        public Action? Call;
+        public float Repeat;
+        public double Due;
+        public long Seq;
+        public long MinFrame;
+        public bool Queued;
+        public bool Cancelled;
+    }
+}
