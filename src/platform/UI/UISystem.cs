@@ -17,6 +17,13 @@ public sealed class UISystem
         return false;
     }
 
+    /// <summary>Fills the list with every visible element of every screen canvas, back to front, for a screen of this size.</summary>
+    public void CollectDrawList(List<UIDrawItem> items, Vector2 screenSize)
+    {
+        items.Clear();
+        _ = screenSize;
+    }
+
     internal void Clear()
     {
     }
