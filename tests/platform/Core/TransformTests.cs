@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Tidewater.Platform.Tests.Core;
+
+public class TransformTests
+{
+    private const float Tolerance = 1e-4f;
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void EulerYawTurnsForwardClockwiseSeenFromAbove(float x, float y, float z, float fx, float fy, float fz)
+    {
+        using var host = TestHost.Empty();
+        var t = host.Engine.CreateObject("t").Transform;
+
+        t.EulerAngles = new Vector3(x, y, z);
+
+        AssertClose(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(-45, 350, 5)]
+    [InlineData(80, 0, 170)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        var q = EulerMath.FromEuler(x, y, z);
+        var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
+
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
+    }
+
+    [Fact]
+    public void ChildrenFollowTheirParentAndReparentingKeepsTheWorldPlacement()
+    {
+        using var host = TestHost.Empty();
+        var parent = host.Engine.CreateObject("boat").Transform;
+        var child = host.Engine.CreateObject("net", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 2);
+
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        AssertClose(new Vector3(14, 0, 0), child.Position);
+
+        child.SetParent(null);
+        AssertClose(new Vector3(14, 0, 0), child.Position);
+        AssertClose(new Vector3(2, 2, 2), child.LocalScale);
+
+        // Without keeping the placement the local values stay, so the parent's turn and scale apply to them.
+        child.SetParent(parent, keepWorldPlacement: false);
+        AssertClose(new Vector3(14, 0, 0), child.LocalPosition);
+        AssertClose(new Vector3(10, 0, -28), child.Position);
+    }
+
+    [Fact]
+    public void LookAtPointsForwardAtTheTarget()
+    {
+        using var host = TestHost.Empty();
+        var t = host.Engine.CreateObject("camera").Transform;
+        t.Position = new Vector3(0, 10, -10);
+
+        t.LookAt(Vector3.Zero);
+
+        AssertClose(Vector3.Normalize(new Vector3(0, -1, 1)), t.Forward);
+        Assert.True(t.Up.Y > 0);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDeactivatesItsSubtree()
+    {
+        using var host = TestHost.Empty();
+        var root = host.Engine.CreateObject("root");
+        var mid = host.Engine.CreateObject("mid", root.Transform);
+        var leaf = host.Engine.CreateObject("leaf", mid.Transform);
+
+        root.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.True(leaf.ActiveSelf);
+
+        leaf.Transform.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+        Assert.Contains(leaf, host.Engine.Roots);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+}
