@@ -18,7 +18,6 @@ public sealed class InputState
     private bool _pressLatched;
     private Vector2 _latchedPosition;
     private bool _tapHeld;
-    private Vector2 _tapPosition;
     private bool _stickHeld;
     private Vector2 _stickOrigin;
 
@@ -60,7 +59,7 @@ public sealed class InputState
 
     /// <summary>
     /// A touch that goes down on the next frame and up on the one after, at the centre unless told where.
-    /// Several taps queue and play one after another, each at its own position.
+    /// Several taps queue and play one after another, each at its own position; each begins a touch.
     /// </summary>
     public void PressPointer(Vector2? screenPosition = null) => _taps.Enqueue(screenPosition ?? (ScreenSize / 2f));
 
@@ -80,12 +79,12 @@ public sealed class InputState
 
     internal void Sample(UISystem ui)
     {
-        bool wasHeld = PointerHeld;
         bool tapEnding = _tapHeld;
         _tapHeld = false;
         if (!tapEnding && _taps.Count > 0)
         {
-            _tapPosition = _taps.Dequeue();
+            // A scripted touch moves the pointer, which stays where it lifted, as a finger or a mouse would.
+            _pointerPosition = _taps.Dequeue();
             _tapHeld = true;
         }
 
@@ -93,8 +92,8 @@ public sealed class InputState
         _pressLatched = false;
 
         PointerHeld = _pointerDown || pressed || _tapHeld;
-        PointerPosition = _tapHeld ? _tapPosition : _pointerPosition;
-        TouchBegan = pressed || (_tapHeld && !wasHeld);
+        PointerPosition = _pointerPosition;
+        TouchBegan = pressed || _tapHeld;
 
         if (TouchBegan)
         {
