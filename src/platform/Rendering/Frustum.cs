@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Tidewater.Platform.Rendering;
+
+/// <summary>The six planes of a camera's view volume in world space; a point p is inside a plane when n·p + d ≥ 0.</summary>
+public readonly struct Frustum
+{
+    private readonly Plane _near;
+    private readonly Plane _far;
+    private readonly Plane _left;
+    private readonly Plane _right;
+    private readonly Plane _bottom;
+    private readonly Plane _top;
+
+    /// <summary>The view volume of a camera at a position and rotation (left-handed: it looks along its +Z).</summary>
+    public Frustum(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far)
+    {
+        float tanV = MathF.Tan(verticalFovDegrees * EulerMath.Deg2Rad * 0.5f);
+        float tanH = tanV * aspect;
+        // Planes in camera space, then turned into the world. Side planes pass through the eye.
+        _near = ToWorld(new Vector3(0, 0, 1), -near, position, rotation);
+        _far = ToWorld(new Vector3(0, 0, -1), far, position, rotation);
+        _left = ToWorld(new Vector3(1, 0, tanH), 0f, position, rotation);
+        _right = ToWorld(new Vector3(-1, 0, tanH), 0f, position, rotation);
+        _bottom = ToWorld(new Vector3(0, 1, tanV), 0f, position, rotation);
+        _top = ToWorld(new Vector3(0, -1, tanV), 0f, position, rotation);
+    }
+
+    public bool Contains(Vector3 point) =>
+        Inside(_near, point) && Inside(_far, point) && Inside(_left, point)
+        && Inside(_right, point) && Inside(_bottom, point) && Inside(_top, point);
+
+    /// <summary>False only when the box lies wholly outside one plane; boxes near corners may count as visible.</summary>
+    public bool Intersects(Bounds box) =>
+        Reaches(_near, box) && Reaches(_far, box) && Reaches(_left, box)
+        && Reaches(_right, box) && Reaches(_bottom, box) && Reaches(_top, box);
+
+    private static Plane ToWorld(Vector3 cameraNormal, float cameraD, Vector3 position, Quaternion rotation)
+    {
+        var n = Vector3.Normalize(cameraNormal);
+        float d = cameraD / cameraNormal.Length();
+        var worldNormal = Vector3.Transform(n, rotation);
+        return new Plane(worldNormal, d - Vector3.Dot(worldNormal, position));
+    }
+
+    private static bool Inside(Plane p, Vector3 point) => Vector3.Dot(p.Normal, point) + p.D >= 0f;
+
+    private static bool Reaches(Plane p, Bounds box)
+    {
+        // The box corner furthest along the normal.
+        float r = Vector3.Dot(Vector3.Abs(p.Normal), box.Extents);
+        return Vector3.Dot(p.Normal, box.Center) + p.D + r >= 0f;
+    }
+}
