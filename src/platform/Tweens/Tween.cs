@@ -156,7 +156,7 @@ public abstract class Tween
         Apply(IsReversed(loop) ? 1f - u : u);
     }
 
-    /// <summary>Marks the tween dead without telling the system; the system is dropping everything at once.</summary>
+    /// <summary>Marks the tween dead without telling the system, which is dropping every tween or never counted this one.</summary>
     internal void Abandon() => IsActive = false;
 
     /// <summary>Takes the start value from the target.</summary>

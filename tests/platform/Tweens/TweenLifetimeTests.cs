@@ -206,4 +206,34 @@ public class TweenLifetimeTests
         Assert.Equal(0, fx.Tweens.ActiveCount);
         Assert.True(healthy.IsComplete);
     }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        using var fx = new TweenFixture();
+        var tw = fx.Tweens;
+        float value = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            var t = fx.Make(new Vector3(i, 0f, 0f));
+            var ui = t.Object.AddComponent<UI.Image>();
+            tw.Move(t, new Vector3(i, 3f, 0f), 0.7f).SetLoops(-1, LoopType.Yoyo);
+            tw.Rotate(t, new Vector3(0f, 120f, 0f), 0.9f).SetLoops(-1).SetEase(Ease.OutElastic);
+            tw.PunchScale(t, new Vector3(0.2f), 0.5f).SetLoops(-1);
+            tw.ShakeRotation(t, 0.6f, 20f).SetLoops(-1);
+            tw.LookAt(t, Vector3.UnitZ * 10f, 0.4f).SetLoops(-1, LoopType.Yoyo);
+            tw.Fill(ui, 0f, 0.8f).SetLoops(-1, LoopType.Yoyo);
+            tw.To(() => value, v => value = v, 1f, 0.3f, t.Object).SetLoops(-1);
+        }
+
+        tw.Advance(Hosting.Host.HeadlessFrame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            tw.Advance(Hosting.Host.HeadlessFrame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(70, tw.ActiveCount);
+    }
 }
