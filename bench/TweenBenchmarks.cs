@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
@@ -26,11 +27,7 @@ public sealed class TweenBenchmarks : IBenchmark
         var values = new float[Count];
 
         long madeBytes = Measure.AllocatedBytes(() => MakeTweens(engine, values));
-        for (int i = 0; i < 60; i++)
-        {
-            tweens.Advance(Frame);
-        }
-
+        WarmUp(() => AdvanceFrames(tweens));
         double tweenMs = Measure.MedianMs(() => AdvanceFrames(tweens), runs: 15, warmups: 3) / FramesPerRun;
         long tweenBytes = Measure.AllocatedBytes(() =>
         {
@@ -41,6 +38,7 @@ public sealed class TweenBenchmarks : IBenchmark
         });
 
         var baseline = new LerpBaseline(engine.Random);
+        WarmUp(baseline.Frames);
         double baselineMs = Measure.MedianMs(baseline.Frames, runs: 15, warmups: 3) / FramesPerRun;
 
         output.WriteLine($"running tweens:        {tweens.ActiveCount} (move, local x, rotate, scale, punch, shake, fill, float)");
@@ -50,6 +48,16 @@ public sealed class TweenBenchmarks : IBenchmark
         output.WriteLine($"making a tween:        {madeBytes / (double)Count:F0} bytes each, objects and components included");
         output.WriteLine($"baseline (lerp {Count} Vector3 in an array): {baselineMs:F3} ms per frame");
         output.WriteLine($"ratio:                 {tweenMs / baselineMs:F1} x baseline");
+    }
+
+    /// <summary>Runs long enough for the JIT to have swapped in its optimised code before anything is timed.</summary>
+    private static void WarmUp(Action action)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < 1.5)
+        {
+            action();
+        }
     }
 
     private static void AdvanceFrames(TweenSystem tweens)
