@@ -216,7 +216,7 @@ public class TweenLifetimeTests
         for (int i = 0; i < 10; i++)
         {
             var t = fx.Make(new Vector3(i, 0f, 0f));
-            var ui = t.Object.AddComponent<UI.Image>();
+            var ui = t.Object.AddComponent<Tidewater.Platform.UI.Image>();
             tw.Move(t, new Vector3(i, 3f, 0f), 0.7f).SetLoops(-1, LoopType.Yoyo);
             tw.Rotate(t, new Vector3(0f, 120f, 0f), 0.9f).SetLoops(-1).SetEase(Ease.OutElastic);
             tw.PunchScale(t, new Vector3(0.2f), 0.5f).SetLoops(-1);
