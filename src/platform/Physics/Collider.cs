@@ -14,7 +14,6 @@ public abstract class Collider : Behaviour
     private bool _shapeDirty = true;
     private int _seenTransformVersion;
     private WorldShape _shape;
-    private Transform? _transform;
 
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
@@ -71,8 +70,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the placed shape if it is stale; true when it did.</summary>
     internal bool Refresh()
     {
-        // Every step looks at every collider, so the transform is held here rather than reached through the object.
-        int version = (_transform ??= Transform).Version;
+        int version = Transform.Version;
         if (!_shapeDirty && version == _seenTransformVersion)
         {
             return false;

@@ -27,7 +27,9 @@ internal enum BroadphaseMode
 /// (the parts of one body never trigger each other). Enter, Stay and Exit go to the live, started behaviours on each
 /// collider's object and, when the body sits on an ancestor, on the body's object too, each with the other collider,
 /// ordered by the creation order of the pair. A collider that stops being live, or whose object (or an ancestor) is
-/// asked to be removed, leaves its pairs at once without Exit; when it comes back it enters afresh.
+/// asked to be removed, leaves its pairs at once without Exit; when it comes back it enters afresh. A pair that
+/// stops counting for any other reason (its shapes part, a body is disabled, a trigger flag is cleared) ends with
+/// Exit.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -107,7 +109,7 @@ public sealed class PhysicsWorld
     /// <summary>
     /// The nearest live collider along a ray within <paramref name="maxDistance"/>. Colliders that contain the origin
     /// are not hit, so a ray cast from inside an object's own collider finds what lies beyond it. Equal distances go
-    /// to the earlier created collider.
+    /// to the earlier created collider. A ray checks the bounds of every live collider, which suits a few rays a frame.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
     {
@@ -478,11 +480,11 @@ public sealed class PhysicsWorld
     /// </summary>
     private CollisionFlags Slide(Transform moving, Behaviour body, ReadOnlySpan<Collider> shapes, Vector3 displacement, float skin, bool isDynamicBody, ref Vector3 velocity)
     {
-        var swept = shapes[0].CachedShape.Bounds;
+        var swept = shapes[0].Shape.Bounds;
         float thickness = float.PositiveInfinity;
         foreach (var shape in shapes)
         {
-            ref readonly var placed = ref shape.CachedShape;
+            ref readonly var placed = ref shape.Shape;
             swept = swept.Union(placed.Bounds).Union(new Bounds(placed.Bounds.Min + displacement, placed.Bounds.Max + displacement));
             thickness = MathF.Min(thickness, placed.HalfThickness);
         }

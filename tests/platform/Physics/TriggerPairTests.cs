@@ -155,6 +155,32 @@ public class TriggerPairTests
     }
 
     [Fact]
+    public void LoadingASceneDropsEveryPairWithoutExit()
+    {
+        var log = new List<string>();
+        var scenes = new SceneRegistry();
+        scenes.Register("Harbour", engine =>
+        {
+            engine.CreateObject("zone").WithSphere(trigger: true).Object.Logging(log);
+            engine.CreateObject("boat").WithSphere().Object.WithBody();
+        });
+        using var host = Hosting.Host.CreateHeadless(scenes);
+        host.LoadScene("Harbour");
+        host.RunFrames(2);
+        Assert.Equal(1, host.Engine.Physics.TriggerPairCount);
+
+        // The load happens at the end of this frame.
+        host.Engine.LoadScene("Harbour");
+        host.RunFrames(1);
+
+        Assert.DoesNotContain("zone-boat", log);
+        Assert.Equal(2, host.Engine.Physics.ColliderCount);
+        Assert.Equal(0, host.Engine.Physics.TriggerPairCount);
+        host.StartAll();
+        Assert.Equal(["zone+boat"], host.Step(log));
+    }
+
+    [Fact]
     public void RemovingAnObjectInsideItsOwnTriggerCallbackEndsDeliveryOfItsPairs()
     {
         using var host = PhysicsFixture.EmptyHost();
