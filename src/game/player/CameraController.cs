@@ -1,12 +1,17 @@
 using System.Collections;
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
+using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Player;
 
 /// <summary>Keeps the main camera following its target at a fixed offset, and glides it between targets.</summary>
 public sealed class CameraController : Behaviour
 {
+    /// <summary>Seconds a glide between targets takes; the stick is taken away for as long.</summary>
+    public const float TransitionSeconds = 0.6f;
+
     public static CameraController instance = null!;
 
     /// <summary>The object followed.</summary>
@@ -23,9 +28,32 @@ public sealed class CameraController : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>After every frame's updates, so the target has made its last move of the frame.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (cantFollow || !LevelManager.instance.startCamRoutinePlayed)
+        {
+            return;
+        }
+
+        var goal = _target.Position + _offset;
+        var position = Transform.Position;
+
+        // Per frame, not per second: at 0.125 the camera closes an eighth of the remaining gap each frame.
+        Transform.Position = position + ((goal - position) * Math.Clamp(_smoothedSpeed, 0f, 1f));
+    }
+
+    /// <summary>Glides the camera to view <paramref name="target"/> while following and the stick are both suspended.</summary>
     public IEnumerator TransitionRoutine(SceneObject target)
     {
-        // Behaviour comes with the player work.
-        yield break;
+        var movement = GameManager.instance.player.GetComponent<PlayerMovement>()!;
+        movement.cantMove = true;
+        cantFollow = true;
+        Engine.Tweens.Move(Transform, target.Transform.Position + _offset, TransitionSeconds);
+        yield return Wait.Seconds(TransitionSeconds);
+
+        // Overlapping glides are not guarded: the first one to end hands control back.
+        cantFollow = false;
+        movement.cantMove = false;
     }
 }

@@ -18,33 +18,32 @@ public sealed class PlayerAnimController : Behaviour
     /// <summary>The pose last requested.</summary>
     public AnimState CurrentAnimState;
 
-    public void PlayAnimIdle()
+    public void PlayAnimIdle() => Play(Idle, AnimState.Idle);
+
+    public void PlayAnimRun() => Play(Run, AnimState.Run);
+
+    public void PlayAnimSwim() => Play(Swim, AnimState.Swim);
+
+    public void PlayAnimSwimIdle() => Play(SwimIdle, AnimState.SwimIdle);
+
+    /// <summary>Sailing shares the swimming pose.</summary>
+    public void PlayAnimBoat() => Play(Swim, AnimState.Swim);
+
+    public void PlayAnimBoatIdle() => Play(BoatIdle, AnimState.BoatIdle);
+
+    private void Play(string parameter, AnimState state)
     {
-        // Behaviour comes with the player work.
+        FalseAllState();
+        _animator.SetBool(parameter, true);
+        CurrentAnimState = state;
     }
 
-    public void PlayAnimRun()
+    /// <summary>"BoatIdle" is left alone: boarding and leaving the boat own it.</summary>
+    private void FalseAllState()
     {
-        // Behaviour comes with the player work.
-    }
-
-    public void PlayAnimSwim()
-    {
-        // Behaviour comes with the player work.
-    }
-
-    public void PlayAnimSwimIdle()
-    {
-        // Behaviour comes with the player work.
-    }
-
-    public void PlayAnimBoat()
-    {
-        // Behaviour comes with the player work.
-    }
-
-    public void PlayAnimBoatIdle()
-    {
-        // Behaviour comes with the player work.
+        _animator.SetBool(Idle, false);
+        _animator.SetBool(Run, false);
+        _animator.SetBool(Swim, false);
+        _animator.SetBool(SwimIdle, false);
     }
 }

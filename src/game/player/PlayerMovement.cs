@@ -1,9 +1,12 @@
 using System.Collections;
+using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Input;
 using Tidewater.Platform.Physics;
+using Tidewater.Platform.Scheduling;
+using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Player;
 
@@ -17,6 +20,9 @@ public sealed class PlayerMovement : Behaviour
 
     /// <summary>Cleared at the first touch.</summary>
     public static bool _shouldHandTutorialActive = true;
+
+    /// <summary>World height the boat is held at, just below the sea surface at -3.</summary>
+    public const float BoatWaterline = -3.06f;
 
     public GameManager gm = null!;
     public UIManager um = null!;
@@ -75,19 +81,218 @@ public sealed class PlayerMovement : Behaviour
         _animController = GetComponent<PlayerAnimController>()!;
     }
 
-    public void BoatMovement()
+    protected override void OnStart()
     {
-        // Behaviour comes with the player work.
+        gm = GameManager.instance;
+        um = UIManager.instance;
+        _moveSpeedLand = _moveSpeed;
+        _moveSpeedWater = _moveSpeed / 1.5f;
     }
 
+    protected override void OnUpdate()
+    {
+        if (cantMove || !LevelManager.instance.startCamRoutinePlayed)
+        {
+            return;
+        }
+
+        if (Engine.Rendering.MainCamera is { } camera)
+        {
+            canvas.Transform.LookAt(camera.Transform.Position);
+        }
+
+        if (gm.inBoat)
+        {
+            BoatMovement();
+        }
+
+        // The boat is held at the waterline whether or not anyone rides it, so it also floats right at the dock.
+        PinBoat();
+        if (!canCollect)
+        {
+            canCollect = true;
+        }
+    }
+
+    /// <summary>One frame of steering the boat with the stick.</summary>
+    public void BoatMovement()
+    {
+        if (!isMoveEnabled)
+        {
+            _animController.PlayAnimBoatIdle();
+            return;
+        }
+
+        if (joystick.TouchBegan)
+        {
+            _shouldHandTutorialActive = false;
+            horizontal = 0f;
+            vertical = 0f;
+            if (!startTut)
+            {
+                DismissTitleAndHint();
+                startTut = true;
+            }
+        }
+
+        var direction = ReadStick();
+        if (direction.Length() <= 0.85f || diving)
+        {
+            return;
+        }
+
+        _animController.PlayAnimBoatIdle();
+        var boat = gm.boatObject.Transform;
+        float heading = SmoothAngle(boat.EulerAngles.Y, HeadingOf(direction), ref _turnSmoothVelocity, _turnSmoothTimeWater, Time.DeltaTime);
+        boat.Rotation = EulerMath.FromEuler(0f, heading, 0f);
+        PinBoat();
+        _characterController.Move(direction * (_moveSpeed * Time.DeltaTime));
+        if (um.vehiclePanelOpen)
+        {
+            um.BtnSelectVehicleClose();
+        }
+    }
+
+    /// <summary>One frame of running or swimming with the player's own mover.</summary>
     public void GroundMovement()
     {
-        // Behaviour comes with the player work.
+        if (!isMoveEnabled)
+        {
+            _animController.PlayAnimIdle();
+            return;
+        }
+
+        if (joystick.TouchBegan)
+        {
+            _shouldHandTutorialActive = false;
+            horizontal = 0f;
+            vertical = 0f;
+        }
+
+        var direction = ReadStick();
+        float length = direction.Length();
+        if (length <= 0.75f || diving)
+        {
+            if (!inWater)
+            {
+                _animController.PlayAnimIdle();
+                dirtFX.SetActive(false);
+            }
+            else if (length <= 0.1f)
+            {
+                _animController.PlayAnimSwimIdle();
+            }
+
+            _animController._animator.Speed = 1f;
+            return;
+        }
+
+        if (!inWater)
+        {
+            _animController.PlayAnimRun();
+        }
+        else
+        {
+            _animController.PlayAnimSwim();
+        }
+
+        float heading = SmoothAngle(Transform.EulerAngles.Y, HeadingOf(direction), ref _turnSmoothVelocity, _turnSmoothTimeLand, Time.DeltaTime);
+        Transform.Rotation = EulerMath.FromEuler(0f, heading, 0f);
+        _characterController.Move(direction * (_moveSpeed * Time.DeltaTime));
+        if (!gm.gameStarted)
+        {
+            // The first step on foot widens the view, once.
+            if (Engine.Rendering.MainCamera is { } camera)
+            {
+                Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, 70f, 0.85f, camera.Object, camera);
+            }
+
+            gm.gameStarted = true;
+        }
     }
 
     public IEnumerator WaterDrop()
     {
-        // Behaviour comes with the player work.
-        yield break;
+        waterDropFX.SetActive(true);
+        yield return Wait.Seconds(1.2f);
+        waterDropFX.SetActive(false);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Tag != "water")
+        {
+            return;
+        }
+
+        Engine.Tweens.MoveY(Transform.GetChild(0), -3f, 0.15f);
+        inWater = false;
+        waterTrail.SetActive(false);
+    }
+
+    /// <summary>
+    /// Critically damped turn from <paramref name="current"/> toward <paramref name="target"/> (degrees), the shorter way
+    /// round; <paramref name="velocity"/> carries the turn rate (degrees per second) from call to call. The result may
+    /// leave [0, 360), which is harmless for a rotation about y.
+    /// </summary>
+    public static float SmoothAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        float delta = target - current;
+        delta = Math.Clamp(delta - (MathF.Floor(delta / 360f) * 360f), 0f, 360f);
+        if (delta > 180f)
+        {
+            delta -= 360f;
+        }
+
+        float goal = current + delta;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float k = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        float change = current - goal;
+        float t = (velocity + (omega * change)) * deltaTime;
+        velocity = (velocity - (omega * t)) * k;
+        float result = goal + ((change + t) * k);
+        if ((goal - current > 0f) == (result > goal))
+        {
+            result = goal;
+            velocity = 0f;
+        }
+
+        return result;
+    }
+
+    /// <summary>Heading of a direction in degrees: 0 along +z, 90 along +x.</summary>
+    public static float HeadingOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * EulerMath.Rad2Deg;
+
+    /// <summary>The stick as a world direction, unit length or zero; speed never scales with deflection.</summary>
+    private Vector3 ReadStick()
+    {
+        horizontal = joystick.Horizontal;
+
+        // A stick pushed fully forward reads exactly 1, and that must drive the boat like any other deflection.
+        vertical = joystick.Vertical;
+        var direction = new Vector3(horizontal, 0f, vertical);
+        float length = direction.Length();
+        return length > 0.00001f ? direction / length : Vector3.Zero;
+    }
+
+    private void PinBoat()
+    {
+        var boat = gm.boatObject.Transform;
+        var position = boat.Position;
+        boat.Position = new Vector3(position.X, BoatWaterline, position.Z);
+    }
+
+    /// <summary>The title slides off to the left and the hint drops off the bottom of the screen, side by side.</summary>
+    private void DismissTitleAndHint()
+    {
+        var title = um.panelGameName;
+        Engine.Tweens.MoveAnchoredX(title.GetComponent<RectTransform>()!, -300f, 0.35f).OnComplete(() => title.SetActive(false));
+
+        // On our canvas an element is placed by its rect, so "800 lower" is 800 canvas units down.
+        var hint = um.tutorial;
+        var rect = hint.GetComponent<RectTransform>()!;
+        Engine.Tweens.MoveAnchoredY(rect, rect.AnchoredY - 800f, 0.5f).OnComplete(() => hint.SetActive(false));
     }
 }
