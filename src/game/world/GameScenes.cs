@@ -1,8 +1,9 @@
+using Tidewater.Game.World;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Engine;
 
-/// <summary>Every scene of the game, by name.</summary>
+/// <summary>Every scene of the game, by name; the game starts in "Game".</summary>
 public static class GameScenes
 {
     public const string Demo = "Demo";
@@ -10,7 +11,8 @@ public static class GameScenes
     public static SceneRegistry Create()
     {
         var scenes = new SceneRegistry();
-        scenes.Register(Demo, DemoScene.Build, isDefault: true);
+        scenes.Register(Demo, DemoScene.Build);
+        scenes.Register(GameScene.Name, GameScene.Build, isDefault: true);
         return scenes;
     }
 }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Recycling;
+using Tidewater.Platform;
+using Tidewater.Platform.Physics;
+using static Tidewater.Game.World.Tuning;
+
+namespace Tidewater.Game.World;
+
+/// <summary>
+/// The seven day parents. Each holds its day's trash piles (each pile's pieces are its children) and its anchors, and
+/// starts hidden: showing it at the day's layout creates them, and creation is when piles and anchors register and
+/// pieces count themselves into the day's total. Their order here is their registration order, the same every load.
+/// </summary>
+internal static class DayBuilder
+{
+    /// <summary>The golden angle, which spreads a pile's pieces evenly without lining them up.</summary>
+    private const float GoldenAngle = 137.50776f;
+
+    public static void Build(WorldContext w)
+    {
+        var days = new SceneObject[Days.Count];
+        for (int d = 0; d < days.Length; d++)
+        {
+            var day = SceneKit.Root(w.Engine, $"Day {d} Trash", Vector3.Zero, active: false);
+            var piles = Days.Piles[d];
+            for (int p = 0; p < piles.Length; p++)
+            {
+                BuildPile(day, $"Pile {p}", piles[p], (d * 100) + p);
+            }
+
+            var anchors = Days.Anchors[d];
+            for (int a = 0; a < anchors.Length; a++)
+            {
+                BuildAnchor(day, $"Anchor {a}", anchors[a], a);
+            }
+
+            days[d] = day;
+        }
+
+        w.Level.allDayTrashObjects = days;
+    }
+
+    /// <summary>Where piece i of a pile lies, relative to the pile's centre, in metres.</summary>
+    public static Vector2 PieceOffset(int index, float spacing)
+    {
+        float radius = spacing * 0.58f * MathF.Sqrt(index + 0.35f);
+        float angle = index * GoldenAngle * (MathF.PI / 180f);
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+    }
+
+    private static void BuildPile(SceneObject day, string name, PileSpec spec, int seed)
+    {
+        var pile = day.Child(name, new Vector3(spec.X, Sea.SurfaceY, spec.Z));
+        pile.AddComponent<TrashPileStat>();
+        var look = (spec.Material == TrashMaterial.Metal ? Trash.MetalLooks : Trash.PlasticLooks)[spec.Level];
+        var mesh = WorldArt.Trash(spec.Material, spec.Level);
+        float spacing = Trash.Spacing * look.Scale;
+        for (int i = 0; i < spec.Count; i++)
+        {
+            var offset = PieceOffset(i, spacing);
+            BuildPiece(pile, new Vector3(offset.X, 0f, offset.Y), spec, look.Scale, mesh, Hash(seed, i) * 360f);
+        }
+    }
+
+    /// <summary>A piece: child 0 its model, child 1 its locked look; a trigger sphere the net meets and a floating body.</summary>
+    private static void BuildPiece(SceneObject pile, Vector3 offset, PileSpec spec, float scale, Platform.Rendering.Mesh mesh, float yaw)
+    {
+        var piece = pile.Child("Trash", offset, yaw);
+        piece.Tag = "trash";
+        var trash = piece.AddComponent<TrashMovement>();
+        trash.metalType = spec.Material == TrashMaterial.Metal;
+        trash.plasticType = spec.Material == TrashMaterial.Plastic;
+        trash.trashLevel = spec.Level;
+        trash.moveSpeed = Trash.HaulSpeed;
+        piece.Sphere(Trash.ColliderRadius * scale, trigger: true);
+
+        // It floats: no gravity, and only the boat's magnet moves it until it is taken.
+        var body = piece.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.Drag = 2f;
+        piece.Model("Model", mesh, Vector3.Zero, scale: scale);
+        piece.Model("Lock", WorldArt.Lock, Vector3.Zero, scale: scale, active: false);
+    }
+
+    private static void BuildAnchor(SceneObject day, string name, Vector2 at, int index)
+    {
+        var anchor = day.Model(name, WorldArt.Anchor, new Vector3(at.X, Sea.SurfaceY, at.Y), yaw: index * 40f);
+        anchor.Tag = "powerPickup";
+        anchor.AddComponent<AnchorStat>();
+        anchor.Sphere(1.2f, new Vector3(0f, 0.5f, 0f), trigger: true);
+    }
+
+    /// <summary>A repeatable number in [0, 1) from two integers: the same layout every load, whatever the game's seed.</summary>
+    private static float Hash(int a, int b)
+    {
+        uint h = ((uint)a * 0x9E3779B9u) ^ ((uint)b * 0x85EBCA6Bu);
+        h ^= h >> 16;
+        h *= 0x7FEB352Du;
+        h ^= h >> 15;
+        return (h >> 8) / 16777216f;
+    }
+}

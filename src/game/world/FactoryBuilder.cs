@@ -1,0 +1,167 @@
+using System.Numerics;
+using Tidewater.Game.Player;
+using Tidewater.Platform;
+using Tidewater.Platform.UI;
+using static Tidewater.Game.World.Tuning;
+
+namespace Tidewater.Game.World;
+
+/// <summary>
+/// The metal and plastic factories on the east shore, each with its unlock ring on the water, and the recycled-goods
+/// market behind them. A factory's parent starts hidden and is shown once bought; its fourth child is the hall, which
+/// pulses at the purchase, and its first child the smoke that starts with it.
+/// </summary>
+internal static class FactoryBuilder
+{
+    public static void Build(WorldContext w)
+    {
+        var metal = BuildFactory(w, metal: true);
+        var plastic = BuildFactory(w, metal: false);
+        var gm = w.Game;
+        var fm = w.Factories;
+
+        gm.trashStorePositionMetal = metal.DropSpots;
+        gm.beltStartPointMetal = metal.BeltStart;
+        gm.beltEndPointMetal = metal.BeltEnd;
+        gm.CrusherPointMetal = metal.Crusher;
+        gm.trashStorePositionPlastic = plastic.DropSpots;
+        gm.beltStartPointPlastic = plastic.BeltStart;
+        gm.beltEndPointPlastic = plastic.BeltEnd;
+        gm.CrusherPointPlastic = plastic.Crusher;
+        gm.plasticDump = plastic.Zone;
+
+        w.Level.metalFactoryParent = metal.Parent;
+        w.Level.metalFactoryUnlockArea = metal.UnlockArea;
+        w.Level.plasticFactoryParent = plastic.Parent;
+        w.Level.plasticFactoryUnlockArea = plastic.UnlockArea;
+
+        fm.itemCountMaxMetal = Factories.StockLimit;
+        fm.itemCountMaxPlastic = Factories.StockLimit;
+        fm.generateTimeMetalMax = Factories.CrusherSeconds;
+        fm.generateTimePlasticMax = Factories.CrusherSeconds;
+        fm.junkPilesMetal = metal.JunkPiles;
+        fm.junkPilesPlastic = plastic.JunkPiles;
+        fm.metalJunkCubePrefab = Effects.JunkCube();
+        fm.plasticJunkCubePrefab = fm.metalJunkCubePrefab;
+        fm.notifyMetal = metal.Notice;
+        fm.notifyPlastic = plastic.Notice;
+        fm.metalCrushFX = metal.CrushEffect;
+        fm.plasticCrushFX = plastic.CrushEffect;
+        fm.cubePosMetal = metal.CubeRoute;
+        fm.cubePosPlastic = plastic.CubeRoute;
+        fm.collectibleMetalPrefab = [Effects.MoneyCube(metal: true)];
+        fm.collectiblePlasticPrefab = [Effects.MoneyCube(metal: false)];
+        fm.workerObjectMetal = metal.Parent.Child("Metal Workers", new Vector3(-4.5f, 0f, -6f));
+        fm.workerObjectPlastic = plastic.Parent.Child("Plastic Workers", new Vector3(-4.5f, 0f, -6f));
+
+        // The lot waits with a locked sign until the plastic factory is bought.
+        var sign = SceneKit.Root(w.Engine, "Plastic Locked", new Vector3(Factories.PlasticX - 3f, Sea.LandY, -2.5f));
+        sign.Show(WorldArt.LockSign);
+        sign.AddComponent<LookatCamera>();
+        gm.plasticLocked = sign;
+        BuildMarket(w);
+    }
+
+    private static Factory BuildFactory(WorldContext w, bool metal)
+    {
+        string kind = metal ? "Metal" : "Plastic";
+        float x = metal ? Factories.MetalX : Factories.PlasticX;
+        var lot = SceneKit.Root(w.Engine, $"{kind} Lot", new Vector3(x, Sea.LandY + 0.05f, -2.5f));
+        var apron = lot.Model("Quay", WorldArt.Apron, Vector3.Zero);
+        apron.Transform.LocalScale = new Vector3(13f, 1f, 5f);
+
+        var unlock = SceneKit.Root(w.Engine, $"{kind} Factory Unlock", new Vector3(x, Sea.SurfaceY, Factories.UnlockZ), active: false);
+        unlock.Tag = metal ? "mfUnlockArea" : "pfUnlockArea";
+        unlock.Sphere(Factories.UnlockRadius, new Vector3(0f, 0.5f, 0f), trigger: true);
+        unlock.Show(WorldArt.BuoyRing(Factories.UnlockRadius, metal ? Palette.Metal : Palette.Plastic));
+        unlock.Label("Title", $"{kind.ToUpperInvariant()} FACTORY", new Vector3(0f, 2.6f, 0f), 0.8f, Palette.White);
+        unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, 0f), 0.45f, Palette.Cap);
+
+        var parent = SceneKit.Root(w.Engine, $"{kind} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
+        parent.Effect("Smoke", Effects.Dust, new Vector3(4f, 9.3f, -15.5f));
+        var belt = parent.Child("Belt", Vector3.Zero);
+        for (int i = 0; i < 4; i++)
+        {
+            belt.Model($"Belt {i}", WorldArt.Belt, new Vector3(0f, 0.55f, -2.9f - i));
+        }
+
+        parent.Model("Crusher", WorldArt.Crusher, new Vector3(0f, 0f, -7.4f));
+        parent.Model("Hall", WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -13f));
+        var spots = new SceneObject[4];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            spots[i] = parent.Model($"Drop Spot {i}", WorldArt.DropSpot, new Vector3(-3f + (2f * i), 0.05f, -1.3f));
+        }
+
+        var route = new[]
+        {
+            parent.Child("Cube Start", new Vector3(1.6f, 0.6f, -7.4f)),
+            parent.Child("Cube Middle", new Vector3(3.4f, 0.6f, -7.6f)),
+            parent.Child("Cube Exit", new Vector3(4.4f, 0.6f, -6f)),
+        };
+        var piles = new SceneObject[14];
+        for (int i = 0; i < piles.Length; i++)
+        {
+            piles[i] = parent.Child($"Junk Pile {i}", new Vector3(-3f - (1f * (i % 2)), 0.4f + (0.8f * (i / 4)), -3.2f - (1f * ((i / 2) % 2))));
+        }
+
+        var notice = parent.Model("Notice", WorldArt.Notice, new Vector3(0f, 7.2f, -8.5f), active: false);
+        notice.AddComponent<LookatCamera>();
+        var crush = parent.Effect("Crushing", Effects.Dust, new Vector3(0f, 2.4f, -7.4f), active: false).Object;
+        var zone = parent.Zone("Trash Zone", metal ? "trashZoneMetal" : "trashZonePlastic", new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
+        parent.Zone("Factory End", "FactoryEnd", new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
+        parent.Label("Name", $"{kind.ToUpperInvariant()} FACTORY", new Vector3(0f, 8.2f, -8.8f), 0.9f, Palette.White);
+
+        return new Factory(
+            parent,
+            unlock,
+            zone,
+            spots,
+            parent.Child("Belt Start", new Vector3(0f, 0.65f, -2.4f)),
+            parent.Child("Belt End", new Vector3(0f, 0.65f, -6f)),
+            parent.Child("Crusher Point", new Vector3(0f, 2.3f, -7.4f)),
+            route,
+            piles,
+            notice,
+            crush);
+    }
+
+    /// <summary>The recycled-goods market: workers bring junk, items ride to its counter, customers buy them.</summary>
+    private static void BuildMarket(WorldContext w)
+    {
+        var rm = w.Market;
+        var market = SceneKit.Root(w.Engine, "Market", Factories.Market);
+        market.Show(WorldArt.Market);
+        market.Label("Name", "RECYCLED GOODS", new Vector3(0f, 4.6f, 0f), 0.8f, Palette.White);
+        market.Zone("Market End", "recycleMarketEnd", new Vector3(-4.5f, 1f, 3f), new Vector3(1.5f, 2f, 1.5f));
+        rm.itemStartPos = market.Child("Item Start", new Vector3(-2f, 1.1f, 2.6f));
+        rm.itemEndPos = market.Child("Item End", new Vector3(1.5f, 1.1f, 3f));
+        rm.CustomerStartPos = market.Child("Customer Start", new Vector3(12f, 0f, 4.5f));
+        rm.CustomerEndPos = market.Child("Customer End", new Vector3(1.5f, 0f, 4.2f));
+        rm.marketFX = market.Effect("Working", Effects.Dust, new Vector3(-2f, 3.8f, 0f), active: false).Object;
+        rm.itemProductionMax = Factories.MarketShelf;
+        rm.recycledItemPrefabs =
+        [
+            Product("Recycled Bench", WorldArt.Slab(new Vector3(0.9f, 0.35f, 0.4f), Palette.Grass)),
+            Product("Recycled Crate", WorldArt.Slab(new Vector3(0.5f, 0.5f, 0.5f), Palette.Cabin)),
+        ];
+        rm.customerPrefab = Figures.Customer("Market Customer", Palette.Grass);
+        var canvas = WorldCards.Canvas(market, "Progress", market.Transform, new Vector3(0f, 6f, 0f), new Vector2(260f, 40f));
+        rm.recyclingFill = WorldCards.Bar(canvas, "Bar", Palette.Green);
+    }
+
+    private static Template Product(string name, Platform.Rendering.Mesh mesh) => new(name, root => root.Show(mesh));
+
+    private sealed record Factory(
+        SceneObject Parent,
+        SceneObject UnlockArea,
+        SceneObject Zone,
+        SceneObject[] DropSpots,
+        SceneObject BeltStart,
+        SceneObject BeltEnd,
+        SceneObject Crusher,
+        SceneObject[] CubeRoute,
+        SceneObject[] JunkPiles,
+        SceneObject Notice,
+        SceneObject CrushEffect);
+}

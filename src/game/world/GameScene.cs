@@ -1,0 +1,90 @@
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Recycling;
+using static Tidewater.Game.World.Tuning;
+
+namespace Tidewater.Game.World;
+
+/// <summary>
+/// Builds the game's one scene. The managers come first, so everything made later finds them at its own creation;
+/// the day parents start hidden, so their piles, anchors and trash are created (and register, and count
+/// themselves) when the day's layout shows them.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build(Platform.Engine engine)
+    {
+        var w = new WorldContext(engine);
+        Light(engine);
+        AddManagers(w);
+        SeaBuilder.Build(w);
+        MapBuilder.Build(w);
+        BoatBuilder.Build(w);
+        PlayerBuilder.Build(w);
+        StationBuilder.BuildCamera(w);
+        StationBuilder.BuildUpgradeStation(w);
+        StationBuilder.BuildShowroom(w);
+        FactoryBuilder.Build(w);
+        FishShopBuilder.Build(w);
+        DayBuilder.Build(w);
+        TutorialBuilder.Build(w);
+        AddTemplates(w);
+        AddDays(w.Level);
+        w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
+    }
+
+    private static void Light(Platform.Engine engine)
+    {
+        var settings = engine.Rendering.Settings;
+        settings.SunColor = Palette.Sun;
+        settings.AmbientColor = Palette.Ambient;
+        settings.FogColor = Palette.Fog;
+        settings.ClearColor = Palette.Sky;
+        settings.FogStart = 70f;
+        settings.FogEnd = 170f;
+    }
+
+    private static void AddManagers(WorldContext w)
+    {
+        var managers = SceneKit.Root(w.Engine, "Managers", default);
+        w.Game = managers.AddComponent<GameManager>();
+        w.Level = managers.AddComponent<LevelManager>();
+        w.Tutorial = managers.AddComponent<TutorialManager>();
+        w.Upgrades = managers.AddComponent<PlayerUpgrade>();
+        w.Factories = managers.AddComponent<FactoryManager>();
+        w.Market = managers.AddComponent<RecycleManager>();
+        w.Fish = managers.AddComponent<FishManager>();
+        w.Customers = managers.AddComponent<CustomerManager>();
+        managers.AddComponent<AnalyticsService>();
+        w.Upgrades.playerPowerPrice = (int[])Upgrades.PowerPrices.Clone();
+    }
+
+    /// <summary>The templates of the effects and money the game copies while it runs.</summary>
+    private static void AddTemplates(WorldContext w)
+    {
+        var gm = w.Game;
+        gm.moneyStackPrefab = Effects.MoneyStack();
+        gm.moneyUIPrefab = gm.moneyStackPrefab;
+        gm.waterSplashFX = Effects.Effect("Water Splash", Effects.Splash);
+        gm.catchFX = gm.waterSplashFX;
+        gm.tankUnlockFX = Effects.Effect("Tank Unlock", Effects.Sparkle);
+        gm.confettiFX = Effects.ConfettiBurst();
+        gm.newRecycleItemFX = Effects.Effect("New Recycled Item", Effects.GreenSparkle);
+        gm.playerUpgradeFX = Effects.Effect("Player Upgrade", Effects.UpgradeBurst);
+        gm.mistFX = Effects.Effect("Mist", Effects.Mist);
+        gm.waveFX = Effects.Wave();
+    }
+
+    /// <summary>The per-day tuning of the tasks: texts, anchors asked for and rewards.</summary>
+    private static void AddDays(LevelManager lm)
+    {
+        lm.allMission1Text = (string[])Days.Mission1Text.Clone();
+        lm.allMission2Text = (string[])Days.Mission2Text.Clone();
+        lm.anchorReqForEachDay = (int[])Days.AnchorRequirement.Clone();
+        lm.mission1RewardAmount = (int[])Days.Mission1Reward.Clone();
+        lm.mission2RewardAmount = (int[])Days.Mission2Reward.Clone();
+        lm.mission3RewardAmount = (int[])Days.Mission3Reward.Clone();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tidewater.Platform;
+using Tidewater.Platform.Rendering;
+using static Tidewater.Game.World.Tuning;
+
+namespace Tidewater.Game.World;
+
+/// <summary>The sea and its materials, the shore with its beach and edges, the cliffs round the sea, and the dock.</summary>
+internal static class SeaBuilder
+{
+    public static void Build(WorldContext w)
+    {
+        BuildWater(w);
+        BuildLand(w.Engine);
+        BuildCliffs(w.Engine);
+        BuildDock(w);
+    }
+
+    private static void BuildWater(WorldContext w)
+    {
+        var materials = WorldArt.WaterMaterials();
+        const float Margin = 40f;
+        var center = new Vector3((Sea.MinX + Sea.MaxX) * 0.5f, Sea.SurfaceY, (Sea.MaxZ - Sea.LandDepth) * 0.5f);
+        var water = SceneKit.Root(w.Engine, "Sea", center);
+        water.Transform.LocalScale = new Vector3(Sea.MaxX - Sea.MinX + (Margin * 2f), 1f, Sea.MaxZ + Sea.LandDepth + Margin);
+        water.Show(WorldArt.Sea, materials[0]);
+
+        w.Level.waterObject = water;
+        w.Level.allWaterMats = materials;
+        w.Game.waterObject = water;
+        w.Game.waterMatDirty = materials[0];
+        w.Game.waterMatClean = materials[2];
+    }
+
+    private static void BuildLand(Platform.Engine engine)
+    {
+        float width = Sea.MaxX - Sea.MinX + 80f;
+        float midX = (Sea.MinX + Sea.MaxX) * 0.5f;
+        var land = SceneKit.Root(engine, "Shore", new Vector3(midX, Sea.LandY, -Sea.LandDepth * 0.5f));
+        land.Tag = "Ground";
+        var slab = new Vector3(width, 4f, Sea.LandDepth);
+        land.Model("Sand", WorldArt.Slab(slab, Palette.Sand), new Vector3(0f, -2f, 0f));
+        land.Box(slab, new Vector3(0f, -2f, 0f));
+
+        var beach = land.Model("Beach", WorldArt.Beach, new Vector3(0f, 0f, Sea.LandDepth * 0.5f));
+        beach.Transform.LocalScale = new Vector3(width, 0.8f, 0.4f);
+
+        // A grassy strip behind the buildings and a sandy path along the water.
+        land.Model("Meadow", WorldArt.Slab(new Vector3(width, 0.2f, 18f), Palette.Grass), new Vector3(0f, 0.02f, -(Sea.LandDepth * 0.5f) + 9f));
+        for (int i = 0; i < 16; i++)
+        {
+            float x = Sea.MinX - 6f + (i * 7.3f);
+            float z = -24f - ((i * 5) % 7);
+            land.Model($"Palm {i}", WorldArt.Palm, new Vector3(x - midX, 0.1f, z + (Sea.LandDepth * 0.5f)), yaw: i * 47f, scale: 1.2f + (0.1f * (i % 3)));
+            land.Model($"Bush {i}", WorldArt.Bush, new Vector3(x - midX + 3f, 0.1f, z + (Sea.LandDepth * 0.5f) + 4f), yaw: i * 31f);
+        }
+    }
+
+    /// <summary>Rock walls close the sea to the west, the east and the north; wild fish turn back at them.</summary>
+    private static void BuildCliffs(Platform.Engine engine)
+    {
+        var cliffs = SceneKit.Root(engine, "Cliffs", Vector3.Zero);
+        float depth = Sea.MaxZ + 4f;
+        Wall(cliffs, "West Cliff", new Vector3(Sea.MinX - 2f, Sea.SurfaceY, depth * 0.5f), depth, 90f);
+        Wall(cliffs, "East Cliff", new Vector3(Sea.MaxX + 2f, Sea.SurfaceY, depth * 0.5f), depth, 90f);
+        Wall(cliffs, "North Cliff", new Vector3((Sea.MinX + Sea.MaxX) * 0.5f, Sea.SurfaceY, Sea.MaxZ + 2f), Sea.MaxX - Sea.MinX + 8f, 0f);
+    }
+
+    private static void Wall(SceneObject parent, string name, Vector3 center, float length, float yaw)
+    {
+        var wall = parent.Child(name, center, yaw);
+        wall.Tag = "waterBorder";
+        wall.Box(new Vector3(length, 12f, 4f), new Vector3(0f, 1.5f, 0f));
+        var look = wall.Model("Rocks", WorldArt.Cliff, Vector3.Zero);
+        look.Transform.LocalScale = new Vector3(length, 1f, 1f);
+    }
+
+    private static void BuildDock(WorldContext w)
+    {
+        var gm = w.Game;
+        var dock = SceneKit.Root(w.Engine, "Dock", new Vector3(0f, Dock.DeckY, 0f));
+        dock.Tag = "Ground";
+        dock.Show(WorldArt.Dock);
+        float length = Dock.EndZ + 2f;
+        dock.Box(new Vector3(Dock.HalfWidth * 2f, 3f, length), new Vector3(0f, -1.5f, (Dock.EndZ - 2f) * 0.5f));
+
+        // The boat zone reaches onto the deck, so a player set down at the stop position stands in it.
+        var zone = SceneKit.Root(w.Engine, "Boat Zone", Dock.ZoneCenter);
+        zone.Tag = "boatZone";
+        zone.Box(Dock.ZoneSize, trigger: true);
+
+        gm.boatStopPosition = SceneKit.Root(w.Engine, "Boat Stop Position", Dock.StopPosition);
+        var wait = SceneKit.Root(w.Engine, "Boat Wait Position", Dock.BoatWaitPosition);
+        wait.Transform.LocalRotation = EulerMath.FromEuler(0f, -90f, 0f);
+        gm.boatWaitPos = wait;
+
+        var trolley = SceneKit.Root(w.Engine, "Trolley", Dock.TrolleyPosition, active: false);
+        trolley.Show(WorldArt.Trolley);
+        gm.trolleyPos = trolley;
+
+        // The land marker shows the way back to the boat; its first child is where the arrow leads to unload metal.
+        var land = SceneKit.Root(w.Engine, "Dock Land Marker", Dock.LandMarker, active: false);
+        land.Show(WorldArt.Marker);
+        land.Child("Metal Unload Point", new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
+        gm.boatAreaL = land;
+        var water = SceneKit.Root(w.Engine, "Dock Water Marker", Dock.WaterMarker);
+        water.Show(WorldArt.Marker);
+        gm.boatAreaW = water;
+
+        gm.wavePos = SceneKit.Root(w.Engine, "Wave Position", Sea.WavePosition);
+    }
+}

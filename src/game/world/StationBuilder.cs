@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tidewater.Game.Player;
+using Tidewater.Platform;
+using Tidewater.Platform.Rendering;
+using static Tidewater.Game.World.Tuning;
+
+namespace Tidewater.Game.World;
+
+/// <summary>The main camera, and the two floating platforms near the dock: the upgrade station and the boat showroom.</summary>
+internal static class StationBuilder
+{
+    public static void BuildCamera(WorldContext w)
+    {
+        var camera = SceneKit.Root(w.Engine, "Main Camera", w.Boat.Transform.Position + View.Offset);
+        camera.Transform.LocalRotation = EulerMath.FromEuler(View.Pitch, 0f, 0f);
+        camera.AddComponent<Camera>().FieldOfView = View.FieldOfView;
+        var controller = camera.AddComponent<CameraController>();
+        controller._target = w.Boat.Transform;
+        controller._offset = View.Offset;
+        controller._smoothedSpeed = View.SmoothedSpeed;
+
+        // Money flies toward the coin counter in the screen's top-left corner, wherever the camera goes.
+        w.Game.moneyPos3D = camera.Child("Money Point", new Vector3(-7f, 3.6f, 9f));
+        w.Camera = camera;
+        w.CameraController = controller;
+    }
+
+    /// <summary>The upgrade station: the catch cone entering its zone opens the upgrade panel; it shows the next boat.</summary>
+    public static void BuildUpgradeStation(WorldContext w)
+    {
+        var station = SceneKit.Root(w.Engine, "Upgrade Station", Stations.Upgrade);
+        station.Tag = "Ground";
+        station.Show(WorldArt.Platform);
+        float half = Stations.PlatformHalfSize;
+        station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));
+        station.Model("Sign", WorldArt.Wrench, new Vector3(-half + 0.6f, 1f, half - 0.6f), yaw: 20f);
+        station.Label("Title", "UPGRADES", new Vector3(0f, 4.2f, 0f), 0.9f, Palette.White);
+        station.Ring("Upgrade Zone", "shipUpgrade", Vector3.Zero, Stations.UpgradeZoneRadius);
+
+        // The preview of the next power level's boat, indexed by level + 1; level 5 shows a trophy.
+        var previews = new SceneObject[7];
+        previews[0] = station.Child("No Preview", Vector3.Zero, active: false);
+        for (int level = 1; level < previews.Length; level++)
+        {
+            var preview = station.Model($"Preview {level}", WorldArt.Preview(level), new Vector3(0.6f, 1f, -0.4f), yaw: 150f, scale: 0.9f, active: false);
+            previews[level] = preview;
+        }
+
+        var pu = w.Upgrades;
+        pu.nextShipObjects = previews;
+        pu.plusPower = Effects.Popup("Plus Power", "+POWER", Palette.Cap);
+        pu.plusCapacity = Effects.Popup("Plus Capacity", "+CAPACITY", Palette.White);
+        pu.plusSpeed = Effects.Popup("Plus Speed", "+SPEED", Palette.White);
+        pu.plusPowerPickupPopup = Effects.Popup("Plus Anchor", "+1", Palette.Cap);
+    }
+
+    /// <summary>The showroom: the boat sailing into its volume opens the view; the boats stand on its turntable.</summary>
+    public static void BuildShowroom(WorldContext w)
+    {
+        var station = SceneKit.Root(w.Engine, "Boat Showroom", Stations.Showroom);
+        station.Tag = "Ground";
+        station.Show(WorldArt.Platform);
+        float half = Stations.PlatformHalfSize;
+        station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));
+        station.Model("Turntable", WorldArt.Turntable, new Vector3(0f, 1f, 0f));
+        station.Label("Title", "BOATS", new Vector3(0f, 4.2f, 0f), 0.9f, Palette.White);
+
+        var zone = station.Child("Showroom Zone", Vector3.Zero);
+        zone.Box(Stations.ShowroomZoneSize, trigger: true);
+        var showroom = zone.AddComponent<ShipUpgrade>();
+        int count = Tuning.Boat.Names.Length;
+        var models = new SceneObject[count];
+        var texts = new SceneObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            var model = station.Model($"Showroom {Tuning.Boat.Names[i]}", WorldArt.ShowroomBoat(i), new Vector3(0f, 1.3f, 0f), yaw: 200f, active: false);
+            models[i] = model;
+            var text = station.Child($"About {Tuning.Boat.Names[i]}", new Vector3(0f, 3.4f, 0f), active: false);
+            text.Label("Name", Tuning.Boat.Names[i], new Vector3(0f, 0.5f, 0f), 0.7f, Palette.Cap);
+            text.Label("Description", Tuning.Boat.Descriptions[i], Vector3.Zero, 0.45f, Palette.White);
+            texts[i] = text;
+        }
+
+        showroom.boatObjects = models;
+        showroom.txtBoatUpgrade = texts;
+        showroom.boatCam = SceneKit.Root(w.Engine, "Showroom Camera", Stations.ShowroomCamera);
+        showroom.upgradeFX = Effects.Effect("Boat Upgrade", Effects.Swirl);
+        w.Showroom = showroom;
+    }
+}

@@ -1,0 +1,550 @@
+using System.Numerics;
+using static Tidewater.Game.World.TrashMaterial;
+
+namespace Tidewater.Game.World;
+
+/// <summary>The two kinds of trash, each unloaded at its own factory.</summary>
+public enum TrashMaterial
+{
+    Metal,
+    Plastic,
+}
+
+/// <summary>What a trash piece looks like.</summary>
+public enum TrashKind
+{
+    Can,
+    Barrel,
+    Crate,
+    Bottle,
+    Bag,
+    Tyre,
+}
+
+/// <summary>A trash pile of one day: its centre on the sea (x, z in metres), its pieces, their kind and power level.</summary>
+public readonly record struct PileSpec(float X, float Z, int Count, TrashMaterial Material, int Level);
+
+/// <summary>A round obstacle on the sea (an island or a rock): centre (x, z) and radius, in metres.</summary>
+public readonly record struct Isle(float X, float Z, float Radius);
+
+/// <summary>How the pieces of one trash level of one material look: their kind, size factor and colour.</summary>
+public readonly record struct TrashLook(TrashKind Kind, float Scale, Vector4 Color);
+
+/// <summary>
+/// Every number the world is laid out and balanced with, in one place. One unit is about a metre; x runs east, z north,
+/// y up; angles are in degrees, times in seconds, money in coins. The screen's texts and layout keep their own nested
+/// classes here too.
+/// </summary>
+public static partial class Tuning
+{
+    /// <summary>Colours, RGBA in [0, 1]: bright, readable, toy-like.</summary>
+    public static class Palette
+    {
+        public static readonly Vector4 White = new(0.97f, 0.97f, 0.96f, 1f);
+        public static readonly Vector4 Sand = new(0.97f, 0.87f, 0.6f, 1f);
+        public static readonly Vector4 SandDark = new(0.9f, 0.76f, 0.48f, 1f);
+        public static readonly Vector4 Grass = new(0.46f, 0.8f, 0.33f, 1f);
+        public static readonly Vector4 GrassDark = new(0.32f, 0.64f, 0.26f, 1f);
+        public static readonly Vector4 Wood = new(0.7f, 0.48f, 0.28f, 1f);
+        public static readonly Vector4 WoodDark = new(0.48f, 0.31f, 0.18f, 1f);
+        public static readonly Vector4 Rock = new(0.58f, 0.6f, 0.64f, 1f);
+        public static readonly Vector4 RockDark = new(0.43f, 0.45f, 0.5f, 1f);
+        public static readonly Vector4 Concrete = new(0.8f, 0.8f, 0.78f, 1f);
+
+        /// <summary>The sea: clean turquoise, half clean, murky green-brown.</summary>
+        public static readonly Vector4 WaterClean = new(0.16f, 0.8f, 0.84f, 1f);
+        public static readonly Vector4 WaterHalf = new(0.3f, 0.64f, 0.58f, 1f);
+        public static readonly Vector4 WaterDirty = new(0.45f, 0.46f, 0.26f, 1f);
+
+        /// <summary>The metal factory is grey-blue, the plastic factory orange.</summary>
+        public static readonly Vector4 Metal = new(0.47f, 0.6f, 0.75f, 1f);
+        public static readonly Vector4 MetalDark = new(0.31f, 0.39f, 0.52f, 1f);
+        public static readonly Vector4 Plastic = new(1f, 0.58f, 0.18f, 1f);
+        public static readonly Vector4 PlasticDark = new(0.86f, 0.4f, 0.1f, 1f);
+
+        public static readonly Vector4 BuoyRed = new(0.94f, 0.24f, 0.22f, 1f);
+        public static readonly Vector4 Roof = new(0.85f, 0.3f, 0.28f, 1f);
+        public static readonly Vector4 Glass = new(0.62f, 0.9f, 0.98f, 1f);
+        public static readonly Vector4 Hull = new(0.97f, 0.97f, 0.95f, 1f);
+        public static readonly Vector4 HullStripe = new(0.92f, 0.22f, 0.2f, 1f);
+        public static readonly Vector4 Cabin = new(0.24f, 0.56f, 0.92f, 1f);
+        public static readonly Vector4 Black = new(0.12f, 0.12f, 0.14f, 1f);
+        public static readonly Vector4 BlackHole = new(0.32f, 0.16f, 0.52f, 1f);
+        public static readonly Vector4 Skin = new(1f, 0.8f, 0.64f, 1f);
+        public static readonly Vector4 LifeVest = new(1f, 0.5f, 0.12f, 1f);
+        public static readonly Vector4 Trousers = new(0.22f, 0.32f, 0.62f, 1f);
+        public static readonly Vector4 Cap = new(0.98f, 0.86f, 0.18f, 1f);
+        public static readonly Vector4 Anchor = new(0.2f, 0.28f, 0.44f, 1f);
+        public static readonly Vector4 Lock = new(0.27f, 0.29f, 0.34f, 1f);
+        public static readonly Vector4 Money = new(0.36f, 0.78f, 0.38f, 1f);
+        public static readonly Vector4 Rope = new(0.86f, 0.76f, 0.52f, 1f);
+        public static readonly Vector4 Mist = new(0.66f, 0.7f, 0.52f, 0.55f);
+
+        /// <summary>Yellow, green, red and grey as the game's rules name them.</summary>
+        public static readonly Vector4 Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+        public static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
+        public static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
+        public static readonly Vector4 Grey = new(0.5f, 0.5f, 0.5f, 1f);
+
+        /// <summary>Confetti: one burst per colour.</summary>
+        public static readonly Vector4[] Confetti =
+        [
+            new(1f, 0.3f, 0.35f, 1f), new(1f, 0.85f, 0.15f, 1f), new(0.25f, 0.75f, 1f, 1f), new(0.4f, 0.9f, 0.35f, 1f),
+            new(0.85f, 0.45f, 1f, 1f),
+        ];
+
+        public static readonly Vector3 Sun = new(1f, 0.96f, 0.88f);
+        public static readonly Vector3 Ambient = new(0.5f, 0.55f, 0.62f);
+        public static readonly Vector3 Fog = new(0.72f, 0.88f, 0.96f);
+        public static readonly Vector4 Sky = new(0.6f, 0.84f, 0.97f, 1f);
+    }
+
+    /// <summary>The sea, the shore and the two dividers that close the sea into bands running north.</summary>
+    public static class Sea
+    {
+        /// <summary>Height of the water surface.</summary>
+        public const float SurfaceY = -3f;
+
+        /// <summary>West and east edges of the sea, and its north edge.</summary>
+        public const float MinX = -60f;
+        public const float MaxX = 50f;
+        public const float MaxZ = 125f;
+
+        /// <summary>The shore line along the south: land for z below it.</summary>
+        public const float ShoreZ = 0f;
+
+        /// <summary>Height of the land's top (a metre above the water).</summary>
+        public const float LandY = -2f;
+
+        /// <summary>How far the land runs south of the shore line.</summary>
+        public const float LandDepth = 45f;
+
+        /// <summary>World z of divider 0 and divider 1; each closes the band south of it while it stands.</summary>
+        public static readonly float[] DividerZ = [45f, 85f];
+
+        /// <summary>Wall segments per divider; they sink one after another, 0.35 s apart.</summary>
+        public const int DividerSegments = 11;
+
+        /// <summary>Height a lowered divider segment sinks to.</summary>
+        public const float DividerSunkY = -7f;
+
+        /// <summary>Where the camera watches divider 0 (and divider 1) sink: it looks along the wall from the west.</summary>
+        public static readonly Vector3[] DividerCamPositions = [new(-41f, 12f, 39.4f), new(-41f, 12f, 79.4f)];
+
+        /// <summary>Where the wave effect breaks, at the beach beside the dock.</summary>
+        public static readonly Vector3 WavePosition = new(-6f, -2.95f, 0.8f);
+
+        /// <summary>Tiling of the two wave textures across the sea.</summary>
+        public static readonly Vector2 WaveTiling = new(14f, 14f);
+        public static readonly Vector2 WaveTiling2 = new(9f, 9f);
+    }
+
+    /// <summary>The dock in the middle of the shore, where the player lands and the boat waits.</summary>
+    public static class Dock
+    {
+        /// <summary>The pier's west and east edges and its north end.</summary>
+        public const float HalfWidth = 2f;
+        public const float EndZ = 9f;
+
+        /// <summary>Height of the deck's top.</summary>
+        public const float DeckY = -2.1f;
+
+        /// <summary>The boat zone: the berth east of the pier and the deck's edge, so the stop position lies inside it.</summary>
+        public static readonly Vector3 ZoneCenter = new(3.5f, -2.8f, 5f);
+        public static readonly Vector3 ZoneSize = new(6f, 3f, 6f);
+
+        /// <summary>Where the player is set down on the deck; inside the boat zone.</summary>
+        public static readonly Vector3 StopPosition = new(1.2f, DeckY, 5f);
+
+        /// <summary>Where the empty boat waits, outside the boat zone, turned to face the dock.</summary>
+        public static readonly Vector3 BoatWaitPosition = new(10f, -3.06f, 5f);
+
+        /// <summary>The trolley on the deck that receives the boat's fish.</summary>
+        public static readonly Vector3 TrolleyPosition = new(0f, DeckY, 1.5f);
+
+        /// <summary>The dock's markers: on land, and on the water of the berth.</summary>
+        public static readonly Vector3 LandMarker = new(0f, DeckY + 0.04f, -1.6f);
+        public static readonly Vector3 WaterMarker = new(4f, -2.95f, 5f);
+    }
+
+    /// <summary>The boat and how it sails.</summary>
+    public static class Boat
+    {
+        /// <summary>Where the boat floats when the scene loads: off the end of the dock, outside the boat zone.</summary>
+        public static readonly Vector3 Start = new(0f, -3.06f, 13f);
+
+        /// <summary>Travel speed before the speed upgrades load, metres per second.</summary>
+        public const float MoveSpeed = 5f;
+
+        /// <summary>The boat's capsule: radius and full height.</summary>
+        public const float MoverRadius = 1.3f;
+        public const float MoverHeight = 3f;
+
+        /// <summary>Radius of the catch cone in front of the boat.</summary>
+        public const float ConeRadius = 3.5f;
+
+        /// <summary>Pull of the boat's magnet field on loose trash.</summary>
+        public const float MagnetForce = 30f;
+
+        /// <summary>Size factor of the boat model at each power level 0 to 5.</summary>
+        public static readonly float[] ModelScale = [1f, 1.08f, 1.16f, 1.24f, 1.32f, 1.4f];
+
+        /// <summary>The boats of the showroom, by boat index; boat 1 is the black-hole boat.</summary>
+        public static readonly string[] Names = ["Harbour Trawler", "Black Hole", "Sea Catamaran"];
+        public static readonly string[] Descriptions =
+        [
+            "Nets trash and fish",
+            "Swallows up to 100 pieces",
+            "Twin hulls, wide net",
+        ];
+    }
+
+    /// <summary>The camera that follows the boat.</summary>
+    public static class View
+    {
+        /// <summary>Camera position relative to its target, in world axes.</summary>
+        public static readonly Vector3 Offset = new(0f, 17f, -14f);
+
+        /// <summary>The camera looks north and down at this pitch.</summary>
+        public const float Pitch = 50f;
+        public const float FieldOfView = 60f;
+        public const float SmoothedSpeed = 0.125f;
+    }
+
+    /// <summary>The floating upgrade station and boat showroom near the dock, and the showroom's camera.</summary>
+    public static class Stations
+    {
+        public static readonly Vector3 Upgrade = new(-10f, -3f, 17f);
+        public static readonly Vector3 Showroom = new(12f, -3f, 19f);
+
+        /// <summary>Half the width of a platform; the boat bumps its edge.</summary>
+        public const float PlatformHalfSize = 3f;
+
+        /// <summary>Radius of the upgrade zone the catch cone enters.</summary>
+        public const float UpgradeZoneRadius = 5.5f;
+
+        /// <summary>Size of the showroom's volume that the boat sails into.</summary>
+        public static readonly Vector3 ShowroomZoneSize = new(10f, 4f, 10f);
+
+        /// <summary>Where the camera looks at the boat on the stand from; its rotation is (55, 30, 0).</summary>
+        public static readonly Vector3 ShowroomCamera = new(8.85f, 7.5f, 13.5f);
+    }
+
+    /// <summary>The metal and plastic factories on the east shore and the recycled-goods market behind them.</summary>
+    public static class Factories
+    {
+        /// <summary>Centre x of each factory's front; the buildings stand on land south of it.</summary>
+        public const float MetalX = 20f;
+        public const float PlasticX = 36f;
+
+        /// <summary>The trash zone at the water's edge in front of each factory.</summary>
+        public static readonly Vector3 ZoneSize = new(10f, 4f, 6.5f);
+        public const float ZoneZ = 3f;
+
+        /// <summary>The unlock areas: buoy rings on the water off each factory.</summary>
+        public const float UnlockZ = 13f;
+        public const float UnlockRadius = 3f;
+
+        /// <summary>Stock limit and crusher period of each factory.</summary>
+        public const int StockLimit = 200;
+        public const float CrusherSeconds = 2.5f;
+
+        /// <summary>Money a crushed cube is worth: 5 pieces make one.</summary>
+        public const int MetalCubePrice = 30;
+        public const int PlasticCubePrice = 40;
+
+        public static readonly Vector3 Market = new(46f, -2f, -14f);
+        public const int MarketShelf = 6;
+    }
+
+    /// <summary>The fish shop on the west shore: tanks along the water, the sell counter, the stash and the land walls.</summary>
+    public static class FishShop
+    {
+        /// <summary>Tank i's x along the shore; tanks 2 to 6 stand in the lagoon behind the land wall.</summary>
+        public static readonly float[] TankX = [-15f, -21f, -31f, -37f, -43f, -49f, -55f];
+
+        /// <summary>Starting price of each tank; the first is affordable after the first load of trash.</summary>
+        public static readonly int[] TankPrices = [100, 300, 600, 1000, 1600, 2500, 4000];
+
+        /// <summary>Fish one tank takes.</summary>
+        public const int TankCapacity = 12;
+
+        /// <summary>The land wall along x = WallX from the shore to the jetty that closes the lagoon at JettyZ.</summary>
+        public const float WallX = -26f;
+        public const float JettyZ = 15f;
+
+        /// <summary>Price of the land expansion that opens the lagoon.</summary>
+        public const int ExpandPrice = 1200;
+
+        public const float CounterX = -6.5f;
+        public const float StashX = -10f;
+
+        /// <summary>How far out into the water the shop's zones reach.</summary>
+        public const float ZoneZ = 2.5f;
+        public const int CustomerLimit = 6;
+    }
+
+    /// <summary>The seven fish species (one per tank) and the school of wild fish laid out at the start.</summary>
+    public static class Fish
+    {
+        public static readonly string[] Names = ["Clownfish", "Blue Tang", "Sunny Puffer", "Pink Snapper", "Green Wrasse", "Violet Grouper", "Golden Marlin"];
+
+        public static readonly Vector4[] Colors =
+        [
+            new(1f, 0.5f, 0.12f, 1f), new(0.2f, 0.45f, 0.95f, 1f), new(1f, 0.88f, 0.2f, 1f), new(1f, 0.45f, 0.62f, 1f),
+            new(0.3f, 0.85f, 0.45f, 1f), new(0.6f, 0.35f, 0.9f, 1f), new(0.95f, 0.75f, 0.25f, 1f),
+        ];
+
+        /// <summary>Length of each species in metres; stronger fish are bigger.</summary>
+        public static readonly float[] Sizes = [0.7f, 0.8f, 0.9f, 1f, 1.1f, 1.25f, 1.45f];
+
+        /// <summary>The wild-fish grid: columns along x, rows along z, their spacing and the corner before its 10 m shift east; backs break the surface.</summary>
+        public const int GridX = 20;
+        public const int GridZ = 20;
+        public const float GridSpacing = 4.8f;
+        public static readonly Vector3 GridOrigin = new(-60f, -3.1f, 20f);
+    }
+
+    /// <summary>Islands and rocks of the two maps; exactly one map is shown in a day.</summary>
+    public static class Maps
+    {
+        public static readonly Isle[][] Islands =
+        [
+            [new(-42, 30, 5), new(36, 62, 7), new(-18, 68, 5), new(8, 104, 8), new(-40, 106, 6), new(30, 96, 4)],
+            [new(-36, 28, 4), new(32, 32, 4), new(-10, 64, 7), new(30, 70, 5), new(-45, 100, 7), new(15, 110, 6), new(2, 31, 3)],
+        ];
+
+        public static readonly Isle[][] Rocks =
+        [
+            [new(-6, 33, 1.5f), new(26, 29, 1.8f), new(-50, 56, 2), new(12, 54, 1.6f), new(44, 74, 2), new(-2, 94, 1.8f), new(20, 116, 2)],
+            [new(-20, 37, 1.5f), new(14, 38, 1.4f), new(40, 52, 2), new(-50, 72, 1.8f), new(0, 96, 2), new(38, 106, 1.6f)],
+        ];
+    }
+
+    /// <summary>
+    /// The seven days: which map each shows and how far north it reaches (as the day table lays out maps and
+    /// dividers), the trash piles and anchors under each day's parent, the task texts, anchor requirements and rewards.
+    /// </summary>
+    public static class Days
+    {
+        public const int Count = 7;
+
+        /// <summary>The map each day index shows.</summary>
+        public static readonly int[] Map = [0, 0, 1, 1, 0, 1, 1];
+
+        /// <summary>Northmost z each day's sea reaches: the first divider still standing, or the sea's north edge.</summary>
+        public static readonly float[] ReachZ = [45f, 85f, 45f, 85f, 85f, 125f, 125f];
+
+        /// <summary>Anchors to pick up for the second task; each day lays out one more than it asks for.</summary>
+        public static readonly int[] AnchorRequirement = [2, 3, 3, 4, 4, 5, 5];
+
+        /// <summary>Money paid for claiming task 1, 2 and 3 of each day.</summary>
+        public static readonly int[] Mission1Reward = [150, 200, 250, 300, 400, 500, 600];
+        public static readonly int[] Mission2Reward = [100, 150, 200, 250, 300, 400, 500];
+        public static readonly int[] Mission3Reward = [200, 300, 400, 500, 650, 800, 1000];
+
+        public static readonly string[] Mission1Text =
+        [
+            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
+            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
+            "Unload 80% of today's trash",
+        ];
+
+        public static readonly string[] Mission2Text =
+        [
+            "Pick up 2 anchors", "Pick up 3 anchors", "Pick up 3 anchors", "Pick up 4 anchors", "Pick up 4 anchors",
+            "Pick up 5 anchors", "Pick up 5 anchors",
+        ];
+
+        /// <summary>Each day's trash piles, in the order they register (a pile's id is its place here).</summary>
+        public static readonly PileSpec[][] Piles =
+        [
+        // Day index 0.
+        [
+            new(21, 34, 10, Metal, 0),
+            new(-33, 25, 10, Metal, 0),
+            new(38, 27, 10, Metal, 0),
+            new(-23, 35, 10, Metal, 0),
+            new(-48, 38, 10, Metal, 0),
+            new(7, 38, 10, Metal, 0),
+        ],
+        // Day index 1.
+        [
+            new(3, 33, 10, Metal, 0),
+            new(-32, 34, 10, Metal, 0),
+            new(-14, 34, 12, Metal, 1),
+            new(-8, 60, 10, Metal, 0),
+            new(-25, 61, 12, Metal, 1),
+            new(13, 61, 10, Metal, 2),
+            new(-44, 66, 12, Metal, 1),
+            new(-5, 72, 12, Metal, 1),
+            new(-32, 77, 12, Metal, 1),
+        ],
+        // Day index 2.
+        [
+            new(-20, 24, 13, Metal, 2),
+            new(37, 25, 12, Metal, 1),
+            new(23, 28, 13, Metal, 2),
+            new(-11, 30, 12, Metal, 1),
+            new(-49, 31, 10, Metal, 0),
+            new(-28, 33, 12, Metal, 1),
+            new(-41, 36, 10, Metal, 0),
+            new(22, 38, 12, Metal, 3),
+            new(41, 38, 13, Metal, 2),
+            new(-10, 39, 13, Metal, 2),
+        ],
+        // Day index 3.
+        [
+            new(26, 23, 13, Metal, 2),
+            new(-45, 34, 12, Metal, 1),
+            new(-29, 38, 12, Metal, 3),
+            new(-40, 51, 13, Metal, 2),
+            new(-21, 53, 14, Metal, 4),
+            new(31, 53, 12, Plastic, 1),
+            new(0, 56, 12, Plastic, 0),
+            new(-49, 59, 12, Plastic, 1),
+            new(25, 62, 12, Plastic, 0),
+            new(16, 64, 12, Metal, 1),
+            new(2, 69, 12, Metal, 3),
+            new(-32, 78, 12, Metal, 3),
+            new(42, 78, 12, Plastic, 0),
+        ],
+        // Day index 4.
+        [
+            new(-21, 32, 18, Metal, 5),
+            new(42, 33, 14, Metal, 4),
+            new(17, 35, 14, Metal, 2),
+            new(6, 39, 14, Plastic, 3),
+            new(-35, 51, 14, Plastic, 2),
+            new(27, 51, 14, Plastic, 2),
+            new(-21, 58, 14, Metal, 3),
+            new(0, 58, 14, Plastic, 1),
+            new(-41, 59, 14, Metal, 3),
+            new(11, 68, 14, Metal, 4),
+            new(24, 69, 14, Metal, 4),
+            new(-37, 73, 14, Metal, 2),
+            new(1, 76, 14, Plastic, 3),
+            new(34, 78, 14, Plastic, 1),
+        ],
+        // Day index 5.
+        [
+            new(-13, 30, 16, Plastic, 4),
+            new(-6, 38, 16, Plastic, 4),
+            new(31, 55, 16, Metal, 3),
+            new(8, 56, 16, Plastic, 3),
+            new(-41, 62, 16, Plastic, 2),
+            new(16, 65, 16, Plastic, 3),
+            new(20, 77, 18, Plastic, 5),
+            new(-4, 78, 16, Plastic, 2),
+            new(40, 92, 16, Metal, 5),
+            new(-23, 95, 16, Metal, 3),
+            new(26, 95, 16, Metal, 5),
+            new(7, 101, 16, Metal, 5),
+            new(-9, 106, 16, Metal, 4),
+            new(-29, 110, 16, Plastic, 4),
+            new(-19, 111, 18, Plastic, 5),
+            new(36, 117, 16, Metal, 4),
+        ],
+        // Day index 6.
+        [
+            new(-26, 26, 18, Plastic, 4),
+            new(17, 31, 18, Metal, 5),
+            new(-7, 35, 18, Metal, 4),
+            new(25, 39, 18, Metal, 5),
+            new(17, 51, 18, Plastic, 4),
+            new(-29, 53, 18, Plastic, 2),
+            new(28, 53, 18, Plastic, 5),
+            new(-45, 55, 18, Metal, 5),
+            new(41, 68, 18, Plastic, 5),
+            new(-26, 69, 18, Metal, 4),
+            new(5, 69, 18, Metal, 5),
+            new(16, 69, 18, Plastic, 3),
+            new(-34, 77, 14, Plastic, 5),
+            new(38, 95, 18, Plastic, 2),
+            new(-24, 97, 18, Plastic, 3),
+            new(24, 99, 18, Metal, 3),
+            new(-51, 112, 18, Metal, 3),
+            new(-34, 114, 18, Metal, 4),
+        ],
+        ];
+
+        /// <summary>Each day's anchors as (x, z), in the order they register (an anchor's id is its place here).</summary>
+        public static readonly Vector2[][] Anchors =
+        [
+        [new(-2, 29), new(-53, 30), new(-33, 39)],
+        [new(-21, 27), new(-53, 28), new(33, 31), new(25, 68)],
+        [new(-27, 25), new(43, 29), new(-53, 38), new(2, 38)],
+        [new(-12, 39), new(39, 62), new(13, 71), new(-24, 75), new(-1, 79)],
+        [new(32, 25), new(-31, 37), new(22, 58), new(-47, 73), new(-27, 74)],
+        [new(17, 32), new(-44, 73), new(5, 78), new(18, 90), new(-10, 94), new(-12, 118)],
+        [new(22, 24), new(-13, 28), new(-10, 77), new(-51, 81), new(-26, 109), new(43, 116)],
+        ];
+    }
+
+    /// <summary>What trash looks like and how it is laid out in a pile.</summary>
+    public static class Trash
+    {
+        /// <summary>Look of metal pieces by trash level 0 to 5: cans, barrels, crates, growing and darkening.</summary>
+        public static readonly TrashLook[] MetalLooks =
+        [
+            new(TrashKind.Can, 1f, new(0.9f, 0.22f, 0.2f, 1f)),
+            new(TrashKind.Barrel, 1f, new(0.22f, 0.5f, 0.9f, 1f)),
+            new(TrashKind.Crate, 1f, new(0.62f, 0.65f, 0.7f, 1f)),
+            new(TrashKind.Barrel, 1.3f, new(0.85f, 0.45f, 0.2f, 1f)),
+            new(TrashKind.Crate, 1.35f, new(0.45f, 0.5f, 0.58f, 1f)),
+            new(TrashKind.Barrel, 1.6f, new(0.98f, 0.8f, 0.15f, 1f)),
+        ];
+
+        /// <summary>Look of plastic pieces by trash level 0 to 5: bottles, bags, tyres, growing.</summary>
+        public static readonly TrashLook[] PlasticLooks =
+        [
+            new(TrashKind.Bottle, 1f, new(0.45f, 0.86f, 0.98f, 1f)),
+            new(TrashKind.Bag, 1f, new(0.97f, 0.97f, 0.95f, 1f)),
+            new(TrashKind.Tyre, 1f, new(0.2f, 0.2f, 0.23f, 1f)),
+            new(TrashKind.Bottle, 1.45f, new(0.35f, 0.82f, 0.5f, 1f)),
+            new(TrashKind.Bag, 1.4f, new(0.98f, 0.62f, 0.75f, 1f)),
+            new(TrashKind.Tyre, 1.4f, new(0.3f, 0.28f, 0.34f, 1f)),
+        ];
+
+        /// <summary>Distance between neighbouring pieces of a pile, so their trigger spheres never touch.</summary>
+        public const float Spacing = 1.35f;
+
+        /// <summary>Radius of a piece's trigger sphere at size factor 1.</summary>
+        public const float ColliderRadius = 0.55f;
+
+        /// <summary>Speed at which a taken piece is hauled into the boat.</summary>
+        public const float HaulSpeed = 16f;
+
+        /// <summary>Height the mist over a pile floats at.</summary>
+        public const float MistY = -1.5f;
+    }
+
+    /// <summary>Prices of the player's upgrades.</summary>
+    public static class Upgrades
+    {
+        /// <summary>Anchors the next power level costs, by the current level 0 to 4; the days supply 33 anchors in all.</summary>
+        public static readonly int[] PowerPrices = [2, 3, 4, 5, 6];
+    }
+
+    /// <summary>The first-play guidance.</summary>
+    public static class Tutorial
+    {
+        /// <summary>The instruction of each step 0 to 5.</summary>
+        public static readonly string[] Texts =
+        [
+            "Sail into the buoy ring to open the metal factory",
+            "Net 10 pieces of floating trash",
+            "Bring the trash to the metal factory",
+            "Pick up an anchor",
+            "Visit the upgrade station: buy power with anchors",
+            "Sail into the buoy ring to open the plastic factory",
+        ];
+
+        /// <summary>Which of day 0's piles and anchors the guidance points at in steps 1 and 3.</summary>
+        public const int TrashPile = 0;
+        public const int Anchor = 0;
+
+        /// <summary>Where the instruction card floats over the boat.</summary>
+        public static readonly Vector3 CardOffset = new(0f, 5.2f, 0f);
+    }
+}

@@ -1,0 +1,39 @@
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.World;
+
+/// <summary>What the builders of one scene share: the engine, the managers whose fields they fill, and the key objects.</summary>
+internal sealed class WorldContext(Platform.Engine engine)
+{
+    public Platform.Engine Engine { get; } = engine;
+
+    public GameManager Game { get; set; } = null!;
+
+    public LevelManager Level { get; set; } = null!;
+
+    public TutorialManager Tutorial { get; set; } = null!;
+
+    public PlayerUpgrade Upgrades { get; set; } = null!;
+
+    public FactoryManager Factories { get; set; } = null!;
+
+    public RecycleManager Market { get; set; } = null!;
+
+    public FishManager Fish { get; set; } = null!;
+
+    public CustomerManager Customers { get; set; } = null!;
+
+    public ShipUpgrade Showroom { get; set; } = null!;
+
+    public SceneObject Boat { get; set; } = null!;
+
+    public SceneObject Player { get; set; } = null!;
+
+    public SceneObject Camera { get; set; } = null!;
+
+    public CameraController CameraController { get; set; } = null!;
+}
