@@ -10,12 +10,13 @@ namespace Tidewater.Platform.Input;
 /// </summary>
 public sealed class InputState
 {
+    private readonly Queue<Vector2> _taps = new();
     private Vector2 _scriptedAxes;
     private Vector2 _deviceAxes;
     private bool _pointerDown;
     private Vector2 _pointerPosition;
-    private bool _wasPointerDown;
-    private int _queuedTaps;
+    private bool _pressLatched;
+    private Vector2 _latchedPosition;
     private bool _tapHeld;
     private bool _stickHeld;
     private Vector2 _stickOrigin;
@@ -38,13 +39,16 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Where the pointer is this frame, in screen pixels with y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>True while a drag outside the UI steers the floating stick; the desktop draws it then.</summary>
+    /// <summary>True while a drag that began outside the UI steers the floating stick; the desktop draws it then.</summary>
     public bool FloatingStickActive => _stickHeld;
 
+    /// <summary>Where the drag that steers the floating stick began, in screen pixels.</summary>
     public Vector2 FloatingStickOrigin => _stickOrigin;
 
+    /// <summary>Drag distance in pixels that pushes the floating stick fully.</summary>
     public float FloatingStickRadius => StickRadiusFraction * ScreenSize.Y;
 
     /// <summary>Axes set by a script (tests, the autopilot); they add to the devices' axes.</summary>
@@ -53,44 +57,50 @@ public sealed class InputState
     /// <summary>Axes from keys and a gamepad, set by the desktop every frame.</summary>
     public void SetDeviceAxes(Vector2 axes) => _deviceAxes = axes;
 
-    /// <summary>A touch that begins on the next frame and ends on the one after, at the centre unless told where.</summary>
-    public void PressPointer(Vector2? screenPosition = null)
-    {
-        _pointerPosition = screenPosition ?? (ScreenSize / 2f);
-        _queuedTaps++;
-    }
+    /// <summary>
+    /// A touch that goes down on the next frame and up on the one after, at the centre unless told where.
+    /// Several taps queue and play one after another, each at its own position; each begins a touch.
+    /// </summary>
+    public void PressPointer(Vector2? screenPosition = null) => _taps.Enqueue(screenPosition ?? (ScreenSize / 2f));
 
     /// <summary>The raw pointer as the desktop sees it.</summary>
     public void SetPointer(Vector2 screenPosition, bool down)
     {
+        // A click can begin and end between two samples; remembering that it went down keeps it from being lost.
+        if (down && !_pointerDown)
+        {
+            _pressLatched = true;
+            _latchedPosition = screenPosition;
+        }
+
         _pointerPosition = screenPosition;
         _pointerDown = down;
     }
 
     internal void Sample(UISystem ui)
     {
-        bool down = _pointerDown;
-        if (_tapHeld)
+        bool tapEnding = _tapHeld;
+        _tapHeld = false;
+        if (!tapEnding && _taps.Count > 0)
         {
-            _tapHeld = false;
-        }
-        else if (_queuedTaps > 0)
-        {
-            _queuedTaps--;
+            // A scripted touch moves the pointer, which stays where it lifted, as a finger or a mouse would.
+            _pointerPosition = _taps.Dequeue();
             _tapHeld = true;
-            down = true;
         }
 
-        TouchBegan = (down || _tapHeld) && !_wasPointerDown;
-        PointerHeld = down || _tapHeld;
+        bool pressed = _pressLatched;
+        _pressLatched = false;
+
+        PointerHeld = _pointerDown || pressed || _tapHeld;
         PointerPosition = _pointerPosition;
-        _wasPointerDown = PointerHeld;
+        TouchBegan = pressed || _tapHeld;
 
         if (TouchBegan)
         {
-            bool onButton = ui.PressAt(PointerPosition);
-            _stickHeld = !onButton && !_tapHeld;
-            _stickOrigin = PointerPosition;
+            // The press counts where it began, even if the pointer has moved on since.
+            var pressAt = pressed ? _latchedPosition : PointerPosition;
+            _stickHeld = !ui.PressAt(pressAt);
+            _stickOrigin = pressAt;
         }
         else if (!PointerHeld)
         {
@@ -101,6 +111,7 @@ public sealed class InputState
         if (_stickHeld)
         {
             var drag = PointerPosition - _stickOrigin;
+
             // Screen y grows downward; pushing the stick up means forward.
             var stick = new Vector2(drag.X, -drag.Y) / Math.Max(1f, FloatingStickRadius);
             if (stick.LengthSquared() > 1f)
@@ -111,6 +122,6 @@ public sealed class InputState
             axes += stick;
         }
 
-        Joystick = new Vector2(Math.Clamp(axes.X, -1f, 1f), Math.Clamp(axes.Y, -1f, 1f));
+        Joystick = Vector2.Clamp(axes, -Vector2.One, Vector2.One);
     }
 }

@@ -3,15 +3,20 @@ using System.Numerics;
 namespace Tidewater.Platform.UI;
 
 /// <summary>
-/// Root of a tree of screen elements. A screen canvas scales its reference resolution to the window (matching
-/// height); a world-space canvas follows a scene object and is drawn at its projected position.
+/// Root of a tree of screen elements. A screen canvas scales its reference resolution to the window's height, so a
+/// wider window gives it more room at the sides. A world-space canvas follows a scene object: the desktop projects
+/// the target and lays the canvas out around that point with <see cref="UISystem.CollectWorldCanvas"/>.
+/// A canvas inside another canvas's tree is laid out as an ordinary element of the outer one.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    /// <summary>The canvas's own size in canvas units, scaled to fit the screen's height.</summary>
+    /// <summary>
+    /// Size of the canvas in canvas units. A screen canvas keeps its height and takes its width from the screen;
+    /// a world-space canvas is exactly this size, centred on its target.
+    /// </summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
-    /// <summary>Drawing order among canvases; higher draws later (on top).</summary>
+    /// <summary>Drawing order among canvases; higher draws later (on top). Ties draw in creation order.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>When set, the canvas is placed at this object's projected screen position.</summary>
@@ -19,4 +24,21 @@ public sealed class Canvas : Behaviour
 
     /// <summary>World-space offset from the follow target, in world units.</summary>
     public Vector3 FollowOffset { get; set; }
+
+    public bool IsWorldSpace => FollowTarget is not null;
+
+    /// <summary>The world point a world-space canvas is centred on: its target's position plus the offset.</summary>
+    public Vector3 FollowPoint => (FollowTarget?.Position ?? Vector3.Zero) + FollowOffset;
+
+    internal override void OnLiveChanged(bool live)
+    {
+        if (live)
+        {
+            Engine.UI.Register(this);
+        }
+        else
+        {
+            Engine.UI.Unregister(this);
+        }
+    }
 }

@@ -10,13 +10,15 @@ public enum UIDrawKind
 
 /// <summary>
 /// One element to draw this frame, in screen pixels, in back-to-front order. The desktop draws these and nothing
-/// else of the UI, so what is drawn is exactly what the headless layout computes.
+/// else of the UI, so what is drawn is exactly what the headless layout computes. The rectangle is given unrotated
+/// (<see cref="Position"/> and <see cref="Size"/>) and turns by <see cref="Rotation"/> about
+/// <c>Position + Pivot * Size</c>. Mirroring by a negative scale is not represented.
 /// </summary>
 public struct UIDrawItem
 {
     public UIDrawKind Kind;
 
-    /// <summary>Top-left corner in screen pixels, y down.</summary>
+    /// <summary>Top-left corner of the unrotated rectangle in screen pixels, y down.</summary>
     public Vector2 Position;
 
     /// <summary>Size in screen pixels after scale.</summary>
@@ -35,6 +37,6 @@ public struct UIDrawItem
 
     public TextLabel? Text;
 
-    /// <summary>Pixels per canvas unit, for font sizes and corner radii.</summary>
+    /// <summary>Pixels per canvas unit, with the element's vertical scale, for font sizes and corner radii.</summary>
     public float Scale;
 }
