@@ -21,6 +21,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     private const int StartWidth = 1280;
     private const int StartHeight = 720;
 
+    /// <summary>Frames left out of the statistics while shaders compile and code warms up.</summary>
+    private const int WarmupFrames = 30;
+
     private readonly FrameStats _stats = new();
     private readonly ScreenShake _shake = new();
     private bool _showStats;
@@ -125,7 +128,11 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             }
 
             double end = clock.Elapsed.TotalSeconds;
-            _stats.Record(end - start, delta);
+            if (frames > WarmupFrames)
+            {
+                _stats.Record(end - start, delta);
+            }
+
             if (last)
             {
                 break;

@@ -89,6 +89,8 @@ internal sealed class SceneRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         DrawParticles(registry, right, up);
         DrawSprites(registry, right, up);
+        // rlgl draws its batch later; flush it while depth writes are still off.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
