@@ -97,6 +97,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DesktopInput.Feed(engine.Input, screen);
             host.RunFrame((float)delta);
+            double stepped = clock.Elapsed.TotalSeconds - start;
             audio.Update();
             var shake = _shake.Step((float)delta);
             frames++;
@@ -130,7 +131,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             double end = clock.Elapsed.TotalSeconds;
             if (frames > WarmupFrames)
             {
-                _stats.Record(end - start, delta);
+                _stats.Record(end - start, delta, stepped);
             }
 
             if (last)
@@ -147,7 +148,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         }
 
         host.Quit();
-        string summary = _stats.Summary();
+        string summary = $"{_stats.Summary()}; last frame {scene.DrawCalls} draw calls for {scene.RenderersDrawn} renderers";
         if (options.Stats)
         {
             Console.WriteLine(summary);

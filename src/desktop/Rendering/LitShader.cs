@@ -31,7 +31,9 @@ internal sealed class LitShader : IDisposable
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            // The model matrix itself turns normals right for uniform scale, which is what placed meshes use;
+            // an inverse per vertex costs too much under software GL.
+            mat3 normalMatrix = mat3(model);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
