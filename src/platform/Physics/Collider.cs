@@ -1,7 +1,101 @@
+using System.Numerics;
+
 namespace Tidewater.Platform.Physics;
 
-/// <summary>Base of box, sphere and capsule colliders. (Skeleton: filled in by the physics work.)</summary>
+/// <summary>
+/// Base of box, sphere and capsule colliders. A collider is described in its object's local space; the object's
+/// world position, rotation and scale place it. It takes part in physics only while live (enabled, its object
+/// active in the hierarchy, not removed). A trigger reports overlaps; a solid collider also blocks character movers
+/// and falling bodies.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private Vector3 _center;
+    private bool _shapeDirty = true;
+    private int _seenTransformVersion;
+    private WorldShape _shape;
+
+    /// <summary>A trigger reports overlaps and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>The world-space box around the shape as it stands now.</summary>
+    public Bounds Bounds => Shape.Bounds;
+
+    /// <summary>The placed shape, rebuilt when the transform or a shape property has changed since it was last read.</summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            Refresh();
+            return ref _shape;
+        }
+    }
+
+    /// <summary>The shape as last built; the world reads this after bringing every collider up to date.</summary>
+    internal ref readonly WorldShape CachedShape => ref _shape;
+
+    /// <summary>Counts rebuilds of the shape, so the grid knows when to re-file it and the world when to look for the body again.</summary>
+    internal int ShapeStamp { get; private set; }
+
+    // Bookkeeping of the physics world; see PhysicsWorld.
+    internal int WorldIndex { get; set; } = -1;
+
+    /// <summary>Counts registrations; an event captured before a drop no longer matches after it.</summary>
+    internal int Generation { get; set; }
+
+    /// <summary>The rigid body or character mover this collider moves with, found up the parent chain.</summary>
+    internal Behaviour? Body { get; set; }
+
+    internal int BodyEpoch { get; set; } = -1;
+
+    internal int BodyStamp { get; set; }
+
+    internal int PairCount { get; set; }
+
+    internal int QueryStamp { get; set; }
+
+    internal GridEntry Grid;
+
+    /// <summary>Rebuilds the placed shape if it is stale; true when it did.</summary>
+    internal bool Refresh()
+    {
+        int version = Transform.Version;
+        if (!_shapeDirty && version == _seenTransformVersion)
+        {
+            return false;
+        }
+
+        _shape = BuildShape();
+        _seenTransformVersion = version;
+        _shapeDirty = false;
+        ShapeStamp++;
+        return true;
+    }
+
+    internal abstract WorldShape BuildShape();
+
+    internal override void OnLiveChanged(bool live)
+    {
+        if (live)
+        {
+            Engine.Physics.Register(this);
+        }
+        else
+        {
+            Engine.Physics.Unregister(this);
+        }
+    }
+
+    private protected void MarkShapeDirty() => _shapeDirty = true;
 }

@@ -1,20 +1,558 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Tidewater.Platform.Physics;
 
-/// <summary>Trigger physics, rigid bodies and the broadphase. (Skeleton: filled in by the physics work.)</summary>
+/// <summary>How the world finds colliders near each other.</summary>
+internal enum BroadphaseMode
+{
+    /// <summary>The uniform grid; cost grows with the colliders near each body.</summary>
+    Grid,
+
+    /// <summary>Every collider against every other; the baseline the grid is measured against.</summary>
+    AllPairs,
+}
+
+/// <summary>
+/// Trigger physics, rigid bodies, character movers and queries.
+/// <para>
+/// Each physics step, after the physics-step callbacks: colliders catch up with their transforms (a collider whose
+/// transform version has not moved costs one comparison), dynamic bodies integrate and are stopped by solid
+/// colliders, then trigger pairs are updated and their callbacks delivered.
+/// </para>
+/// <para>
+/// A collider's body is the nearest live <see cref="RigidBody"/> or <see cref="CharacterMover"/> on its object or up
+/// the parent chain, so a body on the root of the player serves the colliders on its children. A trigger pair is
+/// two live, started colliders, at least one a trigger, with at least one body between them and not the same body
+/// (the parts of one body never trigger each other). Enter, Stay and Exit go to the live, started behaviours on each
+/// collider's object and, when the body sits on an ancestor, on the body's object too, each with the other collider,
+/// ordered by the creation order of the pair. A collider that stops being live, or whose object (or an ancestor) is
+/// asked to be removed, leaves its pairs at once without Exit; when it comes back it enters afresh. A pair that
+/// stops counting for any other reason (its shapes part, a body is disabled, a trigger flag is cleared) ends with
+/// Exit.
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Engine _engine;
+    private const int MaxSlideSubsteps = 16;
+    private const int MaxResolveIterations = 4;
+    private const float MinSubstep = 0.01f;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    // Pushes smaller than this are rounding, not contact.
+    private const float PushTolerance = 1e-5f;
 
-    /// <summary>Moves rigid bodies, then updates trigger pairs and delivers their callbacks.</summary>
+    // A surface normal with more upward lean than this is ground (60 degrees from level).
+    private const float GroundNormalY = 0.5f;
+
+    private static readonly Comparison<Collider> ByCreationOrder = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
+
+    private readonly List<Collider> _colliders = [];
+    private readonly List<RigidBody> _rigidBodies = [];
+    private readonly List<Collider> _bodyColliders = [];
+    private readonly List<Collider> _candidates = [];
+    private readonly List<Collider> _blockers = [];
+    private readonly List<Collider> _solidShapes = [];
+    private readonly SpatialGrid _grid = new();
+    private readonly TriggerPairs _pairs;
+    private BroadphaseMode _broadphase;
+    private int _bodyEpoch;
+    private int _queryStamp;
+
+    internal PhysicsWorld(Engine engine) => _pairs = new TriggerPairs(engine);
+
+    /// <summary>Acceleration of bodies that use gravity, in metres per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Live colliders; for leak checks.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Trigger pairs overlapping as of the last step; for leak checks.</summary>
+    public int TriggerPairCount => _pairs.Count;
+
+    internal BroadphaseMode Broadphase
+    {
+        get => _broadphase;
+        set
+        {
+            if (_colliders.Count > 0)
+            {
+                throw new InvalidOperationException("The broadphase is chosen before any collider is live.");
+            }
+
+            _broadphase = value;
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the live colliders that overlap a sphere, in creation
+    /// order, and returns how many there are.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        SyncAll();
+        var probe = WorldShape.Sphere(center, radius);
+        Collect(probe.Bounds, _candidates);
+        foreach (var c in _candidates)
+        {
+            if ((includeTriggers || !c.IsTrigger) && Geometry.Overlaps(probe, c.CachedShape))
+            {
+                results.Add(c);
+            }
+        }
+
+        results.Sort(ByCreationOrder);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// The nearest live collider along a ray within <paramref name="maxDistance"/>. Colliders that contain the origin
+    /// are not hit, so a ray cast from inside an object's own collider finds what lies beyond it. Equal distances go
+    /// to the earlier created collider. A ray checks the bounds of every live collider, which suits a few rays a frame.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        var unit = direction / length;
+        var inverse = Vector3.One / unit;
+        SyncAll();
+        Collider? found = null;
+        float best = maxDistance;
+        var normal = Vector3.Zero;
+        foreach (var c in _colliders)
+        {
+            if ((!includeTriggers && c.IsTrigger) || !c.CachedShape.Bounds.RayEntry(origin, inverse, best, out _))
+            {
+                continue;
+            }
+
+            // A hit is never beyond the best so far, so one not nearer is a tie.
+            if (Geometry.Raycast(c.CachedShape, origin, unit, best, out float distance, out var n)
+                && (found is null || distance < best || c.CreationOrder < found.CreationOrder))
+            {
+                found = c;
+                best = distance;
+                normal = n;
+            }
+        }
+
+        if (found is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(found, origin + (unit * best), normal, best);
+        return true;
+    }
+
+    /// <summary>Moves bodies, then updates trigger pairs and delivers their callbacks.</summary>
     internal void Step(float dt)
     {
-        _ = _engine;
-        _ = dt;
+        _pairs.BeginStep();
+        SyncAll();
+        MoveBodies(dt);
+        foreach (var c in _bodyColliders)
+        {
+            Sync(c);
+        }
+
+        FindPairs();
+        _pairs.EndStep();
     }
 
     internal void Clear()
     {
+        foreach (var c in _colliders)
+        {
+            c.WorldIndex = -1;
+            c.Body = null;
+            c.Grid = default;
+        }
+
+        foreach (var body in _rigidBodies)
+        {
+            body.Colliders.Clear();
+        }
+
+        _pairs.Clear();
+        _colliders.Clear();
+        _rigidBodies.Clear();
+        _bodyColliders.Clear();
+        _candidates.Clear();
+        _blockers.Clear();
+        _solidShapes.Clear();
+        _grid.Clear();
+        _bodyEpoch++;
+    }
+
+    internal void Register(Collider collider)
+    {
+        collider.WorldIndex = _colliders.Count;
+        collider.Generation++;
+        collider.BodyEpoch = -1;
+        _colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        int index = collider.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[index] = moved;
+        moved.WorldIndex = index;
+        _colliders.RemoveAt(last);
+        collider.WorldIndex = -1;
+        _grid.Remove(collider);
+        _pairs.DropAll(collider);
+        AssignBody(collider, null);
+    }
+
+    internal void RegisterBody(RigidBody body)
+    {
+        _rigidBodies.Add(body);
+        _bodyEpoch++;
+    }
+
+    internal void UnregisterBody(RigidBody body)
+    {
+        _rigidBodies.Remove(body);
+        foreach (var c in body.Colliders)
+        {
+            c.Body = null;
+        }
+
+        body.Colliders.Clear();
+        _bodyEpoch++;
+    }
+
+    /// <summary>A body came or went, so every collider looks for its body again.</summary>
+    internal void BodiesChanged() => _bodyEpoch++;
+
+    internal CollisionFlags MoveCharacter(CharacterMover mover, Vector3 displacement)
+    {
+        SyncAll();
+        Collider self = mover;
+        var ignored = Vector3.Zero;
+        return Slide(mover.Transform, mover, new ReadOnlySpan<Collider>(ref self), displacement, MathF.Max(mover.SkinWidth, 0f), false, ref ignored);
+    }
+
+    /// <summary>The collider's object or an ancestor has been asked to be removed.</summary>
+    internal static bool IsLeaving(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.RemovalPending || t.Object.IsRemoved)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool CanPair(Collider collider) => collider.Stage == LifeStage.Started && !IsLeaving(collider);
+
+    private static Behaviour? FindBody(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is RigidBody or CharacterMover && c.WasLive)
+                {
+                    return c;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static CollisionFlags Classify(Vector3 normal) =>
+        normal.Y > GroundNormalY ? CollisionFlags.Below
+        : normal.Y < -GroundNormalY ? CollisionFlags.Above
+        : CollisionFlags.Sides;
+
+    /// <summary>Brings every collider's shape, body and grid filing up to date, and lists those with a body.</summary>
+    private void SyncAll()
+    {
+        _bodyColliders.Clear();
+        foreach (var c in _colliders)
+        {
+            Sync(c);
+            if (c.Body is not null)
+            {
+                _bodyColliders.Add(c);
+            }
+        }
+    }
+
+    private void Sync(Collider c)
+    {
+        c.Refresh();
+        if (c.BodyEpoch != _bodyEpoch || c.BodyStamp != c.ShapeStamp)
+        {
+            // A new shape may come from a new parent, and with it a new body.
+            AssignBody(c, FindBody(c));
+            c.BodyEpoch = _bodyEpoch;
+            c.BodyStamp = c.ShapeStamp;
+        }
+
+        if (_broadphase == BroadphaseMode.Grid && (c.Grid.Placement == GridPlacement.None || c.Grid.Stamp != c.ShapeStamp))
+        {
+            _grid.Update(c);
+        }
+    }
+
+    private static void AssignBody(Collider c, Behaviour? body)
+    {
+        if (c.Body == body)
+        {
+            return;
+        }
+
+        if (c.Body is RigidBody old)
+        {
+            old.Colliders.Remove(c);
+        }
+
+        c.Body = body;
+        if (body is RigidBody rigid)
+        {
+            rigid.Colliders.Add(c);
+        }
+    }
+
+    /// <summary>Live colliders whose bounds meet <paramref name="bounds"/>, each once.</summary>
+    private void Collect(in Bounds bounds, List<Collider> results)
+    {
+        results.Clear();
+        if (_broadphase == BroadphaseMode.Grid)
+        {
+            var range = SpatialGrid.RangeOf(bounds);
+            // A query wider than the scene is cheaper as a plain scan than as a walk over mostly empty cells.
+            if (range.Count <= _colliders.Count)
+            {
+                _grid.Query(bounds, range, ++_queryStamp, results);
+                return;
+            }
+        }
+
+        foreach (var c in _colliders)
+        {
+            if (c.CachedShape.Bounds.Intersects(bounds))
+            {
+                results.Add(c);
+            }
+        }
+    }
+
+    private void FindPairs()
+    {
+        if (_broadphase == BroadphaseMode.AllPairs)
+        {
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                var a = _colliders[i];
+                for (int j = i + 1; j < _colliders.Count; j++)
+                {
+                    TryPair(a, _colliders[j]);
+                }
+            }
+
+            return;
+        }
+
+        // Only pairs with a body count, so only colliders with a body need to look around them.
+        foreach (var self in _bodyColliders)
+        {
+            if (!CanPair(self))
+            {
+                continue;
+            }
+
+            Collect(self.CachedShape.Bounds, _candidates);
+            foreach (var other in _candidates)
+            {
+                // When both have bodies, the earlier created one's look-around reports the pair.
+                if (other != self && (other.Body is null || other.CreationOrder > self.CreationOrder))
+                {
+                    TryPair(self, other);
+                }
+            }
+        }
+    }
+
+    private void TryPair(Collider a, Collider b)
+    {
+        if ((!a.IsTrigger && !b.IsTrigger) || a.Body == b.Body)
+        {
+            return;
+        }
+
+        ref readonly var shapeA = ref a.CachedShape;
+        ref readonly var shapeB = ref b.CachedShape;
+        if (!shapeA.Bounds.Intersects(shapeB.Bounds) || !CanPair(a) || !CanPair(b) || !Geometry.Overlaps(shapeA, shapeB))
+        {
+            return;
+        }
+
+        if (a.CreationOrder < b.CreationOrder)
+        {
+            _pairs.Report(a, b);
+        }
+        else
+        {
+            _pairs.Report(b, a);
+        }
+    }
+
+    private void MoveBodies(float dt)
+    {
+        // Bodies put in place by code go first, so falling bodies meet kinematic ones where they now stand.
+        foreach (var body in _rigidBodies)
+        {
+            body.Placed = body.TakePendingPosition(out var target);
+            if (body.Placed)
+            {
+                body.Transform.Position = target;
+                foreach (var c in body.Colliders)
+                {
+                    Sync(c);
+                }
+            }
+        }
+
+        foreach (var body in _rigidBodies)
+        {
+            if (body.IsKinematic)
+            {
+                body.DiscardPendingForces();
+                continue;
+            }
+
+            var velocity = body.Integrate(Gravity, dt);
+            var displacement = velocity * dt;
+            if (body.Placed || displacement == Vector3.Zero)
+            {
+                continue;
+            }
+
+            _solidShapes.Clear();
+            foreach (var c in body.Colliders)
+            {
+                if (!c.IsTrigger)
+                {
+                    _solidShapes.Add(c);
+                }
+            }
+
+            if (_solidShapes.Count == 0)
+            {
+                body.Transform.Position += displacement;
+                continue;
+            }
+
+            Slide(body.Transform, body, CollectionsMarshal.AsSpan(_solidShapes), displacement, 0f, true, ref velocity);
+            body.Velocity = velocity;
+        }
+    }
+
+    /// <summary>
+    /// Moves a transform by a displacement, keeping its shapes out of solid colliders. The path is cut into steps
+    /// no longer than half the thinnest shape, so no shape's core can cross a surface within one step; after each
+    /// step overlaps are pushed out along their contact normals and the rest of the move (and the velocity) loses
+    /// its part into those surfaces, which is what makes it slide.
+    /// </summary>
+    private CollisionFlags Slide(Transform moving, Behaviour body, ReadOnlySpan<Collider> shapes, Vector3 displacement, float skin, bool isDynamicBody, ref Vector3 velocity)
+    {
+        var swept = shapes[0].Shape.Bounds;
+        float thickness = float.PositiveInfinity;
+        foreach (var shape in shapes)
+        {
+            ref readonly var placed = ref shape.Shape;
+            swept = swept.Union(placed.Bounds).Union(new Bounds(placed.Bounds.Min + displacement, placed.Bounds.Max + displacement));
+            thickness = MathF.Min(thickness, placed.HalfThickness);
+        }
+
+        Collect(swept.Expanded(skin), _candidates);
+        _blockers.Clear();
+        foreach (var c in _candidates)
+        {
+            // Falling bodies rest on the world, not on each other.
+            if (!c.IsTrigger && c.Body != body && !(isDynamicBody && c.Body is RigidBody { IsKinematic: false }))
+            {
+                _blockers.Add(c);
+            }
+        }
+
+        if (_blockers.Count == 0)
+        {
+            moving.Position += displacement;
+            return CollisionFlags.None;
+        }
+
+        float maxStep = MathF.Max(thickness * 0.5f, MinSubstep);
+        int steps = (int)Math.Clamp(MathF.Ceiling(displacement.Length() / maxStep), 1f, MaxSlideSubsteps);
+        var step = displacement / steps;
+        var flags = CollisionFlags.None;
+        for (int s = 0; s < steps; s++)
+        {
+            moving.Position += step;
+            for (int iteration = 0; iteration < MaxResolveIterations; iteration++)
+            {
+                bool pushed = false;
+                foreach (var shape in shapes)
+                {
+                    foreach (var blocker in _blockers)
+                    {
+                        if (!Geometry.Contact(shape.Shape, blocker.Shape, skin, out var normal, out float depth))
+                        {
+                            continue;
+                        }
+
+                        flags |= Classify(normal);
+                        float into = Vector3.Dot(step, normal);
+                        if (into < 0f)
+                        {
+                            step -= normal * into;
+                        }
+
+                        float speedInto = Vector3.Dot(velocity, normal);
+                        if (speedInto < 0f)
+                        {
+                            velocity -= normal * speedInto;
+                        }
+
+                        if (depth > PushTolerance)
+                        {
+                            moving.Position += normal * depth;
+                            pushed = true;
+                        }
+                    }
+                }
+
+                if (!pushed)
+                {
+                    break;
+                }
+            }
+        }
+
+        return flags;
     }
 }

@@ -1,23 +1,361 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Tidewater.Platform.UI;
+
 namespace Tidewater.Platform.Tweens;
 
-/// <summary>Runs every tween once a frame. (Skeleton: filled in by the tween work.)</summary>
+/// <summary>
+/// Makes tweens and advances every running one once a frame, after the due routines and calls, in the order they
+/// were made. A tween made while tweens advance (in a completion callback, say) first advances next frame. A tween
+/// keeps running while its owner is inactive, as in most engines, so an element hidden mid-animation is found at its
+/// end value when shown again; removing the owner, or loading a scene, drops its tweens without their callbacks.
+/// </summary>
 public sealed class TweenSystem
 {
     private readonly Engine _engine;
+    private readonly List<Tween> _running = [];
+    private readonly List<Tween> _madeWhileAdvancing = [];
+    private readonly Dictionary<SceneObject, int> _ownedCounts = new(ReferenceEqualityComparer.Instance);
+    private bool _advancing;
+    private bool _anyRetired;
 
     internal TweenSystem(Engine engine) => _engine = engine;
 
-    public int ActiveCount => 0;
+    /// <summary>Tweens made and neither finished nor killed; for leak checks.</summary>
+    public int ActiveCount { get; private set; }
+
+    /// <summary>To a world position.</summary>
+    public Tween Move(Transform transform, Vector3 end, float duration) =>
+        OnTransform(transform, static t => t.Position, static (t, v) => t.Position = v, TweenMath.Lerp, end, duration);
+
+    public Tween MoveX(Transform transform, float end, float duration) =>
+        OnTransform(transform, static t => t.Position.X, static (t, v) => t.Position = t.Position with { X = v }, TweenMath.Lerp, end, duration);
+
+    public Tween MoveY(Transform transform, float end, float duration) =>
+        OnTransform(transform, static t => t.Position.Y, static (t, v) => t.Position = t.Position with { Y = v }, TweenMath.Lerp, end, duration);
+
+    public Tween MoveZ(Transform transform, float end, float duration) =>
+        OnTransform(transform, static t => t.Position.Z, static (t, v) => t.Position = t.Position with { Z = v }, TweenMath.Lerp, end, duration);
+
+    /// <summary>To a position in the parent's space.</summary>
+    public Tween MoveLocal(Transform transform, Vector3 end, float duration) =>
+        OnTransform(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, TweenMath.Lerp, end, duration);
+
+    public Tween MoveLocalX(Transform transform, float end, float duration) =>
+        OnTransform(transform, static t => t.LocalPosition.X, static (t, v) => t.LocalPosition = t.LocalPosition with { X = v }, TweenMath.Lerp, end, duration);
+
+    public Tween MoveLocalY(Transform transform, float end, float duration) =>
+        OnTransform(transform, static t => t.LocalPosition.Y, static (t, v) => t.LocalPosition = t.LocalPosition with { Y = v }, TweenMath.Lerp, end, duration);
+
+    public Tween MoveLocalZ(Transform transform, float end, float duration) =>
+        OnTransform(transform, static t => t.LocalPosition.Z, static (t, v) => t.LocalPosition = t.LocalPosition with { Z = v }, TweenMath.Lerp, end, duration);
+
+    /// <summary>To a world rotation, along the shorter arc.</summary>
+    public Tween Rotate(Transform transform, Quaternion end, float duration) =>
+        OnTransform(transform, static t => t.Rotation, static (t, v) => t.Rotation = v, TweenMath.Slerp, end, duration);
+
+    /// <summary>To a world rotation given in Euler degrees, along the shorter arc (a full turn is no turn).</summary>
+    public Tween Rotate(Transform transform, Vector3 endDegrees, float duration) =>
+        Rotate(transform, EulerMath.FromEuler(endDegrees), duration);
+
+    public Tween RotateLocal(Transform transform, Quaternion end, float duration) =>
+        OnTransform(transform, static t => t.LocalRotation, static (t, v) => t.LocalRotation = v, TweenMath.Slerp, end, duration);
+
+    public Tween RotateLocal(Transform transform, Vector3 endDegrees, float duration) =>
+        RotateLocal(transform, EulerMath.FromEuler(endDegrees), duration);
+
+    /// <summary>Turns the forward axis to face a world point, as seen from where the transform is when the tween starts.</summary>
+    public Tween LookAt(Transform transform, Vector3 worldPoint, float duration) =>
+        Register(new LookAtTween(this, transform, worldPoint, duration));
+
+    /// <summary>To a local scale.</summary>
+    public Tween Scale(Transform transform, Vector3 end, float duration) =>
+        OnTransform(transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, TweenMath.Lerp, end, duration);
+
+    /// <summary>To the same local scale on every axis.</summary>
+    public Tween Scale(Transform transform, float end, float duration) => Scale(transform, new Vector3(end), duration);
+
+    /// <summary>Local position out by <paramref name="punch"/> and back and forth to where it was. Each swing eases OutQuad.</summary>
+    public Tween PunchPosition(Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Punch(transform, PathChannel.LocalPosition, punch, duration, vibrato, elasticity);
+
+    public Tween PunchScale(Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Punch(transform, PathChannel.LocalScale, punch, duration, vibrato, elasticity);
+
+    /// <summary>Punch of the local rotation; <paramref name="punchDegrees"/> are Euler degrees about the object's own axes.</summary>
+    public Tween PunchRotation(Transform transform, Vector3 punchDegrees, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Punch(transform, PathChannel.LocalRotation, punchDegrees, duration, vibrato, elasticity);
+
+    /// <summary>
+    /// Local position jolted in random directions by up to <paramref name="strength"/> on each axis, then back to where
+    /// it was. <paramref name="vibrato"/> is jolts per second, <paramref name="randomness"/> the most, in degrees, that
+    /// each jolt turns away from the reverse of the last; with <paramref name="fadeOut"/> the jolts die down. Each jolt is linear.
+    /// </summary>
+    public Tween ShakePosition(Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Shake(transform, PathChannel.LocalPosition, duration, strength, vibrato, randomness, fadeOut);
+
+    public Tween ShakePosition(Transform transform, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        ShakePosition(transform, duration, new Vector3(strength), vibrato, randomness, fadeOut);
+
+    public Tween ShakeScale(Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Shake(transform, PathChannel.LocalScale, duration, strength, vibrato, randomness, fadeOut);
+
+    public Tween ShakeScale(Transform transform, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        ShakeScale(transform, duration, new Vector3(strength), vibrato, randomness, fadeOut);
+
+    /// <summary>Shake of the local rotation; <paramref name="strengthDegrees"/> are Euler degrees about the object's own axes.</summary>
+    public Tween ShakeRotation(Transform transform, float duration, Vector3 strengthDegrees, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Shake(transform, PathChannel.LocalRotation, duration, strengthDegrees, vibrato, randomness, fadeOut);
+
+    public Tween ShakeRotation(Transform transform, float duration, float strengthDegrees = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        ShakeRotation(transform, duration, new Vector3(strengthDegrees), vibrato, randomness, fadeOut);
+
+    /// <summary>To a fill amount in [0, 1].</summary>
+    public Tween Fill(Image image, float end, float duration) =>
+        OnComponent(image, static i => i.FillAmount, static (i, v) => i.FillAmount = v, TweenMath.Lerp, end, duration);
+
+    /// <summary>To a colour (red, green, blue, alpha).</summary>
+    public Tween Color(Image image, Vector4 end, float duration) =>
+        OnComponent(image, static i => i.Color, static (i, v) => i.Color = v, TweenMath.Lerp, end, duration);
+
+    public Tween Color(TextLabel label, Vector4 end, float duration) =>
+        OnComponent(label, static l => l.Color, static (l, v) => l.Color = v, TweenMath.Lerp, end, duration);
+
+    /// <summary>To an anchored position, in canvas units.</summary>
+    public Tween MoveAnchored(RectTransform rect, Vector2 end, float duration) =>
+        OnComponent(rect, static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v, TweenMath.Lerp, end, duration);
+
+    public Tween MoveAnchoredX(RectTransform rect, float end, float duration) =>
+        OnComponent(rect, static r => r.AnchoredX, static (r, v) => r.AnchoredX = v, TweenMath.Lerp, end, duration);
+
+    public Tween MoveAnchoredY(RectTransform rect, float end, float duration) =>
+        OnComponent(rect, static r => r.AnchoredY, static (r, v) => r.AnchoredY = v, TweenMath.Lerp, end, duration);
+
+    /// <summary>
+    /// Any float through a getter and a setter (a camera's field of view, a material's number, ...). The tween is
+    /// dropped when <paramref name="owner"/> is removed; <see cref="Kill"/> finds it by <paramref name="target"/>,
+    /// which defaults to the owner.
+    /// </summary>
+    public Tween To(Func<float> getter, Action<float> setter, float end, float duration, SceneObject? owner, object? target = null) =>
+        Through(getter, setter, TweenMath.Lerp, end, duration, owner, target);
+
+    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, SceneObject? owner, object? target = null) =>
+        Through(getter, setter, TweenMath.Lerp, end, duration, owner, target);
+
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, SceneObject? owner, object? target = null) =>
+        Through(getter, setter, TweenMath.Lerp, end, duration, owner, target);
+
+    /// <summary>Any four-component value, such as a colour (red, green, blue, alpha).</summary>
+    public Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration, SceneObject? owner, object? target = null) =>
+        Through(getter, setter, TweenMath.Lerp, end, duration, owner, target);
+
+    /// <summary>Any rotation, along the shorter arc.</summary>
+    public Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration, SceneObject? owner, object? target = null) =>
+        Through(getter, setter, TweenMath.Slerp, end, duration, owner, target);
+
+    /// <summary>Kills every tween of a target; with <paramref name="complete"/>, completes them instead. Returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        return KillWhere(_running, target, complete) + KillWhere(_madeWhileAdvancing, target, complete);
+    }
+
+    /// <summary>Whether any tween of this target is still active.</summary>
+    public bool IsTweening(object target) => AnyActive(_running, target) || AnyActive(_madeWhileAdvancing, target);
 
     internal void Advance(float dt)
     {
-        _ = _engine;
-        _ = dt;
+        _advancing = true;
+        try
+        {
+            // Tweens made from here on wait in their own list, so this count holds for the whole pass.
+            int count = _running.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var tween = _running[i];
+                if (tween.IsActive)
+                {
+                    Step(tween, dt);
+                }
+            }
+        }
+        finally
+        {
+            _advancing = false;
+            if (_anyRetired)
+            {
+                _running.RemoveAll(static t => !t.IsActive);
+                _anyRetired = false;
+            }
+
+            foreach (var tween in _madeWhileAdvancing)
+            {
+                if (tween.IsActive)
+                {
+                    _running.Add(tween);
+                }
+            }
+
+            _madeWhileAdvancing.Clear();
+        }
     }
 
-    internal void KillOwnedBy(SceneObject obj) => _ = obj;
+    /// <summary>Drops the tweens of a removed object, without their callbacks.</summary>
+    internal void KillOwnedBy(SceneObject obj)
+    {
+        if (!_ownedCounts.ContainsKey(obj))
+        {
+            return;
+        }
 
+        KillOwned(_running, obj);
+        KillOwned(_madeWhileAdvancing, obj);
+    }
+
+    /// <summary>Drops every tween, without callbacks; a scene is loading.</summary>
     internal void Clear()
     {
+        foreach (var tween in _running)
+        {
+            tween.Abandon();
+        }
+
+        foreach (var tween in _madeWhileAdvancing)
+        {
+            tween.Abandon();
+        }
+
+        // Mid-pass, the pass still walks the list; it drops the abandoned tweens when it ends.
+        if (_advancing)
+        {
+            _anyRetired = true;
+        }
+        else
+        {
+            _running.Clear();
+        }
+
+        _madeWhileAdvancing.Clear();
+        _ownedCounts.Clear();
+        ActiveCount = 0;
+    }
+
+    /// <summary>Called by a tween as it finishes or is killed.</summary>
+    internal void Retired(Tween tween)
+    {
+        ActiveCount--;
+        _anyRetired = true;
+        if (tween.Owner is { } owner && _ownedCounts.TryGetValue(owner, out int owned))
+        {
+            if (owned <= 1)
+            {
+                _ownedCounts.Remove(owner);
+            }
+            else
+            {
+                _ownedCounts[owner] = owned - 1;
+            }
+        }
+    }
+
+    private static int KillWhere(List<Tween> tweens, object target, bool complete)
+    {
+        // Completion callbacks may make tweens; those are new and are not killed here.
+        int count = tweens.Count;
+        int killed = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive && ReferenceEquals(tween.Target, target))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    private static bool AnyActive(List<Tween> tweens, object target)
+    {
+        foreach (var tween in tweens)
+        {
+            if (tween.IsActive && ReferenceEquals(tween.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void KillOwned(List<Tween> tweens, SceneObject owner)
+    {
+        foreach (var tween in tweens)
+        {
+            if (tween.IsActive && tween.Owner == owner)
+            {
+                tween.Kill();
+            }
+        }
+    }
+
+    private void Step(Tween tween, float dt)
+    {
+        try
+        {
+            tween.Step(dt);
+        }
+        catch (Exception e)
+        {
+            // A tween whose setter or callback throws would throw again every frame.
+            tween.Kill();
+            _engine.ReportCallbackError(e, null);
+        }
+    }
+
+    private Tween OnTransform<T>(
+        Transform transform, Func<Transform, T> get, Action<Transform, T> set, Interpolation<T> interpolate, T end, float duration) =>
+        Register(new PropertyTween<Transform, T>(this, transform, transform.Object, transform, get, set, interpolate, end, duration));
+
+    private Tween OnComponent<TComponent, T>(
+        TComponent component, Func<TComponent, T> get, Action<TComponent, T> set, Interpolation<T> interpolate, T end, float duration)
+        where TComponent : Behaviour =>
+        Register(new PropertyTween<TComponent, T>(this, component, component.Object, component, get, set, interpolate, end, duration));
+
+    private Tween Through<T>(Func<T> getter, Action<T> setter, Interpolation<T> interpolate, T end, float duration, SceneObject? owner, object? target)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var accessor = new Accessor<T>(getter, setter);
+        return Register(new PropertyTween<Accessor<T>, T>(
+            this, target ?? owner, owner, accessor, static a => a.Get(), static (a, v) => a.Set(v), interpolate, end, duration));
+    }
+
+    private Tween Punch(Transform transform, PathChannel channel, Vector3 punch, float duration, int vibrato, float elasticity) =>
+        Register(new PathTween(this, transform, channel, OffsetPath.Punch(punch, duration, vibrato, elasticity), duration, Ease.OutQuad));
+
+    private Tween Shake(Transform transform, PathChannel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        var path = OffsetPath.Shake(strength, duration, vibrato, randomness, fadeOut, _engine.Random);
+        return Register(new PathTween(this, transform, channel, path, duration, Ease.Linear));
+    }
+
+    private Tween Register(Tween tween)
+    {
+        if (tween.Owner is { IsRemoved: true })
+        {
+            // Nothing would ever drop it.
+            tween.Abandon();
+            return tween;
+        }
+
+        ActiveCount++;
+        if (tween.Owner is { } owner)
+        {
+            CollectionsMarshal.GetValueRefOrAddDefault(_ownedCounts, owner, out _)++;
+        }
+
+        (_advancing ? _madeWhileAdvancing : _running).Add(tween);
+        return tween;
     }
 }

@@ -1,0 +1,235 @@
+namespace Tidewater.Platform.Physics;
+
+/// <summary>Where a collider is filed in the grid.</summary>
+internal struct GridEntry
+{
+    public GridPlacement Placement;
+
+    /// <summary>The <see cref="Collider.ShapeStamp"/> the filing was made from.</summary>
+    public int Stamp;
+
+    public CellRange Cells;
+
+    public int OversizedIndex;
+}
+
+internal enum GridPlacement : byte
+{
+    None,
+    Cells,
+    Oversized,
+}
+
+/// <summary>An inclusive block of grid cells.</summary>
+internal readonly record struct CellRange(int MinX, int MinY, int MinZ, int MaxX, int MaxY, int MaxZ)
+{
+    public long Count => (long)(MaxX - MinX + 1) * (MaxY - MinY + 1) * (MaxZ - MinZ + 1);
+}
+
+/// <summary>
+/// A uniform hash grid of colliders. Each collider is filed in every cell its bounds touch; one that would touch
+/// too many cells goes to a short list checked by every query instead. Re-filing happens only when a collider's
+/// cell block changes, so colliders that stand still or move within their cells cost nothing here. Emptied cells
+/// go back to a pool, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>Edge of a cell in world units; about the size of the larger things that move.</summary>
+    public const float CellSize = 4f;
+
+    /// <summary>Colliders spanning more cells than this are checked by every query instead.</summary>
+    public const int MaxCellsPerCollider = 64;
+
+    // Keeps packed cell coordinates inside 21 bits each.
+    private const int CoordinateLimit = (1 << 20) - 1;
+    private const float InverseCellSize = 1f / CellSize;
+
+    private readonly Dictionary<long, Cell> _cells = [];
+    private readonly Stack<Cell> _spareCells = new();
+    private readonly List<Collider> _oversized = [];
+
+    public int CellCount => _cells.Count;
+
+    public static CellRange RangeOf(in Bounds bounds) => new(
+        ToCell(bounds.Min.X),
+        ToCell(bounds.Min.Y),
+        ToCell(bounds.Min.Z),
+        ToCell(bounds.Max.X),
+        ToCell(bounds.Max.Y),
+        ToCell(bounds.Max.Z));
+
+    /// <summary>Files the collider where its current shape lies.</summary>
+    public void Update(Collider collider)
+    {
+        ref var entry = ref collider.Grid;
+        var range = RangeOf(collider.CachedShape.Bounds);
+        entry.Stamp = collider.ShapeStamp;
+        bool oversized = range.Count > MaxCellsPerCollider;
+        if (oversized ? entry.Placement == GridPlacement.Oversized : entry.Placement == GridPlacement.Cells && entry.Cells == range)
+        {
+            return;
+        }
+
+        Remove(collider);
+        if (oversized)
+        {
+            entry.Placement = GridPlacement.Oversized;
+            entry.OversizedIndex = _oversized.Count;
+            _oversized.Add(collider);
+            return;
+        }
+
+        entry.Placement = GridPlacement.Cells;
+        entry.Cells = range;
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (int z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var cell))
+                    {
+                        cell = _spareCells.Count > 0 ? _spareCells.Pop() : new Cell();
+                        _cells.Add(key, cell);
+                    }
+
+                    cell.Add(collider);
+                }
+            }
+        }
+    }
+
+    public void Remove(Collider collider)
+    {
+        ref var entry = ref collider.Grid;
+        if (entry.Placement == GridPlacement.Oversized)
+        {
+            int last = _oversized.Count - 1;
+            var moved = _oversized[last];
+            _oversized[entry.OversizedIndex] = moved;
+            moved.Grid.OversizedIndex = entry.OversizedIndex;
+            _oversized.RemoveAt(last);
+        }
+        else if (entry.Placement == GridPlacement.Cells)
+        {
+            var range = entry.Cells;
+            for (int x = range.MinX; x <= range.MaxX; x++)
+            {
+                for (int y = range.MinY; y <= range.MaxY; y++)
+                {
+                    for (int z = range.MinZ; z <= range.MaxZ; z++)
+                    {
+                        long key = Key(x, y, z);
+                        var cell = _cells[key];
+                        if (cell.Remove(collider) == 0)
+                        {
+                            _cells.Remove(key);
+                            _spareCells.Push(cell);
+                        }
+                    }
+                }
+            }
+        }
+
+        entry.Placement = GridPlacement.None;
+    }
+
+    /// <summary>Adds every filed collider whose bounds meet <paramref name="bounds"/> once, marking it with the stamp.</summary>
+    public void Query(in Bounds bounds, in CellRange range, int stamp, List<Collider> results)
+    {
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (int z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, y, z), out var cell))
+                    {
+                        continue;
+                    }
+
+                    var items = cell.Items;
+                    for (int i = 0; i < cell.Count; i++)
+                    {
+                        Take(items[i], bounds, stamp, results);
+                    }
+                }
+            }
+        }
+
+        foreach (var collider in _oversized)
+        {
+            Take(collider, bounds, stamp, results);
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var cell in _cells.Values)
+        {
+            cell.Clear();
+            _spareCells.Push(cell);
+        }
+
+        _cells.Clear();
+        _oversized.Clear();
+    }
+
+    private static void Take(Collider collider, in Bounds bounds, int stamp, List<Collider> results)
+    {
+        if (collider.QueryStamp != stamp && collider.CachedShape.Bounds.Intersects(bounds))
+        {
+            collider.QueryStamp = stamp;
+            results.Add(collider);
+        }
+    }
+
+    private static int ToCell(float coordinate)
+    {
+        float cell = MathF.Floor(coordinate * InverseCellSize);
+        // A NaN position files in cell 0 rather than wherever a bad conversion would put it.
+        return float.IsNaN(cell) ? 0 : (int)Math.Clamp(cell, -CoordinateLimit, CoordinateLimit);
+    }
+
+    private static long Key(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    private sealed class Cell
+    {
+        public Collider[] Items { get; private set; } = new Collider[4];
+
+        public int Count { get; private set; }
+
+        public void Add(Collider collider)
+        {
+            if (Count == Items.Length)
+            {
+                var grown = new Collider[Count * 2];
+                Array.Copy(Items, grown, Count);
+                Items = grown;
+            }
+
+            Items[Count++] = collider;
+        }
+
+        /// <summary>Takes the collider out and returns how many are left.</summary>
+        public int Remove(Collider collider)
+        {
+            int index = Array.IndexOf(Items, collider, 0, Count);
+            if (index >= 0)
+            {
+                Items[index] = Items[--Count];
+                Items[Count] = null!;
+            }
+
+            return Count;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(Items, 0, Count);
+            Count = 0;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Tidewater.Platform.Tweens;
+
+/// <summary>Turns a transform, along the shorter arc, until its forward axis faces a world point.</summary>
+internal sealed class LookAtTween : Tween
+{
+    private readonly Transform _transform;
+    private readonly Vector3 _point;
+    private Quaternion _start;
+    private Quaternion _end;
+
+    public LookAtTween(TweenSystem system, Transform transform, Vector3 worldPoint, float duration)
+        : base(system, transform, transform.Object, duration, Ease.OutQuad)
+    {
+        _transform = transform;
+        _point = worldPoint;
+    }
+
+    private protected override void Begin()
+    {
+        _start = _transform.Rotation;
+        var direction = _point - _transform.Position;
+        _end = direction.LengthSquared() < 1e-12f ? _start : EulerMath.LookRotation(direction, Vector3.UnitY);
+    }
+
+    private protected override void Apply(float u) => _transform.Rotation = TweenMath.Slerp(_start, _end, Easing.Evaluate(Ease, u));
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tidewater.Platform.Hosting;
+using Tidewater.Platform.Physics;
+
+namespace Tidewater.Platform.Tests.Physics;
+
+public class BroadphaseTests
+{
+    [Fact]
+    public void GridReportsExactlyWhatAllPairsReports()
+    {
+        var (gridLog, gridEvents) = RunRandomScene(BroadphaseMode.Grid);
+        var (allPairsLog, allPairsEvents) = RunRandomScene(BroadphaseMode.AllPairs);
+
+        Assert.True(gridEvents > 500, $"the scene should be busy, saw {gridEvents} events");
+        Assert.Equal(allPairsLog, gridLog);
+        Assert.Equal(allPairsEvents, gridEvents);
+    }
+
+    [Fact]
+    public void SteadySteppingAllocatesNothing()
+    {
+        using var host = PhysicsFixture.EmptyHost();
+        var physics = host.Engine.Physics;
+        var counters = new List<Counter>();
+        for (int i = 0; i < 200; i++)
+        {
+            var zone = host.Spawn("zone", new Vector3((i % 20) * 3f, 0f, (i / 20) * 3f)).WithSphere(1f, trigger: true);
+            counters.Add(zone.Object.AddComponent<Counter>());
+        }
+
+        host.Spawn("floor", new Vector3(30f, -2f, 15f)).WithBox(new Vector3(80f, 1f, 80f));
+        var crate = host.Spawn("crate", new Vector3(5f, 3f, 5f));
+        crate.WithBody(kinematic: false);
+        crate.WithBox(Vector3.One);
+        var boats = new List<RigidBody>();
+        for (int i = 0; i < 10; i++)
+        {
+            var boat = host.Spawn("boat", new Vector3(i * 5f, 0f, 10f));
+            boats.Add(boat.WithBody());
+            host.Spawn("net", new Vector3(i * 5f, 0f, 11f), boat.Transform).WithSphere(0.8f, trigger: true);
+        }
+
+        var player = host.Spawn("player", new Vector3(20f, -0.5f, 20f)).AddComponent<CharacterMover>();
+        var found = new List<Collider>();
+        host.StartAll();
+
+        int step = 0;
+        void Run(int steps)
+        {
+            for (int i = 0; i < steps; i++, step++)
+            {
+                // Periodic motion, so the second lap revisits exactly what the first one did.
+                float phase = step % 60 / 60f * MathF.Tau;
+                for (int b = 0; b < boats.Count; b++)
+                {
+                    boats[b].MovePosition(new Vector3((b * 5f) + (MathF.Sin(phase) * 6f), 0f, 10f + (MathF.Cos(phase) * 6f)));
+                }
+
+                player.Move(new Vector3(MathF.Cos(phase) * 0.2f, -0.1f, MathF.Sin(phase) * 0.2f));
+                physics.OverlapSphere(player.Transform.Position, 3f, found);
+                physics.Raycast(player.Transform.Position, -Vector3.UnitY, 10f, out _);
+                physics.Step(GameClock.FixedStep);
+            }
+        }
+
+        Run(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counters.Sum(c => c.Events) > 1000, "pairs should come and go");
+        Assert.Equal(0, allocated);
+    }
+
+    private static (List<string> Log, int Events) RunRandomScene(BroadphaseMode mode)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register("Empty", _ => { });
+        using var host = Host.CreateHeadless(scenes);
+        host.LoadScene("Empty");
+        host.Engine.Physics.Broadphase = mode;
+        var log = new List<string>();
+        var random = new Random(11);
+        var movers = new List<SceneObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var obj = host.Spawn($"c{i}", RandomPoint(random, 30f));
+            obj.Transform.Rotation = Quaternion.Normalize(new Quaternion(RandomPoint(random, 1f), 1f));
+            obj.Logging(log);
+            Collider collider = (i % 3) switch
+            {
+                0 => obj.WithSphere(0.3f + ((float)random.NextDouble() * 2f)),
+                1 => obj.WithBox(new Vector3(0.5f) + (RandomPoint(random, 1f) * 2f)),
+                _ => obj.AddComponent<CapsuleCollider>(),
+            };
+            collider.IsTrigger = random.Next(3) > 0;
+            if (i % 50 == 7)
+            {
+                // A few large ones, which the grid keeps in its short list.
+                obj.WithBox(new Vector3(40f, 2f, 40f), trigger: true);
+            }
+
+            if (random.Next(5) == 0)
+            {
+                obj.WithBody();
+                movers.Add(obj);
+                host.Spawn($"c{i}.part", obj.Transform.Position + Vector3.UnitX, obj.Transform).WithSphere(0.5f, trigger: random.Next(2) == 0);
+            }
+        }
+
+        host.StartAll();
+        for (int step = 0; step < 40; step++)
+        {
+            foreach (var obj in movers)
+            {
+                obj.Transform.Position += RandomPoint(random, 1.5f);
+            }
+
+            host.Engine.Physics.Step(GameClock.FixedStep);
+        }
+
+        return (log, log.Count);
+    }
+
+    private static Vector3 RandomPoint(Random random, float extent) => new(
+        ((float)random.NextDouble() - 0.5f) * 2f * extent,
+        ((float)random.NextDouble() - 0.5f) * extent,
+        ((float)random.NextDouble() - 0.5f) * 2f * extent);
+
+    /// <summary>Counts trigger callbacks without allocating.</summary>
+    private sealed class Counter : Behaviour
+    {
+        public int Events { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Events++;
+
+        protected internal override void OnTriggerStay(Collider other) => Events++;
+
+        protected internal override void OnTriggerExit(Collider other) => Events++;
+    }
+}
