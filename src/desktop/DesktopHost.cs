@@ -33,6 +33,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     /// <summary>Called when Esc is pressed; the game sets it to open its settings. Nothing else happens on Esc.</summary>
     public Action? OnEscape { get; set; }
 
+    /// <summary>Turns a vibration into a small screen shake; the seam for the engine's vibration service.</summary>
+    public void Vibrate(float seconds) => _shake.Kick(seconds);
+
     /// <summary>Opens the window, builds the game with <paramref name="createHost"/> and runs it until it quits.</summary>
     /// <returns>The process exit code.</returns>
     public int Run(Func<IAudioOutput, Host> createHost)
@@ -41,9 +44,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         double sinceProcessStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
         // Initialise: the window and a first frame at once, then everything slow behind the loading screen.
-        var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Tidewater");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -57,19 +59,23 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         _stats.FirstFrameSeconds = sinceProcessStart + clock.Elapsed.TotalSeconds;
 
         var audio = new RaylibAudioOutput(log);
-        using var host = createHost(audio);
+        var host = createHost(audio);
         var engine = host.Engine;
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        using var fonts = FontSet.Load(assets, log);
-        using var shader = new LitShader();
+        if (engine.VSync)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+
+        var fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets"), log);
+        var shader = new LitShader();
         if (!shader.IsValid)
         {
             log.Error("The lit shader did not compile; meshes will not draw.");
         }
 
-        using var cache = new GpuCache();
-        using var sprites = new SpriteAtlas();
-        using var scene = new SceneRenderer(cache, shader, sprites);
+        var cache = new GpuCache();
+        var sprites = new SpriteAtlas();
+        var scene = new SceneRenderer(cache, shader, sprites);
         var text = new TextDrawer(fonts.Font);
         var ui = new UIRenderer(text, cache);
         if (engine.Scenes.DefaultScene is { } first)
@@ -81,6 +87,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
         int exitCode = 0;
         long frames = 0;
+        long allocatedAtWarmup = 0;
         double lastStart = clock.Elapsed.TotalSeconds;
         double delta = 1.0 / Math.Max(1, engine.TargetFrameRate);
         while (!Raylib.WindowShouldClose() && !engine.HasQuit)
@@ -129,7 +136,11 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             }
 
             double end = clock.Elapsed.TotalSeconds;
-            if (frames > WarmupFrames)
+            if (frames == WarmupFrames)
+            {
+                allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (frames > WarmupFrames)
             {
                 _stats.Record(end - start, delta, stepped);
             }
@@ -148,7 +159,10 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         }
 
         host.Quit();
-        string summary = $"{_stats.Summary()}; last frame {scene.DrawCalls} draw calls for {scene.RenderersDrawn} renderers";
+        long measured = Math.Max(1, frames - WarmupFrames);
+        long allocated = frames > WarmupFrames ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup : 0;
+        string summary = $"{_stats.Summary()}; {allocated / measured} bytes allocated per frame; " +
+            $"last frame {scene.DrawCalls} draw calls for {scene.RenderersDrawn} renderers";
         if (options.Stats)
         {
             Console.WriteLine(summary);
@@ -156,9 +170,16 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
         log.Info(summary);
 
-        // De-initialise: the using declarations above unload fonts, shaders, meshes, textures and the audio device
-        // in reverse order; the window goes last.
-        return Finish(exitCode);
+        // De-initialise: everything loaded above, in reverse order, then the window.
+        scene.Dispose();
+        sprites.Dispose();
+        cache.Dispose();
+        shader.Dispose();
+        fonts.Dispose();
+        // The engine disposes its audio output, which closes the device.
+        host.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
     }
 
     private static Color ToColor(Vector4 c)
@@ -180,12 +201,6 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         int loadingWidth = Raylib.MeasureText(Loading, 28);
         Raylib.DrawText(Loading, (w - loadingWidth) / 2, (h / 2) + 20, 28, new Color(230, 250, 255, 255));
         Raylib.EndDrawing();
-    }
-
-    private static int Finish(int exitCode)
-    {
-        Raylib.CloseWindow();
-        return exitCode;
     }
 
     private bool SaveScreenshot(string path)

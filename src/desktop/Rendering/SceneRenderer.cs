@@ -65,7 +65,8 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = PlatformCamera.AspectOf(screenSize);
         var eye = camera.Transform.Position + shake;
         var rotation = camera.Transform.Rotation;
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var view);
+        // The same view and projection the platform culls and projects with; a shake only nudges the eye.
+        var view = Matrix4x4.CreateTranslation(-shake) * camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
 
         _poses.Update(registry);
@@ -98,11 +99,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var batch in _batches.Values)
-        {
-            batch.Transforms = [];
-        }
-
         // The materials' shader belongs to LitShader; free only the map arrays raylib gave them.
         unsafe
         {
