@@ -52,6 +52,7 @@ public class DemoSceneTests
     [InlineData(-2.5f, 3f, -2.8f, 3.5f)]
     [InlineData(200f, 500f, 45f, 90f)]
     [InlineData(10f, -4f, 10f, 3.5f)]
+    [InlineData(-14f, 13f, -14f, 12.4f)]
     public void KeepOnSeaClampsToTheSeaAndOutOfTheDock(float x, float z, float ex, float ez)
     {
         var p = DemoBoat.KeepOnSea(new Vector3(x, 0, z));

@@ -60,9 +60,25 @@ public sealed class DemoBoat : Behaviour
         }
     }
 
-    /// <summary>Clamps a position to the demo's sea and pushes it out of the dock by the shortest way.</summary>
+    /// <summary>How far the hull reaches from the boat's centre, in metres, when sailing around rocks.</summary>
+    public const float HullRadius = 1.4f;
+
+    /// <summary>Clamps a position to the demo's sea and pushes it out of the dock and the rocks by the shortest way.</summary>
     public static Vector3 KeepOnSea(Vector3 p)
     {
+        foreach (var rock in DemoScene.Rocks)
+        {
+            var away = new Vector2(p.X - rock.X, p.Z - rock.Z);
+            float reach = rock.W + HullRadius;
+            float d = away.Length();
+            if (d < reach)
+            {
+                var push = d > 1e-4f ? away / d * reach : new Vector2(0, reach);
+                p.X = rock.X + push.X;
+                p.Z = rock.Z + push.Y;
+            }
+        }
+
         var extent = DemoScene.SeaExtent;
         p.X = Math.Clamp(p.X, -extent.X, extent.X);
         p.Z = Math.Clamp(p.Z, DemoScene.ShoreLine, extent.Y);

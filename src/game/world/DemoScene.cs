@@ -24,6 +24,12 @@ public static class DemoScene
     /// <summary>Where the boat starts, just off the end of the dock, in world coordinates.</summary>
     public static readonly Vector3 BoatStart = new(5.5f, 0f, 5f);
 
+    /// <summary>Rocks as (x, unused, z, radius) in metres; the boat sails around them.</summary>
+    public static readonly Vector4[] Rocks =
+    [
+        new(-14, 0, 16, 2.2f), new(-20, 0, 30, 3f), new(17, 0, 22, 2.6f), new(26, 0, 8, 1.6f), new(-8, 0, 40, 1.8f), new(12, 0, 45, 3.2f),
+    ];
+
     private static readonly Vector4 White = Vector4.One;
     private static readonly Vector4 Sand = Rgb(240, 214, 150);
     private static readonly Vector4 WetSand = Rgb(214, 186, 124);
@@ -160,7 +166,7 @@ public static class DemoScene
     private static void BuildRocksAndBuoys(Platform.Engine engine)
     {
         var stone = new Material("Rock", White);
-        ReadOnlySpan<Vector4> rocks = [new(-14, 0, 16, 2.2f), new(-20, 0, 30, 3f), new(17, 0, 22, 2.6f), new(26, 0, 8, 1.6f), new(-8, 0, 40, 1.8f), new(12, 0, 45, 3.2f)];
+        var rocks = Rocks;
         for (int i = 0; i < rocks.Length; i++)
         {
             var r = rocks[i];
