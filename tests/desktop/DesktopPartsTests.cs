@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tidewater.Desktop.Input;
+using Tidewater.Desktop.Rendering;
+using Tidewater.Game;
+using Tidewater.Platform.Rendering;
 using Tidewater.Desktop.UI;
 
 namespace Tidewater.Desktop.Tests;
@@ -69,5 +72,27 @@ public class DesktopPartsTests
         Assert.Equal(0.0505, stats.MeanWork, 6);
         Assert.Equal(0.099, stats.WorkPercentile(0.99), 6);
         Assert.Equal(1 / 30.0, stats.MeanInterval, 6);
+    }
+
+    [Fact]
+    public void PosesBendOnlyNamedLimbsAndOnlyWhileTheirSwitchIsOn()
+    {
+        using var host = GameHost.CreateHeadless();
+        var figure = host.Engine.CreateObject("Figure");
+        var animator = figure.AddComponent<Animator>();
+        var arm = host.Engine.CreateObject("LeftArm", figure.Transform).AddComponent<MeshRenderer>();
+        var hat = host.Engine.CreateObject("Hat", figure.Transform).AddComponent<MeshRenderer>();
+        var poses = new PoseDriver();
+
+        poses.Update(host.Engine.Rendering);
+        Assert.Equal(arm.Transform.WorldMatrix, poses.WorldMatrixOf(arm));
+
+        animator.SetBool("carrying", true);
+        poses.Update(host.Engine.Rendering);
+
+        // Carrying holds the arm forward: the hand (below the shoulder) moves toward +Z.
+        var hand = Vector3.Transform(new Vector3(0, -0.5f, 0), poses.WorldMatrixOf(arm));
+        Assert.True(hand.Z > 0.3f, $"hand at {hand}");
+        Assert.Equal(hat.Transform.WorldMatrix, poses.WorldMatrixOf(hat));
     }
 }

@@ -19,8 +19,6 @@ internal sealed class GpuCache : IDisposable
     private readonly List<object> _stale = [];
     private long _frame;
 
-    public int MeshCount => _meshes.Count;
-
     public void BeginFrame()
     {
         _frame++;

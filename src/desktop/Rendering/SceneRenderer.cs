@@ -47,16 +47,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Renderers drawn in the last frame, after culling.</summary>
     public int RenderersDrawn { get; private set; }
 
-    /// <summary>The view and projection of the last frame, for placing world-space UI.</summary>
-    public bool HasCamera { get; private set; }
-
     public void Draw(Engine engine, Vector2 screenSize, Vector3 shake)
     {
         DrawCalls = 0;
         RenderersDrawn = 0;
         var registry = engine.Rendering;
         var camera = registry.MainCamera;
-        HasCamera = camera is not null;
         if (camera is null || !registry.TryGetMainFrustum(out var frustum))
         {
             return;

@@ -161,6 +161,32 @@ public static class DemoScene
         Place(engine, "Crate", crate, wood, new Vector3(-1.2f, 1.3f, -4f), new Vector3(0, 12, 0));
         Place(engine, "Crate", crate, wood, new Vector3(-1.1f, 1.3f, -2.8f), new Vector3(0, -20, 0));
         Place(engine, "Crate", crate, wood, new Vector3(-1.15f, 2.3f, -3.4f), new Vector3(0, 35, 0));
+        BuildWorker(engine, new Vector3(0.9f, 0.8f, 4.6f));
+    }
+
+    /// <summary>A dock hand hauling rope: limbs named for the desktop's procedural poses, driven by the animator.</summary>
+    private static void BuildWorker(Platform.Engine engine, Vector3 feet)
+    {
+        var cloth = new Material("Worker", White);
+        var worker = engine.CreateObject("Worker");
+        worker.Transform.Position = feet;
+        worker.Transform.EulerAngles = new Vector3(0, 120, 0);
+        var leg = new MeshBuilder().Box(new Vector3(0.22f, 0.6f, 0.24f), Rgb(60, 80, 140), MeshBuilder.At(new Vector3(0, -0.3f, 0))).Build("Leg");
+        var arm = new MeshBuilder()
+            .Box(new Vector3(0.18f, 0.55f, 0.2f), Yellow, MeshBuilder.At(new Vector3(0, -0.27f, 0)))
+            .Box(new Vector3(0.16f, 0.14f, 0.18f), Rgb(250, 205, 170), MeshBuilder.At(new Vector3(0, -0.58f, 0)))
+            .Build("Arm");
+        var body = new MeshBuilder()
+            .RoundedBox(new Vector3(0.6f, 0.7f, 0.36f), 0.1f, Yellow, MeshBuilder.At(new Vector3(0, 0.95f, 0)))
+            .Sphere(0.24f, 4, 8, Rgb(250, 205, 170), MeshBuilder.At(new Vector3(0, 1.55f, 0)))
+            .Cylinder(0.27f, 0.1f, 8, Red, MeshBuilder.At(new Vector3(0, 1.74f, 0)))
+            .Build("Body");
+        Place(engine, "Body", body, cloth, Vector3.Zero, default, worker.Transform);
+        Place(engine, "LeftLeg", leg, cloth, new Vector3(-0.15f, 0.6f, 0), default, worker.Transform);
+        Place(engine, "RightLeg", leg, cloth, new Vector3(0.15f, 0.6f, 0), default, worker.Transform);
+        Place(engine, "LeftArm", arm, cloth, new Vector3(-0.4f, 1.25f, 0), default, worker.Transform);
+        Place(engine, "RightArm", arm, cloth, new Vector3(0.4f, 1.25f, 0), default, worker.Transform);
+        worker.AddComponent<Animator>().SetBool("working", true);
     }
 
     private static void BuildRocksAndBuoys(Platform.Engine engine)
