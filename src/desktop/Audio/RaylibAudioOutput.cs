@@ -32,6 +32,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     public bool IsAvailable { get; }
 
+    public void Prepare(AudioClip clip) => PrepareWav(clip, WavEncoder.Encode(clip));
+
+    public void PlayOneShot(AudioClip clip, float volume) => PlayOneShot((object)clip, volume);
+
+    public void PlayMusic(AudioClip clip, float volume) => PlayMusic((object)clip, volume);
+
     /// <summary>Makes a clip ready to play; later calls with the same key do nothing.</summary>
     public void PrepareWav(object key, byte[] wav)
     {
