@@ -43,6 +43,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Dropped entries listed by name in the log; the rest are counted.</summary>
     private const int MaxRejectsLogged = 10;
 
+    /// <summary>What reading one file (the save or its backup) came to.</summary>
+    private enum FileState
+    {
+        Missing,
+        Usable,
+        Damaged,
+        Unusable,
+    }
+
     private readonly IStorageFileSystem _fs;
     private readonly IDebugLog _log;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
@@ -216,8 +225,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
             // Rewriting the survivors as the save makes the next start independent of this backup.
             _dirty = true;
             _log.Warning(main == FileState.Missing
-                ? $"Preferences: {FilePath} is missing; started from the backup ({_values.Count} values)."
-                : $"Preferences: started from the backup ({_values.Count} values) because the save could not be used.");
+                ? $"Preferences: {FilePath} is missing; started from the backup ({Count(_values.Count, "value")})."
+                : $"Preferences: started from the backup ({Count(_values.Count, "value")}) because the save could not be used.");
             return;
         }
 
@@ -228,14 +237,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 "Preferences: neither the save nor its backup could be used; starting from defaults. " +
                 (_setAside.Count > 0 ? $"The unreadable files are kept as {string.Join(", ", _setAside)}." : string.Empty));
         }
-    }
-
-    private enum FileState
-    {
-        Missing,
-        Usable,
-        Damaged,
-        Unusable,
     }
 
     private FileState TryLoadFile(string path, string what)
@@ -290,7 +291,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return FileState.Usable;
         }
 
-        SetAside(path, $"{what} {path} had {rejected.Count} unusable entries, dropped: {Summarise(rejected)}; kept its other {values.Count} values");
+        SetAside(path, $"{what} {path} had {Count(rejected.Count, "unusable entry", "unusable entries")}, dropped: {Summarise(rejected)}; kept the other {Count(values.Count, "value")}");
         return FileState.Damaged;
     }
 
@@ -334,6 +335,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         return $"{string.Join("; ", rejected.GetRange(0, MaxRejectsLogged))}; and {rejected.Count - MaxRejectsLogged} more";
     }
+
+    private static string Count(int n, string one, string? many = null) => n == 1 ? $"1 {one}" : $"{n} {many ?? one + "s"}";
 
     private void TryDelete(string path)
     {
