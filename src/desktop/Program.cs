@@ -1,5 +1,6 @@
-using Tidewater.Game.Engine;
+using Tidewater.Game.World;
 using Tidewater.Platform;
+using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
 
@@ -22,12 +23,14 @@ public static class Program
             return 0;
         }
 
-        var log = new ConsoleDebugLog();
-        var desktop = new DesktopHost(options, log);
+        using var files = DesktopFiles.Open(options.DataDir);
+        var desktop = new DesktopHost(options, files.Log);
         return desktop.Run(audio => new Host(GameScenes.Create(), new EngineServices
         {
-            Prefs = new MemoryPreferenceStore(),
-            Log = log,
+            Prefs = files.Prefs,
+            Log = files.Log,
+            Social = files.Social,
+            Analytics = files.Analytics,
             AudioOutput = audio,
             Seed = options.Seed,
             RethrowCallbackErrors = false,

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tidewater.Game;
-using Tidewater.Game.Engine;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Rendering;

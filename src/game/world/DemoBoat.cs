@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 
-namespace Tidewater.Game.Engine;
+namespace Tidewater.Game.World;
 
 /// <summary>
 /// The demo's boat: turns smoothly toward the joystick's direction (up on the stick is north, +Z), moves forward as

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 
-namespace Tidewater.Game.Engine;
+namespace Tidewater.Game.World;
 
 /// <summary>Keeps the camera behind and above its target, easing after it.</summary>
 public sealed class FollowCamera : Behaviour

@@ -3,7 +3,7 @@ using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
-namespace Tidewater.Game.Engine;
+namespace Tidewater.Game.World;
 
 /// <summary>
 /// A small bright scene that shows the engine and the window working together: a turquoise sea with two scrolling
