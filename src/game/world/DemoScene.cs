@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Platform;
+using Tidewater.Platform.Audio;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
@@ -8,7 +9,7 @@ namespace Tidewater.Game.Engine;
 /// <summary>
 /// A small bright scene that shows the engine and the window working together: a turquoise sea with two scrolling
 /// wave layers, a sandy shore with a wooden dock, rocks and buoys, a boat the joystick steers, a camera that follows
-/// it, a claim card at the top and a splash button.
+/// it, a claim card at the top, background music and a splash button that sounds, buzzes and sprays.
 /// </summary>
 public static class DemoScene
 {
@@ -312,6 +313,8 @@ public static class DemoScene
     private static void BuildUI(Platform.Engine engine, SceneObject boat)
     {
         var canvas = engine.CreateObject("Canvas").AddComponent<Canvas>();
+        var music = canvas.Object.AddComponent<MusicSource>();
+        music.Volume = 0.5f;
 
         var card = Element(engine, "Claim Card", canvas, new Vector2(400, 128), new Vector2(0, -36));
         card.SetAnchors(AnchorPreset.TopCenter, alsoPivot: true);
@@ -336,7 +339,12 @@ public static class DemoScene
         buttonImage.Color = new Vector4(1f, 0.8f, 0.24f, 1f);
         var icon = Element(engine, "Splash Icon", button, new Vector2(90, 90), Vector2.Zero);
         icon.Object.AddComponent<Image>().Sprite = new Sprite("sound");
-        button.Object.AddComponent<Button>().AddListener(() => Splash(engine, boat.Transform.Position));
+        button.Object.AddComponent<Button>().AddListener(() =>
+        {
+            engine.Audio.PlayOneShot(ClipNames.Splash);
+            engine.Vibration.Vibrate(60);
+            Splash(engine, boat.Transform.Position);
+        });
     }
 
     private static RectTransform Element(Platform.Engine engine, string name, Behaviour parent, Vector2 size, Vector2 position)
