@@ -244,7 +244,27 @@ public static class DemoScene
         }
 
         var ring = new MeshBuilder().Torus(3.2f, 0.25f, 20, 6, Yellow).Build("Ring");
-        Place(engine, "Ring", ring, paint, new Vector3(8f, 0.05f, 14f)).Object.AddComponent<Bobber>().Phase = 1.3f;
+        var ringRenderer = Place(engine, "Ring", ring, paint, new Vector3(8f, 0.05f, 14f));
+        ringRenderer.Object.AddComponent<Bobber>().Phase = 1.3f;
+        BuildPriceTag(engine, ringRenderer.Transform);
+    }
+
+    /// <summary>A small price card floating over the ring, drawn where the ring appears on screen.</summary>
+    private static void BuildPriceTag(Platform.Engine engine, Transform ring)
+    {
+        var canvas = engine.CreateObject("Price Tag").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(200, 76);
+        canvas.FollowTarget = ring;
+        canvas.FollowOffset = new Vector3(0, 2.2f, 0);
+        var card = Element(engine, "Price Card", canvas, new Vector2(190, 70), Vector2.Zero);
+        var cardImage = card.Object.AddComponent<Image>();
+        cardImage.CornerRadius = 35f;
+        cardImage.Color = new Vector4(1, 1, 1, 0.92f);
+        Element(engine, "Price Coin", card, new Vector2(52, 52), new Vector2(-52, 0)).Object.AddComponent<Image>().Sprite = new Sprite("coin");
+        var price = Element(engine, "Price", card, new Vector2(110, 60), new Vector2(28, 0)).Object.AddComponent<TextLabel>();
+        price.Text = "50";
+        price.FontSize = 44f;
+        price.Color = new Vector4(0.16f, 0.18f, 0.22f, 1f);
     }
 
     private static SceneObject BuildBoat(Platform.Engine engine)
