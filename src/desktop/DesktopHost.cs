@@ -116,7 +116,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             {
                 Raylib.BeginDrawing();
                 cache.BeginFrame();
-                Raylib.ClearBackground(ToColor(engine.Rendering.Settings.ClearColor));
+                Raylib.ClearBackground(engine.Rendering.Settings.ClearColor.ToRaylib());
                 scene.Draw(engine, screen, shake);
                 ui.Draw(engine, screen);
                 if (_showStats)
@@ -183,11 +183,6 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         return exitCode;
     }
 
-    private static Color ToColor(Vector4 c)
-    {
-        var b = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
-        return new Color((byte)b.X, (byte)b.Y, (byte)b.Z, (byte)255);
-    }
 
     private static void DrawLoadingScreen()
     {
