@@ -27,14 +27,12 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     private readonly FrameStats _stats = new();
     private readonly ScreenShake _shake = new();
     private bool _showStats;
+    private int _vibrationsSeen;
     private string _statsText = "";
     private double _statsUpdatedAt = double.NegativeInfinity;
 
     /// <summary>Called when Esc is pressed; the game sets it to open its settings. Nothing else happens on Esc.</summary>
     public Action? OnEscape { get; set; }
-
-    /// <summary>Turns a vibration into a small screen shake; the seam for the engine's vibration service.</summary>
-    public void Vibrate(float seconds) => _shake.Kick(seconds);
 
     /// <summary>Opens the window, builds the game with <paramref name="createHost"/> and runs it until it quits.</summary>
     /// <returns>The process exit code.</returns>
@@ -78,6 +76,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         var scene = new SceneRenderer(cache, shader, sprites);
         var text = new TextDrawer(fonts.Font);
         var ui = new UIRenderer(text, cache);
+        // Every clip is synthesised and uploaded now, behind the loading screen, so no play waits for it later.
+        engine.Audio.Preload();
         if (engine.Scenes.DefaultScene is { } first)
         {
             host.LoadScene(first);
@@ -105,7 +105,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             DesktopInput.Feed(engine.Input, screen);
             host.RunFrame((float)delta);
             double stepped = clock.Elapsed.TotalSeconds - start;
-            audio.Update();
+            engine.Audio.Pump();
+            ShakeForVibration(engine.Vibration);
             var shake = _shake.Step((float)delta);
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;
@@ -115,7 +116,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             {
                 Raylib.BeginDrawing();
                 cache.BeginFrame();
-                Raylib.ClearBackground(ToColor(engine.Rendering.Settings.ClearColor));
+                Raylib.ClearBackground(engine.Rendering.Settings.ClearColor.ToRaylib());
                 scene.Draw(engine, screen, shake);
                 ui.Draw(engine, screen);
                 if (_showStats)
@@ -182,11 +183,6 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         return exitCode;
     }
 
-    private static Color ToColor(Vector4 c)
-    {
-        var b = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
-        return new Color((byte)b.X, (byte)b.Y, (byte)b.Z, (byte)255);
-    }
 
     private static void DrawLoadingScreen()
     {
@@ -225,6 +221,16 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         }
 
         return saved;
+    }
+
+    /// <summary>A desktop has no motor: the latest buzz shows as a small shake scaled by its length.</summary>
+    private void ShakeForVibration(VibrationService vibration)
+    {
+        if (vibration.Count != _vibrationsSeen)
+        {
+            _vibrationsSeen = vibration.Count;
+            _shake.Kick(vibration.LastVibrationMs / 1000f);
+        }
     }
 
     private void HandleKeys()

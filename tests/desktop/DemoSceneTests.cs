@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game;
 using Tidewater.Game.World;
 using Tidewater.Platform;
+using Tidewater.Platform.Audio;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
@@ -78,7 +79,7 @@ public class DemoSceneTests
     }
 
     [Fact]
-    public void DemoShowsTheClaimCardAndTheSplashButtonMakesASplashThatClearsItself()
+    public void DemoShowsTheClaimCardAndTheSplashButtonSoundsBuzzesAndSpraysUntilTheSprayClears()
     {
         using var host = Demo();
         var items = new List<UIDrawItem>();
@@ -90,6 +91,9 @@ public class DemoSceneTests
         int effects = host.Engine.Rendering.ParticleEffects.Count;
         Assert.True(button.Click());
         Assert.Equal(effects + 1, host.Engine.Rendering.ParticleEffects.Count);
+        Assert.Equal(1, host.Engine.Audio.PlayCount(ClipNames.Splash));
+        Assert.Equal(1, host.Engine.Vibration.Count);
+        Assert.True(host.Engine.Audio.IsMusicPlaying);
 
         host.RunSeconds(2f);
         Assert.Equal(effects, host.Engine.Rendering.ParticleEffects.Count);

@@ -6,19 +6,20 @@ using Tidewater.Platform.Diagnostics;
 namespace Tidewater.Desktop.Audio;
 
 /// <summary>
-/// Sound through raylib's audio device. Clips arrive as WAV bytes and become sounds, each with a few aliases so the
-/// same clip can overlap itself; music is a looping stream. Without a device everything here is a quiet no-op.
+/// Sound through raylib's audio device. Clips become sounds by way of their WAV bytes, each with a few aliases so the
+/// same clip can overlap itself; music is a looping stream over a native copy of the bytes. Without a device
+/// everything here is a quiet no-op.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput
 {
     /// <summary>How many copies of one clip may play at once.</summary>
     private const int VoicesPerClip = 4;
 
-    private readonly Dictionary<object, Voices> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<object, NativeWav> _wavs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Voices> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, NativeWav> _wavs = new(ReferenceEqualityComparer.Instance);
     private Music _music;
     private bool _musicLoaded;
-    private object? _musicKey;
+    private AudioClip? _musicClip;
 
     public RaylibAudioOutput(IDebugLog log)
     {
@@ -32,20 +33,15 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     public bool IsAvailable { get; }
 
-    public void Prepare(AudioClip clip) => PrepareWav(clip, WavEncoder.Encode(clip));
-
-    public void PlayOneShot(AudioClip clip, float volume) => PlayOneShot((object)clip, volume);
-
-    public void PlayMusic(AudioClip clip, float volume) => PlayMusic((object)clip, volume);
-
-    /// <summary>Makes a clip ready to play; later calls with the same key do nothing.</summary>
-    public void PrepareWav(object key, byte[] wav)
+    /// <summary>Makes a clip ready to play; later calls for the same clip do nothing.</summary>
+    public void Prepare(AudioClip clip)
     {
-        if (!IsAvailable || _clips.ContainsKey(key))
+        if (!IsAvailable || _clips.ContainsKey(clip))
         {
             return;
         }
 
+        byte[] wav = WavEncoder.Encode(clip);
         var wave = Raylib.LoadWaveFromMemory(".wav", wav);
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
@@ -55,14 +51,14 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             voices.Aliases.Add(Raylib.LoadSoundAlias(sound));
         }
 
-        _clips[key] = voices;
+        _clips[clip] = voices;
         // Music streams read from their bytes while they play, so keep a native copy for them.
-        _wavs[key] = NativeWav.Copy(wav);
+        _wavs[clip] = NativeWav.Copy(wav);
     }
 
-    public void PlayOneShot(object key, float volume)
+    public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (!IsAvailable || !_clips.TryGetValue(key, out var voices))
+        if (!IsAvailable || !_clips.TryGetValue(clip, out var voices))
         {
             return;
         }
@@ -72,14 +68,14 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         Raylib.PlaySound(sound);
     }
 
-    public void PlayMusic(object key, float volume)
+    public void PlayMusic(AudioClip clip, float volume)
     {
-        if (!IsAvailable || !_wavs.TryGetValue(key, out var wav))
+        if (!IsAvailable || !_wavs.TryGetValue(clip, out var wav))
         {
             return;
         }
 
-        if (!ReferenceEquals(key, _musicKey))
+        if (!ReferenceEquals(clip, _musicClip))
         {
             StopMusic();
             unsafe
@@ -90,7 +86,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
             _music.Looping = true;
             _musicLoaded = true;
-            _musicKey = key;
+            _musicClip = clip;
             Raylib.PlayMusicStream(_music);
         }
 
@@ -104,7 +100,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             Raylib.StopMusicStream(_music);
             Raylib.UnloadMusicStream(_music);
             _musicLoaded = false;
-            _musicKey = null;
+            _musicClip = null;
         }
     }
 
@@ -116,7 +112,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         }
     }
 
-    /// <summary>Feeds the music stream; call once a frame.</summary>
+    /// <summary>Feeds the music stream; the audio system calls it once a frame.</summary>
     public void Update()
     {
         if (_musicLoaded)

@@ -17,12 +17,17 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Fewest renderers of one mesh and material that are drawn instanced rather than one by one.</summary>
     private const int InstancingThreshold = 2;
 
+    /// <summary>Frames a mesh-and-material group may go undrawn before it is forgotten (after a scene load, say).</summary>
+    private const int ForgetAfterFrames = 300;
+
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
     private readonly SpriteAtlas _sprites;
     private readonly PoseDriver _poses = new();
     private readonly Dictionary<(PlatformMesh, PlatformMaterial), Batch> _batches = [];
     private readonly List<Batch> _active = [];
+    private readonly List<(PlatformMesh, PlatformMaterial)> _forgotten = [];
+    private long _frame;
     private readonly List<MeshRenderer> _transparent = [];
     private readonly FarToNear _farToNear = new();
     private Raylib_cs.Material _plainMaterial;
@@ -125,14 +130,14 @@ internal sealed class SceneRenderer : IDisposable
         return texture;
     }
 
-    private static Color ToColor(Vector4 c)
-    {
-        var b = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
-        return new Color((byte)(b.X + 0.5f), (byte)(b.Y + 0.5f), (byte)(b.Z + 0.5f), (byte)(b.W + 0.5f));
-    }
 
     private void CollectBatches(RenderRegistry registry, Frustum frustum)
     {
+        if (++_frame % ForgetAfterFrames == 0)
+        {
+            ForgetStaleBatches();
+        }
+
         foreach (var batch in _active)
         {
             batch.Count = 0;
@@ -167,10 +172,30 @@ internal sealed class SceneRenderer : IDisposable
             if (batch.Count == 0)
             {
                 _active.Add(batch);
+                batch.LastUsed = _frame;
             }
 
             batch.Add(Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
         }
+    }
+
+    private void ForgetStaleBatches()
+    {
+        _forgotten.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (_frame - batch.LastUsed > ForgetAfterFrames)
+            {
+                _forgotten.Add(key);
+            }
+        }
+
+        foreach (var key in _forgotten)
+        {
+            _batches.Remove(key);
+        }
+
+        _forgotten.Clear();
     }
 
     private void DrawBatches()
@@ -226,7 +251,7 @@ internal sealed class SceneRenderer : IDisposable
         var second = material.Second.Texture;
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         target.Maps[(int)MaterialMapIndex.Diffuse].Texture = main is null ? white : _cache.GetTexture(main);
-        target.Maps[(int)MaterialMapIndex.Diffuse].Color = ToColor(material.Color);
+        target.Maps[(int)MaterialMapIndex.Diffuse].Color = material.Color.ToRaylib();
         target.Maps[(int)MaterialMapIndex.Specular].Texture = second is null ? white : _cache.GetTexture(second);
         int layers = main is null ? 0 : second is null ? 1 : 2;
         _shader.SetMaterial(instanced, material, layers);
@@ -247,7 +272,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float life = particles[i].LifeFraction;
                 float half = settings.SizeAt(life) * 0.5f;
-                Quad(particles[i].Position, right * half, up * half, ToColor(settings.ColorAt(life)));
+                Quad(particles[i].Position, right * half, up * half, settings.ColorAt(life).ToRaylib());
                 any = true;
             }
         }
@@ -290,7 +315,7 @@ internal sealed class SceneRenderer : IDisposable
 
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
-            Quad(s.Transform.Position, right, up, ToColor(s.Color), flipped);
+            Quad(s.Transform.Position, right, up, s.Color.ToRaylib(), flipped);
             Rlgl.End();
             DrawCalls++;
         }
@@ -334,6 +359,8 @@ internal sealed class SceneRenderer : IDisposable
         public Matrix4x4[] Transforms { get; set; } = new Matrix4x4[8];
 
         public int Count { get; set; }
+
+        public long LastUsed { get; set; }
 
         public void Add(Matrix4x4 transform)
         {

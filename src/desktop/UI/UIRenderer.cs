@@ -34,11 +34,6 @@ internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
         DrawStick(engine.Input);
     }
 
-    private static Color ToColor(Vector4 c)
-    {
-        var b = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
-        return new Color((byte)(b.X + 0.5f), (byte)(b.Y + 0.5f), (byte)(b.Z + 0.5f), (byte)(b.W + 0.5f));
-    }
 
     private static void DrawStick(InputState input)
     {
@@ -83,7 +78,7 @@ internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
             float size = label.Size * pixelsPerUnitAtOne / p.Z;
             var style = TextStyle.Bold | (label.Outline ? TextStyle.Outline : TextStyle.Normal);
             var rect = new Rectangle(p.X - 1000f, p.Y - size, 2000f, size * 2f);
-            text.Draw(label.Text, rect, size, TextAlignment.Center, style, ToColor(label.Color));
+            text.Draw(label.Text, rect, size, TextAlignment.Center, style, label.Color.ToRaylib());
             ItemsDrawn++;
         }
     }
@@ -129,7 +124,7 @@ internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
             }
 
             var rect = new Rectangle(item.Position, item.Size);
-            var color = ToColor(item.Color);
+            var color = item.Color.ToRaylib();
             if (item.Kind == UIDrawKind.Text && item.Text is { } label)
             {
                 text.Draw(label.Text, rect, label.FontSize * item.Scale, label.Alignment, label.Style, color);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Platform;
+using Tidewater.Platform.Audio;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
@@ -8,7 +9,7 @@ namespace Tidewater.Game.World;
 /// <summary>
 /// A small bright scene that shows the engine and the window working together: a turquoise sea with two scrolling
 /// wave layers, a sandy shore with a wooden dock, rocks and buoys, a boat the joystick steers, a camera that follows
-/// it, a claim card at the top and a splash button.
+/// it, a claim card at the top, background music and a splash button that sounds, buzzes and sprays.
 /// </summary>
 public static class DemoScene
 {
@@ -243,7 +244,27 @@ public static class DemoScene
         }
 
         var ring = new MeshBuilder().Torus(3.2f, 0.25f, 20, 6, Yellow).Build("Ring");
-        Place(engine, "Ring", ring, paint, new Vector3(8f, 0.05f, 14f)).Object.AddComponent<Bobber>().Phase = 1.3f;
+        var ringRenderer = Place(engine, "Ring", ring, paint, new Vector3(8f, 0.05f, 14f));
+        ringRenderer.Object.AddComponent<Bobber>().Phase = 1.3f;
+        BuildPriceTag(engine, ringRenderer.Transform);
+    }
+
+    /// <summary>A small price card floating over the ring, drawn where the ring appears on screen.</summary>
+    private static void BuildPriceTag(Platform.Engine engine, Transform ring)
+    {
+        var canvas = engine.CreateObject("Price Tag").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(200, 76);
+        canvas.FollowTarget = ring;
+        canvas.FollowOffset = new Vector3(0, 2.2f, 0);
+        var card = Element(engine, "Price Card", canvas, new Vector2(190, 70), Vector2.Zero);
+        var cardImage = card.Object.AddComponent<Image>();
+        cardImage.CornerRadius = 35f;
+        cardImage.Color = new Vector4(1, 1, 1, 0.92f);
+        Element(engine, "Price Coin", card, new Vector2(52, 52), new Vector2(-52, 0)).Object.AddComponent<Image>().Sprite = new Sprite("coin");
+        var price = Element(engine, "Price", card, new Vector2(110, 60), new Vector2(28, 0)).Object.AddComponent<TextLabel>();
+        price.Text = "50";
+        price.FontSize = 44f;
+        price.Color = new Vector4(0.16f, 0.18f, 0.22f, 1f);
     }
 
     private static SceneObject BuildBoat(Platform.Engine engine)
@@ -312,6 +333,8 @@ public static class DemoScene
     private static void BuildUI(Platform.Engine engine, SceneObject boat)
     {
         var canvas = engine.CreateObject("Canvas").AddComponent<Canvas>();
+        var music = canvas.Object.AddComponent<MusicSource>();
+        music.Volume = 0.5f;
 
         var card = Element(engine, "Claim Card", canvas, new Vector2(400, 128), new Vector2(0, -36));
         card.SetAnchors(AnchorPreset.TopCenter, alsoPivot: true);
@@ -336,7 +359,12 @@ public static class DemoScene
         buttonImage.Color = new Vector4(1f, 0.8f, 0.24f, 1f);
         var icon = Element(engine, "Splash Icon", button, new Vector2(90, 90), Vector2.Zero);
         icon.Object.AddComponent<Image>().Sprite = new Sprite("sound");
-        button.Object.AddComponent<Button>().AddListener(() => Splash(engine, boat.Transform.Position));
+        button.Object.AddComponent<Button>().AddListener(() =>
+        {
+            engine.Audio.PlayOneShot(ClipNames.Splash);
+            engine.Vibration.Vibrate(60);
+            Splash(engine, boat.Transform.Position);
+        });
     }
 
     private static RectTransform Element(Platform.Engine engine, string name, Behaviour parent, Vector2 size, Vector2 position)
