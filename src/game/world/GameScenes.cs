@@ -1,7 +1,7 @@
 using Tidewater.Game.World;
 using Tidewater.Platform;
 
-namespace Tidewater.Game.Engine;
+namespace Tidewater.Game.World;
 
 /// <summary>Every scene of the game, by name; the game starts in "Game".</summary>
 public static class GameScenes
