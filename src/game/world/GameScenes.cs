@@ -1,4 +1,3 @@
-using Tidewater.Game.World;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.World;

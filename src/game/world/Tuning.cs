@@ -322,18 +322,13 @@ public static partial class Tuning
     }
 
     /// <summary>
-    /// The seven days: which map each shows and how far north it reaches (as the day table lays out maps and
-    /// dividers), the trash piles and anchors under each day's parent, the task texts, anchor requirements and rewards.
+    /// The seven days: the trash piles and anchors under each day's parent, the task texts, anchor requirements and
+    /// rewards. Which map a day shows and which dividers stand is the day table's (the piles of each day are laid out
+    /// on the sea that day opens).
     /// </summary>
     public static class Days
     {
         public const int Count = 7;
-
-        /// <summary>The map each day index shows.</summary>
-        public static readonly int[] Map = [0, 0, 1, 1, 0, 1, 1];
-
-        /// <summary>Northmost z each day's sea reaches: the first divider still standing, or the sea's north edge.</summary>
-        public static readonly float[] ReachZ = [45f, 85f, 45f, 85f, 85f, 125f, 125f];
 
         /// <summary>Anchors to pick up for the second task; each day lays out one more than it asks for.</summary>
         public static readonly int[] AnchorRequirement = [2, 3, 3, 4, 4, 5, 5];

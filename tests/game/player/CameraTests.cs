@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tidewater.Game.Player;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Tests.Steering;
+
+public sealed class CameraTests
+{
+    [Fact]
+    public void TheCameraClosesAnEighthOfTheGapToItsGoalEachFrame()
+    {
+        using var f = PlayerFixture.Create();
+        var camera = f.Camera.Transform;
+        camera.Position = new Vector3(8f, 30f, 0f);
+        var goal = f.Boat.Transform.Position + PlayerFixture.CameraOffset;
+        f.Host.RunFrames(1);
+
+        var expected = new Vector3(8f, 30f, 0f) + ((goal - new Vector3(8f, 30f, 0f)) * 0.125f);
+        Assert.Equal(expected.X, camera.Position.X, 4);
+        Assert.Equal(expected.Y, camera.Position.Y, 4);
+        Assert.Equal(expected.Z, camera.Position.Z, 4);
+    }
+
+    [Fact]
+    public void TheCameraFollowsTheSailingBoat()
+    {
+        using var f = PlayerFixture.Create();
+        f.Host.Input.SetJoystick(0f, 1f);
+        f.Host.RunSeconds(3f);
+        f.Host.Input.SetJoystick(0f, 0f);
+        f.Host.RunSeconds(3f);
+
+        var goal = f.Boat.Transform.Position + PlayerFixture.CameraOffset;
+        Assert.True(Vector3.Distance(goal, f.Camera.Transform.Position) < 0.01f);
+        Assert.True(f.Boat.Transform.Position.Z > PlayerFixture.BoatStart.Z + 10f);
+    }
+
+    /// <summary>The easing fraction is clamped: above 1 the camera snaps to its goal, below 0 it stays put.</summary>
+    [Theory]
+    [InlineData(3f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-2f, 0f)]
+    public void TheEasingFractionIsClampedToZeroAndOne(float speed, float fraction)
+    {
+        using var f = PlayerFixture.Create();
+        f.Camera._smoothedSpeed = speed;
+        var from = new Vector3(0f, 40f, -20f);
+        f.Camera.Transform.Position = from;
+        var goal = f.Boat.Transform.Position + PlayerFixture.CameraOffset;
+        f.Host.RunFrames(1);
+
+        Assert.True(Vector3.Distance(from + ((goal - from) * fraction), f.Camera.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void DuringTheOpeningSwoopTheCameraIgnoresItsTarget()
+    {
+        using var f = PlayerFixture.Create(swoopDone: false);
+        var from = f.Camera.Transform.Position;
+        f.Boat.Transform.Position += new Vector3(20f, 0f, 20f);
+        f.Host.RunFrames(10);
+
+        Assert.Equal(from, f.Camera.Transform.Position);
+    }
+
+    [Fact]
+    public void AGlideTakesTheStickAwayForItsLengthAndEndsOverTheNewTarget()
+    {
+        using var f = PlayerFixture.Create();
+        var dock = f.Host.Engine.CreateObject("Dock Stop");
+        dock.Transform.Position = new Vector3(5f, -2f, 3f);
+        // As leaving the boat does: the camera's target changes and the glide starts together.
+        f.Camera._target = dock.Transform;
+        f.Camera.StartRoutine(f.Camera.TransitionRoutine(dock));
+        f.Host.Input.SetJoystick(0f, 1f);
+        var boatAt = f.Boat.Transform.Position;
+
+        f.Host.RunSeconds(0.5f);
+        Assert.True(f.Movement.cantMove);
+        Assert.True(f.Camera.cantFollow);
+        Assert.Equal(boatAt, f.Boat.Transform.Position);
+
+        f.Host.RunSeconds(0.15f);
+        Assert.False(f.Movement.cantMove);
+        Assert.False(f.Camera.cantFollow);
+        Assert.True(Vector3.Distance(dock.Transform.Position + PlayerFixture.CameraOffset, f.Camera.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void ABillboardKeepsFacingTheCamera()
+    {
+        using var f = PlayerFixture.Create();
+        var sign = f.Host.Engine.CreateObject("Sign");
+        sign.Transform.Position = new Vector3(10f, 0f, 30f);
+        sign.AddComponent<LookatCamera>();
+        f.Host.Input.SetJoystick(1f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            f.Host.RunFrames(20);
+            var toCamera = Vector3.Normalize(f.Camera.Transform.Position - sign.Transform.Position);
+            Assert.True(Vector3.Dot(sign.Transform.Forward, toCamera) > 0.9999f);
+        }
+    }
+}
