@@ -46,4 +46,15 @@ public sealed class TrashMovement : Behaviour
     public FactoryManager fm = null!;
     public SoundManager sm = null!;
     public TrashPileStat? tpStat;
+
+    /// <summary>The day's trash total is the number of pieces created; a day's pieces are created when it is laid out.</summary>
+    protected override void OnCreate()
+    {
+        gm = GameManager.instance;
+        pu = PlayerUpgrade.instance;
+        lm = LevelManager.instance;
+        fm = FactoryManager.instance;
+        sm = SoundManager.Instance;
+        gm.totalTrashCount++;
+    }
 }
