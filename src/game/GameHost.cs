@@ -1,4 +1,4 @@
-using Tidewater.Game.Engine;
+using Tidewater.Game.World;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
 

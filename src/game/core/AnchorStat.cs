@@ -7,4 +7,9 @@ public sealed class AnchorStat : Behaviour
 {
     /// <summary>The anchor's registration order, which is also its save slot.</summary>
     public int anchorID;
+
+    /// <summary>Registers the anchor. The level manager must exist already: the scene creates managers first.</summary>
+    public void Init() => anchorID = LevelManager.instance.RegisterAnchor(Object);
+
+    protected override void OnCreate() => Init();
 }

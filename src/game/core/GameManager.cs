@@ -1,7 +1,12 @@
+using System.Collections;
+using System.Numerics;
+using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
+using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
+using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Core;
 
@@ -169,5 +174,270 @@ public sealed class GameManager : Behaviour
     public Material waterMatClean = null!;
     public Material waterMatDirty = null!;
 
-    protected override void OnCreate() => instance = this;
+    /// <summary>Seconds between two wave effects.</summary>
+    private const float WaveInterval = 2.5f;
+
+    /// <summary>Within this distance of its destination the guidance arrow hides.</summary>
+    private const float ArrowHideDistance = 5f;
+
+    /// <summary>Row offsets along z of one layer of a money heap, front row first.</summary>
+    private static readonly float[] MoneyRowOffsets = [0f, -0.4f, -0.8f];
+
+    /// <summary>The trash a day's first task asks for: four fifths of the day's pieces, rounded up.</summary>
+    public static int Task1Goal(int trashCount) => trashCount - (trashCount / 5);
+
+    /// <summary>
+    /// A progress bar's fill. A goal of zero or less counts as reached, so a day without trash or without anchors
+    /// to find shows a full bar rather than a division by zero.
+    /// </summary>
+    public static float BarFill(int done, int goal) => goal <= 0 ? 1f : done / (float)goal;
+
+    protected override void OnCreate()
+    {
+        Engine.TargetFrameRate = 30;
+        Engine.VSync = false;
+        instance = this;
+    }
+
+    protected override void OnStart()
+    {
+        var camera = Engine.Rendering.MainCamera;
+        if (camera is not null)
+        {
+            camera.FieldOfView = 60f;
+        }
+
+        metalPartActive = true;
+        um = UIManager.instance;
+        tm = TutorialManager.instace;
+        GetPlayerLevel();
+        GetCoin();
+        GetPlayerItemCount();
+        Invoke(GetCurrentCleanProgress, 0.5f);
+        var movement = player.GetComponent<PlayerMovement>()!;
+        if (playerCurrentItem == playerCapacityM)
+        {
+            movement.imgMaxLoad.SetActive(true);
+        }
+
+        landExpansionStatus = Engine.Prefs.GetInt(landExpansionStatusKey, 0);
+        if (landExpansionStatus == 1)
+        {
+            landWallV1.SetActive(false);
+            landWallV2.SetActive(false);
+        }
+
+        if (playerLevel == 2 && landExpansionStatus == 0)
+        {
+            landWallV1.SetActive(false);
+            landWallV2.SetActive(true);
+        }
+
+        if (playerLevel > 0)
+        {
+            fishStoreArea.SetActive(true);
+        }
+
+        StartGameInBoat();
+        powerPickupAmount = Engine.Prefs.GetInt(powerPickupAmountKey, 0);
+        powerPickupAmountCurDay = Engine.Prefs.GetInt(powerPickupAmountCurDayKey, 0);
+        um.txtAnchorAmount.Text = powerPickupAmount.ToString();
+        var lm = LevelManager.instance;
+        um.target2Fill.FillAmount = BarFill(powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
+        arrow.SetActive(false);
+        arrowLookatDumpM = boatAreaL.Transform.GetChild(0);
+        arrowLookatDumpP = plasticDump.Transform;
+    }
+
+    protected override void OnUpdate()
+    {
+        ArrowController();
+        WaveRoutine();
+    }
+
+    /// <summary>Loads the shop level and shows it.</summary>
+    public void GetPlayerLevel()
+    {
+        // The shop level names the tank on sale, so it can be at most the number of tanks.
+        playerLevel = SavedIndex.Read(Engine, playerLevelKey, 0, LevelManager.instance.tankPrefabs.Length);
+        um.txtPlayerLevel.Text = playerLevel.ToString();
+    }
+
+    public void SetPlayerLevel()
+    {
+        um.txtPlayerLevel.Text = playerLevel.ToString();
+        Engine.Prefs.SetInt(playerLevelKey, playerLevel);
+    }
+
+    public void GetCoin()
+    {
+        coinAmount = Engine.Prefs.GetInt(coinAmountKey, testMode ? 100000 : 0);
+        um.txtCoinAmount.Text = coinAmount.ToString();
+    }
+
+    /// <summary>Shows and saves the money balance; every change of <see cref="coinAmount"/> ends here.</summary>
+    public void SetCoin()
+    {
+        um.txtCoinAmount.Text = coinAmount.ToString();
+        Engine.Prefs.SetInt(coinAmountKey, coinAmount);
+    }
+
+    /// <summary>Shows the boat's load as count/capacity; the load itself is never read back from the store.</summary>
+    public void GetPlayerItemCount() =>
+        um.txtPlayerCurrentItemCount.Text = playerCurrentItem.ToString() + "/" + playerCapacityM.ToString();
+
+    public void SetPlayerItemCount() => Engine.Prefs.SetInt(playerCurrentItemkey, playerCurrentItem);
+
+    /// <summary>
+    /// Builds a heap of money stacks at the fish shop, <paramref name="count"/> layers of 3 x 3, one stack every
+    /// 0.1 s, then sends the paying customer away a second later.
+    /// </summary>
+    public IEnumerator CreateMoneyStack(SceneObject spawnPos, int count, int id)
+    {
+        for (int layer = 0; layer < count; layer++)
+        {
+            foreach (float rowOffset in MoneyRowOffsets)
+            {
+                for (int column = 0; column < 3; column++)
+                {
+                    var stack = TemplateCopy.At(Engine, moneyStackPrefab, spawnPos.Transform.Position);
+                    var corner = moneyStackStartPos.Transform.Position;
+                    var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + rowOffset);
+                    Engine.Tweens.Move(stack.Transform, slot, 0.2f);
+                    stack.Transform.SetParent(moneyStashCollectArea.Transform);
+                    yield return Wait.Seconds(0.1f);
+                }
+            }
+        }
+
+        yield return Wait.Seconds(1f);
+        ReleaseCustomer(spawnPos, id);
+    }
+
+    /// <summary>Pulses the boat when a fish lands in it, and gives the boat its water collider back.</summary>
+    public IEnumerator CaughtFishEffectRoutine(int fishID)
+    {
+        if (boatCanScale == 0)
+        {
+            boatCanScale = 1;
+            var visual = boatVisuals[ShipUpgrade.instance.curBoatIndex].Transform;
+            Engine.Tweens.PunchScale(visual, new Vector3(0.25f), 0.2f, 10, 1f).OnComplete(EndBoatPulse);
+        }
+
+        yield return Wait.Seconds(0.75f);
+        var collider = boatWaterCollider.GetComponent<Collider>();
+        if (collider is not null)
+        {
+            collider.Enabled = true;
+        }
+    }
+
+    /// <summary>Counts one catch sound for half a second, so bursts of catches share their sounds.</summary>
+    public IEnumerator CatchSFXLimiter()
+    {
+        concurrentCatchesSFX++;
+        yield return Wait.Seconds(0.5f);
+        concurrentCatchesSFX--;
+    }
+
+    /// <summary>Counts one catch effect for half a second.</summary>
+    public IEnumerator CatchVFXLimiter()
+    {
+        concurrentCatchesVFX++;
+        yield return Wait.Seconds(0.5f);
+        concurrentCatchesVFX--;
+    }
+
+    /// <summary>Seats the player in the boat: the boat's mover steers, the camera follows the boat.</summary>
+    public void StartGameInBoat()
+    {
+        player.GetComponent<PlayerAnimController>()!._animator.SetBool(PlayerAnimController.BoatIdle, true);
+        var movement = player.GetComponent<PlayerMovement>()!;
+        movement._characterController = boatObject.GetComponent<CharacterMover>()!;
+        player.Transform.SetParent(boatObject.Transform.GetChild(0).GetChild(2));
+        inBoat = true;
+        CameraController.instance._target = boatObject.Transform;
+        boatWaterCollider.SetActive(true);
+        movement.coneDisplay = boatRadar;
+        boatWaterCollider = boatColliders[0];
+        movement.colliderWater = boatWaterCollider;
+    }
+
+    /// <summary>Loads the day's cleared count and sets the three cleaning bars.</summary>
+    public void GetCurrentCleanProgress()
+    {
+        totalTrashCleared = Engine.Prefs.GetInt(totalTrashClearedKey, 0);
+        um.target1Fill.FillAmount = BarFill(totalTrashCleared, Task1Goal(totalTrashCount));
+        um.target3Fill.FillAmount = BarFill(totalTrashCleared, totalTrashCount);
+        um.cleanProgression.FillAmount = BarFill(totalTrashCleared, totalTrashCount);
+    }
+
+    /// <summary>Makes a wave effect every 2.5 s.</summary>
+    public void WaveRoutine()
+    {
+        waveTime += Time.FrameDelta;
+        if (waveTime < WaveInterval)
+        {
+            return;
+        }
+
+        var wave = TemplateCopy.At(Engine, waveFX, wavePos.Transform.Position);
+        Remove(wave, 5f);
+        waveTime = 0f;
+    }
+
+    /// <summary>
+    /// Points the guidance arrow: at the tutorial's target while the tutorial runs, afterwards at the unloading
+    /// point of a full boat part. Otherwise the arrow keeps whatever state other components gave it.
+    /// </summary>
+    public void ArrowController()
+    {
+        if (tm.tutComplete == 0)
+        {
+            if (tm.tutCurrentTarget is { } target)
+            {
+                arrow.SetActive(true);
+                PointArrowAt(target.Transform.Position);
+            }
+        }
+        else if (tm.tutComplete == 1)
+        {
+            if (playerCurrentMetal == playerCapacityM && metalPartActive)
+            {
+                PointArrowAt(arrowLookatDumpM.Position);
+            }
+            else if (playerCurrentPlastic == playerCapacityP && plasticPartActive)
+            {
+                PointArrowAt(arrowLookatDumpP.Position);
+            }
+        }
+    }
+
+    private void PointArrowAt(Vector3 destination)
+    {
+        arrow.Transform.LookAt(destination);
+        arrow.SetActive(Vector3.Distance(arrow.Transform.Position, destination) >= ArrowHideDistance);
+    }
+
+    private void EndBoatPulse() => boatCanScale = 0;
+
+    private static void ReleaseCustomer(SceneObject paidFor, int id)
+    {
+        // The heap was built for the customer standing at spawnPos. Its queue index can shift while the heap is
+        // built (a customer ahead of it leaves), so the customer itself is released; the index is only the way
+        // back when the spawn point is not a customer.
+        var customer = paidFor.GetComponent<CustomerController>();
+        if (customer is null)
+        {
+            var queue = CustomerManager.instance.customersInQueue;
+            if (id < 0 || id >= queue.Count)
+            {
+                return;
+            }
+
+            customer = queue[id].GetComponent<CustomerController>();
+        }
+
+        customer?.moveToExit = true;
+    }
 }

@@ -1,6 +1,9 @@
+using System.Collections;
+using Tidewater.Game.Player;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
+using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Core;
@@ -9,7 +12,7 @@ namespace Tidewater.Game.Core;
 /// One day of play: the day index and layout, the count of scene loads, the play-time clock, the water blend,
 /// the three daily tasks and the lasting and per-day unlock states (tanks, factories, anchors, trash piles).
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed partial class LevelManager : Behaviour
 {
     public static LevelManager instance = null!;
 
@@ -126,5 +129,287 @@ public sealed class LevelManager : Behaviour
     public string trashPileStatusKey = "trashPileStatusKey";
     public List<int> trashPileStatus = [];
 
-    protected override void OnCreate() => instance = this;
+    private MeshRenderer? _waterRenderer;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        sessionCount = Engine.Prefs.GetInt(sessionCountkey, 0) + 1;
+        Engine.Prefs.SetInt(sessionCountkey, sessionCount);
+
+        // Read here as well as on the first frame: other managers index per-day arrays with it on their own
+        // first frames, whose order is not fixed.
+        levelCount = ReadDayIndex();
+    }
+
+    protected override void OnStart()
+    {
+        gm = GameManager.instance;
+        um = UIManager.instance;
+        levelCount = ReadDayIndex();
+        AnalyticsService.LevelStart("Level" + levelCount.ToString(), false);
+        GetFactoryStatus();
+
+        // Tank flags and prices are only worth saving if they come back: restore them once per load, now that
+        // the session count is known and the tank groups exist.
+        GetTankStatus();
+        Invoke(LoadCurrentDay, 0.25f);
+        btnClaim1.AddListener(ClaimTask1RewardCB);
+        btnClaim2.AddListener(ClaimTask2RewardCB);
+        btnClaim3.AddListener(ClaimTask3RewardCB);
+        GameOpenCheck();
+        Invoke(GetAnchorStatus, 1f);
+        Invoke(GetTrashPileStatus, 1f);
+        Invoke(CheckTask1Completion, 0.75f);
+        Invoke(CheckTask2Completion, 0.75f);
+        Invoke(CheckTask3Completion, 0.75f);
+        Invoke(CheckLevelCompletionAtGameStart, 0.75f);
+        if (um.canVibrate)
+        {
+            Engine.Vibration.Vibrate(50);
+        }
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (!gm.gameEnded)
+        {
+            levelPlayTime += Time.DeltaTime;
+        }
+
+        if (canLerpHalf)
+        {
+            CanLerpMaterialHlafway();
+        }
+
+        if (canLerpFull)
+        {
+            CanLerpMaterialFull();
+        }
+    }
+
+    protected override void OnQuit()
+    {
+        gameOpen = 0;
+        Engine.Prefs.SetInt(gameOpenkey, 0);
+    }
+
+    public void GetLevel() => levelCount = ReadDayIndex();
+
+    /// <summary>Advances the stored day index by one, never past the last day.</summary>
+    public void SetLevel()
+    {
+        levelCount = Math.Min(ReadDayIndex() + 1, DayLayout.LastDay);
+        Engine.Prefs.SetInt(levelCountkey, levelCount);
+    }
+
+    public void IncreaseSessionCount()
+    {
+        sessionCount = Engine.Prefs.GetInt(sessionCountkey, 0) + 1;
+        Engine.Prefs.SetInt(sessionCountkey, sessionCount);
+    }
+
+    /// <summary>Marks the app as running; the movement hint shows only on the first load of a run.</summary>
+    public void GameOpenCheck()
+    {
+        gameOpen = Engine.Prefs.GetInt(gameOpenkey, 0);
+        if (gameOpen == 0)
+        {
+            gameOpen = 1;
+            Engine.Prefs.SetInt(gameOpenkey, 1);
+            um.tutorial.SetActive(true);
+        }
+        else
+        {
+            um.tutorial.SetActive(false);
+        }
+    }
+
+    /// <summary>Writes the day's number and tasks into the display and lays out its world.</summary>
+    public void LoadCurrentDay()
+    {
+        int d = levelCount;
+        string dayNumber = (d + 1).ToString();
+        um.txtCurrentDay.Text = "DAY " + dayNumber;
+        um.txtCurrentDayWinPanel.Text = "DAY " + dayNumber;
+        um.txtCurrentDayProgBar.Text = dayNumber;
+        um.txtTarget1.Text = allMission1Text[d];
+        um.txtTarget2.Text = allMission2Text[d];
+        txtRewardM1.Text = mission1RewardAmount[d].ToString();
+        txtRewardM2.Text = mission2RewardAmount[d].ToString();
+        txtRewardM3.Text = mission3RewardAmount[d].ToString();
+
+        var layout = DayLayout.Of(d);
+        if (layout.Factory == DayFactory.Metal)
+        {
+            ShowMetalFactory();
+        }
+        else if (layout.Factory == DayFactory.Plastic)
+        {
+            ShowPlasticFactory();
+        }
+
+        allMapObjects[0].SetActive(layout.Map0);
+        allMapObjects[1].SetActive(layout.Map1);
+        allDividerObjects[0].SetActive(layout.Divider0);
+        allDividerObjects[1].SetActive(layout.Divider1);
+        allDayTrashObjects[d].SetActive(true);
+        um.imgDayIcon.Sprite = um.daySprites[layout.DayIcon];
+        if (layout.SecondHalf)
+        {
+            um.imgDay1.Color = GameColors.Green;
+            um.imgDay2.Color = GameColors.Yellow;
+            um.imgDay2.Object.Transform.GetChild(0).Object.SetActive(true);
+        }
+        else
+        {
+            um.imgDay1.Color = GameColors.Yellow;
+            um.imgDay1.Object.Transform.GetChild(0).Object.SetActive(true);
+        }
+
+        if (d == DayLayout.PlasticTutorialDay)
+        {
+            ReopenPlasticTutorial();
+        }
+    }
+
+    /// <summary>The day's goal is met: the next-day button shows and the water blends to clean.</summary>
+    public void CheckDayEnd()
+    {
+        um.btnNextDay.Object.SetActive(true);
+        canLerpFull = true;
+        var confetti = TemplateCopy.At(Engine, gm.confettiFX, gm.player.Transform.Position);
+        Remove(confetti, 3f);
+        if (um.canVibrate)
+        {
+            Engine.Vibration.Vibrate(50);
+        }
+
+        var sound = SoundManager.Instance;
+        if (sound.canPlaySound)
+        {
+            sound.PlaySFX(sound.unlockBoat);
+        }
+
+        dayComplete = true;
+    }
+
+    /// <summary>Shows the first divider sinking under the camera's eye, then opens the level-end panel.</summary>
+    public IEnumerator Divider1DownTransition()
+    {
+        um.panelGame.SetActive(false);
+        um.btntargetOpen.Object.SetActive(false);
+        um.panelPlayerUpgrade.SetActive(false);
+        gm.player.GetComponent<PlayerMovement>()!.cantMove = true;
+        CameraController.instance.cantFollow = true;
+        var camera = Engine.Rendering.MainCamera;
+        if (camera is not null)
+        {
+            Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, 100f, 1f, camera.Object, camera);
+            Engine.Tweens.Rotate(camera.Transform, new System.Numerics.Vector3(50f, 63.66f, 0f), 1f);
+            Engine.Tweens.Move(camera.Transform, divider1CamPos.Transform.Position, 1f);
+        }
+
+        yield return Wait.Seconds(1f);
+        var divider = allDividerObjects[0].Transform;
+        for (int i = 0; i < divider.ChildCount; i++)
+        {
+            yield return Wait.Seconds(0.35f);
+            Engine.Tweens.MoveY(divider.GetChild(i), -7f, 0.5f);
+        }
+
+        um.panelLevelEnd.SetActive(true);
+        var card = um.panelLevelEnd.Transform.GetChild(0);
+        Engine.Tweens.PunchScale(card, new System.Numerics.Vector3(0.15f), 0.2f, 10, 1f).SetDelay(0.25f);
+        StartRoutine(um.EndFadeDelay());
+        StartRoutine(um.ResetLevelData());
+    }
+
+    /// <summary>Lowers the second divider segment by segment.</summary>
+    public IEnumerator Divider2DownTransition()
+    {
+        var divider = allDividerObjects[1].Transform;
+        for (int i = 0; i < divider.ChildCount; i++)
+        {
+            yield return Wait.Seconds(0.35f);
+            Engine.Tweens.MoveY(divider.GetChild(i), -7f, 0.5f);
+        }
+    }
+
+    /// <summary>One physics step of the dirty-to-half-clean water blend.</summary>
+    public void CanLerpMaterialHlafway() => BlendWater(allWaterMats[0], allWaterMats[1], ref canLerpHalf);
+
+    /// <summary>One physics step of the half-to-clean water blend.</summary>
+    public void CanLerpMaterialFull() => BlendWater(allWaterMats[1], allWaterMats[2], ref canLerpFull);
+
+    public void GetDirtObjects()
+    {
+        var parent = dirtParent.Transform;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            dirtObjects.Add(parent.GetChild(i).Object);
+        }
+    }
+
+    private int ReadDayIndex() => SavedIndex.Read(Engine, levelCountkey, 0, DayLayout.LastDay);
+
+    // Both blends share one clock: with both running, each step advances it twice and the full blend, which
+    // runs second, has the last word on the material.
+    private void BlendWater(Material from, Material to, ref bool running)
+    {
+        if (timeElapsed >= lerpDuration)
+        {
+            return;
+        }
+
+        _waterRenderer ??= waterObject.GetComponent<MeshRenderer>();
+        _waterRenderer?.Material.Lerp(from, to, timeElapsed / lerpDuration);
+        timeElapsed += Time.DeltaTime;
+        if (lerpDuration <= timeElapsed)
+        {
+            timeElapsed = 0f;
+            running = false;
+        }
+    }
+
+    private void ShowMetalFactory()
+    {
+        if (mfStatus != 0)
+        {
+            metalFactoryParent.SetActive(true);
+        }
+        else
+        {
+            metalFactoryUnlockArea.SetActive(true);
+        }
+    }
+
+    private void ShowPlasticFactory()
+    {
+        if (pfStatus != 0)
+        {
+            plasticFactoryParent.SetActive(true);
+            gm.plasticLocked.SetActive(false);
+        }
+        else
+        {
+            plasticFactoryUnlockArea.SetActive(true);
+        }
+    }
+
+    private void ReopenPlasticTutorial()
+    {
+        var tutorial = TutorialManager.instace;
+        if (pfStatus == 0)
+        {
+            gm.arrow.SetActive(true);
+            tutorial.tutComplete = 0;
+            Engine.Prefs.SetInt(tutorial.tutCompleteKey, 0);
+        }
+        else if (pfStatus == 1)
+        {
+            tutorial.tutComplete = 1;
+            Engine.Prefs.SetInt(tutorial.tutCompleteKey, 1);
+        }
+    }
 }

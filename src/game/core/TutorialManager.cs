@@ -1,4 +1,5 @@
 using Tidewater.Platform;
+using Tidewater.Platform.Diagnostics;
 
 namespace Tidewater.Game.Core;
 
@@ -26,5 +27,64 @@ public sealed class TutorialManager : Behaviour
     /// <summary>Pieces taken during step 1, counted in memory only.</summary>
     public int tutTrashCollected;
 
+    /// <summary>The last step; it is only reached with the guidance over.</summary>
+    public const int LastStep = 6;
+
     protected override void OnCreate() => instace = this;
+
+    protected override void OnStart() => Invoke(LoadTutorial, 1f);
+
+    /// <summary>While the guidance runs, points the arrow at the current step's target and shows its text.</summary>
+    public void LoadCurrentTutorial()
+    {
+        if (tutComplete != 0)
+        {
+            return;
+        }
+
+        if (tutLevel >= tutAllTargets.Length || tutLevel >= tutAllTexts.Length)
+        {
+            // Only a damaged save gets here: the last step never runs with the guidance on.
+            Engine.Log.Warning($"Tutorial step {tutLevel} has no target; the guidance waits.");
+            return;
+        }
+
+        tutCurrentTarget = tutAllTargets[tutLevel];
+        tutAllTexts[tutLevel].SetActive(true);
+    }
+
+    /// <summary>
+    /// The usual step advance: hides the text of the step being left, shows the next step's text, stores the step
+    /// and points the arrow at the new target.
+    /// </summary>
+    public void AdvanceStep()
+    {
+        SetTextActive(tutLevel, false);
+        tutLevel++;
+        SetTextActive(tutLevel, true);
+        SetTutorialLevel();
+        LoadCurrentTutorial();
+    }
+
+    public void SetTutorialLevel() => Engine.Prefs.SetInt(tutLevelKey, tutLevel);
+
+    public void GetTutorialLevel() => tutLevel = SavedIndex.Read(Engine, tutLevelKey, 0, LastStep);
+
+    private void LoadTutorial()
+    {
+        GetTutorialLevel();
+        tutComplete = Engine.Prefs.GetInt(tutCompleteKey, 0);
+        if (tutComplete == 0)
+        {
+            LoadCurrentTutorial();
+        }
+    }
+
+    private void SetTextActive(int step, bool active)
+    {
+        if (step >= 0 && step < tutAllTexts.Length)
+        {
+            tutAllTexts[step].SetActive(active);
+        }
+    }
 }

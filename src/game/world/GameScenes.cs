@@ -1,6 +1,6 @@
 using Tidewater.Platform;
 
-namespace Tidewater.Game.Engine;
+namespace Tidewater.Game.World;
 
 /// <summary>Every scene of the game, by name.</summary>
 public static class GameScenes

@@ -94,6 +94,6 @@ public sealed class Mesh
             max = Vector3.Max(max, p);
         }
 
-        return Bounds.FromMinMax(min, max);
+        return new Bounds(min, max);
     }
 }

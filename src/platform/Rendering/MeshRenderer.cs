@@ -53,7 +53,7 @@ public sealed class MeshRenderer : Behaviour
             int version = Transform.Version;
             if (version != _boundsVersion || !ReferenceEquals(_boundsMesh, _mesh))
             {
-                _bounds = _mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : _mesh.LocalBounds.Transformed(Transform.WorldMatrix);
+                _bounds = _mesh is null ? new Bounds(Transform.Position, Transform.Position) : _mesh.LocalBounds.Transformed(Transform.WorldMatrix);
                 _boundsVersion = version;
                 _boundsMesh = _mesh;
             }

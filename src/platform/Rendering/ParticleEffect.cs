@@ -98,6 +98,7 @@ public sealed class ParticleEffect : Behaviour
     private int _count;
     private bool _emitting;
     private bool _played;
+    private float _rateMultiplier = 1f;
     private float _emitTime;
     private float _emitCarry;
 
@@ -115,6 +116,13 @@ public sealed class ParticleEffect : Behaviour
                 _particles = resized;
             }
         }
+    }
+
+    /// <summary>Scales the settings' rate for this effect alone (a wake that follows speed), at least 0.</summary>
+    public float RateMultiplier
+    {
+        get => _rateMultiplier;
+        set => _rateMultiplier = Math.Max(0f, value);
     }
 
     /// <summary>Emitting, or still showing particles it emitted.</summary>
@@ -189,7 +197,7 @@ public sealed class ParticleEffect : Behaviour
                 _emitting = false;
             }
 
-            _emitCarry += s.Rate * emitFor;
+            _emitCarry += s.Rate * _rateMultiplier * emitFor;
             int n = (int)_emitCarry;
             _emitCarry -= n;
             Emit(n);

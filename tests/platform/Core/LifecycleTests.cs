@@ -163,7 +163,7 @@ public class LifecycleTests
     {
         using var host = TestHost.Empty();
         var recorder = host.Add<Recorder>();
-        var prefs = (Storage.MemoryPreferenceStore)host.Prefs;
+        var prefs = (Tidewater.Platform.Storage.MemoryPreferenceStore)host.Prefs;
         host.RunFrames(1);
         prefs.SetInt("k", 1);
 

@@ -84,7 +84,7 @@ public class MeshBuilderTests
     [Fact]
     public void WorldBoundsOfARotatedBoxEncloseItsCorners()
     {
-        var local = new Bounds(Vector3.Zero, new Vector3(2, 1, 1));
+        var local = Bounds.FromCenterExtents(Vector3.Zero, new Vector3(2, 1, 1));
         var m = Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(10, 0, 0);
 
         var world = local.Transformed(m);

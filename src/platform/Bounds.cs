@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Tidewater.Platform.Physics;
+namespace Tidewater.Platform;
 
-/// <summary>An axis-aligned box in world space, given by its corners. Touching boxes count as intersecting.</summary>
+/// <summary>An axis-aligned box in world or local space, given by its corners. Touching boxes count as intersecting.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
     public Vector3 Center => (Min + Max) * 0.5f;
@@ -17,6 +17,8 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return new Bounds(center - half, center + half);
     }
 
+    public static Bounds FromCenterExtents(Vector3 center, Vector3 extents) => new(center - extents, center + extents);
+
     public bool Intersects(in Bounds other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X
         && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y
@@ -30,8 +32,21 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     /// <summary>These bounds grown by <paramref name="amount"/> on every side.</summary>
     public Bounds Expanded(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
 
-    /// <summary>The smallest bounds holding both.</summary>
+    /// <summary>The smallest box holding both boxes.</summary>
     public Bounds Union(in Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>The axis-aligned box around this box after a transform (row-vector matrix, as <see cref="Transform.WorldMatrix"/>).</summary>
+    public Bounds Transformed(Matrix4x4 m)
+    {
+        var center = Vector3.Transform(Center, m);
+        var x = Extents;
+        // Each world half-size is the sum of the absolute projections of the local half-sizes.
+        var e = new Vector3(
+            (MathF.Abs(m.M11) * x.X) + (MathF.Abs(m.M21) * x.Y) + (MathF.Abs(m.M31) * x.Z),
+            (MathF.Abs(m.M12) * x.X) + (MathF.Abs(m.M22) * x.Y) + (MathF.Abs(m.M32) * x.Z),
+            (MathF.Abs(m.M13) * x.X) + (MathF.Abs(m.M23) * x.Y) + (MathF.Abs(m.M33) * x.Z));
+        return FromCenterExtents(center, e);
+    }
 
     /// <summary>Where a ray enters these bounds, if it does within <paramref name="maxDistance"/>.</summary>
     internal bool RayEntry(Vector3 origin, Vector3 inverseDirection, float maxDistance, out float entry)

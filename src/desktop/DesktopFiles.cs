@@ -1,0 +1,55 @@
+using Tidewater.Platform.Diagnostics;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Desktop;
+
+/// <summary>
+/// What the desktop keeps in the user's data folder: the save, the debug log and the analytics events. When the
+/// folder cannot be used the game still runs, from memory, and says so on the console.
+/// </summary>
+internal sealed class DesktopFiles : IDisposable
+{
+    private readonly FileDebugLog? _fileLog;
+    private readonly JsonLinesEventFile? _events;
+
+    private DesktopFiles(IDebugLog log, IPreferenceStore prefs, ISocialEventService social, IAnalyticsService analytics, FileDebugLog? fileLog, JsonLinesEventFile? events)
+    {
+        Log = log;
+        Prefs = prefs;
+        Social = social;
+        Analytics = analytics;
+        _fileLog = fileLog;
+        _events = events;
+    }
+
+    public IDebugLog Log { get; }
+
+    public IPreferenceStore Prefs { get; }
+
+    public ISocialEventService Social { get; }
+
+    public IAnalyticsService Analytics { get; }
+
+    public static DesktopFiles Open(string? dataDirOverride)
+    {
+        var folder = DataFolder.Resolve(dataDirOverride);
+        if (!folder.Succeeded)
+        {
+            var console = new ConsoleDebugLog();
+            console.Error($"The data folder cannot be used ({folder.Error}); progress will not be saved this session.");
+            return new DesktopFiles(console, new MemoryPreferenceStore(), new RecordingSocialEventService(), new RecordingAnalyticsService(), null, null);
+        }
+
+        var fileLog = new FileDebugLog(folder.Path!);
+        fileLog.Info($"Data folder: {folder.Path}");
+        var prefs = new FilePreferenceStore(folder.Path!, fileLog);
+        var events = new JsonLinesEventFile(folder.Path!, fileLog);
+        return new DesktopFiles(fileLog, prefs, new JsonLinesSocialEventService(events), new JsonLinesAnalyticsService(events), fileLog, events);
+    }
+
+    public void Dispose()
+    {
+        _events?.Dispose();
+        _fileLog?.Dispose();
+    }
+}

@@ -1,0 +1,273 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tidewater.Desktop.Audio;
+using Tidewater.Desktop.Input;
+using Tidewater.Desktop.Rendering;
+using Tidewater.Desktop.UI;
+using Tidewater.Platform;
+using Tidewater.Platform.Audio;
+using Tidewater.Platform.Diagnostics;
+using Tidewater.Platform.Hosting;
+
+namespace Tidewater.Desktop;
+
+/// <summary>
+/// The window and its loop: initialise, then update and draw each frame, then de-initialise, unloading everything it
+/// loaded. The game is stepped only through <see cref="Host.RunFrame"/>; this class draws and feeds input, nothing more.
+/// </summary>
+public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
+{
+    private const int StartWidth = 1280;
+    private const int StartHeight = 720;
+
+    /// <summary>Frames left out of the statistics while shaders compile and code warms up.</summary>
+    private const int WarmupFrames = 30;
+
+    private readonly FrameStats _stats = new();
+    private readonly ScreenShake _shake = new();
+    private bool _showStats;
+    private int _vibrationsSeen;
+    private string _statsText = "";
+    private double _statsUpdatedAt = double.NegativeInfinity;
+
+    /// <summary>Called when Esc is pressed; the game sets it to open its settings. Nothing else happens on Esc.</summary>
+    public Action? OnEscape { get; set; }
+
+    /// <summary>Opens the window, builds the game with <paramref name="createHost"/> and runs it until it quits.</summary>
+    /// <returns>The process exit code.</returns>
+    public int Run(Func<IAudioOutput, Host> createHost)
+    {
+        var clock = Stopwatch.StartNew();
+        double sinceProcessStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+        // Initialise: the window and a first frame at once, then everything slow behind the loading screen.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, "Tidewater");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(0);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        DrawLoadingScreen();
+        _stats.FirstFrameSeconds = sinceProcessStart + clock.Elapsed.TotalSeconds;
+
+        var audio = new RaylibAudioOutput(log);
+        var host = createHost(audio);
+        var engine = host.Engine;
+        if (engine.VSync)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+
+        var fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets"), log);
+        var shader = new LitShader();
+        if (!shader.IsValid)
+        {
+            log.Error("The lit shader did not compile; meshes will not draw.");
+        }
+
+        var cache = new GpuCache();
+        var sprites = new SpriteAtlas();
+        var scene = new SceneRenderer(cache, shader, sprites);
+        var text = new TextDrawer(fonts.Font);
+        var ui = new UIRenderer(text, cache);
+        // Every clip is synthesised and uploaded now, behind the loading screen, so no play waits for it later.
+        engine.Audio.Preload();
+        if (engine.Scenes.DefaultScene is { } first)
+        {
+            host.LoadScene(first);
+        }
+
+        log.Info($"Started in {(sinceProcessStart + clock.Elapsed.TotalSeconds) * 1000:F0} ms; first frame after {_stats.FirstFrameSeconds * 1000:F0} ms.");
+
+        int exitCode = 0;
+        long frames = 0;
+        long allocatedAtWarmup = 0;
+        double lastStart = clock.Elapsed.TotalSeconds;
+        double delta = 1.0 / Math.Max(1, engine.TargetFrameRate);
+        while (!Raylib.WindowShouldClose() && !engine.HasQuit)
+        {
+            // Update
+            double start = clock.Elapsed.TotalSeconds;
+            if (frames > 0)
+            {
+                delta = start - lastStart;
+            }
+
+            lastStart = start;
+            HandleKeys();
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DesktopInput.Feed(engine.Input, screen);
+            host.RunFrame((float)delta);
+            double stepped = clock.Elapsed.TotalSeconds - start;
+            engine.Audio.Pump();
+            ShakeForVibration(engine.Vibration);
+            var shake = _shake.Step((float)delta);
+            frames++;
+            bool last = options.Frames > 0 && frames >= options.Frames;
+
+            // Draw (skipped while minimised; the game keeps running)
+            if (!Raylib.IsWindowMinimized() && screen.X > 0 && screen.Y > 0)
+            {
+                Raylib.BeginDrawing();
+                cache.BeginFrame();
+                Raylib.ClearBackground(engine.Rendering.Settings.ClearColor.ToRaylib());
+                scene.Draw(engine, screen, shake);
+                ui.Draw(engine, screen);
+                if (_showStats)
+                {
+                    DrawStats(text, scene, ui, engine, clock.Elapsed.TotalSeconds);
+                }
+
+                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
+                {
+                    exitCode = 1;
+                }
+
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+
+            double end = clock.Elapsed.TotalSeconds;
+            if (frames == WarmupFrames)
+            {
+                allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (frames > WarmupFrames)
+            {
+                _stats.Record(end - start, delta, stepped);
+            }
+
+            if (last)
+            {
+                break;
+            }
+
+            // Pace to the game's frame rate ourselves, so the time spent working can be measured apart from waiting.
+            double remaining = (1.0 / Math.Max(1, engine.TargetFrameRate)) - (end - start);
+            if (remaining > 0)
+            {
+                Raylib.WaitTime(remaining);
+            }
+        }
+
+        host.Quit();
+        long measured = Math.Max(1, frames - WarmupFrames);
+        long allocated = frames > WarmupFrames ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup : 0;
+        string summary = $"{_stats.Summary()}; {allocated / measured} bytes allocated per frame; " +
+            $"last frame {scene.DrawCalls} draw calls for {scene.RenderersDrawn} renderers";
+        if (options.Stats)
+        {
+            Console.WriteLine(summary);
+        }
+
+        log.Info(summary);
+
+        // De-initialise: everything loaded above, in reverse order, then the window.
+        scene.Dispose();
+        sprites.Dispose();
+        cache.Dispose();
+        shader.Dispose();
+        fonts.Dispose();
+        // The engine disposes its audio output, which closes the device.
+        host.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+
+    private static void DrawLoadingScreen()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(64, 200, 210, 255));
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        const string Title = "Tidewater";
+        int titleWidth = Raylib.MeasureText(Title, 64);
+        Raylib.DrawText(Title, (w - titleWidth) / 2, (h / 2) - 60, 64, Color.White);
+        const string Loading = "Loading";
+        int loadingWidth = Raylib.MeasureText(Loading, 28);
+        Raylib.DrawText(Loading, (w - loadingWidth) / 2, (h / 2) + 20, 28, new Color(230, 250, 255, 255));
+        Raylib.EndDrawing();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            log.Info($"Saved a screenshot to {path}.");
+        }
+        else
+        {
+            log.Error($"Could not save a screenshot to {path}.");
+        }
+
+        return saved;
+    }
+
+    /// <summary>A desktop has no motor: the latest buzz shows as a small shake scaled by its length.</summary>
+    private void ShakeForVibration(VibrationService vibration)
+    {
+        if (vibration.Count != _vibrationsSeen)
+        {
+            _vibrationsSeen = vibration.Count;
+            _shake.Kick(vibration.LastVibrationMs / 1000f);
+        }
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            OnEscape?.Invoke();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _showStats = !_showStats;
+        }
+    }
+
+    private void DrawStats(TextDrawer text, SceneRenderer scene, UIRenderer ui, Engine engine, double now)
+    {
+        // Rebuilt twice a second: readable, and formatting does not churn memory every frame.
+        if (now - _statsUpdatedAt > 0.5)
+        {
+            _statsUpdatedAt = now;
+            double interval = _stats.MeanInterval;
+            _statsText =
+                $"{(interval > 0 ? 1 / interval : 0):F1} fps\n" +
+                $"frame {_stats.MeanWork * 1000:F1} ms (p99 {_stats.WorkPercentile(0.99) * 1000:F1})\n" +
+                $"draw calls {scene.DrawCalls}\n" +
+                $"renderers {scene.RenderersDrawn} / {engine.Rendering.MeshRenderers.Count}\n" +
+                $"objects {engine.LiveComponentCount} components\n" +
+                $"ui items {ui.ItemsDrawn}";
+        }
+
+        Raylib.DrawRectangleRounded(new Rectangle(8, 8, 300, 150), 0.12f, 6, new Color(0, 0, 0, 150));
+        text.Draw(_statsText, new Rectangle(20, 14, 280, 138), 18, Platform.UI.TextAlignment.Left, Platform.UI.TextStyle.Normal, Color.White);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace Tidewater.Desktop;
+
+/// <summary>What the command line asks of the desktop front end.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: Tidewater [options]
+
+          --data-dir DIR        keep saves and logs in DIR instead of the user data folder
+          --seed N              seed of the game's random numbers (default 1)
+          --fullscreen          start in borderless fullscreen
+          --screenshot FILE     save a PNG of the window to FILE after --frames frames, then quit
+          --frames N            draw N frames, then quit normally
+          --stats               print frame-time statistics at quit
+          --help                print this text
+        """;
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public bool Fullscreen { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to draw before quitting; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    public bool Stats { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--stats":
+                    options = options with { Stats = true };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out string dir, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out string file, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out string seedText, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, not '{seedText}'.";
+                        return false;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out string framesText, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a number of frames of at least 1, not '{framesText}'.";
+                        return false;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
+                    return false;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames == 0)
+        {
+            error = "--screenshot needs --frames N to say when to take the picture.";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{args[i]} needs a value.";
+            return false;
+        }
+
+        value = args[++i];
+        error = "";
+        return true;
+    }
+}

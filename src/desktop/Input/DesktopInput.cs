@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidewater.Platform.Input;
+
+namespace Tidewater.Desktop.Input;
+
+/// <summary>
+/// Feeds the engine's input from the window every frame: the pointer (which the engine turns into button presses or
+/// the floating joystick), WASD and arrow keys, and the first gamepad's left stick.
+/// </summary>
+internal static class DesktopInput
+{
+    /// <summary>Stick travel ignored around the centre; raylib reports raw values and worn sticks rest off-centre.</summary>
+    public const float GamepadDeadzone = 0.2f;
+
+    public static void Feed(InputState input, Vector2 screenSize)
+    {
+        input.ScreenSize = screenSize;
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetDeviceAxes(Combine(KeyAxes(), GamepadAxes()));
+    }
+
+    /// <summary>Removes the deadzone and rescales what is left so that just past it is near 0 and full tilt is 1.</summary>
+    public static Vector2 ApplyDeadzone(Vector2 raw, float deadzone)
+    {
+        float length = raw.Length();
+        if (length <= deadzone)
+        {
+            return Vector2.Zero;
+        }
+
+        float scaled = Math.Min(1f, (length - deadzone) / (1f - deadzone));
+        return raw / length * scaled;
+    }
+
+    /// <summary>Adds key and stick axes, keeping the result inside the unit circle.</summary>
+    public static Vector2 Combine(Vector2 a, Vector2 b)
+    {
+        var sum = a + b;
+        return sum.LengthSquared() > 1f ? Vector2.Normalize(sum) : sum;
+    }
+
+    private static Vector2 KeyAxes()
+    {
+        float x = 0f;
+        float y = 0f;
+        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right))
+        {
+            x += 1f;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left))
+        {
+            x -= 1f;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up))
+        {
+            y += 1f;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down))
+        {
+            y -= 1f;
+        }
+
+        var axes = new Vector2(x, y);
+        return axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
+    }
+
+    private static Vector2 GamepadAxes()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return Vector2.Zero;
+        }
+
+        // Gamepad y grows downward; forward on the stick is up.
+        var raw = new Vector2(
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return ApplyDeadzone(raw, GamepadDeadzone);
+    }
+}

@@ -1,0 +1,377 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidewater.Platform;
+using Tidewater.Platform.Rendering;
+using PlatformCamera = Tidewater.Platform.Rendering.Camera;
+using PlatformMaterial = Tidewater.Platform.Rendering.Material;
+using PlatformMesh = Tidewater.Platform.Rendering.Mesh;
+
+namespace Tidewater.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's renderers, particles and sprites with the main camera. Renderers sharing a mesh and a material
+/// are drawn together in one instanced call; renderers outside the camera's view are skipped.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Fewest renderers of one mesh and material that are drawn instanced rather than one by one.</summary>
+    private const int InstancingThreshold = 2;
+
+    /// <summary>Frames a mesh-and-material group may go undrawn before it is forgotten (after a scene load, say).</summary>
+    private const int ForgetAfterFrames = 300;
+
+    private readonly GpuCache _cache;
+    private readonly LitShader _shader;
+    private readonly SpriteAtlas _sprites;
+    private readonly PoseDriver _poses = new();
+    private readonly Dictionary<(PlatformMesh, PlatformMaterial), Batch> _batches = [];
+    private readonly List<Batch> _active = [];
+    private readonly List<(PlatformMesh, PlatformMaterial)> _forgotten = [];
+    private long _frame;
+    private readonly List<MeshRenderer> _transparent = [];
+    private readonly FarToNear _farToNear = new();
+    private Raylib_cs.Material _plainMaterial;
+    private Raylib_cs.Material _instancedMaterial;
+    private Texture2D _particleTexture;
+
+    public SceneRenderer(GpuCache cache, LitShader shader, SpriteAtlas sprites)
+    {
+        _cache = cache;
+        _shader = shader;
+        _sprites = sprites;
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _plainMaterial.Shader = shader.Plain;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = shader.Instanced;
+        _particleTexture = MakeSoftDisc(32);
+    }
+
+    /// <summary>Draw calls issued by the last frame's scene (meshes, instanced groups, particle and sprite batches).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers drawn in the last frame, after culling.</summary>
+    public int RenderersDrawn { get; private set; }
+
+    public void Draw(Engine engine, Vector2 screenSize, Vector3 shake)
+    {
+        DrawCalls = 0;
+        RenderersDrawn = 0;
+        var registry = engine.Rendering;
+        var camera = registry.MainCamera;
+        if (camera is null || !registry.TryGetMainFrustum(out var frustum))
+        {
+            return;
+        }
+
+        float aspect = PlatformCamera.AspectOf(screenSize);
+        var eye = camera.Transform.Position + shake;
+        var rotation = camera.Transform.Rotation;
+        // The same view and projection the platform culls and projects with; a shake only nudges the eye.
+        var view = Matrix4x4.CreateTranslation(-shake) * camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+
+        _poses.Update(registry);
+        _shader.SetFrame(registry.Settings, eye);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        // Our own matrices replace raylib's: they keep the world left-handed (+X to the right) without mirroring.
+        // raylib stores matrices transposed relative to System.Numerics.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Front faces wind clockwise on screen, which OpenGL calls back faces, so cull the other side.
+        Rlgl.SetCullFace(0);
+
+        CollectBatches(registry, frustum);
+        DrawBatches();
+        DrawTransparent(eye);
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        DrawParticles(registry, right, up);
+        DrawSprites(registry, right, up);
+        // rlgl draws its batch later; flush it while depth writes are still off.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        // The materials' shader belongs to LitShader; free only the map arrays raylib gave them.
+        unsafe
+        {
+            Raylib.MemFree(_plainMaterial.Maps);
+            Raylib.MemFree(_instancedMaterial.Maps);
+        }
+
+        Raylib.UnloadTexture(_particleTexture);
+    }
+
+    private static Texture2D MakeSoftDisc(int size)
+    {
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r)) / r;
+                float a = Math.Clamp((1f - d) * 3f, 0f, 1f);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(a * 255)));
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+
+    private void CollectBatches(RenderRegistry registry, Frustum frustum)
+    {
+        if (++_frame % ForgetAfterFrames == 0)
+        {
+            ForgetStaleBatches();
+        }
+
+        foreach (var batch in _active)
+        {
+            batch.Count = 0;
+        }
+
+        _active.Clear();
+        _transparent.Clear();
+        var renderers = registry.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || !frustum.Intersects(r.Bounds))
+            {
+                continue;
+            }
+
+            RenderersDrawn++;
+            var material = r.SharedMaterial;
+            if (material.Color.W < 0.999f)
+            {
+                _transparent.Add(r);
+                continue;
+            }
+
+            if (!_batches.TryGetValue((mesh, material), out var batch))
+            {
+                batch = new Batch(mesh, material);
+                _batches[(mesh, material)] = batch;
+            }
+
+            if (batch.Count == 0)
+            {
+                _active.Add(batch);
+                batch.LastUsed = _frame;
+            }
+
+            batch.Add(Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
+        }
+    }
+
+    private void ForgetStaleBatches()
+    {
+        _forgotten.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (_frame - batch.LastUsed > ForgetAfterFrames)
+            {
+                _forgotten.Add(key);
+            }
+        }
+
+        foreach (var key in _forgotten)
+        {
+            _batches.Remove(key);
+        }
+
+        _forgotten.Clear();
+    }
+
+    private void DrawBatches()
+    {
+        foreach (var batch in _active)
+        {
+            var gpu = _cache.GetMesh(batch.Mesh);
+            if (batch.Count >= InstancingThreshold)
+            {
+                Bind(ref _instancedMaterial, batch.Material, instanced: true);
+                Raylib.DrawMeshInstanced(gpu, _instancedMaterial, batch.Transforms, batch.Count);
+            }
+            else
+            {
+                Bind(ref _plainMaterial, batch.Material, instanced: false);
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    Raylib.DrawMesh(gpu, _plainMaterial, batch.Transforms[i]);
+                    DrawCalls++;
+                }
+
+                continue;
+            }
+
+            DrawCalls++;
+        }
+    }
+
+    private void DrawTransparent(Vector3 eye)
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+
+        // Far to near, so nearer glass blends over what lies behind it.
+        _farToNear.Eye = eye;
+        _transparent.Sort(_farToNear);
+        Rlgl.DisableDepthMask();
+        foreach (var r in _transparent)
+        {
+            Bind(ref _plainMaterial, r.SharedMaterial, instanced: false);
+            Raylib.DrawMesh(_cache.GetMesh(r.Mesh!), _plainMaterial, Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
+            DrawCalls++;
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void Bind(ref Raylib_cs.Material target, PlatformMaterial material, bool instanced)
+    {
+        var main = material.Main.Texture;
+        var second = material.Second.Texture;
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = main is null ? white : _cache.GetTexture(main);
+        target.Maps[(int)MaterialMapIndex.Diffuse].Color = material.Color.ToRaylib();
+        target.Maps[(int)MaterialMapIndex.Specular].Texture = second is null ? white : _cache.GetTexture(second);
+        int layers = main is null ? 0 : second is null ? 1 : 2;
+        _shader.SetMaterial(instanced, material, layers);
+    }
+
+    private void DrawParticles(RenderRegistry registry, Vector3 right, Vector3 up)
+    {
+        var effects = registry.ParticleEffects;
+        bool any = false;
+        Rlgl.SetTexture(_particleTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            var settings = effect.Settings;
+            var particles = effect.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                float life = particles[i].LifeFraction;
+                float half = settings.SizeAt(life) * 0.5f;
+                Quad(particles[i].Position, right * half, up * half, settings.ColorAt(life).ToRaylib());
+                any = true;
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (any)
+        {
+            DrawCalls++;
+        }
+    }
+
+    private void DrawSprites(RenderRegistry registry, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        var sprites = registry.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.Sprite is null)
+            {
+                continue;
+            }
+
+            var texture = s.Sprite.Texture is { } t ? _cache.GetTexture(t) : _sprites.Get(s.Sprite.Name);
+            bool flipped = s.Sprite.Texture is null;
+            var scale = s.Transform.LossyScale;
+            var half = s.Size * 0.5f * new Vector2(scale.X, s.Billboard ? scale.Y : scale.Z);
+            Vector3 right;
+            Vector3 up;
+            if (s.Billboard)
+            {
+                right = cameraRight * half.X;
+                up = cameraUp * half.Y;
+            }
+            else
+            {
+                right = s.Transform.Right * half.X;
+                up = s.Transform.Forward * half.Y;
+            }
+
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Quad(s.Transform.Position, right, up, s.Color.ToRaylib(), flipped);
+            Rlgl.End();
+            DrawCalls++;
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Quad(Vector3 centre, Vector3 right, Vector3 up, Color color, bool flipV = false)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        float top = flipV ? 1f : 0f;
+        float bottom = flipV ? 0f : 1f;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, top);
+        Vertex(centre - right + up);
+        Rlgl.TexCoord2f(0, bottom);
+        Vertex(centre - right - up);
+        Rlgl.TexCoord2f(1, bottom);
+        Vertex(centre + right - up);
+        Rlgl.TexCoord2f(1, top);
+        Vertex(centre + right + up);
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private sealed class FarToNear : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye { get; set; }
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(b!.Bounds.Center, Eye).CompareTo(Vector3.DistanceSquared(a!.Bounds.Center, Eye));
+    }
+
+    /// <summary>Renderers of one mesh and one material, with their world matrices (transposed for raylib).</summary>
+    private sealed class Batch(PlatformMesh mesh, PlatformMaterial material)
+    {
+        public PlatformMesh Mesh { get; } = mesh;
+
+        public PlatformMaterial Material { get; } = material;
+
+        public Matrix4x4[] Transforms { get; set; } = new Matrix4x4[8];
+
+        public int Count { get; set; }
+
+        public long LastUsed { get; set; }
+
+        public void Add(Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = new Matrix4x4[Count * 2];
+                Array.Copy(Transforms, grown, Count);
+                Transforms = grown;
+            }
+
+            Transforms[Count++] = transform;
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Tidewater.Game.UI;
+using Tidewater.Platform;
+using Tidewater.Platform.UI;
+
+namespace Tidewater.Game.Core;
+
+// The three daily tasks: unload four fifths of the day's trash, pick up the day's anchors, unload all of it.
+public sealed partial class LevelManager
+{
+    /// <summary>Claim button text while a reward waits.</summary>
+    public const string ClaimText = "获取";
+
+    /// <summary>Claim button text once the reward is taken.</summary>
+    public const string ClaimedText = "已获取";
+
+    public void CheckTask1Completion()
+    {
+        bool done = gm.totalTrashCleared >= GameManager.Task1Goal(gm.totalTrashCount);
+        if (CheckTask(task1CompleteKey, ref task1Complete, task1ClaimedKey, ref task1Claimed, btnClaim1, done))
+        {
+            um.txtTarget1.Style = TextStyle.Strikethrough;
+            canLerpFull = true;
+        }
+
+        CheckHalfClean();
+    }
+
+    public void CheckTask2Completion()
+    {
+        bool done = gm.powerPickupAmountCurDay >= anchorReqForEachDay[levelCount];
+        if (CheckTask(task2CompleteKey, ref task2Complete, task2ClaimedKey, ref task2Claimed, btnClaim2, done))
+        {
+            um.txtTarget2.Style = TextStyle.Strikethrough;
+        }
+    }
+
+    public void CheckTask3Completion()
+    {
+        bool done = gm.totalTrashCleared >= gm.totalTrashCount;
+        CheckTask(task3CompleteKey, ref task3Complete, task3ClaimedKey, ref task3Claimed, btnClaim3, done);
+    }
+
+    /// <summary>Ends the day once both goal tasks are complete.</summary>
+    public void CheckLevelCompletion()
+    {
+        if (task1Complete == 1 && task2Complete == 1 && !dayComplete)
+        {
+            CheckDayEnd();
+        }
+    }
+
+    /// <summary>Restores the day's end state on loading: the next-day button, and a completely cleaned sea.</summary>
+    public void CheckLevelCompletionAtGameStart()
+    {
+        // Only the button: the day's end effects played when it was first met.
+        if (task1Complete == 1 && task2Complete == 1 && !dayComplete)
+        {
+            um.btnNextDay.Object.SetActive(true);
+        }
+
+        completelyCleanedStatus = Engine.Prefs.GetInt(completelyCleanedStatusKey, 0);
+        if (completelyCleanedStatus == 1)
+        {
+            canLerpFull = true;
+            foreach (var pile in trashPileObjects)
+            {
+                pile.SetActive(false);
+            }
+        }
+
+        CheckHalfClean();
+    }
+
+    public void ClaimTask1RewardCB() => ClaimReward(task1ClaimedKey, mission1RewardAmount, btnClaim1);
+
+    public void ClaimTask2RewardCB() => ClaimReward(task2ClaimedKey, mission2RewardAmount, btnClaim2);
+
+    public void ClaimTask3RewardCB() => ClaimReward(task3ClaimedKey, mission3RewardAmount, btnClaim3);
+
+    private static void SetClaimText(Button button, string text) =>
+        button.Object.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Text = text;
+
+    /// <summary>
+    /// Loads a task's flags, completes it when it is done, and shows its claim button. Returns whether the task
+    /// completed now, so the caller runs its completion effects.
+    /// </summary>
+    private bool CheckTask(string completeKey, ref int complete, string claimedKey, ref int claimed, Button claim, bool done)
+    {
+        complete = Engine.Prefs.GetInt(completeKey, 0);
+        claimed = Engine.Prefs.GetInt(claimedKey, 0);
+        bool completesNow = done && complete == 0;
+        if (completesNow)
+        {
+            complete = 1;
+            Engine.Prefs.SetInt(completeKey, 1);
+            um.StartRoutine(um.TaskCompleteRoutine());
+            claim.Object.SetActive(true);
+        }
+
+        if (complete == 1)
+        {
+            // The badge follows the task examined last, whatever the other tasks' state.
+            if (claimed == 0)
+            {
+                claim.Object.SetActive(true);
+                SetClaimText(claim, ClaimText);
+                claim.Interactable = true;
+                um.imgNotifyTargetComplete.SetActive(true);
+            }
+            else if (claimed == 1)
+            {
+                claim.Object.SetActive(true);
+                SetClaimText(claim, ClaimedText);
+                claim.Interactable = false;
+                um.imgNotifyTargetComplete.SetActive(false);
+            }
+        }
+
+        return completesNow;
+    }
+
+    /// <summary>Starts the half-clean water blend once half the day's trash is unloaded, once per load.</summary>
+    private void CheckHalfClean()
+    {
+        if (gm.totalTrashCleared >= gm.totalTrashCount / 2 && !halfwayReached)
+        {
+            canLerpHalf = true;
+            halfwayReached = true;
+        }
+    }
+
+    private void ClaimReward(string claimedKey, int[] rewards, Button claim)
+    {
+        // The flag in memory stays as the last check read it; the next check reads the stored one.
+        Engine.Prefs.SetInt(claimedKey, 1);
+        gm.coinAmount += rewards[levelCount];
+        gm.SetCoin();
+        SetClaimText(claim, ClaimedText);
+        claim.Interactable = false;
+        um.imgNotifyTargetComplete.SetActive(false);
+        if (um.canVibrate)
+        {
+            Engine.Vibration.Vibrate(50);
+        }
+
+        var sound = SoundManager.Instance;
+        if (sound.canPlaySound)
+        {
+            sound.PlaySFX(sound.marketBuyProgression);
+        }
+    }
+}

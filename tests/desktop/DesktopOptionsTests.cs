@@ -1,0 +1,66 @@
+namespace Tidewater.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsRunTheGameNormally()
+    {
+        Assert.True(DesktopOptions.TryParse([], out var options, out _));
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal(1, options.Seed);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats"];
+
+        Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
+
+        Assert.Equal(
+            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--seed 3 --help")]
+    public void HelpIsRecognised(string line)
+    {
+        Assert.True(DesktopOptions.TryParse(line.Split(' '), out var options, out _));
+        Assert.True(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--autopilot", "Unknown option '--autopilot'")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--seed ten", "whole number")]
+    [InlineData("--seed 99999999999", "whole number")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -5", "at least 1")]
+    [InlineData("--frames 2.5", "at least 1")]
+    [InlineData("--data-dir --fullscreen", "--data-dir needs a value")]
+    [InlineData("--screenshot out.png", "needs --frames")]
+    [InlineData("game.sav", "Unexpected argument 'game.sav'")]
+    public void BadArgumentsAreRefusedWithAReason(string line, string expected)
+    {
+        Assert.False(DesktopOptions.TryParse(line.Split(' '), out _, out string error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void BadArgumentsExitWithCodeTwoBeforeOpeningAWindow()
+    {
+        var stderr = Console.Error;
+        try
+        {
+            Console.SetError(TextWriter.Null);
+            Assert.Equal(2, Program.Main(["--frames", "none"]));
+        }
+        finally
+        {
+            Console.SetError(stderr);
+        }
+    }
+}

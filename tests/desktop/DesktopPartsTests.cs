@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tidewater.Desktop.Input;
+using Tidewater.Desktop.Rendering;
+using Tidewater.Game;
+using Tidewater.Platform.Rendering;
+using Tidewater.Desktop.UI;
+
+namespace Tidewater.Desktop.Tests;
+
+public class DesktopPartsTests
+{
+    [Theory]
+    [InlineData(0.1f, 0f, 0f, 0f)]
+    [InlineData(0.2f, 0f, 0f, 0f)]
+    [InlineData(0.6f, 0f, 0.5f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f, -1f)]
+    [InlineData(1f, 1f, 0.7071f, 0.7071f)]
+    public void GamepadDeadzoneIsRemovedAndTheRestRescaled(float x, float y, float ex, float ey)
+    {
+        var result = DesktopInput.ApplyDeadzone(new Vector2(x, y), 0.2f);
+
+        Assert.Equal(ex, result.X, 3);
+        Assert.Equal(ey, result.Y, 3);
+    }
+
+    [Fact]
+    public void KeysAndStickTogetherStayInsideTheUnitCircle()
+    {
+        var both = DesktopInput.Combine(new Vector2(1, 0), new Vector2(0.5f, 0.5f));
+
+        Assert.Equal(1f, both.Length(), 4);
+        Assert.Equal(new Vector2(0.3f, 0.2f), DesktopInput.Combine(new Vector2(0.1f, 0), new Vector2(0.2f, 0.2f)));
+    }
+
+    [Fact]
+    public void FontCodepointsAreAsciiThenTheListedGlyphsOnce()
+    {
+        string[] lines = ["# 注释 is skipped", "获取 已获取", "× • 获", "😀"];
+
+        int[] codepoints = FontSet.Codepoints(lines);
+
+        Assert.Equal(95 + 6, codepoints.Length);
+        Assert.Equal(' ', codepoints[0]);
+        Assert.Equal('~', codepoints[94]);
+        Assert.Equal(["获", "取", "已", "×", "•", "😀"], codepoints[95..].Select(char.ConvertFromUtf32));
+    }
+
+    [Fact]
+    public void CommittedGlyphListHoldsTheClaimTexts()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "glyphs.txt");
+        var codepoints = FontSet.Codepoints(File.ReadAllLines(path));
+
+        foreach (char c in "获取已获取")
+        {
+            Assert.Contains(c, codepoints);
+        }
+
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "TidewaterSans.otf")));
+    }
+
+    [Fact]
+    public void FrameStatsGiveMeanAndNinetyNinthPercentile()
+    {
+        var stats = new FrameStats(capacity: 200);
+        for (int i = 1; i <= 100; i++)
+        {
+            stats.Record(i / 1000.0, 1 / 30.0);
+        }
+
+        Assert.Equal(0.0505, stats.MeanWork, 6);
+        Assert.Equal(0.099, stats.WorkPercentile(0.99), 6);
+        Assert.Equal(1 / 30.0, stats.MeanInterval, 6);
+    }
+
+    [Fact]
+    public void PosesBendOnlyNamedLimbsAndOnlyWhileTheirSwitchIsOn()
+    {
+        using var host = GameHost.CreateHeadless();
+        var figure = host.Engine.CreateObject("Figure");
+        var animator = figure.AddComponent<Animator>();
+        var arm = host.Engine.CreateObject("LeftArm", figure.Transform).AddComponent<MeshRenderer>();
+        var hat = host.Engine.CreateObject("Hat", figure.Transform).AddComponent<MeshRenderer>();
+        var poses = new PoseDriver();
+
+        poses.Update(host.Engine.Rendering);
+        Assert.Equal(arm.Transform.WorldMatrix, poses.WorldMatrixOf(arm));
+
+        animator.SetBool("carrying", true);
+        poses.Update(host.Engine.Rendering);
+
+        // Carrying holds the arm forward: the hand (below the shoulder) moves toward +Z.
+        var hand = Vector3.Transform(new Vector3(0, -0.5f, 0), poses.WorldMatrixOf(arm));
+        Assert.True(hand.Z > 0.3f, $"hand at {hand}");
+        Assert.Equal(hat.Transform.WorldMatrix, poses.WorldMatrixOf(hat));
+    }
+}

@@ -1,0 +1,269 @@
+using Tidewater.Platform.Audio;
+using Tidewater.Platform.Diagnostics;
+using Tidewater.Platform.Hosting;
+
+namespace Tidewater.Platform.Tests.Audio;
+
+public class AudioSystemTests
+{
+    [Fact]
+    public void PlaysAreLoggedWithTimeAndKindAndTheLogKeepsOnlyTheLatest()
+    {
+        using var host = Host.CreateHeadless(new SceneRegistry());
+        var audio = host.Engine.Audio;
+
+        host.RunFrames(3);
+        audio.PlayOneShot(ClipNames.Coin, 0.5f);
+        audio.PlayMusic(ClipNames.Music);
+
+        Assert.Equal(2, audio.PlayLog.Count);
+        Assert.Equal(new AudioPlay(host.Engine.Time.TimeAsDouble, ClipNames.Coin, AudioPlayKind.OneShot, 0.5f), audio.PlayLog[0]);
+        Assert.Equal(AudioPlayKind.Music, audio.PlayLog[1].Kind);
+        Assert.True(audio.IsMusicPlaying);
+
+        for (int i = 0; i < 300; i++)
+        {
+            audio.PlayOneShot(i % 2 == 0 ? ClipNames.Pop : ClipNames.Click);
+        }
+
+        Assert.Equal(AudioSystem.PlayLogCapacity, audio.PlayLog.Count);
+        Assert.Equal(302, audio.PlayLog.TotalAdded);
+        Assert.Equal(ClipNames.Click, audio.PlayLog.Newest.ClipName);
+        Assert.Equal(ClipNames.Pop, audio.PlayLog[0].ClipName);
+        Assert.Equal(150, audio.PlayCount(ClipNames.Pop));
+        Assert.Equal(1, audio.PlayCount(ClipNames.Coin));
+        Assert.Equal(0, audio.PlayCount(ClipNames.Splash));
+    }
+
+    [Fact]
+    public void OutputGetsEachClipPreparedOnceAndVolumesScaledByTheMaster()
+    {
+        var output = new RecordingOutput();
+        using var host = HostWith(output, new MemoryDebugLog());
+        var audio = host.Engine.Audio;
+
+        audio.MasterVolume = 0.5f;
+        audio.PlayOneShot(ClipNames.Pop);
+        audio.PlayOneShot(ClipNames.Pop, 0.4f);
+        audio.PlayMusic(ClipNames.Music, 0.6f);
+        audio.PlayMusic(ClipNames.Music, 0.8f);
+        audio.MasterVolume = 1f;
+        audio.StopMusic();
+        audio.StopMusic();
+        audio.Pump();
+
+        Assert.Equal(
+            [
+                "prepare pop", "one-shot pop 0.5", "one-shot pop 0.2", "prepare music", "music music 0.3",
+                "music volume 0.4", "music volume 0.8", "stop", "update",
+            ],
+            output.Calls);
+        Assert.Equal(1, audio.PlayCount(ClipNames.Music));
+        Assert.False(audio.IsMusicPlaying);
+    }
+
+    [Fact]
+    public void WithoutADeviceNothingReachesTheOutputButPlaysAreStillLogged()
+    {
+        var output = new RecordingOutput { Available = false };
+        using var host = HostWith(output, new MemoryDebugLog());
+        var audio = host.Engine.Audio;
+
+        audio.PlayOneShot(ClipNames.Coin);
+        audio.PlayMusic(ClipNames.Music);
+        audio.Pump();
+
+        Assert.Empty(output.Calls);
+        Assert.Equal(2, audio.PlayLog.Count);
+        Assert.True(audio.IsMusicPlaying);
+    }
+
+    [Theory]
+    [InlineData("available")]
+    [InlineData("prepare")]
+    [InlineData("one-shot")]
+    [InlineData("music")]
+    [InlineData("update")]
+    public void AFailingOutputIsLoggedOnceAndThenLeftAlone(string failingCall)
+    {
+        var output = new RecordingOutput { ThrowOn = failingCall };
+        var log = new MemoryDebugLog();
+        var host = HostWith(output, log);
+        var audio = host.Engine.Audio;
+
+        for (int i = 0; i < 3; i++)
+        {
+            audio.PlayOneShot(ClipNames.Coin);
+            audio.PlayMusic(i % 2 == 0 ? ClipNames.Music : ClipNames.Pop);
+            audio.MasterVolume = 0.5f;
+            audio.Pump();
+            host.RunFrames(1);
+        }
+
+        audio.StopMusic();
+        host.Dispose();
+
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("without sound", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(1, output.Calls.Count(c => c.StartsWith(failingCall, StringComparison.Ordinal)));
+        Assert.False(audio.IsOutputAvailable);
+        Assert.Equal(6, audio.PlayLog.Count);
+    }
+
+    [Fact]
+    public void SteadyPlayAllocatesNothing()
+    {
+        var output = new CountingOutput();
+        using var host = HostWith(output, new MemoryDebugLog());
+        var audio = host.Engine.Audio;
+        audio.PlayOneShot(ClipNames.Coin);
+        audio.PlayOneShot(ClipNames.Splash);
+        audio.Pump();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            audio.PlayOneShot(i % 2 == 0 ? ClipNames.Coin : ClipNames.Splash, 0.7f);
+            audio.Pump();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1002, output.OneShots);
+    }
+
+    [Fact]
+    public void MusicSourcePlaysWhileItsObjectIsActive()
+    {
+        using var host = Host.CreateHeadless(new SceneRegistry());
+        var audio = host.Engine.Audio;
+        var obj = host.Engine.CreateObject("music", active: false);
+        obj.AddComponent<MusicSource>().Volume = 0.4f;
+
+        Assert.False(audio.IsMusicPlaying);
+        obj.SetActive(true);
+        Assert.Equal(ClipNames.Music, audio.Music?.Name);
+        Assert.Equal(0.4f, audio.MusicVolume);
+
+        obj.SetActive(false);
+        Assert.False(audio.IsMusicPlaying);
+
+        obj.SetActive(true);
+        host.Engine.Remove(obj);
+        Assert.True(audio.IsMusicPlaying);
+        host.RunFrames(1);
+        Assert.False(audio.IsMusicPlaying);
+        Assert.Equal(2, audio.PlayCount(ClipNames.Music));
+        Assert.Throws<ArgumentException>(() => new MusicSource().ClipName = "no_such_clip");
+    }
+
+    [Fact]
+    public void VibrationsAreRecordedWithTheirTimeAndLengthInABoundedLog()
+    {
+        using var host = Host.CreateHeadless(new SceneRegistry());
+        var vibration = host.Engine.Vibration;
+        Assert.Equal(double.NegativeInfinity, vibration.LastVibrationTime);
+
+        host.RunFrames(6);
+        vibration.Vibrate(50);
+        vibration.Vibrate(0);
+
+        Assert.Equal(1, vibration.Count);
+        Assert.Equal(host.Engine.Time.TimeAsDouble, vibration.LastVibrationTime);
+        Assert.Equal(50, vibration.LastVibrationMs);
+
+        for (int i = 0; i < 300; i++)
+        {
+            vibration.Vibrate(10 + (i % 3));
+        }
+
+        Assert.Equal(301, vibration.Count);
+        Assert.Equal(VibrationService.LogCapacity, vibration.Log.Count);
+        Assert.Equal(12, vibration.LastVibrationMs);
+        Assert.Equal(new VibrationRecord(host.Engine.Time.TimeAsDouble, 12), vibration.Log.Newest);
+    }
+
+    private static Host HostWith(IAudioOutput output, IDebugLog log) =>
+        new(new SceneRegistry(), new EngineServices { AudioOutput = output, Log = log });
+
+    /// <summary>Writes down every call; can be told to be absent or to throw from one kind of call.</summary>
+    private sealed class RecordingOutput : IAudioOutput
+    {
+        public List<string> Calls { get; } = [];
+
+        public bool Available { get; init; } = true;
+
+        public string? ThrowOn { get; init; }
+
+        public bool IsAvailable
+        {
+            get
+            {
+                if (ThrowOn == "available")
+                {
+                    Note("available");
+                }
+
+                return Available;
+            }
+        }
+
+        public void Prepare(AudioClip clip) => Note($"prepare {clip.Name}");
+
+        public void PlayOneShot(AudioClip clip, float volume) => Note($"one-shot {clip.Name} {volume:0.###}");
+
+        public void PlayMusic(AudioClip clip, float volume) => Note($"music {clip.Name} {volume:0.###}");
+
+        public void StopMusic() => Note("stop");
+
+        public void SetMusicVolume(float volume) => Note($"music volume {volume:0.###}");
+
+        public void Update() => Note("update");
+
+        public void Dispose() => Note("dispose");
+
+        private void Note(string call)
+        {
+            Calls.Add(call);
+            if (ThrowOn is not null && call.StartsWith(ThrowOn, StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException($"device gone during {call}");
+            }
+        }
+    }
+
+    private sealed class CountingOutput : IAudioOutput
+    {
+        public int OneShots { get; private set; }
+
+        public bool IsAvailable => true;
+
+        public void Prepare(AudioClip clip)
+        {
+        }
+
+        public void PlayOneShot(AudioClip clip, float volume) => OneShots++;
+
+        public void PlayMusic(AudioClip clip, float volume)
+        {
+        }
+
+        public void StopMusic()
+        {
+        }
+
+        public void SetMusicVolume(float volume)
+        {
+        }
+
+        public void Update()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

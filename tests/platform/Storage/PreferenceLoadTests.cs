@@ -1,0 +1,162 @@
+using System.Text;
+using Tidewater.Platform.Diagnostics;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Platform.Tests.Storage;
+
+public sealed class PreferenceLoadTests : IDisposable
+{
+    private const string Backup = "{\"coins\": 7, \"day\": 2}";
+
+    private static readonly Dictionary<string, byte[]> Hostile = new()
+    {
+        ["empty"] = [],
+        ["only whitespace"] = "  \n\t "u8.ToArray(),
+        ["truncated object"] = "{\"coins\": 12, \"day\": "u8.ToArray(),
+        ["truncated after brace"] = "{"u8.ToArray(),
+        ["array"] = "[1, 2, 3]"u8.ToArray(),
+        ["bare number"] = "42"u8.ToArray(),
+        ["bare string"] = "\"coins\""u8.ToArray(),
+        ["null"] = "null"u8.ToArray(),
+        ["two objects"] = "{\"coins\": 1}{\"coins\": 2}"u8.ToArray(),
+        ["trailing text"] = "{\"coins\": 1} x"u8.ToArray(),
+        ["comment"] = "{\"coins\": 1 /* note */}"u8.ToArray(),
+        ["trailing comma"] = "{\"coins\": 1,}"u8.ToArray(),
+        ["single quotes"] = "{'coins': 1}"u8.ToArray(),
+        ["leading zero"] = "{\"coins\": 01}"u8.ToArray(),
+        ["invalid utf-8 key"] = [.. "{\""u8, 0xFF, 0xFE, .. "\": 1}"u8],
+        ["nul bytes"] = [0, 0, 0, 0, .. "{\"coins\": 1}"u8],
+        ["deep nesting"] = Encoding.ASCII.GetBytes("{\"coins\": " + new string('[', 100_000)),
+        ["no usable entry"] = "{\"coins\": \"lots\", \"day\": 1e99}"u8.ToArray(),
+        ["random bytes"] = RandomBytes(4096, seed: 7),
+        ["larger than the cap"] = Encoding.ASCII.GetBytes("{\"coins\": 1" + new string(' ', FilePreferenceStore.MaxFileBytes) + "}"),
+    };
+
+    private readonly TempFolder _folder = new();
+    private readonly MemoryDebugLog _log = new();
+
+    public static TheoryData<string> HostileNames => new(Hostile.Keys);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [MemberData(nameof(HostileNames))]
+    public void UnusableSaveIsSetAsideUntouchedAndTheBackupIsUsed(string name)
+    {
+        byte[] payload = Hostile[name];
+        File.WriteAllBytes(_folder["prefs.json"], payload);
+        File.WriteAllText(_folder["prefs.json.bak"], Backup);
+
+        var store = Open();
+
+        Assert.Equal(PreferenceSource.Backup, store.LoadedFrom);
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 7, ["day"] = 2 }, store.Values);
+        Assert.Equal(payload, File.ReadAllBytes(_folder["prefs.json.corrupt-1"]));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("prefs.json.corrupt-1", StringComparison.Ordinal));
+
+        // The survivors become the save; the set-aside file is never written again.
+        store.SetInt("day", 3);
+        store.Flush();
+        Assert.Equal(3, Open().GetInt("day"));
+        Assert.Equal(payload, File.ReadAllBytes(_folder["prefs.json.corrupt-1"]));
+    }
+
+    [Theory]
+    [InlineData("\"lots\"")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("1.5")]
+    [InlineData("1e3")]
+    [InlineData("2147483648")]
+    [InlineData("-2147483649")]
+    [InlineData("123456789012345678901234567890")]
+    [InlineData("[1]")]
+    [InlineData("{\"nested\": 1}")]
+    [InlineData("1, \"bad\": 2")] // a duplicate key: neither value can be trusted
+    public void SaveWithABadEntryKeepsTheGoodOnesAndSetsTheOriginalAside(string badValue)
+    {
+        string original = $"{{\"coins\": 5, \"bad\": {badValue}, \"day\": 4}}";
+        File.WriteAllText(_folder["prefs.json"], original);
+        File.WriteAllText(_folder["prefs.json.bak"], Backup);
+
+        var store = Open();
+
+        Assert.Equal(PreferenceSource.DamagedSave, store.LoadedFrom);
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 5, ["day"] = 4 }, store.Values);
+        Assert.Equal(original, File.ReadAllText(_folder["prefs.json.corrupt-1"]));
+        Assert.Contains(_log.Messages, m => m.Contains("'bad'", StringComparison.Ordinal) && m.Contains("corrupt-1", StringComparison.Ordinal));
+
+        // Written back at the next flush, so the next start finds a clean save.
+        store.Flush();
+        var reopened = Open();
+        Assert.Equal(PreferenceSource.Save, reopened.LoadedFrom);
+        Assert.Equal(store.Values, reopened.Values);
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"coins\": 3}", 3)]
+    [InlineData("\r\n  {\r\n\"coins\"  :  3 }\r\n\r\n", 3)]
+    [InlineData("{\"co\\u0069ns\": 3}", 3)]
+    [InlineData("{\"coins\": -0}", 0)]
+    public void UnusualButWellFormedSavesLoad(string text, int coins)
+    {
+        File.WriteAllText(_folder["prefs.json"], text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+
+        var store = Open();
+
+        Assert.Equal(PreferenceSource.Save, store.LoadedFrom);
+        Assert.Equal(coins, store.GetInt("coins", -1));
+        Assert.Empty(store.SetAsideFiles);
+    }
+
+    [Fact]
+    public void WhenSaveAndBackupAreBothUnusableTheStoreStartsEmptyAndKeepsBoth()
+    {
+        File.WriteAllText(_folder["prefs.json"], "{\"coins\": ");
+        File.WriteAllText(_folder["prefs.json.bak"], "garbage");
+
+        var store = Open();
+        store.SetInt("coins", 1);
+        store.Flush();
+
+        Assert.Equal(PreferenceSource.Nothing, store.LoadedFrom);
+        Assert.Equal(["prefs.json", "prefs.json.bak.corrupt-1", "prefs.json.corrupt-1"], _folder.FileNames());
+        Assert.Equal("{\"coins\": ", File.ReadAllText(_folder["prefs.json.corrupt-1"]));
+        Assert.Equal("garbage", File.ReadAllText(_folder["prefs.json.bak.corrupt-1"]));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("starting from defaults", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SettingAsideNeverOverwritesAnEarlierSetAsideFile()
+    {
+        File.WriteAllText(_folder["prefs.json.corrupt-1"], "first");
+        File.WriteAllText(_folder["prefs.json"], "second");
+
+        var store = Open();
+
+        Assert.Equal([_folder["prefs.json.corrupt-2"]], store.SetAsideFiles);
+        Assert.Equal("first", File.ReadAllText(_folder["prefs.json.corrupt-1"]));
+        Assert.Equal("second", File.ReadAllText(_folder["prefs.json.corrupt-2"]));
+    }
+
+    [Fact]
+    public void MissingSaveFallsBackToTheBackup()
+    {
+        File.WriteAllText(_folder["prefs.json.bak"], Backup);
+
+        var store = Open();
+
+        Assert.Equal(PreferenceSource.Backup, store.LoadedFrom);
+        Assert.Equal(7, store.GetInt("coins"));
+        Assert.Contains(_log.Messages, m => m.Contains("missing", StringComparison.Ordinal));
+    }
+
+    private static byte[] RandomBytes(int count, int seed)
+    {
+        var bytes = new byte[count];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+
+    private FilePreferenceStore Open() => new(_folder.Path, _log);
+}

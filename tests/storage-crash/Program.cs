@@ -1,0 +1,31 @@
+using Tidewater.Platform.Diagnostics;
+using Tidewater.Platform.Storage;
+
+// Saves a counter under several keys, one save after another as fast as the disk allows, until it is killed.
+// The storage crash test kills it at random moments and checks that what is left always loads as one whole save.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: Tidewater.StorageCrash <data folder>");
+    return 2;
+}
+
+string[] keys = ["alpha", "beta", "gamma.with.a.longer.name", "delta"];
+var store = new FilePreferenceStore(args[0], new MemoryDebugLog());
+int counter = store.GetInt(keys[0]);
+
+// The test waits for this line so that its random kill lands among the saves, not in the runtime's start-up.
+Console.WriteLine("ready");
+Console.Out.Flush();
+
+while (true)
+{
+    counter++;
+    foreach (var key in keys)
+    {
+        store.SetInt(key, counter);
+    }
+
+    // A negative mirror changes the file's length from save to save, so a torn write could not pass for a whole one.
+    store.SetInt("mirror", -counter);
+    store.Flush();
+}
