@@ -3,10 +3,7 @@ using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.UI;
 
-/// <summary>
-/// Fades its panel's group from one opacity to another each time the panel is shown. A fade that ends see-through
-/// can hide its panel when done, so the finished fade no longer covers the screen.
-/// </summary>
+/// <summary>Fades its panel's group from one opacity to another each time the panel is shown.</summary>
 public sealed class ScreenFade : Behaviour
 {
     /// <summary>Opacity when the panel is shown, 0 to 1.</summary>
@@ -18,9 +15,6 @@ public sealed class ScreenFade : Behaviour
     /// <summary>Length of the fade, in seconds.</summary>
     public float duration = 0.5f;
 
-    /// <summary>Hide the panel when the fade ends.</summary>
-    public bool hideWhenDone;
-
     private CanvasGroup _group = null!;
 
     protected override void OnCreate() => _group = GetComponent<CanvasGroup>()!;
@@ -28,11 +22,7 @@ public sealed class ScreenFade : Behaviour
     protected override void OnEnable()
     {
         _group.Alpha = fromAlpha;
-        var fade = Engine.Tweens.To(() => _group.Alpha, a => _group.Alpha = a, toAlpha, duration, Object, _group);
-        if (hideWhenDone)
-        {
-            fade.OnComplete(() => Object.SetActive(false));
-        }
+        Engine.Tweens.To(() => _group.Alpha, a => _group.Alpha = a, toAlpha, duration, Object, _group);
     }
 
     protected override void OnDisable() => Engine.Tweens.Kill(_group);

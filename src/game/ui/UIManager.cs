@@ -128,9 +128,6 @@ public sealed class UIManager : Behaviour
     /// <summary>Name of the scene a closed day reloads.</summary>
     private const string GameSceneName = "Game";
 
-    private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
-    private static readonly Vector4 Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
-    private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
     private static readonly Vector3 PanelPunch = new(0.15f);
     private static readonly Vector3 CollectionPunch = Vector3.One;
 
@@ -403,10 +400,10 @@ public sealed class UIManager : Behaviour
     {
         if (fill < 0.45f)
         {
-            return Green;
+            return GameColors.Green;
         }
 
-        return fill < 0.85f ? Yellow : Red;
+        return fill < 0.85f ? GameColors.Yellow : GameColors.Red;
     }
 
     public void GetSoundVibrationStatus()

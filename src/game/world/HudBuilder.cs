@@ -166,7 +166,7 @@ public static class HudBuilder
     {
         var banner = Card(game, "DayPanel", AnchorPreset.TopCenter, new Vector2(0, -24), new Vector2(540, 128), Hud.CardColor, 34, active: false);
         ui.panelDay = banner.Object;
-        ui.daySprites = [Icons.Moon, Icons.Sun];
+        ui.daySprites = [Icons.Night, Icons.Sun];
         ui.imgDayIcon = Icon(banner.Object, "DayIcon", Icons.Sun, AnchorPreset.MiddleLeft, new Vector2(20, 0), 84);
         ui.txtCurrentDay = Label(banner.Object, "Day", Hud.DayPrefix + "1", 46, Hud.TextColor, AnchorPreset.TopLeft,
             new Vector2(120, -12), new Vector2(250, 56), TextAlignment.Left);

@@ -76,7 +76,7 @@ internal static class PanelsBuilder
     public static void BuildCurtains(SceneObject canvas, UIManager ui)
     {
         var fadeIn = Backdrop(canvas, "FadeInPanel", Hud.FadeInColor, active: false);
-        Fade(fadeIn.Object, 0f, 1f, Hud.FadeInSeconds, hideWhenDone: false);
+        Fade(fadeIn.Object, 0f, 1f, Hud.FadeInSeconds);
         ui.panelFadeIn = fadeIn.Object;
 
         var loading = Backdrop(canvas, "LoadingPanel", Hud.LoadingColor);
@@ -88,14 +88,14 @@ internal static class PanelsBuilder
             Hud.LoadingBarColor, padding: 6);
         Label(loading.Object, "Loading", Hud.Loading, 32, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, -180), new Vector2(600, 50));
 
-        // It only shows the scene appearing: presses go through it to the game.
+        // It only shows the scene appearing, and stays behind see-through: presses go through it to the game.
         var fadeOut = Backdrop(canvas, "FadeOutPanel", Hud.LoadingColor, active: false);
         fadeOut.BlocksPointer = false;
-        Fade(fadeOut.Object, 1f, 0f, Hud.FadeOutSeconds, hideWhenDone: true).BlocksPointer = false;
+        Fade(fadeOut.Object, 1f, 0f, Hud.FadeOutSeconds).BlocksPointer = false;
         ui.panelFadeOut = fadeOut.Object;
     }
 
-    private static CanvasGroup Fade(SceneObject panel, float from, float to, float seconds, bool hideWhenDone)
+    private static CanvasGroup Fade(SceneObject panel, float from, float to, float seconds)
     {
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = from;
@@ -103,7 +103,6 @@ internal static class PanelsBuilder
         fade.fromAlpha = from;
         fade.toAlpha = to;
         fade.duration = seconds;
-        fade.hideWhenDone = hideWhenDone;
         return group;
     }
 

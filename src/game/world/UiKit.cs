@@ -20,7 +20,7 @@ public static class Icons
     public static readonly Sprite VibrateOff = new("vibrate_off");
     public static readonly Sprite Circle = new("circle");
     public static readonly Sprite Sun = new("sun");
-    public static readonly Sprite Moon = new("moon");
+    public static readonly Sprite Night = new("night");
     public static readonly Sprite Boat = new("boat");
     public static readonly Sprite List = new("list");
     public static readonly Sprite Hand = new("hand");
