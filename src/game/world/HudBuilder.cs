@@ -98,7 +98,7 @@ public static class HudBuilder
         titleCard.CornerRadius = 40;
         Label(title.Object, "Title", Hud.Title, 54, Hud.ActionColor, AnchorPreset.Center, Vector2.Zero, new Vector2(280, 90));
 
-        var hint = Rect(start, "MoveHint", AnchorPreset.BottomCenter, new Vector2(0, 170), new Vector2(560, 240), active: false);
+        var hint = Rect(start, "MoveHint", AnchorPreset.BottomCenter, new Vector2(0, 300), new Vector2(560, 240), active: false);
         ui.tutorial = hint.Object;
         var hand = Icon(hint.Object, "Hand", Icons.Hand, AnchorPreset.TopCenter, new Vector2(-60, -10), 120);
         hand.Object.AddComponent<PointerBob>().offset = new Vector2(120, 0);
@@ -148,11 +148,10 @@ public static class HudBuilder
         ui.txtAnchorAmount = Label(anchors.Object, "Amount", "0", 46, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(88, 0),
             new Vector2(100, 70), TextAlignment.Left);
 
-        var shop = Card(game, "ShopLevel", AnchorPreset.TopLeft, new Vector2(544, -28), new Vector2(170, 88), Hud.CardColor, 44);
-        shop.Object.GetComponent<RectTransform>()!.Centred();
-        Icon(shop.Object, "Star", Icons.Star, AnchorPreset.MiddleLeft, new Vector2(14, 0), 62);
-        ui.txtPlayerLevel = Label(shop.Object, "Level", "0", 46, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(86, 0),
-            new Vector2(74, 70), TextAlignment.Left);
+        var shop = Card(game, "ShopLevel", AnchorPreset.TopLeft, new Vector2(488, -132), new Vector2(170, 78), Hud.CardColor, 39);
+        Icon(shop.Object, "Star", Icons.Star, AnchorPreset.MiddleLeft, new Vector2(12, 0), 58);
+        ui.txtPlayerLevel = Label(shop.Object, "Level", "0", 42, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(80, 0),
+            new Vector2(80, 64), TextAlignment.Left);
 
         var load = Card(game, "LoadCounter", AnchorPreset.TopLeft, new Vector2(32, -132), new Vector2(440, 78), Hud.CardColor, 39);
         Icon(load.Object, "Boat", Icons.Boat, AnchorPreset.MiddleLeft, new Vector2(12, 0), 58);
@@ -164,19 +163,19 @@ public static class HudBuilder
 
     private static void BuildDayBanner(SceneObject game, UIManager ui)
     {
-        var banner = Card(game, "DayPanel", AnchorPreset.TopCenter, new Vector2(0, -24), new Vector2(540, 128), Hud.CardColor, 34, active: false);
+        var banner = Card(game, "DayPanel", AnchorPreset.TopCenter, new Vector2(0, -24), new Vector2(540, 104), Hud.CardColor, 30, active: false);
         ui.panelDay = banner.Object;
         ui.daySprites = [Icons.Night, Icons.Sun];
-        ui.imgDayIcon = Icon(banner.Object, "DayIcon", Icons.Sun, AnchorPreset.MiddleLeft, new Vector2(20, 0), 84);
-        ui.txtCurrentDay = Label(banner.Object, "Day", Hud.DayPrefix + "1", 46, Hud.TextColor, AnchorPreset.TopLeft,
-            new Vector2(120, -12), new Vector2(250, 56), TextAlignment.Left);
-        ui.cleanProgression = Bar(banner.Object, "CleanBar", AnchorPreset.TopLeft, new Vector2(140, -80), new Vector2(236, 26),
+        ui.imgDayIcon = Icon(banner.Object, "DayIcon", Icons.Sun, AnchorPreset.MiddleLeft, new Vector2(18, 0), 76);
+        ui.txtCurrentDay = Label(banner.Object, "Day", Hud.DayPrefix + "1", 42, Hud.TextColor, AnchorPreset.TopLeft,
+            new Vector2(112, -6), new Vector2(250, 50), TextAlignment.Left);
+        ui.cleanProgression = Bar(banner.Object, "CleanBar", AnchorPreset.TopLeft, new Vector2(134, -64), new Vector2(240, 24),
             Hud.BarBackColor, Hud.ProgressColor, padding: 4);
 
         // The day number sits on a badge at the start of the cleaning bar.
-        var badge = Card(banner.Object, "DayBadge", AnchorPreset.TopLeft, new Vector2(112, -72), new Vector2(42, 42), Hud.ActionColor, 0);
+        var badge = Card(banner.Object, "DayBadge", AnchorPreset.TopLeft, new Vector2(108, -57), new Vector2(38, 38), Hud.ActionColor, 0);
         badge.Sprite = Icons.Circle;
-        ui.txtCurrentDayProgBar = Caption(badge.Object, "Number", "1", 26, Hud.LightTextColor);
+        ui.txtCurrentDayProgBar = Caption(badge.Object, "Number", "1", 24, Hud.LightTextColor);
 
         Card(banner.Object, "MarkerLink", AnchorPreset.MiddleRight, new Vector2(-62, 0), new Vector2(40, 8), Hud.BarBackColor, 4);
         ui.imgDay1 = DayMarker(banner.Object, "FirstDay", new Vector2(-98, 0));
@@ -186,7 +185,7 @@ public static class HudBuilder
     /// <summary>A day marker: a disc the day code colours, with a dot that marks the day being played.</summary>
     private static Image DayMarker(SceneObject banner, string name, Vector2 position)
     {
-        var disc = Card(banner, name, AnchorPreset.MiddleRight, position, new Vector2(46), Hud.DayMarkerIdleColor, 0);
+        var disc = Card(banner, name, AnchorPreset.MiddleRight, position, new Vector2(44), Hud.DayMarkerIdleColor, 0);
         disc.Sprite = Icons.Circle;
         disc.BlocksPointer = false;
         var dot = Icon(disc.Object, "Marker", Icons.Circle, AnchorPreset.Center, Vector2.Zero, 20);

@@ -52,13 +52,14 @@ internal static class PanelsBuilder
     {
         var panel = Fill(canvas, "ShipUpgradePanel", active: false).Object;
         ui.panelShipUpgrade = panel;
-        var title = Card(panel, "Title", AnchorPreset.TopCenter, new Vector2(0, -32), new Vector2(520, 96), Hud.CardColor, 48);
+        // Below the counters and corner buttons, which stay on screen in the showroom.
+        var title = Card(panel, "Title", AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(520, 96), Hud.CardColor, 48);
         Caption(title.Object, "Text", Hud.ShowroomTitle, 44, Hud.TextColor);
         return new ShowroomParts
         {
             Left = RoundTextButton(panel, "Previous", Hud.Previous, AnchorPreset.MiddleLeft, new Vector2(60, 0), 130, Hud.ActionColor),
             Right = RoundTextButton(panel, "Next", Hud.Next, AnchorPreset.MiddleRight, new Vector2(-60, 0), 130, Hud.ActionColor),
-            Cross = RoundTextButton(panel, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(-40, -40), 104, Hud.AlertColor),
+            Cross = RoundTextButton(panel, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(-40, -160), 104, Hud.AlertColor),
         };
     }
 
@@ -142,9 +143,11 @@ internal static class PanelsBuilder
         float first = -((colors.Length - 1) * (slot + gap)) * 0.5f;
         for (int i = 0; i < colors.Length; i++)
         {
+            // Each species has its own pale shade behind the fish.
+            var shade = Vector4.Lerp(colors[i], Vector4.One, 0.7f);
             var cell = Card(card.Object, "Fish" + (i + 1), AnchorPreset.Center, new Vector2(first + (i * (slot + gap)), -40),
-                new Vector2(slot, 180), Hud.ToggleColor, 26);
-            Icon(cell.Object, "Icon", Icons.Fish, AnchorPreset.TopCenter, new Vector2(0, -16), 104, colors[i]);
+                new Vector2(slot, 180), shade, 26);
+            Icon(cell.Object, "Icon", Icons.Fish, AnchorPreset.TopCenter, new Vector2(0, -16), 104);
             Label(cell.Object, "Level", Hud.CollectionSlotPrefix + (i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
                 new Vector2(0, 12), new Vector2(slot, 44));
         }
@@ -174,8 +177,8 @@ internal static class PanelsBuilder
         Label(card.Object, "Title", Hud.LeaveBehindTitle, 54, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -32), new Vector2(660, 70));
         Label(card.Object, "Body", Hud.LeaveBehindBody, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -112),
             new Vector2(660, 50));
-        Icon(card.Object, "Coin", Icons.Coin, AnchorPreset.Center, new Vector2(-120, 10), 96);
-        ui.txtLoseAmount = Label(card.Object, "Amount", "0", 76, Hud.MoneyTextColor, AnchorPreset.Center, new Vector2(60, 10),
+        Icon(card.Object, "Coin", Icons.Coin, AnchorPreset.Center, new Vector2(-110, 10), 96);
+        ui.txtLoseAmount = Label(card.Object, "Amount", "0", 76, Hud.MoneyTextColor, AnchorPreset.Center, new Vector2(82, 10),
             new Vector2(260, 100), TextAlignment.Left);
         ui.btnTakeit = PillButton(card.Object, "Take", Hud.TakeIt, AnchorPreset.BottomCenter, new Vector2(-150, 40), new Vector2(270, 96),
             Hud.GoColor, 38);

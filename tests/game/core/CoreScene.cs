@@ -67,7 +67,7 @@ internal static class CoreScene
         return host;
     }
 
-    private static void Build(Platform.Engine engine, CoreSceneOptions options)
+    internal static void Build(Platform.Engine engine, CoreSceneOptions options)
     {
         SceneObject Make(string name, Transform? parent = null, bool active = true) =>
             engine.CreateObject(name, parent, active);

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Tidewater.Game.Core;
-using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.Tests.Core;
 using Tidewater.Game.UI;
-using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Rendering;
@@ -12,13 +10,11 @@ using Tidewater.Platform.Storage;
 namespace Tidewater.Game.Tests.UI;
 
 /// <summary>
-/// A "Game" scene holding just what the interface touches: the managers with the few scene objects they point at, a
-/// main camera, and the screen from <see cref="HudBuilder"/>. Reloading it is how a closed day starts the next.
+/// The game-state fixture scene with the real screen, registered as "Game" so that a closed day reloads it, plus the
+/// factory counts, upgrade levels and boat parts the interface reads.
 /// </summary>
 internal sealed class UiFixture : IDisposable
 {
-    public static readonly Vector3 CameraStart = new(0f, 12f, -14f);
-
     public UiFixture(IReadOnlyDictionary<string, int>? saved = null)
     {
         Prefs = new RecordingPreferenceStore(new MemoryPreferenceStore(saved ?? new Dictionary<string, int>()));
@@ -36,57 +32,42 @@ internal sealed class UiFixture : IDisposable
 
     public static UIManager Ui => UIManager.instance;
 
+    public static SoundManager Sound => SoundManager.Instance;
+
     public static GameManager Game => GameManager.instance;
 
     public static LevelManager Level => LevelManager.instance;
 
     public Camera Camera => Engine.Rendering.MainCamera!;
 
-    /// <summary>Runs the first frame, the loading bar and the swoop: play is open afterwards.</summary>
+    /// <summary>The first frame, the loading bar and the swoop: play is open afterwards.</summary>
     public void RunToPlay() => Host.RunSeconds(5.6f);
 
     public void Dispose() => Host.Dispose();
 
     private static void Build(Platform.Engine engine)
     {
-        var cameraObject = engine.CreateObject("MainCamera");
-        cameraObject.Transform.Position = CameraStart;
-        cameraObject.Transform.EulerAngles = new Vector3(50f, 0f, 0f);
-        cameraObject.AddComponent<Camera>();
-
-        var game = engine.CreateObject("GameManager").AddComponent<GameManager>();
-        var player = engine.CreateObject("Player");
-        var movement = player.AddComponent<PlayerMovement>();
-        movement.imgMaxLoad = engine.CreateObject("MaxLoadSign", player.Transform, active: false);
-        game.player = player;
-        game.arrow = engine.CreateObject("Arrow", active: false);
-        game.playerHighlightFX = engine.CreateObject("Highlight").AddComponent<ParticleEffect>();
-        game.playerHighlightFX.Settings = new ParticleSettings { PlayOnCreate = false, Burst = 4 };
+        CoreScene.Build(engine, new CoreSceneOptions { Anchors = 3 });
+        var game = Root(engine, "Game").GetComponent<GameManager>()!;
         game.allMetalPart = Parts(engine, "MetalPart", active: true);
         game.allPlasticPart = Parts(engine, "PlasticPart", active: false);
-        game.playerCapacityM = 20;
-        game.playerCapacityP = 20;
-        game.metalPartActive = true;
-
-        var level = engine.CreateObject("LevelManager").AddComponent<LevelManager>();
-        level.plasticBasket = engine.CreateObject("PlasticBasket", active: false);
-        for (int i = 0; i < 3; i++)
-        {
-            level.anchorObjects.Add(engine.CreateObject("Anchor" + i));
-            level.anchorStatus.Add(1);
-        }
-
-        for (int i = 0; i < 2; i++)
-        {
-            level.trashPileObjects.Add(engine.CreateObject("Pile" + i));
-            level.trashPileStatus.Add(1);
-        }
-
-        engine.CreateObject("FactoryManager").AddComponent<FactoryManager>();
-        var upgrades = engine.CreateObject("PlayerUpgrade").AddComponent<PlayerUpgrade>();
+        Root(engine, "Level").GetComponent<LevelManager>()!.plasticBasket = engine.CreateObject("PlasticBasket", active: false);
+        engine.CreateObject("Factories").AddComponent<FactoryManager>();
+        var upgrades = engine.CreateObject("Upgrades").AddComponent<PlayerUpgrade>();
         upgrades.playerShipObjects = Parts(engine, "Ship", active: true);
+    }
 
-        HudBuilder.Build(engine, level, upgrades);
+    private static SceneObject Root(Platform.Engine engine, string name)
+    {
+        foreach (var root in engine.Roots)
+        {
+            if (root.Name == name)
+            {
+                return root;
+            }
+        }
+
+        throw new InvalidOperationException("The core scene has no " + name + ".");
     }
 
     private static SceneObject[] Parts(Platform.Engine engine, string name, bool active)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tidewater.Game.World;
 
-/// <summary>The game's tuning values, in one place, each with what it means and its unit.</summary>
+/// <summary>The game's tuning values, each with what it means and its unit; the screen's part.</summary>
 public static partial class Tuning
 {
     /// <summary>The screen: texts, colours, sizes and slide positions of the head-up display and the panels.</summary>
@@ -14,7 +14,7 @@ public static partial class Tuning
         // Colours (red, green, blue, alpha).
 
         /// <summary>Cards and panels.</summary>
-        public static readonly Vector4 CardColor = new(1f, 1f, 1f, 0.97f);
+        public static readonly Vector4 CardColor = new(1f, 1f, 1f, 1f);
 
         /// <summary>Body text on cards.</summary>
         public static readonly Vector4 TextColor = new(0.13f, 0.16f, 0.23f, 1f);
@@ -38,7 +38,7 @@ public static partial class Tuning
         public static readonly Vector4 AlertColor = new(0.93f, 0.33f, 0.30f, 1f);
 
         /// <summary>Round icon buttons of the head-up display.</summary>
-        public static readonly Vector4 IconButtonColor = new(1f, 1f, 1f, 0.97f);
+        public static readonly Vector4 IconButtonColor = new(1f, 1f, 1f, 1f);
 
         /// <summary>The toggles of the settings panel.</summary>
         public static readonly Vector4 ToggleColor = new(0.86f, 0.93f, 1f, 1f);
@@ -79,7 +79,7 @@ public static partial class Tuning
         /// <summary>Background of the trash kind not chosen (index 0) and of the chosen one (index 1).</summary>
         public static readonly Vector4[] SelectorBackgrounds = [new(0.90f, 0.93f, 0.97f, 1f), new(1f, 0.85f, 0.28f, 1f)];
 
-        /// <summary>Tints of the fish icons of the collection panel, one per species in species order.</summary>
+        /// <summary>Colours of the fish species on the collection panel, in species order; their slots take a pale shade.</summary>
         public static readonly Vector4[] CollectionFishColors =
         [
             new(1f, 0.55f, 0.2f, 1f),
