@@ -8,6 +8,7 @@ using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
+using Hud = Tidewater.Game.World.Tuning.Hud;
 
 namespace Tidewater.Game.UI;
 
@@ -177,6 +178,25 @@ public sealed class UIManager : Behaviour
         coinUICanBounce = true;
     }
 
+    /// <summary>The desktop's Esc key: opens the settings during play and closes them again.</summary>
+    public static void OnEscapeKey()
+    {
+        var ui = instance;
+        if (ui is null || ui.Object.IsRemoved)
+        {
+            return;
+        }
+
+        if (ui.panelSettings.ActiveSelf)
+        {
+            ui.btnCrossSetting.Click();
+        }
+        else
+        {
+            ui.btnSettings.Click();
+        }
+    }
+
     public void BtnSettingsCB()
     {
         panelGame.SetActive(false);
@@ -208,13 +228,13 @@ public sealed class UIManager : Behaviour
     {
         btntargetOpen.Object.SetActive(false);
         panelTarget.SetActive(true);
-        Engine.Tweens.MoveAnchoredX(TaskCard, 0f, 0.2f);
+        Engine.Tweens.MoveAnchoredX(TaskCard, Hud.TaskCardShownX, 0.2f);
         PlayIfSoundOn(sm.mountBoat);
     }
 
     public void BtnTargetCloseCB()
     {
-        Engine.Tweens.MoveAnchoredX(TaskCard, 385f, 0.2f).OnComplete(TaskCardClosed);
+        Engine.Tweens.MoveAnchoredX(TaskCard, Hud.TaskCardHiddenX, 0.2f).OnComplete(TaskCardClosed);
         PlayIfSoundOn(sm.mountBoat);
     }
 
@@ -231,7 +251,8 @@ public sealed class UIManager : Behaviour
     public void BtnTakeReward()
     {
         panelLeaveBehind.SetActive(false);
-        gm.coinAmount += gm.amountLeftBehind;
+        // A balance at the top of the range stays there rather than wrapping round to a debt.
+        gm.coinAmount = (int)Math.Min((long)gm.coinAmount + gm.amountLeftBehind, int.MaxValue);
         gm.SetCoin();
         CloseDay();
     }
@@ -300,9 +321,9 @@ public sealed class UIManager : Behaviour
     {
         imgTaskComplete.SetActive(true);
         var banner = imgTaskComplete.GetComponent<RectTransform>()!;
-        Engine.Tweens.MoveAnchoredX(banner, 0f, 0.75f);
+        Engine.Tweens.MoveAnchoredX(banner, Hud.TaskBannerShownX, 0.75f);
         yield return Wait.Seconds(2.5f);
-        Engine.Tweens.MoveAnchoredX(banner, 600f, 0.75f).OnComplete(HideTaskComplete);
+        Engine.Tweens.MoveAnchoredX(banner, Hud.TaskBannerHiddenX, 0.75f).OnComplete(HideTaskComplete);
     }
 
     public IEnumerator FactoryUnlockRoutine()
@@ -322,7 +343,7 @@ public sealed class UIManager : Behaviour
             return;
         }
 
-        Engine.Tweens.MoveAnchoredY(SelectorCard, 195f, 0.2f).OnComplete(SelectorOpened);
+        Engine.Tweens.MoveAnchoredY(SelectorCard, Hud.SelectorOpenY, 0.2f).OnComplete(SelectorOpened);
         PlayIfSoundOn(sm.mountBoat);
         if (vehicleSelectTutStatus == 0)
         {
@@ -337,7 +358,7 @@ public sealed class UIManager : Behaviour
             return;
         }
 
-        Engine.Tweens.MoveAnchoredY(SelectorCard, 0f, 0.2f).OnComplete(SelectorClosed);
+        Engine.Tweens.MoveAnchoredY(SelectorCard, Hud.SelectorClosedY, 0.2f).OnComplete(SelectorClosed);
         PlayIfSoundOn(sm.mountBoat);
     }
 
@@ -500,7 +521,7 @@ public sealed class UIManager : Behaviour
         Invoke(BtnTargetOpenCB, 3f);
         Invoke(BtnTargetCloseCB, 6f);
         panelDay.SetActive(true);
-        Engine.Tweens.MoveAnchoredX(panelGameName.GetComponent<RectTransform>()!, 0f, 0.35f);
+        Engine.Tweens.MoveAnchoredX(panelGameName.GetComponent<RectTransform>()!, Hud.TitleShownX, 0.35f);
     }
 
     private void CloseSettings()

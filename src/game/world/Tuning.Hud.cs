@@ -99,16 +99,28 @@ public static partial class Tuning
         /// <summary>Anchored x of the task card when hidden beyond the right edge; the card is this wide.</summary>
         public const float TaskCardHiddenX = 385f;
 
+        /// <summary>Anchored x of the task-complete banner when shown, flush with the right edge.</summary>
+        public const float TaskBannerShownX = 0f;
+
         /// <summary>Anchored x of the task-complete banner when hidden beyond the right edge.</summary>
         public const float TaskBannerHiddenX = 600f;
+
+        /// <summary>Anchored x of the title card when shown, flush with the left edge.</summary>
+        public const float TitleShownX = 0f;
 
         /// <summary>Anchored x of the title card when hidden beyond the left edge; the card is this wide.</summary>
         public const float TitleHiddenX = -300f;
 
+        /// <summary>Anchored y of the selector card when closed: only its toggle tab shows above the bottom edge.</summary>
+        public const float SelectorClosedY = 0f;
+
+        /// <summary>Anchored y of the selector card when open: both choices show.</summary>
+        public const float SelectorOpenY = 195f;
+
         /// <summary>Anchored y of the upgrade card when hidden below the bottom edge.</summary>
         public const float UpgradeCardHiddenY = -462f;
 
-        /// <summary>Height of the selector card; it slides up by 195 to show itself whole.</summary>
+        /// <summary>Height of the selector card; opening slides it up a little more than this.</summary>
         public const float SelectorCardHeight = 185f;
 
         // Fades.
