@@ -1,3 +1,4 @@
+using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
@@ -24,7 +25,7 @@ public static class Program
         }
 
         using var files = DesktopFiles.Open(options.DataDir);
-        var desktop = new DesktopHost(options, files.Log);
+        var desktop = new DesktopHost(options, files.Log) { OnEscape = UIManager.OnEscapeKey };
         return desktop.Run(audio => new Host(GameScenes.Create(), new EngineServices
         {
             Prefs = files.Prefs,

@@ -34,28 +34,25 @@ public sealed class SoundManager : Behaviour
         {
             Instance = this;
         }
+        else
+        {
+            Remove(Object);
+        }
+
+        // Music plays until the interface applies the saved setting on its first frame.
+        canPlaySound = true;
+        bgSound.SetActive(true);
     }
 
-    public void PlaySFX(string audioClip)
-    {
-        // Behaviour comes with the ui work.
-    }
+    /// <summary>Plays a clip once; clips overlap freely. The caller tests the sound setting.</summary>
+    public void PlaySFX(string audioClip) => _audioSource.PlayOneShot(audioClip);
 
-    public string PlayRandomCatchSFX()
-    {
-        // Behaviour comes with the ui work.
-        return "";
-    }
+    /// <summary>One of the catch clips, at random; it is not played here.</summary>
+    public string PlayRandomCatchSFX() => PickOne(catchFishSFX);
 
-    public string PlayRandomSuckPlasticSFX()
-    {
-        // Behaviour comes with the ui work.
-        return "";
-    }
+    public string PlayRandomSuckPlasticSFX() => PickOne(suckPlasticSFX);
 
-    public string PlayRandomSuckMetalSFX()
-    {
-        // Behaviour comes with the ui work.
-        return "";
-    }
+    public string PlayRandomSuckMetalSFX() => PickOne(suckMetalSFX);
+
+    private string PickOne(List<string> clips) => clips[Random.Range(0, clips.Count)];
 }

@@ -1,9 +1,14 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
 using Tidewater.Platform;
+using Tidewater.Platform.Scheduling;
+using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
+using Hud = Tidewater.Game.World.Tuning.Hud;
 
 namespace Tidewater.Game.UI;
 
@@ -121,125 +126,475 @@ public sealed class UIManager : Behaviour
     /// <summary>0 = vibration on, 1 = vibration off.</summary>
     public int vibrationStatus;
 
-    protected override void OnCreate() => instance = this;
+    /// <summary>Name of the scene a closed day reloads.</summary>
+    private const string GameSceneName = "Game";
+
+    private static readonly Vector3 PanelPunch = new(0.15f);
+    private static readonly Vector3 CollectionPunch = Vector3.One;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        btnSelectVehicle.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        StartRoutine(LoadingPanelRoutine());
+        pu = PlayerUpgrade.instance;
+        gm = GameManager.instance;
+        lm = LevelManager.instance;
+        sm = SoundManager.Instance;
+        canVibrate = true;
+        panelStart.SetActive(false);
+        panelGame.SetActive(false);
+        if (lm.sessionCount >= 2)
+        {
+            tutorial.SetActive(false);
+        }
+
+        btnSettings.AddListener(BtnSettingsCB);
+        btnCrossSetting.AddListener(BtnCrossSettingsCB);
+        btnSound.AddListener(BtnToggleSound);
+        btnVibrate.AddListener(BtnToggleVibration);
+        GetSoundVibrationStatus();
+        btnCollection.AddListener(BtnCollectionCB);
+        btnCrossCollection.AddListener(BtnCrossCollectionCB);
+        btntargetOpen.AddListener(BtnTargetOpenCB);
+        panelTarget.GetComponent<Button>()!.AddListener(BtnTargetCloseCB);
+        btnNextDay.AddListener(BtnNextDayCB);
+        btnFactoryUnlockedNext.AddListener(BtnFactoryUnlockNext);
+        var selectorToggle = btnSelectVehicle.Transform.GetChild(1).Object.GetComponent<Button>()!;
+        selectorToggle.AddListener(BtnSelectVehicleOpen);
+        selectorToggle.AddListener(BtnSelectVehicleClose);
+        btnV1.AddListener(BtnSelectV1);
+        btnV2.AddListener(BtnSelectV2);
+        btnTakeit.AddListener(BtnTakeReward);
+
+        // Both buttons of the leave-behind panel pay out the junk; nothing is bound to BtnLoseReward.
+        btnLoseit.AddListener(BtnTakeReward);
+        imgV1Bg.Color = colorVBgsprites[1];
+        imgV2Bg.Color = colorVBgsprites[0];
+        coinUICanBounce = true;
+    }
+
+    /// <summary>The desktop's Esc key: opens the settings during play and closes them again.</summary>
+    public static void OnEscapeKey()
+    {
+        var ui = instance;
+        if (ui is null || ui.Object.IsRemoved)
+        {
+            return;
+        }
+
+        if (ui.panelSettings.ActiveSelf)
+        {
+            ui.btnCrossSetting.Click();
+        }
+        else
+        {
+            ui.btnSettings.Click();
+        }
+    }
 
     public void BtnSettingsCB()
     {
-        // Behaviour comes with the ui work.
+        panelGame.SetActive(false);
+        panelSettings.SetActive(true);
+        Punch(panelSettings.Transform, PanelPunch);
+        PlayIfSoundOn(sm.mountBoat);
     }
 
     public void BtnCrossSettingsCB()
     {
-        // Behaviour comes with the ui work.
+        Punch(panelSettings.Transform, PanelPunch).OnComplete(CloseSettings);
+        PlayIfSoundOn(sm.mountBoat);
     }
 
     public void BtnCollectionCB()
     {
-        // Behaviour comes with the ui work.
+        panelGame.SetActive(false);
+        panelCollection.SetActive(true);
+        Punch(panelCollection.Transform, CollectionPunch);
     }
 
     public void BtnCrossCollectionCB()
     {
-        // Behaviour comes with the ui work.
+        panelGame.SetActive(true);
+        panelCollection.SetActive(false);
     }
 
     public void BtnTargetOpenCB()
     {
-        // Behaviour comes with the ui work.
+        btntargetOpen.Object.SetActive(false);
+        panelTarget.SetActive(true);
+        Engine.Tweens.MoveAnchoredX(TaskCard, Hud.TaskCardShownX, 0.2f);
+        PlayIfSoundOn(sm.mountBoat);
     }
 
     public void BtnTargetCloseCB()
     {
-        // Behaviour comes with the ui work.
+        Engine.Tweens.MoveAnchoredX(TaskCard, Hud.TaskCardHiddenX, 0.2f).OnComplete(TaskCardClosed);
+        PlayIfSoundOn(sm.mountBoat);
     }
 
     public void BtnNextDayCB()
     {
-        // Behaviour comes with the ui work.
+        btnNextDay.Object.SetActive(false);
+        panelLeaveBehind.SetActive(true);
+        var factories = FactoryManager.instance;
+        gm.amountLeftBehind = AmountLeftBehind(factories.droppedMetalCount, factories.droppedPlasticCount, factories.crushedCubeCount);
+        txtLoseAmount.Text = gm.amountLeftBehind.ToString(CultureInfo.InvariantCulture);
+        PlayIfSoundOn(sm.marketBuyProgression);
     }
 
     public void BtnTakeReward()
     {
-        // Behaviour comes with the ui work.
+        panelLeaveBehind.SetActive(false);
+        // A balance at the top of the range stays there rather than wrapping round to a debt.
+        gm.coinAmount = (int)Math.Min((long)gm.coinAmount + gm.amountLeftBehind, int.MaxValue);
+        gm.SetCoin();
+        CloseDay();
     }
 
     public void BtnLoseReward()
     {
-        // Behaviour comes with the ui work.
+        panelLeaveBehind.SetActive(false);
+        CloseDay();
     }
+
+    /// <summary>
+    /// Money for the junk still in the factories when a day closes: 50 for every full ten dropped pieces of each kind
+    /// and 100 for every crushed cube.
+    /// </summary>
+    public static int AmountLeftBehind(int droppedMetal, int droppedPlastic, int crushedCubes) =>
+        (((droppedMetal / 10) + (droppedPlastic / 10)) * 50) + (crushedCubes * 100);
 
     public IEnumerator ResetLevelData()
     {
-        // Behaviour comes with the ui work.
-        yield break;
+        var prefs = Engine.Prefs;
+        gm.totalTrashCleared = 0;
+        prefs.SetInt(gm.totalTrashClearedKey, 0);
+        gm.powerPickupAmountCurDay = 0;
+        prefs.SetInt(gm.powerPickupAmountCurDayKey, 0);
+        for (int id = 0; id < lm.anchorObjects.Count; id++)
+        {
+            if (id < lm.anchorStatus.Count)
+            {
+                lm.anchorStatus[id] = 0;
+            }
+
+            prefs.SetInt(lm.anchorStatusKey + id.ToString(CultureInfo.InvariantCulture), 0);
+        }
+
+        for (int id = 0; id < lm.trashPileObjects.Count; id++)
+        {
+            if (id < lm.trashPileStatus.Count)
+            {
+                lm.trashPileStatus[id] = 0;
+            }
+
+            prefs.SetInt(lm.trashPileStatusKey + id.ToString(CultureInfo.InvariantCulture), 0);
+        }
+
+        prefs.SetInt(lm.task1CompleteKey, 0);
+        prefs.SetInt(lm.task2CompleteKey, 0);
+        prefs.SetInt(lm.task3CompleteKey, 0);
+        prefs.SetInt(lm.task1ClaimedKey, 0);
+        prefs.SetInt(lm.task2ClaimedKey, 0);
+        prefs.SetInt(lm.task3ClaimedKey, 0);
+        prefs.SetInt(lm.completelyCleanedStatusKey, 0);
+        gm.gameEnded = true;
+        AnalyticsService.LevelFinish(true, "Level" + lm.levelCount.ToString(CultureInfo.InvariantCulture), (int)lm.levelPlayTime, false);
+        lm.SetLevel();
+        yield return Wait.Seconds(3f);
+        Engine.LoadScene(GameSceneName);
     }
 
     public IEnumerator EndFadeDelay()
     {
-        // Behaviour comes with the ui work.
-        yield break;
+        yield return Wait.Seconds(1.5f);
+        panelFadeIn.SetActive(true);
     }
 
     public IEnumerator TaskCompleteRoutine()
     {
-        // Behaviour comes with the ui work.
-        yield break;
+        imgTaskComplete.SetActive(true);
+        var banner = imgTaskComplete.GetComponent<RectTransform>()!;
+        Engine.Tweens.MoveAnchoredX(banner, Hud.TaskBannerShownX, 0.75f);
+        yield return Wait.Seconds(2.5f);
+        Engine.Tweens.MoveAnchoredX(banner, Hud.TaskBannerHiddenX, 0.75f).OnComplete(HideTaskComplete);
     }
 
     public IEnumerator FactoryUnlockRoutine()
     {
-        // Behaviour comes with the ui work.
-        yield break;
+        yield return Wait.Seconds(0.75f);
+        imgFactoryUnlocked.SetActive(true);
+        var pulsed = imgFactoryUnlocked.Transform.GetChild(0);
+        Pulse(pulsed, 1.25f, 0.2f);
     }
 
-    public void BtnFactoryUnlockNext()
-    {
-        // Behaviour comes with the ui work.
-    }
+    public void BtnFactoryUnlockNext() => imgFactoryUnlocked.SetActive(false);
 
     public void BtnSelectVehicleOpen()
     {
-        // Behaviour comes with the ui work.
+        if (vehiclePanelOpen)
+        {
+            return;
+        }
+
+        Engine.Tweens.MoveAnchoredY(SelectorCard, Hud.SelectorOpenY, 0.2f).OnComplete(SelectorOpened);
+        PlayIfSoundOn(sm.mountBoat);
+        if (vehicleSelectTutStatus == 0)
+        {
+            vTutHands[0].SetActive(false);
+        }
     }
 
     public void BtnSelectVehicleClose()
     {
-        // Behaviour comes with the ui work.
+        if (!vehiclePanelOpen)
+        {
+            return;
+        }
+
+        Engine.Tweens.MoveAnchoredY(SelectorCard, Hud.SelectorClosedY, 0.2f).OnComplete(SelectorClosed);
+        PlayIfSoundOn(sm.mountBoat);
     }
 
     public void BtnSelectV1()
     {
-        // Behaviour comes with the ui work.
+        gm.metalPartActive = true;
+        gm.plasticPartActive = false;
+        int p = PlayerUpgrade.instance.playerPowerLevel;
+        gm.allMetalPart[p].SetActive(true);
+        gm.allPlasticPart[p].SetActive(false);
+        ShowBoatChoice(p);
+        imgV1Bg.Color = colorVBgsprites[1];
+        imgV2Bg.Color = colorVBgsprites[0];
+        BtnSelectVehicleClose();
+        lm.plasticBasket.SetActive(false);
+        ShowLoad(gm.playerCurrentMetal, gm.playerCapacityM);
     }
 
     public void BtnSelectV2()
     {
-        // Behaviour comes with the ui work.
+        gm.metalPartActive = false;
+        gm.plasticPartActive = true;
+        int p = PlayerUpgrade.instance.playerPowerLevel;
+        gm.allPlasticPart[p].SetActive(true);
+        gm.allMetalPart[p].SetActive(false);
+        ShowBoatChoice(p);
+        imgV1Bg.Color = colorVBgsprites[0];
+        imgV2Bg.Color = colorVBgsprites[1];
+        BtnSelectVehicleClose();
+        lm.plasticBasket.SetActive(true);
+        ShowLoad(gm.playerCurrentPlastic, gm.playerCapacityP);
+        if (vehicleSelectTutStatus == 0)
+        {
+            vTutHands[1].SetActive(false);
+            darkVehicleTut.SetActive(false);
+            vehicleSelectTutStatus = 1;
+            Engine.Prefs.SetInt(vehicleSelectTutKey, 1);
+        }
     }
 
     public IEnumerator LoadingPanelRoutine()
     {
-        // Behaviour comes with the ui work.
-        yield break;
+        panelLoading.SetActive(true);
+        Engine.Tweens.Fill(imgLoadFill, 1f, 2.5f);
+        yield return Wait.Seconds(2.5f);
+        panelLoading.SetActive(false);
+        panelFadeOut.SetActive(true);
+        lm.startCamRoutinePlayed = false;
+
+        // Up and back down in two halves: the swoop ends where the camera started.
+        var camera = Engine.Rendering.MainCamera!.Transform;
+        Engine.Tweens.MoveY(camera, 30f, 1.5f).SetLoops(2, LoopType.Yoyo);
+        Engine.Tweens.Rotate(camera, new Vector3(80f, 0f, 0f), 1.5f).SetLoops(2, LoopType.Yoyo).OnComplete(OpeningMoveDone);
     }
 
-    public void ShipCollectBarColor()
+    public void ShipCollectBarColor() => imgCapacityMeter.Color = MeterColor(imgCapacityMeter.FillAmount);
+
+    /// <summary>The load meter's colour for a fill: green below 0.45, yellow below 0.85, red from there on.</summary>
+    public static Vector4 MeterColor(float fill)
     {
-        // Behaviour comes with the ui work.
+        if (fill < 0.45f)
+        {
+            return GameColors.Green;
+        }
+
+        return fill < 0.85f ? GameColors.Yellow : GameColors.Red;
     }
 
     public void GetSoundVibrationStatus()
     {
-        // Behaviour comes with the ui work.
+        var prefs = Engine.Prefs;
+        soundStatus = prefs.GetInt(soundStatusKey, 0);
+        if (soundStatus == 0)
+        {
+            SetSound(true);
+        }
+        else if (soundStatus == 1)
+        {
+            SetSound(false);
+        }
+
+        vibrationStatus = prefs.GetInt(vibrationStatusKey, 0);
+        if (vibrationStatus == 0)
+        {
+            imgVibrate.Sprite = spriteVibration[0];
+            canVibrate = true;
+        }
+        else if (vibrationStatus == 1)
+        {
+            imgVibrate.Sprite = spriteVibration[1];
+            canVibrate = false;
+        }
     }
 
+    /// <summary>Driven by the stored value, so a value other than 0 or 1 leaves the toggle dead.</summary>
     public void BtnToggleSound()
     {
-        // Behaviour comes with the ui work.
+        var prefs = Engine.Prefs;
+        soundStatus = prefs.GetInt(soundStatusKey, 0);
+        if (soundStatus == 1)
+        {
+            SetSound(true);
+            prefs.SetInt(soundStatusKey, 0);
+            soundStatus = 0;
+        }
+        else if (soundStatus == 0)
+        {
+            SetSound(false);
+            prefs.SetInt(soundStatusKey, 1);
+            soundStatus = 1;
+        }
     }
 
+    /// <summary>Driven by the flag in memory, so it always flips and rewrites the stored value.</summary>
     public void BtnToggleVibration()
     {
-        // Behaviour comes with the ui work.
+        var prefs = Engine.Prefs;
+        vibrationStatus = prefs.GetInt(vibrationStatusKey, 0);
+        if (canVibrate)
+        {
+            imgVibrate.Sprite = spriteVibration[1];
+            canVibrate = false;
+            prefs.SetInt(vibrationStatusKey, 1);
+            vibrationStatus = 1;
+        }
+        else
+        {
+            imgVibrate.Sprite = spriteVibration[0];
+            canVibrate = true;
+            prefs.SetInt(vibrationStatusKey, 0);
+            vibrationStatus = 0;
+        }
+    }
+
+    private RectTransform TaskCard => panelTarget.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
+
+    private RectTransform SelectorCard => btnSelectVehicle.GetComponent<RectTransform>()!;
+
+    private void SetSound(bool on)
+    {
+        imgSound.Sprite = spriteSound[on ? 0 : 1];
+        sm.canPlaySound = on;
+        sm.bgSound.SetActive(on);
+    }
+
+    private void PlayIfSoundOn(string clip)
+    {
+        if (sm.canPlaySound)
+        {
+            sm.PlaySFX(clip);
+        }
+    }
+
+    private void OpeningMoveDone()
+    {
+        gm.playerHighlightFX.Play();
+        lm.startCamRoutinePlayed = true;
+        panelStart.SetActive(true);
+        panelGame.SetActive(true);
+        Invoke(BtnTargetOpenCB, 3f);
+        Invoke(BtnTargetCloseCB, 6f);
+        panelDay.SetActive(true);
+        Engine.Tweens.MoveAnchoredX(panelGameName.GetComponent<RectTransform>()!, Hud.TitleShownX, 0.35f);
+    }
+
+    private void CloseSettings()
+    {
+        panelGame.SetActive(true);
+        panelSettings.SetActive(false);
+    }
+
+    private void TaskCardClosed()
+    {
+        panelTarget.SetActive(false);
+        btntargetOpen.Object.SetActive(true);
+    }
+
+    private void HideTaskComplete() => imgTaskComplete.SetActive(false);
+
+    private void SelectorOpened() => vehiclePanelOpen = true;
+
+    private void SelectorClosed() => vehiclePanelOpen = false;
+
+    /// <summary>The shared end of both leave-behind buttons: the divider view on the days that have one, else the level-end panel.</summary>
+    private void CloseDay()
+    {
+        var camera = Engine.Rendering.MainCamera!;
+        Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, 50f, 0.5f, camera.Object, camera);
+        if (lm.levelCount is 0 or 2)
+        {
+            lm.StartRoutine(lm.Divider1DownTransition());
+            return;
+        }
+
+        panelLevelEnd.SetActive(true);
+        Punch(panelLevelEnd.Transform.GetChild(0), PanelPunch).SetDelay(0.25f);
+        StartRoutine(EndFadeDelay());
+        StartRoutine(ResetLevelData());
+    }
+
+    private void ShowBoatChoice(int powerLevel)
+    {
+        Pulse(PlayerUpgrade.instance.playerShipObjects[powerLevel].Transform, 1.1f, 0.15f);
+        gm.playerHighlightFX.Play();
+    }
+
+    /// <summary>The meter and the full sign for the load of the kind just chosen.</summary>
+    private void ShowLoad(int load, int capacity)
+    {
+        imgCapacityMeter.FillAmount = (float)load / capacity;
+        ShipCollectBarColor();
+        var meterFrame = imgCapacityMeter.Transform.Parent!.Object;
+        var fullSign = gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad;
+        bool hasRoom = load < capacity;
+        fullSign.SetActive(!hasRoom);
+        meterFrame.SetActive(hasRoom);
+        gm.arrow.SetActive(!hasRoom);
+    }
+
+    /// <summary>
+    /// A punch of the scale. A punch still running on the same object is finished first: a punch returns to the scale
+    /// it started from, so one begun mid-swing would leave the panel at that odd size for good.
+    /// </summary>
+    private Tween Punch(Transform target, Vector3 amount)
+    {
+        Engine.Tweens.Kill(target, complete: true);
+        return Engine.Tweens.PunchScale(target, amount, 0.2f, 10, 1f);
+    }
+
+    /// <summary>
+    /// A single swell to <paramref name="factor"/> times the scale and back. A pulse still running is finished first,
+    /// for the same reason as <see cref="Punch"/>: each starts from the scale it finds.
+    /// </summary>
+    private void Pulse(Transform target, float factor, float halfDuration)
+    {
+        Engine.Tweens.Kill(target, complete: true);
+        Engine.Tweens.Scale(target, target.LocalScale * factor, halfDuration).SetLoops(2, LoopType.Yoyo);
     }
 }

@@ -2,7 +2,8 @@ namespace Tidewater.Platform.Audio;
 
 /// <summary>
 /// The synthesised clips by name. Each is built on its first request and kept; <see cref="BuildAll"/> builds the
-/// rest at once, for a loading screen.
+/// rest at once, for a loading screen. Clips never change once made, so every library of the process shares one
+/// copy of each: an engine made for every test, or again for a new run, does not synthesise them again.
 /// </summary>
 public sealed class ClipLibrary
 {
@@ -33,12 +34,15 @@ public sealed class ClipLibrary
         [ClipNames.Music] = MusicLoop.Build,
     };
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> Shared =
+        new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, AudioClip> _built = new(StringComparer.Ordinal);
 
     /// <summary>Every name the library can build.</summary>
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
-    /// <summary>Number of clips built so far.</summary>
+    /// <summary>Number of clips this library has handed out so far.</summary>
     public int BuiltCount => _built.Count;
 
     public static bool Contains(string name) => Recipes.ContainsKey(name);
@@ -56,7 +60,7 @@ public sealed class ClipLibrary
             throw new ArgumentException($"No clip is named '{name}'.", nameof(name));
         }
 
-        clip = recipe(name);
+        clip = Shared.GetOrAdd(name, static (n, r) => new Lazy<AudioClip>(() => r(n)), recipe).Value;
         _built.Add(name, clip);
         return clip;
     }

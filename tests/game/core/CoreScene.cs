@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
-using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Hosting;
@@ -67,7 +67,7 @@ internal static class CoreScene
         return host;
     }
 
-    private static void Build(Platform.Engine engine, CoreSceneOptions options)
+    internal static void Build(Platform.Engine engine, CoreSceneOptions options)
     {
         SceneObject Make(string name, Transform? parent = null, bool active = true) =>
             engine.CreateObject(name, parent, active);
@@ -78,10 +78,9 @@ internal static class CoreScene
         var cameraController = cameraObject.AddComponent<CameraController>();
         cameraController._offset = new Vector3(0f, 10f, -10f);
 
-        var ui = Make("UI").AddComponent<UIManager>();
-        var sound = Make("Sound").AddComponent<SoundManager>();
-        sound.canPlaySound = true;
-        sound.bgSound = Make("Music");
+        // The real screen, so the interface's own first frame runs as in the game; built before the day manager so
+        // that the day manager's first frame runs after the interface's.
+        HudBuilder.Build(engine);
         Make("Analytics").AddComponent<AnalyticsService>();
         var lm = Make("Level").AddComponent<LevelManager>();
         var tutorial = Make("Tutorial").AddComponent<TutorialManager>();
@@ -89,7 +88,6 @@ internal static class CoreScene
         Make("Ships").AddComponent<ShipUpgrade>();
         Make("Customers").AddComponent<CustomerManager>();
 
-        BuildUi(ui, Make);
         BuildTutorial(tutorial, Make);
         BuildGame(gm, options, Make);
         BuildLevel(lm, options, Make);
@@ -111,41 +109,6 @@ internal static class CoreScene
 
             pile.AddComponent<TrashPileStat>();
         }
-    }
-
-    private static void BuildUi(UIManager ui, Func<string, Transform?, bool, SceneObject> make)
-    {
-        TextLabel Text(string name) => make(name, null, true).AddComponent<TextLabel>();
-        Image Img(string name) => make(name, null, true).AddComponent<Image>();
-
-        ui.txtPlayerLevel = Text("PlayerLevel");
-        ui.txtCoinAmount = Text("Coins");
-        ui.txtPlayerCurrentItemCount = Text("Load");
-        ui.txtAnchorAmount = Text("Anchors");
-        ui.txtCurrentDay = Text("Day");
-        ui.txtCurrentDayWinPanel = Text("DayWin");
-        ui.txtCurrentDayProgBar = Text("DayBar");
-        ui.txtTarget1 = Text("Target1");
-        ui.txtTarget2 = Text("Target2");
-        ui.target1Fill = Img("Target1Fill");
-        ui.target2Fill = Img("Target2Fill");
-        ui.target3Fill = Img("Target3Fill");
-        ui.cleanProgression = Img("Clean");
-        ui.imgDayIcon = Img("DayIcon");
-        ui.daySprites = [new Sprite("night"), new Sprite("sun")];
-        ui.imgDay1 = Img("Day1");
-        make("Marker", ui.imgDay1.Transform, false);
-        ui.imgDay2 = Img("Day2");
-        make("Marker", ui.imgDay2.Transform, false);
-        ui.tutorial = make("Hint", null, false);
-        ui.btnNextDay = make("NextDay", null, false).AddComponent<Button>();
-        ui.imgNotifyTargetComplete = make("Badge", null, false);
-        ui.btnSelectVehicle = make("Selector", null, false);
-        ui.panelGame = make("PanelGame", null, true);
-        ui.btntargetOpen = make("TargetOpen", null, true).AddComponent<Button>();
-        ui.panelPlayerUpgrade = make("PanelUpgrade", null, true);
-        ui.panelLevelEnd = make("PanelLevelEnd", null, false);
-        make("Card", ui.panelLevelEnd.Transform, true);
     }
 
     private static void BuildTutorial(TutorialManager tutorial, Func<string, Transform?, bool, SceneObject> make)
@@ -189,6 +152,7 @@ internal static class CoreScene
         gm.landWallV1 = make("WallV1", null, true);
         gm.landWallV2 = make("WallV2", null, false);
         gm.arrow = make("Arrow", null, true);
+        gm.playerHighlightFX = make("Highlight", null, true).AddComponent<ParticleEffect>();
         gm.boatAreaL = make("DockL", null, true);
         make("MetalDump", gm.boatAreaL.Transform, true).Transform.Position = new Vector3(0f, 0f, 50f);
         gm.plasticDump = make("PlasticDump", null, true);

@@ -1,0 +1,353 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
+using Tidewater.Platform;
+using Tidewater.Platform.UI;
+using static Tidewater.Game.World.UiKit;
+using Hud = Tidewater.Game.World.Tuning.Hud;
+
+namespace Tidewater.Game.World;
+
+/// <summary>
+/// The screen half of the game scene: the screen canvas with the head-up display and every panel, the interface
+/// manager that runs them, and the sound manager with the background music.
+/// </summary>
+public static class HudBuilder
+{
+    /// <summary>
+    /// Builds the screen and returns its manager, with every field assigned. Call it while building the scene, once,
+    /// with the scene's other managers already attached, so that the task card's claim buttons and reward labels, the
+    /// upgrade panel and the showroom panel are handed to their owners; an owner left out keeps its fields unset. The
+    /// opening swoop and the day-end zoom move the scene's main camera, which the scene must have.
+    /// </summary>
+    public static UIManager Build(
+        Platform.Engine engine, LevelManager? level = null, PlayerUpgrade? upgrades = null, ShipUpgrade? showroom = null)
+    {
+        // Built inactive, so no component wakes before the fields it reads are set.
+        var root = engine.CreateObject("Interface", active: false);
+        var ui = root.AddComponent<UIManager>();
+        BuildSound(root);
+
+        var canvasObject = engine.CreateObject("ScreenCanvas", root.Transform);
+        canvasObject.AddComponent<Canvas>().ReferenceResolution = Hud.ReferenceResolution;
+
+        BuildStart(canvasObject, ui);
+        var claims = BuildGame(canvasObject, ui);
+        var upgradePanel = PanelsBuilder.BuildUpgrades(canvasObject, ui);
+        var showroomPanel = PanelsBuilder.BuildShowroom(canvasObject, ui);
+        PanelsBuilder.BuildModals(canvasObject, ui);
+        PanelsBuilder.BuildCurtains(canvasObject, ui);
+
+        if (level is not null)
+        {
+            claims.AssignTo(level);
+        }
+
+        if (upgrades is not null)
+        {
+            upgradePanel.AssignTo(upgrades);
+        }
+
+        if (showroom is not null)
+        {
+            showroomPanel.AssignTo(showroom);
+        }
+
+        root.SetActive(true);
+        return ui;
+    }
+
+    private static void BuildSound(SceneObject root)
+    {
+        var soundObject = root.Engine.CreateObject("Sound", root.Transform);
+        var music = root.Engine.CreateObject("Music", soundObject.Transform, active: false).AddComponent<BackgroundMusic>();
+        music.clip = Tuning.Sound.Music;
+        music.volume = Tuning.Sound.MusicVolume;
+
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound._audioSource = root.Engine.Audio;
+        sound.bgSound = music.Object;
+        sound.mountBoat = Tuning.Sound.MountBoat;
+        sound.unlockMarket = Tuning.Sound.UnlockMarket;
+        sound.unlockBoat = Tuning.Sound.UnlockBoat;
+        sound.marketBuyProgression = Tuning.Sound.MarketBuyProgression;
+        sound.coinFlipping = Tuning.Sound.CoinFlipping;
+        sound.coinFlyToStorage = Tuning.Sound.CoinFlyToStorage;
+        sound.moneyCollectSFX = Tuning.Sound.MoneyCollect;
+        sound.catchFishSFX = [.. Tuning.Sound.CatchFish];
+        sound.suckMetalSFX = [.. Tuning.Sound.SuckMetal];
+        sound.suckPlasticSFX = [.. Tuning.Sound.SuckPlastic];
+    }
+
+    /// <summary>The start panel: the title card that slides in after the swoop, and the movement hint.</summary>
+    private static void BuildStart(SceneObject canvas, UIManager ui)
+    {
+        var start = Fill(canvas, "StartPanel", active: false).Object;
+        ui.panelStart = start;
+
+        // Flush with the left edge; its card runs on past the edge so only the right corners show round.
+        var title = Rect(start, "GameName", AnchorPreset.MiddleLeft, new Vector2(Hud.TitleHiddenX, 250), new Vector2(300, 110));
+        ui.panelGameName = title.Object;
+        var titleRect = Fill(title.Object, "Card");
+        titleRect.SizeDelta = new Vector2(60, 0);
+        titleRect.AnchoredPosition = new Vector2(-30, 0);
+        var titleCard = titleRect.Object.AddComponent<Image>();
+        titleCard.Color = Hud.CardColor;
+        titleCard.CornerRadius = 40;
+        Label(title.Object, "Title", Hud.Title, 54, Hud.ActionColor, AnchorPreset.Center, Vector2.Zero, new Vector2(280, 90));
+
+        var hint = Rect(start, "MoveHint", AnchorPreset.BottomCenter, new Vector2(0, 300), new Vector2(560, 240), active: false);
+        ui.tutorial = hint.Object;
+        var hand = Icon(hint.Object, "Hand", Icons.Hand, AnchorPreset.TopCenter, new Vector2(-60, -10), 120);
+        hand.Object.AddComponent<PointerBob>().offset = new Vector2(120, 0);
+        Label(hint.Object, "Text", Hud.MoveHint, 46, Hud.LightTextColor, AnchorPreset.BottomCenter, new Vector2(0, 10),
+            new Vector2(560, 70), style: TextStyle.Bold | TextStyle.Outline);
+    }
+
+    /// <summary>The in-play display: counters, the day banner, the round buttons, the task card and the selector.</summary>
+    private static TaskCardParts BuildGame(SceneObject canvas, UIManager ui)
+    {
+        var game = Fill(canvas, "GamePanel", active: false).Object;
+        ui.panelGame = game;
+
+        BuildCounters(game, ui);
+        BuildDayBanner(game, ui);
+        BuildCornerButtons(game, ui);
+
+        ui.btnNextDay = PillButton(game, "NextDayButton", Hud.NextDay, AnchorPreset.BottomCenter, new Vector2(0, 150),
+            new Vector2(400, 116), Hud.GoColor, 46, active: false);
+        ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
+
+        ui.trashUnlockPopup = Rect(game, "TrashUnlockPopupSpot", AnchorPreset.TopCenter, new Vector2(0, -300), new Vector2(10, 10)).Object;
+        ui.fishPopupPosition = Rect(game, "FishPopupSpot", AnchorPreset.Center, new Vector2(0, 160), new Vector2(10, 10)).Object;
+        ui.fishPopupPrefab = FishPopup();
+        ui.panelSelectVehicle = Rect(game, "SelectVehiclePanel", AnchorPreset.Center, Vector2.Zero, Vector2.Zero, active: false).Object;
+
+        BuildTaskBanner(game, ui);
+
+        // The hint's backdrop sits behind the selector, so the selector stays bright and pressable above it.
+        ui.darkVehicleTut = Backdrop(game, "SelectorHintBackdrop", Hud.HintDimColor, active: false).Object;
+        BuildSelector(game, ui);
+        return BuildTaskCard(game, ui);
+    }
+
+    private static void BuildCounters(SceneObject game, UIManager ui)
+    {
+        // Pivots in the middle: other parts pulse the money card, and a pulse should swell about the centre.
+        var money = Card(game, "MoneyCounter", AnchorPreset.TopLeft, new Vector2(32, -28), new Vector2(280, 88), Hud.CardColor, 44);
+        money.Object.GetComponent<RectTransform>()!.Centred();
+        Icon(money.Object, "Coin", Icons.Coin, AnchorPreset.MiddleLeft, new Vector2(14, 0), 66);
+        ui.txtCoinAmount = Label(money.Object, "Amount", "0", 46, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(92, 0),
+            new Vector2(176, 70), TextAlignment.Left);
+
+        var anchors = Card(game, "AnchorCounter", AnchorPreset.TopLeft, new Vector2(328, -28), new Vector2(200, 88), Hud.CardColor, 44);
+        anchors.Object.GetComponent<RectTransform>()!.Centred();
+        Icon(anchors.Object, "Anchor", Icons.Anchor, AnchorPreset.MiddleLeft, new Vector2(16, 0), 60);
+        ui.txtAnchorAmount = Label(anchors.Object, "Amount", "0", 46, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(88, 0),
+            new Vector2(100, 70), TextAlignment.Left);
+
+        var shop = Card(game, "ShopLevel", AnchorPreset.TopLeft, new Vector2(488, -132), new Vector2(170, 78), Hud.CardColor, 39);
+        Icon(shop.Object, "Star", Icons.Star, AnchorPreset.MiddleLeft, new Vector2(12, 0), 58);
+        ui.txtPlayerLevel = Label(shop.Object, "Level", "0", 42, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(80, 0),
+            new Vector2(80, 64), TextAlignment.Left);
+
+        var load = Card(game, "LoadCounter", AnchorPreset.TopLeft, new Vector2(32, -132), new Vector2(440, 78), Hud.CardColor, 39);
+        Icon(load.Object, "Boat", Icons.Boat, AnchorPreset.MiddleLeft, new Vector2(12, 0), 58);
+        ui.imgCapacityMeter = Bar(load.Object, "Meter", AnchorPreset.MiddleLeft, new Vector2(82, 0), new Vector2(226, 30),
+            Hud.MeterFrameColor, UIManager.MeterColor(0f), padding: 5);
+        ui.txtPlayerCurrentItemCount = Label(load.Object, "Count", "0/0", 36, Hud.TextColor, AnchorPreset.MiddleLeft,
+            new Vector2(318, 0), new Vector2(114, 60));
+    }
+
+    private static void BuildDayBanner(SceneObject game, UIManager ui)
+    {
+        var banner = Card(game, "DayPanel", AnchorPreset.TopCenter, new Vector2(0, -24), new Vector2(540, 104), Hud.CardColor, 30, active: false);
+        ui.panelDay = banner.Object;
+        ui.daySprites = [Icons.Night, Icons.Sun];
+        ui.imgDayIcon = Icon(banner.Object, "DayIcon", Icons.Sun, AnchorPreset.MiddleLeft, new Vector2(18, 0), 76);
+        ui.txtCurrentDay = Label(banner.Object, "Day", Hud.DayPrefix + "1", 42, Hud.TextColor, AnchorPreset.TopLeft,
+            new Vector2(112, -6), new Vector2(250, 50), TextAlignment.Left);
+        ui.cleanProgression = Bar(banner.Object, "CleanBar", AnchorPreset.TopLeft, new Vector2(134, -64), new Vector2(240, 24),
+            Hud.BarBackColor, Hud.ProgressColor, padding: 4);
+
+        // The day number sits on a badge at the start of the cleaning bar.
+        var badge = Card(banner.Object, "DayBadge", AnchorPreset.TopLeft, new Vector2(108, -57), new Vector2(38, 38), Hud.ActionColor, 0);
+        badge.Sprite = Icons.Circle;
+        ui.txtCurrentDayProgBar = Caption(badge.Object, "Number", "1", 24, Hud.LightTextColor);
+
+        Card(banner.Object, "MarkerLink", AnchorPreset.MiddleRight, new Vector2(-62, 0), new Vector2(40, 8), Hud.BarBackColor, 4);
+        ui.imgDay1 = DayMarker(banner.Object, "FirstDay", new Vector2(-98, 0));
+        ui.imgDay2 = DayMarker(banner.Object, "SecondDay", new Vector2(-26, 0));
+    }
+
+    /// <summary>A day marker: a disc the day code colours, with a dot that marks the day being played.</summary>
+    private static Image DayMarker(SceneObject banner, string name, Vector2 position)
+    {
+        var disc = Card(banner, name, AnchorPreset.MiddleRight, position, new Vector2(44), Hud.DayMarkerIdleColor, 0);
+        disc.Sprite = Icons.Circle;
+        disc.BlocksPointer = false;
+        var dot = Icon(disc.Object, "Marker", Icons.Circle, AnchorPreset.Center, Vector2.Zero, 20);
+        dot.Object.SetActive(false);
+        return disc;
+    }
+
+    private static void BuildCornerButtons(SceneObject game, UIManager ui)
+    {
+        ui.btnSettings = RoundButton(game, "SettingsButton", Icons.Gear, AnchorPreset.TopRight, new Vector2(-32, -28), 104, Hud.IconButtonColor);
+        ui.btnCollection = RoundButton(game, "CollectionButton", Icons.Fish, AnchorPreset.TopRight, new Vector2(-152, -28), 104, Hud.IconButtonColor);
+        ui.btntargetOpen = RoundButton(game, "TaskButton", Icons.List, AnchorPreset.TopRight, new Vector2(-272, -28), 104, Hud.IconButtonColor);
+
+        var badge = Card(ui.btntargetOpen.Object, "Badge", AnchorPreset.TopRight, new Vector2(6, 6), new Vector2(38), Hud.AlertColor, 0, active: false);
+        badge.Sprite = Icons.Circle;
+        badge.BlocksPointer = false;
+        Caption(badge.Object, "Mark", "!", 28, Hud.LightTextColor);
+        ui.imgNotifyTargetComplete = badge.Object;
+    }
+
+    /// <summary>The banner that slides in from the right when a task is done.</summary>
+    private static void BuildTaskBanner(SceneObject game, UIManager ui)
+    {
+        var banner = Rect(game, "TaskCompleteBanner", AnchorPreset.MiddleRight, new Vector2(Hud.TaskBannerHiddenX, 170),
+            new Vector2(580, 116), active: false);
+        ui.imgTaskComplete = banner.Object;
+        var card = CardInsetRight(banner.Object, "Card", 28, Hud.GoColor);
+        Icon(card.Object, "Check", Icons.Check, AnchorPreset.MiddleLeft, new Vector2(22, 0), 76);
+        Label(card.Object, "Text", Hud.TaskComplete, 44, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(110, 0),
+            new Vector2(420, 80), TextAlignment.Left);
+    }
+
+    /// <summary>
+    /// The trash-kind selector. The card hangs below the bottom edge with its toggle tab showing above it; sliding it up
+    /// by its height brings both choices into view.
+    /// </summary>
+    private static void BuildSelector(SceneObject game, UIManager ui)
+    {
+        var selector = Rect(game, "VehicleSelector", AnchorPreset.BottomLeft, Vector2.Zero, new Vector2(400, Hud.SelectorCardHeight));
+        selector.Pivot = new Vector2(0f, 1f);
+        selector.AnchoredPosition = new Vector2(40, 0);
+        ui.btnSelectVehicle = selector.Object;
+
+        var card = Fill(selector.Object, "Card").Object.AddComponent<Image>();
+        card.Color = Hud.CardColor;
+        card.CornerRadius = 30;
+        ui.btnV1 = Choice(card.Object, "Metal", Icons.Magnet, Hud.MetalChoice, new Vector2(20, -20), out ui.imgV1Bg);
+        ui.btnV2 = Choice(card.Object, "Plastic", Icons.Bottle, Hud.PlasticChoice, new Vector2(210, -20), out ui.imgV2Bg);
+        ui.colorVBgsprites = [.. Hud.SelectorBackgrounds];
+
+        var toggle = Card(selector.Object, "Toggle", AnchorPreset.TopCenter, new Vector2(0, 12), new Vector2(230, 86), Hud.ActionColor, 43);
+        toggle.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        toggle.Object.AddComponent<Button>();
+        Icon(toggle.Object, "Boat", Icons.Boat, AnchorPreset.MiddleLeft, new Vector2(18, 0), 56);
+        Label(toggle.Object, "Text", Hud.SelectorToggle, 32, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(80, 0),
+            new Vector2(140, 60));
+
+        var toggleHand = PointingHand(toggle.Object, "Hand", AnchorPreset.TopCenter, new Vector2(40, 110));
+        var choiceHand = PointingHand(ui.btnV2.Object, "Hand", AnchorPreset.TopRight, new Vector2(30, 60));
+        ui.vTutHands = [toggleHand, choiceHand];
+    }
+
+    private static Button Choice(SceneObject card, string name, Sprite icon, string text, Vector2 position, out Image background)
+    {
+        background = Card(card, name, AnchorPreset.TopLeft, position, new Vector2(170, 145), Hud.SelectorBackgrounds[0], 24);
+        Icon(background.Object, "Icon", icon, AnchorPreset.TopCenter, new Vector2(0, -10), 84);
+        Label(background.Object, "Text", text, 28, Hud.TextColor, AnchorPreset.BottomCenter, new Vector2(0, 8), new Vector2(160, 40));
+        return background.Object.AddComponent<Button>();
+    }
+
+    private static SceneObject PointingHand(SceneObject parent, string name, AnchorPreset anchor, Vector2 position)
+    {
+        var hand = Rect(parent, name, anchor, position, new Vector2(90), active: false);
+        var image = hand.Object.AddComponent<Image>();
+        image.Sprite = Icons.Hand;
+        image.BlocksPointer = false;
+        hand.Object.AddComponent<PointerBob>().offset = new Vector2(0, -18);
+        return hand.Object;
+    }
+
+    /// <summary>
+    /// The task list: a see-through cover that closes it at any press, and the card sliding in from the right with the
+    /// three tasks, their bars, rewards and claim buttons.
+    /// </summary>
+    private static TaskCardParts BuildTaskCard(SceneObject game, UIManager ui)
+    {
+        var cover = Backdrop(game, "TaskPanel", Vector4.Zero, active: false);
+        cover.Object.AddComponent<Button>();
+        ui.panelTarget = cover.Object;
+
+        const float rowHeight = 158f;
+        var slider = Rect(cover.Object, "Card", AnchorPreset.TopRight, new Vector2(Hud.TaskCardHiddenX, -156),
+            new Vector2(Hud.TaskCardHiddenX, 96 + (3 * rowHeight)));
+        var card = CardInsetRight(slider.Object, "Background", 28, Hud.CardColor);
+        Label(card.Object, "Title", Hud.TasksTitle, 36, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -18), new Vector2(330, 50));
+
+        var parts = new TaskCardParts();
+        (ui.target1, ui.txtTarget1, ui.target1Fill, parts.Reward1, parts.Claim1) = TaskRow(card.Object, "Task1", 0, "");
+        (ui.target2, ui.txtTarget2, ui.target2Fill, parts.Reward2, parts.Claim2) = TaskRow(card.Object, "Task2", 1, "");
+        (_, _, ui.target3Fill, parts.Reward3, parts.Claim3) = TaskRow(card.Object, "Task3", 2, Hud.Task3Text);
+        return parts;
+
+        static (SceneObject Row, TextLabel Text, Image Fill, TextLabel Reward, Button Claim) TaskRow(
+            SceneObject card, string name, int index, string text)
+        {
+            var row = Rect(card, name, AnchorPreset.TopLeft, new Vector2(18, -80 - (index * rowHeight)), new Vector2(321, rowHeight - 8));
+            var label = Label(row.Object, "Text", text, 27, Hud.TextColor, AnchorPreset.TopLeft, Vector2.Zero, new Vector2(321, 58),
+                TextAlignment.Left);
+            var fill = Bar(row.Object, "Bar", AnchorPreset.TopLeft, new Vector2(0, -64), new Vector2(321, 22), Hud.BarBackColor,
+                Hud.ProgressColor, padding: 3);
+            Icon(row.Object, "Coin", Icons.Coin, AnchorPreset.BottomLeft, new Vector2(0, 10), 42);
+            var reward = Label(row.Object, "Reward", "0", 30, Hud.MoneyTextColor, AnchorPreset.BottomLeft, new Vector2(48, 8),
+                new Vector2(120, 46), TextAlignment.Left);
+            var claim = PillButton(row.Object, "Claim", Hud.ClaimText, AnchorPreset.BottomRight, new Vector2(0, 4),
+                new Vector2(150, 56), Hud.GoColor, 30, active: false);
+            return (row.Object, label, fill, reward, claim);
+        }
+    }
+
+    /// <summary>A card filling its parent but for a margin on the right, for panels that slide in flush with the right edge.</summary>
+    internal static Image CardInsetRight(SceneObject parent, string name, float margin, Vector4 color)
+    {
+        var rect = Fill(parent, name);
+        rect.SizeDelta = new Vector2(-margin, 0);
+        rect.AnchoredPosition = new Vector2(-margin * 0.5f, 0);
+        var image = rect.Object.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = 30;
+        return image;
+    }
+
+    /// <summary>The little card that pops up when a fish is caught: a fish and "+1".</summary>
+    private static Template FishPopup() => new("FishPopup", root =>
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(170, 76);
+        var card = root.AddComponent<Image>();
+        card.Color = Hud.CardColor;
+        card.CornerRadius = 38;
+        card.BlocksPointer = false;
+        Icon(root, "Fish", Icons.Fish, AnchorPreset.MiddleLeft, new Vector2(14, 0), 56);
+        Label(root, "Text", Hud.FishPopupText, 40, Hud.GoColor, AnchorPreset.MiddleRight, new Vector2(-16, 0), new Vector2(80, 60));
+    });
+
+    /// <summary>The task code's parts of the task card, handed to the day manager.</summary>
+    private sealed class TaskCardParts
+    {
+        public TextLabel Reward1 = null!;
+        public TextLabel Reward2 = null!;
+        public TextLabel Reward3 = null!;
+        public Button Claim1 = null!;
+        public Button Claim2 = null!;
+        public Button Claim3 = null!;
+
+        public void AssignTo(LevelManager level)
+        {
+            level.txtRewardM1 = Reward1;
+            level.txtRewardM2 = Reward2;
+            level.txtRewardM3 = Reward3;
+            level.btnClaim1 = Claim1;
+            level.btnClaim2 = Claim2;
+            level.btnClaim3 = Claim3;
+        }
+    }
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
+using Tidewater.Platform;
+using Tidewater.Platform.UI;
+using static Tidewater.Game.World.UiKit;
+using Hud = Tidewater.Game.World.Tuning.Hud;
+
+namespace Tidewater.Game.World;
+
+/// <summary>The full-screen and sliding panels of the screen canvas, in drawing order after the in-play display.</summary>
+internal static class PanelsBuilder
+{
+    /// <summary>The upgrade panel: its first child is the card that slides up from below the bottom edge.</summary>
+    public static UpgradePanelParts BuildUpgrades(SceneObject canvas, UIManager ui)
+    {
+        var panel = Fill(canvas, "PlayerUpgradePanel", active: false).Object;
+        ui.panelPlayerUpgrade = panel;
+        var card = Card(panel, "Card", AnchorPreset.BottomCenter, new Vector2(0, Hud.UpgradeCardHiddenY), new Vector2(960, 440),
+            Hud.CardColor, 40);
+        Label(card.Object, "Title", Hud.UpgradesTitle, 50, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -20), new Vector2(600, 64));
+
+        var parts = new UpgradePanelParts { Panel = panel };
+        parts.Cross = RoundTextButton(card.Object, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(24, 24), 92, Hud.AlertColor);
+        parts.Cross.Object.GetComponent<RectTransform>()!.Centred();
+        (parts.PowerFill, parts.Power) = UpgradeColumn(card.Object, "Power", Icons.Magnet, Hud.PowerUpgrade, Icons.Anchor, -310);
+        (parts.CapacityFill, parts.Capacity) = UpgradeColumn(card.Object, "Capacity", Icons.Boat, Hud.CapacityUpgrade, Icons.Coin, 0);
+        (parts.SpeedFill, parts.Speed) = UpgradeColumn(card.Object, "Speed", Icons.Speed, Hud.SpeedUpgrade, Icons.Coin, 310);
+        return parts;
+
+        static (Image Fill, Button Buy) UpgradeColumn(SceneObject card, string name, Sprite icon, string title, Sprite currency, float x)
+        {
+            var column = Card(card, name, AnchorPreset.Center, new Vector2(x, -30), new Vector2(280, 300), Hud.ToggleColor, 30);
+            column.BlocksPointer = false;
+            Icon(column.Object, "Icon", icon, AnchorPreset.TopCenter, new Vector2(0, -14), 90);
+            Label(column.Object, "Title", title, 34, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -108), new Vector2(260, 46));
+            var fill = Bar(column.Object, "Bar", AnchorPreset.TopCenter, new Vector2(0, -162), new Vector2(230, 24), Hud.BarBackColor,
+                Hud.ProgressColor, padding: 3);
+
+            // A buy button carries its price label first and its currency icon second.
+            var buy = Card(column.Object, "Buy", AnchorPreset.BottomCenter, new Vector2(0, 18), new Vector2(230, 80), Hud.GoColor, 40);
+            Label(buy.Object, "Price", "0", 38, Hud.LightTextColor, AnchorPreset.MiddleRight, new Vector2(-22, 0), new Vector2(130, 60),
+                TextAlignment.Right);
+            Icon(buy.Object, "Currency", currency, AnchorPreset.MiddleLeft, new Vector2(22, 0), 54);
+            return (fill, buy.Object.AddComponent<Button>());
+        }
+    }
+
+    /// <summary>The showroom's controls: previous, next and close, around the boat on its stand.</summary>
+    public static ShowroomParts BuildShowroom(SceneObject canvas, UIManager ui)
+    {
+        var panel = Fill(canvas, "ShipUpgradePanel", active: false).Object;
+        ui.panelShipUpgrade = panel;
+        // Below the counters and corner buttons, which stay on screen in the showroom.
+        var title = Card(panel, "Title", AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(520, 96), Hud.CardColor, 48);
+        Caption(title.Object, "Text", Hud.ShowroomTitle, 44, Hud.TextColor);
+        return new ShowroomParts
+        {
+            Left = RoundTextButton(panel, "Previous", Hud.Previous, AnchorPreset.MiddleLeft, new Vector2(60, 0), 130, Hud.ActionColor),
+            Right = RoundTextButton(panel, "Next", Hud.Next, AnchorPreset.MiddleRight, new Vector2(-60, 0), 130, Hud.ActionColor),
+            Cross = RoundTextButton(panel, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(-40, -160), 104, Hud.AlertColor),
+        };
+    }
+
+    /// <summary>Settings, collection, factory unlocked, leave-behind and level end: each dims the scene behind it.</summary>
+    public static void BuildModals(SceneObject canvas, UIManager ui)
+    {
+        BuildSettings(canvas, ui);
+        BuildCollection(canvas, ui);
+        BuildFactoryUnlocked(canvas, ui);
+        BuildLeaveBehind(canvas, ui);
+        BuildLevelEnd(canvas, ui);
+    }
+
+    /// <summary>The fade at the day's end, the loading screen, and the fade that uncovers the scene after loading.</summary>
+    public static void BuildCurtains(SceneObject canvas, UIManager ui)
+    {
+        var fadeIn = Backdrop(canvas, "FadeInPanel", Hud.FadeInColor, active: false);
+        Fade(fadeIn.Object, 0f, 1f, Hud.FadeInSeconds);
+        ui.panelFadeIn = fadeIn.Object;
+
+        var loading = Backdrop(canvas, "LoadingPanel", Hud.LoadingColor);
+        ui.panelLoading = loading.Object;
+        Label(loading.Object, "Title", Hud.Title, 150, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, 120), new Vector2(1200, 180),
+            style: TextStyle.Bold | TextStyle.Outline);
+        Label(loading.Object, "Tagline", Hud.Tagline, 40, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, 20), new Vector2(1200, 60));
+        ui.imgLoadFill = Bar(loading.Object, "Bar", AnchorPreset.Center, new Vector2(0, -110), new Vector2(820, 46), Hud.LoadingBarBackColor,
+            Hud.LoadingBarColor, padding: 6);
+        Label(loading.Object, "Loading", Hud.Loading, 32, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, -180), new Vector2(600, 50));
+
+        // It only shows the scene appearing, and stays behind see-through: presses go through it to the game.
+        var fadeOut = Backdrop(canvas, "FadeOutPanel", Hud.LoadingColor, active: false);
+        fadeOut.BlocksPointer = false;
+        Fade(fadeOut.Object, 1f, 0f, Hud.FadeOutSeconds).BlocksPointer = false;
+        ui.panelFadeOut = fadeOut.Object;
+    }
+
+    private static CanvasGroup Fade(SceneObject panel, float from, float to, float seconds)
+    {
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = from;
+        var fade = panel.AddComponent<ScreenFade>();
+        fade.fromAlpha = from;
+        fade.toAlpha = to;
+        fade.duration = seconds;
+        return group;
+    }
+
+    private static void BuildSettings(SceneObject canvas, UIManager ui)
+    {
+        var panel = Fill(canvas, "SettingsPanel", active: false).Object;
+        ui.panelSettings = panel;
+        Backdrop(panel, "Backdrop", Hud.DimColor);
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(640, 480), Hud.CardColor, 44);
+        Label(card.Object, "Title", Hud.SettingsTitle, 58, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(560, 72));
+        (ui.btnSound, ui.imgSound) = Toggle(card.Object, "Sound", Icons.Sound, Hud.SoundLabel, -130);
+        (ui.btnVibrate, ui.imgVibrate) = Toggle(card.Object, "Vibration", Icons.Vibrate, Hud.VibrationLabel, 130);
+        ui.spriteSound = [Icons.Sound, Icons.SoundOff];
+        ui.spriteVibration = [Icons.Vibrate, Icons.VibrateOff];
+        ui.btnCrossSetting = CornerClose(card.Object);
+
+        static (Button Button, Image Icon) Toggle(SceneObject card, string name, Sprite icon, string text, float x)
+        {
+            var disc = Card(card, name, AnchorPreset.Center, new Vector2(x, -10), new Vector2(170), Hud.ToggleColor, 0);
+            disc.Sprite = Icons.Circle;
+            var image = Icon(disc.Object, "Icon", icon, AnchorPreset.Center, Vector2.Zero, 104);
+            Label(card, name + "Label", text, 34, Hud.MutedTextColor, AnchorPreset.Center, new Vector2(x, -136), new Vector2(250, 50));
+            return (disc.Object.AddComponent<Button>(), image);
+        }
+    }
+
+    private static void BuildCollection(SceneObject canvas, UIManager ui)
+    {
+        var panel = Fill(canvas, "CollectionPanel", active: false).Object;
+        ui.panelCollection = panel;
+        Backdrop(panel, "Backdrop", Hud.DimColor);
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(1160, 520), Hud.CardColor, 44);
+        Label(card.Object, "Title", Hud.CollectionTitle, 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(900, 72));
+        var colors = Hud.CollectionFishColors;
+        const float slot = 140f;
+        const float gap = 16f;
+        float first = -((colors.Length - 1) * (slot + gap)) * 0.5f;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            // Each species has its own pale shade behind the fish.
+            var shade = Vector4.Lerp(colors[i], Vector4.One, 0.7f);
+            var cell = Card(card.Object, "Fish" + (i + 1), AnchorPreset.Center, new Vector2(first + (i * (slot + gap)), -40),
+                new Vector2(slot, 180), shade, 26);
+            Icon(cell.Object, "Icon", Icons.Fish, AnchorPreset.TopCenter, new Vector2(0, -16), 104);
+            Label(cell.Object, "Level", Hud.CollectionSlotPrefix + (i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
+                new Vector2(0, 12), new Vector2(slot, 44));
+        }
+
+        ui.btnCrossCollection = CornerClose(card.Object);
+    }
+
+    private static void BuildFactoryUnlocked(SceneObject canvas, UIManager ui)
+    {
+        // The backdrop is the panel itself: its first child is the card that pulses.
+        var panel = Backdrop(canvas, "FactoryUnlockedPanel", Hud.DimColor, active: false).Object;
+        ui.imgFactoryUnlocked = panel;
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(680, 440), Hud.CardColor, 44);
+        Icon(card.Object, "Check", Icons.Check, AnchorPreset.TopCenter, new Vector2(0, -30), 120);
+        Label(card.Object, "Title", Hud.FactoryUnlocked, 52, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(640, 66));
+        Label(card.Object, "Body", Hud.FactoryUnlockedBody, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -230),
+            new Vector2(620, 50));
+        ui.btnFactoryUnlockedNext = PillButton(card.Object, "Next", Hud.FactoryUnlockedNext, AnchorPreset.BottomCenter, new Vector2(0, 36),
+            new Vector2(300, 96), Hud.GoColor, 42);
+    }
+
+    private static void BuildLeaveBehind(SceneObject canvas, UIManager ui)
+    {
+        var panel = Backdrop(canvas, "LeaveBehindPanel", Hud.DimColor, active: false).Object;
+        ui.panelLeaveBehind = panel;
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(720, 480), Hud.CardColor, 44);
+        Label(card.Object, "Title", Hud.LeaveBehindTitle, 54, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -32), new Vector2(660, 70));
+        Label(card.Object, "Body", Hud.LeaveBehindBody, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -112),
+            new Vector2(660, 50));
+        Icon(card.Object, "Coin", Icons.Coin, AnchorPreset.Center, new Vector2(-110, 10), 96);
+        ui.txtLoseAmount = Label(card.Object, "Amount", "0", 76, Hud.MoneyTextColor, AnchorPreset.Center, new Vector2(82, 10),
+            new Vector2(260, 100), TextAlignment.Left);
+        ui.btnTakeit = PillButton(card.Object, "Take", Hud.TakeIt, AnchorPreset.BottomCenter, new Vector2(-150, 40), new Vector2(270, 96),
+            Hud.GoColor, 38);
+        ui.btnLoseit = PillButton(card.Object, "Lose", Hud.LoseIt, AnchorPreset.BottomCenter, new Vector2(150, 40), new Vector2(270, 96),
+            Hud.QuietColor, 38);
+    }
+
+    private static void BuildLevelEnd(SceneObject canvas, UIManager ui)
+    {
+        // The backdrop is the panel itself: its first child is the card that is punched when it opens.
+        var panel = Backdrop(canvas, "LevelEndPanel", Hud.DimColor, active: false).Object;
+        ui.panelLevelEnd = panel;
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(720, 500), Hud.CardColor, 44);
+        for (int i = 0; i < 3; i++)
+        {
+            float lift = i == 1 ? 20f : 0f;
+            Icon(card.Object, "Star" + (i + 1), Icons.Star, AnchorPreset.TopCenter, new Vector2((i - 1) * 130, -30 + lift), i == 1 ? 130 : 104);
+        }
+
+        ui.txtCurrentDayWinPanel = Label(card.Object, "Day", Hud.DayPrefix + "1", 80, Hud.TextColor, AnchorPreset.Center,
+            new Vector2(0, -10), new Vector2(640, 100));
+        Label(card.Object, "Title", Hud.LevelEndTitle, 58, Hud.GoColor, AnchorPreset.Center, new Vector2(0, -90), new Vector2(640, 72));
+        Label(card.Object, "Body", Hud.LevelEndBody, 30, Hud.MutedTextColor, AnchorPreset.BottomCenter, new Vector2(0, 40),
+            new Vector2(660, 50));
+
+        // Nothing presses it: the day moves on by itself.
+        ui.btnGotoNextDay = PillButton(card.Object, "NextDay", Hud.GotoNextDay, AnchorPreset.BottomCenter, new Vector2(0, 100),
+            new Vector2(300, 90), Hud.GoColor, 40, active: false);
+    }
+
+    /// <summary>A red close cross sitting on a card's top-right corner.</summary>
+    private static Button CornerClose(SceneObject card)
+    {
+        var cross = RoundTextButton(card, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(24, 24), 96, Hud.AlertColor);
+        cross.Object.GetComponent<RectTransform>()!.Centred();
+        return cross;
+    }
+}
+
+/// <summary>The upgrade panel's controls, handed to the upgrade station.</summary>
+internal sealed class UpgradePanelParts
+{
+    public SceneObject Panel = null!;
+    public Button Cross = null!;
+    public Button Power = null!;
+    public Button Capacity = null!;
+    public Button Speed = null!;
+    public Image PowerFill = null!;
+    public Image CapacityFill = null!;
+    public Image SpeedFill = null!;
+
+    public void AssignTo(PlayerUpgrade upgrades)
+    {
+        upgrades.panelPlayerUpgrade = Panel;
+        upgrades.btnCross = Cross;
+        upgrades.btnPowerUP = Power;
+        upgrades.btnCapacityUP = Capacity;
+        upgrades.btnSpeedUP = Speed;
+        upgrades.imgPowerFill = PowerFill;
+        upgrades.imgCapacityFill = CapacityFill;
+        upgrades.imgSpeedFill = SpeedFill;
+    }
+}
+
+/// <summary>The showroom panel's buttons, handed to the showroom.</summary>
+internal sealed class ShowroomParts
+{
+    public Button Left = null!;
+    public Button Right = null!;
+    public Button Cross = null!;
+
+    public void AssignTo(ShipUpgrade showroom)
+    {
+        showroom.btnLeft = Left;
+        showroom.btnRight = Right;
+        showroom.btnCross = Cross;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+
+namespace Tidewater.Game.World;
+
+/// <summary>The game's tuning values, each with what it means and its unit; the screen's part.</summary>
+public static partial class Tuning
+{
+    /// <summary>The screen: texts, colours, sizes and slide positions of the head-up display and the panels.</summary>
+    public static class Hud
+    {
+        /// <summary>Canvas size the layout is drawn for, in canvas units; the canvas keeps this height on any screen.</summary>
+        public static readonly Vector2 ReferenceResolution = new(1920, 1080);
+
+        // Colours (red, green, blue, alpha).
+
+        /// <summary>Cards and panels.</summary>
+        public static readonly Vector4 CardColor = new(1f, 1f, 1f, 1f);
+
+        /// <summary>Body text on cards.</summary>
+        public static readonly Vector4 TextColor = new(0.13f, 0.16f, 0.23f, 1f);
+
+        /// <summary>Secondary text on cards.</summary>
+        public static readonly Vector4 MutedTextColor = new(0.42f, 0.47f, 0.56f, 1f);
+
+        /// <summary>Text on coloured buttons and over the sea.</summary>
+        public static readonly Vector4 LightTextColor = new(1f, 1f, 1f, 1f);
+
+        /// <summary>Confirming buttons: next day, claim, collect.</summary>
+        public static readonly Vector4 GoColor = new(0.24f, 0.76f, 0.36f, 1f);
+
+        /// <summary>Neutral buttons and the selector toggle.</summary>
+        public static readonly Vector4 ActionColor = new(0.18f, 0.56f, 0.95f, 1f);
+
+        /// <summary>Secondary buttons.</summary>
+        public static readonly Vector4 QuietColor = new(0.55f, 0.62f, 0.72f, 1f);
+
+        /// <summary>Close buttons and the task badge.</summary>
+        public static readonly Vector4 AlertColor = new(0.93f, 0.33f, 0.30f, 1f);
+
+        /// <summary>Round icon buttons of the head-up display.</summary>
+        public static readonly Vector4 IconButtonColor = new(1f, 1f, 1f, 1f);
+
+        /// <summary>The toggles of the settings panel.</summary>
+        public static readonly Vector4 ToggleColor = new(0.86f, 0.93f, 1f, 1f);
+
+        /// <summary>Empty part of every progress bar.</summary>
+        public static readonly Vector4 BarBackColor = new(0.84f, 0.87f, 0.92f, 1f);
+
+        /// <summary>The frame around the load meter.</summary>
+        public static readonly Vector4 MeterFrameColor = new(0.22f, 0.26f, 0.33f, 1f);
+
+        /// <summary>The task bars and the cleaning bar.</summary>
+        public static readonly Vector4 ProgressColor = new(0.13f, 0.74f, 0.82f, 1f);
+
+        /// <summary>Money amounts.</summary>
+        public static readonly Vector4 MoneyTextColor = new(0.85f, 0.55f, 0.05f, 1f);
+
+        /// <summary>Backdrop behind modal panels.</summary>
+        public static readonly Vector4 DimColor = new(0.02f, 0.06f, 0.12f, 0.55f);
+
+        /// <summary>Backdrop of the selector hint; darker, as everything but the selector waits.</summary>
+        public static readonly Vector4 HintDimColor = new(0f, 0f, 0f, 0.65f);
+
+        /// <summary>The loading screen and the fade that uncovers the scene after it.</summary>
+        public static readonly Vector4 LoadingColor = new(0.09f, 0.55f, 0.70f, 1f);
+
+        /// <summary>The loading bar.</summary>
+        public static readonly Vector4 LoadingBarColor = new(1f, 0.86f, 0.25f, 1f);
+
+        /// <summary>The loading bar's empty part.</summary>
+        public static readonly Vector4 LoadingBarBackColor = new(1f, 1f, 1f, 0.3f);
+
+        /// <summary>The fade that covers the scene before the next day loads.</summary>
+        public static readonly Vector4 FadeInColor = new(0.04f, 0.17f, 0.27f, 1f);
+
+        /// <summary>Day markers before the day code colours them.</summary>
+        public static readonly Vector4 DayMarkerIdleColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+        /// <summary>Background of the trash kind not chosen (index 0) and of the chosen one (index 1).</summary>
+        public static readonly Vector4[] SelectorBackgrounds = [new(0.90f, 0.93f, 0.97f, 1f), new(1f, 0.85f, 0.28f, 1f)];
+
+        /// <summary>Colours of the fish species on the collection panel, in species order; their slots take a pale shade.</summary>
+        public static readonly Vector4[] CollectionFishColors =
+        [
+            new(1f, 0.55f, 0.2f, 1f),
+            new(0.3f, 0.6f, 1f, 1f),
+            new(1f, 0.8f, 0.2f, 1f),
+            new(0.9f, 0.35f, 0.6f, 1f),
+            new(0.35f, 0.8f, 0.45f, 1f),
+            new(0.6f, 0.45f, 0.95f, 1f),
+            new(0.95f, 0.3f, 0.3f, 1f),
+        ];
+
+        // Slide positions, in canvas units; each element is laid out so that these put it on or off the screen.
+
+        /// <summary>Anchored x of the task card when shown, flush with the right edge.</summary>
+        public const float TaskCardShownX = 0f;
+
+        /// <summary>Anchored x of the task card when hidden beyond the right edge; the card is this wide.</summary>
+        public const float TaskCardHiddenX = 385f;
+
+        /// <summary>Anchored x of the task-complete banner when shown, flush with the right edge.</summary>
+        public const float TaskBannerShownX = 0f;
+
+        /// <summary>Anchored x of the task-complete banner when hidden beyond the right edge.</summary>
+        public const float TaskBannerHiddenX = 600f;
+
+        /// <summary>Anchored x of the title card when shown, flush with the left edge.</summary>
+        public const float TitleShownX = 0f;
+
+        /// <summary>Anchored x of the title card when hidden beyond the left edge; the card is this wide.</summary>
+        public const float TitleHiddenX = -300f;
+
+        /// <summary>Anchored y of the selector card when closed: only its toggle tab shows above the bottom edge.</summary>
+        public const float SelectorClosedY = 0f;
+
+        /// <summary>Anchored y of the selector card when open: both choices show.</summary>
+        public const float SelectorOpenY = 195f;
+
+        /// <summary>Anchored y of the upgrade card when hidden below the bottom edge.</summary>
+        public const float UpgradeCardHiddenY = -462f;
+
+        /// <summary>Height of the selector card; opening slides it up a little more than this.</summary>
+        public const float SelectorCardHeight = 185f;
+
+        // Fades.
+
+        /// <summary>Seconds the scene takes to appear from behind the loading colour.</summary>
+        public const float FadeOutSeconds = 0.8f;
+
+        /// <summary>Seconds the screen takes to cover over before the next day loads.</summary>
+        public const float FadeInSeconds = 1.2f;
+
+        // Texts.
+        public const string Title = "Tidewater";
+        public const string Tagline = "Clean the sea, one net at a time";
+        public const string Loading = "LOADING…";
+        public const string MoveHint = "DRAG TO STEER";
+        public const string SettingsTitle = "SETTINGS";
+        public const string SoundLabel = "SOUND";
+        public const string VibrationLabel = "VIBRATION";
+        public const string CollectionTitle = "FISH COLLECTION";
+        public const string CollectionSlotPrefix = "Lv ";
+        public const string TasksTitle = "TODAY'S TASKS";
+
+        /// <summary>The third task, the same every day: the whole day's trash unloaded.</summary>
+        public const string Task3Text = "Unload every piece of trash";
+
+        /// <summary>The claim buttons' text while a reward waits; the task code rewrites it.</summary>
+        public const string ClaimText = "获取";
+        public const string NextDay = "NEXT DAY ▶";
+        public const string TaskComplete = "TASK COMPLETE!";
+        public const string FactoryUnlocked = "FACTORY UNLOCKED!";
+        public const string FactoryUnlockedBody = "Bring its trash here to recycle it";
+        public const string FactoryUnlockedNext = "GREAT!";
+        public const string LeaveBehindTitle = "JUNK LEFT BEHIND";
+        public const string LeaveBehindBody = "Your factories still hold junk worth";
+        public const string TakeIt = "COLLECT";
+        public const string LoseIt = "CONTINUE";
+        public const string LevelEndTitle = "COMPLETE!";
+        public const string LevelEndBody = "The sea is cleaner. A new day is coming…";
+        public const string GotoNextDay = "NEXT DAY";
+        public const string DayPrefix = "DAY ";
+        public const string MetalChoice = "METAL";
+        public const string PlasticChoice = "PLASTIC";
+        public const string SelectorToggle = "SWITCH";
+        public const string UpgradesTitle = "UPGRADES";
+        public const string PowerUpgrade = "POWER";
+        public const string CapacityUpgrade = "CAPACITY";
+        public const string SpeedUpgrade = "SPEED";
+        public const string ShowroomTitle = "BOAT SHOWROOM";
+        public const string Close = "×";
+        public const string Previous = "◀";
+        public const string Next = "▶";
+        public const string FishPopupText = "+1";
+    }
+
+    /// <summary>Which library clip plays for each of the game's sounds, and how loud the music is.</summary>
+    public static class Sound
+    {
+        /// <summary>Boarding and leaving the boat, panels opening and closing, boat switches.</summary>
+        public const string MountBoat = "board";
+        public const string UnlockMarket = "unlock";
+
+        /// <summary>The day's goal met and the showroom closed.</summary>
+        public const string UnlockBoat = "task_complete";
+
+        /// <summary>Rewards claimed, payment steps and the leave-behind panel.</summary>
+        public const string MarketBuyProgression = "coin";
+        public const string CoinFlipping = "coin_flip";
+        public const string CoinFlyToStorage = "coin";
+        public const string MoneyCollect = "cash";
+        public static readonly string[] CatchFish = ["catch_1", "catch_2", "catch_3"];
+        public static readonly string[] SuckMetal = ["suck_metal_1", "suck_metal_2"];
+        public static readonly string[] SuckPlastic = ["suck_plastic_1", "suck_plastic_2"];
+        public const string Music = "music";
+
+        /// <summary>Music volume, 0 to 1; quieter than the effects.</summary>
+        public const float MusicVolume = 0.55f;
+    }
+}
