@@ -48,11 +48,11 @@ internal static class Effects
         MaxParticles = 40,
     };
 
-    /// <summary>Foam breaking along the beach.</summary>
+    /// <summary>Foam breaking on the beach: a ring that spreads and fades.</summary>
     public static readonly ParticleSettings Foam = new()
     {
-        Burst = 14, Lifetime = 1.8f, MinLifetime = 1.1f, Speed = 1.3f, MinSpeed = 0.5f, Spread = 80f, Shape = ParticleShape.Ring,
-        ShapeRadius = 1.6f, StartSize = 0.5f, EndSize = 0.9f, StartColor = new(1f, 1f, 1f, 0.9f), EndColor = new(1f, 1f, 1f, 0f), Duration = 0.1f,
+        Burst = 40, Lifetime = 1.8f, MinLifetime = 1.1f, Speed = 1.6f, MinSpeed = 0.6f, Spread = 85f, Shape = ParticleShape.Ring,
+        ShapeRadius = 3.2f, StartSize = 0.5f, EndSize = 1f, StartColor = new(1f, 1f, 1f, 0.9f), EndColor = new(1f, 1f, 1f, 0f), Duration = 0.1f,
     };
 
     /// <summary>The boat drawing loose trash in at its intake.</summary>
@@ -93,14 +93,8 @@ internal static class Effects
         }
     });
 
-    /// <summary>Foam rolling onto the beach beside the dock, in a row along the shore.</summary>
-    public static Template Wave() => new("Wave", root =>
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            root.Effect($"Foam {i}", Foam, new Vector3(-15f + (i * 6f), 0f, (i % 2) * 0.6f));
-        }
-    });
+    /// <summary>Foam rolling onto the beach beside the dock; one emitter, as a copy is made every few seconds.</summary>
+    public static Template Wave() => Effect("Wave", Foam);
 
     /// <summary>A stack of notes; copied for every payment that the player sees fly.</summary>
     public static Template MoneyStack() => new("Money", root => root.Show(WorldArt.MoneyStack));

@@ -6,9 +6,9 @@ using static Tidewater.Game.World.Tuning;
 namespace Tidewater.Game.World;
 
 /// <summary>
-/// Builds the game's one scene. The managers come first, so everything made later finds them at its own creation;
-/// the day parents start hidden, so their piles, anchors and trash are created (and register, and count
-/// themselves) when the day's layout shows them.
+/// Builds the game's one scene: the world here, the screen by <see cref="HudBuilder"/>. The managers come first, so
+/// everything made later finds them at its own creation; the day parents start hidden, so their piles, anchors and
+/// trash are created (and register, and count themselves) when the day's layout shows them.
 /// </summary>
 public static class GameScene
 {
@@ -33,6 +33,10 @@ public static class GameScene
         AddTemplates(w);
         AddDays(w.Level);
         w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
+
+        // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel and the
+        // showroom panel to their owners.
+        HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom);
     }
 
     private static void Light(Platform.Engine engine)

@@ -46,8 +46,13 @@ internal static class StationBuilder
             previews[level] = preview;
         }
 
+        // Over the station: some upgrade is affordable.
+        var notice = station.Model("Upgrade Notice", WorldArt.Notice, new Vector3(0f, 5.6f, 0f), active: false);
+        notice.AddComponent<LookatCamera>();
+
         var pu = w.Upgrades;
         pu.nextShipObjects = previews;
+        pu.upgradeNotify = notice;
         pu.plusPower = Effects.Popup("Plus Power", "+POWER", Palette.Cap);
         pu.plusCapacity = Effects.Popup("Plus Capacity", "+CAPACITY", Palette.White);
         pu.plusSpeed = Effects.Popup("Plus Speed", "+SPEED", Palette.White);

@@ -78,6 +78,9 @@ internal static class CoreScene
         var cameraController = cameraObject.AddComponent<CameraController>();
         cameraController._offset = new Vector3(0f, 10f, -10f);
 
+        // Where following the boat (floating at the waterline over the origin) keeps it, so the camera rests after the swoop.
+        cameraObject.Transform.Position = new Vector3(0f, -3.06f, 0f) + cameraController._offset;
+
         // The real screen, so the interface's own first frame runs as in the game; built before the day manager so
         // that the day manager's first frame runs after the interface's.
         HudBuilder.Build(engine);
@@ -130,6 +133,7 @@ internal static class CoreScene
         gm.playerCapacityP = 20;
 
         gm.boatObject = make("Boat", null, true);
+        gm.boatObject.Transform.Position = new Vector3(0f, -3.06f, 0f);
         gm.boatObject.AddComponent<CharacterMover>();
         var hull = make("Hull", gm.boatObject.Transform, true);
         make("Bow", hull.Transform, true);
@@ -147,6 +151,8 @@ internal static class CoreScene
         anim._animator = gm.player.AddComponent<Animator>();
         var movement = gm.player.AddComponent<PlayerMovement>();
         movement.imgMaxLoad = make("MaxLoad", null, false);
+        movement.canvas = make("PlayerCanvas", gm.player.Transform, true);
+        movement.joystick = gm.player.Engine.Input;
 
         gm.fishStoreArea = make("FishStore", null, false);
         gm.landWallV1 = make("WallV1", null, true);

@@ -21,7 +21,7 @@ public sealed class SceneTests
     [
         "GameManager.um", "GameManager.tm", "GameManager.arrowLookatDumpM", "GameManager.arrowLookatDumpP",
         "TutorialManager.tutCurrentTarget", "PlayerMovement.gm", "PlayerMovement.um", "PlayerMovement._handTutorial",
-        "PlayerUpgrade.panelPlayerUpgrade", "PlayerUpgrade.upgradeNotify", "PlayerUpgrade.trashPopupPrefab",
+        "PlayerUpgrade.panelPlayerUpgrade", "PlayerUpgrade.trashPopupPrefab",
         "FishManager.inventoryPanel", "FishManager.inventorySlots", "FishManager.inventoryItemPrefab", "Collector.fishUIPrefab", "Collector.fishToCatch",
         "TrashPileStat.mistObject", "CameraController._target",
     ];
