@@ -59,7 +59,6 @@ internal static class BoatBuilder
         gm.trashEntryPoint = body.Child("Intake Point", new Vector3(0.5f, 0.3f, 2f));
         gm.boatbeltEndPoint = body.Child("Belt End Point", new Vector3(0.6f, WorldArt.DeckHeight + 0.75f, -1f));
         gm.shipSuctionFX = body.Effect("Suction", Effects.Suction, new Vector3(0.5f, 0.2f, 2.3f)).Object;
-        body.Effect("Wake", Effects.Wake, new Vector3(0f, 0.05f, -2f));
         gm.boatStackPos = body.Child("Stack Point", new Vector3(0f, WorldArt.DeckHeight, -1f));
 
         gm.boatObject = boat;
@@ -67,6 +66,10 @@ internal static class BoatBuilder
         gm.boatRadar = radar;
         gm.boatColliders = boatColliders;
         gm.boatWaterCollider = boatColliders[0];
+
+        // What the boat holds before the upgrades load their levels, so nothing reads as full at the start.
+        gm.playerCapacityM = Tuning.Boat.BaseCapacity;
+        gm.playerCapacityP = Tuning.Boat.BaseCapacity;
         w.Boat = boat;
     }
 

@@ -58,7 +58,7 @@ internal static class Effects
     /// <summary>The boat drawing loose trash in at its intake.</summary>
     public static readonly ParticleSettings Suction = new()
     {
-        Rate = 14f, Looping = true, Lifetime = 0.7f, Speed = 1.8f, Spread = 40f, StartSize = 0.2f, EndSize = 0.04f,
+        Rate = 14f, Looping = true, Lifetime = 0.7f, Speed = 1.8f, Spread = 40f, StartSize = 0.14f, EndSize = 0.03f,
         StartColor = new(0.8f, 0.97f, 1f, 0.9f), EndColor = new(0.8f, 0.97f, 1f, 0f), MaxParticles = 24,
     };
 
@@ -69,7 +69,8 @@ internal static class Effects
         StartColor = new(0.85f, 0.85f, 0.82f, 0.8f), EndColor = new(0.85f, 0.85f, 0.82f, 0f), MaxParticles = 32,
     };
 
-    public static readonly ParticleSettings Wake = Suction with { Rate = 10f, Speed = 0.6f, Spread = 90f, StartSize = 0.35f, EndSize = 0.7f };
+    /// <summary>Foam behind the player when swimming.</summary>
+    public static readonly ParticleSettings Wake = Suction with { Rate = 10f, Speed = 0.6f, Spread = 90f, StartSize = 0.25f, EndSize = 0.5f };
 
     public static readonly ParticleSettings Drops = Splash with { Burst = 0, Rate = 12f, Looping = true, Speed = 1.5f, MinSpeed = 0.5f };
 

@@ -78,15 +78,15 @@ internal static class FactoryBuilder
         unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, 0f), 0.45f, Palette.Cap);
 
         var parent = SceneKit.Root(w.Engine, $"{kind} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
-        parent.Effect("Smoke", Effects.Dust, new Vector3(4f, 9.3f, -15.5f));
+        parent.Effect("Smoke", Effects.Dust, new Vector3(4f, 9.3f, -14f));
         var belt = parent.Child("Belt", Vector3.Zero);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
             belt.Model($"Belt {i}", WorldArt.Belt, new Vector3(0f, 0.55f, -2.9f - i));
         }
 
-        parent.Model("Crusher", WorldArt.Crusher, new Vector3(0f, 0f, -7.4f));
-        parent.Model("Hall", WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -13f));
+        parent.Model("Crusher", WorldArt.Crusher, new Vector3(0f, 0f, -6.3f));
+        parent.Model("Hall", WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -11.5f));
         var spots = new SceneObject[4];
         for (int i = 0; i < spots.Length; i++)
         {
@@ -95,9 +95,9 @@ internal static class FactoryBuilder
 
         var route = new[]
         {
-            parent.Child("Cube Start", new Vector3(1.6f, 0.6f, -7.4f)),
-            parent.Child("Cube Middle", new Vector3(3.4f, 0.6f, -7.6f)),
-            parent.Child("Cube Exit", new Vector3(4.4f, 0.6f, -6f)),
+            parent.Child("Cube Start", new Vector3(1.6f, 0.6f, -6.3f)),
+            parent.Child("Cube Middle", new Vector3(3.4f, 0.6f, -6.6f)),
+            parent.Child("Cube Exit", new Vector3(4.4f, 0.6f, -5.6f)),
         };
         var piles = new SceneObject[14];
         for (int i = 0; i < piles.Length; i++)
@@ -105,12 +105,12 @@ internal static class FactoryBuilder
             piles[i] = parent.Child($"Junk Pile {i}", new Vector3(-3f - (1f * (i % 2)), 0.4f + (0.8f * (i / 4)), -3.2f - (1f * ((i / 2) % 2))));
         }
 
-        var notice = parent.Model("Notice", WorldArt.Notice, new Vector3(0f, 7.2f, -8.5f), active: false);
+        var notice = parent.Model("Notice", WorldArt.Notice, new Vector3(0f, 7.2f, -7.2f), active: false);
         notice.AddComponent<LookatCamera>();
-        var crush = parent.Effect("Crushing", Effects.Dust, new Vector3(0f, 2.4f, -7.4f), active: false).Object;
+        var crush = parent.Effect("Crushing", Effects.Dust, new Vector3(0f, 2.4f, -6.3f), active: false).Object;
         var zone = parent.Zone("Trash Zone", metal ? "trashZoneMetal" : "trashZonePlastic", new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
         parent.Zone("Factory End", "FactoryEnd", new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
-        parent.Label("Name", $"{kind.ToUpperInvariant()} FACTORY", new Vector3(0f, 8.2f, -8.8f), 0.9f, Palette.White);
+        parent.Label("Name", $"{kind.ToUpperInvariant()} FACTORY", new Vector3(0f, 8.2f, -7.6f), 0.9f, Palette.White);
 
         return new Factory(
             parent,
@@ -118,8 +118,8 @@ internal static class FactoryBuilder
             zone,
             spots,
             parent.Child("Belt Start", new Vector3(0f, 0.65f, -2.4f)),
-            parent.Child("Belt End", new Vector3(0f, 0.65f, -6f)),
-            parent.Child("Crusher Point", new Vector3(0f, 2.3f, -7.4f)),
+            parent.Child("Belt End", new Vector3(0f, 0.65f, -5.4f)),
+            parent.Child("Crusher Point", new Vector3(0f, 2.3f, -6.3f)),
             route,
             piles,
             notice,

@@ -173,6 +173,9 @@ public static partial class Tuning
         /// <summary>Where the boat floats when the scene loads: off the end of the dock, outside the boat zone.</summary>
         public static readonly Vector3 Start = new(0f, -3.06f, 13f);
 
+        /// <summary>Items of each kind the boat holds at capacity level 0 (the upgrades add 2 a level).</summary>
+        public const int BaseCapacity = 20;
+
         /// <summary>Travel speed before the speed upgrades load, metres per second.</summary>
         public const float MoveSpeed = 5f;
 
@@ -203,7 +206,7 @@ public static partial class Tuning
     public static class View
     {
         /// <summary>Camera position relative to its target, in world axes.</summary>
-        public static readonly Vector3 Offset = new(0f, 17f, -14f);
+        public static readonly Vector3 Offset = new(0f, 15f, -12.5f);
 
         /// <summary>The camera looks north and down at this pitch.</summary>
         public const float Pitch = 50f;

@@ -179,9 +179,13 @@ internal static partial class WorldArt
     /// <summary>A fish tank: a glass box of water on a wooden stand.</summary>
     public static Mesh Tank => _tank ??= new MeshBuilder()
         .Box(new Vector3(3.4f, 0.8f, 2.4f), WoodDark, At(0, 0.4f, 0))
-        .Box(new Vector3(3.2f, 1.7f, 2.2f), new Vector4(0.35f, 0.78f, 0.95f, 1f), At(0, 1.65f, 0))
-        .Box(new Vector3(3.3f, 0.12f, 2.3f), White, At(0, 2.56f, 0))
-        .Box(new Vector3(3f, 0.15f, 2f), Sand, At(0, 0.88f, 0))
+        .Box(new Vector3(3.2f, 1.6f, 2.2f), new Vector4(0.35f, 0.78f, 0.95f, 1f), At(0, 1.6f, 0))
+        .Box(new Vector3(3.3f, 0.12f, 0.12f), White, At(0, 2.46f, 1.1f))
+        .Box(new Vector3(3.3f, 0.12f, 0.12f), White, At(0, 2.46f, -1.1f))
+        .Box(new Vector3(0.12f, 0.12f, 2.3f), White, At(1.6f, 2.46f, 0))
+        .Box(new Vector3(0.12f, 0.12f, 2.3f), White, At(-1.6f, 2.46f, 0))
+        .Box(new Vector3(2.9f, 0.1f, 1.9f), new Vector4(0.2f, 0.6f, 0.85f, 1f), At(0, 2.38f, 0))
+        .Icosphere(0.3f, 0, Grass, At(0.9f, 0.95f, 0.4f), 0.2f, 4)
         .Build("Tank");
 
     /// <summary>The floating pad in front of a tank for sale: where the boat stops to pay.</summary>

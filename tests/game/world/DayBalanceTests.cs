@@ -76,9 +76,8 @@ public sealed class DayBalanceTests
     [Fact]
     public void TheFirstLoadOfTrashPaysForTheFirstTank()
     {
-        const int Capacity = 20;
         const int PiecesPerCube = 5;
-        Assert.True(Tuning.Factories.MetalCubePrice * (Capacity / PiecesPerCube) >= Tuning.FishShop.TankPrices[0]);
+        Assert.True(Tuning.Factories.MetalCubePrice * (Tuning.Boat.BaseCapacity / PiecesPerCube) >= Tuning.FishShop.TankPrices[0]);
     }
 
     [Fact]
