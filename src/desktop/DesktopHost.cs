@@ -9,6 +9,7 @@ using Tidewater.Platform;
 using Tidewater.Platform.Audio;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Hosting;
+using Tidewater.Platform.Input;
 
 namespace Tidewater.Desktop;
 
@@ -30,9 +31,6 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     private int _vibrationsSeen;
     private string _statsText = "";
     private double _statsUpdatedAt = double.NegativeInfinity;
-
-    /// <summary>Called when Esc is pressed; the game sets it to open its settings. Nothing else happens on Esc.</summary>
-    public Action? OnEscape { get; set; }
 
     /// <summary>Opens the window, builds the game with <paramref name="createHost"/> and runs it until it quits.</summary>
     /// <returns>The process exit code.</returns>
@@ -100,7 +98,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             }
 
             lastStart = start;
-            HandleKeys();
+            HandleKeys(engine.Input);
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DesktopInput.Feed(engine.Input, screen);
             host.RunFrame((float)delta);
@@ -233,11 +231,11 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         }
     }
 
-    private void HandleKeys()
+    private void HandleKeys(InputState input)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            OnEscape?.Invoke();
+            input.PressBack();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11))

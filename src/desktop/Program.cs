@@ -1,4 +1,3 @@
-using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
@@ -25,7 +24,7 @@ public static class Program
         }
 
         using var files = DesktopFiles.Open(options.DataDir);
-        var desktop = new DesktopHost(options, files.Log) { OnEscape = UIManager.OnEscapeKey };
+        var desktop = new DesktopHost(options, files.Log);
         return desktop.Run(audio => new Host(GameScenes.Create(), new EngineServices
         {
             Prefs = files.Prefs,

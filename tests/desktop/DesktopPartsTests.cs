@@ -1,8 +1,11 @@
 using System.Numerics;
+using System.Reflection;
 using Tidewater.Desktop.Input;
 using Tidewater.Desktop.Rendering;
 using Tidewater.Game;
+using Tidewater.Game.World;
 using Tidewater.Platform.Rendering;
+using Tidewater.Platform.UI;
 using Tidewater.Desktop.UI;
 
 namespace Tidewater.Desktop.Tests;
@@ -58,6 +61,18 @@ public class DesktopPartsTests
         }
 
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "TidewaterSans.otf")));
+    }
+
+    [Fact]
+    public void EverySpriteTheGameNamesHasAPainter()
+    {
+        // A name without a painter shows as a plain grey square, which no other test would notice.
+        var names = typeof(Icons).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(f => ((Sprite)f.GetValue(null)!).Name)
+            .ToArray();
+
+        Assert.NotEmpty(names);
+        Assert.All(names, name => Assert.True(IconPainter.IsKnown(name), $"no painter for \"{name}\""));
     }
 
     [Fact]

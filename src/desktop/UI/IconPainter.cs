@@ -6,10 +6,15 @@ namespace Tidewater.Desktop.UI;
 /// <summary>
 /// Paints the game's icons from shapes, keyed by sprite name, into any rectangle; crisp at every size. Colours are the
 /// icon's own, multiplied by the tint. Unknown names get a plain rounded square so a missing icon is visible but calm.
+/// The basic shapes live here; the HUD's own icons are in IconPainter.Hud.cs.
 /// </summary>
-internal static class IconPainter
+internal static partial class IconPainter
 {
-    public static readonly string[] Names = ["coin", "anchor", "fish", "star", "check", "lock", "gear", "sound", "vibrate", "circle"];
+    public static readonly string[] Names =
+    [
+        "coin", "anchor", "fish", "star", "check", "lock", "gear", "sound", "vibrate", "circle",
+        "sound_off", "vibrate_off", "sun", "night", "boat", "list", "hand", "magnet", "bottle", "speed",
+    ];
 
     private static readonly Color Gold = new(214, 150, 18, 255);
     private static readonly Color Yellow = new(255, 214, 64, 255);
@@ -20,6 +25,11 @@ internal static class IconPainter
     private static readonly Color Grey = new(110, 120, 135, 255);
     private static readonly Color White = new(255, 255, 255, 255);
     private static readonly Color Dark = new(40, 44, 52, 255);
+    private static readonly Color Red = new(230, 60, 55, 255);
+    private static readonly Color Blue = new(46, 143, 242, 255);
+    private static readonly Color Aqua = new(150, 220, 245, 255);
+    private static readonly Color Silver = new(196, 204, 216, 255);
+    private static readonly Color NightSky = new(44, 56, 120, 255);
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
@@ -80,26 +90,40 @@ internal static class IconPainter
                 p.Disc(0.5f, 0.5f, 0.15f, White);
                 break;
             case "sound":
-                p.Rect(0.12f, 0.37f, 0.18f, 0.26f, Dark);
-                p.Triangle(0.22f, 0.5f, 0.52f, 0.16f, 0.52f, 0.84f, Dark);
-                p.Ring(0.5f, 0.5f, 0.16f, 0.23f, -50, 50, Dark);
-                p.Ring(0.5f, 0.5f, 0.32f, 0.39f, -50, 50, Dark);
+                Speaker(p);
                 break;
             case "vibrate":
-                p.RoundRect(0.32f, 0.12f, 0.36f, 0.76f, 0.3f, Dark);
-                p.RoundRect(0.37f, 0.2f, 0.26f, 0.56f, 0.2f, White);
-                p.Line(0.18f, 0.3f, 0.1f, 0.42f, 0.06f, Dark);
-                p.Line(0.1f, 0.42f, 0.18f, 0.56f, 0.06f, Dark);
-                p.Line(0.82f, 0.3f, 0.9f, 0.42f, 0.06f, Dark);
-                p.Line(0.9f, 0.42f, 0.82f, 0.56f, 0.06f, Dark);
+                Phone(p);
                 break;
             case "circle":
                 p.Disc(0.5f, 0.5f, 0.5f, White);
                 break;
             default:
-                p.RoundRect(0.1f, 0.1f, 0.8f, 0.8f, 0.3f, Grey);
+                if (!PaintHud(name, p))
+                {
+                    p.RoundRect(0.1f, 0.1f, 0.8f, 0.8f, 0.3f, Grey);
+                }
+
                 break;
         }
+    }
+
+    private static void Speaker(in Painter p)
+    {
+        p.Rect(0.12f, 0.37f, 0.18f, 0.26f, Dark);
+        p.Triangle(0.22f, 0.5f, 0.52f, 0.16f, 0.52f, 0.84f, Dark);
+        p.Ring(0.5f, 0.5f, 0.16f, 0.23f, -50, 50, Dark);
+        p.Ring(0.5f, 0.5f, 0.32f, 0.39f, -50, 50, Dark);
+    }
+
+    private static void Phone(in Painter p)
+    {
+        p.RoundRect(0.32f, 0.12f, 0.36f, 0.76f, 0.3f, Dark);
+        p.RoundRect(0.37f, 0.2f, 0.26f, 0.56f, 0.2f, White);
+        p.Line(0.18f, 0.3f, 0.1f, 0.42f, 0.06f, Dark);
+        p.Line(0.1f, 0.42f, 0.18f, 0.56f, 0.06f, Dark);
+        p.Line(0.82f, 0.3f, 0.9f, 0.42f, 0.06f, Dark);
+        p.Line(0.9f, 0.42f, 0.82f, 0.56f, 0.06f, Dark);
     }
 
     private readonly struct Painter(Rectangle box, Color tint)
@@ -141,14 +165,23 @@ internal static class IconPainter
         public void Triangle(float u0, float v0, float u1, float v1, float u2, float v2, Color c) =>
             Tri(At(u0, v0), At(u1, v1), At(u2, v2), Tinted(c));
 
-        public void Star(float u, float v, float outer, float inner, Color c)
+        public void Quad(float u0, float v0, float u1, float v1, float u2, float v2, float u3, float v3, Color c)
+        {
+            var color = Tinted(c);
+            Tri(At(u0, v0), At(u1, v1), At(u2, v2), color);
+            Tri(At(u0, v0), At(u2, v2), At(u3, v3), color);
+        }
+
+        /// <summary>A star of <paramref name="points"/> points, the first straight up; many short points make a sunburst.</summary>
+        public void Star(float u, float v, float outer, float inner, Color c, int points = 5)
         {
             var centre = At(u, v);
             var color = Tinted(c);
-            for (int i = 0; i < 10; i++)
+            float step = 180f / points;
+            for (int i = 0; i < 2 * points; i++)
             {
-                float a0 = (-90f + (i * 36f)) * MathF.PI / 180f;
-                float a1 = (-90f + ((i + 1) * 36f)) * MathF.PI / 180f;
+                float a0 = (-90f + (i * step)) * MathF.PI / 180f;
+                float a1 = (-90f + ((i + 1) * step)) * MathF.PI / 180f;
                 float r0 = Len(i % 2 == 0 ? outer : inner);
                 float r1 = Len(i % 2 == 0 ? inner : outer);
                 Tri(centre, centre + (new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0), centre + (new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1), color);

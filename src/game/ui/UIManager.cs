@@ -178,22 +178,21 @@ public sealed class UIManager : Behaviour
         coinUICanBounce = true;
     }
 
-    /// <summary>The desktop's Esc key: opens the settings during play and closes them again.</summary>
-    public static void OnEscapeKey()
+    /// <summary>The back action (Esc on the desktop) opens the settings during play and closes them again.</summary>
+    protected override void OnUpdate()
     {
-        var ui = instance;
-        if (ui is null || ui.Object.IsRemoved)
+        if (!Engine.Input.BackPressed)
         {
             return;
         }
 
-        if (ui.panelSettings.ActiveSelf)
+        if (panelSettings.ActiveSelf)
         {
-            ui.btnCrossSetting.Click();
+            btnCrossSetting.Click();
         }
         else
         {
-            ui.btnSettings.Click();
+            btnSettings.Click();
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class InputState
     private bool _tapHeld;
     private bool _stickHeld;
     private Vector2 _stickOrigin;
+    private int _backPresses;
 
     /// <summary>Screen size in pixels; the desktop keeps it current, headless it is 1280 x 720.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -48,11 +49,17 @@ public sealed class InputState
     /// <summary>Where the drag that steers the floating stick began, in screen pixels.</summary>
     public Vector2 FloatingStickOrigin => _stickOrigin;
 
+    /// <summary>The back action (Esc on the desktop) was asked for this frame; the game decides what it means.</summary>
+    public bool BackPressed { get; private set; }
+
     /// <summary>Drag distance in pixels that pushes the floating stick fully.</summary>
     public float FloatingStickRadius => StickRadiusFraction * ScreenSize.Y;
 
     /// <summary>Axes set by a script (tests, the autopilot); they add to the devices' axes.</summary>
     public void SetJoystick(float x, float y) => _scriptedAxes = new Vector2(x, y);
+
+    /// <summary>Asks for the back action; it shows as <see cref="BackPressed"/> on the next sampled frame.</summary>
+    public void PressBack() => _backPresses++;
 
     /// <summary>Axes from keys and a gamepad, set by the desktop every frame.</summary>
     public void SetDeviceAxes(Vector2 axes) => _deviceAxes = axes;
@@ -79,6 +86,12 @@ public sealed class InputState
 
     internal void Sample(UISystem ui)
     {
+        BackPressed = _backPresses > 0;
+        if (BackPressed)
+        {
+            _backPresses--;
+        }
+
         bool tapEnding = _tapHeld;
         _tapHeld = false;
         if (!tapEnding && _taps.Count > 0)

@@ -53,6 +53,24 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void TheBackActionOpensTheSettingsInPlayAndClosesThemAgain()
+    {
+        using var f = new UiFixture();
+        f.RunToPlay();
+        var ui = UiFixture.Ui;
+
+        f.Host.Input.PressBack();
+        f.Host.RunFrames(1);
+        Assert.True(ui.panelSettings.ActiveSelf);
+        Assert.False(ui.panelGame.ActiveSelf);
+
+        f.Host.Input.PressBack();
+        f.Host.RunSeconds(0.5f);
+        Assert.False(ui.panelSettings.ActiveSelf);
+        Assert.True(ui.panelGame.ActiveSelf);
+    }
+
+    [Fact]
     public void TogglingSoundTwiceComesBackOnWithZeroStored()
     {
         using var f = new UiFixture();
