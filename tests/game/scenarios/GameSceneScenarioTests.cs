@@ -1,0 +1,191 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Player;
+using Tidewater.Game.UI;
+using Tidewater.Platform.Hosting;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Game.Tests.Scenarios;
+
+/// <summary>Whole-game scenarios on the real "Game" scene, driven only as a player would drive it.</summary>
+public class GameSceneScenarioTests
+{
+    /// <summary>Loading bar plus the opening swoop, with a little slack.</summary>
+    private const float OpeningSeconds = 2.5f + 3f + 0.5f;
+
+    [Fact]
+    public void FirstLaunchCountsTheSessionAndTheLevelStartAndQuitClearsTheOpenFlag()
+    {
+        var prefs = new MemoryPreferenceStore();
+        using (var host = Launch(prefs))
+        {
+            host.RunFrames(1);
+            Assert.Equal(1, prefs.GetInt("sessioncountkey"));
+            Assert.Equal(1, prefs.GetInt("gameOpenkey"));
+            Assert.Equal(1, prefs.GetInt("level_count"));
+            host.Quit();
+        }
+
+        Assert.Equal(0, prefs.GetInt("gameOpenkey"));
+        using (var again = Launch(prefs))
+        {
+            again.RunFrames(1);
+            Assert.Equal(2, prefs.GetInt("sessioncountkey"));
+            Assert.Equal(2, prefs.GetInt("level_count"));
+        }
+    }
+
+    [Fact]
+    public void TheBoatMovesOnlyAfterTheOpeningSwoopAndFullForwardMovesIt()
+    {
+        using var host = Launch(new MemoryPreferenceStore());
+        var boat = GameManager.instance.boatObject.Transform;
+        host.Input.SetJoystick(0f, 1f);
+        host.RunSeconds(2f);
+        var before = boat.Position;
+        Assert.False(LevelManager.instance.startCamRoutinePlayed);
+
+        host.RunSeconds(OpeningSeconds);
+        Assert.True(LevelManager.instance.startCamRoutinePlayed);
+        var start = boat.Position;
+        host.RunSeconds(1f);
+
+        Assert.Equal(before.X, start.X, 3);
+        Assert.True(boat.Position.Z - start.Z > 1f, $"the boat went from {start} to {boat.Position}");
+        Assert.Equal(-3.06f, boat.Position.Y, 3);
+    }
+
+    [Fact]
+    public void TheFirstTouchDismissesTheTitleAndHintOnce()
+    {
+        using var host = Launch(new MemoryPreferenceStore());
+        host.RunSeconds(OpeningSeconds);
+        var um = UIManager.instance;
+        Assert.True(um.panelGameName.ActiveSelf);
+
+        host.Input.PressPointer();
+        host.RunSeconds(1f);
+        Assert.False(um.panelGameName.ActiveSelf);
+        Assert.False(um.tutorial.ActiveSelf);
+        Assert.True(PlayerMovement.instance.startTut);
+
+        host.Input.PressPointer();
+        host.RunSeconds(1f);
+        Assert.False(um.panelGameName.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(6, 6)]
+    public void ADayWhoseGoalIsMetClosesWithTheButtonsAndTheNextDayLoads(int day, int nextDay)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("levelcountkey", day);
+        prefs.SetInt("task1CompleteKey", 1);
+        prefs.SetInt("task2CompleteKey", 1);
+        prefs.SetInt("totalTrashClearedKey", 3);
+        using var host = Launch(prefs);
+        host.RunSeconds(OpeningSeconds);
+        var um = UIManager.instance;
+        Assert.True(um.btnNextDay.Object.ActiveInHierarchy);
+        int money = prefs.GetInt("coinAmountKey");
+
+        Assert.True(um.btnNextDay.Click());
+        host.RunFrames(2);
+        Assert.True(um.panelLeaveBehind.ActiveInHierarchy);
+        Assert.True(um.btnTakeit.Click());
+        host.RunSeconds(1f);
+        var firstManager = LevelManager.instance;
+        host.RunSeconds(10f);
+
+        Assert.NotSame(firstManager, LevelManager.instance);
+        Assert.Equal(nextDay, prefs.GetInt("levelcountkey"));
+        Assert.Equal(nextDay, LevelManager.instance.levelCount);
+        Assert.Equal(0, prefs.GetInt("task1CompleteKey"));
+        Assert.Equal(0, prefs.GetInt("totalTrashClearedKey"));
+        Assert.True(prefs.GetInt("coinAmountKey") >= money);
+        Assert.Equal($"DAY {nextDay + 1}", UIManager.instance.txtCurrentDay.Text);
+    }
+
+    [Fact]
+    public void AClaimPaysOnceAcrossARelaunch()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("task2CompleteKey", 1);
+        int reward;
+        using (var host = Launch(prefs))
+        {
+            host.RunSeconds(OpeningSeconds);
+            reward = LevelManager.instance.mission2RewardAmount[0];
+            Assert.True(UIManager.instance.btntargetOpen.Click());
+            host.RunSeconds(0.3f);
+            var claim = LevelManager.instance.btnClaim2;
+            Assert.True(claim.Interactable);
+            Assert.True(claim.Click());
+            Assert.False(claim.Click());
+            Assert.Equal(reward, GameManager.instance.coinAmount);
+            host.Quit();
+        }
+
+        using (var again = Launch(prefs))
+        {
+            again.RunSeconds(OpeningSeconds);
+            Assert.True(UIManager.instance.btntargetOpen.Click());
+            again.RunSeconds(0.3f);
+            Assert.False(LevelManager.instance.btnClaim2.Interactable);
+            Assert.False(LevelManager.instance.btnClaim2.Click());
+            Assert.Equal(reward, GameManager.instance.coinAmount);
+        }
+    }
+
+    [Fact]
+    public void SoundAndVibrationTogglesSurviveARestart()
+    {
+        var prefs = new MemoryPreferenceStore();
+        using (var host = Launch(prefs))
+        {
+            host.RunSeconds(OpeningSeconds);
+            var um = UIManager.instance;
+            Assert.True(um.btnSettings.Click());
+            host.RunFrames(2);
+            Assert.True(um.btnSound.Click());
+            Assert.True(um.btnVibrate.Click());
+            host.Quit();
+        }
+
+        Assert.Equal(1, prefs.GetInt("soundStatusKey"));
+        Assert.Equal(1, prefs.GetInt("vibrationStatusKey"));
+        using (var again = Launch(prefs))
+        {
+            again.RunFrames(2);
+            Assert.False(UIManager.instance.canVibrate);
+            int vibrations = again.Engine.Vibration.Count;
+            again.RunSeconds(OpeningSeconds);
+            Assert.Equal(vibrations, again.Engine.Vibration.Count);
+        }
+    }
+
+    [Fact]
+    public void AHostileSaveDoesNotCrashTheGame()
+    {
+        var prefs = new MemoryPreferenceStore();
+        foreach (string key in new[] { "levelcountkey", "playerLevelKey", "playerPowerLevelKey", "playerCapacityLevelKey", "playerSpeedLevelKey", "tutLevelKey", "soundStatusKey" })
+        {
+            prefs.SetInt(key, int.MaxValue);
+        }
+
+        prefs.SetInt("coinAmountKey", int.MinValue);
+        using var host = Launch(prefs);
+        host.RunSeconds(OpeningSeconds + 2f);
+
+        Assert.InRange(LevelManager.instance.levelCount, 0, 6);
+    }
+
+    private static Host Launch(MemoryPreferenceStore prefs)
+    {
+        var host = GameHost.CreateHeadless(prefs: prefs, seed: 1);
+        host.LoadScene("Game");
+        return host;
+    }
+}
