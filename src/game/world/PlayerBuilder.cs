@@ -66,7 +66,6 @@ internal static class PlayerBuilder
 
         // The scene is built with the player seated, as every start has it.
         gm.inBoat = true;
-        w.Player = player;
     }
 
     /// <summary>

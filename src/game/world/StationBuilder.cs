@@ -21,8 +21,6 @@ internal static class StationBuilder
 
         // Money flies toward the coin counter in the screen's top-left corner, wherever the camera goes.
         w.Game.moneyPos3D = camera.Child("Money Point", new Vector3(-7f, 3.6f, 9f));
-        w.Camera = camera;
-        w.CameraController = controller;
     }
 
     /// <summary>The upgrade station: the catch cone entering its zone opens the upgrade panel; it shows the next boat.</summary>

@@ -32,7 +32,6 @@ internal static partial class WorldArt
     private static Mesh? _lockSign;
     private static Mesh? _notice;
     private static Mesh? _marker;
-    private static Mesh? _bin;
     private static Mesh? _fishBowl;
 
     /// <summary>The player's body: life vest, head and cap; its origin is at the hips.</summary>
@@ -288,11 +287,6 @@ internal static partial class WorldArt
         .Torus(1.2f, 0.1f, 20, 4, Cap, At(0, 0.03f, 0))
         .Cylinder(1.1f, 0.02f, 16, Shade(Cap, 1.6f), At(0, 0.01f, 0))
         .Build("Marker");
-
-    /// <summary>A steel bin on deck for metal.</summary>
-    public static Mesh Bin => _bin ??= new MeshBuilder()
-        .Cylinder(0.4f, 0.35f, 0.6f, 8, RockDark, At(0, 0.3f, 0))
-        .Build("Bin");
 
     /// <summary>A round glass bowl of water a customer carries a fish home in.</summary>
     public static Mesh FishBowl => _fishBowl ??= new MeshBuilder()

@@ -30,10 +30,4 @@ internal sealed class WorldContext(Platform.Engine engine)
     public ShipUpgrade Showroom { get; set; } = null!;
 
     public SceneObject Boat { get; set; } = null!;
-
-    public SceneObject Player { get; set; } = null!;
-
-    public SceneObject Camera { get; set; } = null!;
-
-    public CameraController CameraController { get; set; } = null!;
 }
