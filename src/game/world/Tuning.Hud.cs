@@ -185,8 +185,8 @@ public static partial class Tuning
         /// <summary>The day's goal met and the showroom closed.</summary>
         public const string UnlockBoat = "task_complete";
 
-        /// <summary>Rewards claimed, payment steps and the leave-behind panel.</summary>
-        public const string MarketBuyProgression = "coin";
+        /// <summary>Rewards claimed, payment steps and the leave-behind panel: a rising arpeggio.</summary>
+        public const string MarketBuyProgression = "upgrade";
         public const string CoinFlipping = "coin_flip";
         public const string CoinFlyToStorage = "coin";
         public const string MoneyCollect = "cash";
