@@ -37,6 +37,7 @@ public static class GameScene
         // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel and the
         // showroom panel to their owners.
         HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom);
+        UpgradeBuilder.Build(w.Upgrades);
     }
 
     private static void Light(Platform.Engine engine)
