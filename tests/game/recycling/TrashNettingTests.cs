@@ -1,0 +1,96 @@
+using Tidewater.Game.Core;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
+
+namespace Tidewater.Game.Tests.Salvage;
+
+public sealed class TrashNettingTests
+{
+    [Fact]
+    public void SailingIntoTheMetalFactoryRingBuysItAndAdvancesTheGuidanceToNetting()
+    {
+        using var voyage = new Voyage();
+        var lm = LevelManager.instance;
+        var tm = TutorialManager.instace;
+
+        Assert.True(voyage.SailInto(lm.metalFactoryUnlockArea, () => lm.mfStatus == 1));
+
+        Assert.True(lm.metalFactoryParent.ActiveSelf);
+        Assert.False(lm.metalFactoryUnlockArea.ActiveSelf);
+        Assert.Equal(1, voyage.Prefs.GetInt(lm.mfStatusKey, 0));
+        Assert.Equal(1, tm.tutLevel);
+        Assert.Equal(1, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.True(tm.tutAllTexts[1].ActiveSelf);
+        Assert.Same(tm.tutAllTargets[1], tm.tutCurrentTarget);
+    }
+
+    [Fact]
+    public void TheTenthNettedPieceAdvancesTheGuidanceToUnloadingAndTheLoadCountsEveryPiece()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        var tm = TutorialManager.instace;
+        var gm = Voyage.Game;
+        var pile = tm.tutAllTargets[1];
+
+        Assert.True(voyage.SailThrough(pile, () => tm.tutLevel == 2));
+
+        Assert.Equal(10, tm.tutTrashCollected);
+        Assert.Equal(10, gm.playerCurrentMetal);
+        Assert.Equal(10, gm.playerCurrentItem);
+        Assert.Equal(10, gm.trashObjectsMetal.Count);
+        Assert.Equal(10, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
+        Assert.Equal(2, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal("10/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
+        Assert.False(tm.tutAllTexts[1].ActiveSelf);
+        Assert.True(tm.tutAllTexts[2].ActiveSelf);
+
+        // Every piece ends parked on the boat and the haul gives the boat its speed back.
+        voyage.Host.RunSeconds(3f);
+        Assert.False(gm.collecting);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+        foreach (var piece in gm.trashObjectsMetal)
+        {
+            Assert.False(piece.GetComponent<TrashMovement>()!.moving);
+        }
+    }
+
+    [Fact]
+    public void APileOfTenDropsItsMistAtEightTakenAndIsStoredAsClearedAtNine()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 2, ["tutCompleteKey"] = 1 });
+        var lm = LevelManager.instance;
+        var pile = lm.trashPileObjects[0];
+        var stat = pile.GetComponent<TrashPileStat>()!;
+        string key = lm.trashPileStatusKey + stat.trashID.ToString();
+        Assert.Equal(10, stat.initTrashCount);
+
+        // Several pieces can meet the net in one step, so the pile's state is checked after every frame of the sweep.
+        var seen = new HashSet<int>();
+        Assert.True(voyage.SailThrough(pile, () =>
+        {
+            int taken = Voyage.Taken(pile);
+            seen.Add(taken);
+            Assert.Equal(taken >= 8, stat.mistObject is null);
+            Assert.Equal(taken >= 9, voyage.Prefs.HasKey(key));
+            Assert.Equal(taken >= 9 ? 1 : 0, lm.trashPileStatus[stat.trashID]);
+            return taken == 10;
+        }));
+        Assert.Contains(8, seen);
+        Assert.Contains(9, seen);
+    }
+
+    /// <summary>The cut for a pile is the exact tenth and fifth left, as the flags stored in saves were always made.</summary>
+    [Theory]
+    [InlineData(10, 1, 2)]
+    [InlineData(5, 0, 1)]
+    [InlineData(12, 1, 2)]
+    [InlineData(20, 2, 4)]
+    [InlineData(1000, 100, 200)]
+    public void APileIsClearedAtATenthLeftAndLosesItsMistAtAFifth(int pile, int clearedAtMost, int mistGoneAtMost)
+    {
+        Assert.True(clearedAtMost <= TrashMovement.PileBound(pile, 0.1f));
+        Assert.False(clearedAtMost + 1 <= TrashMovement.PileBound(pile, 0.1f));
+        Assert.True(mistGoneAtMost <= TrashMovement.PileBound(pile, 0.2f));
+        Assert.False(mistGoneAtMost + 1 <= TrashMovement.PileBound(pile, 0.2f));
+    }
+}
