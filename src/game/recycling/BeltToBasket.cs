@@ -30,7 +30,7 @@ public sealed class BeltToBasket : Behaviour
         }
 
         targetPos = places[Random.Range(0, places.Length)].Transform;
-        Engine.Tweens.MoveY(Transform, Transform.Position.Y + 3f, 0.25f).SetLoops(2, LoopType.Yoyo);
+        Engine.Tweens.MoveY(Transform, Transform.Position.Y + 3f, 0.25f).SetLoops(2, LoopType.Yoyo).OnComplete(Land);
     }
 
     protected override void OnUpdate()
@@ -50,6 +50,18 @@ public sealed class BeltToBasket : Behaviour
         {
             StartRoutine(CollectionEndDelay());
             moving = false;
+        }
+    }
+
+    /// <summary>
+    /// The hop's way down ends at the height it started from, the belt's end; a ride that arrived during the hop is
+    /// set down on its place afterwards, so the piece rests in the load rather than in the air above it.
+    /// </summary>
+    private void Land()
+    {
+        if (!moving && targetPos is not null)
+        {
+            Transform.Position = targetPos.Position;
         }
     }
 

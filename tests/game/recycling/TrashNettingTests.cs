@@ -1,6 +1,7 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
+using Tidewater.Platform;
 
 namespace Tidewater.Game.Tests.Salvage;
 
@@ -92,5 +93,76 @@ public sealed class TrashNettingTests
         Assert.False(clearedAtMost + 1 <= TrashMovement.PileBound(pile, 0.1f));
         Assert.True(mistGoneAtMost <= TrashMovement.PileBound(pile, 0.2f));
         Assert.False(mistGoneAtMost + 1 <= TrashMovement.PileBound(pile, 0.2f));
+    }
+
+    /// <summary>Plastic goes through the intake, along the belt and hops into the basket; unloading waits until it lands.</summary>
+    [Fact]
+    public void ANettedPlasticPieceRidesIntakeBeltAndHopIntoTheBasket()
+    {
+        using var voyage = new Voyage(new()
+        {
+            ["mfStatusKey"] = 1, ["pfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1, ["levelcountkey"] = 3,
+        });
+        var gm = Voyage.Game;
+        UIManager.instance.BtnSelectV2();
+        SceneObject? pile = null;
+        foreach (var candidate in LevelManager.instance.trashPileObjects)
+        {
+            if (candidate.Transform.GetChild(0).Object.GetComponent<TrashMovement>() is { plasticType: true, trashLevel: 0 })
+            {
+                pile = candidate;
+                break;
+            }
+        }
+
+        Assert.NotNull(pile);
+        Assert.True(voyage.SailThrough(pile, () => gm.playerCurrentPlastic >= 1));
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        var piece = gm.trashObjectsPlastic[0].GetComponent<TrashMovement>()!;
+        Assert.True(gm.collecting);
+        Assert.Same(LevelManager.instance.plasticBasket.Transform, piece.Transform.Parent);
+
+        bool onBelt = false;
+        BeltToBasket? ride = null;
+        for (int frame = 0; frame < 90 && (ride is null || ride.moving); frame++)
+        {
+            voyage.Host.RunFrames(1);
+            onBelt |= piece.moveSeq == 1;
+            ride = piece.Object.GetComponent<BeltToBasket>();
+        }
+
+        Assert.True(onBelt);
+        Assert.NotNull(ride);
+        Assert.False(ride.moving);
+        Assert.True(gm.collecting);
+        voyage.Host.RunSeconds(0.6f);
+        Assert.Contains(gm.trashBoatPositionsPlastic, spot => System.Numerics.Vector3.Distance(spot.Transform.Position, piece.Transform.Position) < 0.1f);
+        Assert.Equal(gm.playerCurrentPlastic > 1, gm.collecting);
+    }
+
+    /// <summary>
+    /// With the black-hole boat an ordinary piece counts into its kind and sinks; its sinking gives back the speed its
+    /// take cost and lets unloading go on, so the boat does not crawl and stall after every haul.
+    /// </summary>
+    [Fact]
+    public void AnOrdinaryPieceSwallowedByTheBlackHoleSinksAndGivesTheBoatItsSpeedBack()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1 });
+        var gm = Voyage.Game;
+        gm.isBlackhole = true;
+        var pile = LevelManager.instance.trashPileObjects[0];
+
+        Assert.True(voyage.SailThrough(pile, () => Voyage.Taken(pile) >= 2));
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        voyage.Host.RunSeconds(3f);
+
+        Assert.True(gm.playerCurrentMetal >= 2);
+        foreach (var piece in gm.trashObjectsMetal)
+        {
+            Assert.False(piece.ActiveSelf);
+        }
+
+        Assert.False(gm.collecting);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
     }
 }
