@@ -101,11 +101,16 @@ public sealed class Collector : Behaviour
         var tm = TutorialManager.instace;
         var stat = anchor.GetComponent<AnchorStat>();
 
-        // An anchor already on its way is not counted twice.
-        if (lm.mfStatus != 1 || gm.playerCurrentItem >= gm.playerCapacityM || tm.tutLevel < 3 || stat is null
-            || Engine.Tweens.IsTweening(anchor.Transform))
+        if (lm.mfStatus != 1 || gm.playerCurrentItem >= gm.playerCapacityM || tm.tutLevel < 3 || stat is null)
         {
             return;
+        }
+
+        // An anchor on its way to the cone is taken once: meeting the cone again while it flies must not count it twice.
+        var collider = anchor.GetComponent<Collider>();
+        if (collider is not null)
+        {
+            collider.Enabled = false;
         }
 
         var t = anchor.Transform;
