@@ -40,6 +40,9 @@ public sealed class RecycleManager : Behaviour
     /// <summary>Junk one recycled item is made of.</summary>
     public const int JunkPerItem = 10;
 
+    /// <summary>Items on the shelf a customer is already walking to.</summary>
+    private readonly HashSet<SceneObject> _sentFor = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Where a sold item sits on its customer, relative to the customer's position.</summary>
     private static readonly Vector3 CarryOffset = new(0.5f, 1.5f, 0f);
 
@@ -94,10 +97,11 @@ public sealed class RecycleManager : Behaviour
     /// <summary>Sends a customer from the street for an item on the shelf; it pays at the counter and carries it off.</summary>
     public void CreateCustomer(SceneObject item)
     {
-        // Each item is sold once: an item no longer on the shelf (sold, or never made here) sends nobody.
-        if (!newItems.Contains(item))
+        // Each item is sold once: an item not on the shelf (sold, or never made here), or one a customer is already
+        // coming for, sends nobody; two customers paying for one item would count the shelf below empty.
+        if (!newItems.Contains(item) || !_sentFor.Add(item))
         {
-            Engine.Log.Warning($"No customer sent for {item.Name}: it is not on the market's shelf.");
+            Engine.Log.Warning($"No customer sent for {item.Name}: it is not on the shelf or is already sold.");
             return;
         }
 
@@ -120,6 +124,7 @@ public sealed class RecycleManager : Behaviour
     private void Sell(SceneObject customer, SceneObject item)
     {
         newItems.Remove(item);
+        _sentFor.Remove(item);
         itemProducedCount--;
         var tr = customer.Transform;
         Engine.Tweens.Move(item.Transform, tr.Position + CarryOffset, 0.5f);
