@@ -33,6 +33,9 @@ public sealed class Collector : Behaviour
     private const float PanelShownY = 0f;
     private const float PanelHiddenY = -462f;
 
+    /// <summary>Money made from a cube the cone picks up rises this high before it flies; the shore's collector lifts it higher.</summary>
+    private const float ConeMoneyRise = 2f;
+
     protected override void OnStart()
     {
         gm = GameManager.instance;
@@ -58,6 +61,9 @@ public sealed class Collector : Behaviour
                 break;
             case "pfUnlockArea":
                 UnlockPlasticFactory();
+                break;
+            case "moneyPickup":
+                MoneyCollector.PickUp(this, other, ConeMoneyRise);
                 break;
         }
     }

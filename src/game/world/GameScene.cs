@@ -31,6 +31,7 @@ public static class GameScene
         DayBuilder.Build(w);
         TutorialBuilder.Build(w);
         AddTemplates(w);
+        FactoryBuilder.BuildMoney(w);
         AddDays(w.Level);
         w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
 

@@ -1,7 +1,10 @@
 using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.Tests.Salvage;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
+using Tidewater.Platform.Physics;
 
 namespace Tidewater.Game.Tests.Netting;
 
@@ -87,5 +90,33 @@ public sealed class CatchConeTests
         Assert.False(UIManager.instance.panelPlayerUpgrade.ActiveSelf);
         Assert.True(pu.canZoomIn);
         Assert.Equal(60f, voyage.Host.Engine.Rendering.MainCamera!.FieldOfView, 1);
+    }
+
+    [Fact]
+    public void ACrushedCubeMetByTheConeBecomesMoneyThatRisesFliesAndCreditsItsPrice()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1 });
+        var gm = Voyage.Game;
+        var cone = gm.boatObject.GetComponentInChildren<Collector>()!;
+        var cube = voyage.Host.Engine.CreateObject("Cube");
+        cube.Tag = "moneyPickup";
+        cube.Transform.Position = cone.Transform.Position + new System.Numerics.Vector3(0.5f, 0f, 0f);
+        cube.Box(new System.Numerics.Vector3(0.7f));
+        cube.AddComponent<RigidBody>().UseGravity = false;
+        cube.AddComponent<TrashCube>().cubePrice = 30;
+        FactoryManager.instance.crushedCubeCount = 1;
+
+        voyage.Host.RunSeconds(0.75f);
+        Assert.True(cube.IsRemoved);
+        Assert.Equal(0, FactoryManager.instance.crushedCubeCount);
+        var flights = new List<MoneyFly>();
+        voyage.Host.Engine.FindComponents(flights);
+        var money = Assert.Single(flights, f => !f.Object.IsRemoved && f.cubePrice == 30);
+        Assert.Equal(30, money.cubePrice);
+        Assert.False(money.Flying);
+
+        voyage.Host.RunSeconds(5f);
+        Assert.Equal(30, gm.coinAmount);
+        Assert.Equal(30, voyage.Prefs.GetInt(gm.coinAmountKey, 0));
     }
 }
