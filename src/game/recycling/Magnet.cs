@@ -20,4 +20,54 @@ public sealed class Magnet : Behaviour
             Instance = this;
         }
     }
+
+    protected override void OnStart()
+    {
+        magnet = Transform;
+        affectedRigidbodies.Clear();
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        var centre = magnet.Position;
+        float step = Time.DeltaTime;
+        for (int i = affectedRigidbodies.Count - 1; i >= 0; i--)
+        {
+            var body = affectedRigidbodies[i];
+
+            // A piece removed while inside the field never reports leaving it.
+            if (body.Object.IsRemoved)
+            {
+                affectedRigidbodies.RemoveAt(i);
+                continue;
+            }
+
+            if (!body.IsKinematic)
+            {
+                body.AddForce((centre - body.Transform.Position) * (magnetForce * step));
+            }
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsPulled(other) && other.Object.GetComponent<RigidBody>() is { } body)
+        {
+            AddToMagnetField(body);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (IsPulled(other) && other.Object.GetComponent<RigidBody>() is { } body)
+        {
+            RemoveFromMagnetField(body);
+        }
+    }
+
+    public void AddToMagnetField(RigidBody body) => affectedRigidbodies.Add(body);
+
+    public void RemoveFromMagnetField(RigidBody body) => affectedRigidbodies.Remove(body);
+
+    private static bool IsPulled(Collider other) => other.Object.Tag is "trash" or "Object";
 }

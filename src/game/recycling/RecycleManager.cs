@@ -1,5 +1,9 @@
+using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
 using Tidewater.Platform;
+using Tidewater.Platform.Diagnostics;
+using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Recycling;
@@ -30,5 +34,112 @@ public sealed class RecycleManager : Behaviour
     internal GameManager gm = null!;
     internal bool itemCreated;
 
-    protected override void OnCreate() => instance = this;
+    /// <summary>Coins the money stack a customer leaves at the counter is worth.</summary>
+    public int itemSalePrice;
+
+    /// <summary>Junk one recycled item is made of.</summary>
+    public const int JunkPerItem = 10;
+
+    /// <summary>Items on the shelf a customer is already walking to.</summary>
+    private readonly HashSet<SceneObject> _sentFor = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Where a sold item sits on its customer, relative to the customer's position.</summary>
+    private static readonly Vector3 CarryOffset = new(0.5f, 1.5f, 0f);
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        gm = GameManager.instance;
+    }
+
+    /// <summary>
+    /// Runs the production timer while there is junk for an item and room on the shelf. The market makes its own
+    /// items: each announcement is turned into an item at once, and each item that reaches the shelf sends for its
+    /// customer, so produced goods are sold and leave their money at the counter.
+    /// </summary>
+    protected override void OnFixedUpdate()
+    {
+        if (totalJunkCount < JunkPerItem || itemProducedCount >= itemProductionMax)
+        {
+            return;
+        }
+
+        if (!marketEffectOn)
+        {
+            marketFX.SetActive(true);
+            marketEffectOn = true;
+        }
+
+        recyclingTime += Time.DeltaTime;
+        recyclingFill.FillAmount = recyclingTime / itemProductionRate;
+        if (recyclingTime >= itemProductionRate && !itemCreated)
+        {
+            recyclingTime = 0f;
+            itemCreated = true;
+            CreateItem();
+        }
+    }
+
+    /// <summary>Makes one recycled item from the junk and sends it from the machine to the shelf.</summary>
+    public void CreateItem()
+    {
+        marketFX.SetActive(false);
+        marketEffectOn = false;
+        totalJunkCount -= JunkPerItem;
+        itemProducedCount++;
+        recyclingFill.FillAmount = 0f;
+        var template = recycledItemPrefabs[Random.Range(0, recycledItemPrefabs.Length)];
+        var item = TemplateCopy.At(Engine, template, itemStartPos.Transform.Position);
+        newItems.Add(item);
+        Engine.Tweens.Move(item.Transform, itemEndPos.Transform.Position, 2f).OnComplete(() => ItemOnShelf(item));
+    }
+
+    /// <summary>Sends a customer from the street for an item on the shelf; it pays at the counter and carries it off.</summary>
+    public void CreateCustomer(SceneObject item)
+    {
+        // Each item is sold once: an item not on the shelf (sold, or never made here), or one a customer is already
+        // coming for, sends nobody; two customers paying for one item would count the shelf below empty.
+        if (!newItems.Contains(item) || !_sentFor.Add(item))
+        {
+            Engine.Log.Warning($"No customer sent for {item.Name}: it is not on the shelf or is already sold.");
+            return;
+        }
+
+        var customer = TemplateCopy.At(Engine, customerPrefab, CustomerStartPos.Transform.Position);
+        Engine.Tweens.Move(customer.Transform, CustomerEndPos.Transform.Position, 7f)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => Sell(customer, item));
+    }
+
+    private void ItemOnShelf(SceneObject item)
+    {
+        var tr = item.Transform;
+        Engine.Tweens.Scale(tr, tr.LocalScale * 1.5f, 0.5f).SetLoops(2, LoopType.Yoyo);
+        var fx = TemplateCopy.At(Engine, gm.newRecycleItemFX, tr.Position);
+        Remove(fx, 2f);
+        itemCreated = false;
+        CreateCustomer(item);
+    }
+
+    private void Sell(SceneObject customer, SceneObject item)
+    {
+        newItems.Remove(item);
+        _sentFor.Remove(item);
+        itemProducedCount--;
+        var tr = customer.Transform;
+        Engine.Tweens.Move(item.Transform, tr.Position + CarryOffset, 0.5f);
+        item.Transform.SetParent(tr, keepWorldPlacement: true);
+        var euler = tr.EulerAngles;
+        Engine.Tweens.Rotate(tr, new Vector3(euler.X, 90f, euler.Z), 0.2f);
+        Engine.Tweens.Move(tr, CustomerStartPos.Transform.Position, 7f)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => Remove(customer));
+        var stack = TemplateCopy.At(Engine, gm.moneyStackPrefab, tr.Position);
+        if (stack.GetComponent<MoneyFly>() is { } money)
+        {
+            money.cubePrice = itemSalePrice;
+        }
+
+        Engine.Tweens.Scale(stack.Transform, stack.Transform.LocalScale * 1.2f, 0.25f).SetLoops(2, LoopType.Yoyo);
+    }
 }

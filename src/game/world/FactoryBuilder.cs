@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
 using Tidewater.Platform;
+using Tidewater.Platform.Physics;
 using Tidewater.Platform.UI;
 using static Tidewater.Game.World.Tuning;
 
@@ -49,8 +52,8 @@ internal static class FactoryBuilder
         fm.plasticCrushFX = plastic.CrushEffect;
         fm.cubePosMetal = metal.CubeRoute;
         fm.cubePosPlastic = plastic.CubeRoute;
-        fm.collectibleMetalPrefab = [Effects.MoneyCube(metal: true)];
-        fm.collectiblePlasticPrefab = [Effects.MoneyCube(metal: false)];
+        fm.collectibleMetalPrefab = [PricedCube(metal: true, Factories.MetalCubePrice)];
+        fm.collectiblePlasticPrefab = [PricedCube(metal: false, Factories.PlasticCubePrice)];
         fm.workerObjectMetal = metal.Parent.Child("Metal Workers", new Vector3(-4.5f, 0f, -6f));
         fm.workerObjectPlastic = plastic.Parent.Child("Plastic Workers", new Vector3(-4.5f, 0f, -6f));
 
@@ -60,6 +63,70 @@ internal static class FactoryBuilder
         sign.AddComponent<LookatCamera>();
         gm.plasticLocked = sign;
         BuildMarket(w);
+        BuildWorkers(w, fm.workerObjectMetal, metal: true);
+        BuildWorkers(w, fm.workerObjectPlastic, metal: false);
+    }
+
+    /// <summary>
+    /// Gives the money template its flight to the balance; called once the scene's templates are made. Stacks
+    /// nobody prices (the fish shop's heap) are worth the template's value.
+    /// </summary>
+    public static void BuildMoney(WorldContext w)
+    {
+        var gm = w.Game;
+        gm.moneyStackPrefab = new Template("Money", root =>
+        {
+            root.Show(WorldArt.MoneyStack);
+            var fly = root.AddComponent<MoneyFly>();
+            fly.speed = Trade.MoneySpeed;
+            fly.cubePrice = Trade.MoneyStackValue;
+        });
+    }
+
+    /// <summary>A crushed cube: tagged for pickup, priced, and falling under physics once tossed out.</summary>
+    private static Template PricedCube(bool metal, int price) => new(metal ? "Metal Cube" : "Plastic Cube", root =>
+    {
+        root.Tag = "moneyPickup";
+        root.Show(WorldArt.MoneyCube(metal));
+        root.Box(new Vector3(0.7f));
+        root.AddComponent<RigidBody>();
+        root.AddComponent<TrashCube>().cubePrice = price;
+    });
+
+    /// <summary>
+    /// A factory's workers, standing in its factory end: each walks round the lane behind the halls to the market's
+    /// end and back. They set out a little apart so that they do not walk as one.
+    /// </summary>
+    private static void BuildWorkers(WorldContext w, SceneObject group, bool metal)
+    {
+        var start = group.Transform.Position;
+        var marketEnd = Factories.Market + new Vector3(-4.5f, 0f, 3f);
+        Vector3[] points =
+        [
+            start,
+            start with { Z = Trade.WorkerLaneZ },
+            marketEnd with { Z = Trade.WorkerLaneZ },
+            marketEnd,
+            marketEnd with { Z = Trade.WorkerLaneZ },
+            start with { Z = Trade.WorkerLaneZ },
+        ];
+        var shirt = metal ? Palette.Metal : Palette.Plastic;
+        for (int i = 0; i < Trade.WorkersPerFactory; i++)
+        {
+            var worker = group.Child($"Worker {i}", new Vector3(0f, 0f, 0.3f * i));
+            Figures.Limbs(worker, WorldArt.PersonTorso(shirt), WorldArt.PersonArm(shirt));
+            worker.Box(new Vector3(0.6f, 1.6f, 0.6f), new Vector3(0f, 0.8f, 0f), trigger: true);
+            worker.AddComponent<RigidBody>().IsKinematic = true;
+            var path = worker.AddComponent<PathFollower>();
+            path.points = points;
+            path.speed = Trade.WorkerSpeed;
+            path.nextPoint = 1;
+            var job = worker.AddComponent<Worker>();
+            job.metalWorker = metal;
+            job.plasticWorker = !metal;
+            job.curItemMax = Trade.WorkerLoad;
+            job.workerJunks = worker.Model("Load", WorldArt.JunkCube, new Vector3(0f, 1.1f, 0.45f), scale: 0.6f, active: false);
+        }
     }
 
     private static Factory BuildFactory(WorldContext w, bool metal)
@@ -107,6 +174,9 @@ internal static class FactoryBuilder
 
         var notice = parent.Model("Notice", WorldArt.Notice, new Vector3(0f, 7.2f, -7.2f), active: false);
         notice.AddComponent<LookatCamera>();
+        var collector = parent.Child("Money Collector", new Vector3(4.4f, 0.5f, -1.6f));
+        collector.Box(Trade.CollectorSize, trigger: true);
+        collector.AddComponent<MoneyCollector>();
         var crush = parent.Effect("Crushing", Effects.Dust, new Vector3(0f, 2.4f, -6.3f), active: false).Object;
         var zone = parent.Zone("Trash Zone", metal ? "trashZoneMetal" : "trashZonePlastic", new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
         parent.Zone("Factory End", "FactoryEnd", new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
@@ -140,6 +210,8 @@ internal static class FactoryBuilder
         rm.CustomerEndPos = market.Child("Customer End", new Vector3(1.5f, 0f, 4.2f));
         rm.marketFX = market.Effect("Working", Effects.Dust, new Vector3(-2f, 3.8f, 0f), active: false).Object;
         rm.itemProductionMax = Factories.MarketShelf;
+        rm.itemProductionRate = Trade.MarketProductionSeconds;
+        rm.itemSalePrice = Trade.MarketSalePrice;
         rm.recycledItemPrefabs =
         [
             Product("Recycled Bench", WorldArt.Slab(new Vector3(0.9f, 0.35f, 0.4f), Palette.Grass)),

@@ -31,12 +31,14 @@ public static class GameScene
         DayBuilder.Build(w);
         TutorialBuilder.Build(w);
         AddTemplates(w);
+        FactoryBuilder.BuildMoney(w);
         AddDays(w.Level);
         w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
 
         // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel and the
         // showroom panel to their owners.
         HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom);
+        UpgradeBuilder.Build(w.Upgrades);
     }
 
     private static void Light(Platform.Engine engine)

@@ -55,6 +55,9 @@ internal sealed class UiFixture : IDisposable
         engine.CreateObject("Factories").AddComponent<FactoryManager>();
         var upgrades = engine.CreateObject("Upgrades").AddComponent<PlayerUpgrade>();
         upgrades.playerShipObjects = Parts(engine, "Ship", active: true);
+
+        // Only the levels and ship models are read here; the upgrades' own first frame needs the real panel.
+        upgrades.Enabled = false;
     }
 
     private static SceneObject Root(Platform.Engine engine, string name)

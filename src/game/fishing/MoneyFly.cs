@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.UI;
+using Tidewater.Platform;
+using Tidewater.Platform.Scheduling;
+using Tidewater.Platform.Tweens;
+
+namespace Tidewater.Game.Fishing;
+
+/// <summary>A stack of money: it rests a moment where it was made, then flies to the money point and is credited.</summary>
+public sealed class MoneyFly : Behaviour
+{
+    /// <summary>Flying speed, units per second.</summary>
+    public float speed;
+
+    /// <summary>Coins credited on arrival.</summary>
+    public int cubePrice;
+    private Transform? targetPos;
+    private bool canfly;
+    private UIManager um = null!;
+    private SoundManager sm = null!;
+    private GameManager gm = null!;
+
+    /// <summary>Seconds the money rests before it flies.</summary>
+    private const float RestSeconds = 0.7f;
+
+    /// <summary>Within this distance of the money point the money has arrived.</summary>
+    private const float ArriveDistance = 0.1f;
+
+    private static readonly Vector3 BounceScale = new(1.1f);
+
+    /// <summary>Whether the money is on its way to the money point.</summary>
+    public bool Flying => canfly;
+
+    protected override void OnStart()
+    {
+        um = UIManager.instance;
+        sm = SoundManager.Instance;
+        gm = GameManager.instance;
+        StartRoutine(FlyAfterDelay());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!canfly)
+        {
+            return;
+        }
+
+        targetPos = gm.moneyPos3D.Transform;
+        var target = targetPos.Position;
+        var position = Transform.Position;
+        var toTarget = target - position;
+        float distance = toTarget.Length();
+        float step = speed * Time.FrameDelta;
+        Transform.Position = distance <= step ? target : position + (toTarget * (step / distance));
+        if (Vector3.Distance(Transform.Position, target) < ArriveDistance)
+        {
+            Arrive();
+        }
+    }
+
+    public IEnumerator FlyAfterDelay()
+    {
+        yield return Wait.Seconds(RestSeconds);
+        canfly = true;
+    }
+
+    /// <summary>Cached once: arrivals are frequent and must not allocate.</summary>
+    private static readonly Action EndBounce = static () => UIManager.instance.coinUICanBounce = true;
+
+    private void Arrive()
+    {
+        if (sm.canPlaySound)
+        {
+            sm.PlaySFX(sm.moneyCollectSFX);
+        }
+
+        if (um.coinUICanBounce)
+        {
+            um.coinUICanBounce = false;
+            var frame = um.txtCoinAmount.Transform.Parent!;
+            Engine.Tweens.Scale(frame, BounceScale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(EndBounce);
+        }
+
+        gm.coinAmount += cubePrice;
+        gm.SetCoin();
+        canfly = false;
+        Remove(Object);
+    }
+}

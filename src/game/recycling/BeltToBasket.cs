@@ -1,0 +1,73 @@
+using System.Collections;
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Platform;
+using Tidewater.Platform.Scheduling;
+using Tidewater.Platform.Tweens;
+
+namespace Tidewater.Game.Recycling;
+
+/// <summary>Carries a piece from the end of the boat's belt to a random place in the boat's load, with a hop.</summary>
+public sealed class BeltToBasket : Behaviour
+{
+    public bool moving;
+    public float moveSpeed;
+    private Transform? targetPos;
+
+    protected override void OnStart()
+    {
+        moveSpeed = 20f;
+        moving = true;
+        var gm = GameManager.instance;
+        var trash = Object.GetComponent<TrashMovement>();
+        var places = trash is { metalType: true } ? gm.trashBoatPositionsMetal
+            : trash is { plasticType: true } ? gm.trashBoatPositionsPlastic
+            : [];
+        if (places.Length == 0)
+        {
+            moving = false;
+            return;
+        }
+
+        targetPos = places[Random.Range(0, places.Length)].Transform;
+        Engine.Tweens.MoveY(Transform, Transform.Position.Y + 3f, 0.25f).SetLoops(2, LoopType.Yoyo).OnComplete(Land);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!moving || targetPos is null)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var target = targetPos.Position;
+        var toTarget = target - position;
+        float remaining = toTarget.Length();
+        float step = moveSpeed * Time.FrameDelta;
+        Transform.Position = remaining <= step ? target : position + (toTarget * (step / remaining));
+        if (Vector3.Distance(Transform.Position, target) < 0.1f)
+        {
+            StartRoutine(CollectionEndDelay());
+            moving = false;
+        }
+    }
+
+    /// <summary>
+    /// The hop's way down ends at the height it started from, the belt's end; a ride that arrived during the hop is
+    /// set down on its place afterwards, so the piece rests in the load rather than in the air above it.
+    /// </summary>
+    private void Land()
+    {
+        if (!moving && targetPos is not null)
+        {
+            Transform.Position = targetPos.Position;
+        }
+    }
+
+    private IEnumerator CollectionEndDelay()
+    {
+        yield return Wait.Seconds(0.5f);
+        GameManager.instance.collecting = false;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Numerics;
+using Tidewater.Platform;
+using Tidewater.Platform.Physics;
+using Tidewater.Platform.Scheduling;
+using Tidewater.Platform.Tweens;
+
+namespace Tidewater.Game.Recycling;
+
+/// <summary>A factory worker: loads stock at the factory end of its path and delivers it at the market end.</summary>
+public sealed class Worker : Behaviour
+{
+    public bool metalWorker;
+    public bool plasticWorker;
+
+    /// <summary>Items carried on the current trip.</summary>
+    public int curItemCount;
+
+    /// <summary>The most items one trip takes.</summary>
+    public int curItemMax;
+
+    /// <summary>The visible load, shown while carrying.</summary>
+    public SceneObject workerJunks = null!;
+    public float curSpeed;
+    public PathFollower path = null!;
+    public bool carrying;
+    public FactoryManager fm = null!;
+    public bool canRotate;
+
+    /// <summary>Seconds a worker takes to load at the factory end.</summary>
+    private const float LoadSeconds = 2f;
+
+    /// <summary>Standing at the factory end with nothing loaded: the worker sets off again once there is stock.</summary>
+    private bool _waitingForStock;
+
+    protected override void OnStart()
+    {
+        fm = FactoryManager.instance;
+        path = GetComponent<PathFollower>()!;
+        path.Enabled = false;
+    }
+
+    /// <summary>
+    /// A worker only starts a pickup on entering the factory end, so one that found the stock empty there would
+    /// stand for the rest of the day; it tries again as soon as its factory has stock.
+    /// </summary>
+    protected override void OnFixedUpdate()
+    {
+        if (_waitingForStock && !carrying && HasStock())
+        {
+            _waitingForStock = false;
+            StartRoutine(Carry());
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == "recycleMarketEnd")
+        {
+            RecycleManager.instance.totalJunkCount += curItemCount;
+            curItemCount = 0;
+            workerJunks.SetActive(false);
+        }
+
+        if (other.Tag == "FactoryEnd")
+        {
+            path.Enabled = false;
+            carrying = false;
+            StartRoutine(Carry());
+        }
+    }
+
+    /// <summary>Loads as much of the factory's stock as one trip takes, after the loading wait, and sets off.</summary>
+    public IEnumerator Carry()
+    {
+        bool loading = false;
+        if (metalWorker && fm.itemCountMetal > 0 && !carrying)
+        {
+            carrying = true;
+            loading = true;
+            yield return Wait.Seconds(LoadSeconds);
+            int n = Math.Min(fm.itemCountMetal, curItemMax);
+            fm.itemCountMetal -= n;
+            SetOff(n, metal: true);
+        }
+
+        if (plasticWorker && fm.itemCountPlastic > 0 && !carrying)
+        {
+            carrying = true;
+            loading = true;
+            yield return Wait.Seconds(LoadSeconds);
+            int n = Math.Min(fm.itemCountPlastic, curItemMax);
+            fm.itemCountPlastic -= n;
+            SetOff(n, metal: false);
+        }
+
+        // Another worker may have emptied the stock during the wait; this one then waits at the factory end.
+        if ((loading || !carrying) && !path.Enabled)
+        {
+            carrying = false;
+            _waitingForStock = true;
+        }
+    }
+
+    public IEnumerator RotateRoutine()
+    {
+        yield return Wait.Seconds(3f);
+        canRotate = true;
+    }
+
+    private bool HasStock() => (metalWorker && fm.itemCountMetal > 0) || (plasticWorker && fm.itemCountPlastic > 0);
+
+    private void SetOff(int n, bool metal)
+    {
+        curItemCount = n;
+        if (n >= FactoryManager.ItemsPerJunkCube)
+        {
+            fm.RemoveTopJunkCube(metal);
+        }
+
+        if (n > 0)
+        {
+            path.Enabled = true;
+            workerJunks.SetActive(true);
+            var junks = workerJunks.Transform;
+            Engine.Tweens.Scale(junks, junks.LocalScale * 1.5f, 0.25f).SetLoops(2, LoopType.Yoyo);
+        }
+    }
+}

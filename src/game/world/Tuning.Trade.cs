@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Tidewater.Game.World;
+
+public static partial class Tuning
+{
+    /// <summary>The factories' workers, the market's trade and the money that flies to the balance.</summary>
+    public static class Trade
+    {
+        /// <summary>Workers per factory, the most items one trip takes, and their walking speed in units per second.</summary>
+        public const int WorkersPerFactory = 2;
+        public const int WorkerLoad = 10;
+        public const float WorkerSpeed = 3f;
+
+        /// <summary>Height of the lane behind the factories where workers walk to the market (world z).</summary>
+        public const float WorkerLaneZ = -21f;
+
+        /// <summary>Seconds the market takes to make one recycled item.</summary>
+        public const float MarketProductionSeconds = 5f;
+
+        /// <summary>Coins a market customer pays for one recycled item.</summary>
+        public const int MarketSalePrice = 60;
+
+        /// <summary>Coins a money stack is worth when nobody set its value (the fish shop's heap).</summary>
+        public const int MoneyStackValue = 5;
+
+        /// <summary>Speed money flies to the balance at, units per second.</summary>
+        public const float MoneySpeed = 40f;
+
+        /// <summary>Size of the volume beside each factory's cube exit where tossed cubes are picked up.</summary>
+        public static readonly Vector3 CollectorSize = new(4f, 6f, 6f);
+    }
+}

@@ -1,0 +1,168 @@
+using Tidewater.Game.Core;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Tests.Salvage;
+
+public sealed class TrashNettingTests
+{
+    [Fact]
+    public void SailingIntoTheMetalFactoryRingBuysItAndAdvancesTheGuidanceToNetting()
+    {
+        using var voyage = new Voyage();
+        var lm = LevelManager.instance;
+        var tm = TutorialManager.instace;
+
+        Assert.True(voyage.SailInto(lm.metalFactoryUnlockArea, () => lm.mfStatus == 1));
+
+        Assert.True(lm.metalFactoryParent.ActiveSelf);
+        Assert.False(lm.metalFactoryUnlockArea.ActiveSelf);
+        Assert.Equal(1, voyage.Prefs.GetInt(lm.mfStatusKey, 0));
+        Assert.Equal(1, tm.tutLevel);
+        Assert.Equal(1, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.True(tm.tutAllTexts[1].ActiveSelf);
+        Assert.Same(tm.tutAllTargets[1], tm.tutCurrentTarget);
+    }
+
+    [Fact]
+    public void TheTenthNettedPieceAdvancesTheGuidanceToUnloadingAndTheLoadCountsEveryPiece()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        var tm = TutorialManager.instace;
+        var gm = Voyage.Game;
+        var pile = tm.tutAllTargets[1];
+
+        Assert.True(voyage.SailThrough(pile, () => tm.tutLevel == 2));
+
+        Assert.Equal(10, tm.tutTrashCollected);
+        Assert.Equal(10, gm.playerCurrentMetal);
+        Assert.Equal(10, gm.playerCurrentItem);
+        Assert.Equal(10, gm.trashObjectsMetal.Count);
+        Assert.Equal(10, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
+        Assert.Equal(2, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal("10/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
+        Assert.False(tm.tutAllTexts[1].ActiveSelf);
+        Assert.True(tm.tutAllTexts[2].ActiveSelf);
+
+        // Every piece ends parked on the boat and the haul gives the boat its speed back.
+        voyage.Host.RunSeconds(3f);
+        Assert.False(gm.collecting);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+        foreach (var piece in gm.trashObjectsMetal)
+        {
+            Assert.False(piece.GetComponent<TrashMovement>()!.moving);
+        }
+    }
+
+    [Fact]
+    public void APileOfTenDropsItsMistAtEightTakenAndIsStoredAsClearedAtNine()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 2, ["tutCompleteKey"] = 1 });
+        var lm = LevelManager.instance;
+        var pile = lm.trashPileObjects[0];
+        var stat = pile.GetComponent<TrashPileStat>()!;
+        string key = lm.trashPileStatusKey + stat.trashID.ToString();
+        Assert.Equal(10, stat.initTrashCount);
+
+        // Several pieces can meet the net in one step, so the pile's state is checked after every frame of the sweep.
+        var seen = new HashSet<int>();
+        Assert.True(voyage.SailThrough(pile, () =>
+        {
+            int taken = Voyage.Taken(pile);
+            seen.Add(taken);
+            Assert.Equal(taken >= 8, stat.mistObject is null);
+            Assert.Equal(taken >= 9, voyage.Prefs.HasKey(key));
+            Assert.Equal(taken >= 9 ? 1 : 0, lm.trashPileStatus[stat.trashID]);
+            return taken == 10;
+        }));
+        Assert.Contains(8, seen);
+        Assert.Contains(9, seen);
+    }
+
+    /// <summary>The cut for a pile is the exact tenth and fifth left, as the flags stored in saves were always made.</summary>
+    [Theory]
+    [InlineData(10, 1, 2)]
+    [InlineData(5, 0, 1)]
+    [InlineData(12, 1, 2)]
+    [InlineData(20, 2, 4)]
+    [InlineData(1000, 100, 200)]
+    public void APileIsClearedAtATenthLeftAndLosesItsMistAtAFifth(int pile, int clearedAtMost, int mistGoneAtMost)
+    {
+        Assert.True(clearedAtMost <= TrashMovement.PileBound(pile, 0.1f));
+        Assert.False(clearedAtMost + 1 <= TrashMovement.PileBound(pile, 0.1f));
+        Assert.True(mistGoneAtMost <= TrashMovement.PileBound(pile, 0.2f));
+        Assert.False(mistGoneAtMost + 1 <= TrashMovement.PileBound(pile, 0.2f));
+    }
+
+    /// <summary>Plastic goes through the intake, along the belt and hops into the basket; unloading waits until it lands.</summary>
+    [Fact]
+    public void ANettedPlasticPieceRidesIntakeBeltAndHopIntoTheBasket()
+    {
+        using var voyage = new Voyage(new()
+        {
+            ["mfStatusKey"] = 1, ["pfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1, ["levelcountkey"] = 3,
+        });
+        var gm = Voyage.Game;
+        UIManager.instance.BtnSelectV2();
+        SceneObject? pile = null;
+        foreach (var candidate in LevelManager.instance.trashPileObjects)
+        {
+            if (candidate.Transform.GetChild(0).Object.GetComponent<TrashMovement>() is { plasticType: true, trashLevel: 0 })
+            {
+                pile = candidate;
+                break;
+            }
+        }
+
+        Assert.NotNull(pile);
+        Assert.True(voyage.SailThrough(pile, () => gm.playerCurrentPlastic >= 1));
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        var piece = gm.trashObjectsPlastic[0].GetComponent<TrashMovement>()!;
+        Assert.True(gm.collecting);
+        Assert.Same(LevelManager.instance.plasticBasket.Transform, piece.Transform.Parent);
+
+        bool onBelt = false;
+        BeltToBasket? ride = null;
+        for (int frame = 0; frame < 90 && (ride is null || ride.moving); frame++)
+        {
+            voyage.Host.RunFrames(1);
+            onBelt |= piece.moveSeq == 1;
+            ride = piece.Object.GetComponent<BeltToBasket>();
+        }
+
+        Assert.True(onBelt);
+        Assert.NotNull(ride);
+        Assert.False(ride.moving);
+        Assert.True(gm.collecting);
+        voyage.Host.RunSeconds(0.6f);
+        Assert.Contains(gm.trashBoatPositionsPlastic, spot => System.Numerics.Vector3.Distance(spot.Transform.Position, piece.Transform.Position) < 0.1f);
+        Assert.Equal(gm.playerCurrentPlastic > 1, gm.collecting);
+    }
+
+    /// <summary>
+    /// With the black-hole boat an ordinary piece counts into its kind and sinks; its sinking gives back the speed its
+    /// take cost and lets unloading go on, so the boat does not crawl and stall after every haul.
+    /// </summary>
+    [Fact]
+    public void AnOrdinaryPieceSwallowedByTheBlackHoleSinksAndGivesTheBoatItsSpeedBack()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1 });
+        var gm = Voyage.Game;
+        gm.isBlackhole = true;
+        var pile = LevelManager.instance.trashPileObjects[0];
+
+        Assert.True(voyage.SailThrough(pile, () => Voyage.Taken(pile) >= 2));
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        voyage.Host.RunSeconds(3f);
+
+        Assert.True(gm.playerCurrentMetal >= 2);
+        foreach (var piece in gm.trashObjectsMetal)
+        {
+            Assert.False(piece.ActiveSelf);
+        }
+
+        Assert.False(gm.collecting);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+    }
+}
