@@ -90,6 +90,24 @@ public sealed class UnloadingTests
         Assert.Single(fm.metalCubeObjects);
     }
 
+    /// <summary>A load counted higher than the pieces listed (a damaged haul) is cleared rather than read past the list.</summary>
+    [Fact]
+    public void ALoadCountWithoutPiecesIsClearedInsteadOfCrashing()
+    {
+        using var host = EconomyScene.Load();
+        var gm = GameManager.instance;
+        var pc = gm.player.GetComponent<PlayerCollision>()!;
+        var pieces = EconomyScene.LoadBoat(host, 1, metal: true);
+        gm.playerCurrentMetal = 3;
+
+        pc.ShiptoJunkyard(metal: true);
+        Assert.True(pieces[0].GetComponent<TrashMovement>()!.stored);
+        Assert.Equal(2, gm.playerCurrentMetal);
+        pc.ShiptoJunkyard(metal: true);
+        Assert.Equal(0, gm.playerCurrentMetal);
+        Assert.Equal(0, gm.playerCurrentItem);
+    }
+
     [Fact]
     public void StandingInTheMetalZoneWithThePlasticPartActiveUnloadsNothing()
     {
