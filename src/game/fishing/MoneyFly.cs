@@ -84,7 +84,8 @@ public sealed class MoneyFly : Behaviour
             Engine.Tweens.Scale(frame, BounceScale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(EndBounce);
         }
 
-        gm.coinAmount += cubePrice;
+        // Held at the largest balance rather than wrapped round to a debt.
+        gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + cubePrice, int.MinValue, int.MaxValue);
         gm.SetCoin();
         canfly = false;
         Remove(Object);

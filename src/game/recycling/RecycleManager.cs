@@ -3,6 +3,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
+using Tidewater.Platform.Rendering;
 using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
 
@@ -106,6 +107,7 @@ public sealed class RecycleManager : Behaviour
         }
 
         var customer = TemplateCopy.At(Engine, customerPrefab, CustomerStartPos.Transform.Position);
+        customer.GetComponent<Animator>()?.SetBool("walking", true);
         Engine.Tweens.Move(customer.Transform, CustomerEndPos.Transform.Position, 7f)
             .SetEase(Ease.Linear)
             .OnComplete(() => Sell(customer, item));
@@ -129,6 +131,7 @@ public sealed class RecycleManager : Behaviour
         var tr = customer.Transform;
         Engine.Tweens.Move(item.Transform, tr.Position + CarryOffset, 0.5f);
         item.Transform.SetParent(tr, keepWorldPlacement: true);
+        customer.GetComponent<Animator>()?.SetBool("carrying", true);
         var euler = tr.EulerAngles;
         Engine.Tweens.Rotate(tr, new Vector3(euler.X, 90f, euler.Z), 0.2f);
         Engine.Tweens.Move(tr, CustomerStartPos.Transform.Position, 7f)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
+using Tidewater.Platform.Rendering;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 
@@ -30,6 +31,12 @@ public sealed class Worker : Behaviour
     /// <summary>Seconds a worker takes to load at the factory end.</summary>
     private const float LoadSeconds = 2f;
 
+    /// <summary>The figure's pose switches, as the renderer reads them.</summary>
+    private const string Walking = "walking";
+    private const string Carrying = "carrying";
+
+    private Animator? _figure;
+
     /// <summary>Standing at the factory end with nothing loaded: the worker sets off again once there is stock.</summary>
     private bool _waitingForStock;
 
@@ -38,6 +45,7 @@ public sealed class Worker : Behaviour
         fm = FactoryManager.instance;
         path = GetComponent<PathFollower>()!;
         path.Enabled = false;
+        _figure = GetComponent<Animator>();
     }
 
     /// <summary>
@@ -60,11 +68,13 @@ public sealed class Worker : Behaviour
             RecycleManager.instance.totalJunkCount += curItemCount;
             curItemCount = 0;
             workerJunks.SetActive(false);
+            _figure?.SetBool(Carrying, false);
         }
 
         if (other.Tag == "FactoryEnd")
         {
             path.Enabled = false;
+            _figure?.SetBool(Walking, false);
             carrying = false;
             StartRoutine(Carry());
         }
@@ -122,6 +132,8 @@ public sealed class Worker : Behaviour
         {
             path.Enabled = true;
             workerJunks.SetActive(true);
+            _figure?.SetBool(Walking, true);
+            _figure?.SetBool(Carrying, true);
             var junks = workerJunks.Transform;
             Engine.Tweens.Scale(junks, junks.LocalScale * 1.5f, 0.25f).SetLoops(2, LoopType.Yoyo);
         }

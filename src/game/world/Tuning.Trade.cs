@@ -21,8 +21,11 @@ public static partial class Tuning
         /// <summary>Coins a market customer pays for one recycled item.</summary>
         public const int MarketSalePrice = 60;
 
-        /// <summary>Coins a money stack is worth when nobody set its value (the fish shop's heap).</summary>
-        public const int MoneyStackValue = 5;
+        /// <summary>
+        /// Coins a money stack is worth when nobody set its value: the fish shop's heap, a bonus on top of the fish's
+        /// price, whose stacks grow with the square of the queue (9 x n stacks for each of n customers).
+        /// </summary>
+        public const int MoneyStackValue = 1;
 
         /// <summary>Speed money flies to the balance at, units per second.</summary>
         public const float MoneySpeed = 40f;

@@ -80,6 +80,20 @@ public sealed class MoneyTests
     }
 
     [Fact]
+    public void ABalanceNearTheLimitStopsAtItInsteadOfTurningNegative()
+    {
+        using var host = EconomyScene.Load();
+        var gm = GameManager.instance;
+        gm.coinAmount = int.MaxValue - 10;
+        var money = host.Engine.Instantiate(gm.moneyStackPrefab);
+        money.Transform.Position = gm.moneyPos3D.Transform.Position;
+        money.GetComponent<MoneyFly>()!.cubePrice = 30;
+        host.RunSeconds(0.8f);
+        Assert.Equal(int.MaxValue, gm.coinAmount);
+        Assert.Equal(int.MaxValue, host.Prefs.GetInt("coinAmountKey", 0));
+    }
+
+    [Fact]
     public void FlyingMoneyFollowsAMovingMoneyPoint()
     {
         using var host = EconomyScene.Load();

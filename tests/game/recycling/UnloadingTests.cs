@@ -24,31 +24,36 @@ public sealed class UnloadingTests
         throw new InvalidOperationException("The factory has no trash zone.");
     }
 
-    [Fact]
-    public void FivePiecesLeaveTheBoatOnePerPhysicsStepAndAllRideToTheCrusher()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FivePiecesLeaveTheBoatOnePerPhysicsStepAndAllRideToTheCrusher(bool metal)
     {
         using var host = EconomyScene.Load();
         EconomyScene.HoldWorkers(host);
         var gm = GameManager.instance;
         var fm = FactoryManager.instance;
-        var pieces = EconomyScene.LoadBoat(host, 5, metal: true);
+        gm.metalPartActive = metal;
+        gm.plasticPartActive = !metal;
+        var pieces = EconomyScene.LoadBoat(host, 5, metal);
         int cleared = gm.totalTrashCleared;
-        EconomyScene.SailInto(TrashZone(metal: true));
+        EconomyScene.SailInto(TrashZone(metal));
+        int Load() => metal ? gm.playerCurrentMetal : gm.playerCurrentPlastic;
 
         // One frame at a time until the load is gone, counting the physics steps that took.
         host.RunFrames(1);
         long firstStep = host.Engine.Time.FixedStepCount;
-        int loadAfterFirstFrame = gm.playerCurrentMetal;
-        while (gm.playerCurrentMetal > 0 && host.Engine.Time.FixedStepCount - firstStep < 20)
+        int loadAfterFirstFrame = Load();
+        while (Load() > 0 && host.Engine.Time.FixedStepCount - firstStep < 20)
         {
             host.RunFrames(1);
         }
 
         long steps = host.Engine.Time.FixedStepCount - firstStep + (5 - loadAfterFirstFrame);
         Assert.Equal(5, steps);
-        Assert.Empty(gm.trashObjectsMetal);
+        Assert.Empty(metal ? gm.trashObjectsMetal : gm.trashObjectsPlastic);
         Assert.Equal(0, gm.playerCurrentItem);
-        Assert.Equal(5, fm.droppedMetalCount);
+        Assert.Equal(5, metal ? fm.droppedMetalCount : fm.droppedPlasticCount);
         Assert.Equal(cleared + 5, gm.totalTrashCleared);
         Assert.Equal(cleared + 5, host.Prefs.GetInt("totalTrashClearedKey", 0));
         Assert.All(pieces, p => Assert.True(p.ActiveSelf && !p.IsRemoved && p.GetComponent<TrashMovement>()!.stored));
@@ -57,8 +62,8 @@ public sealed class UnloadingTests
 
         // 6.55 s from the boat to the crusher: every piece is counted into the stock, then gone.
         host.RunSeconds(7f);
-        Assert.Equal(5, fm.itemCountMetal);
-        Assert.Equal(5, fm.tempMetalLevels.Count);
+        Assert.Equal(5, metal ? fm.itemCountMetal : fm.itemCountPlastic);
+        Assert.Equal(5, (metal ? fm.tempMetalLevels : fm.tempPlasticLevels).Count);
         Assert.All(pieces, p => Assert.True(p.IsRemoved));
     }
 
@@ -83,6 +88,24 @@ public sealed class UnloadingTests
         Assert.Equal(10, fm.tempMetalLevels.Count);
         Assert.Equal(1, fm.junkCubeCountMetal);
         Assert.Single(fm.metalCubeObjects);
+    }
+
+    /// <summary>A load counted higher than the pieces listed (a damaged haul) is cleared rather than read past the list.</summary>
+    [Fact]
+    public void ALoadCountWithoutPiecesIsClearedInsteadOfCrashing()
+    {
+        using var host = EconomyScene.Load();
+        var gm = GameManager.instance;
+        var pc = gm.player.GetComponent<PlayerCollision>()!;
+        var pieces = EconomyScene.LoadBoat(host, 1, metal: true);
+        gm.playerCurrentMetal = 3;
+
+        pc.ShiptoJunkyard(metal: true);
+        Assert.True(pieces[0].GetComponent<TrashMovement>()!.stored);
+        Assert.Equal(2, gm.playerCurrentMetal);
+        pc.ShiptoJunkyard(metal: true);
+        Assert.Equal(0, gm.playerCurrentMetal);
+        Assert.Equal(0, gm.playerCurrentItem);
     }
 
     [Fact]
