@@ -65,6 +65,17 @@ public abstract class Collider : Behaviour
 
     internal int QueryStamp { get; set; }
 
+    // What the pair search last saw of this collider; a difference means it must look around again.
+    internal int PairedShapeStamp { get; set; } = -1;
+
+    internal Behaviour? PairedBody { get; set; }
+
+    internal bool PairedTrigger { get; set; }
+
+    internal bool PairedReady { get; set; }
+
+    internal bool ChangedThisStep { get; set; }
+
     internal GridEntry Grid;
 
     /// <summary>Rebuilds the placed shape if it is stale; true when it did.</summary>

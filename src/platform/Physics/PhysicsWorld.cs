@@ -50,6 +50,7 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> _rigidBodies = [];
     private readonly List<Collider> _bodyColliders = [];
     private readonly List<Collider> _candidates = [];
+    private readonly List<Collider> _moved = [];
     private readonly List<Collider> _blockers = [];
     private readonly List<Collider> _solidShapes = [];
     private readonly SpatialGrid _grid = new();
@@ -164,7 +165,7 @@ public sealed class PhysicsWorld
         }
 
         FindPairs();
-        _pairs.EndStep();
+        _pairs.EndStep(carryUnmoved: _broadphase == BroadphaseMode.Grid);
     }
 
     internal void Clear()
@@ -194,6 +195,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
+        collider.PairedShapeStamp = -1;
         collider.WorldIndex = _colliders.Count;
         collider.Generation++;
         collider.BodyEpoch = -1;
@@ -377,19 +379,35 @@ public sealed class PhysicsWorld
             return;
         }
 
-        // Only pairs with a body count, so only colliders with a body need to look around them.
-        foreach (var self in _bodyColliders)
+        // Two colliders that both stand as they stood last step cannot start or stop overlapping, so only colliders
+        // that changed (moved, came, changed body or trigger flag, or just became able to pair) look around them;
+        // the pairs of the others carry over as they were (see TriggerPairs.EndStep).
+        _moved.Clear();
+        foreach (var c in _colliders)
         {
-            if (!CanPair(self))
+            bool ready = CanPair(c);
+            c.ChangedThisStep = c.ShapeStamp != c.PairedShapeStamp || c.Body != c.PairedBody
+                || c.IsTrigger != c.PairedTrigger || ready != c.PairedReady;
+            if (c.ChangedThisStep)
             {
-                continue;
+                c.PairedShapeStamp = c.ShapeStamp;
+                c.PairedBody = c.Body;
+                c.PairedTrigger = c.IsTrigger;
+                c.PairedReady = ready;
+                if (ready)
+                {
+                    _moved.Add(c);
+                }
             }
+        }
 
+        foreach (var self in _moved)
+        {
             Collect(self.CachedShape.Bounds, _candidates);
             foreach (var other in _candidates)
             {
-                // When both have bodies, the earlier created one's look-around reports the pair.
-                if (other != self && (other.Body is null || other.CreationOrder > self.CreationOrder))
+                // When both changed, the earlier created one's look-around reports the pair.
+                if (other != self && !(other.ChangedThisStep && other.CreationOrder < self.CreationOrder))
                 {
                     TryPair(self, other);
                 }

@@ -37,14 +37,26 @@ internal sealed class TriggerPairs
         _events.Add(new TriggerEvent(known ? TriggerPhase.Stay : TriggerPhase.Enter, first, second));
     }
 
-    /// <summary>Raises Exit for pairs not reported this step, then delivers the step's events in order.</summary>
-    public void EndStep()
+    /// <summary>
+    /// Raises Exit for pairs not reported this step, then delivers the step's events in order. With
+    /// <paramref name="carryUnmoved"/>, a pair whose two colliders both stand unchanged still overlaps, though
+    /// nobody looked, and stays.
+    /// </summary>
+    public void EndStep(bool carryUnmoved)
     {
         // Removing the current entry while enumerating a dictionary is allowed and does not disturb the walk.
         foreach (var (key, pair) in _pairs)
         {
             if (pair.SeenStep == _step)
             {
+                continue;
+            }
+
+            if (carryUnmoved && !pair.First.ChangedThisStep && !pair.Second.ChangedThisStep
+                && !PhysicsWorld.IsLeaving(pair.First) && !PhysicsWorld.IsLeaving(pair.Second))
+            {
+                CollectionsMarshal.GetValueRefOrNullRef(_pairs, key).SeenStep = _step;
+                _events.Add(new TriggerEvent(TriggerPhase.Stay, pair.First, pair.Second));
                 continue;
             }
 

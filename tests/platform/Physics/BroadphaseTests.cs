@@ -83,6 +83,7 @@ public class BroadphaseTests
         var log = new List<string>();
         var random = new Random(11);
         var movers = new List<SceneObject>();
+        var colliders = new List<Collider>();
         for (int i = 0; i < 300; i++)
         {
             var obj = host.Spawn($"c{i}", RandomPoint(random, 30f));
@@ -95,6 +96,7 @@ public class BroadphaseTests
                 _ => obj.AddComponent<CapsuleCollider>(),
             };
             collider.IsTrigger = random.Next(3) > 0;
+            colliders.Add(collider);
             if (i % 50 == 7)
             {
                 // A few large ones, which the grid keeps in its short list.
@@ -114,7 +116,27 @@ public class BroadphaseTests
         {
             foreach (var obj in movers)
             {
-                obj.Transform.Position += RandomPoint(random, 1.5f);
+                // Bodies rest now and then, so pairs of two still colliders have to carry over.
+                var push = RandomPoint(random, 1.5f);
+                if (random.Next(3) == 0)
+                {
+                    obj.Transform.Position += push;
+                }
+            }
+
+            // Colliders without bodies moved by code, switched off and on, and turned into or out of triggers:
+            // the grid's search skips what stands still, so everything that changes must still be noticed.
+            for (int k = 0; k < 5; k++)
+            {
+                colliders[random.Next(colliders.Count)].Transform.Position += RandomPoint(random, 2f);
+            }
+
+            for (int k = 0; k < 3; k++)
+            {
+                var toggled = colliders[random.Next(colliders.Count)];
+                toggled.Enabled = !toggled.Enabled;
+                var flipped = colliders[random.Next(colliders.Count)];
+                flipped.IsTrigger = !flipped.IsTrigger;
             }
 
             host.Engine.Physics.Step(GameClock.FixedStep);
