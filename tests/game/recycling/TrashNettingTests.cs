@@ -55,6 +55,25 @@ public sealed class TrashNettingTests
         }
     }
 
+    /// <summary>The guidance's first loop: net ten pieces, bring them to the metal factory, and the step after unloading begins.</summary>
+    [Fact]
+    public void NettedPiecesBroughtToTheMetalFactoryAreUnloadedAndTheGuidanceMovesOnToAnchors()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        var tm = TutorialManager.instace;
+        var gm = Voyage.Game;
+        Assert.True(voyage.SailThrough(tm.tutAllTargets[1], () => tm.tutLevel == 2));
+
+        var dump = tm.tutAllTargets[2];
+        Assert.True(voyage.SailTo(() => dump.Transform.Position, () => tm.tutLevel == 3, 60f));
+        voyage.Host.RunSeconds(5f);
+
+        Assert.Equal(0, gm.playerCurrentMetal);
+        Assert.Empty(gm.trashObjectsMetal);
+        Assert.Equal(3, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+    }
+
     [Fact]
     public void APileOfTenDropsItsMistAtEightTakenAndIsStoredAsClearedAtNine()
     {
