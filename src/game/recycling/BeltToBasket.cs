@@ -53,6 +53,20 @@ public sealed class BeltToBasket : Behaviour
         }
     }
 
+    /// <summary>A ride cut short by hiding the load (choosing the other trash kind) ends in its place all the same.</summary>
+    protected override void OnDisable()
+    {
+        var gm = GameManager.instance;
+        if (!moving || targetPos is null || gm.Object.IsRemoved)
+        {
+            return;
+        }
+
+        moving = false;
+        Transform.Position = targetPos.Position;
+        gm.StartRoutine(CollectionEndDelay());
+    }
+
     /// <summary>
     /// The hop's way down ends at the height it started from, the belt's end; a ride that arrived during the hop is
     /// set down on its place afterwards, so the piece rests in the load rather than in the air above it.

@@ -137,6 +137,32 @@ public sealed class TrashMovement : Behaviour
         }
     }
 
+    /// <summary>
+    /// Choosing the other trash kind hides the boat part (and with it the pieces) being hauled to. A haul frozen that
+    /// way would never arrive, leaving the boat slowed and unloading held up for good, so it ends here: a metal piece
+    /// on its magnet, a plastic one in its place in the load.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!moving || stored || gm.Object.IsRemoved)
+        {
+            return;
+        }
+
+        moving = false;
+        if (plasticType && !gm.isBlackhole && gm.trashBoatPositionsPlastic.Length > 0)
+        {
+            Transform.Position = gm.trashBoatPositionsPlastic[Random.Range(0, gm.trashBoatPositionsPlastic.Length)].Transform.Position;
+        }
+        else if (targetPos is not null)
+        {
+            Transform.Position = targetPos.Position;
+        }
+
+        RegainBoatSpeed();
+        gm.StartRoutine(CollectionEndDelay());
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.Object.Tag;

@@ -55,6 +55,25 @@ public sealed class TrashNettingTests
         }
     }
 
+    /// <summary>The guidance's first loop: net ten pieces, bring them to the metal factory, and the step after unloading begins.</summary>
+    [Fact]
+    public void NettedPiecesBroughtToTheMetalFactoryAreUnloadedAndTheGuidanceMovesOnToAnchors()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        var tm = TutorialManager.instace;
+        var gm = Voyage.Game;
+        Assert.True(voyage.SailThrough(tm.tutAllTargets[1], () => tm.tutLevel == 2));
+
+        var dump = tm.tutAllTargets[2];
+        Assert.True(voyage.SailTo(() => dump.Transform.Position, () => tm.tutLevel == 3, 60f));
+        voyage.Host.RunSeconds(5f);
+
+        Assert.Equal(0, gm.playerCurrentMetal);
+        Assert.Empty(gm.trashObjectsMetal);
+        Assert.Equal(3, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+    }
+
     [Fact]
     public void APileOfTenDropsItsMistAtEightTakenAndIsStoredAsClearedAtNine()
     {
@@ -164,5 +183,56 @@ public sealed class TrashNettingTests
 
         Assert.False(gm.collecting);
         Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+    }
+
+    /// <summary>
+    /// The fullest day's sea swept with every kind and level open, metal first and plastic after; the kind is switched
+    /// while the last metal pieces are still on their way to the magnet.
+    /// </summary>
+    [Fact]
+    public void SweepingTheLastDaysSeaWithEverythingOpenKeepsTheLoadConsistent()
+    {
+        using var voyage = new Voyage(new()
+        {
+            ["mfStatusKey"] = 1, ["pfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1, ["levelcountkey"] = 6,
+            ["playerPowerLevelKey"] = 5, ["playerCapacityLevelKey"] = 40,
+        });
+        var gm = Voyage.Game;
+        foreach (var pile in Piles(metal: true))
+        {
+            voyage.SailThrough(pile, () => Voyage.Taken(pile) >= pile.GetComponent<TrashPileStat>()!.initTrashCount, 15f);
+        }
+
+        int metal = gm.playerCurrentMetal;
+        UIManager.instance.BtnSelectV2();
+        foreach (var pile in Piles(metal: false))
+        {
+            voyage.SailThrough(pile, () => Voyage.Taken(pile) >= pile.GetComponent<TrashPileStat>()!.initTrashCount, 15f);
+        }
+
+        voyage.Host.RunSeconds(3f);
+
+        Assert.True(metal > 0, "no metal netted");
+        Assert.True(gm.playerCurrentPlastic > 0, "no plastic netted");
+        Assert.Equal(metal, gm.playerCurrentMetal);
+        Assert.Equal(gm.playerCurrentMetal, gm.trashObjectsMetal.Count);
+        Assert.Equal(gm.playerCurrentPlastic, gm.trashObjectsPlastic.Count);
+        Assert.Equal(gm.playerCurrentMetal + gm.playerCurrentPlastic, gm.playerCurrentItem);
+        Assert.False(gm.collecting);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+    }
+
+    private static List<SceneObject> Piles(bool metal)
+    {
+        var piles = new List<SceneObject>();
+        foreach (var pile in LevelManager.instance.trashPileObjects)
+        {
+            if (pile.GetComponentInChildren<TrashMovement>() is { } piece && piece.metalType == metal && piles.Count < 2)
+            {
+                piles.Add(pile);
+            }
+        }
+
+        return piles;
     }
 }
