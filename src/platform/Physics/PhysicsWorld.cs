@@ -385,7 +385,8 @@ public sealed class PhysicsWorld
         _moved.Clear();
         foreach (var c in _colliders)
         {
-            bool ready = CanPair(c);
+            // Leaving objects drop their pairs at once (Unregister), so only the first-frame stage matters here.
+            bool ready = c.Stage == LifeStage.Started;
             c.ChangedThisStep = c.ShapeStamp != c.PairedShapeStamp || c.Body != c.PairedBody
                 || c.IsTrigger != c.PairedTrigger || ready != c.PairedReady;
             if (c.ChangedThisStep)
@@ -403,6 +404,11 @@ public sealed class PhysicsWorld
 
         foreach (var self in _moved)
         {
+            if (IsLeaving(self))
+            {
+                continue;
+            }
+
             Collect(self.CachedShape.Bounds, _candidates);
             foreach (var other in _candidates)
             {
