@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
@@ -87,6 +88,7 @@ public sealed class MoneyFly : Behaviour
         // Held at the largest balance rather than wrapped round to a debt.
         gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + cubePrice, int.MinValue, int.MaxValue);
         gm.SetCoin();
+        PlayerUpgrade.instance.UpgradeNotificationCheck();
         canfly = false;
         Remove(Object);
     }
