@@ -12,12 +12,19 @@ if (args.Length != 1)
 string[] keys = ["alpha", "beta", "gamma.with.a.longer.name", "delta"];
 var store = new FilePreferenceStore(args[0], new MemoryDebugLog());
 int counter = store.GetInt(keys[0]);
+SaveNext();
 
-// The test waits for this line so that its random kill lands among the saves, not in the runtime's start-up.
+// The test waits for this line, written once a first save is whole on disk, so that its random kill lands among
+// the saves rather than in the runtime's start-up, however slow a loaded machine makes that start-up.
 Console.WriteLine("ready");
 Console.Out.Flush();
 
 while (true)
+{
+    SaveNext();
+}
+
+void SaveNext()
 {
     counter++;
     foreach (var key in keys)
