@@ -10,6 +10,8 @@ namespace Tidewater.Bench;
 /// wide circle: milliseconds per simulated second, how many times faster than real time that is (real time being
 /// the baseline), and bytes allocated per frame once loading and the opening swoop are over, with how many frames
 /// allocated at all (a steady frame allocates nothing; the wave copied every 2.5 s is object creation).
+/// The last row is the busiest sea there can be: day 6 with every day's trash shown at once and both factories
+/// bought and crushing a large stock, so cubes, money and workers move the whole time.
 /// </summary>
 public sealed class GameSceneBenchmarks : IBenchmark
 {
@@ -20,16 +22,35 @@ public sealed class GameSceneBenchmarks : IBenchmark
     public void Run(TextWriter output)
     {
         output.WriteLine($"{"day",-4} {"trash",6} {"colliders",10} {"ms per sim s",13} {"x real time",12} {"bytes/frame",12} {"frames allocating",18}");
-        foreach (int day in new[] { 0, 6 })
+        foreach (var (label, day, everything) in new[] { ("0", 0, false), ("6", 6, false), ("all", 6, true) })
         {
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt("levelcountkey", day);
+            if (everything)
+            {
+                prefs.SetInt("mfStatusKey", 1);
+                prefs.SetInt("pfStatusKey", 1);
+            }
+
             using var host = GameHost.CreateHeadless(prefs, seed: 1);
             host.LoadScene(GameScene.Name);
 
             // Past the loading bar and the swoop, sailing.
             host.Input.SetJoystick(0.6f, 0.8f);
-            host.RunSeconds(8f);
+            host.RunSeconds(1f);
+            if (everything)
+            {
+                foreach (var parent in Tidewater.Game.Core.LevelManager.instance.allDayTrashObjects)
+                {
+                    parent.SetActive(true);
+                }
+
+                var factories = Tidewater.Game.Recycling.FactoryManager.instance;
+                factories.itemCountMetal = 0;
+                factories.itemCountPlastic = 0;
+            }
+
+            host.RunSeconds(7f);
             int frame = 0;
             void Sail()
             {
@@ -61,7 +82,7 @@ public sealed class GameSceneBenchmarks : IBenchmark
             double msPerSimSecond = ms / (MeasuredFrames * Host.HeadlessFrame);
             int trash = Tidewater.Game.Core.GameManager.instance.totalTrashCount;
             output.WriteLine(
-                $"{day,-4} {trash,6} {host.Engine.Physics.ColliderCount,10} {msPerSimSecond,13:F3} {1000.0 / msPerSimSecond,12:F0} {bytes / (double)MeasuredFrames,12:F1} {allocating,11} of {MeasuredFrames}");
+                $"{label,-4} {trash,6} {host.Engine.Physics.ColliderCount,10} {msPerSimSecond,13:F3} {1000.0 / msPerSimSecond,12:F0} {bytes / (double)MeasuredFrames,12:F1} {allocating,11} of {MeasuredFrames}");
         }
     }
 }

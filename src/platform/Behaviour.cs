@@ -70,6 +70,9 @@ public abstract class Behaviour
 
     internal int StartListIndex { get; set; } = -1;
 
+    /// <summary>Whether this type overrides <see cref="OnTriggerStay"/>; Stay events nobody hears are not raised.</summary>
+    internal bool ListensForTriggerStay { get; set; }
+
     public T? GetComponent<T>()
         where T : class => Object.GetComponent<T>();
 

@@ -457,6 +457,7 @@ public sealed class Engine : IDisposable
         b.CreationOrder = ++_creationCounter;
         _created.Add(b);
         var callbacks = Callbacks.Of(b);
+        b.ListensForTriggerStay = callbacks.TriggerStay;
         if (callbacks.FixedUpdate)
         {
             _fixedUpdates.Add(b);
@@ -641,19 +642,20 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Which callbacks a component type overrides, found once per type.</summary>
-    private readonly record struct Callbacks(bool FixedUpdate, bool Update, bool LateUpdate, bool Quit)
+    private readonly record struct Callbacks(bool FixedUpdate, bool Update, bool LateUpdate, bool Quit, bool TriggerStay)
     {
         public static Callbacks Of(Behaviour b) => CallbackCache.GetOrAdd(b.GetType(), Inspect);
 
         private static Callbacks Inspect(Type type) => new(
-            Overrides(type, nameof(Behaviour.OnFixedUpdate)),
-            Overrides(type, nameof(Behaviour.OnUpdate)),
-            Overrides(type, nameof(Behaviour.OnLateUpdate)),
-            Overrides(type, nameof(Behaviour.OnQuit)));
+            Overrides(type, nameof(Behaviour.OnFixedUpdate), Type.EmptyTypes),
+            Overrides(type, nameof(Behaviour.OnUpdate), Type.EmptyTypes),
+            Overrides(type, nameof(Behaviour.OnLateUpdate), Type.EmptyTypes),
+            Overrides(type, nameof(Behaviour.OnQuit), Type.EmptyTypes),
+            Overrides(type, nameof(Behaviour.OnTriggerStay), [typeof(Collider)]));
 
-        private static bool Overrides(Type type, string name)
+        private static bool Overrides(Type type, string name, Type[] parameters)
         {
-            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
             return method is not null && method.DeclaringType != typeof(Behaviour);
         }
     }

@@ -34,7 +34,10 @@ internal sealed class TriggerPairs
         }
 
         pair.SeenStep = _step;
-        _events.Add(new TriggerEvent(known ? TriggerPhase.Stay : TriggerPhase.Enter, first, second));
+        if (!known || HeardStaying(first) || HeardStaying(second))
+        {
+            _events.Add(new TriggerEvent(known ? TriggerPhase.Stay : TriggerPhase.Enter, first, second));
+        }
     }
 
     /// <summary>
@@ -56,7 +59,11 @@ internal sealed class TriggerPairs
                 && !PhysicsWorld.IsLeaving(pair.First) && !PhysicsWorld.IsLeaving(pair.Second))
             {
                 CollectionsMarshal.GetValueRefOrNullRef(_pairs, key).SeenStep = _step;
-                _events.Add(new TriggerEvent(TriggerPhase.Stay, pair.First, pair.Second));
+                if (HeardStaying(pair.First) || HeardStaying(pair.Second))
+                {
+                    _events.Add(new TriggerEvent(TriggerPhase.Stay, pair.First, pair.Second));
+                }
+
                 continue;
             }
 
@@ -116,6 +123,32 @@ internal sealed class TriggerPairs
 
         _pairs.Clear();
         _events.Clear();
+    }
+
+    /// <summary>Whether a behaviour that would receive this collider's Stay events listens for them.</summary>
+    private static bool HeardStaying(Collider collider)
+    {
+        if (Listens(collider.Object))
+        {
+            return true;
+        }
+
+        var bodyObject = collider.Body?.Object;
+        return bodyObject is not null && bodyObject != collider.Object && Listens(bodyObject);
+    }
+
+    private static bool Listens(SceneObject target)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].ListensForTriggerStay)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Forget(PairKey key, in Pair pair)
