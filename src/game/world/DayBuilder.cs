@@ -68,6 +68,7 @@ internal static class DayBuilder
     {
         var piece = pile.Child("Trash", offset, yaw);
         piece.Tag = "trash";
+        piece.Layer = Trash.Layer;
         var trash = piece.AddComponent<TrashMovement>();
         trash.metalType = spec.Material == TrashMaterial.Metal;
         trash.plasticType = spec.Material == TrashMaterial.Plastic;

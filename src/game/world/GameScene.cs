@@ -17,6 +17,7 @@ public static class GameScene
     public static void Build(Platform.Engine engine)
     {
         var w = new WorldContext(engine);
+        engine.Physics.IgnoreLayerCollision(Trash.Layer, Trash.Layer);
         Light(engine);
         AddManagers(w);
         SeaBuilder.Build(w);

@@ -482,6 +482,9 @@ public static partial class Tuning
     /// <summary>What trash looks like and how it is laid out in a pile.</summary>
     public static class Trash
     {
+        /// <summary>Physics layer of trash pieces. Pieces never pair with each other: a pile would otherwise track every pair of its pieces each step.</summary>
+        public const int Layer = 8;
+
         /// <summary>Look of metal pieces by trash level 0 to 5: cans, barrels, crates, growing and darkening.</summary>
         public static readonly TrashLook[] MetalLooks =
         [

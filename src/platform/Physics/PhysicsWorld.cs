@@ -51,6 +51,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _bodyColliders = [];
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _moved = [];
+
+    // Bit b of entry a says whether layer a meets layer b; everything meets everything until told otherwise.
+    private readonly uint[] _layerMasks = [.. Enumerable.Repeat(uint.MaxValue, LayerCount)];
     private readonly List<Collider> _blockers = [];
     private readonly List<Collider> _solidShapes = [];
     private readonly SpatialGrid _grid = new();
@@ -190,8 +193,38 @@ public sealed class PhysicsWorld
         _blockers.Clear();
         _solidShapes.Clear();
         _grid.Clear();
+
+        // Each scene says for itself which layers ignore each other.
+        Array.Fill(_layerMasks, uint.MaxValue);
         _bodyEpoch++;
     }
+
+    /// <summary>Layers are 0 to 31, taken from <see cref="SceneObject.Layer"/> of a collider's object.</summary>
+    public const int LayerCount = 32;
+
+    /// <summary>
+    /// Stops (or restarts) pairs and contacts between colliders on two layers, e.g. floating trash with trash. Set it
+    /// while a scene is built: colliders that already overlap and stand still keep their pairs. A scene load resets
+    /// every layer to meet every other.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            _layerMasks[layerA] &= ~(1u << layerB);
+            _layerMasks[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            _layerMasks[layerA] |= 1u << layerB;
+            _layerMasks[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool LayersMeet(int layerA, int layerB) =>
+        (uint)layerA < LayerCount && (uint)layerB < LayerCount && (_layerMasks[layerA] & (1u << layerB)) != 0;
 
     internal void Register(Collider collider)
     {
@@ -282,6 +315,14 @@ public sealed class PhysicsWorld
         }
 
         return null;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Layers are 0 to {LayerCount - 1}.");
+        }
     }
 
     private static CollisionFlags Classify(Vector3 normal) =>
@@ -423,7 +464,7 @@ public sealed class PhysicsWorld
 
     private void TryPair(Collider a, Collider b)
     {
-        if ((!a.IsTrigger && !b.IsTrigger) || a.Body == b.Body)
+        if ((!a.IsTrigger && !b.IsTrigger) || a.Body == b.Body || !LayersMeet(a.Object.Layer, b.Object.Layer))
         {
             return;
         }
@@ -518,7 +559,8 @@ public sealed class PhysicsWorld
         foreach (var c in _candidates)
         {
             // Falling bodies rest on the world, not on each other.
-            if (!c.IsTrigger && c.Body != body && !(isDynamicBody && c.Body is RigidBody { IsKinematic: false }))
+            if (!c.IsTrigger && c.Body != body && !(isDynamicBody && c.Body is RigidBody { IsKinematic: false })
+                && LayersMeet(c.Object.Layer, moving.Object.Layer))
             {
                 _blockers.Add(c);
             }

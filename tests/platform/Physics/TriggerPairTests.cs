@@ -27,6 +27,31 @@ public class TriggerPairTests
     }
 
     [Fact]
+    public void IgnoredLayersNeverPairAndASceneLoadMeetsEveryLayerAgain()
+    {
+        using var host = PhysicsFixture.EmptyHost();
+        var log = new List<string>();
+        var physics = host.Engine.Physics;
+        physics.IgnoreLayerCollision(8, 8);
+        var can = host.Spawn("can", Vector3.Zero);
+        can.Layer = 8;
+        can.WithSphere(trigger: true).Object.WithBody().Object.Logging(log);
+        var bottle = host.Spawn("bottle", new Vector3(0.4f, 0f, 0f));
+        bottle.Layer = 8;
+        bottle.WithSphere(trigger: true).Object.WithBody().Object.Logging(log);
+        var net = host.Spawn("net", new Vector3(-0.7f, 0f, 0f));
+        net.WithSphere(trigger: true).Object.WithBody().Object.Logging(log);
+        host.StartAll();
+
+        Assert.Equal(["can+net", "net+can"], host.Step(log));
+        Assert.False(physics.LayersMeet(8, 8));
+        Assert.True(physics.LayersMeet(0, 8));
+
+        host.LoadScene("Empty");
+        Assert.True(physics.LayersMeet(8, 8));
+    }
+
+    [Fact]
     public void FramesDeliverEnterFromTheirPhysicsSteps()
     {
         using var host = PhysicsFixture.EmptyHost();
