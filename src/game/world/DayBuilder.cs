@@ -49,30 +49,30 @@ internal static class DayBuilder
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
     }
 
-    private static void BuildPile(SceneObject day, string name, PileSpec spec, int seed)
+    private static void BuildPile(SceneObject day, string name, PileLayout layout, int seed)
     {
-        var pile = day.Child(name, new Vector3(spec.X, Sea.SurfaceY, spec.Z));
+        var pile = day.Child(name, new Vector3(layout.X, Sea.SurfaceY, layout.Z));
         pile.AddComponent<TrashPileStat>();
-        var look = (spec.Material == TrashMaterial.Metal ? Trash.MetalLooks : Trash.PlasticLooks)[spec.Level];
-        var mesh = WorldArt.Trash(spec.Material, spec.Level);
+        var look = (layout.Material == TrashMaterial.Metal ? Trash.MetalLooks : Trash.PlasticLooks)[layout.Level];
+        var mesh = WorldArt.Trash(layout.Material, layout.Level);
         float spacing = Trash.Spacing * look.Scale;
-        for (int i = 0; i < spec.Count; i++)
+        for (int i = 0; i < layout.Count; i++)
         {
             var offset = PieceOffset(i, spacing);
-            BuildPiece(pile, new Vector3(offset.X, 0f, offset.Y), spec, look.Scale, mesh, Hash(seed, i) * 360f);
+            BuildPiece(pile, new Vector3(offset.X, 0f, offset.Y), layout, look.Scale, mesh, Hash(seed, i) * 360f);
         }
     }
 
     /// <summary>A piece: child 0 its model, child 1 its locked look; a trigger sphere the net meets and a floating body.</summary>
-    private static void BuildPiece(SceneObject pile, Vector3 offset, PileSpec spec, float scale, Platform.Rendering.Mesh mesh, float yaw)
+    private static void BuildPiece(SceneObject pile, Vector3 offset, PileLayout layout, float scale, Platform.Rendering.Mesh mesh, float yaw)
     {
         var piece = pile.Child("Trash", offset, yaw);
         piece.Tag = "trash";
         piece.Layer = Trash.Layer;
         var trash = piece.AddComponent<TrashMovement>();
-        trash.metalType = spec.Material == TrashMaterial.Metal;
-        trash.plasticType = spec.Material == TrashMaterial.Plastic;
-        trash.trashLevel = spec.Level;
+        trash.metalType = layout.Material == TrashMaterial.Metal;
+        trash.plasticType = layout.Material == TrashMaterial.Plastic;
+        trash.trashLevel = layout.Level;
         trash.moveSpeed = Trash.HaulSpeed;
         piece.Sphere(Trash.ColliderRadius * scale, trigger: true);
 

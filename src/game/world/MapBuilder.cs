@@ -52,8 +52,8 @@ internal static class MapBuilder
         var rocks = Maps.Rocks[index];
         for (int i = 0; i < rocks.Length; i++)
         {
-            var spec = rocks[i];
-            var rock = map.Model($"Rock {i}", WorldArt.Boulder(i + index), new Vector3(spec.X, Sea.SurfaceY, spec.Z), yaw: i * 71f, scale: spec.Radius);
+            var rockAt = rocks[i];
+            var rock = map.Model($"Rock {i}", WorldArt.Boulder(i + index), new Vector3(rockAt.X, Sea.SurfaceY, rockAt.Z), yaw: i * 71f, scale: rockAt.Radius);
             rock.Tag = "Ground";
             rock.Sphere(1f);
         }

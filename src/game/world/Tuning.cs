@@ -22,7 +22,7 @@ public enum TrashKind
 }
 
 /// <summary>A trash pile of one day: its centre on the sea (x, z in metres), its pieces, their kind and power level.</summary>
-public readonly record struct PileSpec(float X, float Z, int Count, TrashMaterial Material, int Level);
+public readonly record struct PileLayout(float X, float Z, int Count, TrashMaterial Material, int Level);
 
 /// <summary>A round obstacle on the sea (an island or a rock): centre (x, z) and radius, in metres.</summary>
 public readonly record struct Isle(float X, float Z, float Radius);
@@ -355,7 +355,7 @@ public static partial class Tuning
         ];
 
         /// <summary>Each day's trash piles, in the order they register (a pile's id is its place here).</summary>
-        public static readonly PileSpec[][] Piles =
+        public static readonly PileLayout[][] Piles =
         [
         // Day index 0.
         [

@@ -84,7 +84,7 @@ public sealed class DayBalanceTests
     public void TheLastDayCarriesAFullSizedSea() =>
         Assert.True(Tuning.Days.Piles[^1].Sum(p => p.Count) >= 300);
 
-    private static float PileRadius(PileSpec pile)
+    private static float PileRadius(PileLayout pile)
     {
         var look = (pile.Material == TrashMaterial.Metal ? Tuning.Trash.MetalLooks : Tuning.Trash.PlasticLooks)[pile.Level];
         float outer = 0f;
