@@ -10,23 +10,24 @@ namespace Tidewater.Bench;
 /// wide circle: milliseconds per simulated second, how many times faster than real time that is (real time being
 /// the baseline), and bytes allocated per frame once loading and the opening swoop are over, with how many frames
 /// allocated at all (a steady frame allocates nothing; the wave copied every 2.5 s is object creation).
-/// The last row is the busiest sea there can be: day 6 with every day's trash shown at once and both factories
-/// bought and crushing a large stock, so cubes, money and workers move the whole time.
+/// Day 6 runs with both factories bought and crushing a large stock, so cubes, money and workers move the whole
+/// time; the last row adds every other day's trash on top, the busiest sea there can be.
 /// </summary>
 public sealed class GameSceneBenchmarks : IBenchmark
 {
     private const int MeasuredFrames = 300;
+    private const int CrusherStock = 5_000;
 
     public string Name => "scene";
 
     public void Run(TextWriter output)
     {
         output.WriteLine($"{"day",-4} {"trash",6} {"colliders",10} {"ms per sim s",13} {"x real time",12} {"bytes/frame",12} {"frames allocating",18}");
-        foreach (var (label, day, everything) in new[] { ("0", 0, false), ("6", 6, false), ("all", 6, true) })
+        foreach (var (label, day, factories, everyDay) in new[] { ("0", 0, false, false), ("6", 6, true, false), ("all", 6, true, true) })
         {
             var prefs = new MemoryPreferenceStore();
             prefs.SetInt("levelcountkey", day);
-            if (everything)
+            if (factories)
             {
                 prefs.SetInt("mfStatusKey", 1);
                 prefs.SetInt("pfStatusKey", 1);
@@ -38,16 +39,20 @@ public sealed class GameSceneBenchmarks : IBenchmark
             // Past the loading bar and the swoop, sailing.
             host.Input.SetJoystick(0.6f, 0.8f);
             host.RunSeconds(1f);
-            if (everything)
+            if (everyDay)
             {
                 foreach (var parent in Tidewater.Game.Core.LevelManager.instance.allDayTrashObjects)
                 {
                     parent.SetActive(true);
                 }
+            }
 
-                var factories = Tidewater.Game.Recycling.FactoryManager.instance;
-                factories.itemCountMetal = 0;
-                factories.itemCountPlastic = 0;
+            if (factories)
+            {
+                // Stock for the crushers, so cubes are made, tossed and turned into money the whole time.
+                var crushers = Tidewater.Game.Recycling.FactoryManager.instance;
+                crushers.itemCountMetal = CrusherStock;
+                crushers.itemCountPlastic = CrusherStock;
             }
 
             host.RunSeconds(7f);
