@@ -80,6 +80,11 @@ public sealed class FactoryManager : Behaviour
                 generateTimeMetalCurrent = 0f;
             }
         }
+        else if (metalCrushFX is { ActiveSelf: true })
+        {
+            // Workers can carry the stock off mid-crush; the crusher's dust then stops with it.
+            metalCrushFX.SetActive(false);
+        }
 
         if (lm.pfStatus == 1 && itemCountPlastic >= ItemsPerCube)
         {
@@ -91,6 +96,10 @@ public sealed class FactoryManager : Behaviour
                 CollectibleGeneratePlastic();
                 generateTimePlasticCurrent = 0f;
             }
+        }
+        else if (plasticCrushFX is { ActiveSelf: true })
+        {
+            plasticCrushFX.SetActive(false);
         }
     }
 

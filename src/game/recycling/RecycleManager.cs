@@ -106,9 +106,15 @@ public sealed class RecycleManager : Behaviour
             return;
         }
 
-        var customer = TemplateCopy.At(Engine, customerPrefab, CustomerStartPos.Transform.Position);
+        var start = CustomerStartPos.Transform.Position;
+        var end = CustomerEndPos.Transform.Position;
+        var customer = TemplateCopy.At(Engine, customerPrefab, start);
+
+        // The figure is built facing +Z; it turns to the counter so it walks there face first, not sideways.
+        float heading = MathF.Atan2(end.X - start.X, end.Z - start.Z) * EulerMath.Rad2Deg;
+        customer.Transform.Rotation = EulerMath.FromEuler(0f, heading, 0f);
         customer.GetComponent<Animator>()?.SetBool("walking", true);
-        Engine.Tweens.Move(customer.Transform, CustomerEndPos.Transform.Position, 7f)
+        Engine.Tweens.Move(customer.Transform, end, 7f)
             .SetEase(Ease.Linear)
             .OnComplete(() => Sell(customer, item));
     }

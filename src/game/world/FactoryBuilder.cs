@@ -180,7 +180,7 @@ internal static class FactoryBuilder
         var crush = parent.Effect("Crushing", Effects.Dust, new Vector3(0f, 2.4f, -6.3f), active: false).Object;
         var zone = parent.Zone("Trash Zone", metal ? "trashZoneMetal" : "trashZonePlastic", new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
         parent.Zone("Factory End", "FactoryEnd", new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
-        parent.Label("Name", $"{kind.ToUpperInvariant()} FACTORY", new Vector3(0f, 8.2f, -7.6f), 0.9f, Palette.White);
+        parent.Label("Name", $"{kind.ToUpperInvariant()} FACTORY", new Vector3(2.8f, 8.2f, -7.6f), 0.6f, Palette.White);
 
         return new Factory(
             parent,

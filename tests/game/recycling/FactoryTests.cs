@@ -41,6 +41,29 @@ public sealed class FactoryTests
     }
 
     [Fact]
+    public void StockCarriedOffMidCrushStopsTheCrushersDustAndKeepsItsTimer()
+    {
+        using var host = EconomyScene.Load();
+        EconomyScene.HoldWorkers(host);
+        var fm = FactoryManager.instance;
+        fm.itemCountPlastic = 6;
+        LevelManager.instance.pfStatus = 1;
+        fm.itemCountMetal = 9;
+        host.RunSeconds(1f);
+        Assert.True(fm.metalCrushFX.ActiveSelf);
+        Assert.True(fm.plasticCrushFX.ActiveSelf);
+
+        // What a worker's pickup does to the stock.
+        fm.itemCountMetal = 0;
+        fm.itemCountPlastic = 4;
+        float timer = fm.generateTimeMetalCurrent;
+        host.RunSeconds(0.5f);
+        Assert.False(fm.metalCrushFX.ActiveSelf);
+        Assert.False(fm.plasticCrushFX.ActiveSelf);
+        Assert.Equal(timer, fm.generateTimeMetalCurrent);
+    }
+
+    [Fact]
     public void AClosedFactoryKeepsItsStockAndTimer()
     {
         using var host = EconomyScene.Load();

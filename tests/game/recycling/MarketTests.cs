@@ -1,6 +1,8 @@
+using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.World;
+using Tidewater.Platform;
 
 namespace Tidewater.Game.Tests.Trade;
 
@@ -64,6 +66,29 @@ public sealed class MarketTests
         host.RunSeconds(6f);
         Assert.Equal(2f, rm.recyclingTime);
         Assert.Equal(30, rm.totalJunkCount);
+    }
+
+    [Fact]
+    public void ACustomerWalksToTheCounterFaceFirst()
+    {
+        using var host = EconomyScene.Load();
+        EconomyScene.HoldWorkers(host);
+        var rm = RecycleManager.instance;
+        rm.totalJunkCount = 10;
+        host.RunSeconds(rm.itemProductionRate + 3f);
+
+        SceneObject? customer = null;
+        foreach (var root in host.Engine.Roots)
+        {
+            if (root.Name.StartsWith("Market Customer", StringComparison.Ordinal))
+            {
+                customer = root;
+            }
+        }
+
+        Assert.NotNull(customer);
+        var towardCounter = Vector3.Normalize(rm.CustomerEndPos.Transform.Position - customer.Transform.Position);
+        Assert.True(Vector3.Dot(customer.Transform.Forward, towardCounter) > 0.99f);
     }
 
     [Fact]
