@@ -51,6 +51,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _bodyColliders = [];
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _moved = [];
+    private bool _carryUnmoved;
 
     // Bit b of entry a says whether layer a meets layer b; everything meets everything until told otherwise.
     private readonly uint[] _layerMasks = [.. Enumerable.Repeat(uint.MaxValue, LayerCount)];
@@ -168,7 +169,7 @@ public sealed class PhysicsWorld
         }
 
         FindPairs();
-        _pairs.EndStep(carryUnmoved: _broadphase == BroadphaseMode.Grid);
+        _pairs.EndStep(carryUnmoved: _carryUnmoved);
     }
 
     internal void Clear()
@@ -408,6 +409,7 @@ public sealed class PhysicsWorld
     {
         if (_broadphase == BroadphaseMode.AllPairs)
         {
+            _carryUnmoved = false;
             for (int i = 0; i < _colliders.Count; i++)
             {
                 var a = _colliders[i];
@@ -441,6 +443,33 @@ public sealed class PhysicsWorld
                     _moved.Add(c);
                 }
             }
+        }
+
+        // Whichever search is cheaper this step: the changed colliders look around (and still pairs carry over), or,
+        // when more changed than there are colliders with bodies, every collider with a body looks around, which
+        // re-tests every pair there can be.
+        _carryUnmoved = _moved.Count < _bodyColliders.Count;
+        if (!_carryUnmoved)
+        {
+            foreach (var self in _bodyColliders)
+            {
+                if (!CanPair(self))
+                {
+                    continue;
+                }
+
+                Collect(self.CachedShape.Bounds, _candidates);
+                foreach (var other in _candidates)
+                {
+                    // When both have bodies, the earlier created one's look-around reports the pair.
+                    if (other != self && (other.Body is null || other.CreationOrder > self.CreationOrder))
+                    {
+                        TryPair(self, other);
+                    }
+                }
+            }
+
+            return;
         }
 
         foreach (var self in _moved)
