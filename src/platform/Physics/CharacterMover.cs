@@ -23,33 +23,8 @@ public enum CollisionFlags
 /// collider itself (solid, so other movers and falling bodies meet it) and counts as a body for trigger pairs, with
 /// the colliders of its descendants, so triggers see it as well.
 /// </summary>
-public sealed class CharacterMover : Collider
+public sealed class CharacterMover : CapsuleShapedCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    /// <summary>Radius in local units.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = value;
-            MarkShapeDirty();
-        }
-    }
-
-    /// <summary>Full height including both rounded ends, in local units.</summary>
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = value;
-            MarkShapeDirty();
-        }
-    }
-
     /// <summary>Surfaces closer than this (world units) count as touched, which keeps ground contact steady between moves.</summary>
     public float SkinWidth { get; set; } = 0.05f;
 
@@ -69,7 +44,8 @@ public sealed class CharacterMover : Collider
         return Flags;
     }
 
-    internal override WorldShape BuildShape() => WorldShape.Capsule(Transform, Center, _radius, _height, 1);
+    /// <summary>A mover stands upright.</summary>
+    private protected override int Axis => 1;
 
     internal override void OnLiveChanged(bool live)
     {
