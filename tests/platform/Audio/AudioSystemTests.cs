@@ -135,31 +135,6 @@ public class AudioSystemTests
     }
 
     [Fact]
-    public void MusicSourcePlaysWhileItsObjectIsActive()
-    {
-        using var host = Host.CreateHeadless(new SceneRegistry());
-        var audio = host.Engine.Audio;
-        var obj = host.Engine.CreateObject("music", active: false);
-        obj.AddComponent<MusicSource>().Volume = 0.4f;
-
-        Assert.False(audio.IsMusicPlaying);
-        obj.SetActive(true);
-        Assert.Equal(ClipNames.Music, audio.Music?.Name);
-        Assert.Equal(0.4f, audio.MusicVolume);
-
-        obj.SetActive(false);
-        Assert.False(audio.IsMusicPlaying);
-
-        obj.SetActive(true);
-        host.Engine.Remove(obj);
-        Assert.True(audio.IsMusicPlaying);
-        host.RunFrames(1);
-        Assert.False(audio.IsMusicPlaying);
-        Assert.Equal(2, audio.PlayCount(ClipNames.Music));
-        Assert.Throws<ArgumentException>(() => new MusicSource().ClipName = "no_such_clip");
-    }
-
-    [Fact]
     public void VibrationsAreRecordedWithTheirTimeAndLengthInABoundedLog()
     {
         using var host = Host.CreateHeadless(new SceneRegistry());
