@@ -52,7 +52,7 @@ internal sealed class PlayerFixture : IDisposable
     {
         var scenes = new SceneRegistry();
         scenes.Register("Fixture", Build);
-        var host = Host.CreateHeadless(scenes, seed: 1);
+        var host = GameHost.CreateHeadless(scenes, seed: 1);
         host.LoadScene("Fixture");
         var fixture = new PlayerFixture(host) { SwoopDone = swoopDone };
         host.RunFrames(1);
