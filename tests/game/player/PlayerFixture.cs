@@ -8,7 +8,7 @@ using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
-namespace Tidewater.Game.Tests.Steering;
+namespace Tidewater.Game.Tests.Player;
 
 /// <summary>
 /// The boat on open water with the player seated in it, the follow camera, and the managers the movement reads, held
