@@ -1,3 +1,4 @@
+using Tidewater.Game.UI.Sounds;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
@@ -32,6 +33,7 @@ public static class Program
             Social = files.Social,
             Analytics = files.Analytics,
             AudioOutput = audio,
+            Clips = GameSounds.Library,
             Seed = options.Seed,
             RethrowCallbackErrors = false,
         }));

@@ -22,6 +22,9 @@ public sealed class EngineServices
 
     public IAudioOutput AudioOutput { get; init; } = new SilentAudioOutput();
 
+    /// <summary>The clips the game plays by name; the engine itself holds none.</summary>
+    public ClipLibrary Clips { get; init; } = ClipLibrary.Empty;
+
     public ISocialEventService Social { get; init; } = new RecordingSocialEventService();
 
     public IAnalyticsService Analytics { get; init; } = new RecordingAnalyticsService();
@@ -69,7 +72,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenSystem(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
-        Audio = new AudioSystem(services.AudioOutput, this);
+        Audio = new AudioSystem(services.AudioOutput, services.Clips, this);
         Vibration = new VibrationService(this);
         Rendering = new RenderRegistry(this);
         UI = new UISystem(this);

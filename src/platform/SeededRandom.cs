@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Tidewater.Platform;
@@ -9,18 +10,19 @@ public sealed class SeededRandom
 {
     private Random _random;
 
-    public SeededRandom(int seed)
-    {
-        Seed = seed;
-        _random = new Random(seed);
-    }
+    public SeededRandom(int seed) => Reseed(seed);
 
     public int Seed { get; private set; }
 
+    [MemberNotNull(nameof(_random))]
     public void Reseed(int seed)
     {
         Seed = seed;
+
+        // This is the one seeded source the rest of the code is banned from replacing.
+#pragma warning disable RS0030
         _random = new Random(seed);
+#pragma warning restore RS0030
     }
 
     /// <summary>An integer in [min, max); min itself when the range is empty.</summary>

@@ -4,7 +4,7 @@ using Tidewater.Platform.Audio;
 namespace Tidewater.Game.UI;
 
 /// <summary>
-/// The game's sound clips and the one source that plays them. Clips are named by the audio library's clip names;
+/// The game's sound clips and the one source that plays them. Clips are named by <see cref="Sounds.ClipNames"/>;
 /// callers test <see cref="canPlaySound"/> before playing.
 /// </summary>
 public sealed class SoundManager : Behaviour

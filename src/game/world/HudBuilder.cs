@@ -276,9 +276,9 @@ public static class HudBuilder
         cover.Object.AddComponent<Button>();
         ui.panelTarget = cover.Object;
 
-        const float rowHeight = 158f;
+        const float RowHeight = 158f;
         var slider = Rect(cover.Object, "Card", AnchorPreset.TopRight, new Vector2(Hud.TaskCardHiddenX, -156),
-            new Vector2(Hud.TaskCardHiddenX, 96 + (3 * rowHeight)));
+            new Vector2(Hud.TaskCardHiddenX, 96 + (3 * RowHeight)));
         var card = CardInsetRight(slider.Object, "Background", 28, Hud.CardColor);
         Label(card.Object, "Title", Hud.TasksTitle, 36, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -18), new Vector2(330, 50));
 
@@ -291,7 +291,7 @@ public static class HudBuilder
         static (SceneObject Row, TextLabel Text, Image Fill, TextLabel Reward, Button Claim) TaskRow(
             SceneObject card, string name, int index, string text)
         {
-            var row = Rect(card, name, AnchorPreset.TopLeft, new Vector2(18, -80 - (index * rowHeight)), new Vector2(321, rowHeight - 8));
+            var row = Rect(card, name, AnchorPreset.TopLeft, new Vector2(18, -80 - (index * RowHeight)), new Vector2(321, RowHeight - 8));
             var label = Label(row.Object, "Text", text, 27, Hud.TextColor, AnchorPreset.TopLeft, Vector2.Zero, new Vector2(321, 58),
                 TextAlignment.Left);
             var fill = Bar(row.Object, "Bar", AnchorPreset.TopLeft, new Vector2(0, -64), new Vector2(321, 22), Hud.BarBackColor,

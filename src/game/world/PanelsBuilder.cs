@@ -138,18 +138,18 @@ internal static class PanelsBuilder
         var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(1160, 520), Hud.CardColor, 44);
         Label(card.Object, "Title", Hud.CollectionTitle, 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(900, 72));
         var colors = Hud.CollectionFishColors;
-        const float slot = 140f;
-        const float gap = 16f;
-        float first = -((colors.Length - 1) * (slot + gap)) * 0.5f;
+        const float Slot = 140f;
+        const float Gap = 16f;
+        float first = -((colors.Length - 1) * (Slot + Gap)) * 0.5f;
         for (int i = 0; i < colors.Length; i++)
         {
             // Each species has its own pale shade behind the fish.
             var shade = Vector4.Lerp(colors[i], Vector4.One, 0.7f);
-            var cell = Card(card.Object, "Fish" + (i + 1), AnchorPreset.Center, new Vector2(first + (i * (slot + gap)), -40),
-                new Vector2(slot, 180), shade, 26);
+            var cell = Card(card.Object, "Fish" + (i + 1), AnchorPreset.Center, new Vector2(first + (i * (Slot + Gap)), -40),
+                new Vector2(Slot, 180), shade, 26);
             Icon(cell.Object, "Icon", Icons.Fish, AnchorPreset.TopCenter, new Vector2(0, -16), 104);
             Label(cell.Object, "Level", Hud.CollectionSlotPrefix + (i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
-                new Vector2(0, 12), new Vector2(slot, 44));
+                new Vector2(0, 12), new Vector2(Slot, 44));
         }
 
         ui.btnCrossCollection = CornerClose(card.Object);

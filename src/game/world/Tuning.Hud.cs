@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.UI.Sounds;
 
 namespace Tidewater.Game.World;
 
@@ -179,21 +180,21 @@ public static partial class Tuning
     public static class Sound
     {
         /// <summary>Boarding and leaving the boat, panels opening and closing, boat switches.</summary>
-        public const string MountBoat = "board";
-        public const string UnlockMarket = "unlock";
+        public const string MountBoat = ClipNames.Board;
+        public const string UnlockMarket = ClipNames.Unlock;
 
         /// <summary>The day's goal met and the showroom closed.</summary>
-        public const string UnlockBoat = "task_complete";
+        public const string UnlockBoat = ClipNames.TaskComplete;
 
         /// <summary>Rewards claimed, payment steps and the leave-behind panel: a rising arpeggio.</summary>
-        public const string MarketBuyProgression = "upgrade";
-        public const string CoinFlipping = "coin_flip";
-        public const string CoinFlyToStorage = "coin";
-        public const string MoneyCollect = "cash";
-        public static readonly string[] CatchFish = ["catch_1", "catch_2", "catch_3"];
-        public static readonly string[] SuckMetal = ["suck_metal_1", "suck_metal_2"];
-        public static readonly string[] SuckPlastic = ["suck_plastic_1", "suck_plastic_2"];
-        public const string Music = "music";
+        public const string MarketBuyProgression = ClipNames.Upgrade;
+        public const string CoinFlipping = ClipNames.CoinFlip;
+        public const string CoinFlyToStorage = ClipNames.Coin;
+        public const string MoneyCollect = ClipNames.Cash;
+        public static readonly string[] CatchFish = [ClipNames.Catch1, ClipNames.Catch2, ClipNames.Catch3];
+        public static readonly string[] SuckMetal = [ClipNames.SuckMetal1, ClipNames.SuckMetal2];
+        public static readonly string[] SuckPlastic = [ClipNames.SuckPlastic1, ClipNames.SuckPlastic2];
+        public const string Music = ClipNames.Music;
 
         /// <summary>Music volume, 0 to 1; quieter than the effects.</summary>
         public const float MusicVolume = 0.55f;

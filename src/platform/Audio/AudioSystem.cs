@@ -26,14 +26,15 @@ public sealed class AudioSystem : IDisposable
     private float _masterVolume = 1f;
     private float _musicVolume = 1f;
 
-    internal AudioSystem(IAudioOutput output, Engine engine)
+    internal AudioSystem(IAudioOutput output, ClipLibrary clips, Engine engine)
     {
         _output = output;
         _engine = engine;
+        Clips = clips;
     }
 
-    /// <summary>The synthesised clips, built on first use.</summary>
-    public ClipLibrary Clips { get; } = new();
+    /// <summary>The clips the game handed in, built on first use.</summary>
+    public ClipLibrary Clips { get; }
 
     /// <summary>The last <see cref="PlayLogCapacity"/> plays, oldest first.</summary>
     public RingLog<AudioPlay> PlayLog => _log;
@@ -71,7 +72,7 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Plays of a clip since the engine started, one-shots and music alike (not limited to the log).</summary>
     public int PlayCount(string clipName) => _playCounts.TryGetValue(clipName, out int count) ? count : 0;
 
-    /// <summary>Plays a library clip once; see <see cref="ClipNames"/>.</summary>
+    /// <summary>Plays a library clip once.</summary>
     public void PlayOneShot(string clipName, float volume = 1f) => PlayOneShot(Clips.Get(clipName), volume);
 
     /// <summary>Plays a clip once, over whatever else is playing.</summary>
@@ -96,7 +97,7 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
-    /// <summary>Loops a library clip as the music; see <see cref="ClipNames.Music"/>.</summary>
+    /// <summary>Loops a library clip as the music.</summary>
     public void PlayMusic(string clipName, float volume = 1f) => PlayMusic(Clips.Get(clipName), volume);
 
     /// <summary>
@@ -165,7 +166,7 @@ public sealed class AudioSystem : IDisposable
 
         try
         {
-            foreach (string name in ClipLibrary.Names)
+            foreach (string name in Clips.Names)
             {
                 PrepareOnce(Clips.Get(name));
             }

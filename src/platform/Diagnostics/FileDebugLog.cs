@@ -27,7 +27,11 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     public FileDebugLog(string folder, long maxBytes = DefaultMaxBytes, TextWriter? console = null)
     {
         _file = new RotatingFile(Path.Combine(folder, FileName), maxBytes);
+
+        // Echoing to the console is this log's job; everything else logs through it.
+#pragma warning disable RS0030
         _console = console ?? Console.Out;
+#pragma warning restore RS0030
     }
 
     public string FilePath => _file.Path;

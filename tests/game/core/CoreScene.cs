@@ -56,7 +56,7 @@ internal static class CoreScene
         options ??= new CoreSceneOptions();
         var scenes = new SceneRegistry();
         scenes.Register(Name, engine => Build(engine, options));
-        var host = Host.CreateHeadless(scenes, prefs ?? new MemoryPreferenceStore());
+        var host = GameHost.CreateHeadless(scenes, prefs ?? new MemoryPreferenceStore());
         if (host.Engine.Social is RecordingSocialEventService social)
         {
             social.InitializeSucceeds = options.SocialInitializes;

@@ -163,8 +163,8 @@ public sealed class DayTests
         var lm = LevelManager.instance;
         var camera = host.Engine.Rendering.MainCamera!;
         lm.StartRoutine(lm.Divider1DownTransition());
-        Assert.True(GameManager.instance.player.GetComponent<Player.PlayerMovement>()!.cantMove);
-        Assert.True(Player.CameraController.instance.cantFollow);
+        Assert.True(GameManager.instance.player.GetComponent<Game.Player.PlayerMovement>()!.cantMove);
+        Assert.True(Game.Player.CameraController.instance.cantFollow);
         Assert.False(UIManager.instance.panelGame.ActiveSelf);
 
         host.RunSeconds(1.1f);

@@ -1,12 +1,12 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
-using Tidewater.Game.Tests.Salvage;
+using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform.Physics;
 
-namespace Tidewater.Game.Tests.Netting;
+namespace Tidewater.Game.Tests.Fishing;
 
 public sealed class CatchConeTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
-using Tidewater.Game.Tests.Trade;
+using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Player;
 using Tidewater.Platform;
 
-namespace Tidewater.Game.Tests.Steering;
+namespace Tidewater.Game.Tests.Player;
 
 public sealed class CameraTests
 {

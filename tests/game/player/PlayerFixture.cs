@@ -8,7 +8,7 @@ using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
-namespace Tidewater.Game.Tests.Steering;
+namespace Tidewater.Game.Tests.Player;
 
 /// <summary>
 /// The boat on open water with the player seated in it, the follow camera, and the managers the movement reads, held
@@ -52,7 +52,7 @@ internal sealed class PlayerFixture : IDisposable
     {
         var scenes = new SceneRegistry();
         scenes.Register("Fixture", Build);
-        var host = Host.CreateHeadless(scenes, seed: 1);
+        var host = GameHost.CreateHeadless(scenes, seed: 1);
         host.LoadScene("Fixture");
         var fixture = new PlayerFixture(host) { SwoopDone = swoopDone };
         host.RunFrames(1);

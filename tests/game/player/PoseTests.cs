@@ -1,6 +1,6 @@
 using Tidewater.Game.Player;
 
-namespace Tidewater.Game.Tests.Steering;
+namespace Tidewater.Game.Tests.Player;
 
 public sealed class PoseTests
 {

@@ -7,7 +7,7 @@ using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Storage;
 
-namespace Tidewater.Game.Tests.Trade;
+namespace Tidewater.Game.Tests.Recycling;
 
 /// <summary>
 /// The game scene with both factories bought, run until the day is laid out, so the factories, their workers and

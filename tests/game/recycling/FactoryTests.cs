@@ -3,7 +3,7 @@ using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 
-namespace Tidewater.Game.Tests.Trade;
+namespace Tidewater.Game.Tests.Recycling;
 
 /// <summary>The crushers turn stock into cubes that become money; the workers carry stock to the market.</summary>
 public sealed class FactoryTests

@@ -4,7 +4,7 @@ using Tidewater.Game.Recycling;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 
-namespace Tidewater.Game.Tests.Trade;
+namespace Tidewater.Game.Tests.Recycling;
 
 /// <summary>The market makes an item from every ten junk, sells it to a walking customer and is paid at the counter.</summary>
 public sealed class MarketTests

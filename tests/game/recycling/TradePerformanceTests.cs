@@ -1,6 +1,6 @@
 using Tidewater.Game.Recycling;
 
-namespace Tidewater.Game.Tests.Trade;
+namespace Tidewater.Game.Tests.Recycling;
 
 public sealed class TradePerformanceTests
 {

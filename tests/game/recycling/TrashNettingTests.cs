@@ -3,7 +3,7 @@ using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 
-namespace Tidewater.Game.Tests.Salvage;
+namespace Tidewater.Game.Tests.Recycling;
 
 public sealed class TrashNettingTests
 {
@@ -48,7 +48,7 @@ public sealed class TrashNettingTests
         // Every piece ends parked on the boat and the haul gives the boat its speed back.
         voyage.Host.RunSeconds(3f);
         Assert.False(gm.collecting);
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
         foreach (var piece in gm.trashObjectsMetal)
         {
             Assert.False(piece.GetComponent<TrashMovement>()!.moving);
@@ -71,7 +71,7 @@ public sealed class TrashNettingTests
         Assert.Equal(0, gm.playerCurrentMetal);
         Assert.Empty(gm.trashObjectsMetal);
         Assert.Equal(3, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class TrashNettingTests
         }
 
         Assert.False(gm.collecting);
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
     }
 
     /// <summary>
@@ -219,7 +219,7 @@ public sealed class TrashNettingTests
         Assert.Equal(gm.playerCurrentPlastic, gm.trashObjectsPlastic.Count);
         Assert.Equal(gm.playerCurrentMetal + gm.playerCurrentPlastic, gm.playerCurrentItem);
         Assert.False(gm.collecting);
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Player.PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
     }
 
     private static List<SceneObject> Piles(bool metal)

@@ -4,7 +4,7 @@ using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 
-namespace Tidewater.Game.Tests.Trade;
+namespace Tidewater.Game.Tests.Recycling;
 
 /// <summary>Trash thrown off the boat in a factory's trash zone rides the belt into the crusher.</summary>
 public sealed class UnloadingTests

@@ -5,7 +5,7 @@ using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform.UI;
 
-namespace Tidewater.Game.Tests.Salvage;
+namespace Tidewater.Game.Tests.Recycling;
 
 public sealed class UpgradeTests
 {

@@ -6,7 +6,7 @@ using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
 
-namespace Tidewater.Game.Tests.Salvage;
+namespace Tidewater.Game.Tests.Recycling;
 
 /// <summary>The real game scene from a given save, played to the end of the opening swoop, with a helmsman on the stick.</summary>
 internal sealed class Voyage : IDisposable

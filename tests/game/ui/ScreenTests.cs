@@ -39,7 +39,7 @@ public sealed class ScreenTests
             level = engine.CreateObject("Level", active: false).AddComponent<LevelManager>();
             HudBuilder.Build(engine, level);
         });
-        using var host = Platform.Hosting.Host.CreateHeadless(scenes);
+        using var host = GameHost.CreateHeadless(scenes);
         host.LoadScene("Bare");
 
         foreach (var claim in new[] { level!.btnClaim1, level.btnClaim2, level.btnClaim3 })

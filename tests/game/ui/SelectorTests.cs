@@ -70,7 +70,7 @@ public sealed class SelectorTests
     {
         using var f = new UiFixture(new Dictionary<string, int> { ["pfStatusKey"] = 1 });
         f.RunToPlay();
-        var ship = Recycling.PlayerUpgrade.instance.playerShipObjects[0].Transform;
+        var ship = Game.Recycling.PlayerUpgrade.instance.playerShipObjects[0].Transform;
         var size = ship.LocalScale;
 
         UiFixture.Ui.btnV2.Click();

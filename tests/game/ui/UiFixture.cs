@@ -20,7 +20,7 @@ internal sealed class UiFixture : IDisposable
         Prefs = new RecordingPreferenceStore(new MemoryPreferenceStore(saved ?? new Dictionary<string, int>()));
         var scenes = new SceneRegistry();
         scenes.Register("Game", Build, isDefault: true);
-        Host = Host.CreateHeadless(scenes, Prefs, seed: 1);
+        Host = GameHost.CreateHeadless(scenes, Prefs, seed: 1);
         Host.LoadScene("Game");
     }
 

@@ -9,30 +9,30 @@ public class AudioSystemTests
     [Fact]
     public void PlaysAreLoggedWithTimeAndKindAndTheLogKeepsOnlyTheLatest()
     {
-        using var host = Host.CreateHeadless(new SceneRegistry());
+        using var host = TestClips.Host();
         var audio = host.Engine.Audio;
 
         host.RunFrames(3);
-        audio.PlayOneShot(ClipNames.Coin, 0.5f);
-        audio.PlayMusic(ClipNames.Music);
+        audio.PlayOneShot(TestClips.Coin, 0.5f);
+        audio.PlayMusic(TestClips.Music);
 
         Assert.Equal(2, audio.PlayLog.Count);
-        Assert.Equal(new AudioPlay(host.Engine.Time.TimeAsDouble, ClipNames.Coin, AudioPlayKind.OneShot, 0.5f), audio.PlayLog[0]);
+        Assert.Equal(new AudioPlay(host.Engine.Time.TimeAsDouble, TestClips.Coin, AudioPlayKind.OneShot, 0.5f), audio.PlayLog[0]);
         Assert.Equal(AudioPlayKind.Music, audio.PlayLog[1].Kind);
         Assert.True(audio.IsMusicPlaying);
 
         for (int i = 0; i < 300; i++)
         {
-            audio.PlayOneShot(i % 2 == 0 ? ClipNames.Pop : ClipNames.Click);
+            audio.PlayOneShot(i % 2 == 0 ? TestClips.Pop : TestClips.Click);
         }
 
         Assert.Equal(AudioSystem.PlayLogCapacity, audio.PlayLog.Count);
         Assert.Equal(302, audio.PlayLog.TotalAdded);
-        Assert.Equal(ClipNames.Click, audio.PlayLog.Newest.ClipName);
-        Assert.Equal(ClipNames.Pop, audio.PlayLog[0].ClipName);
-        Assert.Equal(150, audio.PlayCount(ClipNames.Pop));
-        Assert.Equal(1, audio.PlayCount(ClipNames.Coin));
-        Assert.Equal(0, audio.PlayCount(ClipNames.Splash));
+        Assert.Equal(TestClips.Click, audio.PlayLog.Newest.ClipName);
+        Assert.Equal(TestClips.Pop, audio.PlayLog[0].ClipName);
+        Assert.Equal(150, audio.PlayCount(TestClips.Pop));
+        Assert.Equal(1, audio.PlayCount(TestClips.Coin));
+        Assert.Equal(0, audio.PlayCount(TestClips.Splash));
     }
 
     [Fact]
@@ -43,10 +43,10 @@ public class AudioSystemTests
         var audio = host.Engine.Audio;
 
         audio.MasterVolume = 0.5f;
-        audio.PlayOneShot(ClipNames.Pop);
-        audio.PlayOneShot(ClipNames.Pop, 0.4f);
-        audio.PlayMusic(ClipNames.Music, 0.6f);
-        audio.PlayMusic(ClipNames.Music, 0.8f);
+        audio.PlayOneShot(TestClips.Pop);
+        audio.PlayOneShot(TestClips.Pop, 0.4f);
+        audio.PlayMusic(TestClips.Music, 0.6f);
+        audio.PlayMusic(TestClips.Music, 0.8f);
         audio.MasterVolume = 1f;
         audio.StopMusic();
         audio.StopMusic();
@@ -58,7 +58,7 @@ public class AudioSystemTests
                 "music volume 0.4", "music volume 0.8", "stop", "update",
             ],
             output.Calls);
-        Assert.Equal(1, audio.PlayCount(ClipNames.Music));
+        Assert.Equal(1, audio.PlayCount(TestClips.Music));
         Assert.False(audio.IsMusicPlaying);
     }
 
@@ -69,8 +69,8 @@ public class AudioSystemTests
         using var host = HostWith(output, new MemoryDebugLog());
         var audio = host.Engine.Audio;
 
-        audio.PlayOneShot(ClipNames.Coin);
-        audio.PlayMusic(ClipNames.Music);
+        audio.PlayOneShot(TestClips.Coin);
+        audio.PlayMusic(TestClips.Music);
         audio.Pump();
 
         Assert.Empty(output.Calls);
@@ -93,8 +93,8 @@ public class AudioSystemTests
 
         for (int i = 0; i < 3; i++)
         {
-            audio.PlayOneShot(ClipNames.Coin);
-            audio.PlayMusic(i % 2 == 0 ? ClipNames.Music : ClipNames.Pop);
+            audio.PlayOneShot(TestClips.Coin);
+            audio.PlayMusic(i % 2 == 0 ? TestClips.Music : TestClips.Pop);
             audio.MasterVolume = 0.5f;
             audio.Pump();
             host.RunFrames(1);
@@ -117,14 +117,14 @@ public class AudioSystemTests
         var output = new CountingOutput();
         using var host = HostWith(output, new MemoryDebugLog());
         var audio = host.Engine.Audio;
-        audio.PlayOneShot(ClipNames.Coin);
-        audio.PlayOneShot(ClipNames.Splash);
+        audio.PlayOneShot(TestClips.Coin);
+        audio.PlayOneShot(TestClips.Splash);
         audio.Pump();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
         {
-            audio.PlayOneShot(i % 2 == 0 ? ClipNames.Coin : ClipNames.Splash, 0.7f);
+            audio.PlayOneShot(i % 2 == 0 ? TestClips.Coin : TestClips.Splash, 0.7f);
             audio.Pump();
         }
 
@@ -135,28 +135,42 @@ public class AudioSystemTests
     }
 
     [Fact]
-    public void MusicSourcePlaysWhileItsObjectIsActive()
+    public void LibraryBuildsEachClipOnceOnFirstRequestAndRefusesUnknownNames()
     {
-        using var host = Host.CreateHeadless(new SceneRegistry());
-        var audio = host.Engine.Audio;
-        var obj = host.Engine.CreateObject("music", active: false);
-        obj.AddComponent<MusicSource>().Volume = 0.4f;
+        int built = 0;
+        AudioClip Recipe(string name)
+        {
+            built++;
+            return TestClips.Tone(name, 0.05, 440);
+        }
 
-        Assert.False(audio.IsMusicPlaying);
-        obj.SetActive(true);
-        Assert.Equal(ClipNames.Music, audio.Music?.Name);
-        Assert.Equal(0.4f, audio.MusicVolume);
+        var library = new ClipLibrary(new Dictionary<string, Func<string, AudioClip>> { ["a"] = Recipe, ["b"] = Recipe });
+        Assert.Equal(0, library.BuiltCount);
 
-        obj.SetActive(false);
-        Assert.False(audio.IsMusicPlaying);
+        var first = library.Get("a");
+        var again = library.Get("a");
 
-        obj.SetActive(true);
-        host.Engine.Remove(obj);
-        Assert.True(audio.IsMusicPlaying);
-        host.RunFrames(1);
-        Assert.False(audio.IsMusicPlaying);
-        Assert.Equal(2, audio.PlayCount(ClipNames.Music));
-        Assert.Throws<ArgumentException>(() => new MusicSource().ClipName = "no_such_clip");
+        Assert.Same(first, again);
+        Assert.Equal("a", first.Name);
+        Assert.Equal((1, 1), (built, library.BuiltCount));
+        Assert.Throws<ArgumentException>(() => library.Get("no_such_clip"));
+        library.BuildAll();
+        Assert.Equal((2, 2), (built, library.BuiltCount));
+        Assert.Empty(ClipLibrary.Empty.Names);
+    }
+
+    [Fact]
+    public void PreloadHandsEveryLibraryClipToTheOutputBeforeAnyPlay()
+    {
+        var output = new RecordingOutput();
+        using var host = HostWith(output, new MemoryDebugLog());
+
+        host.Engine.Audio.Preload();
+        host.Engine.Audio.PlayOneShot(TestClips.Pop);
+
+        Assert.Equal(
+            [.. TestClips.Library.Names.Select(n => $"prepare {n}"), "one-shot pop 1"],
+            output.Calls);
     }
 
     [Fact]
@@ -186,7 +200,7 @@ public class AudioSystemTests
     }
 
     private static Host HostWith(IAudioOutput output, IDebugLog log) =>
-        new(new SceneRegistry(), new EngineServices { AudioOutput = output, Log = log });
+        TestClips.Host(new EngineServices { AudioOutput = output, Log = log, Clips = TestClips.Library });
 
     /// <summary>Writes down every call; can be told to be absent or to throw from one kind of call.</summary>
     private sealed class RecordingOutput : IAudioOutput

@@ -9,9 +9,9 @@ public class ClipSynthTests
     {
         // The same voices and echo, once in a loop and once in a long one-shot; folding the one-shot into loop
         // lengths must give the loop, sample for sample.
-        const double loopLength = 0.1;
-        var loop = new ClipSynth(loopLength, loop: true);
-        var open = new ClipSynth(loopLength * 10);
+        const double LoopLength = 0.1;
+        var loop = new ClipSynth(LoopLength, loop: true);
+        var open = new ClipSynth(LoopLength * 10);
         foreach (var s in (ClipSynth[])[loop, open])
         {
             s.Tone(0.07, 0.06, Waveform.Triangle, 440, 0.5f, Envelope.Adsr(0.005, 0.01, 0.7, 0.02));

@@ -1,6 +1,8 @@
-namespace Tidewater.Platform.Audio;
+using Tidewater.Platform.Audio;
 
-/// <summary>Names of the clips the library synthesises; use these rather than string literals.</summary>
+namespace Tidewater.Game.UI.Sounds;
+
+/// <summary>Names of the game's clips in <see cref="GameSounds.Library"/>; use these rather than string literals.</summary>
 public static class ClipNames
 {
     /// <summary>Bright two-note chime.</summary>

@@ -1,8 +1,9 @@
+using Tidewater.Game.UI.Sounds;
 using Tidewater.Platform.Audio;
 
-namespace Tidewater.Platform.Tests.Audio;
+namespace Tidewater.Game.Tests.UI.Sounds;
 
-public class ClipLibraryTests
+public class GameSoundsTests
 {
     /// <summary>Built once for the whole class: every test reads the same finished clips.</summary>
     private static readonly ClipLibrary Library = BuildLibrary();
@@ -10,7 +11,7 @@ public class ClipLibraryTests
     public static TheoryData<string> EffectNames()
     {
         var data = new TheoryData<string>();
-        foreach (string name in ClipLibrary.Names)
+        foreach (string name in GameSounds.Library.Names)
         {
             if (name != ClipNames.Music)
             {
@@ -65,23 +66,17 @@ public class ClipLibraryTests
     }
 
     [Fact]
-    public void ClipsAreBuiltOnceAndUnknownNamesAreRefused()
+    public void EveryClipNameHasARecipe()
     {
-        var library = new ClipLibrary();
+        var names = typeof(ClipNames).GetFields().Select(f => (string)f.GetRawConstantValue()!);
 
-        var first = library.Get(ClipNames.Pop);
-        var again = library.Get(ClipNames.Pop);
-
-        Assert.Same(first, again);
-        Assert.Equal(1, library.BuiltCount);
-        Assert.Throws<ArgumentException>(() => library.Get("no_such_clip"));
+        Assert.Equal(names.Order(StringComparer.Ordinal), Library.Names.Order(StringComparer.Ordinal));
     }
 
     private static ClipLibrary BuildLibrary()
     {
-        var library = new ClipLibrary();
-        library.BuildAll();
-        return library;
+        GameSounds.Library.BuildAll();
+        return GameSounds.Library;
     }
 
     /// <summary>Effects are short; the few that are celebrations may ring a little longer.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tidewater.Platform.Audio;
 
-namespace Tidewater.Platform.Audio;
+namespace Tidewater.Game.UI.Sounds;
 
 /// <summary>
 /// The background tune: sixteen bars in C major over a I-V-vi-IV progression, a toy-piano melody with a soft echo,

@@ -1,4 +1,6 @@
-namespace Tidewater.Platform.Audio;
+using Tidewater.Platform.Audio;
+
+namespace Tidewater.Game.UI.Sounds;
 
 /// <summary>
 /// Recipes of the short effects. Each is a few layered voices: an attack that says what happened (a click, a splash,
