@@ -190,6 +190,9 @@ public static partial class Tuning
         public const string CoinFlipping = "coin_flip";
         public const string CoinFlyToStorage = "coin";
         public const string MoneyCollect = "cash";
+
+        /// <summary>A purchase refused: the dull knock of struck metal, the nearest the library has to a buzz.</summary>
+        public const string RefusedPurchase = "clank";
         public static readonly string[] CatchFish = ["catch_1", "catch_2", "catch_3"];
         public static readonly string[] SuckMetal = ["suck_metal_1", "suck_metal_2"];
         public static readonly string[] SuckPlastic = ["suck_plastic_1", "suck_plastic_2"];
