@@ -204,6 +204,29 @@ public class GameSceneScenarioTests
         Assert.False(UIManager.instance.tutorial.ActiveSelf);
     }
 
+    /// <summary>
+    /// The guidance cards float on the camera's side of the boat, below it on screen, so none covers the sea ahead where
+    /// the trash, the anchors and the rings are; and the power step asks for as many anchors as power costs.
+    /// </summary>
+    [Fact]
+    public void TheGuidanceCardsSitBelowTheBoatAndAskForWhatPowerCosts()
+    {
+        using var host = Launch(new MemoryPreferenceStore());
+        host.RunSeconds(OpeningSeconds);
+        var screen = new Vector2(1280, 720);
+        var camera = host.Engine.Rendering.MainCamera!;
+        float boatY = camera.WorldToScreen(GameManager.instance.boatObject.Transform.Position, screen).Y;
+        var tm = TutorialManager.instace;
+        foreach (var card in tm.tutAllTexts)
+        {
+            var canvas = card.GetComponent<Platform.UI.Canvas>()!;
+            Assert.True(camera.WorldToScreen(canvas.FollowPoint, screen).Y > boatY + 150f, $"{card.Name} is not well below the boat");
+        }
+
+        var powerStep = tm.tutAllTexts[4].Transform.GetChild(0).GetChild(0).Object.GetComponent<Platform.UI.TextLabel>()!.Text;
+        Assert.Contains(PlayerUpgrade.instance.playerPowerPrice[0].ToString(), powerStep);
+    }
+
     [Fact]
     public void AHostileSaveDoesNotCrashTheGame()
     {
