@@ -27,6 +27,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
     private readonly FrameStats _stats = new();
     private readonly ScreenShake _shake = new();
+    private readonly EventPump _events = new(new RaylibWindowEvents());
     private bool _showStats;
     private int _vibrationsSeen;
     private string _statsText = "";
@@ -44,6 +45,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Tidewater");
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.Install(log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
         if (options.Fullscreen)
@@ -134,6 +136,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
                 Raylib.PollInputEvents();
             }
 
+            // Both branches read the window's events: take what they brought before the next read.
+            _events.Read(engine.Input);
+
             double end = clock.Elapsed.TotalSeconds;
             if (frames == WarmupFrames)
             {
@@ -153,7 +158,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             double remaining = (1.0 / Math.Max(1, engine.TargetFrameRate)) - (end - start);
             if (remaining > 0)
             {
-                Raylib.WaitTime(remaining);
+                _events.Wait(engine.Input, remaining);
             }
         }
 
@@ -233,17 +238,17 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
     private void HandleKeys(InputState input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (_events.TakePress(KeyboardKey.Escape))
         {
             input.PressBack();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_events.TakePress(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (_events.TakePress(KeyboardKey.F3))
         {
             _showStats = !_showStats;
         }

@@ -131,6 +131,12 @@ public sealed partial class LevelManager
 
     private void ClaimReward(string claimedKey, int[] rewards, Button claim)
     {
+        // The claim flags are reset with the rest of the day once it is closed; a claim now would pay into the next.
+        if (dayClosed)
+        {
+            return;
+        }
+
         // The flag in memory stays as the last check read it; the next check reads the stored one.
         Engine.Prefs.SetInt(claimedKey, 1);
         gm.coinAmount += rewards[levelCount];

@@ -6,18 +6,23 @@ namespace Tidewater.Game.Core;
 // Lasting unlocks (factories, tanks) and the day's used-up anchors and trash piles.
 public sealed partial class LevelManager
 {
+    /// <summary>A factory is bought when its flag is exactly 1; any other stored value reads as locked, everywhere.</summary>
+    public bool MetalFactoryBought => mfStatus == 1;
+
+    public bool PlasticFactoryBought => pfStatus == 1;
+
     /// <summary>Loads both factory flags and shows what is bought.</summary>
     public void GetFactoryStatus()
     {
         mfStatus = Engine.Prefs.GetInt(mfStatusKey, 0);
         pfStatus = Engine.Prefs.GetInt(pfStatusKey, 0);
-        if (mfStatus == 1)
+        if (MetalFactoryBought)
         {
             metalFactoryParent.SetActive(true);
             metalFactoryUnlockArea.SetActive(false);
         }
 
-        if (pfStatus == 1)
+        if (PlasticFactoryBought)
         {
             plasticFactoryParent.SetActive(true);
             plasticFactoryUnlockArea.SetActive(false);
@@ -40,7 +45,8 @@ public sealed partial class LevelManager
             }
             else if (sessionCount >= 2)
             {
-                tankPrice[i] = Engine.Prefs.GetInt(tankPriceKey + i.ToString(), 0);
+                // A price missing from the store (a save from before prices were kept) is the scene's, never free.
+                tankPrice[i] = Engine.Prefs.GetInt(tankPriceKey + i.ToString(), tankPrice[i]);
             }
 
             var group = tankPrefabs[i].Transform;
@@ -61,7 +67,7 @@ public sealed partial class LevelManager
                 var next = tankPrefabs[i + 1].Transform;
                 next.Object.SetActive(true);
                 next.GetChild(0).Object.SetActive(true);
-                tankPrice[i + 1] = Engine.Prefs.GetInt(tankPriceKey + (i + 1).ToString(), 0);
+                tankPrice[i + 1] = Engine.Prefs.GetInt(tankPriceKey + (i + 1).ToString(), tankPrice[i + 1]);
                 SetPriceLabel(next, tankPrice[i + 1]);
                 next.GetChild(1).Object.SetActive(false);
                 Shake(next.GetChild(0));
@@ -81,8 +87,23 @@ public sealed partial class LevelManager
     /// <summary>Loads the day's anchor flags and hides the anchors already picked up.</summary>
     public void GetAnchorStatus() => LoadUsedUp(anchorObjects, anchorStatus, anchorStatusKey);
 
-    /// <summary>Loads the day's pile flags and hides the piles already cleared, with their pieces.</summary>
-    public void GetTrashPileStatus() => LoadUsedUp(trashPileObjects, trashPileStatus, trashPileStatusKey);
+    /// <summary>
+    /// Loads the day's pile flags and hides the piles already cleared, with their pieces, which then no longer count
+    /// toward the day's trash.
+    /// </summary>
+    public void GetTrashPileStatus()
+    {
+        int hidden = 0;
+        foreach (int id in LoadUsedUp(trashPileObjects, trashPileStatus, trashPileStatusKey))
+        {
+            hidden += trashPileObjects[id].GetComponent<TrashPileStat>()?.initTrashCount ?? 0;
+        }
+
+        if (hidden > 0)
+        {
+            ForgetHiddenTrash(hidden);
+        }
+    }
 
     /// <summary>Adds an anchor; its id is its registration order.</summary>
     public int RegisterAnchor(SceneObject anchor)
@@ -106,15 +127,36 @@ public sealed partial class LevelManager
 
     private void Shake(Transform target) => Engine.Tweens.ShakeScale(target, 0.35f, 0.5f, 10, 90f, true);
 
-    private void LoadUsedUp(List<SceneObject> objects, List<int> status, string baseKey)
+    /// <summary>Loads the flags and hides what is used up; returns the ids hidden.</summary>
+    private List<int> LoadUsedUp(List<SceneObject> objects, List<int> status, string baseKey)
     {
+        var hidden = new List<int>();
         for (int id = 0; id < objects.Count; id++)
         {
             status[id] = Engine.Prefs.GetInt(baseKey + id.ToString(), 0);
             if (status[id] == 1)
             {
                 objects[id].SetActive(false);
+                hidden.Add(id);
             }
         }
+
+        return hidden;
+    }
+
+    /// <summary>
+    /// A pile stored as cleared comes back hidden with every piece it had, but the pieces the boat was carrying when the
+    /// game was left are not in the boat any more: counted in, they could make the day's first task unreachable. So the
+    /// hidden pieces leave the day's total, except as many as were already unloaded (the cleared count may hold pieces
+    /// of those piles, which must still count). The total then never exceeds what is unloaded or still afloat, and the
+    /// tasks and bars are checked again against it.
+    /// </summary>
+    private void ForgetHiddenTrash(int hidden)
+    {
+        gm.totalTrashCount -= hidden - Math.Min(gm.totalTrashCleared, hidden);
+        gm.GetCurrentCleanProgress();
+        CheckTask1Completion();
+        CheckTask3Completion();
+        CheckLevelCompletion();
     }
 }

@@ -49,6 +49,12 @@ public sealed partial class LevelManager : Behaviour
 
     /// <summary>The day's goal has been met in this scene load.</summary>
     public bool dayComplete;
+
+    /// <summary>
+    /// The next-day button was pressed: the day is over, its per-day state is about to be reset for the next one,
+    /// and nothing may count toward it any more (no steering, netting, unloading, anchors or claims).
+    /// </summary>
+    public bool dayClosed;
     internal GameManager gm = null!;
     internal UIManager um = null!;
     public SceneObject metalBasket = null!;
@@ -374,7 +380,7 @@ public sealed partial class LevelManager : Behaviour
 
     private void ShowMetalFactory()
     {
-        if (mfStatus != 0)
+        if (MetalFactoryBought)
         {
             metalFactoryParent.SetActive(true);
         }
@@ -386,7 +392,7 @@ public sealed partial class LevelManager : Behaviour
 
     private void ShowPlasticFactory()
     {
-        if (pfStatus != 0)
+        if (PlasticFactoryBought)
         {
             plasticFactoryParent.SetActive(true);
             gm.plasticLocked.SetActive(false);
@@ -400,13 +406,13 @@ public sealed partial class LevelManager : Behaviour
     private void ReopenPlasticTutorial()
     {
         var tutorial = TutorialManager.instace;
-        if (pfStatus == 0)
+        if (!PlasticFactoryBought)
         {
             gm.arrow.SetActive(true);
             tutorial.tutComplete = 0;
             Engine.Prefs.SetInt(tutorial.tutCompleteKey, 0);
         }
-        else if (pfStatus == 1)
+        else
         {
             tutorial.tutComplete = 1;
             Engine.Prefs.SetInt(tutorial.tutCompleteKey, 1);

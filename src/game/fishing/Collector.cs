@@ -48,6 +48,11 @@ public sealed class Collector : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (lm.dayClosed)
+        {
+            return;
+        }
+
         switch (other.Object.Tag)
         {
             case "shipUpgrade":
@@ -126,6 +131,12 @@ public sealed class Collector : Behaviour
 
     private void AnchorArrived(SceneObject anchor, AnchorStat stat)
     {
+        // An anchor still flying when the day closed would be counted into the next day's fresh state.
+        if (lm.dayClosed)
+        {
+            return;
+        }
+
         var pu = PlayerUpgrade.instance;
         var popup = TemplateCopy.At(Engine, pu.plusPowerPickupPopup, gm.player.Transform.GetChild(0).Position);
         var p = popup.Transform;

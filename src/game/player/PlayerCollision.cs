@@ -51,6 +51,11 @@ public sealed class PlayerCollision : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
+        if (lm.dayClosed)
+        {
+            return;
+        }
+
         string tag = other.Tag;
         if (tag == "trashZoneMetal" && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
         {
@@ -198,6 +203,15 @@ public sealed class PlayerCollision : Behaviour
             facm.junkCountTempPlastic++;
             facm.tempPlasticLevels.Add(level);
             facm.JunkPileGeneratePlastic();
+        }
+        else if (metal)
+        {
+            // A full stock turns the piece away: it is gone, not left behind.
+            facm.droppedMetalCount--;
+        }
+        else
+        {
+            facm.droppedPlasticCount--;
         }
 
         Engine.Tweens.Kill(piece.Transform);

@@ -91,7 +91,8 @@ public sealed class PlayerMovement : Behaviour
 
     protected override void OnUpdate()
     {
-        if (cantMove || !LevelManager.instance.startCamRoutinePlayed)
+        var lm = LevelManager.instance;
+        if (cantMove || !lm.startCamRoutinePlayed || lm.dayClosed)
         {
             return;
         }

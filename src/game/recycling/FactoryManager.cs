@@ -51,7 +51,10 @@ public sealed class FactoryManager : Behaviour
     public List<int> tempMetalLevels = [];
     public List<int> tempPlasticLevels = [];
 
-    /// <summary>Metal pieces dropped at the factory, minus 5 per metal cube.</summary>
+    /// <summary>
+    /// Metal pieces dropped at the factory and still there: minus 5 per metal cube, minus what the workers carry to the
+    /// market and what a full stock turns away.
+    /// </summary>
     public int droppedMetalCount;
     public int droppedPlasticCount;
 

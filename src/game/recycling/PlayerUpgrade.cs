@@ -82,6 +82,11 @@ public sealed class PlayerUpgrade : Behaviour
     public static readonly Vector4 Affordable = new(0f, 1f, 0f, 1f);
     public static readonly Vector4 Unaffordable = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>A refused button swings this far (canvas units) and back, this many times of this many seconds each.</summary>
+    private const float RefusalShakeOffset = 14f;
+    private const int RefusalShakeLoops = 6;
+    private const float RefusalShakeSeconds = 0.05f;
+
     private Action? _endZoom;
     private Action? _hidePanel;
 
@@ -459,10 +464,21 @@ public sealed class PlayerUpgrade : Behaviour
         Engine.Tweens.Scale(ship, ship.LocalScale * 1.1f, 0.15f).SetLoops(2, LoopType.Yoyo).OnComplete(() => canShake = true);
     }
 
+    /// <summary>A purchase the balance cannot pay: the button shakes its head with a dull knock and a buzz.</summary>
     private void Refuse(Button button)
     {
         Colour(button, Unaffordable);
         Vibrate(30);
+        var rect = button.Object.GetComponent<RectTransform>()!;
+
+        // A shake still running is finished first, so the button always comes to rest where it belongs.
+        Engine.Tweens.Kill(rect, complete: true);
+        Engine.Tweens.MoveAnchoredX(rect, rect.AnchoredX + RefusalShakeOffset, RefusalShakeSeconds).SetLoops(RefusalShakeLoops, LoopType.Yoyo);
+        var sm = SoundManager.Instance;
+        if (sm.canPlaySound)
+        {
+            sm.PlaySFX(sm.refusedPurchase);
+        }
     }
 
     private void Vibrate(int milliseconds)

@@ -173,7 +173,7 @@ public sealed class TrashMovement : Behaviour
             Transform.Rotation = EulerMath.FromEuler(0f, yaw + 180f, 0f);
         }
 
-        if (tag == "Net")
+        if (tag == "Net" && !lm.dayClosed)
         {
             var movement = gm.player.GetComponent<PlayerMovement>()!;
             bool open = gm.inBoat && !pu.upgrading && !collected;

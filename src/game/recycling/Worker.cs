@@ -91,6 +91,9 @@ public sealed class Worker : Behaviour
             yield return Wait.Seconds(LoadSeconds);
             int n = Math.Min(fm.itemCountMetal, curItemMax);
             fm.itemCountMetal -= n;
+
+            // What leaves for the market is no longer left behind at the factory when the day closes.
+            fm.droppedMetalCount -= n;
             SetOff(n, metal: true);
         }
 
@@ -101,6 +104,7 @@ public sealed class Worker : Behaviour
             yield return Wait.Seconds(LoadSeconds);
             int n = Math.Min(fm.itemCountPlastic, curItemMax);
             fm.itemCountPlastic -= n;
+            fm.droppedPlasticCount -= n;
             SetOff(n, metal: false);
         }
 

@@ -23,6 +23,9 @@ public sealed class SoundManager : Behaviour
     public string coinFlipping = "";
     public string coinFlyToStorage = "";
     public string moneyCollectSFX = "";
+
+    /// <summary>A purchase refused for want of money or anchors.</summary>
+    public string refusedPurchase = "";
     public List<string> catchFishSFX = [];
     public List<string> suckMetalSFX = [];
     public List<string> suckPlasticSFX = [];

@@ -136,6 +136,9 @@ public sealed class UIManager : Behaviour
     {
         instance = this;
         btnSelectVehicle.SetActive(false);
+
+        // The day manager buzzes on its own first frame, which may come before ours: the setting is known from now.
+        canVibrate = StoredSetting(vibrationStatusKey) == 0;
     }
 
     protected override void OnStart()
@@ -148,11 +151,9 @@ public sealed class UIManager : Behaviour
         canVibrate = true;
         panelStart.SetActive(false);
         panelGame.SetActive(false);
-        if (lm.sessionCount >= 2)
-        {
-            tutorial.SetActive(false);
-        }
 
+        // The movement hint is the day manager's alone (shown at the first load of a launch, hidden on day changes):
+        // a second rule here would decide it by whichever first frame ran last.
         btnSettings.AddListener(BtnSettingsCB);
         btnCrossSetting.AddListener(BtnCrossSettingsCB);
         btnSound.AddListener(BtnToggleSound);
@@ -239,12 +240,21 @@ public sealed class UIManager : Behaviour
 
     public void BtnNextDayCB()
     {
+        lm.dayClosed = true;
         btnNextDay.Object.SetActive(false);
-        panelLeaveBehind.SetActive(true);
         var factories = FactoryManager.instance;
         gm.amountLeftBehind = AmountLeftBehind(factories.droppedMetalCount, factories.droppedPlasticCount, factories.crushedCubeCount);
         txtLoseAmount.Text = gm.amountLeftBehind.ToString(CultureInfo.InvariantCulture);
         PlayIfSoundOn(sm.marketBuyProgression);
+
+        // Nothing left behind is nothing to offer: the day closes without stopping at the panel.
+        if (gm.amountLeftBehind <= 0)
+        {
+            BtnTakeReward();
+            return;
+        }
+
+        panelLeaveBehind.SetActive(true);
     }
 
     public void BtnTakeReward()
@@ -426,75 +436,45 @@ public sealed class UIManager : Behaviour
         return fill < 0.85f ? GameColors.Yellow : GameColors.Red;
     }
 
+    /// <summary>
+    /// Loads both settings and applies them. Only 1 means off: any other stored value (a damaged save) loads as on and
+    /// is read as on from then on, so the toggles always have a state to flip.
+    /// </summary>
     public void GetSoundVibrationStatus()
     {
-        var prefs = Engine.Prefs;
-        soundStatus = prefs.GetInt(soundStatusKey, 0);
-        if (soundStatus == 0)
-        {
-            SetSound(true);
-        }
-        else if (soundStatus == 1)
-        {
-            SetSound(false);
-        }
-
-        vibrationStatus = prefs.GetInt(vibrationStatusKey, 0);
-        if (vibrationStatus == 0)
-        {
-            imgVibrate.Sprite = spriteVibration[0];
-            canVibrate = true;
-        }
-        else if (vibrationStatus == 1)
-        {
-            imgVibrate.Sprite = spriteVibration[1];
-            canVibrate = false;
-        }
+        soundStatus = StoredSetting(soundStatusKey);
+        SetSound(soundStatus == 0);
+        vibrationStatus = StoredSetting(vibrationStatusKey);
+        SetVibration(vibrationStatus == 0);
     }
 
-    /// <summary>Driven by the stored value, so a value other than 0 or 1 leaves the toggle dead.</summary>
     public void BtnToggleSound()
     {
-        var prefs = Engine.Prefs;
-        soundStatus = prefs.GetInt(soundStatusKey, 0);
-        if (soundStatus == 1)
-        {
-            SetSound(true);
-            prefs.SetInt(soundStatusKey, 0);
-            soundStatus = 0;
-        }
-        else if (soundStatus == 0)
-        {
-            SetSound(false);
-            prefs.SetInt(soundStatusKey, 1);
-            soundStatus = 1;
-        }
+        soundStatus = StoredSetting(soundStatusKey) == 1 ? 0 : 1;
+        SetSound(soundStatus == 0);
+        Engine.Prefs.SetInt(soundStatusKey, soundStatus);
     }
 
     /// <summary>Driven by the flag in memory, so it always flips and rewrites the stored value.</summary>
     public void BtnToggleVibration()
     {
-        var prefs = Engine.Prefs;
-        vibrationStatus = prefs.GetInt(vibrationStatusKey, 0);
-        if (canVibrate)
-        {
-            imgVibrate.Sprite = spriteVibration[1];
-            canVibrate = false;
-            prefs.SetInt(vibrationStatusKey, 1);
-            vibrationStatus = 1;
-        }
-        else
-        {
-            imgVibrate.Sprite = spriteVibration[0];
-            canVibrate = true;
-            prefs.SetInt(vibrationStatusKey, 0);
-            vibrationStatus = 0;
-        }
+        vibrationStatus = canVibrate ? 1 : 0;
+        SetVibration(vibrationStatus == 0);
+        Engine.Prefs.SetInt(vibrationStatusKey, vibrationStatus);
     }
 
     private RectTransform TaskCard => panelTarget.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
 
     private RectTransform SelectorCard => btnSelectVehicle.GetComponent<RectTransform>()!;
+
+    /// <summary>A stored setting: 1 is off, anything else on (0).</summary>
+    private int StoredSetting(string key) => Engine.Prefs.GetInt(key, 0) == 1 ? 1 : 0;
+
+    private void SetVibration(bool on)
+    {
+        imgVibrate.Sprite = spriteVibration[on ? 0 : 1];
+        canVibrate = on;
+    }
 
     private void SetSound(bool on)
     {

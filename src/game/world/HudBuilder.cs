@@ -76,6 +76,7 @@ public static class HudBuilder
         sound.coinFlipping = Tuning.Sound.CoinFlipping;
         sound.coinFlyToStorage = Tuning.Sound.CoinFlyToStorage;
         sound.moneyCollectSFX = Tuning.Sound.MoneyCollect;
+        sound.refusedPurchase = Tuning.Sound.RefusedPurchase;
         sound.catchFishSFX = [.. Tuning.Sound.CatchFish];
         sound.suckMetalSFX = [.. Tuning.Sound.SuckMetal];
         sound.suckPlasticSFX = [.. Tuning.Sound.SuckPlastic];

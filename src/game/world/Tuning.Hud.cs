@@ -191,6 +191,9 @@ public static partial class Tuning
         public const string CoinFlipping = ClipNames.CoinFlip;
         public const string CoinFlyToStorage = ClipNames.Coin;
         public const string MoneyCollect = ClipNames.Cash;
+
+        /// <summary>A purchase refused: the dull knock of struck metal, the nearest the library has to a buzz.</summary>
+        public const string RefusedPurchase = ClipNames.Clank;
         public static readonly string[] CatchFish = [ClipNames.Catch1, ClipNames.Catch2, ClipNames.Catch3];
         public static readonly string[] SuckMetal = [ClipNames.SuckMetal1, ClipNames.SuckMetal2];
         public static readonly string[] SuckPlastic = [ClipNames.SuckPlastic1, ClipNames.SuckPlastic2];

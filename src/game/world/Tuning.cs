@@ -537,15 +537,20 @@ public static partial class Tuning
             "Net 10 pieces of floating trash",
             "Bring the trash to the metal factory",
             "Pick up an anchor",
-            "Visit the upgrade station: buy power with anchors",
-            "Sail into the buoy ring to open the plastic factory",
+            $"Collect {Upgrades.PowerPrices[0]} anchors, then buy power at the upgrade station",
+
+            // Shown from the power upgrade on, though the ring only appears on the plastic factory's first day.
+            $"From day {Core.DayLayout.PlasticTutorialDay + 1} on, sail into the buoy ring to open the plastic factory",
         ];
 
         /// <summary>Which of day 0's piles and anchors the guidance points at in steps 1 and 3.</summary>
         public const int TrashPile = 0;
         public const int Anchor = 0;
 
-        /// <summary>Where the instruction card floats over the boat.</summary>
-        public static readonly Vector3 CardOffset = new(0f, 5.2f, 0f);
+        /// <summary>
+        /// Where the instruction card floats, from the boat: on the camera's side of it, so that it sits below the boat
+        /// on screen and hides none of the sea ahead, where the trash, anchors and rings lie.
+        /// </summary>
+        public static readonly Vector3 CardOffset = new(0f, -1f, -7f);
     }
 }

@@ -26,7 +26,7 @@ internal static class TutorialBuilder
         for (int step = 0; step < texts.Length; step++)
         {
             var owner = step == 0 ? lm.metalFactoryUnlockArea : w.Boat;
-            var card = WorldCards.Canvas(owner, $"Tutorial {step}", w.Boat.Transform, Tutorial.CardOffset, new System.Numerics.Vector2(620f, 96f), active: false);
+            var card = WorldCards.Canvas(owner, $"Tutorial {step}", w.Boat.Transform, Tutorial.CardOffset, new System.Numerics.Vector2(760f, 96f), active: false);
             WorldCards.Card(card, "Card", Tutorial.Texts[step], Palette.White, new(0.12f, 0.14f, 0.2f, 1f), 34f);
             texts[step] = card;
         }

@@ -67,7 +67,11 @@ internal static class CoreScene
         return host;
     }
 
-    internal static void Build(Platform.Engine engine, CoreSceneOptions options)
+    /// <summary>
+    /// Builds the scene in the real game's order: the managers and the world first, then <paramref name="more"/>
+    /// (further managers a fixture needs), the screen last, so the first frames run in the order the game runs them.
+    /// </summary>
+    internal static void Build(Platform.Engine engine, CoreSceneOptions options, Action<Platform.Engine>? more = null)
     {
         SceneObject Make(string name, Transform? parent = null, bool active = true) =>
             engine.CreateObject(name, parent, active);
@@ -81,9 +85,6 @@ internal static class CoreScene
         // Where following the boat (floating at the waterline over the origin) keeps it, so the camera rests after the swoop.
         cameraObject.Transform.Position = new Vector3(0f, -3.06f, 0f) + cameraController._offset;
 
-        // The real screen, so the interface's own first frame runs as in the game; built before the day manager so
-        // that the day manager's first frame runs after the interface's.
-        HudBuilder.Build(engine);
         Make("Analytics").AddComponent<AnalyticsService>();
         var lm = Make("Level").AddComponent<LevelManager>();
         var tutorial = Make("Tutorial").AddComponent<TutorialManager>();
@@ -112,6 +113,11 @@ internal static class CoreScene
 
             pile.AddComponent<TrashPileStat>();
         }
+
+        more?.Invoke(engine);
+
+        // The real screen, so the interface's own first frame runs as in the game: after the managers'.
+        HudBuilder.Build(engine);
     }
 
     private static void BuildTutorial(TutorialManager tutorial, Func<string, Transform?, bool, SceneObject> make)

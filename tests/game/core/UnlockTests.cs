@@ -85,6 +85,43 @@ public sealed class UnlockTests
         Assert.Equal([1, 1, 0, 0], Enumerable.Range(0, 4).Select(i => prefs.GetInt("tankStatusKey" + i)));
     }
 
+    /// <summary>A later load of a save that never stored the prices shows the scene's prices: a tank is never free.</summary>
+    [Fact]
+    public void AMissingStoredTankPriceFallsBackToTheScenesPrice()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("sessioncountkey", 3);
+        prefs.SetInt("tankStatusKey0", 1);
+        prefs.SetInt("tankPriceKey0", 0);
+        using var host = CoreScene.Load(prefs: prefs);
+        host.RunFrames(1);
+
+        Assert.Equal([0, 200, 300, 400], LevelManager.instance.tankPrice);
+        Assert.Equal("200", PriceLabel(1));
+    }
+
+    /// <summary>Only a stored 1 means bought; whatever else is stored, the factory and its unlock area never both show.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void AFactoryFlagShowsEitherTheFactoryOrItsUnlockArea(int stored, bool bought)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("mfStatusKey", stored);
+        prefs.SetInt("pfStatusKey", stored);
+        prefs.SetInt("levelcountkey", 3);
+        using var host = CoreScene.Load(prefs: prefs);
+        host.RunSeconds(0.3f);
+        var lm = LevelManager.instance;
+
+        Assert.Equal(bought, lm.plasticFactoryParent.ActiveSelf);
+        Assert.Equal(!bought, lm.plasticFactoryUnlockArea.ActiveSelf);
+        Assert.Equal(bought, lm.metalFactoryParent.ActiveSelf);
+        Assert.Equal(bought ? 1 : 0, prefs.GetInt("tutCompleteKey"));
+    }
+
     private static string PriceLabel(int tank) =>
         LevelManager.instance.tankPrefabs[tank].Transform.GetChild(0).GetChild(1).Object.GetComponent<TextLabel3D>()!.Text;
 }

@@ -129,6 +129,7 @@ public sealed class FactoryTests
         var rm = RecycleManager.instance;
         fm.generateTimeMetalMax = 1000f;
         fm.itemCountMetal = 24;
+        fm.droppedMetalCount = 24;
         host.RunSeconds(2.2f);
 
         // Two workers, ten each; four are left for whoever is back first.
@@ -141,6 +142,9 @@ public sealed class FactoryTests
         host.RunSeconds(18f);
         Assert.Equal(20, rm.totalJunkCount + (rm.itemProducedCount * RecycleManager.JunkPerItem));
         Assert.All(metalWorkers, w => Assert.False(w.workerJunks.ActiveSelf));
+
+        // What went to the market is no longer junk left behind at the factory.
+        Assert.Equal(4, fm.droppedMetalCount);
 
         // Back at the factory end, the first one home takes the four that were left.
         host.RunSeconds(20f);

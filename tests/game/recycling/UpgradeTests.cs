@@ -90,6 +90,31 @@ public sealed class UpgradeTests
         Assert.False(voyage.Prefs.HasKey("playerSpeedLevelKey"));
     }
 
+    /// <summary>A refused purchase answers at once: the button shakes and comes to rest where it was, and a knock plays.</summary>
+    [Fact]
+    public void ARefusedPurchaseShakesTheButtonAndPlaysItsSound()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 4, ["powerPickupAmountKey"] = 1 });
+        SailToStation(voyage);
+        voyage.Host.RunSeconds(0.5f);
+        var buy = Upgrades.btnPowerUP;
+        var rect = buy.Object.GetComponent<RectTransform>()!;
+        float restX = rect.AnchoredX;
+        int knocks = voyage.Host.Engine.Audio.PlayCount(SoundManager.Instance.refusedPurchase);
+
+        Assert.True(buy.Click());
+        voyage.Host.RunFrames(1);
+        Assert.NotEqual(restX, rect.AnchoredX);
+        Assert.Equal(knocks + 1, voyage.Host.Engine.Audio.PlayCount(SoundManager.Instance.refusedPurchase));
+
+        // A second press mid-shake must not leave the button off its place.
+        Assert.True(buy.Click());
+        voyage.Host.RunSeconds(1f);
+        Assert.Equal(restX, rect.AnchoredX, 3);
+        Assert.Equal(0, Upgrades.playerPowerLevel);
+        Assert.Equal(1, Voyage.Game.powerPickupAmount);
+    }
+
     [Fact]
     public void APowerPurchaseAtGuidanceStepFourEndsTheGuidanceClosesThePanelAndUnlocksTheNextTrash()
     {

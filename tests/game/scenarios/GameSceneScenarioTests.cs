@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
@@ -74,27 +75,42 @@ public class GameSceneScenarioTests
         Assert.False(um.panelGameName.ActiveSelf);
     }
 
+    /// <summary>
+    /// The junk left in the factories is paid once as the day closes; with nothing left, no panel stops the player.
+    /// Metal 25 and plastic 9 dropped with one cube lying about make (2 + 0) x 50 + 100 = 200.
+    /// </summary>
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(1, 2)]
-    [InlineData(6, 6)]
-    public void ADayWhoseGoalIsMetClosesWithTheButtonsAndTheNextDayLoads(int day, int nextDay)
+    [InlineData(0, 1, 25, 9, 1, 200)]
+    [InlineData(1, 2, 25, 9, 1, 200)]
+    [InlineData(6, 6, 25, 9, 1, 200)]
+    [InlineData(1, 2, 0, 0, 0, 0)]
+    public void ADayWhoseGoalIsMetClosesWithTheButtonsAndTheNextDayLoads(int day, int nextDay, int metal, int plastic, int cubes, int pay)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("levelcountkey", day);
         prefs.SetInt("task1CompleteKey", 1);
         prefs.SetInt("task2CompleteKey", 1);
         prefs.SetInt("totalTrashClearedKey", 3);
+        prefs.SetInt("coinAmountKey", 1000);
         using var host = Launch(prefs);
         host.RunSeconds(OpeningSeconds);
         var um = UIManager.instance;
         Assert.True(um.btnNextDay.Object.ActiveInHierarchy);
-        int money = prefs.GetInt("coinAmountKey");
+        var factories = FactoryManager.instance;
+        factories.droppedMetalCount = metal;
+        factories.droppedPlasticCount = plastic;
+        factories.crushedCubeCount = cubes;
 
         Assert.True(um.btnNextDay.Click());
         host.RunFrames(2);
-        Assert.True(um.panelLeaveBehind.ActiveInHierarchy);
-        Assert.True(um.btnTakeit.Click());
+        Assert.Equal(pay > 0, um.panelLeaveBehind.ActiveInHierarchy);
+        if (pay > 0)
+        {
+            Assert.Equal(pay.ToString(), um.txtLoseAmount.Text);
+            Assert.True(um.btnTakeit.Click());
+        }
+
+        Assert.Equal(1000 + pay, prefs.GetInt("coinAmountKey"));
         host.RunSeconds(1f);
         var firstManager = LevelManager.instance;
         host.RunSeconds(10f);
@@ -104,7 +120,7 @@ public class GameSceneScenarioTests
         Assert.Equal(nextDay, LevelManager.instance.levelCount);
         Assert.Equal(0, prefs.GetInt("task1CompleteKey"));
         Assert.Equal(0, prefs.GetInt("totalTrashClearedKey"));
-        Assert.True(prefs.GetInt("coinAmountKey") >= money);
+        Assert.Equal(1000 + pay, GameManager.instance.coinAmount);
         Assert.Equal($"DAY {nextDay + 1}", UIManager.instance.txtCurrentDay.Text);
     }
 
@@ -139,12 +155,19 @@ public class GameSceneScenarioTests
         }
     }
 
+    /// <summary>
+    /// The day buzzes as it starts while vibration is on, however the managers' first frames fall; turned off, the
+    /// setting holds across a restart and nothing buzzes from the first frame on.
+    /// </summary>
     [Fact]
     public void SoundAndVibrationTogglesSurviveARestart()
     {
         var prefs = new MemoryPreferenceStore();
         using (var host = Launch(prefs))
         {
+            host.RunFrames(1);
+            Assert.Equal(1, host.Engine.Vibration.Count);
+            Assert.Equal(50, host.Engine.Vibration.LastVibrationMs);
             host.RunSeconds(OpeningSeconds);
             var um = UIManager.instance;
             Assert.True(um.btnSettings.Click());
@@ -158,12 +181,50 @@ public class GameSceneScenarioTests
         Assert.Equal(1, prefs.GetInt("vibrationStatusKey"));
         using (var again = Launch(prefs))
         {
-            again.RunFrames(2);
+            again.RunFrames(1);
             Assert.False(UIManager.instance.canVibrate);
-            int vibrations = again.Engine.Vibration.Count;
+            Assert.False(SoundManager.Instance.canPlaySound);
             again.RunSeconds(OpeningSeconds);
-            Assert.Equal(vibrations, again.Engine.Vibration.Count);
+            Assert.Equal(0, again.Engine.Vibration.Count);
         }
+    }
+
+    /// <summary>The movement hint shows at the first load of every launch and is hidden when the day changes within one.</summary>
+    [Fact]
+    public void TheMovementHintShowsOnEachLaunchButNotAfterADayChange()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("sessioncountkey", 4);
+        using var host = Launch(prefs);
+        host.RunFrames(2);
+        Assert.True(UIManager.instance.tutorial.ActiveSelf);
+
+        host.Engine.LoadScene("Game");
+        host.RunFrames(2);
+        Assert.False(UIManager.instance.tutorial.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The guidance cards float on the camera's side of the boat, below it on screen, so none covers the sea ahead where
+    /// the trash, the anchors and the rings are; and the power step asks for as many anchors as power costs.
+    /// </summary>
+    [Fact]
+    public void TheGuidanceCardsSitBelowTheBoatAndAskForWhatPowerCosts()
+    {
+        using var host = Launch(new MemoryPreferenceStore());
+        host.RunSeconds(OpeningSeconds);
+        var screen = new Vector2(1280, 720);
+        var camera = host.Engine.Rendering.MainCamera!;
+        float boatY = camera.WorldToScreen(GameManager.instance.boatObject.Transform.Position, screen).Y;
+        var tm = TutorialManager.instace;
+        foreach (var card in tm.tutAllTexts)
+        {
+            var canvas = card.GetComponent<Platform.UI.Canvas>()!;
+            Assert.True(camera.WorldToScreen(canvas.FollowPoint, screen).Y > boatY + 150f, $"{card.Name} is not well below the boat");
+        }
+
+        var powerStep = tm.tutAllTexts[4].Transform.GetChild(0).GetChild(0).Object.GetComponent<Platform.UI.TextLabel>()!.Text;
+        Assert.Contains(PlayerUpgrade.instance.playerPowerPrice[0].ToString(), powerStep);
     }
 
     [Fact]

@@ -85,24 +85,37 @@ public sealed class SettingsTests
     }
 
     /// <summary>
-    /// Sound follows the stored value, so a value it does not know leaves sound on and its toggle dead; vibration
-    /// follows the flag in memory, so its toggle still turns it off and stores a proper value.
+    /// A stored setting other than 0 or 1 (a damaged save) loads as on, with the "on" icons, and both toggles still
+    /// work: the first press turns the setting off and stores 1, the next turns it on and stores 0.
     /// </summary>
-    [Fact]
-    public void UnknownStoredSettingsLoadAsOnAndOnlyTheVibrationToggleRecovers()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void UnknownStoredSettingsLoadAsOnAndBothTogglesWork(int stored)
     {
-        using var f = new UiFixture(new Dictionary<string, int> { ["soundStatusKey"] = 2, ["vibrationStatusKey"] = 2 });
+        using var f = new UiFixture(new Dictionary<string, int> { ["soundStatusKey"] = stored, ["vibrationStatusKey"] = stored });
         OpenSettings(f);
         var ui = UiFixture.Ui;
         Assert.True(UiFixture.Sound.canPlaySound);
         Assert.True(ui.canVibrate);
+        Assert.Same(ui.spriteSound[0], ui.imgSound.Sprite);
+        Assert.Same(ui.spriteVibration[0], ui.imgVibrate.Sprite);
+
+        ui.btnSound.Click();
+        ui.btnVibrate.Click();
+        Assert.False(UiFixture.Sound.canPlaySound);
+        Assert.False(ui.canVibrate);
+        Assert.Same(ui.spriteSound[1], ui.imgSound.Sprite);
+        Assert.Equal(1, f.Prefs.GetInt("soundStatusKey"));
+        Assert.Equal(1, f.Prefs.GetInt("vibrationStatusKey"));
 
         ui.btnSound.Click();
         ui.btnVibrate.Click();
         Assert.True(UiFixture.Sound.canPlaySound);
-        Assert.Equal(2, f.Prefs.GetInt("soundStatusKey"));
-        Assert.False(ui.canVibrate);
-        Assert.Equal(1, f.Prefs.GetInt("vibrationStatusKey"));
+        Assert.True(ui.canVibrate);
+        Assert.Equal(0, f.Prefs.GetInt("soundStatusKey"));
+        Assert.Equal(0, f.Prefs.GetInt("vibrationStatusKey"));
     }
 
     private static void OpenSettings(UiFixture f)

@@ -45,9 +45,10 @@ internal sealed class UiFixture : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static void Build(Platform.Engine engine)
+    private static void Build(Platform.Engine engine) => CoreScene.Build(engine, new CoreSceneOptions { Anchors = 3 }, AddManagers);
+
+    private static void AddManagers(Platform.Engine engine)
     {
-        CoreScene.Build(engine, new CoreSceneOptions { Anchors = 3 });
         var game = Root(engine, "Game").GetComponent<GameManager>()!;
         game.allMetalPart = Parts(engine, "MetalPart", active: true);
         game.allPlasticPart = Parts(engine, "PlasticPart", active: false);

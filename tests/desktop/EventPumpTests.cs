@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidewater.Desktop.Input;
+using Tidewater.Platform;
+using Tidewater.Platform.Hosting;
+using Tidewater.Platform.UI;
+
+namespace Tidewater.Desktop.Tests;
+
+public sealed class EventPumpTests
+{
+    /// <summary>
+    /// A click whose press and release both come while a frame waits (a touchpad tap, a synthetic click) presses the
+    /// button on the next frame, as does one that is still held, and one whose press and release came in the same read
+    /// (seen only by the window system's count of presses); a key tapped in the wait is taken once.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 4, false)]
+    [InlineData(0, 1, false)]
+    [InlineData(5, 100, false)]
+    [InlineData(7, 7, true)]
+    public void EveryPressThatReachesTheWindowCountsHoweverShort(int downAt, int upAt, bool counted)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register("Button", static _ => { });
+        using var host = Host.CreateHeadless(scenes);
+        host.LoadScene("Button");
+        int clicks = 0;
+        var canvas = host.Engine.CreateObject("Canvas").AddComponent<Canvas>();
+        var rect = host.Engine.CreateObject("Button", canvas.Transform).AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(400, 400);
+        rect.Object.AddComponent<Tidewater.Platform.UI.Image>();
+        rect.Object.AddComponent<Button>().AddListener(() => clicks++);
+        host.RunFrames(1);
+
+        var window = new ScriptedWindow(new Vector2(640, 360), downAt, upAt, keyAt: downAt, counted);
+        var pump = new EventPump(window);
+        pump.Wait(host.Engine.Input, 1.0 / 30.0);
+        Assert.True(window.Polls >= 30, $"only {window.Polls} reads in a frame");
+        host.RunFrames(1);
+        host.RunFrames(1);
+
+        Assert.Equal(1, clicks);
+        Assert.True(pump.TakePress(KeyboardKey.Escape));
+        Assert.False(pump.TakePress(KeyboardKey.Escape));
+    }
+
+    /// <summary>
+    /// A window whose pointer goes down at one read and up at a later one, or (counted) whose press is only counted;
+    /// a clock that sleeps exactly.
+    /// </summary>
+    private sealed class ScriptedWindow(Vector2 at, int downAt, int upAt, int keyAt, bool counted) : IWindowEvents
+    {
+        public int Polls { get; private set; }
+
+        public double Now { get; private set; }
+
+        public Vector2 PointerPosition => at;
+
+        public bool PointerDown => Polls > downAt && Polls <= upAt;
+
+        public int Presses => counted && Polls > downAt ? 1 : 0;
+
+        public Vector2 LastPressPosition => counted ? at : Vector2.Zero;
+
+        public void Poll() => Polls++;
+
+        public bool KeyPressed(KeyboardKey key) => key == KeyboardKey.Escape && Polls == keyAt + 1;
+
+        public void Sleep(double seconds) => Now += seconds;
+    }
+}
