@@ -225,11 +225,13 @@ public sealed class ShowroomTests
     private static void Choose(Voyage voyage, int boat)
     {
         Open(voyage);
-        while (Showroom.curBoatIndex != boat)
+        for (int click = 0; click < Showroom.boatObjects.Length && Showroom.curBoatIndex != boat; click++)
         {
             Showroom.btnRight.Click();
             voyage.Host.RunSeconds(0.6f);
         }
+
+        Assert.Equal(boat, Showroom.curBoatIndex);
 
         Close(voyage);
     }
