@@ -93,7 +93,6 @@ internal static class BoatBuilder
         }
 
         var blackHole = looks.Model("Black Hole Boat", WorldArt.BlackHoleBoat, Vector3.Zero, active: false);
-        gm.blackholePos = blackHole.Child("Black Hole", new Vector3(0f, WorldArt.DeckHeight, 1.1f));
         var catamaran = looks.Model("Catamaran", WorldArt.Catamaran, Vector3.Zero, active: false);
 
         gm.boatVisuals = [trawler, blackHole, catamaran];
@@ -151,6 +150,15 @@ internal static class BoatBuilder
         w.Game.trashBoatPositionsMetal = metal;
     }
 
+    /// <summary>The black-hole boat's net is the black hole, floating ahead of the bow; swallowed trash sinks at its centre.</summary>
+    private static SceneObject BuildBlackHole(WorldContext w, SceneObject net)
+    {
+        var hole = net.Model("Black Hole Net", WorldArt.BlackHole, WorldArt.BlackHoleCentre, active: false);
+        w.Game.blackholePos = hole.Child("Black Hole Centre", Vector3.Zero);
+        hole.Effect("Vortex", Effects.Vortex, new Vector3(0f, 0.05f, 0f));
+        return hole;
+    }
+
     /// <summary>The net's volume across the bow takes trash and fish; each boat shows its own net in it.</summary>
     private static void BuildNet(WorldContext w, SceneObject body)
     {
@@ -160,7 +168,7 @@ internal static class BoatBuilder
         w.Game.netVisuals =
         [
             net.Model("Trawler Net", WorldArt.Net, new Vector3(0f, 0.2f, -0.6f)),
-            net.Model("Black Hole Net", WorldArt.RingNet, new Vector3(0f, 0.2f, -1f), active: false),
+            BuildBlackHole(w, net),
             net.Model("Catamaran Net", WorldArt.WideNet, new Vector3(0f, 0.2f, -0.4f), active: false),
         ];
         w.Game.net = net;

@@ -196,10 +196,13 @@ public static partial class Tuning
         public static readonly string[] Names = ["Harbour Trawler", "Black Hole", "Sea Catamaran"];
         public static readonly string[] Descriptions =
         [
-            "Nets trash and fish",
-            "Swallows up to 100 pieces",
-            "Twin hulls, wide net",
+            "Nets trash for the factories and fish for the shop",
+            "Swallows trash for good, but no factory pays. Holds 100",
+            "Twin hulls under a wide net, for trash and fish",
         ];
+
+        /// <summary>Each boat's colour on its showroom card.</summary>
+        public static readonly Vector4[] Accents = [Palette.HullStripe, Palette.BlackHole, Palette.Cap];
     }
 
     /// <summary>The camera that follows the boat.</summary>
@@ -230,6 +233,9 @@ public static partial class Tuning
 
         /// <summary>Size of the showroom's volume that the boat sails into: a metre round the platform.</summary>
         public static readonly Vector3 ShowroomZoneSize = new(8f, 4f, 8f);
+
+        /// <summary>Size of the boats on the showroom's stand against the boat on the water.</summary>
+        public const float ShowroomBoatScale = 1.3f;
 
         /// <summary>Where the camera looks at the boat on the stand from; its rotation is (55, 30, 0).</summary>
         public static readonly Vector3 ShowroomCamera = new(-23.15f, 7.5f, 1.5f);

@@ -30,6 +30,7 @@ public sealed class ShowroomTests
     {
         using var voyage = new Voyage(Save());
         var movement = Voyage.Game.player.GetComponent<PlayerMovement>()!;
+        var standScale = Showroom.boatObjects[0].Transform.LocalScale;
         Open(voyage);
 
         Assert.True(UIManager.instance.panelShipUpgrade.ActiveSelf);
@@ -66,7 +67,7 @@ public sealed class ShowroomTests
             for (int i = 0; i < Showroom.boatObjects.Length; i++)
             {
                 Assert.Equal(i == then, Showroom.txtBoatUpgrade[i].ActiveSelf);
-                Assert.Equal(Vector3.One, Showroom.boatObjects[i].Transform.LocalScale);
+                Assert.Equal(standScale, Showroom.boatObjects[i].Transform.LocalScale);
             }
         }
 
