@@ -62,6 +62,9 @@ public sealed class ShipUpgrade : Behaviour
     /// <summary>True while the showroom is open; the net catches no fish meanwhile.</summary>
     public bool upgrading;
 
+    /// <summary>The power level's cabin, crane and belt, worn by every boat but the black-hole one.</summary>
+    public SceneObject boatGear = null!;
+
     /// <summary>The effect played on the boat when the black-hole boat is chosen.</summary>
     public Template upgradeFX = null!;
 
@@ -226,6 +229,7 @@ public sealed class ShipUpgrade : Behaviour
         Movement.colliderWater = gm.boatWaterCollider;
 
         gm.isBlackhole = curBoatIndex == BlackHoleIndex;
+        boatGear.SetActive(!gm.isBlackhole);
         gm.playerCapacityM = CapacityOf(gm.isBlackhole, PlayerUpgrade.CapacityAt(PlayerUpgrade.instance.playerCapacityLevel));
         bool full = gm.playerCurrentItem >= gm.playerCapacityM;
         gm.shipSuctionFX.SetActive(!gm.isBlackhole && !full);

@@ -78,6 +78,9 @@ internal static class BoatBuilder
         var gm = w.Game;
         var trawler = looks.Child("Trawler", Vector3.Zero);
         trawler.Model("Hull", WorldArt.Hull, Vector3.Zero);
+
+        // The power level's cabin, crane and belt: every boat but the black-hole one wears them on its deck.
+        var gear = looks.Child("Gear", Vector3.Zero);
         var kits = new SceneObject[PowerLevels];
         var metalParts = new SceneObject[PowerLevels];
         var plasticParts = new SceneObject[PowerLevels];
@@ -85,7 +88,7 @@ internal static class BoatBuilder
         for (int level = 0; level < PowerLevels; level++)
         {
             // Every kit starts hidden; the upgrades show the one of the loaded power level.
-            var kit = trawler.Child($"Power {level}", Vector3.Zero, scale: Tuning.Boat.ModelScale[level], active: false);
+            var kit = gear.Child($"Power {level}", Vector3.Zero, scale: Tuning.Boat.ModelScale[level], active: false);
             kit.Model("Kit", WorldArt.Kit(level), Vector3.Zero);
             (metalParts[level], magnets[level]) = BuildMetalPart(kit, level);
             plasticParts[level] = BuildPlasticPart(kit, level);
@@ -102,6 +105,7 @@ internal static class BoatBuilder
         gm.plasticPart = plasticParts[0];
         gm.boatMagnetPoint = magnets;
         w.Upgrades.playerShipObjects = kits;
+        w.BoatGear = gear;
     }
 
     /// <summary>

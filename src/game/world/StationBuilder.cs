@@ -87,6 +87,7 @@ internal static class StationBuilder
         // The black hole churns on the stand as it does on the water.
         models[ShipUpgrade.BlackHoleIndex].Effect("Vortex", Effects.Vortex, new Vector3(0f, 0.1f, WorldArt.ShowroomHoleAhead - WorldArt.ShowroomHoleShift));
         showroom.boatObjects = models;
+        showroom.boatGear = w.BoatGear;
         showroom.boatCam = SceneKit.Root(w.Engine, "Showroom Camera", Stations.ShowroomCamera);
         showroom.upgradeFX = Effects.Effect("Boat Upgrade", Effects.Swirl);
         w.Showroom = showroom;

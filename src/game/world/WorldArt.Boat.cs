@@ -225,7 +225,7 @@ internal static partial class WorldArt
         return b.Build("Black Hole Boat");
     }
 
-    /// <summary>Twin yellow hulls under a white deck.</summary>
+    /// <summary>Twin yellow hulls under a white deck; the power level's cabin stands on it.</summary>
     public static Mesh Catamaran => _catamaran ??= BuildCatamaran();
 
     private static Mesh BuildCatamaran()
@@ -242,8 +242,7 @@ internal static partial class WorldArt
 
         Prism(b, left, 0.35f, Scaled(left, 1f, 0.92f), -0.35f, Cap, Cap, HullStripe);
         Prism(b, right, 0.35f, Scaled(right, 1f, 0.92f), -0.35f, Cap, Cap, HullStripe);
-        b.Box(new Vector3(2.3f, 0.2f, 3.2f), White, At(0, DeckHeight - 0.05f, -0.1f));
-        b.RoundedBox(new Vector3(1.2f, 0.7f, 1f), 0.08f, Cabin, At(0, DeckHeight + 0.4f, -0.7f));
+        b.Box(new Vector3(2.3f, 0.2f, 3.2f), White, At(0, DeckHeight - 0.1f, -0.1f));
         return b.Build("Catamaran");
     }
 
@@ -262,7 +261,7 @@ internal static partial class WorldArt
             0 => new MeshBuilder().Add(Hull, Matrix4x4.Identity).Add(Kit(1), Matrix4x4.Identity).Build("Showroom Trawler"),
             1 => new MeshBuilder().Add(BlackHoleBoat, At(0, 0, -ShowroomHoleShift)).Add(BlackHole, At(0, 0.05f, ShowroomHoleAhead - ShowroomHoleShift))
                 .Build("Showroom Black Hole"),
-            _ => Catamaran,
+            _ => new MeshBuilder().Add(Catamaran, Matrix4x4.Identity).Add(Kit(1), Matrix4x4.Identity).Build("Showroom Catamaran"),
         };
     }
 

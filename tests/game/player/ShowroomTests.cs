@@ -197,6 +197,7 @@ public sealed class ShowroomTests
         Assert.Same(gm.boatColliders[boat], gm.boatWaterCollider);
         Assert.Same(gm.boatColliders[boat], gm.player.GetComponent<PlayerMovement>()!.colliderWater);
         Assert.Equal(boat == ShipUpgrade.BlackHoleIndex, gm.isBlackhole);
+        Assert.Equal(boat != ShipUpgrade.BlackHoleIndex, Showroom.boatGear.ActiveSelf);
         Assert.Equal(boat == ShipUpgrade.BlackHoleIndex ? ShipUpgrade.BlackHoleCapacity : PlayerUpgrade.CapacityAt(0), gm.playerCapacityM);
     }
 
