@@ -231,7 +231,9 @@ public sealed class ShipUpgrade : Behaviour
         gm.isBlackhole = curBoatIndex == BlackHoleIndex;
         boatGear.SetActive(!gm.isBlackhole);
         gm.playerCapacityM = CapacityOf(gm.isBlackhole, PlayerUpgrade.CapacityAt(PlayerUpgrade.instance.playerCapacityLevel));
-        bool full = gm.playerCurrentItem >= gm.playerCapacityM;
+        // Full as the net sees it: the chosen trash kind at its capacity, or the whole load at the boat's limit.
+        bool kindFull = gm.metalPartActive ? gm.playerCurrentMetal >= gm.playerCapacityM : gm.playerCurrentPlastic >= gm.playerCapacityP;
+        bool full = kindFull || gm.playerCurrentItem >= gm.playerCapacityM;
         gm.shipSuctionFX.SetActive(!gm.isBlackhole && !full);
         var um = UIManager.instance;
         Movement.imgMaxLoad.SetActive(full);

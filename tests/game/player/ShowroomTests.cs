@@ -151,6 +151,25 @@ public sealed class ShowroomTests
         Assert.All(gm.trashObjectsMetal, piece => Assert.True(piece.ActiveInHierarchy));
     }
 
+    /// <summary>Fish caught into the black-hole boat's hundred places stay aboard when a smaller boat is chosen; it shows as full.</summary>
+    [Fact]
+    public void ASmallerBoatChosenOverAFullerLoadShowsItFull()
+    {
+        var save = Save();
+        save["curBoatIndexKey"] = ShipUpgrade.BlackHoleIndex;
+        using var voyage = new Voyage(save);
+        var gm = Voyage.Game;
+        gm.playerCurrentItem = 30;
+
+        Choose(voyage, 0);
+
+        Assert.Equal(30, gm.playerCurrentItem);
+        Assert.Equal("30/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
+        Assert.True(gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.ActiveSelf);
+        Assert.False(UIManager.instance.imgCapacityMeter.Transform.Parent!.Object.ActiveSelf);
+        Assert.False(gm.shipSuctionFX.ActiveSelf);
+    }
+
     /// <summary>The choice is kept across a relaunch, black-hole capacity and all, whatever order the managers load in.</summary>
     [Theory]
     [InlineData(1)]
