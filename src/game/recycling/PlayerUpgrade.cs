@@ -151,7 +151,7 @@ public sealed class PlayerUpgrade : Behaviour
             nextShipObjects[playerPowerLevel + 1].SetActive(true);
         }
 
-        gm.playerCapacityM = CapacityAt(playerCapacityLevel);
+        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, CapacityAt(playerCapacityLevel));
         gm.playerCapacityP = gm.playerCapacityM;
         gm.GetPlayerItemCount();
         um.imgCapacityMeter.FillAmount = gm.playerCurrentMetal / (float)gm.playerCapacityM;
@@ -297,7 +297,7 @@ public sealed class PlayerUpgrade : Behaviour
             return;
         }
 
-        gm.playerCapacityM = CapacityAt(playerCapacityLevel);
+        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, CapacityAt(playerCapacityLevel));
         gm.playerCapacityP = gm.playerCapacityM;
         gm.GetPlayerItemCount();
         if (gm.metalPartActive)

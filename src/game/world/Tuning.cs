@@ -196,10 +196,13 @@ public static partial class Tuning
         public static readonly string[] Names = ["Harbour Trawler", "Black Hole", "Sea Catamaran"];
         public static readonly string[] Descriptions =
         [
-            "Nets trash and fish",
-            "Swallows up to 100 pieces",
-            "Twin hulls, wide net",
+            "Nets trash for the factories and fish for the shop",
+            "Swallows trash for good, but no factory pays. Holds 100",
+            "Twin hulls under a wide net, for trash and fish",
         ];
+
+        /// <summary>Each boat's colour on its showroom card.</summary>
+        public static readonly Vector4[] Accents = [Palette.HullStripe, Palette.BlackHole, Palette.Cap];
     }
 
     /// <summary>The camera that follows the boat.</summary>
@@ -218,7 +221,9 @@ public static partial class Tuning
     public static class Stations
     {
         public static readonly Vector3 Upgrade = new(-10f, -3f, 17f);
-        public static readonly Vector3 Showroom = new(12f, -3f, 19f);
+
+        /// <summary>West of the dock by the shore, off the lanes from the dock to the piles and the factories.</summary>
+        public static readonly Vector3 Showroom = new(-20f, -3f, 7f);
 
         /// <summary>Half the width of a platform; the boat bumps its edge.</summary>
         public const float PlatformHalfSize = 3f;
@@ -226,11 +231,14 @@ public static partial class Tuning
         /// <summary>Radius of the upgrade zone the catch cone enters.</summary>
         public const float UpgradeZoneRadius = 5.5f;
 
-        /// <summary>Size of the showroom's volume that the boat sails into.</summary>
-        public static readonly Vector3 ShowroomZoneSize = new(10f, 4f, 10f);
+        /// <summary>Size of the showroom's volume that the boat sails into: a metre round the platform.</summary>
+        public static readonly Vector3 ShowroomZoneSize = new(8f, 4f, 8f);
+
+        /// <summary>Size of the boats on the showroom's stand against the boat on the water.</summary>
+        public const float ShowroomBoatScale = 1.3f;
 
         /// <summary>Where the camera looks at the boat on the stand from; its rotation is (55, 30, 0).</summary>
-        public static readonly Vector3 ShowroomCamera = new(8.85f, 7.5f, 13.5f);
+        public static readonly Vector3 ShowroomCamera = new(-23.15f, 7.5f, 1.5f);
     }
 
     /// <summary>The metal and plastic factories on the east shore and the recycled-goods market behind them.</summary>
