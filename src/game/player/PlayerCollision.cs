@@ -162,6 +162,13 @@ public sealed class PlayerCollision : Behaviour
     public void CountSwallowed(SceneObject piece)
     {
         lm.allActiveTrashList.Remove(piece);
+
+        // A piece still sinking when the day closes belongs to no day any more.
+        if (lm.dayClosed)
+        {
+            return;
+        }
+
         CountCleared();
         AdvanceTutorial();
     }

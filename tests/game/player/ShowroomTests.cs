@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
-using Tidewater.Game.Tests.Salvage;
+using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -10,7 +10,7 @@ using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 using Tidewater.Platform.Storage;
 
-namespace Tidewater.Game.Tests.Steering;
+namespace Tidewater.Game.Tests.Player;
 
 /// <summary>The boat showroom on the real scene: sailed into with the stick, worked with its buttons.</summary>
 public sealed class ShowroomTests
