@@ -730,8 +730,9 @@ public sealed class Engine : IDisposable
         {
             _joining.Sort(ByCreationOrder);
             int joining = 0;
-            foreach (var b in _joining)
+            for (int n = 0; n < _joining.Count; n++)
             {
+                var b = _joining[n];
                 if (b.Updating && b.Stage != LifeStage.Removed)
                 {
                     _joining[joining++] = b;

@@ -86,11 +86,11 @@ public sealed class TrashMovement : Behaviour
 
     protected override void OnUpdate()
     {
-        tenter = gm.trashEntryPoint;
-        tend = gm.boatbeltEndPoint;
-        tMagnet = gm.boatMagnetPoint[pu.playerPowerLevel];
+        FindHaulPoints();
         if (!moving || stored || targetPos is null)
         {
+            // Nothing to do until the net takes it: a piece at rest costs nothing per frame.
+            Updating = false;
             return;
         }
 
@@ -212,6 +212,7 @@ public sealed class TrashMovement : Behaviour
 
     private void NetTake(PlayerMovement movement)
     {
+        FindHaulPoints();
         TakeFromPile();
         gm.collecting = true;
         Seize();
@@ -238,6 +239,7 @@ public sealed class TrashMovement : Behaviour
         }
 
         moving = true;
+        Updating = true;
         bool full;
         if (metalType)
         {
@@ -338,6 +340,7 @@ public sealed class TrashMovement : Behaviour
         Transform.SetParent(net.Transform);
         StartRoutine(gm.CatchSFXLimiter());
         moving = true;
+        Updating = true;
         targetPos = gm.blackholePos.Transform;
         (metalType ? gm.trashObjectsMetal : gm.trashObjectsPlastic).Add(Object);
         gm.playerCurrentItem = Math.Min(gm.playerCapacityM, gm.playerCurrentItem + 1);
@@ -391,6 +394,13 @@ public sealed class TrashMovement : Behaviour
         RegainBoatSpeed();
         gm.collecting = false;
         Object.SetActive(false);
+    }
+
+    private void FindHaulPoints()
+    {
+        tenter = gm.trashEntryPoint;
+        tend = gm.boatbeltEndPoint;
+        tMagnet = gm.boatMagnetPoint[pu.playerPowerLevel];
     }
 
     private IEnumerator CollectionEndDelay()

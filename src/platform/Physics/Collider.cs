@@ -103,6 +103,9 @@ public abstract class Collider : Behaviour
 
     internal bool ChangedThisStep { get; set; }
 
+    /// <summary>Bodies asleep on this collider, woken when it changes or goes; made the first time one rests here.</summary>
+    internal List<RigidBody>? Resting { get; set; }
+
     internal GridEntry Grid;
 
     /// <summary>Rebuilds the placed shape if it is stale; true when it did.</summary>

@@ -66,10 +66,9 @@ public sealed class PhysicsWorld
     private readonly List<Transform> _movedTransforms = [];
     private readonly List<Collider> _syncQueue = [];
     private readonly List<RigidBody> _awakeBodies = [];
-    private readonly List<Collider> _wakeCandidates = [];
+    private readonly List<Collider> _touched = [];
     private List<Collider> _pairQueue = [];
     private List<Collider> _looked = [];
-    private int _sleepingFallers;
     private bool _carryUnmoved;
 
     // Bit b of entry a says whether layer a meets layer b; everything meets everything until told otherwise.
@@ -215,6 +214,7 @@ public sealed class PhysicsWorld
             c.Body = null;
             c.BodyListIndex = -1;
             c.Grid = default;
+            c.Resting?.Clear();
             c.Transform.PhysicsWatchers = 0;
         }
 
@@ -223,7 +223,7 @@ public sealed class PhysicsWorld
             body.Colliders.Clear();
             body.Asleep = false;
             body.InAwakeList = false;
-            body.SleptFalling = false;
+            body.Supports.Clear();
             body.Transform.PhysicsWatchers = 0;
         }
 
@@ -249,7 +249,6 @@ public sealed class PhysicsWorld
         _blockers.Clear();
         _solidShapes.Clear();
         _grid.Clear();
-        _sleepingFallers = 0;
 
         // Each scene says for itself which layers ignore each other.
         Array.Fill(_layerMasks, uint.MaxValue);
@@ -308,11 +307,7 @@ public sealed class PhysicsWorld
         _colliders.RemoveAt(last);
         collider.WorldIndex = -1;
         collider.Transform.PhysicsWatchers--;
-        if (!collider.IsTrigger && collider.Grid.Placement != GridPlacement.None)
-        {
-            // What rested on it falls again.
-            WakeFallersNear(collider.CachedShape.Bounds);
-        }
+        WakeResting(collider);
 
         _grid.Remove(collider);
         _pairs.DropAll(collider);
@@ -370,6 +365,8 @@ public sealed class PhysicsWorld
     /// <summary>The collider's shape, trigger flag, body or readiness may have changed; it is looked at next time.</summary>
     internal void Touch(Collider c)
     {
+        // Whatever changes about a collider may take away the floor of the bodies asleep on it.
+        WakeResting(c);
         if (!c.SyncQueued)
         {
             c.SyncQueued = true;
@@ -390,11 +387,12 @@ public sealed class PhysicsWorld
         }
 
         body.Asleep = false;
-        if (body.SleptFalling)
+        foreach (var support in body.Supports)
         {
-            body.SleptFalling = false;
-            _sleepingFallers--;
+            support.Resting!.Remove(body);
         }
+
+        body.Supports.Clear();
 
         if (body.WasLive)
         {
@@ -536,8 +534,7 @@ public sealed class PhysicsWorld
     private void Sync(Collider c)
     {
         bool wasFiled = c.Grid.Placement != GridPlacement.None;
-        var before = c.CachedShape.Bounds;
-        bool rebuilt = c.Refresh();
+        c.Refresh();
         if (c.BodyStale || c.BodyStamp != c.ShapeStamp)
         {
             // A new shape may come from a new parent, and with it a new body.
@@ -550,32 +547,16 @@ public sealed class PhysicsWorld
         {
             _grid.Update(c);
         }
-
-        // A solid that moves may leave a sleeping body without its floor.
-        if (rebuilt && wasFiled && _sleepingFallers > 0 && !c.IsTrigger && c.Body is not RigidBody { IsKinematic: false })
-        {
-            WakeFallersNear(before.Union(c.CachedShape.Bounds));
-        }
     }
 
-    /// <summary>Wakes the sleeping bodies resting under gravity whose colliders meet <paramref name="bounds"/>.</summary>
-    private void WakeFallersNear(in Bounds bounds)
+    /// <summary>Wakes the bodies that fell asleep resting on this collider.</summary>
+    private void WakeResting(Collider c)
     {
-        if (_sleepingFallers == 0)
+        var resting = c.Resting;
+        while (resting is { Count: > 0 })
         {
-            return;
+            Wake(resting[^1]);
         }
-
-        Collect(bounds.Expanded(PushTolerance * 10f), _wakeCandidates);
-        foreach (var other in _wakeCandidates)
-        {
-            if (other.Body is RigidBody { SleptFalling: true } body)
-            {
-                Wake(body);
-            }
-        }
-
-        _wakeCandidates.Clear();
     }
 
     private void AddAwake(RigidBody body)
@@ -823,6 +804,7 @@ public sealed class PhysicsWorld
 
     private void MoveBody(RigidBody body, float dt)
     {
+        _touched.Clear();
         if (body.IsKinematic)
         {
             body.DiscardPendingForces();
@@ -877,10 +859,16 @@ public sealed class PhysicsWorld
         body.Asleep = true;
         body.InAwakeList = false;
         body.SleepVersion = body.Transform.Version;
-        body.SleptFalling = !body.IsKinematic && body.UseGravity;
-        if (body.SleptFalling)
+        if (body.IsKinematic || !body.UseGravity)
         {
-            _sleepingFallers++;
+            return;
+        }
+
+        // It rests on what it touched in its last step, and falls again when any of those changes or goes.
+        foreach (var support in _touched)
+        {
+            (support.Resting ??= []).Add(body);
+            body.Supports.Add(support);
         }
     }
 
@@ -939,6 +927,11 @@ public sealed class PhysicsWorld
                         }
 
                         flags |= Classify(normal);
+                        if (isDynamicBody && !_touched.Contains(blocker))
+                        {
+                            _touched.Add(blocker);
+                        }
+
                         float into = Vector3.Dot(step, normal);
                         if (into < 0f)
                         {

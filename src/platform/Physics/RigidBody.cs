@@ -108,8 +108,8 @@ public sealed class RigidBody : Behaviour
     /// <summary>The transform version it fell asleep at; a later version means something moved it.</summary>
     internal int SleepVersion { get; set; }
 
-    /// <summary>Fell asleep resting under gravity, so it wakes when a solid collider near it moves or goes.</summary>
-    internal bool SleptFalling { get; set; }
+    /// <summary>What it fell asleep resting on under gravity; a change to any of them wakes it.</summary>
+    internal List<Collider> Supports { get; } = [];
 
     /// <summary>Put in place by <see cref="MovePosition"/> this step; a dynamic body then skips its own displacement.</summary>
     internal bool Placed { get; set; }
