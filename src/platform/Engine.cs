@@ -54,6 +54,10 @@ public sealed class Engine : IDisposable
     private long _creationCounter;
     private int _buildDepth;
     private bool _needsCompaction;
+
+    // Removed components still in _created; the list is compacted once they are a good share of it, so a frame
+    // that removes a few objects does not walk every component of the scene.
+    private int _removedCreated;
     private string? _requestedScene;
 
     public Engine(SceneRegistry scenes, EngineServices services)
@@ -125,8 +129,14 @@ public sealed class Engine : IDisposable
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Components that get frame updates now (those that stopped updating are not walked); for the speed benchmarks.</summary>
+    internal int UpdatingCount => _updates.Count;
+
+    /// <summary>Told as each stage of a frame begins, and when the frame is done; the speed benchmarks time stages with it.</summary>
+    internal Action<FrameStage>? StageObserver { get; set; }
+
     /// <summary>Components created and not removed; for leak checks.</summary>
-    public int LiveComponentCount => _created.Count;
+    public int LiveComponentCount => _created.Count - _removedCreated;
 
     public SceneObject CreateObject(string name, Transform? parent = null, bool active = true)
     {
@@ -246,7 +256,9 @@ public sealed class Engine : IDisposable
         {
             try
             {
+                StageObserver?.Invoke(FrameStage.StepCallbacks);
                 _fixedUpdates.Run();
+                StageObserver?.Invoke(FrameStage.Physics);
                 Physics.Step(GameClock.FixedStep);
             }
             finally
@@ -255,13 +267,20 @@ public sealed class Engine : IDisposable
             }
         }
 
+        StageObserver?.Invoke(FrameStage.FirstFrame);
         RunFirstFrameCallbacks();
         Input.Sample(UI);
+        StageObserver?.Invoke(FrameStage.Updates);
         _updates.Run();
+        StageObserver?.Invoke(FrameStage.Scheduled);
         Scheduler.RunDue();
+        StageObserver?.Invoke(FrameStage.Tweens);
         Tweens.Advance(Time.FrameDelta);
+        StageObserver?.Invoke(FrameStage.LateUpdates);
         _lateUpdates.Run();
+        StageObserver?.Invoke(FrameStage.EndOfFrame);
         EndOfFrame();
+        StageObserver?.Invoke(FrameStage.Done);
     }
 
     /// <summary>Tells every live component that the application quits, then flushes the store.</summary>
@@ -616,6 +635,7 @@ public sealed class Engine : IDisposable
             UpdateLiveness(c);
             if (c.Stage is LifeStage.Created or LifeStage.Started)
             {
+                _removedCreated++;
                 Guard(c, static x => x.OnRemove());
             }
 
@@ -635,8 +655,12 @@ public sealed class Engine : IDisposable
 
     private void Compact()
     {
-        static bool Gone(Behaviour b) => b.Stage == LifeStage.Removed;
-        _created.RemoveAll(Gone);
+        if (_removedCreated * 4 > _created.Count)
+        {
+            _created.RemoveAll(static b => b.Stage == LifeStage.Removed);
+            _removedCreated = 0;
+        }
+
         _fixedUpdates.RemoveRemoved();
         _updates.RemoveRemoved();
         _lateUpdates.RemoveRemoved();
@@ -689,6 +713,8 @@ public sealed class Engine : IDisposable
             b.UpdateLists |= bit;
             _joining.Add(b);
         }
+
+        public int Count => _items.Count;
 
         public void Run()
         {
@@ -785,6 +811,20 @@ public sealed class Engine : IDisposable
             return method is not null && method.DeclaringType != typeof(Behaviour);
         }
     }
+}
+
+/// <summary>The stages of a frame, in the order they run (the first two once per physics step).</summary>
+internal enum FrameStage
+{
+    StepCallbacks,
+    Physics,
+    FirstFrame,
+    Updates,
+    Scheduled,
+    Tweens,
+    LateUpdates,
+    EndOfFrame,
+    Done,
 }
 
 /// <summary>An exception thrown by a game callback, with the component it came from.</summary>

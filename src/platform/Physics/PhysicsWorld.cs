@@ -91,6 +91,9 @@ public sealed class PhysicsWorld
     /// <summary>Trigger pairs overlapping as of the last step; for leak checks.</summary>
     public int TriggerPairCount => _pairs.Count;
 
+    /// <summary>Live rigid bodies, awake or asleep.</summary>
+    public int BodyCount => _rigidBodies.Count;
+
     /// <summary>Rigid bodies the last step moved or checked (the awake ones); the others sleep.</summary>
     public int AwakeBodyCount => Reference ? _rigidBodies.Count : _awakeBodies.Count;
 
