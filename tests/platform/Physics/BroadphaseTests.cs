@@ -90,6 +90,7 @@ public class BroadphaseTests
         var movers = new List<SceneObject>();
         var colliders = new List<Collider>();
         var falling = new List<RigidBody>();
+        var switchable = new List<RigidBody>();
         host.Spawn("floor", new Vector3(0f, -12f, 0f)).WithBox(new Vector3(80f, 1f, 80f));
         for (int i = 0; i < 300; i++)
         {
@@ -112,9 +113,15 @@ public class BroadphaseTests
 
             if (random.Next(5) == 0)
             {
-                obj.WithBody();
+                switchable.Add(obj.WithBody());
                 movers.Add(obj);
-                host.Spawn($"c{i}.part", obj.Transform.Position + Vector3.UnitX, obj.Transform).WithSphere(0.5f, trigger: random.Next(2) == 0);
+                var part = host.Spawn($"c{i}.part", obj.Transform.Position + Vector3.UnitX, obj.Transform);
+                part.WithSphere(0.5f, trigger: random.Next(2) == 0);
+                if (random.Next(2) == 0)
+                {
+                    // A body of its own inside a body: switched off, the part falls back to its parent's body.
+                    switchable.Add(part.WithBody());
+                }
             }
             else if (random.Next(6) == 0)
             {
@@ -178,7 +185,7 @@ public class BroadphaseTests
                 handed.Transform.SetParent(movers[random.Next(movers.Count)].Transform);
             }
 
-            var switched = movers[random.Next(movers.Count)].GetComponent<RigidBody>()!;
+            var switched = switchable[random.Next(switchable.Count)];
             switched.Enabled = !switched.Enabled;
             var pushed = falling[random.Next(falling.Count)];
             if (random.Next(2) == 0)
