@@ -29,55 +29,21 @@ public sealed class GameSceneBenchmarks : IBenchmark
         var stages = new List<string>();
         foreach (var (label, day, factories, everyDay) in new[] { ("0", 0, false, false), ("6", 6, true, false), ("all", 6, true, true) })
         {
-            var prefs = new MemoryPreferenceStore();
-            prefs.SetInt("levelcountkey", day);
-            if (factories)
+            // The JIT is warmed on a copy of the scene, by wall time; the measured copy then runs the same frames
+            // on any machine, so runs compare.
+            using (var warming = Open(day, factories, everyDay))
             {
-                prefs.SetInt("mfStatusKey", 1);
-                prefs.SetInt("pfStatusKey", 1);
-            }
-
-            using var host = GameHost.CreateHeadless(prefs, seed: 1);
-            host.LoadScene(GameScene.Name);
-
-            // Past the loading bar and the swoop, sailing.
-            host.Input.SetJoystick(0.6f, 0.8f);
-            host.RunSeconds(1f);
-            if (everyDay)
-            {
-                foreach (var parent in Tidewater.Game.Core.LevelManager.instance.allDayTrashObjects)
+                var lap = Sailing(warming);
+                long warm = System.Diagnostics.Stopwatch.GetTimestamp();
+                while (System.Diagnostics.Stopwatch.GetElapsedTime(warm).TotalSeconds < 1.5)
                 {
-                    parent.SetActive(true);
+                    lap();
                 }
             }
 
-            if (factories)
-            {
-                // Stock for the crushers, so cubes are made, tossed and turned into money the whole time.
-                var crushers = Tidewater.Game.Recycling.FactoryManager.instance;
-                crushers.itemCountMetal = CrusherStock;
-                crushers.itemCountPlastic = CrusherStock;
-            }
-
-            host.RunSeconds(7f);
-            int frame = 0;
-            void Sail()
-            {
-                for (int i = 0; i < MeasuredFrames; i++)
-                {
-                    float t = frame++ * Host.HeadlessFrame * 0.3f;
-                    host.Input.SetJoystick(MathF.Sin(t), MathF.Cos(t));
-                    host.RunFrames(1);
-                }
-            }
-
-            // Warm up by time, so the JIT's optimised code is what gets measured.
-            long warm = System.Diagnostics.Stopwatch.GetTimestamp();
-            while (System.Diagnostics.Stopwatch.GetElapsedTime(warm).TotalSeconds < 1.5)
-            {
-                Sail();
-            }
-
+            using var host = Open(day, factories, everyDay);
+            var sail = Sailing(host);
+            sail();
             long bytes = 0;
             int allocating = 0;
             for (int i = 0; i < MeasuredFrames; i++)
@@ -87,7 +53,7 @@ public sealed class GameSceneBenchmarks : IBenchmark
                 allocating += frameBytes > 0 ? 1 : 0;
             }
 
-            double ms = Measure.MedianMs(Sail, runs: 7, warmups: 1);
+            double ms = Measure.MedianMs(sail, runs: 7, warmups: 1);
             double msPerSimSecond = ms / (MeasuredFrames * Host.HeadlessFrame);
             int trash = Tidewater.Game.Core.GameManager.instance.totalTrashCount;
             output.WriteLine(
@@ -101,6 +67,56 @@ public sealed class GameSceneBenchmarks : IBenchmark
         {
             output.WriteLine(line);
         }
+    }
+
+    /// <summary>The scene of a day, past the loading bar and the swoop, sailing; the crushers stocked when bought.</summary>
+    private static Host Open(int day, bool factories, bool everyDay)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("levelcountkey", day);
+        if (factories)
+        {
+            prefs.SetInt("mfStatusKey", 1);
+            prefs.SetInt("pfStatusKey", 1);
+        }
+
+        var host = GameHost.CreateHeadless(prefs, seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.Input.SetJoystick(0.6f, 0.8f);
+        host.RunSeconds(1f);
+        if (everyDay)
+        {
+            foreach (var parent in Tidewater.Game.Core.LevelManager.instance.allDayTrashObjects)
+            {
+                parent.SetActive(true);
+            }
+        }
+
+        if (factories)
+        {
+            // Stock for the crushers, so cubes are made, tossed and turned into money the whole time.
+            var crushers = Tidewater.Game.Recycling.FactoryManager.instance;
+            crushers.itemCountMetal = CrusherStock;
+            crushers.itemCountPlastic = CrusherStock;
+        }
+
+        host.RunSeconds(7f);
+        return host;
+    }
+
+    /// <summary>A lap of <see cref="MeasuredFrames"/> frames steering the boat round a wide circle, going on from the last.</summary>
+    private static Action Sailing(Host host)
+    {
+        int frame = 0;
+        return () =>
+        {
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                float t = frame++ * Host.HeadlessFrame * 0.3f;
+                host.Input.SetJoystick(MathF.Sin(t), MathF.Cos(t));
+                host.RunFrames(1);
+            }
+        };
     }
 
     /// <summary>One more lap with each stage timed, and the counts of what the frames worked on.</summary>
