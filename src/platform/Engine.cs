@@ -409,6 +409,8 @@ public sealed class Engine : IDisposable
             }
         }
 
+        // A new parent may bring a body to the colliders below, or take one away.
+        Physics.BodiesChangedUnder(obj.Transform);
         RefreshActivation(obj);
     }
 

@@ -62,7 +62,7 @@ public abstract class Collider : Behaviour
     /// <summary>The shape as last built; the world reads this after bringing every collider up to date.</summary>
     internal ref readonly WorldShape CachedShape => ref _shape;
 
-    /// <summary>Counts rebuilds of the shape, so the grid knows when to re-file it and the world when to look for the body again.</summary>
+    /// <summary>Counts rebuilds of the shape, so the grid knows when to re-file it and the pair search when it moved.</summary>
     internal int ShapeStamp { get; private set; }
 
     // Bookkeeping of the physics world; see PhysicsWorld.
@@ -76,8 +76,6 @@ public abstract class Collider : Behaviour
 
     /// <summary>Its body may have come, gone or changed; the next sync looks up the parent chain again.</summary>
     internal bool BodyStale { get; set; }
-
-    internal int BodyStamp { get; set; }
 
     /// <summary>Where it sits in the world's list of colliders with a body, or -1.</summary>
     internal int BodyListIndex { get; set; } = -1;

@@ -311,7 +311,6 @@ public sealed class PhysicsWorld
         collider.WorldIndex = -1;
         collider.Transform.PhysicsWatchers--;
         WakeResting(collider);
-
         _grid.Remove(collider);
         _pairs.DropAll(collider);
         AssignBody(collider, null);
@@ -346,7 +345,10 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>A body came or went at <paramref name="root"/>, so the colliders at and below it look for their body again.</summary>
+    /// <summary>
+    /// A body came or went at <paramref name="root"/>, or <paramref name="root"/> moved to another parent, so the
+    /// colliders at and below it look for their body again.
+    /// </summary>
     internal void BodiesChangedUnder(Transform root)
     {
         var components = root.Object.Components;
@@ -476,7 +478,8 @@ public sealed class PhysicsWorld
                     case Collider { WorldIndex: >= 0 } c:
                         Touch(c);
                         break;
-                    case RigidBody { Asleep: true } body when body.Transform.Version != body.SleepVersion:
+                    // A kinematic body moved by its transform has nothing to do in a step.
+                    case RigidBody { Asleep: true, IsKinematic: false } body when body.Transform.Version != body.SleepVersion:
                         Wake(body);
                         break;
                 }
@@ -538,12 +541,10 @@ public sealed class PhysicsWorld
     {
         bool wasFiled = c.Grid.Placement != GridPlacement.None;
         c.Refresh();
-        if (c.BodyStale || c.BodyStamp != c.ShapeStamp)
+        if (c.BodyStale)
         {
-            // A new shape may come from a new parent, and with it a new body.
             AssignBody(c, FindBody(c));
             c.BodyStale = false;
-            c.BodyStamp = c.ShapeStamp;
         }
 
         if (_broadphase == BroadphaseMode.Grid && (!wasFiled || c.Grid.Stamp != c.ShapeStamp))
