@@ -89,11 +89,11 @@ public sealed class TrashMovement : Behaviour
 
     protected override void OnUpdate()
     {
-        tenter = gm.trashEntryPoint;
-        tend = gm.boatbeltEndPoint;
-        tMagnet = gm.boatMagnetPoint[pu.playerPowerLevel];
+        FindHaulPoints();
         if (!moving || stored || targetPos is null)
         {
+            // Nothing to do until the net takes it: a piece at rest costs nothing per frame.
+            Updating = false;
             return;
         }
 
@@ -222,6 +222,7 @@ public sealed class TrashMovement : Behaviour
 
     private void NetTake(PlayerMovement movement)
     {
+        FindHaulPoints();
         TakeFromPile();
         gm.collecting = true;
         Seize();
@@ -278,6 +279,7 @@ public sealed class TrashMovement : Behaviour
         }
 
         moving = true;
+        Updating = true;
         bool full;
         if (metalType)
         {
@@ -365,6 +367,7 @@ public sealed class TrashMovement : Behaviour
         Transform.SetParent(net.Transform);
         _swallowed = true;
         moving = true;
+        Updating = true;
         targetPos = gm.blackholePos.Transform;
     }
 
@@ -411,6 +414,13 @@ public sealed class TrashMovement : Behaviour
         gm.collecting = false;
         gm.player.GetComponent<PlayerCollision>()!.CountSwallowed(Object);
         Remove(Object);
+    }
+
+    private void FindHaulPoints()
+    {
+        tenter = gm.trashEntryPoint;
+        tend = gm.boatbeltEndPoint;
+        tMagnet = gm.boatMagnetPoint[pu.playerPowerLevel];
     }
 
     private IEnumerator CollectionEndDelay()
