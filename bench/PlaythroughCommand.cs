@@ -59,16 +59,16 @@ public static class PlaythroughCommand
         bool finished = run.Play(days);
         reports = run.Days;
         output.WriteLine($"seed {seed}: {(finished ? "every day finished" : $"day index {run.Days[^1].Day} did not finish within {Playthrough.DayBoundSeconds / 60:F0} min of game time")}, {wall.Elapsed.TotalSeconds:F1} s wall");
-        output.WriteLine($"{"day",3} {"game s",7} {"cubes",6} {"market",6} {"fish",5} {"tasks",6} {"left",5} {"other+",6} | {"cap",5} {"speed",5} {"tanks",5} {"land",5} {"other-",6} | {"anch",4} {"spent",5} | {"coins",6} {"shop",4} {"pow",3} {"cap",3} {"spd",3} | {"cleared",9} {"done",4} {"claim",5} {"wall s",6}");
+        output.WriteLine($"{"day",3} {"game s",7} {"cubes",6} {"market",6} {"fish",5} {"tasks",6} {"left",5} {"other+",6} | {"cap",5} {"speed",5} {"tanks",5} {"land",5} {"other-",6} | {"anch",4} {"spent",5} | {"coins",6} {"shop",4} {"pow",3} {"cap",3} {"spd",3} {"pf",2} {"sw",2} | {"cleared",9} {"done",4} {"claim",5} {"wall s",6}");
         foreach (var d in run.Days)
         {
             output.WriteLine(
                 $"{d.Day,3} {d.GameSeconds,7:F0} {E(d, Income.TrashCubes),6} {E(d, Income.Market),6} {E(d, Income.FishSales),5} {E(d, Income.Tasks),6} {E(d, Income.LeaveBehind),5} {E(d, Income.Other),6} | "
                 + $"{S(d, Spending.Capacity),5} {S(d, Spending.Speed),5} {S(d, Spending.Tanks),5} {S(d, Spending.Land),5} {S(d, Spending.Other),6} | {d.AnchorsPicked,4} {d.AnchorsSpent,5} | "
-                + $"{d.Coins,6} {d.Shop,4} {d.Power,3} {d.Capacity,3} {d.Speed,3} | {$"{d.Cleared}/{d.Trash}",9} {Bits(d.Completed),4} {Bits(d.Claimed),5} {d.WallSeconds,6:F2}");
+                + $"{d.Coins,6} {d.Shop,4} {d.Power,3} {d.Capacity,3} {d.Speed,3} {(d.PlasticFactory ? "y" : "-"),2} {d.KindSwitches,2} | {$"{d.Cleared}/{d.Trash}",9} {Bits(d.Completed),4} {Bits(d.Claimed),5} {d.WallSeconds,6:F2}");
         }
 
-        output.WriteLine($"autopilot: {run.Pilot.Plans} paths planned, {run.Pilot.GiveUps} targets given up; invariants: {(run.BreakCount == 0 ? "held on every frame" : $"{run.BreakCount} breaks")}");
+        output.WriteLine($"autopilot: {run.Pilot.Plans} paths planned, {run.Pilot.GiveUps} targets given up, {run.Pilot.ShowroomVisits} showroom visits; invariants: {(run.BreakCount == 0 ? "held on every frame" : $"{run.BreakCount} breaks")}");
         foreach (string b in run.Breaks)
         {
             output.WriteLine($"  {b}");

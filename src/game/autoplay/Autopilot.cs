@@ -46,6 +46,15 @@ public sealed class Autopilot
     /// <summary>Game seconds a given-up target is left alone.</summary>
     private const float GiveUpSeconds = 40f;
 
+    /// <summary>Frames the boat heads straight at a goal at the end of its path before giving it up.</summary>
+    private const int ApproachFrames = 120;
+
+    /// <summary>Frames the boat waits in a factory's zone for its load to go before it edges in, and gives up.</summary>
+    private const int UnloadPatience = 240;
+
+    /// <summary>Game seconds into a day after which the pilot closes it as soon as it may, the sea clean or not.</summary>
+    private const float CleaningSeconds = 15f * 60f;
+
     /// <summary>Game seconds between two visits to the upgrade station.</summary>
     private const float UpgradeCooldown = 25f;
 
@@ -68,6 +77,9 @@ public sealed class Autopilot
     private SceneObject? _target;
     private Vector2 _goalPoint;
     private float _slack;
+    private float _dayStart;
+    private bool _planned;
+    private int _arrivedFrames;
     private float _lastUpgradeVisit = float.NegativeInfinity;
     private bool _showroomTried;
     private int _showroomClicks;
@@ -86,6 +98,12 @@ public sealed class Autopilot
 
     /// <summary>The button clicked in the last <see cref="Drive"/>, if any.</summary>
     public Button? LastClick { get; private set; }
+
+    /// <summary>Times the boat was switched between netting metal and plastic.</summary>
+    public int KindSwitches { get; private set; }
+
+    /// <summary>Times the showroom's boats were looked through.</summary>
+    public int ShowroomVisits { get; private set; }
 
     /// <summary>Paths planned so far.</summary>
     public int Plans { get; private set; }
@@ -154,6 +172,7 @@ public sealed class Autopilot
     private void NewDay(LevelManager lm)
     {
         _day = lm;
+        _dayStart = Now;
         _chart = null;
         _touched = false;
         _target = null;
@@ -229,13 +248,30 @@ public sealed class Autopilot
             return WorkUpgrades();
         }
 
-        if (um.btnNextDay.Object.ActiveInHierarchy && GameManager.instance.playerCurrentItem == 0)
+        if (um.btnNextDay.Object.ActiveInHierarchy && GameManager.instance.playerCurrentItem == 0 && !CleaningOn())
         {
             Goal = PilotGoal.CloseDay;
             return ClickAndWait(um.btnNextDay);
         }
 
         return SwitchKindIfItPays();
+    }
+
+    /// <summary>
+    /// Whether to play on once the day could close: the third task pays for the last pieces, so a player takes every
+    /// piece the net can take while the day is young.
+    /// </summary>
+    private bool CleaningOn()
+    {
+        var lm = LevelManager.instance;
+        if (lm.task3Complete == 1 || Now - _dayStart > CleaningSeconds)
+        {
+            return false;
+        }
+
+        var boat = Boat;
+        return NearestTrash(boat, metal: true, out _, ignoreRoom: true) < float.MaxValue
+            || NearestTrash(boat, metal: false, out _, ignoreRoom: true) < float.MaxValue;
     }
 
     private static Button? Claimable(Button claim) => claim.Interactable && claim.Object.ActiveInHierarchy ? claim : null;
@@ -293,6 +329,7 @@ public sealed class Autopilot
         _showroomClicks = more ? _showroomClicks + 1 : 0;
         if (!more)
         {
+            ShowroomVisits++;
             _target = null;
             _helm.Clear();
         }
@@ -332,6 +369,7 @@ public sealed class Autopilot
         }
 
         bool wantMetal = pays ? !metal : metal;
+        KindSwitches += pays ? 1 : 0;
         return ClickAndWait(wantMetal ? um.btnV1 : um.btnV2);
     }
 
@@ -339,7 +377,7 @@ public sealed class Autopilot
     private Vector2 Sail()
     {
         var boat = Boat;
-        if (_lookWait-- <= 0 || !_helm.HasPath || TargetGone())
+        if (_lookWait-- <= 0 || TargetGone() || (!_helm.HasPath && Goal == PilotGoal.Waiting))
         {
             _lookWait = LookGap;
             Choose(boat);
@@ -355,7 +393,28 @@ public sealed class Autopilot
             Replan(boat, enterAvoided: Goal == PilotGoal.Showroom);
         }
 
-        return _helm.Steer(boat);
+        if (_helm.HasPath || Goal == PilotGoal.Waiting)
+        {
+            return _helm.Steer(boat);
+        }
+
+        // At the end of the path: the last metres straight at the goal (into the net's reach, against the showroom's
+        // platform), or, at a factory, still while the boat unloads. A goal that does not answer is given up.
+        _arrivedFrames++;
+        bool unloading = Goal == PilotGoal.Unload;
+        if (_arrivedFrames > (unloading ? UnloadPatience : ApproachFrames))
+        {
+            GiveUp();
+            return Vector2.Zero;
+        }
+
+        if (unloading && _arrivedFrames < UnloadPatience / 2)
+        {
+            return Vector2.Zero;
+        }
+
+        var to = _goalPoint - boat;
+        return to.Length() < 0.3f ? Vector2.Zero : Vector2.Normalize(to);
     }
 
     private bool TargetGone() => _target is not null && (!_target.ActiveInHierarchy || _target.GetComponent<TrashMovement>() is { collected: true });
@@ -383,7 +442,7 @@ public sealed class Autopilot
         bool metalFull = gm.playerCurrentMetal >= gm.playerCapacityM;
         bool plasticFull = gm.playerCurrentPlastic >= gm.playerCapacityP;
         bool full = gm.playerCurrentItem >= gm.playerCapacityM || (gm.metalPartActive ? metalFull : plasticFull);
-        if (full || (UIManager.instance.btnNextDay.Object.ActiveInHierarchy && gm.playerCurrentItem > 0))
+        if (full || (UIManager.instance.btnNextDay.Object.ActiveInHierarchy && gm.playerCurrentItem > 0 && !CleaningOn()))
         {
             Unload(gm);
             return;
@@ -392,6 +451,13 @@ public sealed class Autopilot
         if (pu.upgradeNotify.ActiveSelf && Now - _lastUpgradeVisit > UpgradeCooldown && gm.playerCurrentItem == 0)
         {
             Go(PilotGoal.Upgrade, pu.upgradeNotify, _station, StationSlack);
+            return;
+        }
+
+        // Once, on an empty boat from the second day on: a look at the other boats.
+        if (!_showroomTried && lm.levelCount >= 1 && gm.playerCurrentItem == 0)
+        {
+            Go(PilotGoal.Showroom, ShipUpgrade.instance.Object, _showroom, 7f, enterAvoided: true);
             return;
         }
 
@@ -405,23 +471,13 @@ public sealed class Autopilot
 
         if (piece is not null)
         {
-            if (!ReferenceEquals(piece.Object, _target) || !_helm.HasPath)
-            {
-                Go(PilotGoal.Net, piece.Object, Flat(piece.Transform.Position), NetSlack);
-            }
-
+            Go(PilotGoal.Net, piece.Object, Flat(piece.Transform.Position), NetSlack);
             return;
         }
 
         if (gm.playerCurrentItem > 0)
         {
             Unload(gm);
-            return;
-        }
-
-        if (!_showroomTried && lm.levelCount >= 1)
-        {
-            Go(PilotGoal.Showroom, ShipUpgrade.instance.Object, _showroom, 7f, enterAvoided: true);
             return;
         }
 
@@ -441,21 +497,18 @@ public sealed class Autopilot
             return;
         }
 
-        if (Goal == PilotGoal.Unload && _helm.HasPath && Vector2.Distance(_goalPoint, at) < 1f)
-        {
-            return;
-        }
-
         Go(PilotGoal.Unload, null, at, 3f);
     }
 
     private void Go(PilotGoal goal, SceneObject? target, Vector2 point, float slack, bool enterAvoided = false)
     {
-        if (goal == Goal && ReferenceEquals(target, _target) && _helm.HasPath && Vector2.Distance(point, _goalPoint) < 1f)
+        // The same goal again: sail on, or go on with the approach at its end.
+        if (goal == Goal && ReferenceEquals(target, _target) && Vector2.Distance(point, _goalPoint) < 1f && (_helm.HasPath || _arrivedFrames > 0 || _planned))
         {
             return;
         }
 
+        _arrivedFrames = 0;
         Goal = goal;
         _target = target;
         _goalPoint = point;
@@ -466,7 +519,8 @@ public sealed class Autopilot
     private void Replan(Vector2 boat, bool enterAvoided)
     {
         Plans++;
-        if (!_helm.Plan(_chart!, boat, _goalPoint, _slack, enterAvoided))
+        _planned = _helm.Plan(_chart!, boat, _goalPoint, _slack, enterAvoided);
+        if (!_planned)
         {
             GiveUp();
         }
@@ -485,6 +539,9 @@ public sealed class Autopilot
         _lastUpgradeVisit = Goal == PilotGoal.Upgrade ? Now : _lastUpgradeVisit;
 
         _target = null;
+        _planned = false;
+        _arrivedFrames = 0;
+        Goal = PilotGoal.Waiting;
         _helm.Clear();
     }
 
@@ -517,14 +574,14 @@ public sealed class Autopilot
     /// The nearest afloat piece of a kind that the net would take now: unlocked (no padlock over it), its factory
     /// open, and room for it.
     /// </summary>
-    private float NearestTrash(Vector2 boat, bool metal, out TrashMovement? nearest)
+    private float NearestTrash(Vector2 boat, bool metal, out TrashMovement? nearest, bool ignoreRoom = false)
     {
         var gm = GameManager.instance;
         var lm = LevelManager.instance;
         nearest = null;
         bool factoryOpen = metal ? lm.mfStatus == 1 : lm.pfStatus == 1;
         bool room = (metal ? gm.playerCurrentMetal < gm.playerCapacityM : gm.playerCurrentPlastic < gm.playerCapacityP) && gm.playerCurrentItem < gm.playerCapacityM;
-        if (!factoryOpen || !room)
+        if (!factoryOpen || !(room || ignoreRoom))
         {
             return float.MaxValue;
         }

@@ -63,6 +63,12 @@ public sealed class DayReport
 
     public int Trash { get; set; }
 
+    /// <summary>Whether the plastic factory is open at the day's end.</summary>
+    public bool PlasticFactory { get; set; }
+
+    /// <summary>Switches between netting metal and plastic during the day.</summary>
+    public int KindSwitches { get; set; }
+
     /// <summary>Tasks 1 to 3 completed and claimed, as bits 0 to 2.</summary>
     public int Completed { get; set; }
 
@@ -138,6 +144,7 @@ public sealed class Playthrough : IDisposable
         var report = new DayReport { Day = Host.Prefs.GetInt("levelcountkey", 0) };
         Days.Add(report);
         int frames = 0;
+        int switches = Pilot.KindSwitches;
         int boundFrames = (int)(DayBoundSeconds / Host.HeadlessFrame);
         var levels = Levels();
         _flying.Clear();
@@ -195,6 +202,7 @@ public sealed class Playthrough : IDisposable
             report.AnchorsSpent += power != PlayerUpgrade.instance.playerPowerLevel ? anchors - gm.powerPickupAmount : 0;
             Check(ref levels, frames);
             Standing(report);
+            report.KindSwitches = Pilot.KindSwitches - switches;
         }
 
         Close(report, frames, wallStart);
@@ -214,6 +222,7 @@ public sealed class Playthrough : IDisposable
         var gm = GameManager.instance;
         var pu = PlayerUpgrade.instance;
         report.Coins = gm.coinAmount;
+        report.PlasticFactory = LevelManager.instance.pfStatus == 1;
         report.Shop = gm.playerLevel;
         report.Power = pu.playerPowerLevel;
         report.Capacity = pu.playerCapacityLevel;

@@ -23,6 +23,9 @@ public sealed class SeaChart
 
     private const float Diagonal = 1.41421356f;
 
+    /// <summary>How many times dearer a metre through an avoided cell is: crossed only to get out of one.</summary>
+    private const float AvoidedCost = 50f;
+
     private readonly float _minX;
     private readonly float _minZ;
     private readonly int _width;
@@ -157,12 +160,13 @@ public sealed class SeaChart
 
                     int next = (nz * _width) + nx;
                     // The boat starts where it is even if that cell reads as blocked (it has brushed a wall).
-                    if (!Passable(next, enterAvoided) || (dx != 0 && dz != 0 && (!Passable((cz * _width) + nx, enterAvoided) || !Passable((nz * _width) + cx, enterAvoided))))
+                    if (_cells[next] == Solid || (dx != 0 && dz != 0 && (_cells[(cz * _width) + nx] == Solid || _cells[(nz * _width) + cx] == Solid)))
                     {
                         continue;
                     }
 
-                    Touch(next, _cost[current] + (dx != 0 && dz != 0 ? Diagonal : 1f), current, to);
+                    float step = (dx != 0 && dz != 0 ? Diagonal : 1f) * (Passable(next, enterAvoided) ? 1f : AvoidedCost);
+                    Touch(next, _cost[current] + step, current, to);
                 }
             }
         }
