@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using Tidewater.Game.Autoplay;
+using Tidewater.Platform.Storage;
 
 namespace Tidewater.Bench;
 
@@ -18,6 +20,7 @@ public static class PlaythroughCommand
         int days = 7;
         int seed = 1;
         int seeds = 0;
+        string? save = null;
         for (int i = 0; i < args.Count; i++)
         {
             bool known = args[i] switch
@@ -25,18 +28,19 @@ public static class PlaythroughCommand
                 "--days" => TryInt(args, ref i, out days),
                 "--seed" => TryInt(args, ref i, out seed),
                 "--seeds" => TryInt(args, ref i, out seeds),
+                "--save" => i + 1 < args.Count && (save = args[++i]) is not null,
                 _ => false,
             };
             if (!known || days < 1 || seeds < 0)
             {
-                Console.Error.WriteLine("Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N]");
+                Console.Error.WriteLine("Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--save FILE (the store at the end, as the game's prefs.json)]");
                 return 2;
             }
         }
 
         if (seeds == 0)
         {
-            return PlayOne(days, seed, output, out _) ? 0 : 1;
+            return PlayOne(days, seed, output, out _, save) ? 0 : 1;
         }
 
         var all = new List<List<DayReport>>();
@@ -52,12 +56,21 @@ public static class PlaythroughCommand
         return ok ? 0 : 1;
     }
 
-    private static bool PlayOne(int days, int seed, TextWriter output, out List<DayReport> reports)
+    private static bool PlayOne(int days, int seed, TextWriter output, out List<DayReport> reports, string? save = null)
     {
         var wall = Stopwatch.StartNew();
-        using var run = new Playthrough(seed) { WallClock = () => wall.Elapsed.TotalSeconds };
+        var prefs = new MemoryPreferenceStore();
+        using var run = new Playthrough(seed, prefs) { WallClock = () => wall.Elapsed.TotalSeconds };
         bool finished = run.Play(days);
         reports = run.Days;
+        if (save is not null)
+        {
+            // A save to start the window from, on the day the playthrough reached.
+            var bytes = new ArrayBufferWriter<byte>();
+            PreferenceFile.Write(prefs.Values, [], bytes);
+            File.WriteAllBytes(save, bytes.WrittenSpan.ToArray());
+        }
+
         output.WriteLine($"seed {seed}: {(finished ? "every day finished" : $"day index {run.Days[^1].Day} did not finish within {Playthrough.DayBoundSeconds / 60:F0} min of game time")}, {wall.Elapsed.TotalSeconds:F1} s wall");
         output.WriteLine($"{"day",3} {"game s",7} {"cubes",6} {"market",6} {"fish",5} {"tasks",6} {"left",5} {"other+",6} | {"cap",5} {"speed",5} {"tanks",5} {"land",5} {"other-",6} | {"anch",4} {"spent",5} | {"coins",6} {"shop",4} {"pow",3} {"cap",3} {"spd",3} {"pf",2} {"sw",2} | {"cleared",9} {"done",4} {"claim",5} {"wall s",6}");
         foreach (var d in run.Days)

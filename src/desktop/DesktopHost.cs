@@ -5,6 +5,7 @@ using Tidewater.Desktop.Audio;
 using Tidewater.Desktop.Input;
 using Tidewater.Desktop.Rendering;
 using Tidewater.Desktop.UI;
+using Tidewater.Game.Autoplay;
 using Tidewater.Platform;
 using Tidewater.Platform.Audio;
 using Tidewater.Platform.Diagnostics;
@@ -83,6 +84,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             host.LoadScene(first);
         }
 
+        var pilot = options.Autopilot ? new Autopilot(host) : null;
+        int pressesSeen = MouseButtonHook.Presses;
         log.Info($"Started in {(sinceProcessStart + clock.Elapsed.TotalSeconds) * 1000:F0} ms; first frame after {_stats.FirstFrameSeconds * 1000:F0} ms.");
 
         int exitCode = 0;
@@ -103,6 +106,14 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             HandleKeys(engine.Input);
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DesktopInput.Feed(engine.Input, screen);
+            if (pilot is not null && DesktopInput.PlayerActed(ref pressesSeen))
+            {
+                pilot = null;
+                engine.Input.SetJoystick(0f, 0f);
+                log.Info("The player took over from the autopilot.");
+            }
+
+            pilot?.Drive();
             host.RunFrame((float)delta);
             double stepped = clock.Elapsed.TotalSeconds - start;
             engine.Audio.Pump();

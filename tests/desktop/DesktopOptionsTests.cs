@@ -13,12 +13,12 @@ public class DesktopOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats"];
+        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats", "--autopilot"];
 
         Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
 
         Assert.Equal(
-            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true },
+            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true, Autopilot = true },
             options);
     }
 
@@ -33,7 +33,7 @@ public class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("--autopilot", "Unknown option '--autopilot'")]
+    [InlineData("--auto-pilot", "Unknown option '--auto-pilot'")]
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--seed ten", "whole number")]
     [InlineData("--seed 99999999999", "whole number")]

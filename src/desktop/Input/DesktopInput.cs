@@ -68,6 +68,20 @@ internal static class DesktopInput
         return axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
     }
 
+    /// <summary>Whether the player touched anything this frame: a key, a mouse button or the gamepad's stick past its deadzone.</summary>
+    public static bool PlayerActed(ref int pressesSeen)
+    {
+        bool key = false;
+        while (Raylib.GetKeyPressed() != 0)
+        {
+            key = true;
+        }
+
+        bool click = MouseButtonHook.Presses != pressesSeen || Raylib.IsMouseButtonDown(MouseButton.Left);
+        pressesSeen = MouseButtonHook.Presses;
+        return key || click || GamepadAxes() != Vector2.Zero;
+    }
+
     private static Vector2 GamepadAxes()
     {
         if (!Raylib.IsGamepadAvailable(0))

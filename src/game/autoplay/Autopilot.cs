@@ -356,7 +356,10 @@ public sealed class Autopilot
         var boat = Boat;
         float mine = NearestTrash(boat, metal, out _);
         float other = NearestTrash(boat, !metal, out _);
-        bool pays = other < float.MaxValue && (mine == float.MaxValue || other * 2f < mine);
+
+        // The guidance's hands point at the switch, then at plastic: a player follows them.
+        bool guided = um.darkVehicleTut.ActiveInHierarchy && metal;
+        bool pays = guided || (other < float.MaxValue && (mine == float.MaxValue || other * 2f < mine));
         if (!pays && (gm.metalPartActive || gm.plasticPartActive))
         {
             return false;
