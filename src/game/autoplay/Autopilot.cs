@@ -69,6 +69,8 @@ public sealed class Autopilot
     private readonly List<TrashMovement> _trash = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<(SceneObject Target, float Until)> _givenUp = [];
+    /// <summary>The whole sea and a little round it, charted afresh each day into the same cells.</summary>
+    private readonly SeaChart _sea = new(-62f, 0f, 52f, 127f);
     private SeaChart? _chart;
     private LevelManager? _day;
     private bool _touched;
@@ -186,7 +188,7 @@ public sealed class Autopilot
     private void Survey()
     {
         var gm = GameManager.instance;
-        _chart = new SeaChart(-62f, 0f, 52f, 127f);
+        _chart = _sea;
         _chart.Survey(Engine.Physics, gm.boatObject);
         _metalZone = null;
         _plasticZone = null;
