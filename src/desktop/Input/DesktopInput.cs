@@ -68,13 +68,20 @@ internal static class DesktopInput
         return axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
     }
 
-    /// <summary>Whether the player touched anything this frame: a key, a mouse button or the gamepad's stick past its deadzone.</summary>
+    /// <summary>Every key raylib knows, for <see cref="PlayerActed"/>.</summary>
+    private static readonly KeyboardKey[] AllKeys = [.. Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null)];
+
+    /// <summary>
+    /// Whether the player touched anything this frame: a key held, a mouse press since the last look or a button held,
+    /// or the gamepad's stick past its deadzone. Keys are read as held, not from raylib's queue of presses, which each
+    /// read of the events empties (they are read every millisecond while a frame waits).
+    /// </summary>
     public static bool PlayerActed(ref int pressesSeen)
     {
         bool key = false;
-        while (Raylib.GetKeyPressed() != 0)
+        foreach (var k in AllKeys)
         {
-            key = true;
+            key |= Raylib.IsKeyDown(k);
         }
 
         bool click = MouseButtonHook.Presses != pressesSeen || Raylib.IsMouseButtonDown(MouseButton.Left);
