@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Numerics;
+using Tidewater.Platform;
+using Tidewater.Platform.Scheduling;
+
+namespace Tidewater.Game.Scenery;
+
+/// <summary>
+/// A child that turns after its root with a lag and a quarter-turn offset: each new root rotation becomes its target
+/// a delay later, and it turns toward the target at a capped speed, whatever its parent does meanwhile.
+/// </summary>
+public sealed class ChildDelayedRotation : Behaviour
+{
+    /// <summary>Seconds a new root rotation waits before it becomes the target.</summary>
+    public float delay;
+
+    /// <summary>Degrees per second toward the target.</summary>
+    public float rotationSpeed;
+    public Quaternion targetRotation;
+    public Quaternion pendingTargetRotation;
+    public Quaternion lastRotation;
+
+    /// <summary>Two rotations whose quaternions' absolute dot product exceeds this are the same.</summary>
+    public const float SameRotation = 0.999999f;
+
+    private static readonly Quaternion QuarterTurn = EulerMath.FromEuler(0f, 90f, 0f);
+
+    protected override void OnStart()
+    {
+        // Until the first target lands the object holds where it is.
+        targetRotation = Transform.Rotation;
+        StartRoutine(setTargetRotation(Root.LocalRotation));
+        lastRotation = Transform.LocalRotation;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        Transform.Rotation = lastRotation;
+        Transform.Rotation = RotateTowards(Transform.Rotation, targetRotation, rotationSpeed * Time.FrameDelta);
+        lastRotation = Transform.Rotation;
+        var root = Root.LocalRotation;
+        if (Same(root, targetRotation))
+        {
+            return;
+        }
+
+        if (!Same(root, pendingTargetRotation))
+        {
+            StartRoutine(setTargetRotation(root));
+        }
+    }
+
+    /// <summary>The root rotation, turned a quarter about up, becomes pending now and the target a delay later.</summary>
+    public IEnumerator setTargetRotation(Quaternion rotation)
+    {
+        pendingTargetRotation = rotation * QuarterTurn;
+        yield return Wait.Seconds(delay);
+        targetRotation = pendingTargetRotation;
+    }
+
+    /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>; equal rotations give the target exactly.</summary>
+    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
+    {
+        float dot = MathF.Abs(Quaternion.Dot(from, to));
+        if (dot > SameRotation)
+        {
+            return to;
+        }
+
+        float angle = 2f * MathF.Acos(MathF.Min(dot, 1f)) * EulerMath.Rad2Deg;
+        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+    }
+
+    public static bool Same(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > SameRotation;
+
+    private Transform Root
+    {
+        get
+        {
+            var t = Transform;
+            while (t.Parent is not null)
+            {
+                t = t.Parent;
+            }
+
+            return t;
+        }
+    }
+}
