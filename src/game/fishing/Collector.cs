@@ -121,7 +121,7 @@ public sealed class Collector : Behaviour
             return;
         }
 
-        fish.Transform.GetChild(FishParts.Model).Find(FishParts.Outline)?.Object.SetActive(false);
+        fish.Transform.GetChild(FishParts.Model).Object.GetComponent<FishOutline>()?.SwitchOff();
         currentTime = 0f;
         fishing = false;
         fishToCatch = null;

@@ -19,7 +19,7 @@ public static class FishParts
     public const string WaterBorderTag = "waterBorder";
     public const string GroundTag = "Ground";
 
-    /// <summary>Child 0: the model, with its mesh renderer and its outline.</summary>
+    /// <summary>Child 0: the model, with its mesh renderer and its <see cref="FishOutline"/>.</summary>
     public const int Model = 0;
 
     /// <summary>Child 1: the holder of the progress bar (and the lock marker).</summary>
@@ -27,10 +27,4 @@ public static class FishParts
 
     /// <summary>Child 2: hidden once the fish rests in the net (its shadow on the water).</summary>
     public const int HiddenInNet = 2;
-
-    /// <summary>The outline highlight under the model; switched off when the fish leaves the catch cone.</summary>
-    public const string Outline = "Outline";
-
-    /// <summary>Material number that makes the desktop sway a fish's tail; 0 on the still materials.</summary>
-    public const string SwimProperty = "_Swim";
 }

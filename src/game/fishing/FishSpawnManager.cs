@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Platform;
+using Tidewater.Platform.Rendering;
 
 namespace Tidewater.Game.Fishing;
 
@@ -33,8 +34,19 @@ public sealed class FishSpawnManager : Behaviour
     /// <summary>How far east the grid's corner moves before the first fish is placed.</summary>
     public static readonly Vector3 OriginShift = new(10f, 0f, 0f);
 
+    /// <summary>Side of the square cells the school is sorted into for the view test, world units.</summary>
+    public const float CellSize = 12f;
+
     private readonly List<FishMovement> _school = [];
     private readonly List<FishMovement> _flying = [];
+
+    // The school sorted into cells over the grid's area, so a cell out of view skips all its fish at once. Edge cells
+    // reach to the world's end, so a fish that swims off the grid still has a cell.
+    private List<FishMovement>[] _cells = [];
+    private readonly List<FishMovement> _changedCell = [];
+    private Vector2 _cellOrigin;
+    private int _cellsX;
+    private int _cellsZ;
 
     /// <summary>The fish this spawner laid out that are still in the scene.</summary>
     public IReadOnlyList<FishMovement> School => _school;
@@ -45,23 +57,52 @@ public sealed class FishSpawnManager : Behaviour
 
     protected override void OnFixedUpdate()
     {
-        float dt = Time.FixedDeltaTime;
-        for (int i = _school.Count - 1; i >= 0; i--)
+        // Without a camera nothing is in view, so nothing swims.
+        if (!Engine.Rendering.TryGetMainFrustum(out var view))
         {
-            var fish = _school[i];
-            if (fish.Stage == LifeStage.Removed)
+            return;
+        }
+
+        float dt = Time.FixedDeltaTime;
+        for (int c = 0; c < _cells.Length; c++)
+        {
+            var cell = _cells[c];
+            if (cell.Count == 0 || !view.Intersects(CellBounds(c)))
             {
-                // Order does not matter to swimming, so the last fish takes the place of the gone one.
-                _school[i] = _school[^1];
-                _school.RemoveAt(_school.Count - 1);
                 continue;
             }
 
-            if (fish.IsLive)
+            for (int i = cell.Count - 1; i >= 0; i--)
             {
-                fish.Swim(dt);
+                var fish = cell[i];
+                if (fish.Stage == LifeStage.Removed)
+                {
+                    Drop(cell, i);
+                    _school.Remove(fish);
+                    continue;
+                }
+
+                if (!fish.IsLive)
+                {
+                    continue;
+                }
+
+                fish.Swim(dt, view);
+                if (CellOf(fish.Transform.Position) != c)
+                {
+                    Drop(cell, i);
+                    _changedCell.Add(fish);
+                }
             }
         }
+
+        // Moved only now, so no fish swims twice in one step.
+        foreach (var fish in _changedCell)
+        {
+            _cells[CellOf(fish.Transform.Position)].Add(fish);
+        }
+
+        _changedCell.Clear();
     }
 
     protected override void OnUpdate()
@@ -86,6 +127,7 @@ public sealed class FishSpawnManager : Behaviour
     public void SpawnGrid()
     {
         gridOrigin += OriginShift;
+        MakeCells();
         for (int x = 0; x < gridX; x++)
         {
             for (int z = 0; z < gridZ; z++)
@@ -106,6 +148,7 @@ public sealed class FishSpawnManager : Behaviour
         if (fish.GetComponent<FishMovement>() is { } movement)
         {
             _school.Add(movement);
+            _cells[CellOf(position)].Add(movement);
         }
     }
 
@@ -116,5 +159,48 @@ public sealed class FishSpawnManager : Behaviour
         {
             _flying.Add(fish);
         }
+    }
+
+    private void MakeCells()
+    {
+        _cellOrigin = new Vector2(gridOrigin.X, gridOrigin.Z);
+        _cellsX = Math.Max(1, (int)MathF.Ceiling(gridSpacingOffset * gridX / CellSize));
+        _cellsZ = Math.Max(1, (int)MathF.Ceiling(gridSpacingOffset * gridZ / CellSize));
+        _cells = new List<FishMovement>[_cellsX * _cellsZ];
+        for (int i = 0; i < _cells.Length; i++)
+        {
+            _cells[i] = [];
+        }
+    }
+
+    private int CellOf(Vector3 position)
+    {
+        int x = Math.Clamp((int)MathF.Floor((position.X - _cellOrigin.X) / CellSize), 0, _cellsX - 1);
+        int z = Math.Clamp((int)MathF.Floor((position.Z - _cellOrigin.Y) / CellSize), 0, _cellsZ - 1);
+        return (z * _cellsX) + x;
+    }
+
+    /// <summary>A cell's box: as high as the school swims, reaching out to the world's end on the grid's outer sides.</summary>
+    private Bounds CellBounds(int cell)
+    {
+        const float Far = 1e5f;
+        int x = cell % _cellsX;
+        int z = cell / _cellsX;
+        float minX = x == 0 ? -Far : _cellOrigin.X + (x * CellSize);
+        float maxX = x == _cellsX - 1 ? Far : _cellOrigin.X + ((x + 1) * CellSize);
+        float minZ = z == 0 ? -Far : _cellOrigin.Y + (z * CellSize);
+        float maxZ = z == _cellsZ - 1 ? Far : _cellOrigin.Y + ((z + 1) * CellSize);
+
+        // A fish reaches a little past its cell; its own test is the exact one.
+        return new Bounds(new Vector3(minX, gridOrigin.Y, minZ), new Vector3(maxX, gridOrigin.Y, maxZ)).Expanded(FishReach);
+    }
+
+    /// <summary>More than the largest fish reaches from its centre.</summary>
+    private const float FishReach = 2f;
+
+    private static void Drop(List<FishMovement> cell, int i)
+    {
+        cell[i] = cell[^1];
+        cell.RemoveAt(cell.Count - 1);
     }
 }

@@ -58,7 +58,7 @@ internal static class FishBuilder
 
     /// <summary>
     /// One species: the root is the volume the cone, the net, the borders and the ground meet; child 0 the model with
-    /// its outline, child 1 the holder of the progress bar and the lock marker, child 2 the ripple on the water.
+    /// its outline built in, child 1 the holder of the progress bar and the lock marker, child 2 the ripple on the water.
     /// </summary>
     private static Template FishTemplate(int species) => new(Tuning.Fish.Names[species], root =>
     {
@@ -67,9 +67,12 @@ internal static class FishBuilder
         float size = Tuning.Fish.Sizes[species];
         root.Sphere(0.45f * size, trigger: true);
 
-        var model = root.Model("Model", WorldArt.Fish(species), Vector3.Zero);
-        model.Model(FishParts.Outline, WorldArt.FishOutline(species), Vector3.Zero);
+        var model = root.Model("Model", WorldArt.OutlinedFish(species), Vector3.Zero);
+        var outline = model.AddComponent<FishOutline>();
+        outline.outlined = WorldArt.OutlinedFish(species);
+        outline.plain = WorldArt.Fish(species);
 
+        // The bar and the lock marker never show in play; the lock waits under the bar's holder.
         var holder = root.Child("Progress Holder", new Vector3(0f, size + 0.4f, 0f));
         var bar = holder.Model("Progress Bar", WorldArt.Slab(new Vector3(0.8f, 0.12f, 0.12f), Palette.Yellow), Vector3.Zero, active: false);
         var lockMarker = holder.Model("Lock", WorldArt.Slab(new Vector3(0.3f, 0.3f, 0.1f), Palette.Lock), new Vector3(0f, 0.3f, 0f), active: false);

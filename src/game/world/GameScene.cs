@@ -30,6 +30,7 @@ public static class GameScene
         FactoryBuilder.Build(w);
         FishShopBuilder.Build(w);
         FishBuilder.Build(w);
+        SceneryBuilder.Build(w);
         DayBuilder.Build(w);
         TutorialBuilder.Build(w);
         AddTemplates(w);

@@ -306,7 +306,7 @@ public static partial class Tuning
         ];
 
         /// <summary>Length of each species in metres; stronger fish are bigger.</summary>
-        public static readonly float[] Sizes = [0.7f, 0.8f, 0.9f, 1f, 1.1f, 1.25f, 1.45f];
+        public static readonly float[] Sizes = [1f, 1.1f, 1.2f, 1.35f, 1.5f, 1.7f, 2f];
 
         /// <summary>Coins a customer pays for a fish of each species; each tank's fish pay more than the last's.</summary>
         public static readonly int[] Prices = [10, 16, 24, 34, 46, 60, 80];
@@ -322,7 +322,7 @@ public static partial class Tuning
         public const int GridX = 20;
         public const int GridZ = 20;
         public const float GridSpacing = 4.8f;
-        public static readonly Vector3 GridOrigin = new(-60f, -3.1f, 20f);
+        public static readonly Vector3 GridOrigin = new(-60f, -3.02f, 20f);
     }
 
     /// <summary>Islands and rocks of the two maps; exactly one map is shown in a day.</summary>

@@ -39,18 +39,21 @@ internal static partial class WorldArt
     ];
 
     private static readonly Mesh?[] FishMeshes = new Mesh?[7];
-    private static readonly Mesh?[] OutlineMeshes = new Mesh?[7];
+    private static readonly Mesh?[] OutlinedMeshes = new Mesh?[7];
     private static readonly Sprite?[] FishSprites = new Sprite?[7];
     private static Mesh? _ripple;
 
     public static Mesh Fish(int species) => FishMeshes[Species(species)] ??= BuildFish(Species(species));
 
-    /// <summary>An inverted, slightly larger copy of the body: only its inside faces the camera, so it draws a dark rim.</summary>
-    public static Mesh FishOutline(int species) => OutlineMeshes[Species(species)] ??= BuildOutline(Species(species));
+    /// <summary>
+    /// The fish with a dark rim round its body: an inverted, slightly larger copy of the body, whose inside alone
+    /// faces the camera.
+    /// </summary>
+    public static Mesh OutlinedFish(int species) => OutlinedMeshes[Species(species)] ??= BuildOutlined(Species(species));
 
     /// <summary>A flat pale ring where a fish's back breaks the water, one unit across.</summary>
     public static Mesh Ripple => _ripple ??= new MeshBuilder()
-        .Torus(0.5f, 0.045f, 14, 3, new Vector4(0.86f, 0.98f, 1f, 1f), MeshBuilder.At(Vector3.Zero, Vector3.Zero, new Vector3(1f, 0.3f, 1f)))
+        .Torus(0.42f, 0.03f, 14, 3, new Vector4(0.8f, 0.93f, 0.92f, 1f), MeshBuilder.At(Vector3.Zero, Vector3.Zero, new Vector3(1f, 0.3f, 1f)))
         .Build("Ripple");
 
     /// <summary>The species seen from its side, made in code: a picture that shows it as it is.</summary>
@@ -153,7 +156,7 @@ internal static partial class WorldArt
         b.Triangle(p, r, q, color);
     }
 
-    private static Mesh BuildOutline(int species)
+    private static Mesh BuildOutlined(int species)
     {
         var look = FishLooks[species];
         float l = Tuning.Fish.Sizes[species];
@@ -175,7 +178,8 @@ internal static partial class WorldArt
             normals[i] = -normals[i];
         }
 
-        return new Mesh($"{Tuning.Fish.Names[species]} Outline", body.Positions.ToArray(), normals, body.UVs.ToArray(), body.Colors.ToArray(), indices);
+        var rim = new Mesh("Rim", body.Positions.ToArray(), normals, body.UVs.ToArray(), body.Colors.ToArray(), indices);
+        return new MeshBuilder().Add(Fish(species), Matrix4x4.Identity).Add(rim, Matrix4x4.Identity).Build($"{Tuning.Fish.Names[species]} Outlined");
     }
 
     /// <summary>
