@@ -32,9 +32,6 @@ public sealed class FishMovement : Behaviour
     public float fleeRotateTime;
     private MeshRenderer? meshR;
 
-    /// <summary>How far the model reaches from the fish's centre, units.</summary>
-    private float _reach;
-
     /// <summary>False stops swimming: set by the net catch, and for fish put in baskets.</summary>
     public bool canMove = true;
 
@@ -65,12 +62,6 @@ public sealed class FishMovement : Behaviour
         canMove = true;
         meshR = GetComponentInChildren<MeshRenderer>();
         speed = speedNormal;
-        if (meshR?.Mesh is { } mesh)
-        {
-            var b = mesh.LocalBounds;
-            var far = Vector3.Max(Vector3.Abs(b.Min), Vector3.Abs(b.Max)) * meshR.Transform.LossyScale;
-            _reach = far.Length() + meshR.Transform.LocalPosition.Length();
-        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -87,23 +78,15 @@ public sealed class FishMovement : Behaviour
         }
     }
 
-    /// <summary>
-    /// One physics step of swimming: straight ahead, and only while the fish's model is in view. The view test is a
-    /// box round the fish as far as its model reaches, cheaper than the model's exact bounds and never narrower.
-    /// </summary>
+    /// <summary>One physics step of swimming: straight ahead, and only while the fish's model is in the camera's view.</summary>
     internal void Swim(float dt, in Frustum view)
     {
-        if (!canMove || meshR is null || !meshR.IsLive)
+        if (!canMove || meshR is null || !meshR.IsLive || !view.Intersects(meshR.Bounds))
         {
             return;
         }
 
         var t = Transform;
-        if (!view.Intersects(Bounds.FromCenterExtents(t.Position, new Vector3(_reach))))
-        {
-            return;
-        }
-
         // Along its own forward axis in its parent's space: the same world step without inverting the parent's matrix.
         float scale = t.Parent is { } parent ? parent.LossyScale.X : 1f;
         t.LocalPosition += Vector3.Transform(Vector3.UnitZ, t.LocalRotation) * (speed * dt / scale);

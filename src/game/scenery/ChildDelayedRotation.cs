@@ -27,10 +27,11 @@ public sealed class ChildDelayedRotation : Behaviour
 
     protected override void OnStart()
     {
-        // Until the first target lands the object holds where it is.
+        // Until the first target lands the object holds where it is. Its rotation is kept in world terms from the
+        // start: taking its local rotation here would snap it to that on the first frame under a turned parent.
         targetRotation = Transform.Rotation;
         StartRoutine(setTargetRotation(Root.LocalRotation));
-        lastRotation = Transform.LocalRotation;
+        lastRotation = Transform.Rotation;
     }
 
     protected override void OnLateUpdate()

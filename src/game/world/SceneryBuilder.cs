@@ -45,8 +45,8 @@ internal static class SceneryBuilder
         seagull.rotating = true;
         seagull.target = centre;
 
-        // A wake that reaches it sends it back.
-        gull.Sphere(0.5f, trigger: true);
+        // High above the water no wake can reach it, so it carries no volume: a moving one would be looked at
+        // every physics step for nothing.
     }
 
     /// <summary>A windmill on the shore and a lighthouse on the breakwater, each with a part that turns.</summary>
