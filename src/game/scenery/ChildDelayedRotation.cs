@@ -1,13 +1,13 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Platform;
-using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Scenery;
 
 /// <summary>
 /// A child that turns after its root with a lag and a quarter-turn offset: each new root rotation becomes its target
-/// a delay later, and it turns toward the target at a capped speed, whatever its parent does meanwhile.
+/// a delay later, and it turns toward the target at a capped speed, whatever its parent does meanwhile. While the
+/// root keeps turning a new target is set off every frame, so the waiting targets are kept in a queue of their own
+/// rather than as a routine each, which would allocate every frame.
 /// </summary>
 public sealed class ChildDelayedRotation : Behaviour
 {
@@ -25,17 +25,26 @@ public sealed class ChildDelayedRotation : Behaviour
 
     private static readonly Quaternion QuarterTurn = EulerMath.FromEuler(0f, 90f, 0f);
 
+    /// <summary>Game times at which the targets set off and not yet landed land.</summary>
+    private readonly Queue<double> _landing = new();
+
     protected override void OnStart()
     {
         // Until the first target lands the object holds where it is. Its rotation is kept in world terms from the
         // start: taking its local rotation here would snap it to that on the first frame under a turned parent.
         targetRotation = Transform.Rotation;
-        StartRoutine(setTargetRotation(Root.LocalRotation));
+        SetTargetRotation(Root.LocalRotation);
         lastRotation = Transform.Rotation;
     }
 
     protected override void OnLateUpdate()
     {
+        while (_landing.TryPeek(out double due) && due <= Time.TimeAsDouble)
+        {
+            _landing.Dequeue();
+            targetRotation = pendingTargetRotation;
+        }
+
         Transform.Rotation = lastRotation;
         Transform.Rotation = RotateTowards(Transform.Rotation, targetRotation, rotationSpeed * Time.FrameDelta);
         lastRotation = Transform.Rotation;
@@ -47,16 +56,18 @@ public sealed class ChildDelayedRotation : Behaviour
 
         if (!Same(root, pendingTargetRotation))
         {
-            StartRoutine(setTargetRotation(root));
+            SetTargetRotation(root);
         }
     }
 
-    /// <summary>The root rotation, turned a quarter about up, becomes pending now and the target a delay later.</summary>
-    public IEnumerator setTargetRotation(Quaternion rotation)
+    /// <summary>
+    /// The root rotation, turned a quarter about up, becomes pending now; a delay later the target becomes what is
+    /// pending then.
+    /// </summary>
+    public void SetTargetRotation(Quaternion rotation)
     {
         pendingTargetRotation = rotation * QuarterTurn;
-        yield return Wait.Seconds(delay);
-        targetRotation = pendingTargetRotation;
+        _landing.Enqueue(Time.TimeAsDouble + delay);
     }
 
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>; equal rotations give the target exactly.</summary>
