@@ -38,6 +38,35 @@ public sealed class WildFishTests
     }
 
     [Fact]
+    public void EverySpeciesHasThePartsTheCodeReachesAndItsOwnSlot()
+    {
+        using var host = GameHost.CreateHeadless(new Platform.Storage.MemoryPreferenceStore(), seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunFrames(1);
+        var fm = FishManager.instance;
+        Assert.Equal(fm.allFishPrefabs.Length, fm.allFishMatStatic.Length);
+        Assert.Equal(fm.allFishPrefabs.Length, fm.allFishSprites.Length);
+        Assert.Equal(fm.allFishPrefabs.Length, fm.playerFishCounts.Length);
+        Assert.Equal(fm.allFishPrefabs.Length, LevelManager.instance.tankPrefabs.Length);
+        for (int species = 0; species < fm.allFishPrefabs.Length; species++)
+        {
+            var fish = host.Engine.Instantiate(fm.allFishPrefabs[species]);
+            var stats = fish.GetComponent<FishStats>()!;
+            Assert.Equal(FishParts.Tag, fish.Tag);
+            Assert.Equal(species + 1, stats.fishLevel);
+            Assert.Equal(species + 1, stats.fishID);
+            Assert.True(stats.fishPrice > 0);
+            Assert.NotNull(fish.GetComponent<FishMovement>());
+            Assert.NotNull(fish.GetComponent<Platform.Physics.Collider>());
+            var model = fish.Transform.GetChild(FishParts.Model).Object;
+            Assert.True(model.GetComponent<FishOutline>()!.IsOn);
+            Assert.NotNull(fish.Transform.GetChild(FishParts.HiddenInNet).Object.GetComponent<MeshRenderer>());
+            Assert.Same(fish.Transform.GetChild(FishParts.ProgressHolder), stats.progressBar.Transform.Parent);
+            Assert.NotNull(fm.allFishSprites[species].Texture);
+        }
+    }
+
+    [Fact]
     public void OnlyFishInViewSwim()
     {
         using var voyage = new Voyage();
@@ -68,6 +97,30 @@ public sealed class WildFishTests
 
             Assert.True(seen[i] ? path[i] > 0.5f : path[i] == 0f, $"fish {i}, in view: {seen[i]}, swam {path[i]}");
         }
+    }
+
+    /// <summary>A fish swimming into the first divider while the cone's turn still runs on it turns about there, level.</summary>
+    [Fact]
+    public void AFishMeetingABorderMidTurnFacesTheOtherWayLevel()
+    {
+        using var voyage = new Voyage();
+        var divider = LevelManager.instance.allDividerObjects[0].Transform.GetChild(5).Position;
+        var fish = FishSpawnManager.instance.School.OrderBy(f => Vector3.Distance(f.Transform.Position, divider)).First();
+        var t = fish.Transform;
+        t.Position = new Vector3(divider.X, t.Position.Y, divider.Z - 2.5f);
+        t.Rotation = EulerMath.FromEuler(0f, 10f, 0f);
+        voyage.Host.Engine.Tweens.Rotate(t, new Vector3(0f, 60f, 0f), 5f);
+        fish.speed = 3f;
+
+        voyage.Host.RunSeconds(1.5f);
+
+        Assert.False(voyage.Host.Engine.Tweens.IsTweening(t));
+        var euler = t.EulerAngles;
+        Assert.Equal(0f, euler.X, 3);
+        Assert.Equal(0f, euler.Z, 3);
+        // It met the wall heading somewhere between 10 and 60 degrees, so it now heads between 190 and 240.
+        Assert.InRange(EulerMath.Wrap360(euler.Y), 190f, 240f);
+        Assert.True(t.Position.Z < divider.Z - 0.5f, $"the fish went on to {t.Position}");
     }
 
     /// <summary>At shop level 0 every fish is too strong: it turns about in the cone and flees, and the net lets it through.</summary>
