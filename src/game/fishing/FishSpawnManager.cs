@@ -48,7 +48,7 @@ public sealed class FishSpawnManager : Behaviour
     private int _cellsX;
     private int _cellsZ;
 
-    /// <summary>The fish this spawner laid out that are still in the scene.</summary>
+    /// <summary>The fish this spawner laid out; one taken out of the scene leaves the list when its place is next in view.</summary>
     public IReadOnlyList<FishMovement> School => _school;
 
     protected override void OnCreate() => instance = this;
