@@ -78,7 +78,7 @@ public sealed class FishMovement : Behaviour
         }
     }
 
-    /// <summary>One physics step of swimming: straight ahead, and only while the fish's model is in the camera's view.</summary>
+    /// <summary>One frame of swimming: straight ahead, and only while the fish's model is in the camera's view.</summary>
     internal void Swim(float dt, in Frustum view)
     {
         if (!canMove || meshR is null || !meshR.IsLive || !view.Intersects(meshR.Bounds))

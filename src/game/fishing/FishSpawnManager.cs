@@ -5,9 +5,11 @@ using Tidewater.Platform.Rendering;
 namespace Tidewater.Game.Fishing;
 
 /// <summary>
-/// Lays the school of wild fish out on a grid once, when the scene starts, and steps the school: every physics step
-/// each fish swims (if it is in view), every frame each fish flying into the net moves. One loop here costs far less
-/// than a callback on each of hundreds of fish.
+/// Lays the school of wild fish out on a grid once, when the scene starts, and steps the school every frame: each
+/// fish in view swims, each fish flying into the net moves. One loop here costs far less than a callback on each of
+/// hundreds of fish. Swimming goes by frames rather than physics steps: at 30 frames and 50 steps a second a fish
+/// moved per step would go one step in one frame and two in the next, a visible judder, and every moved volume costs
+/// the physics a look round, so a frame's one move is also the cheaper one. Contacts are still found every step.
 /// </summary>
 public sealed class FishSpawnManager : Behaviour
 {
@@ -55,7 +57,13 @@ public sealed class FishSpawnManager : Behaviour
 
     protected override void OnStart() => SpawnGrid();
 
-    protected override void OnFixedUpdate()
+    protected override void OnUpdate()
+    {
+        StepSchool();
+        StepFlights();
+    }
+
+    private void StepSchool()
     {
         // Without a camera nothing is in view, so nothing swims.
         if (!Engine.Rendering.TryGetMainFrustum(out var view))
@@ -63,7 +71,7 @@ public sealed class FishSpawnManager : Behaviour
             return;
         }
 
-        float dt = Time.FixedDeltaTime;
+        float dt = Time.FrameDelta;
         for (int c = 0; c < _cells.Length; c++)
         {
             var cell = _cells[c];
@@ -105,7 +113,7 @@ public sealed class FishSpawnManager : Behaviour
         _changedCell.Clear();
     }
 
-    protected override void OnUpdate()
+    private void StepFlights()
     {
         for (int i = 0; i < _flying.Count; i++)
         {
