@@ -159,17 +159,19 @@ internal static class PanelsBuilder
         Backdrop(panel, "Backdrop", Hud.DimColor);
         var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(1160, 520), Hud.CardColor, 44);
         Label(card.Object, "Title", Hud.CollectionTitle, 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(900, 72));
-        var colors = Hud.CollectionFishColors;
+        var colors = Tuning.Fish.Colors;
         const float Slot = 140f;
         const float Gap = 16f;
         float first = -((colors.Length - 1) * (Slot + Gap)) * 0.5f;
         for (int i = 0; i < colors.Length; i++)
         {
-            // Each species has its own pale shade behind the fish.
+            // Each species in its own picture on a pale shade of its colour, with its name and the level it needs.
             var shade = Vector4.Lerp(colors[i], Vector4.One, 0.7f);
             var cell = Card(card.Object, "Fish" + (i + 1), AnchorPreset.Center, new Vector2(first + (i * (Slot + Gap)), -40),
-                new Vector2(Slot, 180), shade, 26);
-            Icon(cell.Object, "Icon", Icons.Fish, AnchorPreset.TopCenter, new Vector2(0, -16), 104);
+                new Vector2(Slot, 210), shade, 26);
+            var picture = Icon(cell.Object, "Icon", WorldArt.FishSprite(i), AnchorPreset.TopCenter, new Vector2(0, -14), 120);
+            picture.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(124, 93);
+            Label(cell.Object, "Name", Tuning.Fish.Names[i], 22, Hud.TextColor, AnchorPreset.BottomCenter, new Vector2(0, 56), new Vector2(Slot - 8, 40));
             Label(cell.Object, "Level", Hud.CollectionSlotPrefix + (i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
                 new Vector2(0, 12), new Vector2(Slot, 44));
         }
