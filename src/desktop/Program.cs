@@ -1,3 +1,4 @@
+using Tidewater.Desktop.Input;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
@@ -23,8 +24,26 @@ public static class Program
             return 0;
         }
 
+        SteeringScript? script = null;
+        if (options.ScriptPath is { } scriptPath && !TryReadScript(scriptPath, out script))
+        {
+            return 2;
+        }
+
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+
+        using var signals = QuitSignals.Listen();
         using var files = DesktopFiles.Open(options.DataDir);
-        var desktop = new DesktopHost(options, files.Log);
+        var desktop = new DesktopHost(options, files.Log)
+        {
+            SaveProblem = () => files.SaveProblem,
+            Script = script,
+            Signals = signals,
+        };
         return desktop.Run(audio => new Host(GameScenes.Create(), new EngineServices
         {
             Prefs = files.Prefs,
@@ -35,5 +54,28 @@ public static class Program
             Seed = options.Seed,
             RethrowCallbackErrors = false,
         }));
+    }
+
+    private static bool TryReadScript(string path, out SteeringScript? script)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--script {path} cannot be read: {e.Message}");
+            script = null;
+            return false;
+        }
+
+        if (!SteeringScript.TryParse(path, lines, out script, out string error))
+        {
+            Console.Error.WriteLine(error);
+            return false;
+        }
+
+        return true;
     }
 }
