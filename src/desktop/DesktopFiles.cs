@@ -54,6 +54,13 @@ internal sealed class DesktopFiles : IDisposable
         return new DesktopFiles(fileLog, prefs, new JsonLinesSocialEventService(events), new JsonLinesAnalyticsService(events), null, fileLog, events);
     }
 
+    /// <summary>Waits for the last save to reach the disk; true when it did.</summary>
+    public bool FinishSaving()
+    {
+        _store?.Dispose();
+        return SaveProblem is null;
+    }
+
     /// <summary>Waits for the last save to reach the disk, then closes the event file and the log.</summary>
     public void Dispose()
     {

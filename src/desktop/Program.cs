@@ -44,7 +44,7 @@ public static class Program
             Script = script,
             Signals = signals,
         };
-        return desktop.Run(audio => new Host(GameScenes.Create(), new EngineServices
+        int exitCode = desktop.Run(audio => new Host(GameScenes.Create(), new EngineServices
         {
             Prefs = files.Prefs,
             Log = files.Log,
@@ -54,7 +54,19 @@ public static class Program
             Seed = options.Seed,
             RethrowCallbackErrors = false,
         }));
+
+        // A session whose progress did not reach the disk is not a success, whatever else went well.
+        if (!files.FinishSaving())
+        {
+            files.Log.Error($"Progress of this session is not saved: {files.SaveProblem}.");
+            exitCode = exitCode == 0 ? UnsavedExitCode : exitCode;
+        }
+
+        return exitCode;
     }
+
+    /// <summary>Exit code of a session that ran but whose last save did not reach the disk.</summary>
+    public const int UnsavedExitCode = 4;
 
     private static bool TryReadScript(string path, out SteeringScript? script)
     {
