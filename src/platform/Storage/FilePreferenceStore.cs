@@ -500,7 +500,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         var main = TryLoadFile(FilePath, "the save", _values, rejected);
         if (main == FileState.Usable)
         {
+            // The next save makes a new backup; one that cannot be read whole is set aside first, never replaced.
             LoadedFrom = PreferenceSource.Save;
+            TryLoadFile(_backupPath, "the backup", new Dictionary<string, int>(StringComparer.Ordinal), []);
             return;
         }
 

@@ -172,6 +172,21 @@ public sealed class PreferenceLoadTests : IDisposable
         Assert.Contains("\"coinAmountKey\": \"x\"", File.ReadAllText(_folder["prefs.json.corrupt-1"]));
     }
 
+    [Fact]
+    public void ADamagedBackupBesideAWholeSaveIsSetAsideBeforeTheNextSaveReplacesIt()
+    {
+        File.WriteAllText(_folder["prefs.json"], Backup);
+        File.WriteAllText(_folder["prefs.json.bak"], "{\"coins\": 6, \"da");
+
+        using var store = Open();
+        store.SetInt("coins", 8);
+        store.SaveNow();
+
+        Assert.Equal(PreferenceSource.Save, store.LoadedFrom);
+        Assert.Equal("{\"coins\": 6, \"da", File.ReadAllText(_folder["prefs.json.bak.corrupt-1"]));
+        Assert.Equal(Backup, File.ReadAllText(_folder["prefs.json.bak"]));
+    }
+
     public static TheoryData<string> SpecialFiles => new() { "named pipe", "folder", "link to nothing", "link to a device" };
 
     [Theory]
