@@ -120,6 +120,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
                 Raylib.PollInputEvents();
                 engine.Audio.Pump();
+
+                // Nothing changes while paused, but a failing save's writer keeps retrying and reports through here.
                 engine.Prefs.Flush();
                 timer.Pause();
                 Raylib.WaitTime(PausedPollSeconds);

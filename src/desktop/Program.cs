@@ -3,12 +3,14 @@ using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Hosting;
-using Tidewater.Platform.Storage;
 
 namespace Tidewater.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a session that ran but whose last save did not reach the disk.</summary>
+    public const int UnsavedExitCode = 4;
+
     public static int Main(string[] args)
     {
         if (!DesktopOptions.TryParse(args, out var options, out string error))
@@ -65,8 +67,6 @@ public static class Program
         return exitCode;
     }
 
-    /// <summary>Exit code of a session that ran but whose last save did not reach the disk.</summary>
-    public const int UnsavedExitCode = 4;
 
     private static bool TryReadScript(string path, out SteeringScript? script)
     {

@@ -6,8 +6,9 @@ using Tidewater.Reliability;
 //   TIDEWATER_KILLS        kills of the real game (default 24; it must run under a display, for example xvfb-run)
 //   TIDEWATER_HOSTILE      hostile save folders played through (default 300)
 //   TIDEWATER_SOAK_HOURS   simulated hours of the soak (default 8)
-// Arguments pick parts: kills, hostile, soak (default: all three). Exit code 0 only if every check held.
-string[] parts = args.Length > 0 ? args : ["kills", "hostile", "soak"];
+// Arguments pick parts: soak, hostile, kills (default: all three). Exit code 0 only if every check held.
+// The soak goes first, so that its memory figures start from a process the other parts have not filled.
+string[] parts = args.Length > 0 ? args : ["soak", "hostile", "kills"];
 int failures = 0;
 foreach (string part in parts)
 {
