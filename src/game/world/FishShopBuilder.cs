@@ -180,8 +180,14 @@ internal static class FishShopBuilder
         root.AddComponent<RigidBody>().IsKinematic = true;
         root.Model("Model", WorldArt.Fish(species), Vector3.Zero);
         var holder = root.Child("Progress Holder", new Vector3(0f, size + 0.4f, 0f));
-        holder.Child("Progress Bar", Vector3.Zero, active: false);
+        var bar = holder.Child("Progress Bar", Vector3.Zero, active: false);
         var shadow = root.Model("Shadow", WorldArt.Slab(new Vector3(0.45f, 0.02f, 0.9f), Palette.WaterDirty with { W = 0.5f }), new Vector3(0f, -0.12f, 0f), scale: size);
         shadow.GetComponent<MeshRenderer>()!.SharedMaterial = WorldArt.Glow;
+        root.AddComponent<FishMovement>();
+        var stats = root.AddComponent<FishStats>();
+        stats.progressBar = bar;
+        stats.fishLevel = species + 1;
+        stats.fishID = species + 1;
+        stats.fishPrice = Fish.Prices[species];
     });
 }

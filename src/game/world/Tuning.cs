@@ -301,6 +301,9 @@ public static partial class Tuning
         /// <summary>Length of each species in metres; stronger fish are bigger.</summary>
         public static readonly float[] Sizes = [0.7f, 0.8f, 0.9f, 1f, 1.1f, 1.25f, 1.45f];
 
+        /// <summary>What a customer pays for a fish of each species, coins.</summary>
+        public static readonly int[] Prices = [20, 30, 45, 60, 80, 100, 130];
+
         /// <summary>The wild-fish grid: columns along x, rows along z, their spacing and the corner before its 10 m shift east; backs break the surface.</summary>
         public const int GridX = 20;
         public const int GridZ = 20;
