@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
@@ -33,4 +35,63 @@ public sealed class FishManager : Behaviour
     public int[] playerFishBBQCounts = [];
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        GetPlayerFishCount();
+        GetTankFishCount();
+    }
+
+    /// <summary>Loads every carried count from its key; a missing key reads as 0.</summary>
+    public void GetPlayerFishCount() => Load(playerFishCountsKey, playerFishCounts);
+
+    /// <summary>Stores every carried count under its key.</summary>
+    public void SetPlayerFishCount() => Store(playerFishCountsKey, playerFishCounts);
+
+    /// <summary>Loads every tank count and puts that many fish of the tank's species into it.</summary>
+    public void GetTankFishCount()
+    {
+        Load(tankFishCountsKey, tankFishCounts);
+        var tanks = LevelManager.instance.tankPrefabs;
+        for (int i = 0; i < tankFishCounts.Length; i++)
+        {
+            var tank = tanks[i];
+            var spawn = tank.Transform.GetChild(1).Position;
+            var items = tank.GetComponent<TankStats>()!.items;
+            for (int n = 0; n < tankFishCounts[i]; n++)
+            {
+                var fish = TemplateCopy.At(Engine, allFishPrefabs[i], spawn);
+                fish.Transform.Rotation = Quaternion.Identity;
+                fish.Tag = "Untagged";
+                fish.GetComponent<FishMovement>()!.Enabled = false;
+                fish.AddComponent<FishMoveInTank>().inTank = false;
+                Remove(fish.GetComponent<FishStats>()!.progressBar.Transform.Parent!.Object);
+                fish.Transform.Rotation = EulerMath.FromEuler(0f, Random.Range(0, 360), 0f);
+                items.Add(fish);
+            }
+        }
+    }
+
+    /// <summary>Stores every tank count under its key.</summary>
+    public void SetTankFishCount() => Store(tankFishCountsKey, tankFishCounts);
+
+    public void GetPlayerFishCountBBQ() => Load(playerFishBBQCountsKey, playerFishBBQCounts);
+
+    public void SetPlayerFishCountBBQ() => Store(playerFishBBQCountsKey, playerFishBBQCounts);
+
+    private void Load(string stem, int[] counts)
+    {
+        for (int i = 0; i < counts.Length; i++)
+        {
+            counts[i] = Engine.Prefs.GetInt(stem + i.ToString(), 0);
+        }
+    }
+
+    private void Store(string stem, int[] counts)
+    {
+        for (int i = 0; i < counts.Length; i++)
+        {
+            Engine.Prefs.SetInt(stem + i.ToString(), counts[i]);
+        }
+    }
 }
