@@ -12,7 +12,7 @@ using Tidewater.Platform.Scheduling;
 namespace Tidewater.Game.Player;
 
 /// <summary>The player's trigger zones: the dock, the fish shop, purchases and unloading at the factories.</summary>
-public sealed class PlayerCollision : Behaviour
+public sealed partial class PlayerCollision : Behaviour
 {
     /// <summary>The running timer of the storing or unloading in progress, seconds.</summary>
     public float trashStoreDelayTime;
@@ -52,6 +52,16 @@ public sealed class PlayerCollision : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         string tag = other.Tag;
+        if (tag == "tankSpawnArea" && gm.coinAmount >= 1)
+        {
+            PayTowardTank(other.Object);
+        }
+
+        if (tag == "landExpandArea" && gm.coinAmount >= 1)
+        {
+            PayTowardLand(other.Object);
+        }
+
         if (tag == "trashZoneMetal" && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
         {
             ShiptoJunkyard(metal: true);
