@@ -20,10 +20,27 @@ internal static class FishShopBuilder
 {
     public static void Build(WorldContext w)
     {
+        BuildPaving(w.Engine);
         BuildTanks(w);
         BuildFloor(w);
         BuildLandWalls(w);
         BuildFish(w);
+    }
+
+    /// <summary>A paved path along the shore in front of the tanks, and a wooden floor under each tank's spot.</summary>
+    private static void BuildPaving(Platform.Engine engine)
+    {
+        float west = Sea.MinX + 2f;
+        float east = -2.5f;
+        var paving = SceneKit.Root(engine, "Shop Paving", new Vector3((west + east) * 0.5f, Sea.LandY + 0.02f, 0f));
+        paving.Model("Path", WorldArt.Slab(new Vector3(east - west, 0.04f, 4.4f), Palette.Concrete), new Vector3(0f, 0f, FishShop.PathZ));
+        var floor = WorldArt.Slab(new Vector3(4.6f, 0.06f, 4.4f), Palette.Wood);
+        for (int i = 0; i < FishShop.TankX.Length; i++)
+        {
+            paving.Model($"Tank Floor {i}", floor, new Vector3(FishShop.TankX[i] - paving.Transform.Position.X, 0f, FishShop.TankZ));
+        }
+
+        paving.Model("Counter Floor", WorldArt.Slab(new Vector3(9.2f, 0.06f, 5f), Palette.Wood), new Vector3(FishShop.CounterX - 0.4f - paving.Transform.Position.X, 0f, FishShop.CounterZ - 1.2f));
     }
 
     /// <summary>
@@ -47,11 +64,12 @@ internal static class FishShopBuilder
             spot.Model("Ghost Tank", WorldArt.TankPad, new Vector3(0f, -0.98f, -pathZ), scale: 1.1f);
 
             var tank = group.Child("Tank", new Vector3(0f, FishShop.TankFishY, 0f), active: false);
-            tank.Model("Glass", WorldArt.Tank, new Vector3(0f, -FishShop.TankFishY, 0f));
+            tank.Model("Stand", WorldArt.TankStand, new Vector3(0f, -FishShop.TankFishY, 0f));
+            tank.Model("Water", WorldArt.TankWater, new Vector3(0f, -FishShop.TankFishY, 0f)).GetComponent<MeshRenderer>()!.SharedMaterial = WorldArt.Water;
             var store = tank.Zone("Store Area", "TankStoreArea", new Vector3(0f, 1f - FishShop.TankFishY, pathZ), zoneSize);
             store.Model("Mat", WorldArt.Marker, new Vector3(0f, -0.97f, 0f));
             TankWalls(tank);
-            Solid(tank, "Stand", new Vector3(3.4f, 2.4f, 2.4f), new Vector3(0f, 1.2f - FishShop.TankFishY, 0f));
+            Solid(tank, "Body", new Vector3(3.4f, 2.4f, 2.4f), new Vector3(0f, 1.2f - FishShop.TankFishY, 0f));
             var sign = tank.Child("Sign", new Vector3(0f, 1.3f, 1.25f)).AddComponent<SpriteRenderer>();
             sign.Sprite = new Sprite("fish");
             sign.Color = Fish.Colors[i];

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Player;
+using Tidewater.Game.World;
+using Tidewater.Platform.Physics;
+
+namespace Tidewater.Game.Tests.Steering;
+
+/// <summary>Landing at the dock, the catch on the trolley, and boarding again, on the real scene.</summary>
+public sealed class DockTests
+{
+    [Fact]
+    public void LeavingTheBoatWithFourFishStacksThemOnTheTrolleyAndBoardsAgainThreeSecondsLater()
+    {
+        using var shore = new Ashore(new() { ["playerFishCountsKey0"] = 3, ["playerFishCountsKey1"] = 1 });
+        var gm = Ashore.Game;
+
+        // Four fish landed in the net since the last stop (what the catch records), carried as 3 + 1.
+        gm.boatObjectIDs.AddRange([1, 2, 1, 1]);
+        gm.playerCurrentItem = 4;
+        Assert.True(shore.Land(), "the boat never reached the boat zone");
+        shore.Host.RunSeconds(1f);
+
+        var trolley = gm.trolleyPos.Transform;
+        Assert.True(trolley.Object.ActiveSelf);
+        Assert.Equal(4, gm.trolleyFishCount);
+        float[] heights = [.. gm.trolleyStackObjects.Select(f => f.Transform.Position.Y - trolley.Position.Y)];
+        Assert.Equal([0.5f, 0.9f, 1.3f, 1.7f], heights, (a, b) => MathF.Abs(a - b) < 0.001f);
+        Assert.Empty(gm.boatObjectIDs);
+        Assert.Equal(4, gm.playerCurrentItem);
+        Assert.Equal(3, FishManager.instance.playerFishCounts[0]);
+
+        // Standing still in the zone, the stop lasts 3 s from the landing: then the player boards by itself.
+        shore.Host.RunSeconds(1.85f);
+        Assert.False(gm.inBoat);
+        shore.Host.RunSeconds(0.3f);
+        Assert.True(gm.inBoat);
+        Assert.True(PlayerMovement.instance.cantMove);
+        shore.Host.RunSeconds(0.8f);
+        Assert.False(PlayerMovement.instance.cantMove);
+        Assert.Same(gm.boatObject.GetComponent<CharacterMover>(), PlayerMovement.instance._characterController);
+        Assert.False(trolley.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void AshoreTheStickWalksThePlayerAndTheDockEdgesKeepItOutOfTheWater()
+    {
+        using var shore = new Ashore();
+        Assert.True(shore.Land());
+        var gm = Ashore.Game;
+        Assert.True(gm.trolleyPos.ActiveSelf is false, "no fish, no trolley");
+        shore.Host.RunSeconds(0.7f);
+        var start = Ashore.Player.Position;
+
+        // East, off the deck toward the berth: the dock's side stops the player.
+        shore.Host.Input.SetJoystick(1f, 0f);
+        shore.Host.RunSeconds(1.5f);
+        Assert.InRange(Ashore.Player.Position.X, start.X, Tuning.Dock.HalfWidth);
+        Assert.Equal(PlayerAnimController.Run, RunningPose());
+
+        // South along the deck and onto the land.
+        shore.Host.Input.SetJoystick(0f, -1f);
+        shore.Host.RunSeconds(2f);
+        Assert.True(Ashore.Player.Position.Z < 0f, $"the player stands at {Ashore.Player.Position}");
+        Assert.False(gm.inBoat);
+
+        // North-west, toward the shore line: the player stops at the water's edge.
+        shore.Host.Input.SetJoystick(-0.6f, 0.8f);
+        shore.Host.RunSeconds(3f);
+        Assert.True(Ashore.Player.Position.Z < Tuning.Sea.ShoreZ + 0.2f, $"the player walked into the sea at {Ashore.Player.Position}");
+        shore.Host.Input.SetJoystick(0f, 0f);
+        shore.Host.RunFrames(2);
+        Assert.Equal(PlayerAnimController.Idle, RunningPose());
+    }
+
+    private static string RunningPose()
+    {
+        var animator = PlayerMovement.instance._animController._animator;
+        return animator.GetBool(PlayerAnimController.Run) ? PlayerAnimController.Run
+            : animator.GetBool(PlayerAnimController.Idle) ? PlayerAnimController.Idle : "none";
+    }
+}
