@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Player;
+using Tidewater.Game.Tests.Steering;
+using Tidewater.Game.World;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Tests.Fishing;
+
+/// <summary>The fish shop on the real scene: storing fish, customers, the queue and the sale, walked with the stick.</summary>
+public sealed class FishShopTests
+{
+    private static int Price0 => Tuning.Fish.Prices[0];
+
+    private static TankStats Tank(int i) => LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!;
+
+    private static SceneObject StoreArea(int i) => LevelManager.instance.tankPrefabs[i].Transform.GetChild(1).Find("Store Area")!.Object;
+
+    private static SceneObject SellArea => GameManager.instance.fishStoreArea.Transform.Find("Sell Area")!.Object;
+
+    private static PlayerCollision Zones => GameManager.instance.player.GetComponent<PlayerCollision>()!;
+
+    /// <summary>Lands with the carried fish of tank 0 and walks off the dock onto the shore path.</summary>
+    private static Ashore LandWith(Dictionary<string, int> save, int carried)
+    {
+        var shore = new Ashore(save.And("playerFishCountsKey0", carried));
+        Ashore.Game.playerCurrentItem = carried;
+        Assert.True(shore.Land(), "the boat never reached the dock");
+        shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
+        return shore;
+    }
+
+    [Fact]
+    public void StoringThreeFishIntoATankWithRoomForTwoStoresTwoAtATenthAndEightTenthsOfASecond()
+    {
+        int capacity = Tuning.FishShop.TankCapacity;
+        using var shore = LandWith(ShopSave.With(1).And("tankFishCountsKey0", capacity - 2), carried: 3);
+        var fm = FishManager.instance;
+        Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => Zones.storing));
+        var host = shore.Host;
+        float entered = host.Engine.Time.Time;
+        var stores = new List<float>();
+        int last = fm.tankFishCounts[0];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.RunFrames(1);
+            if (fm.tankFishCounts[0] != last)
+            {
+                stores.Add(host.Engine.Time.Time - entered);
+                last = fm.tankFishCounts[0];
+            }
+        }
+
+        Assert.Equal(2, stores.Count);
+        Assert.InRange(stores[0], 0.1f - 0.04f, 0.1f + 0.04f);
+        Assert.InRange(stores[1], 0.8f - 0.04f, 0.8f + 0.04f);
+        Assert.Equal(capacity, fm.tankFishCounts[0]);
+        Assert.Equal(1, fm.playerFishCounts[0]);
+        Assert.Equal(1, Ashore.Game.playerCurrentItem);
+        Assert.False(Zones.storing);
+        Assert.Equal(capacity, shore.Voyage.Prefs.GetInt("tankFishCountsKey0"));
+        Assert.Equal(1, shore.Voyage.Prefs.GetInt("playerFishCountsKey0"));
+    }
+
+    [Fact]
+    public void ThreeQueuedCustomersPayOnceAtTheCounterAndAreRenumberedAsTheyLeave()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 3);
+        var cm = CustomerManager.instance;
+        var fm = FishManager.instance;
+        var gm = Ashore.Game;
+        Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => fm.tankFishCounts[0] == 3, 25f));
+
+        // One customer per stored fish, numbered in turn, each taking the newest fish of the tank to its counter slot.
+        Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => cm.customerCountInQueue == 3, 30f));
+        Assert.Empty(Tank(0).items);
+        var queue = cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!).ToList();
+        Assert.Equal([0, 1, 2], queue.Select(c => c.customerID));
+        for (int k = 0; k < 3; k++)
+        {
+            var slot = cm.sellQueueStartPos.Transform.Position + new Vector3(1.25f * k, 0f, 0f);
+            Assert.True(Vector3.Distance(queue[k].Transform.Position, slot) < 0.5f);
+            Assert.NotNull(queue[k].fishObj);
+        }
+
+        // All three pay at once; the balance is shown and saved at once.
+        Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => gm.coinAmount > 0));
+        Assert.Equal(3 * Price0, gm.coinAmount);
+        Assert.Equal(3 * Price0, shore.Voyage.Prefs.GetInt("coinAmountKey"));
+        Assert.True(SellArea.Transform.GetChild(0).Object.ActiveSelf, "the counter's highlight shows");
+
+        // Stepping off and on again while the heaps are built pays nothing more.
+        shore.WalkTo(() => SellArea.Transform.Position + new Vector3(0f, 0f, 4f), () => !SellArea.Transform.GetChild(0).Object.ActiveSelf);
+        shore.WalkTo(() => SellArea.Transform.Position, () => SellArea.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.Equal(3 * Price0, gm.coinAmount);
+
+        // The first to reach the exit goes; the two behind it move up to numbers 0 and 1.
+        var first = queue[0];
+        for (int frame = 0; frame < 30 * 20 && !first.Object.IsRemoved; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.True(first.Object.IsRemoved);
+        Assert.Equal(2, cm.customerCountInQueue);
+        Assert.Equal(2, cm.customerCountCurrent);
+        Assert.Equal([0, 1], cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!.customerID));
+        Assert.Equal(2, fm.tankFishCounts[0]);
+        Assert.Equal(2, shore.Voyage.Prefs.GetInt("tankFishCountsKey0"));
+
+        shore.Host.RunSeconds(5f);
+        Assert.Empty(cm.customersInQueue);
+        Assert.Equal(0, cm.customerCountCurrent);
+        Assert.Equal(0, fm.tankFishCounts[0]);
+
+        // The money heaps flew to the balance without crediting the sale a second time.
+        Assert.Equal(3 * Price0, gm.coinAmount);
+    }
+}
