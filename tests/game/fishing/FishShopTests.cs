@@ -117,4 +117,93 @@ public sealed class FishShopTests
         // The money heaps flew to the balance without crediting the sale a second time.
         Assert.Equal(3 * Price0, gm.coinAmount);
     }
+
+    [Fact]
+    public void ARelaunchRefillsATankWithItsStoredFishWhichSwimAndTurnAtTheGlass()
+    {
+        Dictionary<string, int> relaunch;
+        using (var shore = new Ashore(ShopSave.With(2).And("playerFishCountsKey1", 2)))
+        {
+            Ashore.Game.playerCurrentItem = 2;
+            Assert.True(shore.Land());
+            shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
+            Assert.True(shore.WalkTo(() => StoreArea(1).Transform.Position, () => FishManager.instance.tankFishCounts[1] == 2, 25f));
+            shore.Host.Quit();
+            relaunch = new Dictionary<string, int>(shore.Voyage.Prefs.Values);
+        }
+
+        Assert.Equal(2, relaunch["tankFishCountsKey1"]);
+        using var again = new Ashore(relaunch);
+        var tank = Tank(1);
+        Assert.Equal(2, tank.items.Count);
+        Assert.Equal(0, CustomerManager.instance.customerCountCurrent);
+        var centre = tank.Transform.GetChild(1).Position;
+        foreach (var fish in tank.items)
+        {
+            Assert.Equal("Untagged", fish.Tag);
+            Assert.False(fish.GetComponent<FishMovement>()!.Enabled);
+            Assert.NotNull(fish.GetComponent<FishMoveInTank>());
+            Assert.Equal(2, fish.GetComponent<FishStats>()!.fishID);
+            float yaw = fish.Transform.EulerAngles.Y;
+            Assert.Equal(MathF.Round(yaw), yaw, 0.01f);
+        }
+
+        // Swimming to and fro for half a minute, they never leave the glass.
+        var start = tank.items[0].Transform.Position;
+        for (int second = 0; second < 30; second++)
+        {
+            again.Host.RunSeconds(1f);
+            foreach (var fish in tank.items)
+            {
+                var offset = fish.Transform.Position - centre;
+                Assert.InRange(offset.X, -1.6f, 1.6f);
+                Assert.InRange(offset.Z, -1.1f, 1.1f);
+            }
+        }
+
+        Assert.NotEqual(start, tank.items[0].Transform.Position);
+    }
+
+    [Fact]
+    public void ACustomerStillWalkingWhenOneAheadLeavesTakesTheFreedNumberAndSlot()
+    {
+        using var shore = new Ashore(ShopSave.With(1).And("tankFishCountsKey0", 4));
+        var cm = CustomerManager.instance;
+        var target = Tank(0).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            cm.StartRoutine(cm.SpawnCustomer(target, 0));
+        }
+
+        for (int frame = 0; frame < 30 * 30 && cm.customerCountInQueue < 3; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.Equal(3, cm.customerCountInQueue);
+        cm.StartRoutine(cm.SpawnCustomer(target, 0));
+        shore.Host.RunSeconds(2.5f);
+        var walker = cm.customers[3];
+        Assert.Equal(3, walker.customerID);
+        Assert.False(walker.Queued);
+
+        // The first queued customer is sent out (as its money heap would): the walker moves up to number and slot 2.
+        var first = cm.customersInQueue[0];
+        first.GetComponent<CustomerController>()!.moveToExit = true;
+        for (int frame = 0; frame < 30 * 20 && !first.IsRemoved; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.Equal(2, walker.customerID);
+        for (int frame = 0; frame < 30 * 20 && !walker.Queued; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.True(walker.Queued);
+        Assert.Equal([0, 1, 2], cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!.customerID));
+        Assert.Same(walker.Object, cm.customersInQueue[2]);
+        Assert.True(Vector3.Distance(cm.SlotPosition(2), walker.Transform.Position) < 0.5f);
+    }
 }
