@@ -21,7 +21,4 @@ public static class AnimatorBools
     public const string Walking = "walking";
     public const string Carrying = "carrying";
     public const string Working = "working";
-
-    /// <summary>Every bool the poser draws.</summary>
-    public static readonly string[] All = [Idle, Run, Swim, SwimIdle, BoatIdle, Jump, CustomerWalk, Walking, Carrying, Working];
 }
