@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Fishing;
 using Tidewater.Platform;
 using static Tidewater.Game.World.Tuning;
 
@@ -65,6 +66,13 @@ internal static class DockBuilder
         gm.boatAreaW = water;
 
         gm.wavePos = SceneKit.Root(w.Engine, "Wave Position", Sea.WavePosition);
+
+        // The shop's delivery boat waits at its landing over the berth.
+        var delivery = SceneKit.Root(w.Engine, "Delivery Boat", Dock.WaterMarker + new Vector3(0f, 1f, 0f));
+        delivery.Show(WorldArt.DeliveryBoat);
+        var shuttle = delivery.AddComponent<DeliveryBoat>();
+        shuttle.speed = DeliveryBoat.OutSpeed;
+        shuttle.load = delivery.Model("Load", WorldArt.FishCrates, Vector3.Zero, active: false);
     }
 
     /// <summary>

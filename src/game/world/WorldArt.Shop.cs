@@ -33,4 +33,23 @@ internal static partial class WorldArt
     public static Mesh TankWater => _tankWater ??= new MeshBuilder()
         .Box(new Vector3(3.1f, 1.55f, 2.1f), new Vector4(0.35f, 0.8f, 0.98f, 1f), At(0, 1.62f, 0))
         .Build("Tank Water");
+
+    private static Mesh? _deliveryBoat;
+    private static Mesh? _fishCrates;
+
+    /// <summary>A little yellow skiff with a wheelhouse, bow along +z, its waterline 1.3 m below its origin.</summary>
+    public static Mesh DeliveryBoat => _deliveryBoat ??= new MeshBuilder()
+        .Box(new Vector3(1.4f, 0.5f, 2.8f), Cap, At(0, -1.1f, 0))
+        .Box(new Vector3(1.1f, 0.4f, 0.9f), Cap, At(0, -1.05f, 1.6f, 0, 45f, 0))
+        .Box(new Vector3(1.5f, 0.1f, 2.9f), White, At(0, -0.82f, 0))
+        .Box(new Vector3(0.9f, 0.7f, 0.8f), White, At(0, -0.45f, -0.7f))
+        .Box(new Vector3(0.95f, 0.12f, 0.85f), HullStripe, At(0, -0.05f, -0.7f))
+        .Build("Delivery Boat");
+
+    /// <summary>Two crates of fish on the delivery boat's deck.</summary>
+    public static Mesh FishCrates => _fishCrates ??= new MeshBuilder()
+        .Box(new Vector3(0.6f, 0.35f, 0.5f), Wood, At(0, -0.6f, 0.5f))
+        .Box(new Vector3(0.5f, 0.3f, 0.45f), WoodDark, At(0.05f, -0.28f, 0.45f))
+        .Icosphere(0.12f, 0, new Vector4(1f, 0.5f, 0.12f, 1f), At(0.1f, -0.4f, 0.4f), 0f, 1)
+        .Build("Fish Crates");
 }
