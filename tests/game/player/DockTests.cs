@@ -74,6 +74,51 @@ public sealed class DockTests
         Assert.Equal(PlayerAnimController.Idle, RunningPose());
     }
 
+    [Fact]
+    public void ABoatCarryingTrashAsWellShowsOnlyItsFishAndTheNextLandingStacksAboveThem()
+    {
+        using var shore = new Ashore();
+        var gm = Ashore.Game;
+
+        // One fish landed and five pieces of trash: the load counts six, the trolley shows one.
+        gm.boatObjectIDs.Add(3);
+        gm.playerCurrentMetal = 5;
+        gm.playerCurrentItem = 6;
+        Assert.True(shore.Land());
+        shore.Host.RunSeconds(1f);
+        Assert.Equal(1, gm.trolleyFishCount);
+        Assert.Equal(3, gm.trolleyStackObjects[0].GetComponent<FishStats>()!.fishID);
+
+        // Back aboard after 3 s, out and in again with two more fish: they go on top of the first.
+        shore.Host.RunSeconds(3f);
+        Assert.True(gm.inBoat);
+        gm.boatObjectIDs.AddRange([1, 1]);
+        var zone = Ashore.BoatZone.Transform.Position;
+        shore.Voyage.SailTo(() => zone + new Vector3(12f, 0f, 8f), () => Vector3.Distance(gm.boatObject.Transform.Position, zone) > 9f);
+        Assert.True(shore.Land());
+        shore.Host.RunSeconds(1f);
+        var trolley = gm.trolleyPos.Transform;
+        Assert.Equal(3, gm.trolleyFishCount);
+        Assert.Equal(1.3f, gm.trolleyStackObjects[2].Transform.Position.Y - trolley.Position.Y, 3);
+    }
+
+    [Fact]
+    public void AMoneyPickupAddsItsHundredToTheBalance()
+    {
+        using var shore = new Ashore(new() { ["coinAmountKey"] = 5000 });
+        Assert.True(shore.Land());
+        shore.Host.RunSeconds(0.7f);
+        var pickup = shore.Host.Engine.CreateObject("Money Note");
+        pickup.Tag = "money";
+        pickup.Transform.Position = Ashore.Player.Position + new Vector3(0f, 0.5f, -1.5f);
+        pickup.AddComponent<BoxCollider>().IsTrigger = true;
+        shore.WalkTo(() => pickup.Transform.Position, () => pickup.IsRemoved, 3f);
+
+        Assert.True(pickup.IsRemoved);
+        Assert.Equal(5100, Ashore.Game.coinAmount);
+        Assert.Equal(5100, shore.Voyage.Prefs.GetInt("coinAmountKey"));
+    }
+
     private static string RunningPose()
     {
         var animator = PlayerMovement.instance._animController._animator;
