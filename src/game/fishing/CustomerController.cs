@@ -43,6 +43,11 @@ public sealed class CustomerController : Behaviour
     private const float LeapSeconds = 1f;
     private const float LeapHeight = 2.5f;
 
+    /// <summary>Where a bought fish settles in the bowl, how small it is there, and how long it takes to settle.</summary>
+    private static readonly Vector3 InBowl = new(0f, 0.22f, 0f);
+    private const float BowlScale = 0.4f;
+    private const float SettleSeconds = 0.2f;
+
     /// <summary>Whether the customer stands in the sell queue.</summary>
     public bool Queued => queued;
 
@@ -142,7 +147,15 @@ public sealed class CustomerController : Behaviour
 
     private void HeadForCounter()
     {
-        fishObj?.Transform.SetParent(fishBowl.Transform, keepWorldPlacement: true);
+        if (fishObj is not null)
+        {
+            // The leap ends where it began; the fish then drops into the bowl and shrinks to fit it.
+            var fish = fishObj.Transform;
+            fish.SetParent(fishBowl.Transform, keepWorldPlacement: true);
+            Engine.Tweens.MoveLocal(fish, InBowl, SettleSeconds);
+            Engine.Tweens.Scale(fish, BowlScale, SettleSeconds);
+        }
+
         moveToCounter = true;
         targetPos = cm.SlotPosition(customerID);
     }
