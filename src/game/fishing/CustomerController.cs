@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Platform;
+using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.Tweens;
 
@@ -142,6 +143,12 @@ public sealed class CustomerController : Behaviour
         if (fishObj.GetComponent<FishMoveInTank>() is { } swim)
         {
             swim.Enabled = false;
+        }
+
+        // Out of the tank the fish has no wall to meet: its volume goes, so it costs the physics nothing on the way out.
+        if (fishObj.GetComponent<Collider>() is { } volume)
+        {
+            volume.Enabled = false;
         }
     }
 

@@ -22,10 +22,13 @@ internal static class DockBuilder
 
     public static void Build(WorldContext w)
     {
-        for (int layer = 0; layer < PlayerLayer; layer++)
+        var physics = w.Engine.Physics;
+        for (int layer = 0; layer < Platform.Physics.PhysicsWorld.LayerCount; layer++)
         {
-            w.Engine.Physics.IgnoreLayerCollision(WalkEdgeLayer, layer);
+            physics.IgnoreLayerCollision(WalkEdgeLayer, layer, ignore: layer != PlayerLayer);
         }
+
+        physics.IgnoreLayerCollision(FishMoveInTank.Layer, FishMoveInTank.Layer);
 
         w.Game.player.Layer = PlayerLayer;
         BuildDock(w);
