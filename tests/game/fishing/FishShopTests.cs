@@ -206,4 +206,28 @@ public sealed class FishShopTests
         Assert.Same(walker.Object, cm.customersInQueue[2]);
         Assert.True(Vector3.Distance(cm.SlotPosition(2), walker.Transform.Position) < 0.5f);
     }
+
+    [Fact]
+    public void ABarbecueAreaNeverDrivesTheCarriedCountBelowZero()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 0);
+        var fm = FishManager.instance;
+        fm.playerFishBBQCounts[0] = 2;
+
+        // A barbecue area beside tank 0's store area, two levels below the tank group as the shop lays areas out.
+        var tank = LevelManager.instance.tankPrefabs[0].Transform.GetChild(1);
+        var bbq = shore.Host.Engine.CreateObject("Barbecue Area", tank);
+        bbq.Tag = "bbqstorearea";
+        bbq.Transform.Position = StoreArea(0).Transform.Position + new Vector3(4f, 0f, 0f);
+        bbq.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(2f, 3f, 2f);
+        bbq.GetComponent<Platform.Physics.BoxCollider>()!.IsTrigger = true;
+
+        Assert.True(shore.WalkTo(() => bbq.Transform.Position, () => Zones.currentStorage == bbq, 20f));
+        shore.Host.RunSeconds(1.5f);
+
+        Assert.Equal(0, fm.playerFishCounts[0]);
+        Assert.Equal(0, fm.tankFishCounts[0]);
+        Assert.Empty(Tank(0).items);
+        Assert.False(Zones.storing);
+    }
 }

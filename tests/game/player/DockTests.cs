@@ -20,7 +20,16 @@ public sealed class DockTests
         gm.boatObjectIDs.AddRange([1, 2, 1, 1]);
         gm.playerCurrentItem = 4;
         Assert.True(shore.Land(), "the boat never reached the boat zone");
-        shore.Host.RunSeconds(1f);
+
+        // The camera glides to the dock while neither it nor the stick answers, then follows the player on foot.
+        var camera = CameraController.instance;
+        Assert.True(camera.cantFollow);
+        Assert.Same(Ashore.Player, camera._target);
+        shore.Host.RunSeconds(0.62f);
+        Assert.False(camera.cantFollow);
+        var glidedTo = gm.boatStopPosition.Transform.Position + camera._offset;
+        Assert.True(Vector3.Distance(glidedTo, camera.Transform.Position) < 0.3f, $"the camera is at {camera.Transform.Position}, not {glidedTo}");
+        shore.Host.RunSeconds(0.38f);
 
         var trolley = gm.trolleyPos.Transform;
         Assert.True(trolley.Object.ActiveSelf);

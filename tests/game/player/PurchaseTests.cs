@@ -37,6 +37,18 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void AFreshShopShowsOnlyTheFirstTankForSale()
+    {
+        using var voyage = new Salvage.Voyage();
+        var groups = LevelManager.instance.tankPrefabs;
+        Assert.True(groups[0].ActiveSelf);
+        Assert.True(Spot(0).ActiveSelf);
+        Assert.False(groups[0].Transform.GetChild(1).Object.ActiveSelf);
+        Assert.All(groups.Skip(1), g => Assert.False(g.ActiveSelf));
+        Assert.False(GameManager.instance.fishStoreArea.ActiveSelf);
+    }
+
+    [Fact]
     public void ATankOfSixHundredPaysDownByThreesToFiveHundredAndOneThenByOnes()
     {
         using var shore = Ashore(ShopSave.With(2, coins: 1000, landBought: true));
