@@ -40,6 +40,19 @@ internal static class FishShopBuilder
             paving.Model($"Tank Floor {i}", floor, new Vector3(FishShop.TankX[i] - paving.Transform.Position.X, 0f, FishShop.TankZ));
         }
 
+        // The customers' way in: a sandy path from the entrance arch toward the shop, with greenery off to its sides.
+        var entrance = FishShop.Entrance;
+        var toShop = new Vector3(FishShop.CounterX, entrance.Y, FishShop.QueueStart.Z) - entrance;
+        var lane = paving.Child("Customer Path", entrance + (toShop * 0.5f) - paving.Transform.Position, yaw: Player.PlayerMovement.HeadingOf(toShop));
+        lane.Model("Sand", WorldArt.Slab(new Vector3(2.2f, 0.03f, toShop.Length()), Palette.SandDark), Vector3.Zero);
+        Vector3[] greenery = [new(-2f, 0f, -13f), new(-4f, 0f, -18f), new(-11f, 0f, -23f), new(-25f, 0f, -23f), new(1f, 0f, -8f)];
+        for (int i = 0; i < greenery.Length; i++)
+        {
+            var at = greenery[i] - paving.Transform.Position;
+            paving.Model($"Bush {i}", WorldArt.Bush, at with { Y = 0f }, yaw: i * 53f, scale: 1.3f);
+        }
+
+        paving.Model("Palm", WorldArt.Palm, new Vector3(-7f, 0f, -19.5f) - (paving.Transform.Position with { Y = 0f }), yaw: 20f, scale: 1.3f);
         paving.Model("Counter Floor", WorldArt.Slab(new Vector3(9.2f, 0.06f, 5f), Palette.Wood), new Vector3(FishShop.CounterX - 0.4f - paving.Transform.Position.X, 0f, FishShop.CounterZ - 1.2f));
     }
 
