@@ -62,12 +62,13 @@ public sealed partial class PlayerCollision : Behaviour
             PayTowardLand(other.Object);
         }
 
-        if (tag == "trashZoneMetal" && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
+        // The trash zones reach up the beach in front of the factories; only the boat unloads, not a player strolling by.
+        if (tag == "trashZoneMetal" && gm.inBoat && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
         {
             ShiptoJunkyard(metal: true);
         }
 
-        if (tag == "trashZonePlastic" && gm.playerCurrentPlastic >= 1 && !gm.collecting && gm.plasticPartActive)
+        if (tag == "trashZonePlastic" && gm.inBoat && gm.playerCurrentPlastic >= 1 && !gm.collecting && gm.plasticPartActive)
         {
             ShiptoJunkyard(metal: false);
         }

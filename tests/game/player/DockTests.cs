@@ -112,6 +112,22 @@ public sealed class DockTests
     }
 
     [Fact]
+    public void WalkingAlongTheBeachPastAFactoryUnloadsNothing()
+    {
+        using var shore = new Ashore(new() { ["mfStatusKey"] = 1 });
+        var gm = Ashore.Game;
+        Assert.True(shore.Land());
+        gm.playerCurrentMetal = 3;
+        gm.playerCurrentItem = 3;
+        shore.WalkTo(() => new Vector3(1.2f, -2f, -1f), () => Ashore.Player.Position.Z < -0.5f);
+        var along = new Vector3(Tuning.Factories.MetalX + 4f, -2f, -0.3f);
+        Assert.True(shore.WalkTo(() => along, () => Vector3.Distance(Ashore.Player.Position with { Y = -2f }, along) < 0.5f, 15f));
+
+        Assert.Equal(3, gm.playerCurrentMetal);
+        Assert.Equal(3, gm.playerCurrentItem);
+    }
+
+    [Fact]
     public void AMoneyPickupAddsItsHundredToTheBalance()
     {
         using var shore = new Ashore(new() { ["coinAmountKey"] = 5000 });
