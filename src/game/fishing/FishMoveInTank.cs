@@ -57,7 +57,23 @@ public sealed class FishMoveInTank : Behaviour
             volume.Enabled = false;
         }
 
+        // Child 2 is what a fish shows only while free in the sea (its shadow on the water); in a tank it goes.
+        if (Transform.ChildCount > 2)
+        {
+            Transform.GetChild(2).Object.SetActive(false);
+        }
+
         _hasWater = FindWater(Transform.Position, out _water);
+        if (_hasWater && Inside(Transform.Position))
+        {
+            // Fish put back into a tank all start at its middle; each swims off from its own place in the water,
+            // so a full tank does not pulse in and out as one star.
+            var position = Transform.Position;
+            Transform.Position = new Vector3(
+                Random.Range(_water.Min.X, _water.Max.X),
+                position.Y + Random.Range(-0.3f, 0.3f),
+                Random.Range(_water.Min.Z, _water.Max.Z));
+        }
     }
 
     protected override void OnFixedUpdate()
@@ -70,22 +86,40 @@ public sealed class FishMoveInTank : Behaviour
             canFlip = since >= FlipPause;
         }
 
-        var step = Transform.Forward * (speed * Time.FixedDeltaTime);
+        // Swimming is level: while the fish still somersaults in from the player its nose may point anywhere.
+        var forward = Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        float length = level.Length();
+        var step = length > 1e-4f ? level * (speed * Time.FixedDeltaTime / length) : Vector3.Zero;
         var position = Transform.Position;
+        if (!_hasWater)
+        {
+            Transform.Position = position + step;
+            return;
+        }
 
-        // A fish still flying in from the player is outside the water and just swims on; inside, the step that
-        // would take it through a wall turns it instead.
-        if (_hasWater && canFlip && Inside(position) && !Inside(position + step))
+        // A fish still flying in is outside the water and waits to land. Inside, the step that would take it
+        // through a wall turns it instead, and it never leaves the water even while a turn is held off.
+        if (!Inside(position))
+        {
+            return;
+        }
+
+        if (canFlip && !Inside(position + step))
         {
             TurnAbout();
         }
 
-        Transform.Position = position + step;
+        var next = position + step;
+        Transform.Position = new Vector3(
+            Math.Clamp(next.X, _water.Min.X, _water.Max.X),
+            next.Y,
+            Math.Clamp(next.Z, _water.Min.Z, _water.Max.Z));
     }
 
     /// <summary>
-    /// The water of the tank nearest a point: the box the tank's inner walls enclose, in world space. False when no
-    /// tank with walls is found.
+    /// The water of the tank nearest a point: the box the tank's inner walls enclose, in world space (tanks stand
+    /// upright at their natural size). False when no tank with walls is found.
     /// </summary>
     public static bool FindWater(Vector3 near, out Bounds water)
     {
@@ -113,7 +147,8 @@ public sealed class FishMoveInTank : Behaviour
                 continue;
             }
 
-            var centre = wall.TransformPoint(box.Center);
+            // From the walls' places in the tank, not the world: a tank that has just appeared still pops in scale.
+            var centre = nearest.Position + wall.LocalPosition + box.Center;
             var half = box.Size * 0.5f;
             var bounds = new Bounds(centre - half, centre + half);
             water = found ? water.Union(bounds) : bounds;

@@ -37,6 +37,9 @@ public sealed class FishShopTests
         int capacity = Tuning.FishShop.TankCapacity;
         using var shore = LandWith(ShopSave.With(1).And("tankFishCountsKey0", capacity - 2), carried: 3);
         var fm = FishManager.instance;
+
+        // No customer comes to take a fish out while the tank is watched.
+        CustomerManager.instance.customerCountMax = 0;
         Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => Zones.storing));
         var host = shore.Host;
         float entered = host.Engine.Time.Time;
@@ -61,6 +64,17 @@ public sealed class FishShopTests
         Assert.False(Zones.storing);
         Assert.Equal(capacity, shore.Voyage.Prefs.GetInt("tankFishCountsKey0"));
         Assert.Equal(1, shore.Voyage.Prefs.GetInt("playerFishCountsKey0"));
+
+        // Both fish hop over into the tank and, somersault and all, stay in its water with the others.
+        shore.Host.RunSeconds(8f);
+        var centre = Tank(0).Transform.GetChild(1).Position;
+        foreach (var fish in Tank(0).items)
+        {
+            var offset = fish.Transform.Position - centre;
+            Assert.InRange(offset.X, -1.6f, 1.6f);
+            Assert.InRange(offset.Z, -1.1f, 1.1f);
+            Assert.InRange(offset.Y, -1.2f, 0.4f);
+        }
     }
 
     [Fact]
