@@ -44,6 +44,8 @@ public sealed partial class PlayerCollision
         Engine.Tweens.Kill(Transform);
         Engine.Tweens.Move(Transform, gm.boatSitPosition.Transform.Position, BoardSeconds).OnComplete(() =>
         {
+            // Seated facing the bow, whichever way the player was walking when it hopped aboard.
+            Transform.LocalRotation = Quaternion.Identity;
             movement.cantMove = false;
             animator.SetBool(AnimatorBools.Jump, false);
             animator.SetBool(AnimatorBools.BoatIdle, true);

@@ -8,7 +8,6 @@ using Tidewater.Platform.Physics;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
-using Tidewater.Game.World;
 
 namespace Tidewater.Game.Player;
 
@@ -18,6 +17,9 @@ public sealed partial class PlayerCollision
     /// <summary>Seconds between two fish stored; entering a tank area starts the timer at 0.6, so the first goes at 0.1 s.</summary>
     public const float StoreInterval = 0.7f;
     public const float StoreFirstDelay = 0.1f;
+
+    /// <summary>Coins a single money pickup adds to the balance.</summary>
+    public const int MoneyPickupValue = 100;
 
     /// <summary>Seconds of a stored fish's flight to its tank.</summary>
     private const float FlightSeconds = 0.5f;
@@ -271,7 +273,7 @@ public sealed partial class PlayerCollision
             sm.PlaySFX(sm.coinFlyToStorage);
         }
 
-        gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + Tuning.FishShop.MoneyPickupValue, int.MinValue, int.MaxValue);
+        gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + MoneyPickupValue, int.MinValue, int.MaxValue);
         gm.SetCoin();
         Remove(pickup);
     }

@@ -308,9 +308,6 @@ public static partial class Tuning
 
         /// <summary>Side of the square zones on the path: purchase spots, store areas, the sell area, the stash.</summary>
         public const float ZoneSide = 3.2f;
-
-        /// <summary>What a money pickup adds to the balance, coins.</summary>
-        public const int MoneyPickupValue = 100;
     }
 
     /// <summary>The seven fish species (one per tank) and the school of wild fish laid out at the start.</summary>
