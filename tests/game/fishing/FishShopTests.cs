@@ -244,4 +244,40 @@ public sealed class FishShopTests
         Assert.Empty(Tank(0).items);
         Assert.False(Zones.storing);
     }
+
+    [Fact]
+    public void WalkingPastFullTanksAndAQueueAllocatesNothingPerFrame()
+    {
+        var save = ShopSave.With(2);
+        for (int i = 0; i < 2; i++)
+        {
+            save["tankFishCountsKey" + i] = Tuning.FishShop.TankCapacity;
+        }
+
+        using var shore = LandWith(save, carried: 0);
+        var cm = CustomerManager.instance;
+        var target = Tank(1).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            cm.StartRoutine(cm.SpawnCustomer(target, 1));
+        }
+
+        Assert.True(shore.WalkTo(() => new Vector3(-10f, -2f, -1.2f), () => cm.customerCountInQueue == 3, 30f));
+
+        // Right after a wave (each wave is a copied effect), the player walks to and fro along the shore side of the
+        // path, clear of its zones (stepping into one is an event, not a steady frame), for a second.
+        Ashore.Game.waveTime = 0f;
+        shore.Host.Input.SetJoystick(-1f, 0f);
+        shore.Host.RunFrames(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            shore.Host.Input.SetJoystick(frame < 15 ? -1f : 1f, 0f);
+            shore.Host.RunFrames(1);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(PlayerMovement.instance._animController._animator.GetBool(PlayerAnimController.Run));
+        Assert.Equal(0, allocated);
+    }
 }
