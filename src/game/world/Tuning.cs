@@ -162,8 +162,11 @@ public static partial class Tuning
         /// <summary>The trolley on the deck that receives the boat's fish.</summary>
         public static readonly Vector3 TrolleyPosition = new(0f, DeckY, 1.5f);
 
-        /// <summary>The dock's markers: on land, and on the water of the berth.</summary>
-        public static readonly Vector3 LandMarker = new(0f, DeckY + 0.04f, -1.6f);
+        /// <summary>
+        /// The dock's markers: on the deck, inside the boat zone, where a player ashore walks back to board; and on
+        /// the water of the berth, where the boat lands.
+        /// </summary>
+        public static readonly Vector3 LandMarker = new(1.2f, DeckY + 0.04f, 3.6f);
         public static readonly Vector3 WaterMarker = new(4f, -2.95f, 5f);
     }
 
