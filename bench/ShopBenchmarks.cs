@@ -54,11 +54,9 @@ public sealed class ShopBenchmarks : IBenchmark
             }
         }
 
-        long warm = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (System.Diagnostics.Stopwatch.GetElapsedTime(warm).TotalSeconds < 1.5)
-        {
-            Busy();
-        }
+        // Warmed up by frames, not by time: customers take fish out, and the tanks should stay nearly full.
+        Busy();
+        int fishAtStart = TankFish(lm);
 
         long bytes = 0;
         int allocating = 0;
@@ -70,13 +68,15 @@ public sealed class ShopBenchmarks : IBenchmark
             allocating += frameBytes > 0 ? 1 : 0;
         }
 
-        double ms = Measure.MedianMs(Busy, runs: 7, warmups: 1);
+        double ms = Measure.MedianMs(Busy, runs: 5, warmups: 1);
         double msPerSimSecond = ms / (MeasuredFrames * Host.HeadlessFrame);
-        int tankFish = lm.tankPrefabs.Sum(g => g.GetComponent<TankStats>()!.items.Count);
+        string tankFish = $"{fishAtStart}..{TankFish(lm)}";
         output.WriteLine($"{"tank fish",10} {"customers",10} {"colliders",10} {"ms per sim s",13} {"x real time",12} {"bytes/frame",12} {"frames allocating",18}");
         output.WriteLine(
             $"{tankFish,10} {cm.customerCountCurrent,10} {host.Engine.Physics.ColliderCount,10} {msPerSimSecond,13:F3} {1000.0 / msPerSimSecond,12:F0} {bytes / (double)MeasuredFrames,12:F1} {allocating,11} of {MeasuredFrames}");
     }
+
+    private static int TankFish(LevelManager lm) => lm.tankPrefabs.Sum(g => g.GetComponent<TankStats>()!.items.Count);
 
     /// <summary>Sends out every queued customer and calls a new one for each free place, round the tanks in turn.</summary>
     private static void KeepCustomersWalking(CustomerManager cm, LevelManager lm, ref int next)

@@ -57,6 +57,12 @@ public sealed class FishMoveInTank : Behaviour
             volume.Enabled = false;
         }
 
+        // Nor its body: a body is brought up to date every physics step, and a fish in a tank never needs one.
+        if (GetComponent<RigidBody>() is { } body)
+        {
+            body.Enabled = false;
+        }
+
         // Child 2 is what a fish shows only while free in the sea (its shadow on the water); in a tank it goes.
         if (Transform.ChildCount > 2)
         {
