@@ -78,6 +78,30 @@ public sealed class FishShopTests
     }
 
     [Fact]
+    public void SteppingOutBetweenTwoFishStopsStoringAndSteppingBackInStartsAgainAfterATenth()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 5);
+        var fm = FishManager.instance;
+        var area = StoreArea(0).Transform.Position;
+        Assert.True(shore.WalkTo(() => area, () => fm.tankFishCounts[0] == 1, 20f));
+
+        // Out of the area at once: no second fish follows.
+        Assert.True(shore.WalkTo(() => area + new Vector3(0f, 0f, 3f), () => !Zones.storing, 5f));
+        shore.Host.RunSeconds(1f);
+        Assert.Equal(1, fm.tankFishCounts[0]);
+
+        Assert.True(shore.WalkTo(() => area, () => Zones.storing, 5f));
+        float entered = shore.Host.Engine.Time.Time;
+        for (int frame = 0; frame < 30 && fm.tankFishCounts[0] == 1; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.Equal(2, fm.tankFishCounts[0]);
+        Assert.InRange(shore.Host.Engine.Time.Time - entered, 0.1f - 0.04f, 0.1f + 0.04f);
+    }
+
+    [Fact]
     public void ThreeQueuedCustomersPayOnceAtTheCounterAndAreRenumberedAsTheyLeave()
     {
         using var shore = LandWith(ShopSave.With(1), carried: 3);
