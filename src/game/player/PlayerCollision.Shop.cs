@@ -226,6 +226,13 @@ public sealed partial class PlayerCollision
             foreach (var obj in queue)
             {
                 var customer = obj.GetComponent<CustomerController>()!;
+                if (customer.fishObj is null)
+                {
+                    // Came too late to find a fish in its tank: it has nothing to pay for and goes, freeing its place.
+                    customer.moveToExit = true;
+                    continue;
+                }
+
                 if (!IsPayable(customer))
                 {
                     continue;

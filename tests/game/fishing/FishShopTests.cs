@@ -102,6 +102,22 @@ public sealed class FishShopTests
     }
 
     [Fact]
+    public void ACustomerWhoFoundNoFishQueuesAndIsSentOffFreeAtTheCounter()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 0);
+        var cm = CustomerManager.instance;
+        var target = Tank(0).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+        cm.StartRoutine(cm.SpawnCustomer(target, 0));
+        Assert.True(shore.WalkTo(() => new Vector3(-6.5f, -2f, -1.2f), () => cm.customerCountInQueue == 1, 30f));
+        Assert.Null(cm.customers[0].fishObj);
+
+        Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => cm.customerCountCurrent == 0, 30f));
+        Assert.Equal(0, Ashore.Game.coinAmount);
+        Assert.Empty(cm.customersInQueue);
+        Assert.Equal(0, FishManager.instance.tankFishCounts[0]);
+    }
+
+    [Fact]
     public void ThreeQueuedCustomersPayOnceAtTheCounterAndAreRenumberedAsTheyLeave()
     {
         using var shore = LandWith(ShopSave.With(1), carried: 3);
