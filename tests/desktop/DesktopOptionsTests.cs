@@ -1,5 +1,6 @@
 namespace Tidewater.Desktop.Tests;
 
+[Collection(ProcessWideState.Name)]
 public class DesktopOptionsTests
 {
     [Fact]

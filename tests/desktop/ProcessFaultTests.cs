@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Tidewater.Desktop.Tests;
 
+[Collection(ProcessWideState.Name)]
 public class ProcessFaultTests
 {
     [Fact]
