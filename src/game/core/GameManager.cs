@@ -363,6 +363,15 @@ public sealed class GameManager : Behaviour
         movement.colliderWater = boatWaterCollider;
     }
 
+    /// <summary>Forgets the closing day's cleared trash and anchors, in memory and in the store.</summary>
+    public void ResetDayCounts()
+    {
+        totalTrashCleared = 0;
+        Engine.Prefs.SetInt(totalTrashClearedKey, 0);
+        powerPickupAmountCurDay = 0;
+        Engine.Prefs.SetInt(powerPickupAmountCurDayKey, 0);
+    }
+
     /// <summary>Loads the day's cleared count and sets the three cleaning bars.</summary>
     public void GetCurrentCleanProgress()
     {
