@@ -199,6 +199,8 @@ public sealed class GameManager : Behaviour
         instance = this;
     }
 
+    protected override void OnRemove() => ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         var camera = Engine.Rendering.MainCamera;

@@ -21,4 +21,6 @@ public sealed class CustomerManager : Behaviour
     public List<SceneObject> customersInQueue = [];
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
 }

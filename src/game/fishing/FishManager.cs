@@ -33,4 +33,6 @@ public sealed class FishManager : Behaviour
     public int[] playerFishBBQCounts = [];
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
 }

@@ -21,4 +21,6 @@ public sealed class FishSpawnManager : Behaviour
     public int legendsToSpawn = 5;
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
 }

@@ -27,4 +27,6 @@ public sealed class ShipUpgrade : Behaviour
     public Template upgradeFX = null!;
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
 }

@@ -148,6 +148,8 @@ public sealed class UIManager : Behaviour
         _settings.ReadVibrationEarly();
     }
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         StartRoutine(LoadingPanelRoutine());
