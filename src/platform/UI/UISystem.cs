@@ -13,7 +13,13 @@ public sealed class UISystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Element> _elements = [];
-    private readonly List<Transform> _chain = [];
+
+    /// <summary>How many elements are working out their give-way at once; see <see cref="GiveWay"/>.</summary>
+    private int _clearDepth;
+
+    /// <summary>The screen canvas being laid out and its root frame, which elements keeping clear measure against.</summary>
+    private Canvas? _layoutCanvas;
+    private Frame _layoutRoot;
 
     internal UISystem(Engine engine) => _engine = engine;
 
@@ -46,6 +52,7 @@ public sealed class UISystem
 
         var size = canvas.ReferenceResolution;
         var root = new Frame(Matrix3x2.Identity, size * -0.5f, size, new Vector2(0.5f, 0.5f));
+        BeginCanvas(canvas, root);
         Visit(canvas, canvas.Object, new CanvasMapping(screenOrigin, pixelsPerUnit), root, 1f, true, true);
         EmitAll(items);
     }
@@ -102,18 +109,10 @@ public sealed class UISystem
     /// </summary>
     public UIScreenRect GetScreenRect(RectTransform rect, Vector2 screenSize)
     {
-        _chain.Clear();
         Canvas? root = null;
-        int rootIndex = -1;
         for (var t = rect.Transform; t is not null; t = t.Parent)
         {
-            _chain.Add(t);
-            var canvas = t.Object.GetComponent<Canvas>();
-            if (canvas is not null)
-            {
-                root = canvas;
-                rootIndex = _chain.Count - 1;
-            }
+            root = t.Object.GetComponent<Canvas>() ?? root;
         }
 
         if (root is null)
@@ -131,14 +130,8 @@ public sealed class UISystem
             return default;
         }
 
-        for (int i = rootIndex - 1; i >= 0; i--)
-        {
-            var t = _chain[i];
-            frame = Place(t.Object.GetComponent<RectTransform>(), t, frame);
-        }
-
-        _chain.Clear();
-        return ToScreen(frame, mapping);
+        BeginCanvas(root, frame);
+        return ToScreen(CanvasFrameOf(rect.Transform), mapping);
     }
 
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
@@ -149,7 +142,7 @@ public sealed class UISystem
     {
         _canvases.Clear();
         _elements.Clear();
-        _chain.Clear();
+        _layoutCanvas = null;
     }
 
     private static bool TryScreenRoot(Canvas canvas, Vector2 screenSize, out Frame root, out CanvasMapping mapping)
@@ -161,28 +154,61 @@ public sealed class UISystem
             return false;
         }
 
-        // Matching height: the canvas is always its reference height tall and as wide as the screen's shape allows.
+        // Matching height: the canvas is its reference height tall and as wide as the screen's shape allows, unless
+        // that is narrower than its minimum width; then it matches that width and is as tall as the shape allows.
         float height = Math.Max(canvas.ReferenceResolution.Y, 1f);
         float scale = screenSize.Y / height;
-        root = new Frame(Matrix3x2.Identity, Vector2.Zero, new Vector2(screenSize.X / scale, height), Vector2.Zero);
+        if (screenSize.X / scale < canvas.MinimumWidth)
+        {
+            scale = screenSize.X / canvas.MinimumWidth;
+        }
+
+        root = new Frame(Matrix3x2.Identity, Vector2.Zero, screenSize / scale, Vector2.Zero);
         mapping = new CanvasMapping(new Vector2(0f, screenSize.Y), scale);
         return true;
     }
 
-    /// <summary>The frame of an element inside its parent's; an object without a rect transform fills its parent.</summary>
-    private static Frame Place(RectTransform? rect, Transform transform, in Frame parent)
+    /// <summary>
+    /// The frame of an element inside its parent's. An object without a rect transform fills its parent; a child of a
+    /// flow takes its slot in the flow; a flow is the size of its content; an element keeping clear gives way.
+    /// </summary>
+    private Frame Place(RectTransform? rect, Transform transform, in Frame parent)
     {
+        var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var anchored = rect?.AnchoredPosition ?? Vector2.Zero;
         var anchorMin = rect?.AnchorMin ?? Vector2.Zero;
         var anchorMax = rect?.AnchorMax ?? Vector2.One;
-        var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
-        var sizeDelta = rect?.SizeDelta ?? Vector2.Zero;
-        var anchored = rect?.AnchoredPosition ?? Vector2.Zero;
+        var flow = FlowOf(transform.Parent);
+        Vector2 size;
+        Vector2 restAt;
+        if (flow is not null)
+        {
+            size = SizeIn(rect, transform);
+            restAt = SlotIn(flow, transform, parent, size) + (pivot * size);
+        }
+        else
+        {
+            var low = parent.Min + (anchorMin * parent.Size);
+            var span = (anchorMax - anchorMin) * parent.Size;
+            var own = transform.Object.GetComponent<FlowLayout>();
+            size = own is { Enabled: true } ? ContentSize(own) : Vector2.Max(span + (rect?.SizeDelta ?? Vector2.Zero), Vector2.Zero);
+            restAt = low + (span * pivot);
+        }
 
-        var low = parent.Min + (anchorMin * parent.Size);
-        var span = (anchorMax - anchorMin) * parent.Size;
-        var size = Vector2.Max(span + sizeDelta, Vector2.Zero);
-        var pivotAt = low + (span * pivot) + anchored;
+        var pivotAt = restAt + anchored;
+        var keep = transform.Object.GetComponent<KeepClear>();
+        if (keep is { Enabled: true })
+        {
+            bool down = anchorMin.Y + anchorMax.Y >= 1f;
+            pivotAt.Y += GiveWay(keep, transform, parent, restAt + new Vector2(0f, anchored.Y), size, pivot, down);
+        }
 
+        return Compose(transform, parent, pivotAt, size, pivot);
+    }
+
+    /// <summary>The frame of an element whose pivot lands at a point of its parent's frame.</summary>
+    private static Frame Compose(Transform transform, in Frame parent, Vector2 pivotAt, Vector2 size, Vector2 pivot)
+    {
         var scale = transform.LocalScale;
         var toParent = Matrix3x2.CreateScale(scale.X, scale.Y);
         var rotation = transform.LocalRotation;
@@ -195,6 +221,173 @@ public sealed class UISystem
 
         toParent *= Matrix3x2.CreateTranslation(pivotAt);
         return new Frame(toParent * parent.ToCanvas, -pivot * size, size, pivot);
+    }
+
+    private static FlowLayout? FlowOf(Transform? transform) =>
+        transform?.Object.GetComponent<FlowLayout>() is { Enabled: true } flow ? flow : null;
+
+    /// <summary>The room a child takes in a flow: its own size, or its content's if it is a flow itself.</summary>
+    private static Vector2 SizeIn(RectTransform? rect, Transform transform)
+    {
+        var own = transform.Object.GetComponent<FlowLayout>();
+        return own is { Enabled: true } ? ContentSize(own) : Vector2.Max(rect?.SizeDelta ?? Vector2.Zero, Vector2.Zero);
+    }
+
+    /// <summary>The size of a flow's content: its active children end to end with spacing between, as deep as the deepest.</summary>
+    private static Vector2 ContentSize(FlowLayout flow)
+    {
+        bool row = flow.Direction == FlowDirection.Row;
+        float along = 0f;
+        float across = 0f;
+        int count = 0;
+        var transform = flow.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (!child.Object.ActiveSelf)
+            {
+                continue;
+            }
+
+            var size = SizeIn(child.Object.GetComponent<RectTransform>(), child);
+            along += row ? size.X : size.Y;
+            across = Math.Max(across, row ? size.Y : size.X);
+            count++;
+        }
+
+        along += Math.Max(count - 1, 0) * flow.Spacing;
+        return row ? new Vector2(along, across) : new Vector2(across, along);
+    }
+
+    /// <summary>The bottom-left corner of a child's slot in its flow's frame.</summary>
+    private static Vector2 SlotIn(FlowLayout flow, Transform child, in Frame frame, Vector2 size)
+    {
+        bool row = flow.Direction == FlowDirection.Row;
+        float before = 0f;
+        var transform = flow.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var sibling = transform.GetChild(i);
+            if (sibling == child)
+            {
+                break;
+            }
+
+            if (sibling.Object.ActiveSelf)
+            {
+                var room = SizeIn(sibling.Object.GetComponent<RectTransform>(), sibling);
+                before += (row ? room.X : room.Y) + flow.Spacing;
+            }
+        }
+
+        var min = frame.Min;
+        var max = frame.Min + frame.Size;
+        if (row)
+        {
+            float bottom = flow.Alignment switch
+            {
+                FlowAlignment.Start => max.Y - size.Y,
+                FlowAlignment.Center => min.Y + ((frame.Size.Y - size.Y) * 0.5f),
+                _ => min.Y,
+            };
+            return new Vector2(min.X + before, bottom);
+        }
+
+        float left = flow.Alignment switch
+        {
+            FlowAlignment.Start => min.X,
+            FlowAlignment.Center => min.X + ((frame.Size.X - size.X) * 0.5f),
+            _ => max.X - size.X,
+        };
+        return new Vector2(left, max.Y - before - size.Y);
+    }
+
+    /// <summary>
+    /// How far an element keeping clear moves up (positive) or down, in its parent's units, from where it rests (with
+    /// no sideways slide) to clear every other it would overlap. Each pass moves it strictly further, so a few passes
+    /// settle it. Others that keep clear themselves are measured in turn; a ring of elements keeping clear of each
+    /// other stops a few levels deep rather than going round for ever.
+    /// </summary>
+    private float GiveWay(KeepClear keep, Transform transform, in Frame parent, Vector2 restAt, Vector2 size, Vector2 pivot, bool down)
+    {
+        if (_layoutCanvas is null || _clearDepth >= 4)
+        {
+            return 0f;
+        }
+
+        _clearDepth++;
+        var self = Bounds(Compose(transform, parent, restAt, size, pivot));
+        float shift = 0f;
+        for (int pass = 0; pass <= keep.Others.Count; pass++)
+        {
+            bool moved = false;
+            foreach (var other in keep.Others)
+            {
+                if (other is null || other.Object.IsRemoved || !other.Object.ActiveInHierarchy || CanvasOf(other.Transform) != _layoutCanvas)
+                {
+                    continue;
+                }
+
+                var them = Bounds(CanvasFrameOf(other.Transform));
+                var me = new Box(self.Min + new Vector2(0f, shift), self.Max + new Vector2(0f, shift));
+                if (me.Overlaps(them))
+                {
+                    shift = down ? them.Min.Y - keep.Gap - self.Max.Y : them.Max.Y + keep.Gap - self.Min.Y;
+                    moved = true;
+                }
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        _clearDepth--;
+
+        // Canvas units back into the parent's, which may be scaled.
+        float parentScale = new Vector2(parent.ToCanvas.M21, parent.ToCanvas.M22).Length();
+        return parentScale > 0f ? shift / parentScale : 0f;
+    }
+
+    /// <summary>An element's frame in its canvas, laid out from the canvas down.</summary>
+    private Frame CanvasFrameOf(Transform transform)
+    {
+        if (transform.Parent is null || (transform.Object.GetComponent<Canvas>() is { } canvas && !IsInsideAnotherCanvas(canvas)))
+        {
+            return _layoutRoot;
+        }
+
+        var parent = CanvasFrameOf(transform.Parent);
+        return Place(transform.Object.GetComponent<RectTransform>(), transform, parent);
+    }
+
+    private static Canvas? CanvasOf(Transform transform)
+    {
+        Canvas? root = null;
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            root = t.Object.GetComponent<Canvas>() ?? root;
+        }
+
+        return root;
+    }
+
+    /// <summary>The upright box around a frame in canvas units.</summary>
+    private static Box Bounds(in Frame frame)
+    {
+        var m = frame.ToCanvas;
+        var a = Vector2.Transform(frame.Min, m);
+        var b = Vector2.Transform(frame.Min + frame.Size, m);
+        var c = Vector2.Transform(new Vector2(frame.Min.X, frame.Min.Y + frame.Size.Y), m);
+        var d = Vector2.Transform(new Vector2(frame.Min.X + frame.Size.X, frame.Min.Y), m);
+        return new Box(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private void BeginCanvas(Canvas canvas, in Frame root)
+    {
+        _layoutCanvas = canvas;
+        _layoutRoot = root;
     }
 
     private static UIScreenRect ToScreen(in Frame frame, in CanvasMapping mapping)
@@ -257,6 +450,7 @@ public sealed class UISystem
                 continue;
             }
 
+            BeginCanvas(canvas, root);
             Visit(canvas, canvas.Object, mapping, root, 1f, true, true);
         }
     }
@@ -419,6 +613,13 @@ public sealed class UISystem
             var d = (screenPoint - Origin) / Scale;
             return new Vector2(d.X, -d.Y);
         }
+    }
+
+    /// <summary>An upright box in canvas units; touching edges do not overlap.</summary>
+    private readonly record struct Box(Vector2 Min, Vector2 Max)
+    {
+        public bool Overlaps(in Box other) =>
+            Max.X > other.Min.X && other.Max.X > Min.X && Max.Y > other.Min.Y && other.Max.Y > Min.Y;
     }
 
     private readonly record struct Element(
