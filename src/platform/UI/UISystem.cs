@@ -200,7 +200,7 @@ public sealed class UISystem
         if (keep is { Enabled: true })
         {
             bool down = anchorMin.Y + anchorMax.Y >= 1f;
-            pivotAt.Y += GiveWay(keep, transform, parent, restAt + new Vector2(0f, anchored.Y), size, pivot, down);
+            pivotAt += GiveWay(keep, transform, parent, restAt + new Vector2(0f, anchored.Y), size, pivot, down);
         }
 
         return Compose(transform, parent, pivotAt, size, pivot);
@@ -303,37 +303,49 @@ public sealed class UISystem
     }
 
     /// <summary>
-    /// How far an element keeping clear moves up (positive) or down, in its parent's units, from where it rests (with
-    /// no sideways slide) to clear every other it would overlap. Each pass moves it strictly further, so a few passes
-    /// settle it. Others that keep clear themselves are measured in turn; a ring of elements keeping clear of each
-    /// other stops a few levels deep rather than going round for ever.
+    /// How far an element keeping clear moves, in its parent's units, from where it rests (with no sideways slide) to
+    /// clear every other it would overlap: up or down, and sideways to line up when it has moved. Each pass moves it
+    /// strictly further, so a few passes settle it. Others that keep clear themselves are measured in turn; a ring of
+    /// elements keeping clear of each other stops a few levels deep rather than going round for ever.
     /// </summary>
-    private float GiveWay(KeepClear keep, Transform transform, in Frame parent, Vector2 restAt, Vector2 size, Vector2 pivot, bool down)
+    private Vector2 GiveWay(KeepClear keep, Transform transform, in Frame parent, Vector2 restAt, Vector2 size, Vector2 pivot, bool down)
     {
         if (_layoutCanvas is null || _clearDepth >= 4)
         {
-            return 0f;
+            return Vector2.Zero;
         }
 
         _clearDepth++;
         var self = Bounds(Compose(transform, parent, restAt, size, pivot));
-        float shift = 0f;
+        var shift = Vector2.Zero;
         for (int pass = 0; pass <= keep.Others.Count; pass++)
         {
             bool moved = false;
             foreach (var other in keep.Others)
             {
-                if (other is null || other.Object.IsRemoved || !other.Object.ActiveInHierarchy || CanvasOf(other.Transform) != _layoutCanvas)
+                if (!IsInTheWay(other))
                 {
                     continue;
                 }
 
                 var them = Bounds(CanvasFrameOf(other.Transform));
-                var me = new Box(self.Min + new Vector2(0f, shift), self.Max + new Vector2(0f, shift));
-                if (me.Overlaps(them))
+                if (!new Box(self.Min + shift, self.Max + shift).Overlaps(them))
                 {
-                    shift = down ? them.Min.Y - keep.Gap - self.Max.Y : them.Max.Y + keep.Gap - self.Min.Y;
-                    moved = true;
+                    continue;
+                }
+
+                moved = true;
+                if (keep.Sideways)
+                {
+                    bool right = them.Min.X + them.Max.X < self.Min.X + self.Max.X;
+                    shift.X = right ? them.Max.X + keep.Gap - self.Min.X : them.Min.X - keep.Gap - self.Max.X;
+                    continue;
+                }
+
+                shift.Y = down ? them.Min.Y - keep.Gap - self.Max.Y : them.Max.Y + keep.Gap - self.Min.Y;
+                if (keep.LineUpWith is { } line && IsInTheWay(line))
+                {
+                    shift.X = Bounds(CanvasFrameOf(line.Transform)).Min.X - self.Min.X;
                 }
             }
 
@@ -347,8 +359,11 @@ public sealed class UISystem
 
         // Canvas units back into the parent's, which may be scaled.
         float parentScale = new Vector2(parent.ToCanvas.M21, parent.ToCanvas.M22).Length();
-        return parentScale > 0f ? shift / parentScale : 0f;
+        return parentScale > 0f ? shift / parentScale : Vector2.Zero;
     }
+
+    private bool IsInTheWay(RectTransform? other) =>
+        other is not null && !other.Object.IsRemoved && other.Object.ActiveInHierarchy && CanvasOf(other.Transform) == _layoutCanvas;
 
     /// <summary>An element's frame in its canvas, laid out from the canvas down.</summary>
     private Frame CanvasFrameOf(Transform transform)

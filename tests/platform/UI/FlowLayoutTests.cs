@@ -95,7 +95,8 @@ public sealed class FlowLayoutTests
     /// A bar of three: Left (600 x 100) in the top-left corner, Right (300 x 150) in the top-right one, and Middle
     /// (400 x 50) on the top edge keeping clear of both, 8 apart. Rising (300 x 60, 20 above the bottom edge) keeps
     /// clear of Bottom (400 x 100, bottom-left) and so moves up rather than down. Shelf (100 x 60, 60 below the top
-    /// edge's middle), listed first, is in Middle's way only once Middle has moved past Left.
+    /// edge's middle), listed first, is in Middle's way only once Middle has moved past Left. Lined up with Left, Middle
+    /// moves under it when it has to move, and only then. Giving way sideways, Rising steps right, away from Bottom.
     /// </summary>
     [Theory]
     [InlineData("RoomBetween", 1920, 1080, "Middle", 760, 0, 400, 50)]
@@ -105,7 +106,10 @@ public sealed class FlowLayoutTests
     [InlineData("BothInTheWay", 900, 1080, "Rising", 300, 910, 300, 60)]
     [InlineData("PushedOntoAShelf", 1440, 1080, "Middle", 520, 128, 400, 50)]
     [InlineData("LeftHidden", 1440, 1080, "Middle", 520, 0, 400, 50)]
+    [InlineData("LinedUpWithLeft", 1440, 1080, "Middle", 0, 108, 400, 50)]
+    [InlineData("LinedUpWithLeft", 1920, 1080, "Middle", 760, 0, 400, 50)]
     [InlineData("SlidSideways", 1440, 1080, "Middle", 1520, 108, 400, 50)]
+    [InlineData("RisingSideways", 900, 1080, "Rising", 410, 1000, 300, 60)]
     public void ACardKeepingClearMovesPastTheOthersItWouldCover(
         string layout, float screenWidth, float screenHeight, string element, float x, float y, float width, float height)
     {
@@ -131,6 +135,16 @@ public sealed class FlowLayoutTests
             left.Object.SetActive(false);
         }
 
+        if (layout == "LinedUpWithLeft")
+        {
+            keep.LineUpWith = left;
+        }
+
+        if (layout == "RisingSideways")
+        {
+            rise.Sideways = true;
+        }
+
         if (layout == "SlidSideways")
         {
             middle.AnchoredX = 1000;
@@ -154,6 +168,39 @@ public sealed class FlowLayoutTests
         Card(f, canvas, "Corner", AnchorPreset.TopRight, Vector2.Zero, new Vector2(100, 100));
 
         AssertPlaced(f, "Corner", new Vector2(screenWidth, screenHeight), new Vector4(x, y, side, side));
+    }
+
+    [Fact]
+    public void FlowsAndCardsKeepingClearAllocateNothingOnceWarm()
+    {
+        using var f = new UIFixture();
+        var canvas = f.Canvas();
+        var column = Flow(f, canvas, "Column", FlowDirection.Column, AnchorPreset.TopLeft, Vector2.Zero);
+        for (int i = 0; i < 5; i++)
+        {
+            var row = Flow(f, column, "Row" + i, FlowDirection.Row, AnchorPreset.Center, Vector2.Zero);
+            f.Image("A" + i, row, new Vector2(100, 40));
+            f.Image("B" + i, row, new Vector2(50, 60));
+        }
+
+        var middle = Card(f, canvas, "Middle", AnchorPreset.TopLeft, Vector2.Zero, new Vector2(400, 50));
+        var keep = middle.Object.AddComponent<KeepClear>();
+        keep.Others.Add(column.GetComponent<RectTransform>()!);
+        keep.LineUpWith = keep.Others[0];
+        var items = new List<UIDrawItem>();
+        var screen = new Vector2(1280, 720);
+
+        void Work()
+        {
+            f.UI.CollectDrawList(items, screen);
+            f.UI.GetScreenRect(middle, screen);
+        }
+
+        Work();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Work();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, items.Count);
     }
 
     private static FlowLayout Flow(UIFixture f, Behaviour parent, string name, FlowDirection direction, AnchorPreset anchor, Vector2 position)
