@@ -134,7 +134,8 @@ public static class HudBuilder
             new Vector2(400, 116), Hud.GoColor, 46, active: false);
         ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
 
-        ui.trashUnlockPopup = Rect(game, "TrashUnlockPopupSpot", AnchorPreset.TopCenter, new Vector2(0, -300), new Vector2(10, 10)).Object;
+        // Both pop-ups hang from the middle of the screen, above the boat and below the top bar however it wraps.
+        ui.trashUnlockPopup = Rect(game, "TrashUnlockPopupSpot", AnchorPreset.Center, new Vector2(0, 150), new Vector2(10, 10)).Object;
         ui.fishPopupPosition = Rect(game, "FishPopupSpot", AnchorPreset.Center, new Vector2(0, 160), new Vector2(10, 10)).Object;
         ui.fishPopupPrefab = FishPopup();
         ui.panelSelectVehicle = Rect(game, "SelectVehiclePanel", AnchorPreset.Center, Vector2.Zero, Vector2.Zero, active: false).Object;
