@@ -20,7 +20,7 @@ public sealed class CustomerManager : Behaviour
     /// <summary>Customers at the counter, in order of arrival.</summary>
     public List<SceneObject> customersInQueue = [];
 
-    protected override void OnCreate() => instance = this;
-
     protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
+    protected override void OnCreate() => instance = this;
 }

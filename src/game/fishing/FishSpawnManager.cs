@@ -20,7 +20,7 @@ public sealed class FishSpawnManager : Behaviour
     public int totalItemsLegend;
     public int legendsToSpawn = 5;
 
-    protected override void OnCreate() => instance = this;
-
     protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
+    protected override void OnCreate() => instance = this;
 }

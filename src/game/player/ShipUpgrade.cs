@@ -26,7 +26,7 @@ public sealed class ShipUpgrade : Behaviour
     public bool upgrading;
     public Template upgradeFX = null!;
 
-    protected override void OnCreate() => instance = this;
-
     protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
+    protected override void OnCreate() => instance = this;
 }
