@@ -148,6 +148,8 @@ public sealed partial class LevelManager : Behaviour
         levelCount = ReadDayIndex();
     }
 
+    protected override void OnRemove() => ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         gm = GameManager.instance;
