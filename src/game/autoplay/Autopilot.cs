@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
@@ -20,6 +21,14 @@ public enum PilotGoal
     Unload,
     Upgrade,
     Showroom,
+    Fish,
+    Dock,
+    Store,
+    BuyTank,
+    BuyLand,
+    Sell,
+    Stash,
+    Board,
     CloseDay,
 }
 
@@ -29,7 +38,7 @@ public enum PilotGoal
 /// only through the stick and button clicks. Call <see cref="Drive"/> before every frame; it survives the scene
 /// reloads between days. It never writes game state.
 /// </summary>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>Frames between two clicks, so each panel is seen moving as a person would work it.</summary>
     private const int ClickGap = 8;
@@ -82,9 +91,11 @@ public sealed class Autopilot
     private float _dayStart;
     private bool _planned;
     private int _arrivedFrames;
+    private float _targetSince;
     private float _lastUpgradeVisit = float.NegativeInfinity;
     private bool _showroomTried;
     private int _showroomClicks;
+    private Vector2? _boatZone;
     private Vector2? _metalZone;
     private Vector2? _plasticZone;
     private Vector2 _station;
@@ -97,6 +108,12 @@ public sealed class Autopilot
 
     /// <summary>Targets given up because no path led to them or the boat stopped making way; a measure of play quality.</summary>
     public int GiveUps { get; private set; }
+
+    /// <summary>Frames spent on each goal, the waits for panels and loading included under theirs.</summary>
+    public int[] FramesByGoal { get; } = new int[Enum.GetValues<PilotGoal>().Length];
+
+    /// <summary>The give-ups counted by what the pilot was about.</summary>
+    public int[] GiveUpsByGoal { get; } = new int[Enum.GetValues<PilotGoal>().Length];
 
     /// <summary>The button clicked in the last <see cref="Drive"/>, if any.</summary>
     public Button? LastClick { get; private set; }
@@ -165,10 +182,11 @@ public sealed class Autopilot
         }
         else if (!WorkPanels())
         {
-            stick = Sail();
+            stick = GameManager.instance.inBoat ? Sail() : Walk();
         }
 
         input.SetJoystick(stick.X, stick.Y);
+        FramesByGoal[(int)Goal]++;
     }
 
     private void NewDay(LevelManager lm)
@@ -181,6 +199,8 @@ public sealed class Autopilot
         _helm.Clear();
         _givenUp.Clear();
         _lastUpgradeVisit = float.NegativeInfinity;
+        _lastShopVisit = float.NegativeInfinity;
+        _walkCharted = false;
         _trash.Clear();
     }
 
@@ -196,6 +216,14 @@ public sealed class Autopilot
         _showroom = Flat(ShipUpgrade.instance.Transform.Position);
         // The showroom takes the stick away, so its volume and a boat's width round it are sailed into only on purpose.
         _chart.Avoid(_showroom, new Vector2(6.5f, 6.5f));
+
+        // So does the dock's boat zone, where the player steps ashore.
+        _boatZone = Find("boatZone");
+        if (_boatZone is { } berth)
+        {
+            _chart.Avoid(berth, new Vector2(5f, 5f));
+        }
+
         Engine.FindComponents(_trash);
     }
 
@@ -250,7 +278,7 @@ public sealed class Autopilot
             return WorkUpgrades();
         }
 
-        if (um.btnNextDay.Object.ActiveInHierarchy && GameManager.instance.playerCurrentItem == 0 && !CleaningOn())
+        if (um.btnNextDay.Object.ActiveInHierarchy && TrashAboard == 0 && GameManager.instance.inBoat && !CleaningOn())
         {
             Goal = PilotGoal.CloseDay;
             return ClickAndWait(um.btnNextDay);
@@ -313,7 +341,18 @@ public sealed class Autopilot
     }
 
     private bool TryStat(Button button, int level, int[] prices) =>
-        level < PlayerUpgrade.MaxStatLevel && level < prices.Length && GameManager.instance.coinAmount >= prices[level] && ClickAndWait(button);
+        level < PlayerUpgrade.MaxStatLevel && level < prices.Length && GameManager.instance.coinAmount - ShopReserve() >= prices[level] && ClickAndWait(button);
+
+    /// <summary>Whether the station has something worth the trip: power for the anchors, or a stat the money spares.</summary>
+    private bool AffordableUpgrade()
+    {
+        var pu = PlayerUpgrade.instance;
+        int coins = GameManager.instance.coinAmount - ShopReserve();
+        bool power = pu.playerPowerLevel < PlayerUpgrade.MaxPowerLevel && GameManager.instance.powerPickupAmount >= pu.playerPowerPrice[pu.playerPowerLevel];
+        bool capacity = pu.playerCapacityLevel < PlayerUpgrade.MaxStatLevel && pu.playerCapacityLevel < pu.playerCapacityPrice.Length && coins >= pu.playerCapacityPrice[pu.playerCapacityLevel];
+        bool speed = pu.playerSpeedLevel < PlayerUpgrade.MaxStatLevel && pu.playerSpeedLevel < pu.playerSpeedPrice.Length && coins >= pu.playerSpeedPrice[pu.playerSpeedLevel];
+        return power || capacity || speed;
+    }
 
     /// <summary>Looks at each boat on the stand once, comes back to the one in use and closes the view.</summary>
     private bool WorkShowroom()
@@ -349,7 +388,7 @@ public sealed class Autopilot
     {
         var gm = GameManager.instance;
         var um = UIManager.instance;
-        if (!um.btnSelectVehicle.ActiveInHierarchy || gm.playerCurrentItem > 0 || LevelManager.instance.pfStatus != 1)
+        if (!um.btnSelectVehicle.ActiveInHierarchy || TrashAboard > 0 || !gm.inBoat || LevelManager.instance.pfStatus != 1)
         {
             return false;
         }
@@ -382,13 +421,23 @@ public sealed class Autopilot
     private Vector2 Sail()
     {
         var boat = Boat;
+        if (_walkCharted)
+        {
+            // Back aboard from the shop.
+            _walkCharted = false;
+            _lastShopVisit = Now;
+            _helm.Clear();
+            Goal = PilotGoal.Waiting;
+        }
+
         if (_lookWait-- <= 0 || TargetGone() || (!_helm.HasPath && Goal == PilotGoal.Waiting))
         {
             _lookWait = LookGap;
             Choose(boat);
         }
 
-        if (_helm.Stalls >= StallsBeforeGivingUp)
+        // A fish that keeps away is let go.
+        if (_helm.Stalls >= StallsBeforeGivingUp || (Goal == PilotGoal.Fish && Now - _targetSince > ChaseSeconds))
         {
             GiveUp();
             Choose(boat);
@@ -422,7 +471,8 @@ public sealed class Autopilot
         return to.Length() < 0.3f ? Vector2.Zero : Vector2.Normalize(to);
     }
 
-    private bool TargetGone() => _target is not null && (!_target.ActiveInHierarchy || _target.GetComponent<TrashMovement>() is { collected: true });
+    private bool TargetGone() => _target is not null && (!_target.ActiveInHierarchy || _target.GetComponent<TrashMovement>() is { collected: true }
+        || _target.GetComponent<FishMovement>() is { caught: true });
 
     /// <summary>The next goal by a player's priorities: open the factory, unload a full boat, upgrade when the station shows an offer, take the nearest piece or anchor, else unload what is carried, else look at the showroom.</summary>
     private void Choose(Vector2 boat)
@@ -447,13 +497,21 @@ public sealed class Autopilot
         bool metalFull = gm.playerCurrentMetal >= gm.playerCapacityM;
         bool plasticFull = gm.playerCurrentPlastic >= gm.playerCapacityP;
         bool full = gm.playerCurrentItem >= gm.playerCapacityM || (gm.metalPartActive ? metalFull : plasticFull);
-        if (full || (UIManager.instance.btnNextDay.Object.ActiveInHierarchy && gm.playerCurrentItem > 0 && !CleaningOn()))
+        bool closing = UIManager.instance.btnNextDay.Object.ActiveInHierarchy && !CleaningOn();
+        if ((full || closing) && TrashAboard > 0)
         {
             Unload(gm);
             return;
         }
 
-        if (pu.upgradeNotify.ActiveSelf && Now - _lastUpgradeVisit > UpgradeCooldown && gm.playerCurrentItem == 0)
+        // Fish go to the shop when the boat is full, and so does money enough for the next tank or the land.
+        if ((full && FishAboard > 0) || (TrashAboard == 0 && ShopCalls()))
+        {
+            Dock();
+            return;
+        }
+
+        if (pu.upgradeNotify.ActiveSelf && Now - _lastUpgradeVisit > UpgradeCooldown && TrashAboard == 0 && AffordableUpgrade())
         {
             Go(PilotGoal.Upgrade, pu.upgradeNotify, _station, StationSlack);
             return;
@@ -468,9 +526,18 @@ public sealed class Autopilot
 
         float trashDistance = NearestTrash(boat, gm.metalPartActive, out var piece);
         float anchorDistance = NearestAnchor(boat, out var anchor);
-        if (anchor is not null && anchorDistance * 0.8f <= trashDistance)
+        float fishDistance = NearestFish(boat, out var fish);
+        if (anchor is not null && anchorDistance * 0.8f <= MathF.Min(trashDistance, fishDistance))
         {
             Go(PilotGoal.Anchor, anchor, Flat(anchor.Transform.Position), 1.5f);
+            return;
+        }
+
+        if (fish is not null && fishDistance < trashDistance)
+        {
+            // Fish swim: a point a little ahead of where it is, looked at again every few frames.
+            var ahead = fish.Transform.Position + (Vector3.Transform(Vector3.UnitZ, fish.Transform.Rotation) * 2f);
+            Go(PilotGoal.Fish, fish.Object, Flat(ahead), NetSlack);
             return;
         }
 
@@ -480,9 +547,15 @@ public sealed class Autopilot
             return;
         }
 
-        if (gm.playerCurrentItem > 0)
+        if (TrashAboard > 0)
         {
             Unload(gm);
+            return;
+        }
+
+        if (FishAboard > 0)
+        {
+            Dock();
             return;
         }
 
@@ -494,7 +567,7 @@ public sealed class Autopilot
     private void Unload(GameManager gm)
     {
         // A factory's trash zone shows once the factory is open.
-        bool metal = gm.playerCurrentMetal > 0 || gm.playerCurrentPlastic == 0;
+        bool metal = gm.playerCurrentMetal > 0;
         var zone = metal ? (_metalZone ??= Find("trashZoneMetal")) : (_plasticZone ??= Find("trashZonePlastic"));
         if (zone is not { } at)
         {
@@ -514,17 +587,22 @@ public sealed class Autopilot
         }
 
         _arrivedFrames = 0;
+        if (!ReferenceEquals(target, _target) || goal != Goal)
+        {
+            _targetSince = Now;
+        }
+
         Goal = goal;
         _target = target;
         _goalPoint = point;
         _slack = slack;
-        Replan(Boat, enterAvoided);
+        Replan(Me, enterAvoided);
     }
 
     private void Replan(Vector2 boat, bool enterAvoided)
     {
         Plans++;
-        _planned = _helm.Plan(_chart!, boat, _goalPoint, _slack, enterAvoided);
+        _planned = _helm.Plan(GameManager.instance.inBoat ? _chart! : _walkChart, boat, _goalPoint, _slack, enterAvoided);
         if (!_planned)
         {
             GiveUp();
@@ -535,6 +613,7 @@ public sealed class Autopilot
     private void GiveUp()
     {
         GiveUps++;
+        GiveUpsByGoal[(int)Goal]++;
         if (_target is not null)
         {
             _givenUp.Add((_target, Now + GiveUpSeconds));

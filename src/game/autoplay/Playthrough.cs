@@ -161,6 +161,7 @@ public sealed class Playthrough : IDisposable
             int anchors = gm.powerPickupAmount;
             int picked = gm.powerPickupAmountCurDay;
             int power = PlayerUpgrade.instance.playerPowerLevel;
+            int landPrice = gm.expandPrice;
             bool closing = lm.dayClosed;
             if (!closing)
             {
@@ -196,7 +197,7 @@ public sealed class Playthrough : IDisposable
             int change = gm.coinAmount - coins - arrived;
             if (change != 0)
             {
-                Book(report, click, change);
+                Book(report, click, change, onFoot: !gm.inBoat, landPaid: gm.expandPrice < landPrice);
             }
 
             report.AnchorsSpent += power != PlayerUpgrade.instance.playerPowerLevel ? anchors - gm.powerPickupAmount : 0;
@@ -229,8 +230,11 @@ public sealed class Playthrough : IDisposable
         report.Speed = pu.playerSpeedLevel;
     }
 
-    /// <summary>A change of the balance not made by money arriving: a click's, or spending in a purchase zone.</summary>
-    private static void Book(DayReport report, Platform.UI.Button? click, int change)
+    /// <summary>
+    /// A change of the balance not made by money arriving: a click's; or, on foot, a sale at the counter or money
+    /// picked up, and coins paid into the land or a tank.
+    /// </summary>
+    private static void Book(DayReport report, Platform.UI.Button? click, int change, bool onFoot, bool landPaid)
     {
         var lm = LevelManager.instance;
         var um = UIManager.instance;
@@ -239,6 +243,7 @@ public sealed class Playthrough : IDisposable
         {
             Income source = click == lm.btnClaim1 || click == lm.btnClaim2 || click == lm.btnClaim3 ? Income.Tasks
                 : click == um.btnTakeit || click == um.btnNextDay ? Income.LeaveBehind
+                : onFoot ? Income.FishSales
                 : Income.Other;
             report.Earned[(int)source] += change;
             return;
@@ -246,6 +251,8 @@ public sealed class Playthrough : IDisposable
 
         Spending kind = click == pu.btnCapacityUP ? Spending.Capacity
             : click == pu.btnSpeedUP ? Spending.Speed
+            : onFoot && landPaid ? Spending.Land
+            : onFoot ? Spending.Tanks
             : Spending.Other;
         report.Spent[(int)kind] -= change;
     }
@@ -285,7 +292,7 @@ public sealed class Playthrough : IDisposable
         }
 
         // The fish shop stands on the west shore; the factories on the east one.
-        return at.X < Tuning.Dock.HalfWidth && at.Z < Tuning.FishShop.ZoneZ ? Income.FishSales : Income.TrashCubes;
+        return at.X < 0f && at.Z < Tuning.Sea.ShoreZ ? Income.FishSales : Income.TrashCubes;
     }
 
     /// <summary>Coins credited this frame by tracked money that arrived (and was removed).</summary>

@@ -18,14 +18,24 @@ public sealed class SeaChart
     /// <summary>How far from a solid surface the boat's centre stays: its capsule's radius and a margin, metres.</summary>
     public const float Clearance = 1.9f;
 
-    /// <summary>Height the chart is probed at: the sea surface.</summary>
-    private const float ProbeY = -3f;
+    /// <summary>Height a sea chart is probed at: the sea surface.</summary>
+    private const float SeaProbeY = -3f;
+
+    /// <summary>How far below a land chart's probe the ground is looked for, and how big the look is, metres.</summary>
+    private const float GroundDepth = 1.3f;
+    private const float GroundProbe = 0.35f;
 
     private const float Diagonal = 1.41421356f;
+
+    /// <summary>How far from a blocked start a path may set out, metres.</summary>
+    private const float StartSlack = 3f;
 
     /// <summary>How many times dearer a metre through an avoided cell is: crossed only to get out of one.</summary>
     private const float AvoidedCost = 50f;
 
+    private readonly float _probeY;
+    private readonly float _clearance;
+    private readonly bool _onFoot;
     private readonly float _minX;
     private readonly float _minZ;
     private readonly int _width;
@@ -45,8 +55,21 @@ public sealed class SeaChart
     private const byte Solid = 1;
     private const byte Avoided = 2;
 
+    /// <summary>A chart of the sea for the boat.</summary>
     public SeaChart(float minX, float minZ, float maxX, float maxZ)
+        : this(minX, minZ, maxX, maxZ, SeaProbeY, Clearance, onFoot: false)
     {
+    }
+
+    /// <summary>
+    /// A chart probed at <paramref name="probeY"/> with <paramref name="clearance"/>; on foot a cell is open only
+    /// with solid ground under it (the land, the dock's deck), so the walker keeps out of the water.
+    /// </summary>
+    public SeaChart(float minX, float minZ, float maxX, float maxZ, float probeY, float clearance, bool onFoot)
+    {
+        _probeY = probeY;
+        _clearance = clearance;
+        _onFoot = onFoot;
         _minX = minX;
         _minZ = minZ;
         _width = (int)MathF.Ceiling((maxX - minX) / Cell);
@@ -67,7 +90,7 @@ public sealed class SeaChart
 
     /// <summary>
     /// Looks at the sea again: every cell whose clearance circle touches a solid collider is blocked, except the
-    /// colliders of <paramref name="ignored"/>'s tree (the boat itself) and loose things that move under physics.
+    /// colliders of <paramref name="ignored"/>'s tree (the boat itself) and things that move.
     /// </summary>
     public void Survey(PhysicsWorld physics, SceneObject ignored)
     {
@@ -76,15 +99,10 @@ public sealed class SeaChart
             for (int x = 0; x < _width; x++)
             {
                 var centre = CentreOf(x, z);
-                physics.OverlapSphere(new Vector3(centre.X, ProbeY, centre.Y), Clearance, _hits, includeTriggers: false);
-                byte cell = Open;
-                foreach (var hit in _hits)
+                byte cell = Touches(physics, new Vector3(centre.X, _probeY, centre.Y), _clearance, ignored) ? Solid : Open;
+                if (_onFoot && cell == Open && !Touches(physics, new Vector3(centre.X, _probeY - GroundDepth, centre.Y), GroundProbe, ignored))
                 {
-                    if (!IsOwn(hit, ignored) && hit.GetComponentInParent<RigidBody>() is not { IsKinematic: false })
-                    {
-                        cell = Solid;
-                        break;
-                    }
+                    cell = Solid;
                 }
 
                 _cells[(z * _width) + x] = cell;
@@ -124,6 +142,12 @@ public sealed class SeaChart
     {
         path.Clear();
         if (!TryCell(Clamp(start), out int from) || !NearestOpen(goal, goalSlack, enterAvoided, out int to))
+        {
+            return false;
+        }
+
+        // Pressed against something (or charted round something that has since moved on): set out from the nearest open cell.
+        if (!Passable(from, enterAvoided: true) && !NearestOpen(start, StartSlack, enterAvoided: true, out from))
         {
             return false;
         }
@@ -189,6 +213,24 @@ public sealed class SeaChart
 
         return true;
     }
+
+    /// <summary>Whether a sphere meets something solid that stays put: not <paramref name="ignored"/>'s tree, nothing that moves.</summary>
+    private bool Touches(PhysicsWorld physics, Vector3 centre, float radius, SceneObject ignored)
+    {
+        physics.OverlapSphere(centre, radius, _hits, includeTriggers: false);
+        foreach (var hit in _hits)
+        {
+            if (!IsOwn(hit, ignored) && !Moves(hit))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Things that move (loose bodies, walkers, boats) are no part of the chart: the helm goes round them when it meets them.</summary>
+    private static bool Moves(Collider hit) => hit.GetComponentInParent<RigidBody>() is not null || hit.GetComponentInParent<CharacterMover>() is not null;
 
     private static bool IsOwn(Collider hit, SceneObject ignored)
     {

@@ -199,6 +199,8 @@ public sealed class GameManager : Behaviour
         instance = this;
     }
 
+    protected override void OnRemove() => ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         var camera = Engine.Rendering.MainCamera;
@@ -301,6 +303,13 @@ public sealed class GameManager : Behaviour
                 for (int column = 0; column < 3; column++)
                 {
                     var stack = TemplateCopy.At(Engine, moneyStackPrefab, spawnPos.Transform.Position);
+
+                    // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
+                    if (stack.GetComponent<MoneyFly>() is { } fly)
+                    {
+                        fly.cubePrice = 0;
+                    }
+
                     var corner = moneyStackStartPos.Transform.Position;
                     var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + rowOffset);
                     Engine.Tweens.Move(stack.Transform, slot, 0.2f);
@@ -361,6 +370,15 @@ public sealed class GameManager : Behaviour
         movement.coneDisplay = boatRadar;
         boatWaterCollider = boatColliders[0];
         movement.colliderWater = boatWaterCollider;
+    }
+
+    /// <summary>Forgets the closing day's cleared trash and anchors, in memory and in the store.</summary>
+    public void ResetDayCounts()
+    {
+        totalTrashCleared = 0;
+        Engine.Prefs.SetInt(totalTrashClearedKey, 0);
+        powerPickupAmountCurDay = 0;
+        Engine.Prefs.SetInt(powerPickupAmountCurDayKey, 0);
     }
 
     /// <summary>Loads the day's cleared count and sets the three cleaning bars.</summary>

@@ -12,7 +12,7 @@ using Tidewater.Platform.Scheduling;
 namespace Tidewater.Game.Player;
 
 /// <summary>The player's trigger zones: the dock, the fish shop, purchases and unloading at the factories.</summary>
-public sealed class PlayerCollision : Behaviour
+public sealed partial class PlayerCollision : Behaviour
 {
     /// <summary>The running timer of the storing or unloading in progress, seconds.</summary>
     public float trashStoreDelayTime;
@@ -57,12 +57,23 @@ public sealed class PlayerCollision : Behaviour
         }
 
         string tag = other.Tag;
-        if (tag == "trashZoneMetal" && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
+        if (tag == "tankSpawnArea" && gm.coinAmount >= 1)
+        {
+            PayTowardTank(other.Object);
+        }
+
+        if (tag == "landExpandArea" && gm.coinAmount >= 1)
+        {
+            PayTowardLand(other.Object);
+        }
+
+        // The trash zones reach up the beach in front of the factories; only the boat unloads, not a player strolling by.
+        if (tag == "trashZoneMetal" && gm.inBoat && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
         {
             ShiptoJunkyard(metal: true);
         }
 
-        if (tag == "trashZonePlastic" && gm.playerCurrentPlastic >= 1 && !gm.collecting && gm.plasticPartActive)
+        if (tag == "trashZonePlastic" && gm.inBoat && gm.playerCurrentPlastic >= 1 && !gm.collecting && gm.plasticPartActive)
         {
             ShiptoJunkyard(metal: false);
         }

@@ -81,6 +81,8 @@ public sealed class PlayerMovement : Behaviour
         _animController = GetComponent<PlayerAnimController>()!;
     }
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         gm = GameManager.instance;
@@ -105,6 +107,10 @@ public sealed class PlayerMovement : Behaviour
         if (gm.inBoat)
         {
             BoatMovement();
+        }
+        else
+        {
+            GroundMovement();
         }
 
         // The boat is held at the waterline whether or not anyone rides it, so it also floats right at the dock.

@@ -66,6 +66,8 @@ public sealed class FactoryManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     protected override void OnFixedUpdate()
     {
         var lm = LevelManager.instance;

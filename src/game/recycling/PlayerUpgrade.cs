@@ -92,6 +92,8 @@ public sealed class PlayerUpgrade : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         gm = GameManager.instance;

@@ -24,11 +24,14 @@ public static class GameScene
         MapBuilder.Build(w);
         BoatBuilder.Build(w);
         PlayerBuilder.Build(w);
+        DockBuilder.Build(w);
         StationBuilder.BuildCamera(w);
         StationBuilder.BuildUpgradeStation(w);
         StationBuilder.BuildShowroom(w);
         FactoryBuilder.Build(w);
         FishShopBuilder.Build(w);
+        FishBuilder.Build(w);
+        SceneryBuilder.Build(w);
         DayBuilder.Build(w);
         TutorialBuilder.Build(w);
         AddTemplates(w);

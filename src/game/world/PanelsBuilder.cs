@@ -49,13 +49,13 @@ internal static class PanelsBuilder
 
     /// <summary>
     /// The showroom's controls around the boat on its stand: previous, next and close, and under the boat a card per
-    /// boat with its name and what it does, one shown at a time.
+    /// boat with its name and what it does, one shown at a time. The title and the close button keep clear of the top
+    /// bar's cards, which stay on screen in the showroom.
     /// </summary>
-    public static ShowroomParts BuildShowroom(SceneObject canvas, UIManager ui)
+    public static ShowroomParts BuildShowroom(SceneObject canvas, UIManager ui, RectTransform[] topBar)
     {
         var panel = Fill(canvas, "ShipUpgradePanel", active: false).Object;
         ui.panelShipUpgrade = panel;
-        // Below the counters and corner buttons, which stay on screen in the showroom.
         var title = Card(panel, "Title", AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(520, 96), Hud.CardColor, 48);
         Caption(title.Object, "Text", Hud.ShowroomTitle, 44, Hud.TextColor);
 
@@ -76,13 +76,16 @@ internal static class PanelsBuilder
             about[i] = card.Object;
         }
 
-        return new ShowroomParts
+        title.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
+        var parts = new ShowroomParts
         {
             Left = RoundTextButton(panel, "Previous", Hud.Previous, AnchorPreset.MiddleLeft, new Vector2(60, 0), 130, Hud.ActionColor),
             Right = RoundTextButton(panel, "Next", Hud.Next, AnchorPreset.MiddleRight, new Vector2(-60, 0), 130, Hud.ActionColor),
             Cross = RoundTextButton(panel, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(-40, -160), 104, Hud.AlertColor),
             About = about,
         };
+        parts.Cross.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
+        return parts;
     }
 
     /// <summary>Settings, collection, factory unlocked, leave-behind and level end: each dims the scene behind it.</summary>
@@ -159,17 +162,19 @@ internal static class PanelsBuilder
         Backdrop(panel, "Backdrop", Hud.DimColor);
         var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(1160, 520), Hud.CardColor, 44);
         Label(card.Object, "Title", Hud.CollectionTitle, 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(900, 72));
-        var colors = Hud.CollectionFishColors;
+        var colors = Tuning.Fish.Colors;
         const float Slot = 140f;
         const float Gap = 16f;
         float first = -((colors.Length - 1) * (Slot + Gap)) * 0.5f;
         for (int i = 0; i < colors.Length; i++)
         {
-            // Each species has its own pale shade behind the fish.
+            // Each species in its own picture on a pale shade of its colour, with its name and the level it needs.
             var shade = Vector4.Lerp(colors[i], Vector4.One, 0.7f);
             var cell = Card(card.Object, "Fish" + (i + 1), AnchorPreset.Center, new Vector2(first + (i * (Slot + Gap)), -40),
-                new Vector2(Slot, 180), shade, 26);
-            Icon(cell.Object, "Icon", Icons.Fish, AnchorPreset.TopCenter, new Vector2(0, -16), 104);
+                new Vector2(Slot, 210), shade, 26);
+            var picture = Icon(cell.Object, "Icon", WorldArt.FishSprite(i), AnchorPreset.TopCenter, new Vector2(0, -14), 120);
+            picture.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(124, 93);
+            Label(cell.Object, "Name", Tuning.Fish.Names[i], 22, Hud.TextColor, AnchorPreset.BottomCenter, new Vector2(0, 56), new Vector2(Slot - 8, 40));
             Label(cell.Object, "Level", Hud.CollectionSlotPrefix + (i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
                 new Vector2(0, 12), new Vector2(Slot, 44));
         }

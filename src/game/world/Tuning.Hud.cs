@@ -9,8 +9,28 @@ public static partial class Tuning
     /// <summary>The screen: texts, colours, sizes and slide positions of the head-up display and the panels.</summary>
     public static class Hud
     {
-        /// <summary>Canvas size the layout is drawn for, in canvas units; the canvas keeps this height on any screen.</summary>
+        /// <summary>
+        /// Canvas size the layout is drawn for, in canvas units; the canvas keeps this height on any screen not narrower
+        /// than <see cref="MinimumCanvasWidth"/>.
+        /// </summary>
         public static readonly Vector2 ReferenceResolution = new(1920, 1080);
+
+        /// <summary>
+        /// Narrowest the canvas may be, in canvas units: a window taller than square shows the canvas this wide and
+        /// taller instead, so the counters, the day banner and the corner buttons still fit across it.
+        /// </summary>
+        public const float MinimumCanvasWidth = 1080f;
+
+        // Layout of the head-up display, in canvas units.
+
+        /// <summary>From the left and right screen edges to the counters and corner buttons.</summary>
+        public const float SideMargin = 32f;
+
+        /// <summary>From the top screen edge to the counters and corner buttons.</summary>
+        public const float TopMargin = 28f;
+
+        /// <summary>Between neighbouring cards and buttons of the display.</summary>
+        public const float CardSpacing = 16f;
 
         // Colours (red, green, blue, alpha).
 
@@ -79,18 +99,6 @@ public static partial class Tuning
 
         /// <summary>Background of the trash kind not chosen (index 0) and of the chosen one (index 1).</summary>
         public static readonly Vector4[] SelectorBackgrounds = [new(0.90f, 0.93f, 0.97f, 1f), new(1f, 0.85f, 0.28f, 1f)];
-
-        /// <summary>Colours of the fish species on the collection panel, in species order; their slots take a pale shade.</summary>
-        public static readonly Vector4[] CollectionFishColors =
-        [
-            new(1f, 0.55f, 0.2f, 1f),
-            new(0.3f, 0.6f, 1f, 1f),
-            new(1f, 0.8f, 0.2f, 1f),
-            new(0.9f, 0.35f, 0.6f, 1f),
-            new(0.35f, 0.8f, 0.45f, 1f),
-            new(0.6f, 0.45f, 0.95f, 1f),
-            new(0.95f, 0.3f, 0.3f, 1f),
-        ];
 
         // Slide positions, in canvas units; each element is laid out so that these put it on or off the screen.
 
