@@ -25,11 +25,12 @@ public sealed class CrowdBenchmarks : IBenchmark
 
     public void Run(TextWriter output)
     {
-        // A first scene warms the JIT; its figure is dropped. The bare scene is timed before and after the others and
-        // the lower kept, so a busy moment of the machine does not pass for the cost of the things afloat.
+        // A first scene warms the JIT; its figure is dropped. Every size is timed twice in fresh scenes and the bare
+        // scene before and after the others, the lower kept, so a busy moment of the machine does not pass for the cost
+        // of the things afloat.
         MsPerSimulatedSecond(1000);
         double before = MsPerSimulatedSecond(0);
-        var ms = Sizes.Select(MsPerSimulatedSecond).ToArray();
+        var ms = Sizes.Select(n => Math.Min(MsPerSimulatedSecond(n), MsPerSimulatedSecond(n))).ToArray();
         double baseline = Math.Min(before, MsPerSimulatedSecond(0));
         output.WriteLine($"{"afloat",7} {"ms per sim s",13} {"x real time",12} {"extra us per thing",19}");
         output.WriteLine($"{0,7} {baseline,13:F3} {1000 / baseline,12:F0}");
