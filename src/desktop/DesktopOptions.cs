@@ -14,6 +14,7 @@ public sealed record DesktopOptions
           --screenshot FILE     save a PNG of the window to FILE after --frames frames, then quit
           --frames N            draw N frames, then quit normally
           --stats               print frame-time statistics at quit
+          --uncapped            draw as fast as possible instead of at the game's frame rate
           --help                print this text
         """;
 
@@ -29,6 +30,9 @@ public sealed record DesktopOptions
     public int Frames { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>Draws frames back to back instead of pacing them to the game's rate, to measure what a frame costs.</summary>
+    public bool Uncapped { get; init; }
 
     public bool Help { get; init; }
 
@@ -50,6 +54,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string dir, out error))

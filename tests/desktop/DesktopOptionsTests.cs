@@ -13,12 +13,12 @@ public class DesktopOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats"];
+        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats", "--uncapped"];
 
         Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
 
         Assert.Equal(
-            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true },
+            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true, Uncapped = true },
             options);
     }
 

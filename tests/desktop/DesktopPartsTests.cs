@@ -81,12 +81,15 @@ public class DesktopPartsTests
         var stats = new FrameStats(capacity: 200);
         for (int i = 1; i <= 100; i++)
         {
-            stats.Record(i / 1000.0, 1 / 30.0);
+            stats.Record(i / 1000.0, 1 / 30.0, new FrameStages(0.001, i / 2000.0, 0.002, 0));
         }
 
         Assert.Equal(0.0505, stats.MeanWork, 6);
         Assert.Equal(0.099, stats.WorkPercentile(0.99), 6);
         Assert.Equal(1 / 30.0, stats.MeanInterval, 6);
+        Assert.Equal(0.001, stats.MeanStages.Simulation, 6);
+        Assert.Equal(0.02525, stats.MeanStages.Scene, 6);
+        Assert.Equal(0.002, stats.MeanStages.Screen, 6);
     }
 
     [Fact]
