@@ -36,14 +36,14 @@ public sealed partial class WindowBenchmarks : IBenchmark
             return;
         }
 
-        output.WriteLine($"{"run",-9} {"fps",7} {"work ms",8} {"p99 ms",7} {"interval p99",13}  stages (ms)");
+        output.WriteLine($"{"run",-9} {"fps",7} {"work ms",8} {"p99 ms",7} {"interval p99",13} {"cpu ms",7}  stages (ms)");
         var results = new List<(string Mode, Figures Figures)>();
         foreach (string mode in new[] { "capped", "uncapped" })
         {
             var figures = RunChild(mode);
             results.Add((mode, figures));
             output.WriteLine(
-                $"{mode,-9} {figures.Fps,7:F1} {figures.MeanMs,8:F2} {figures.P99Ms,7:F2} {figures.IntervalP99Ms,13:F2}  {figures.Stages}");
+                $"{mode,-9} {figures.Fps,7:F1} {figures.MeanMs,8:F2} {figures.P99Ms,7:F2} {figures.IntervalP99Ms,13:F2} {figures.CpuMs,7:F2}  {figures.Stages}");
         }
 
         var capped = results[0].Figures;
@@ -74,6 +74,9 @@ public sealed partial class WindowBenchmarks : IBenchmark
             Seed = 1,
             RethrowCallbackErrors = false,
         }));
+        // The whole run's processor time, on every thread (GL's rasterisers, the audio mixer): a steadier figure than
+        // frame times when other work shares the machine.
+        output.WriteLine($"process cpu {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds / Frames:F2} ms per frame");
         output.Flush();
         return code;
     }
@@ -104,7 +107,10 @@ public sealed partial class WindowBenchmarks : IBenchmark
     [GeneratedRegex(@"work per frame mean ([\d.]+) ms \((.*?)\), p99 ([\d.]+) ms; frame interval mean ([\d.]+) ms, p99 ([\d.]+) ms")]
     private static partial Regex SummaryPattern();
 
-    private readonly record struct Figures(double MeanMs, double P99Ms, double IntervalMeanMs, double IntervalP99Ms, string Stages)
+    [GeneratedRegex(@"process cpu ([\d.]+) ms per frame")]
+    private static partial Regex CpuPattern();
+
+    private readonly record struct Figures(double MeanMs, double P99Ms, double IntervalMeanMs, double IntervalP99Ms, double CpuMs, string Stages)
     {
         public double Fps => IntervalMeanMs > 0 ? 1000 / IntervalMeanMs : 0;
 
@@ -117,7 +123,9 @@ public sealed partial class WindowBenchmarks : IBenchmark
             }
 
             double D(int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-            return new Figures(D(1), D(3), D(4), D(5), m.Groups[2].Value);
+            var cpu = CpuPattern().Match(text);
+            double cpuMs = cpu.Success ? double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
+            return new Figures(D(1), D(3), D(4), D(5), cpuMs, m.Groups[2].Value);
         }
     }
 

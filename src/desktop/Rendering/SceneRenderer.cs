@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PoseDriver _poses = new();
     private readonly Dictionary<(PlatformMesh, PlatformMaterial), Batch> _batches = [];
     private readonly List<Batch> _active = [];
+    private readonly List<Batch> _water = [];
     private readonly List<(PlatformMesh, PlatformMaterial)> _forgotten = [];
     private long _frame;
     private readonly List<MeshRenderer> _transparent = [];
@@ -81,7 +82,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         CollectBatches(registry, frustum);
-        DrawBatches();
+        DrawBatches(_active);
+        // The sea last of the opaque meshes, so the depth test skips shading it wherever land and boats cover it.
+        // It writes no depth: whatever lies on the water (the net's cone, particles) then never fights it.
+        Rlgl.DisableDepthMask();
+        DrawBatches(_water);
+        Rlgl.EnableDepthMask();
         DrawTransparent(eye);
 
         Rlgl.SetCullFace(1);
@@ -143,7 +149,13 @@ internal sealed class SceneRenderer : IDisposable
             batch.Count = 0;
         }
 
+        foreach (var batch in _water)
+        {
+            batch.Count = 0;
+        }
+
         _active.Clear();
+        _water.Clear();
         _transparent.Clear();
         var renderers = registry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -171,7 +183,7 @@ internal sealed class SceneRenderer : IDisposable
 
             if (batch.Count == 0)
             {
-                _active.Add(batch);
+                (IsWater(material) ? _water : _active).Add(batch);
                 batch.LastUsed = _frame;
             }
 
@@ -198,9 +210,12 @@ internal sealed class SceneRenderer : IDisposable
         _forgotten.Clear();
     }
 
-    private void DrawBatches()
+    /// <summary>A material that scrolls two texture layers is a water surface.</summary>
+    private static bool IsWater(PlatformMaterial material) => material.Second.Texture is not null;
+
+    private void DrawBatches(List<Batch> batches)
     {
-        foreach (var batch in _active)
+        foreach (var batch in batches)
         {
             var gpu = _cache.GetMesh(batch.Mesh);
             if (batch.Count >= InstancingThreshold)
