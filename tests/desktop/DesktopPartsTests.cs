@@ -92,6 +92,34 @@ public class DesktopPartsTests
         Assert.Equal(0.002, stats.MeanStages.Screen, 6);
     }
 
+    [Theory]
+    [InlineData(0f, 360f)]
+    [InlineData(10f, 185.6f)]
+    [InlineData(-10f, 534.4f)]
+    [InlineData(55f, 0f)]
+    [InlineData(90f, 0f)]
+    public void HorizonSitsWhereTheLevelGroundAheadMeetsTheScreen(float pitchDown, float expectedY)
+    {
+        using var host = GameHost.CreateHeadless();
+        var camera = host.Engine.CreateObject("Eye").AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(3f, 20f, -5f);
+        camera.Transform.EulerAngles = new Vector3(pitchDown, 30f, 0f);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f);
+
+        float y = SceneRenderer.HorizonY(viewProjection, camera.Transform.Position, camera.Transform.Forward, 720f);
+
+        // Half the screen is 20 degrees of view; looking 10 degrees down lifts the horizon tan(10) / tan(20) of it.
+        if (expectedY == 0f)
+        {
+            Assert.True(y <= 0f, $"horizon at {y}");
+        }
+        else
+        {
+            Assert.Equal(expectedY, y, 0.5f);
+        }
+    }
+
     [Fact]
     public void PosesBendOnlyNamedLimbsAndOnlyWhileTheirSwitchIsOn()
     {

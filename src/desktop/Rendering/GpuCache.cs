@@ -44,11 +44,16 @@ internal sealed class GpuCache : IDisposable
         return gpu.Mesh;
     }
 
-    public Texture2D GetTexture(PlatformTexture texture)
+    /// <summary>
+    /// The GPU copy of a texture. One first asked for without <paramref name="mipmaps"/> is filtered bilinearly from
+    /// its full size only: software GL samples that at about half the cost, which pays on a surface as large as the
+    /// sea, seen mostly close enough to be magnified anyway.
+    /// </summary>
+    public Texture2D GetTexture(PlatformTexture texture, bool mipmaps = true)
     {
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = GpuTexture.Upload(texture);
+            gpu = GpuTexture.Upload(texture, mipmaps);
             _textures[texture] = gpu;
         }
         else if (gpu.Version != texture.Version)
@@ -195,7 +200,9 @@ internal sealed class GpuCache : IDisposable
 
         public long LastUsed;
 
-        public static unsafe GpuTexture Upload(PlatformTexture source)
+        public bool Mipmaps;
+
+        public static unsafe GpuTexture Upload(PlatformTexture source, bool mipmaps)
         {
             Texture2D texture;
             fixed (byte* pixels = source.Pixels)
@@ -211,16 +218,24 @@ internal sealed class GpuCache : IDisposable
                 texture = Raylib.LoadTextureFromImage(image);
             }
 
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            if (mipmaps)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+            }
+
+            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            return new GpuTexture { Texture = texture, Version = source.Version };
+            return new GpuTexture { Texture = texture, Version = source.Version, Mipmaps = mipmaps };
         }
 
         public void Update(PlatformTexture source)
         {
             Raylib.UpdateTexture(Texture, (ReadOnlySpan<byte>)source.Pixels);
-            Raylib.GenTextureMipmaps(ref Texture);
+            if (Mipmaps)
+            {
+                Raylib.GenTextureMipmaps(ref Texture);
+            }
+
             Version = source.Version;
         }
     }

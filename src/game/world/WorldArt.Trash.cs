@@ -69,7 +69,7 @@ internal static partial class WorldArt
 
     /// <summary>
     /// The locked look of a piece above the power level: a grey cage with a golden padlock. Hundreds float at once on
-    /// the later days, so it is kept to a few boxes (48 triangles): software GL transforms every vertex on one thread.
+    /// the later days, so it is kept to five boxes (60 triangles): software GL transforms every vertex on one thread.
     /// </summary>
     public static Mesh Lock => _lock ??= new MeshBuilder()
         .Box(new Vector3(0.95f, 0.7f, 0.95f), Tuning.Palette.Lock, At(0, 0.15f, 0))
