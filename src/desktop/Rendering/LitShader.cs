@@ -131,7 +131,7 @@ internal sealed class LitShader : IDisposable
                 float t1 = texture(texture1, fragTexCoord * texTransform1.zw + texTransform1.xy).r;
                 float swell = clamp((t0 + t1 - 1.68) * 3.125, 0.0, 1.0);
                 vec3 lit = base.rgb * fragLight * (0.8 + 0.3 * swell) + fragAdd.rgb;
-                lit += vec3(0.9, 0.97, 1.0) * smoothstep(0.45, 0.95, swell) * (0.1 + 0.14 * clarity);
+                lit += vec3(0.9, 0.97, 1.0) * smoothstep(0.7, 1.0, swell) * (0.05 + 0.12 * clarity);
                 float sheen = fragAdd.a * fragAdd.a * fragAdd.a;
                 lit += sunColor * smoothstep(0.965, 1.0, max(t0, t1)) * sheen * (0.3 + 1.2 * clarity);
                 finalColor = vec4(lit, base.a);

@@ -301,9 +301,9 @@ internal sealed class SceneRenderer : IDisposable
         var second = material.Second.Texture;
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         bool water = IsWater(material);
-        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = main is null ? white : _cache.GetTexture(main, mipmaps: !water);
+        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = main is null ? white : _cache.GetTexture(main, shade: water);
         target.Maps[(int)MaterialMapIndex.Diffuse].Color = material.Color.ToRaylib();
-        target.Maps[(int)MaterialMapIndex.Specular].Texture = second is null ? white : _cache.GetTexture(second, mipmaps: !water);
+        target.Maps[(int)MaterialMapIndex.Specular].Texture = second is null ? white : _cache.GetTexture(second, shade: water);
         int layers = main is null ? 0 : second is null ? 1 : 2;
         _shader.SetMaterial(instanced, material, layers);
     }
