@@ -116,12 +116,12 @@ internal sealed class GroundDecals : IDisposable
     {
         var size = b.Size;
         float width = MathF.Max(size.X, size.Z);
-        if (!IsCaster(r, size, width))
+        if (!IsCaster(r, size))
         {
             return;
         }
 
-        if (!GroundBelow(b, out float ground))
+        if (!GroundBelow(b, _grounds, _hasWater ? _waterLevel : float.NaN, out float ground))
         {
             return;
         }
@@ -145,7 +145,7 @@ internal sealed class GroundDecals : IDisposable
         var size = b.Size;
         float width = MathF.Max(size.X, size.Z);
         // Long shores and cliffs get bands; things that stand in the sea on their own get rings.
-        if (width < FoamRingWidth ? !IsCaster(r, size, width) : size.Y < 1.2f)
+        if (width < FoamRingWidth ? !IsCaster(r, size) : size.Y < 1.2f)
         {
             return;
         }
@@ -177,13 +177,16 @@ internal sealed class GroundDecals : IDisposable
         Strip(new Vector3(b.Min.X, y, b.Center.Z), new Vector2(band, size.Z * 0.5f), color);
     }
 
-    /// <summary>The top of the highest broad surface under the middle of <paramref name="b"/>, else the water.</summary>
-    private bool GroundBelow(in Bounds b, out float ground)
+    /// <summary>
+    /// The top of the highest of the broad <paramref name="grounds"/> under the middle of <paramref name="b"/> and not
+    /// above its foot, or the water (<paramref name="waterLevel"/>, NaN for none) if that lies higher and below its top.
+    /// </summary>
+    internal static bool GroundBelow(in Bounds b, List<Bounds> grounds, float waterLevel, out float ground)
     {
         var c = b.Center;
         bool found = false;
         ground = float.NegativeInfinity;
-        foreach (var g in _grounds)
+        foreach (var g in grounds)
         {
             float top = g.Max.Y;
             if (top > ground && top <= b.Min.Y + 0.15f && c.X >= g.Min.X && c.X <= g.Max.X && c.Z >= g.Min.Z && c.Z <= g.Max.Z && g != b)
@@ -193,9 +196,9 @@ internal sealed class GroundDecals : IDisposable
             }
         }
 
-        if (_hasWater && _waterLevel > ground && _waterLevel < b.Max.Y)
+        if (waterLevel > ground && waterLevel < b.Max.Y)
         {
-            ground = _waterLevel;
+            ground = waterLevel;
             found = true;
         }
 
@@ -206,8 +209,14 @@ internal sealed class GroundDecals : IDisposable
     /// Whether a renderer stands up on its own: not too small or too broad, not flat (pads, decks, rings and slabs
     /// are ground, not casters), and not a part of a bigger model, which shares that model's one shadow.
     /// </summary>
-    private static bool IsCaster(MeshRenderer r, Vector3 size, float width) =>
-        width >= MinCasterWidth && width <= MaxCasterWidth && !(size.Y < 0.25f * width && size.Y < 1.2f) && !IsPart(r);
+    private static bool IsCaster(MeshRenderer r, Vector3 size) => CastsShadow(size) && !IsPart(r);
+
+    /// <summary>Whether something of this size (metres) casts a blob of its own: not too small, too broad or flat.</summary>
+    internal static bool CastsShadow(Vector3 size)
+    {
+        float width = MathF.Max(size.X, size.Z);
+        return width >= MinCasterWidth && width <= MaxCasterWidth && !(size.Y < 0.25f * width && size.Y < 1.2f);
+    }
 
     /// <summary>Whether a renderer hangs under another one, as a boat's cabin or a padlock on its crate.</summary>
     private static bool IsPart(MeshRenderer r)

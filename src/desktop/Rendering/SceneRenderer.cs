@@ -93,6 +93,8 @@ internal sealed class SceneRenderer : IDisposable
         // It writes no depth: whatever lies on the water (shadows, foam, the net's cone) then never fights it.
         Rlgl.DisableDepthMask();
         DrawBatches(_water);
+        // Shadows and foam lie on the water as soft, see-through quads, flushed while depth writes are still off.
+        Rlgl.EnableColorBlend();
         _decals.Draw(registry.Settings.SunDirection, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -252,6 +254,17 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var batch in batches)
         {
+            // Opaque meshes blend only if a texture may bring holes; software GL then skips reading back every pixel
+            // that the others (and the sea) cover.
+            if (batch.Material.Main.Texture is null || IsWater(batch.Material))
+            {
+                Rlgl.DisableColorBlend();
+            }
+            else
+            {
+                Rlgl.EnableColorBlend();
+            }
+
             var gpu = _cache.GetMesh(batch.Mesh);
             if (batch.Count >= InstancingThreshold)
             {
