@@ -120,6 +120,12 @@ internal sealed class LitShader : IDisposable
         uniform float clarity;
         uniform vec3 sunColor;
         out vec4 finalColor;
+        // Bright faces roll off softly above 0.8 instead of clipping, so white quays and hulls keep their shading.
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + over / (1.0 + over * 3.0);
+        }
         void main()
         {
             vec4 base = fragColor;
@@ -134,7 +140,7 @@ internal sealed class LitShader : IDisposable
                 lit += vec3(0.9, 0.97, 1.0) * smoothstep(0.7, 1.0, swell) * (0.05 + 0.12 * clarity);
                 float sheen = fragAdd.a * fragAdd.a * fragAdd.a;
                 lit += sunColor * smoothstep(0.965, 1.0, max(t0, t1)) * sheen * (0.3 + 1.2 * clarity);
-                finalColor = vec4(lit, base.a);
+                finalColor = vec4(shoulder(lit), base.a);
             }
             else
             {
@@ -142,7 +148,7 @@ internal sealed class LitShader : IDisposable
                 {
                     base *= texture(texture0, fragTexCoord * texTransform0.zw + texTransform0.xy);
                 }
-                finalColor = vec4(base.rgb * fragLight + fragAdd.rgb, base.a);
+                finalColor = vec4(shoulder(base.rgb * fragLight + fragAdd.rgb), base.a);
             }
         }
         """;
