@@ -134,8 +134,7 @@ internal static class FactoryBuilder
         string kind = metal ? "Metal" : "Plastic";
         float x = metal ? Factories.MetalX : Factories.PlasticX;
         var lot = SceneKit.Root(w.Engine, $"{kind} Lot", new Vector3(x, Sea.LandY + 0.05f, -2.5f));
-        var apron = lot.Model("Quay", WorldArt.Apron, Vector3.Zero);
-        apron.Transform.LocalScale = new Vector3(13f, 1f, 5f);
+        lot.Model("Quay", WorldArt.Quay(13f, 5f), Vector3.Zero);
 
         var unlock = SceneKit.Root(w.Engine, $"{kind} Factory Unlock", new Vector3(x, Sea.SurfaceY, Factories.UnlockZ), active: false);
         unlock.Tag = metal ? "mfUnlockArea" : "pfUnlockArea";

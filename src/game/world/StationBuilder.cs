@@ -18,6 +18,7 @@ internal static class StationBuilder
         controller._target = w.Boat.Transform;
         controller._offset = View.Offset;
         controller._smoothedSpeed = View.SmoothedSpeed;
+        controller.framings = View.Framings;
 
         // Money flies toward the coin counter in the screen's top-left corner, wherever the camera goes.
         w.Game.moneyPos3D = camera.Child("Money Point", new Vector3(-7f, 3.6f, 9f));
