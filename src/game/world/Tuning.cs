@@ -50,6 +50,7 @@ public static partial class Tuning
         public static readonly Vector4 Rock = new(0.58f, 0.6f, 0.64f, 1f);
         public static readonly Vector4 RockDark = new(0.43f, 0.45f, 0.5f, 1f);
         public static readonly Vector4 Concrete = new(0.8f, 0.8f, 0.78f, 1f);
+        public static readonly Vector4 Paving = new(0.9f, 0.82f, 0.7f, 1f);
 
         /// <summary>The sea: clean turquoise, half clean, murky green-brown.</summary>
         public static readonly Vector4 WaterClean = new(0.16f, 0.8f, 0.84f, 1f);
@@ -225,7 +226,7 @@ public static partial class Tuning
         [
             new(new Vector2(Factories.MetalX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 1f, -4f)),
             new(new Vector2(Factories.PlasticX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 1f, -4f)),
-            new(new Vector2(Factories.MarketX, 2f), new Vector2(3f, 6f), 4f, new Vector3(0f, 2f, -9f)),
+            new(new Vector2(Factories.MarketX, 2f), new Vector2(3f, 6f), 4f, new Vector3(0f, 2f, -7.5f)),
         ];
     }
 

@@ -14,7 +14,6 @@ internal static partial class WorldArt
     private static Mesh? _dock;
     private static Mesh? _dividerSegment;
     private static Mesh? _buoy;
-    private static Mesh? _cliff;
     private static Mesh? _beach;
     private static Mesh? _bush;
 
@@ -87,12 +86,6 @@ internal static partial class WorldArt
     public static Mesh Beach => _beach ??= new MeshBuilder()
         .Quad(new Vector3(-0.5f, 0f, 0f), new Vector3(-0.5f, -1.6f, 3.2f), new Vector3(0.5f, -1.6f, 3.2f), new Vector3(0.5f, 0f, 0f), SandDark)
         .Build("Beach");
-
-    /// <summary>A rocky cliff block closing the sea at its edges, 1 m long along x; its foot is below the water.</summary>
-    public static Mesh Cliff => _cliff ??= new MeshBuilder()
-        .Box(new Vector3(1f, 9f, 4f), RockDark, MeshBuilder.At(new Vector3(0, 1.5f, 0)))
-        .Box(new Vector3(1f, 1f, 4.2f), Grass, MeshBuilder.At(new Vector3(0, 6.3f, 0)))
-        .Build("Cliff");
 
     /// <summary>The wooden pier: planks on posts, its deck top at the origin, running north from z = -2 to its end.</summary>
     public static Mesh Dock => _dock ??= BuildDock();
