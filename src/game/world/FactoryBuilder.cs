@@ -173,6 +173,7 @@ internal static class FactoryBuilder
 
         var notice = parent.Model("Notice", WorldArt.Notice, new Vector3(0f, 7.2f, -7.2f), active: false);
         notice.AddComponent<LookatCamera>();
+        parent.Model("Money Pad", WorldArt.MoneyPad, new Vector3(4.9f, 0.05f, -2.2f));
         var collector = parent.Child("Money Collector", new Vector3(4.4f, 0.5f, -1.6f));
         collector.Box(Trade.CollectorSize, trigger: true);
         collector.AddComponent<MoneyCollector>();

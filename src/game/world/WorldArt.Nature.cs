@@ -141,7 +141,7 @@ internal static partial class WorldArt
         .Cone(0.25f, 0.35f, 8, BuoyRed, At(0, 0.77f, 0))
         .Build("Buoy");
 
-    /// <summary>A floating ring of rope and buoys of this radius: the sign of a factory's unlock area.</summary>
+    /// <summary>A floating ring of rope and buoys of this radius round a disc with a factory on it: the sign of a factory's unlock area.</summary>
     public static Mesh BuoyRing(float radius, Vector4 accent)
     {
         var b = new MeshBuilder();
@@ -152,7 +152,9 @@ internal static partial class WorldArt
             b.Add(Buoy, At(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius), i % 2 == 0 ? Vector4.One : accent);
         }
 
-        b.Cylinder(radius * 0.92f, 0.04f, 20, Shade(accent, 1.45f), At(0, 0.02f, 0));
+        b.Cylinder(radius * 0.92f, 0.04f, 20, Shade(accent, 1.3f), At(0, 0.02f, 0));
+        b.Torus(radius * 0.8f, 0.05f, 20, 3, White, At(0, 0.05f, 0));
+        FactoryIcon(b, White, MeshBuilder.At(new Vector3(0f, 0.06f, -0.2f), default, radius * 0.45f));
         return b.Build("Buoy Ring");
     }
 }
