@@ -6,7 +6,7 @@ namespace Tidewater.Game.World;
 
 /// <summary>
 /// Dresses the land east of the dock as a harbour front (lawn, promenade, paths, lamps, palms, crates, bollards,
-/// fences and flags) and the sea's edge as more world: rocks in front of its walls and islands in the haze beyond.
+/// fences, flags, benches and planters) and the sea's edge as more world: rocks in front of its walls and islands in the haze beyond.
 /// Nothing here collides; the shore's slab and the sea's walls do.
 /// </summary>
 internal static class ShoreBuilder
@@ -38,6 +38,16 @@ internal static class ShoreBuilder
         foreach (var barrel in Shore.Barrels)
         {
             props.Model("Barrel", WorldArt.Barrel, new Vector3(barrel.X, 0f, barrel.Y), yaw: barrel.Z);
+        }
+
+        foreach (var spot in Shore.Benches)
+        {
+            props.Model("Bench", WorldArt.Bench, new Vector3(spot.X, 0.08f, spot.Y));
+        }
+
+        foreach (var spot in Shore.Planters)
+        {
+            props.Model("Planter", WorldArt.Planter, OnLawn(spot));
         }
 
         foreach (float x in Shore.Bollards)

@@ -39,7 +39,7 @@ public static partial class Tuning
         /// <summary>Palms on the beach and the lawn (x, z); the third value turns each a different way, degrees.</summary>
         public static readonly Vector3[] Palms =
         [
-            new(6.5f, -3.2f, 10f), new(11.5f, -4f, 140f), new(8f, -9f, 250f), new(27.8f, -3.5f, 60f), new(44.6f, -3.6f, 300f),
+            new(6.5f, -3.2f, 10f), new(11.5f, -4f, 140f), new(8.5f, -12.5f, 250f), new(27.8f, -3.5f, 60f), new(44.6f, -3.6f, 300f),
             new(52f, -3f, 120f), new(5f, -15f, 80f), new(12f, -18f, 170f), new(28f, -19f, 20f), new(57f, -15f, 200f),
         ];
 
@@ -53,6 +53,10 @@ public static partial class Tuning
         /// <summary>Stacks of crates and barrels on the quays and the beach (x, z, yaw).</summary>
         public static readonly Vector3[] Crates = [new(13.2f, -4f, 15f), new(26.6f, -4.2f, -20f), new(42.9f, -4.1f, 35f), new(3.2f, -3.8f, 5f)];
         public static readonly Vector3[] Barrels = [new(14.5f, -4.4f, 0f), new(43.6f, -2.8f, 0f), new(4.6f, -4.3f, 0f)];
+
+        /// <summary>Benches on the promenade facing the sea, and flower planters along its lawn side (x, z).</summary>
+        public static readonly Vector2[] Benches = [new(6f, -6.2f), new(9.5f, -6.2f), new(46f, -6.2f), new(50f, -6.2f)];
+        public static readonly Vector2[] Planters = [new(5.8f, -7.8f), new(8.2f, -7.8f), new(12f, -7.8f), new(44.5f, -7.8f), new(48f, -7.8f), new(52f, -7.8f)];
 
         /// <summary>Bollards along the beach's edge between the dock and the quays (x; they stand 0.8 m behind the water line).</summary>
         public static readonly float[] Bollards = [3.5f, 7f, 10.5f, 45.5f, 49f, 52.5f];

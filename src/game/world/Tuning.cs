@@ -50,7 +50,7 @@ public static partial class Tuning
         public static readonly Vector4 Rock = new(0.58f, 0.6f, 0.64f, 1f);
         public static readonly Vector4 RockDark = new(0.43f, 0.45f, 0.5f, 1f);
         public static readonly Vector4 Concrete = new(0.8f, 0.8f, 0.78f, 1f);
-        public static readonly Vector4 Paving = new(0.9f, 0.82f, 0.7f, 1f);
+        public static readonly Vector4 Paving = new(0.86f, 0.76f, 0.62f, 1f);
 
         /// <summary>The sea: clean turquoise, half clean, murky green-brown.</summary>
         public static readonly Vector4 WaterClean = new(0.16f, 0.8f, 0.84f, 1f);

@@ -27,7 +27,7 @@ internal static partial class WorldArt
         var b = new MeshBuilder();
         var wall = metal ? Tuning.Palette.Metal : Tuning.Palette.Plastic;
         var trim = metal ? MetalDark : PlasticDark;
-        var roof = metal ? Cabin : White;
+        var roof = metal ? Shade(Tuning.Palette.Metal, 0.82f) : White;
         const float Cx = 1f;
         const float Cz = -1.1f;
         const float Width = 9.2f;

@@ -19,6 +19,8 @@ internal static partial class WorldArt
     private static Mesh? _barrel;
     private static Mesh? _bollard;
     private static Mesh? _ropeFence;
+    private static Mesh? _bench;
+    private static Mesh? _planter;
 
     /// <summary>
     /// The flat layers on the land east of the dock, in world x and z with the land's top at y = 0: wet sand along
@@ -36,6 +38,13 @@ internal static partial class WorldArt
         Layer(b, west, east, Shore.LawnSouthZ, Shore.PromenadeSouthZ, 0.1f, Grass);
         Layer(b, west, east, Shore.PromenadeSouthZ, Shore.PromenadeNorthZ, 0.08f, Paving);
         Layer(b, west, east, Shore.PromenadeSouthZ - 0.15f, Shore.PromenadeSouthZ, 0.14f, White);
+        var seam = Shade(Paving, 0.85f);
+        for (float x = west + 2.5f; x < east; x += 2.5f)
+        {
+            Flat(b, x - 0.05f, x + 0.05f, Shore.PromenadeSouthZ, Shore.PromenadeNorthZ, 0.085f, seam);
+        }
+
+        Flat(b, west, east, -6.05f, -5.95f, 0.085f, seam);
         Layer(b, -Shore.DockPathHalfWidth, Shore.DockPathHalfWidth, Tuning.Trade.WorkerLaneZ - 1f, Shore.PromenadeNorthZ, 0.12f, Paving);
         Layer(b, Tuning.Factories.MetalX - 6.5f, Tuning.Factories.MarketX + 4f, Tuning.Trade.WorkerLaneZ - 1f, Tuning.Trade.WorkerLaneZ + 1f, 0.12f, Paving);
         return b.Build("Shore Ground");
@@ -44,6 +53,10 @@ internal static partial class WorldArt
     /// <summary>A flat box from x0 to x1 and z0 to z1 whose top is at <paramref name="top"/>.</summary>
     private static void Layer(MeshBuilder b, float x0, float x1, float z0, float z1, float top, Vector4 color) =>
         b.Box(new Vector3(x1 - x0, 0.2f, z1 - z0), color, At((x0 + x1) * 0.5f, top - 0.1f, (z0 + z1) * 0.5f));
+
+    /// <summary>A flat rectangle facing up at height <paramref name="y"/>: two triangles, for paint and seams.</summary>
+    private static void Flat(MeshBuilder b, float x0, float x1, float z0, float z1, float y, Vector4 color) =>
+        b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), color);
 
     /// <summary>A street lamp, its foot at the origin.</summary>
     public static Mesh Lamp => _lamp ??= new MeshBuilder()
@@ -84,6 +97,23 @@ internal static partial class WorldArt
         .Box(new Vector3(1.02f, 0.05f, 0.05f), Rope, At(-0.5f, 0.82f, 0f, 0f, 0f, -8f))
         .Box(new Vector3(1.02f, 0.05f, 0.05f), Rope, At(0.5f, 0.82f, 0f, 0f, 0f, 8f))
         .Build("Rope Fence");
+
+    /// <summary>A park bench facing north (+z) to the sea, its foot at the origin.</summary>
+    public static Mesh Bench => _bench ??= new MeshBuilder()
+        .Box(new Vector3(1.6f, 0.08f, 0.5f), Wood, At(0f, 0.45f, 0f))
+        .Box(new Vector3(1.6f, 0.4f, 0.07f), Wood, At(0f, 0.75f, -0.24f, 0f, -10f, 0f))
+        .Box(new Vector3(0.08f, 0.45f, 0.45f), Black, At(-0.7f, 0.22f, 0f))
+        .Box(new Vector3(0.08f, 0.45f, 0.45f), Black, At(0.7f, 0.22f, 0f))
+        .Build("Bench");
+
+    /// <summary>A wooden planter of flowers in three colours, its foot at the origin.</summary>
+    public static Mesh Planter => _planter ??= new MeshBuilder()
+        .Box(new Vector3(1.4f, 0.45f, 0.7f), WoodDark, At(0f, 0.22f, 0f))
+        .Box(new Vector3(1.3f, 0.1f, 0.6f), GrassDark, At(0f, 0.45f, 0f))
+        .Icosphere(0.2f, 0, HullStripe, At(-0.4f, 0.55f, 0.05f), 0.15f, 1)
+        .Icosphere(0.2f, 0, Cap, At(0f, 0.57f, -0.08f), 0.15f, 2)
+        .Icosphere(0.2f, 0, new Vector4(0.95f, 0.45f, 0.75f, 1f), At(0.4f, 0.55f, 0.06f), 0.15f, 3)
+        .Build("Planter");
 
     /// <summary>A flag of this colour flying east from a white pole, its foot at the origin; made once per colour.</summary>
     public static Mesh Flag(Vector4 color)
