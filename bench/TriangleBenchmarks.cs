@@ -61,6 +61,13 @@ public sealed class TriangleBenchmarks : IBenchmark
             }
 
             output.WriteLine($"{name,-16} {drawn,11} {renderers,10} {all,9} {(double)drawn / all,10:F2}");
+            if (Environment.GetEnvironmentVariable("TRIS_BY_MESH") is not null)
+            {
+                foreach (var g in registry.MeshRenderers.Where(r => r.IsVisible).GroupBy(r => r.Mesh!.Name).OrderByDescending(g => g.Sum(r => r.Mesh!.TriangleCount)).Take(14))
+                {
+                    output.WriteLine($"    {g.Key,-24} {g.Count(),4} x {g.First().Mesh!.TriangleCount,5} = {g.Sum(r => r.Mesh!.TriangleCount),6}");
+                }
+            }
         }
     }
 }

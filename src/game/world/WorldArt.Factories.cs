@@ -54,9 +54,9 @@ internal static partial class WorldArt
         // The big roller door the crushed cubes come out of, and the workers' side door.
         b.Box(new Vector3(3.4f, 3f, 0.14f), White, At(Cx, 0.3f + 1.5f, Front + 0.04f));
         b.Box(new Vector3(3f, 2.7f, 0.16f), trim, At(Cx, 0.3f + 1.35f, Front + 0.06f));
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 3; i++)
         {
-            b.Box(new Vector3(3f, 0.06f, 0.18f), Shade(trim, 0.8f), At(Cx, 0.7f + (i * 0.5f), Front + 0.07f));
+            b.Box(new Vector3(3f, 0.06f, 0.18f), Shade(trim, 0.8f), At(Cx, 0.8f + (i * 0.7f), Front + 0.07f));
         }
 
         b.Box(new Vector3(0.14f, 2.2f, 1.3f), White, At(West - 0.04f, 0.3f + 1.1f, Front - 1.4f));
@@ -97,9 +97,9 @@ internal static partial class WorldArt
             for (int i = 0; i < 2; i++)
             {
                 float x = -2.2f + (i * 2.6f);
-                b.Cylinder(1.1f, 5.4f, 10, White, At(x, 2.7f, Back - 1.4f));
-                b.Cylinder(1.13f, 0.5f, 10, Tuning.Palette.Plastic, At(x, 3.8f, Back - 1.4f));
-                b.Cone(1.15f, 0.9f, 10, Tuning.Palette.Plastic, At(x, 5.85f, Back - 1.4f));
+                b.Cylinder(1.1f, 5.4f, 8, White, At(x, 2.7f, Back - 1.4f));
+                b.Cylinder(1.13f, 0.5f, 8, Tuning.Palette.Plastic, At(x, 3.8f, Back - 1.4f));
+                b.Cone(1.15f, 0.9f, 8, Tuning.Palette.Plastic, At(x, 5.85f, Back - 1.4f));
             }
         }
 
@@ -111,7 +111,6 @@ internal static partial class WorldArt
     {
         b.Box(new Vector3(1.5f, 1.1f, 0.2f), White, At(at.X, at.Y, at.Z, yaw));
         b.Box(new Vector3(1.25f, 0.85f, 0.26f), Glass, At(at.X, at.Y, at.Z, yaw));
-        b.Box(new Vector3(0.08f, 0.85f, 0.28f), White, At(at.X, at.Y, at.Z, yaw));
     }
 
     /// <summary>The works' badge facing -z at the origin: a tin can for metal, a bottle for plastic.</summary>
@@ -147,17 +146,18 @@ internal static partial class WorldArt
         var b = new MeshBuilder();
         b.Box(new Vector3(width, 1.2f, depth), Concrete, At(0f, -0.6f, 0f));
         var seam = Shade(Concrete, 0.88f);
+        float edge = depth * 0.5f;
         for (float x = -width * 0.5f + 2f; x < width * 0.5f - 0.5f; x += 2f)
         {
-            b.Box(new Vector3(0.06f, 0.02f, depth - 0.8f), seam, At(x, 0.005f, -0.4f));
+            Flat(b, x - 0.03f, x + 0.03f, -edge, edge - 0.5f, 0.005f, seam);
         }
 
-        b.Box(new Vector3(width, 0.02f, 0.06f), seam, At(0f, 0.005f, -0.6f));
-        float edge = depth * 0.5f;
+        Flat(b, -width * 0.5f, width * 0.5f, -0.63f, -0.57f, 0.005f, seam);
         int blocks = (int)width;
         for (int i = 0; i < blocks; i++)
         {
-            b.Box(new Vector3(width / blocks, 0.08f, 0.5f), i % 2 == 0 ? Cap : Black, At((-width * 0.5f) + ((i + 0.5f) * width / blocks), 0.04f, edge - 0.25f));
+            float x0 = (-width * 0.5f) + (i * width / blocks);
+            Flat(b, x0, x0 + (width / blocks), edge - 0.5f, edge, 0.01f, i % 2 == 0 ? Cap : Black);
         }
 
         b.Box(new Vector3(width + 0.02f, 0.25f, 0.1f), RockDark, At(0f, -1f, edge));
@@ -170,7 +170,7 @@ internal static partial class WorldArt
 
         for (int i = 0; i < 2; i++)
         {
-            b.Torus(0.32f, 0.12f, 8, 4, Black, At((i - 0.5f) * width * 0.6f, -0.5f, edge + 0.1f, 0f, 90f, 0f));
+            b.Torus(0.32f, 0.12f, 6, 3, Black, At((i - 0.5f) * width * 0.6f, -0.5f, edge + 0.1f, 0f, 90f, 0f));
         }
 
         mesh = b.Build($"Quay {width}x{depth}");

@@ -53,11 +53,11 @@ internal static partial class WorldArt
     {
         var b = new MeshBuilder();
         var top = Vector3.Zero;
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 4; i++)
         {
             var bottom = top;
-            top = new Vector3(0.12f * i * i * 0.1f, (i + 1) * 0.7f, 0f);
-            b.Cylinder(0.16f - (0.015f * i), 0.13f - (0.015f * i), 0.72f, 6, i % 2 == 0 ? Wood : WoodDark, At((bottom + top) * 0.5f, new Vector3(0, 0, -4f * i), Vector3.One));
+            top = new Vector3(0.15f * i * i * 0.1f, (i + 1) * 0.875f, 0f);
+            b.Cylinder(0.16f - (0.018f * i), 0.13f - (0.018f * i), 0.9f, 5, i % 2 == 0 ? Wood : WoodDark, At((bottom + top) * 0.5f, new Vector3(0, 0, -5f * i), Vector3.One));
         }
 
         for (int i = 0; i < 6; i++)
