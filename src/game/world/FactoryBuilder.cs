@@ -144,7 +144,7 @@ internal static class FactoryBuilder
         unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, 0f), 0.45f, Palette.Cap);
 
         var parent = SceneKit.Root(w.Engine, $"{kind} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
-        parent.Effect("Smoke", Effects.Dust, new Vector3(4f, 9.3f, -14f));
+        parent.Effect("Smoke", Effects.Dust, WorldArt.ChimneyTop);
         var belt = parent.Child("Belt", Vector3.Zero);
         for (int i = 0; i < 3; i++)
         {

@@ -15,6 +15,12 @@ internal static partial class WorldArt
     private static readonly Dictionary<(float, float), Mesh> Quays = [];
     private static Mesh? _market;
 
+    /// <summary>Where a hall's chimney (or stack) stands, from the hall's origin: near its front and short, so that it reads from the camera without hiding the cubes coming out.</summary>
+    private static readonly Vector3 Chimney = new(4.6f, 0f, 1.4f);
+
+    /// <summary>The top of a factory's chimney, from the factory's origin (the hall stands 11.5 m behind it): where its smoke rises.</summary>
+    public static readonly Vector3 ChimneyTop = new(Chimney.X, 6.9f, Chimney.Z - 11.5f);
+
     /// <summary>
     /// A factory hall of the metal (grey-blue, blue roof, a striped chimney) or plastic (orange, cream roof, round
     /// silos) works. Its origin is 11.5 m behind the factory's quay line; the hall stands back from the crusher so
@@ -85,15 +91,15 @@ internal static partial class WorldArt
         if (metal)
         {
             // The chimney the smoke rises from.
-            b.Cylinder(0.62f, 0.48f, 6.2f, 8, Concrete, At(4f, 5.8f, -2.5f));
-            b.Cylinder(0.56f, 0.5f, 0.7f, 8, HullStripe, At(4f, 7.4f, -2.5f));
-            b.Cylinder(0.52f, 0.5f, 0.6f, 8, HullStripe, At(4f, 8.7f, -2.5f));
+            b.Cylinder(0.62f, 0.5f, 4.4f, 8, Concrete, At(Chimney.X, 4.4f, Chimney.Z));
+            b.Cylinder(0.58f, 0.54f, 0.5f, 8, HullStripe, At(Chimney.X, 5.3f, Chimney.Z));
+            b.Cylinder(0.54f, 0.52f, 0.45f, 8, HullStripe, At(Chimney.X, 6.35f, Chimney.Z));
         }
         else
         {
             // A stack through the roof and two silos behind the hall.
-            b.Cylinder(0.9f, 0.8f, 6.2f, 10, White, At(4f, 5.8f, -2.5f));
-            b.Cylinder(0.92f, 0.82f, 0.6f, 10, Tuning.Palette.Plastic, At(4f, 8.4f, -2.5f));
+            b.Cylinder(0.9f, 0.8f, 4.4f, 10, White, At(Chimney.X, 4.4f, Chimney.Z));
+            b.Cylinder(0.92f, 0.82f, 0.5f, 10, Tuning.Palette.Plastic, At(Chimney.X, 6.1f, Chimney.Z));
             for (int i = 0; i < 2; i++)
             {
                 float x = -2.2f + (i * 2.6f);
@@ -180,7 +186,7 @@ internal static partial class WorldArt
 
     /// <summary>
     /// The recycled-goods market, facing the water: a little shop with a green roof, and in front of it a stall with
-    /// its counter under a striped awning, crates of goods and the recycling badge on the roof.
+    /// its counter under a striped awning, and crates of goods.
     /// </summary>
     public static Mesh Market => _market ??= BuildMarket();
 
@@ -214,12 +220,10 @@ internal static partial class WorldArt
             b.Box(new Vector3(0.88f, 0.3f, 0.06f), i % 2 == 0 ? White : Grass, At(-2.64f + (i * 0.88f), 2.2f, 2.88f));
         }
 
-        // Crates of goods by the stall, and the badge on the roof.
+        // Crates of goods by the stall.
         b.Box(new Vector3(0.7f, 0.6f, 0.7f), Wood, At(-3.3f, 0.5f, 2.6f, 12f));
         b.Box(new Vector3(0.6f, 0.5f, 0.6f), Wood, At(-3.3f, 1.05f, 2.6f, -8f));
         b.Box(new Vector3(0.7f, 0.6f, 0.7f), Cabin, At(3.4f, 0.5f, 3f, -10f));
-        b.Cylinder(0.85f, 0.12f, 12, White, At(1.8f, 4.1f, -1.9f, 0f, 55f, 0f));
-        b.Torus(0.55f, 0.14f, 10, 4, Money, At(1.8f, 4.08f, -1.98f, 0f, 55f, 0f));
         return b.Build("Market");
     }
 }
