@@ -97,7 +97,16 @@ internal static class ShoreBuilder
 
         foreach (var isle in Shore.FarIslands)
         {
-            edge.Model("Far Island", WorldArt.FarIsland(isle.Radius), new Vector3(isle.X, 0f, isle.Z), yaw: isle.X * 3f);
+            var island = edge.Model("Far Island", WorldArt.FarIsland(isle.Radius), new Vector3(isle.X, 0f, isle.Z), yaw: isle.X * 3f);
+
+            // Palms part way up the hill, on its slope two thirds of the way out.
+            float slopeY = 0.8f + (0.63f * ((0.3025f * isle.Radius) - 0.8f));
+            for (int p = 0; p < 3; p++)
+            {
+                float angle = (p * 2.1f) + isle.Z;
+                var spot = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (isle.Radius * 0.65f);
+                island.Model("Palm", WorldArt.Palm, spot + new Vector3(0f, slopeY - 0.3f, 0f), yaw: p * 120f, scale: 1.3f);
+            }
         }
     }
 

@@ -76,8 +76,8 @@ public static partial class Tuning
         /// <summary>Islands beyond the sea's edge, hazed by the fog: centre (x, z) and radius, metres.</summary>
         public static readonly Isle[] FarIslands =
         [
-            new(-84f, 22f, 12f), new(-92f, 60f, 18f), new(-80f, 98f, 11f), new(-90f, 135f, 16f),
-            new(80f, 26f, 12f), new(86f, 64f, 17f), new(76f, 104f, 10f), new(84f, 138f, 15f),
+            new(-78f, 24f, 12f), new(-86f, 60f, 18f), new(-76f, 98f, 11f), new(-84f, 135f, 16f),
+            new(68f, 28f, 12f), new(76f, 64f, 17f), new(66f, 102f, 10f), new(74f, 138f, 15f),
             new(-45f, 148f, 13f), new(-8f, 152f, 18f), new(32f, 146f, 12f), new(58f, 156f, 14f),
         ];
     }
