@@ -7,7 +7,8 @@ namespace Tidewater.Game.World;
 /// <summary>
 /// Dresses the land east of the dock as a harbour front (lawn, promenade, paths, lamps, palms, crates, bollards,
 /// fences, flags, benches and planters) and the sea's edge as more world: rocks in front of its walls and islands in the haze beyond.
-/// Nothing here collides; the shore's slab and the sea's walls do.
+/// Nothing here collides; the shore's slab and the sea's walls do. The props come merged, a stretch of shore to a
+/// mesh, so the whole front costs a few draw calls and still culls by stretch.
 /// </summary>
 internal static class ShoreBuilder
 {
@@ -15,68 +16,12 @@ internal static class ShoreBuilder
     {
         var props = SceneKit.Root(engine, "Shore Props", new Vector3(0f, Sea.LandY, 0f));
         props.Model("Ground", WorldArt.ShoreGround, Vector3.Zero);
-        foreach (var spot in Shore.Lamps)
+        foreach (var chunk in WorldArt.ShoreProps)
         {
-            props.Model("Lamp", WorldArt.Lamp, OnLawn(spot));
+            props.Model("Props", chunk, Vector3.Zero);
         }
 
-        foreach (var palm in Shore.Palms)
-        {
-            props.Model("Palm", WorldArt.Palm, new Vector3(palm.X, 0f, palm.Y), yaw: palm.Z, scale: 1.15f);
-        }
-
-        foreach (var spot in Shore.Bushes)
-        {
-            props.Model("Bush", WorldArt.Bush, OnLawn(spot), yaw: spot.X * 37f);
-        }
-
-        foreach (var crate in Shore.Crates)
-        {
-            props.Model("Crates", WorldArt.Crates, new Vector3(crate.X, 0f, crate.Y), yaw: crate.Z);
-        }
-
-        foreach (var barrel in Shore.Barrels)
-        {
-            props.Model("Barrel", WorldArt.Barrel, new Vector3(barrel.X, 0f, barrel.Y), yaw: barrel.Z);
-        }
-
-        foreach (var spot in Shore.Benches)
-        {
-            props.Model("Bench", WorldArt.Bench, new Vector3(spot.X, 0.08f, spot.Y));
-        }
-
-        foreach (var spot in Shore.Planters)
-        {
-            props.Model("Planter", WorldArt.Planter, OnLawn(spot));
-        }
-
-        foreach (float x in Shore.Bollards)
-        {
-            props.Model("Bollard", WorldArt.Bollard, new Vector3(x, 0f, -0.8f));
-        }
-
-        foreach (var run in Shore.Fences)
-        {
-            for (float x = run.X + 1f; x < run.Y; x += 2f)
-            {
-                props.Model("Fence", WorldArt.RopeFence, new Vector3(x, 0.08f, Shore.PromenadeNorthZ + 0.2f));
-            }
-        }
-
-        Flags(props, Shore.MetalFlags, Palette.Metal);
-        Flags(props, Shore.PlasticFlags, Palette.Plastic);
-        Flags(props, Shore.DockFlags, Palette.HullStripe);
         BuildEdge(engine);
-    }
-
-    private static Vector3 OnLawn(Vector2 spot) => new(spot.X, 0.1f, spot.Y);
-
-    private static void Flags(SceneObject props, Vector2[] spots, Vector4 color)
-    {
-        foreach (var spot in spots)
-        {
-            props.Model("Flag", WorldArt.Flag(color), new Vector3(spot.X, 0f, spot.Y));
-        }
     }
 
     /// <summary>Rocks along the west, east and north edges of the sea, and the islands beyond them.</summary>

@@ -64,10 +64,10 @@ public static partial class Tuning
         /// <summary>Rope fences along the promenade's beach side: where each run starts and ends (x).</summary>
         public static readonly Vector2[] Fences = [new(3f, 12.5f), new(44f, 56f)];
 
-        /// <summary>Flag poles at the corners of the factory quays and by the dock (x, z); each flies its works' colour.</summary>
+        /// <summary>Flag poles at the corners of the factory quays and on the east side of the dock, clear of the way to the fish shop (x, z).</summary>
         public static readonly Vector2[] MetalFlags = [new(13.8f, -0.8f), new(26.2f, -0.8f)];
         public static readonly Vector2[] PlasticFlags = [new(29.8f, -0.8f), new(42.2f, -0.8f)];
-        public static readonly Vector2[] DockFlags = [new(-2.6f, -1f), new(2.6f, -1f)];
+        public static readonly Vector2[] DockFlags = [new(2.8f, -1.2f)];
 
         /// <summary>Rocks along the sea's west, east and north edges: one every this many metres, this far beyond the edge.</summary>
         public const float EdgeRockSpacing = 6f;

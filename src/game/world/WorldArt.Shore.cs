@@ -6,8 +6,8 @@ using Shore = Tidewater.Game.World.Tuning.Shore;
 namespace Tidewater.Game.World;
 
 /// <summary>
-/// The shore's ground and props, and the islands beyond the sea's edge. Each prop is one small mesh shared by all
-/// its copies, so the renderer draws every lamp (or crate, or flag) in one instanced call and culls them one by one.
+/// The shore's ground and props, and the islands beyond the sea's edge. The props are merged a stretch of shore to a
+/// mesh: a handful of draw calls for the whole front, culled stretch by stretch.
 /// </summary>
 internal static partial class WorldArt
 {
@@ -21,6 +21,13 @@ internal static partial class WorldArt
     private static Mesh? _ropeFence;
     private static Mesh? _bench;
     private static Mesh? _planter;
+    private static Mesh[]? _shoreProps;
+
+    /// <summary>
+    /// Size along x and z of the patch of shore whose props are merged into one mesh, metres: small enough that the
+    /// camera, which sees only the first dozen metres of land, draws few props it cannot see.
+    /// </summary>
+    private const float PropChunkSize = 12f;
 
     /// <summary>
     /// The flat layers on the land east of the dock, in world x and z with the land's top at y = 0: wet sand along
@@ -48,6 +55,89 @@ internal static partial class WorldArt
         Layer(b, -Shore.DockPathHalfWidth, Shore.DockPathHalfWidth, Tuning.Trade.WorkerLaneZ - 1f, Shore.PromenadeNorthZ, 0.12f, Paving);
         Layer(b, Tuning.Factories.MetalX - 6.5f, Tuning.Factories.MarketX + 4f, Tuning.Trade.WorkerLaneZ - 1f, Tuning.Trade.WorkerLaneZ + 1f, 0.12f, Paving);
         return b.Build("Shore Ground");
+    }
+
+    /// <summary>
+    /// Every prop of the shore (lamps, palms, bushes, crates, barrels, benches, planters, bollards, fences and flags)
+    /// at its place from <see cref="Shore"/>, merged into one mesh per patch of shore, in world x and z with the
+    /// land's top at y = 0.
+    /// </summary>
+    public static IReadOnlyList<Mesh> ShoreProps => _shoreProps ??= BuildShoreProps();
+
+    private static Mesh[] BuildShoreProps()
+    {
+        var chunks = new SortedDictionary<(int, int), MeshBuilder>();
+        void Put(Mesh mesh, Vector3 at, float yaw = 0f, float scale = 1f)
+        {
+            var key = ((int)MathF.Floor(at.X / PropChunkSize), (int)MathF.Floor(-at.Z / PropChunkSize));
+            if (!chunks.TryGetValue(key, out var chunk))
+            {
+                chunk = new MeshBuilder();
+                chunks[key] = chunk;
+            }
+
+            chunk.Add(mesh, MeshBuilder.At(at, new Vector3(0f, yaw, 0f), scale));
+        }
+
+        static Vector3 OnLawn(Vector2 spot) => new(spot.X, 0.1f, spot.Y);
+        foreach (var spot in Shore.Lamps)
+        {
+            Put(Lamp, OnLawn(spot));
+        }
+
+        foreach (var palm in Shore.Palms)
+        {
+            Put(Palm, new Vector3(palm.X, 0f, palm.Y), palm.Z, 1.15f);
+        }
+
+        foreach (var spot in Shore.Bushes)
+        {
+            Put(Bush, OnLawn(spot), spot.X * 37f);
+        }
+
+        foreach (var crate in Shore.Crates)
+        {
+            Put(Crates, new Vector3(crate.X, 0f, crate.Y), crate.Z);
+        }
+
+        foreach (var barrel in Shore.Barrels)
+        {
+            Put(Barrel, new Vector3(barrel.X, 0f, barrel.Y), barrel.Z);
+        }
+
+        foreach (var spot in Shore.Benches)
+        {
+            Put(Bench, new Vector3(spot.X, 0.08f, spot.Y));
+        }
+
+        foreach (var spot in Shore.Planters)
+        {
+            Put(Planter, OnLawn(spot));
+        }
+
+        foreach (float x in Shore.Bollards)
+        {
+            Put(Bollard, new Vector3(x, 0f, -0.8f));
+        }
+
+        foreach (var run in Shore.Fences)
+        {
+            for (float x = run.X + 1f; x < run.Y; x += 2f)
+            {
+                Put(RopeFence, new Vector3(x, 0.08f, Shore.PromenadeNorthZ + 0.2f));
+            }
+        }
+
+        (Vector2[] Spots, Vector4 Color)[] flags = [(Shore.MetalFlags, Tuning.Palette.Metal), (Shore.PlasticFlags, Tuning.Palette.Plastic), (Shore.DockFlags, HullStripe)];
+        foreach (var (spots, color) in flags)
+        {
+            foreach (var spot in spots)
+            {
+                Put(Flag(color), new Vector3(spot.X, 0f, spot.Y));
+            }
+        }
+
+        return [.. chunks.Select(c => c.Value.Build($"Shore Props {c.Key}"))];
     }
 
     /// <summary>A flat box from x0 to x1 and z0 to z1 whose top is at <paramref name="top"/>.</summary>
