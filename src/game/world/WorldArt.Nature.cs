@@ -82,10 +82,16 @@ internal static partial class WorldArt
             .Build($"Rock {v}");
     }
 
-    /// <summary>The sloping sand between the shore line and the water, 1 m wide along x.</summary>
+    /// <summary>
+    /// The sloping sand between the shore line and the water, 1 m wide along x: dry at the top, darker and wet where
+    /// it runs under the surface, so the land meets the sea softly.
+    /// </summary>
     public static Mesh Beach => _beach ??= new MeshBuilder()
-        .Quad(new Vector3(-0.5f, 0f, 0f), new Vector3(-0.5f, -1.6f, 3.2f), new Vector3(0.5f, -1.6f, 3.2f), new Vector3(0.5f, 0f, 0f), SandDark)
+        .Quad(new Vector3(-0.5f, 0f, 0f), new Vector3(-0.5f, -0.7f, 1.4f), new Vector3(0.5f, -0.7f, 1.4f), new Vector3(0.5f, 0f, 0f), SandDark)
+        .Quad(new Vector3(-0.5f, -0.7f, 1.4f), new Vector3(-0.5f, -1.6f, 3.2f), new Vector3(0.5f, -1.6f, 3.2f), new Vector3(0.5f, -0.7f, 1.4f), WetSand)
         .Build("Beach");
+
+    private static readonly Vector4 WetSand = new(0.74f, 0.62f, 0.4f, 1f);
 
     /// <summary>The wooden pier: planks on posts, its deck top at the origin, running north from z = -2 to its end.</summary>
     public static Mesh Dock => _dock ??= BuildDock();
