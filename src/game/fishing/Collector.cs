@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Tweens;
@@ -62,10 +63,10 @@ public sealed class Collector : Behaviour
                 TakeAnchor(other.Object);
                 break;
             case "mfUnlockArea":
-                UnlockMetalFactory();
+                UnlockFactory(TrashMaterial.Metal);
                 break;
             case "pfUnlockArea":
-                UnlockPlasticFactory();
+                UnlockFactory(TrashMaterial.Plastic);
                 break;
             case "moneyPickup":
                 MoneyCollector.PickUp(this, other, ConeMoneyRise);
@@ -178,17 +179,31 @@ public sealed class Collector : Behaviour
         }
     }
 
-    private void UnlockMetalFactory()
+    /// <summary>Sailing into a factory's ring buys it, with a pulse of its hall, a buzz, a chime and its smoke starting.</summary>
+    private void UnlockFactory(TrashMaterial material)
     {
-        lm.metalFactoryUnlockArea.SetActive(false);
-        lm.metalFactoryParent.SetActive(true);
-        UnlockEffects(lm.metalFactoryParent);
-        lm.mfStatus = 1;
-        Engine.Prefs.SetInt(lm.mfStatusKey, 1);
-        um.StartRoutine(um.FactoryUnlockRoutine());
-        lm.metalFactoryParent.Transform.GetChild(0).Object.SetActive(true);
+        if (material == TrashMaterial.Plastic)
+        {
+            gm.plasticLocked.SetActive(false);
+        }
 
-        // The step advances from wherever it is and leaves the old text shown.
+        var factory = lm.OpenFactory(material);
+        UnlockEffects(factory);
+        um.StartRoutine(um.FactoryUnlockRoutine());
+        factory.Transform.GetChild(0).Object.SetActive(true);
+        if (material == TrashMaterial.Metal)
+        {
+            MetalFactoryGuidance();
+        }
+        else
+        {
+            PlasticFactoryGuidance();
+        }
+    }
+
+    /// <summary>The step advances from wherever it is and leaves the old text shown.</summary>
+    private static void MetalFactoryGuidance()
+    {
         var tm = TutorialManager.instace;
         tm.tutLevel++;
         if (tm.tutLevel < tm.tutAllTexts.Length)
@@ -200,18 +215,10 @@ public sealed class Collector : Behaviour
         tm.LoadCurrentTutorial();
     }
 
-    private void UnlockPlasticFactory()
+    /// <summary>The plastic factory ends the guidance and points at the switch between the two kinds.</summary>
+    private void PlasticFactoryGuidance()
     {
-        lm.plasticFactoryUnlockArea.SetActive(false);
-        gm.plasticLocked.SetActive(false);
-        lm.plasticFactoryParent.SetActive(true);
-        UnlockEffects(lm.plasticFactoryParent);
-        lm.pfStatus = 1;
-        Engine.Prefs.SetInt(lm.pfStatusKey, 1);
-        um.StartRoutine(um.FactoryUnlockRoutine());
-        lm.plasticFactoryParent.Transform.GetChild(0).Object.SetActive(true);
         um.btnSelectVehicle.SetActive(true);
-
         var tm = TutorialManager.instace;
         tm.tutLevel++;
         tm.SetTutorialLevel();

@@ -4,6 +4,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Physics;
@@ -189,31 +190,7 @@ public sealed class PlayerCollision : Behaviour
     /// <summary>Counts a piece into its factory's stock unless the stock is full; the piece goes either way.</summary>
     private void Crushed(SceneObject piece, bool metal)
     {
-        int level = piece.GetComponent<TrashMovement>()!.trashLevel;
-        if (metal && facm.itemCountMetal < facm.itemCountMaxMetal)
-        {
-            facm.itemCountMetal++;
-            facm.junkCountTempMetal++;
-            facm.tempMetalLevels.Add(level);
-            facm.JunkPileGenerateMetal();
-        }
-        else if (!metal && facm.itemCountPlastic < facm.itemCountMaxPlastic)
-        {
-            facm.itemCountPlastic++;
-            facm.junkCountTempPlastic++;
-            facm.tempPlasticLevels.Add(level);
-            facm.JunkPileGeneratePlastic();
-        }
-        else if (metal)
-        {
-            // A full stock turns the piece away: it is gone, not left behind.
-            facm.droppedMetalCount--;
-        }
-        else
-        {
-            facm.droppedPlasticCount--;
-        }
-
+        facm.TakeIntoStock(metal ? TrashMaterial.Metal : TrashMaterial.Plastic, piece.GetComponent<TrashMovement>()!.trashLevel);
         Engine.Tweens.Kill(piece.Transform);
         Remove(piece);
     }

@@ -234,7 +234,7 @@ public static partial class Tuning
     }
 
     /// <summary>The metal and plastic factories on the east shore and the recycled-goods market behind them.</summary>
-    public static class Factories
+    public static partial class Factories
     {
         /// <summary>Centre x of each factory's front; the buildings stand on land south of it.</summary>
         public const float MetalX = 20f;
@@ -480,7 +480,7 @@ public static partial class Tuning
     }
 
     /// <summary>What trash looks like and how it is laid out in a pile.</summary>
-    public static class Trash
+    public static partial class Trash
     {
         /// <summary>Physics layer of trash pieces. Pieces never pair with each other: a pile would otherwise track every pair of its pieces each step.</summary>
         public const int Layer = 8;
@@ -521,7 +521,7 @@ public static partial class Tuning
     }
 
     /// <summary>Prices of the player's upgrades.</summary>
-    public static class Upgrades
+    public static partial class Upgrades
     {
         /// <summary>Anchors the next power level costs, by the current level 0 to 4; the days supply 33 anchors in all.</summary>
         public static readonly int[] PowerPrices = [2, 3, 4, 5, 6];
