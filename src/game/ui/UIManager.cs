@@ -4,6 +4,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
@@ -373,32 +374,22 @@ public sealed class UIManager : Behaviour
 
     public void BtnSelectV1()
     {
-        gm.metalPartActive = true;
-        gm.plasticPartActive = false;
-        int p = PlayerUpgrade.instance.playerPowerLevel;
-        gm.allMetalPart[p].SetActive(true);
-        gm.allPlasticPart[p].SetActive(false);
-        ShowBoatChoice(p);
+        var hold = BoatHold.Select(TrashMaterial.Metal);
+        ShowBoatChoice(PlayerUpgrade.instance.playerPowerLevel);
         imgV1Bg.Color = colorVBgsprites[1];
         imgV2Bg.Color = colorVBgsprites[0];
         BtnSelectVehicleClose();
-        lm.plasticBasket.SetActive(false);
-        ShowLoad(gm.playerCurrentMetal, gm.playerCapacityM);
+        ShowLoad(hold.Current, hold.Capacity);
     }
 
     public void BtnSelectV2()
     {
-        gm.metalPartActive = false;
-        gm.plasticPartActive = true;
-        int p = PlayerUpgrade.instance.playerPowerLevel;
-        gm.allPlasticPart[p].SetActive(true);
-        gm.allMetalPart[p].SetActive(false);
-        ShowBoatChoice(p);
+        var hold = BoatHold.Select(TrashMaterial.Plastic);
+        ShowBoatChoice(PlayerUpgrade.instance.playerPowerLevel);
         imgV1Bg.Color = colorVBgsprites[0];
         imgV2Bg.Color = colorVBgsprites[1];
         BtnSelectVehicleClose();
-        lm.plasticBasket.SetActive(true);
-        ShowLoad(gm.playerCurrentPlastic, gm.playerCapacityP);
+        ShowLoad(hold.Current, hold.Capacity);
         if (vehicleSelectTutStatus == 0)
         {
             vTutHands[1].SetActive(false);
