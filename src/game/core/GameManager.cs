@@ -245,7 +245,7 @@ public sealed class GameManager : Behaviour
         var lm = LevelManager.instance;
         um.target2Fill.FillAmount = BarFill(powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
         arrow.SetActive(false);
-        arrowLookatDumpM = boatAreaL.Transform.GetChild(0);
+        arrowLookatDumpM = ChildPaths.MetalUnloadPoint.Of(boatAreaL.Transform);
         arrowLookatDumpP = plasticDump.Transform;
     }
 
@@ -354,7 +354,7 @@ public sealed class GameManager : Behaviour
         player.GetComponent<PlayerAnimController>()!._animator.SetBool(PlayerAnimController.BoatIdle, true);
         var movement = player.GetComponent<PlayerMovement>()!;
         movement._characterController = boatObject.GetComponent<CharacterMover>()!;
-        player.Transform.SetParent(boatObject.Transform.GetChild(0).GetChild(2));
+        player.Transform.SetParent(ChildPaths.BoatSeat.Of(boatObject.Transform));
         inBoat = true;
         CameraController.instance._target = boatObject.Transform;
         boatWaterCollider.SetActive(true);

@@ -56,19 +56,19 @@ public sealed class Collector : Behaviour
 
         switch (other.Object.Tag)
         {
-            case "shipUpgrade":
+            case Tags.ShipUpgrade:
                 OpenUpgrades();
                 break;
-            case "powerPickup":
+            case Tags.Anchor:
                 TakeAnchor(other.Object);
                 break;
-            case "mfUnlockArea":
+            case Tags.MetalUnlockArea:
                 UnlockFactory(TrashMaterial.Metal);
                 break;
-            case "pfUnlockArea":
+            case Tags.PlasticUnlockArea:
                 UnlockFactory(TrashMaterial.Plastic);
                 break;
-            case "moneyPickup":
+            case Tags.MoneyPickup:
                 MoneyCollector.PickUp(this, other, ConeMoneyRise);
                 break;
         }
@@ -76,7 +76,7 @@ public sealed class Collector : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Object.Tag == "shipUpgrade")
+        if (other.Object.Tag == Tags.ShipUpgrade)
         {
             CloseUpgrades();
         }
@@ -139,7 +139,7 @@ public sealed class Collector : Behaviour
         }
 
         var pu = PlayerUpgrade.instance;
-        var popup = TemplateCopy.At(Engine, pu.plusPowerPickupPopup, gm.player.Transform.GetChild(0).Position);
+        var popup = TemplateCopy.At(Engine, pu.plusPowerPickupPopup, ChildPaths.PlayerMoneyPoint.Of(gm.player.Transform).Position);
         var p = popup.Transform;
         Engine.Tweens.PunchScale(p, new Vector3(0.35f), 0.25f, 10, 1f).OnComplete(() =>
         {
@@ -190,7 +190,7 @@ public sealed class Collector : Behaviour
         var factory = lm.OpenFactory(material);
         UnlockEffects(factory);
         um.StartRoutine(um.FactoryUnlockRoutine());
-        factory.Transform.GetChild(0).Object.SetActive(true);
+        ChildPaths.FactorySmoke.Of(factory).SetActive(true);
         if (material == TrashMaterial.Metal)
         {
             MetalFactoryGuidance();
@@ -232,7 +232,7 @@ public sealed class Collector : Behaviour
 
     private void UnlockEffects(SceneObject factory)
     {
-        var sign = factory.Transform.GetChild(3);
+        var sign = ChildPaths.FactoryHall.Of(factory.Transform);
         Engine.Tweens.Scale(sign, sign.LocalScale * 1.05f, 0.15f).SetLoops(2, LoopType.Yoyo);
         if (um.canVibrate)
         {

@@ -58,12 +58,12 @@ public sealed class PlayerCollision : Behaviour
         }
 
         string tag = other.Tag;
-        if (tag == "trashZoneMetal" && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
+        if (tag == Tags.MetalTrashZone && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
         {
             ShiptoJunkyard(metal: true);
         }
 
-        if (tag == "trashZonePlastic" && gm.playerCurrentPlastic >= 1 && !gm.collecting && gm.plasticPartActive)
+        if (tag == Tags.PlasticTrashZone && gm.playerCurrentPlastic >= 1 && !gm.collecting && gm.plasticPartActive)
         {
             ShiptoJunkyard(metal: false);
         }

@@ -61,7 +61,7 @@ public sealed partial class PlayerUpgrade
             var trash = piece.GetComponent<TrashMovement>();
             if (trash is not null && trash.trashLevel <= level)
             {
-                piece.Transform.GetChild(0).Object.SetActive(true);
+                ChildPaths.TrashModel.Of(piece).SetActive(true);
                 trash.lockLayer.SetActive(false);
             }
         }
@@ -80,7 +80,7 @@ public sealed partial class PlayerUpgrade
             BtnCrossCB();
         }
 
-        var hold = gm.allMetalPart[level].Transform.GetChild(0).GetChild(0).GetChild(0);
+        var hold = ChildPaths.MetalHold.Of(gm.allMetalPart[level].Transform);
         foreach (var piece in gm.trashObjectsMetal)
         {
             piece.Transform.SetParent(hold);
@@ -152,7 +152,7 @@ public sealed partial class PlayerUpgrade
                 yield break;
             }
 
-            popup.Transform.GetChild(2).Object.GetComponent<Image>()!.Sprite = sprites[i];
+            ChildPaths.UnlockPopupKind.Of(popup).GetComponent<Image>()!.Sprite = sprites[i];
             var t = popup.Transform;
             Engine.Tweens.Scale(t, new Vector3(1.1f, 1.1f, 1f), 0.15f).SetLoops(2, LoopType.Yoyo).OnComplete(() => FadePopup(popup));
             yield return Wait.Seconds(1.5f);
@@ -240,7 +240,7 @@ public sealed partial class PlayerUpgrade
             sm.PlaySFX(sm.unlockMarket);
         }
 
-        var popup = TemplateCopy.At(Engine, popupTemplate, player.GetChild(0).Position);
+        var popup = TemplateCopy.At(Engine, popupTemplate, ChildPaths.PlayerMoneyPoint.Of(player).Position);
         Engine.Tweens.MoveY(popup.Transform, popup.Transform.Position.Y + 2.5f, 0.85f).OnComplete(() => Remove(popup, 0.85f));
     }
 

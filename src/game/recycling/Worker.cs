@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
@@ -64,7 +65,7 @@ public sealed class Worker : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "recycleMarketEnd")
+        if (other.Tag == Tags.MarketEnd)
         {
             RecycleManager.instance.totalJunkCount += curItemCount;
             curItemCount = 0;
@@ -72,7 +73,7 @@ public sealed class Worker : Behaviour
             _figure?.SetBool(Carrying, false);
         }
 
-        if (other.Tag == "FactoryEnd")
+        if (other.Tag == Tags.FactoryEnd)
         {
             path.Enabled = false;
             _figure?.SetBool(Walking, false);

@@ -78,7 +78,7 @@ internal static class FactoryBuilder
     /// <summary>A crushed cube: tagged for pickup, priced, and falling under physics once tossed out.</summary>
     private static Template PricedCube(KindTuning kind) => new($"{kind.Name} Cube", root =>
     {
-        root.Tag = "moneyPickup";
+        root.Tag = Tags.MoneyPickup;
         root.Show(WorldArt.MoneyCube(kind.Material == TrashMaterial.Metal));
         root.Box(new Vector3(0.7f));
         root.AddComponent<RigidBody>();
@@ -131,14 +131,14 @@ internal static class FactoryBuilder
         apron.Transform.LocalScale = new Vector3(13f, 1f, 5f);
 
         var unlock = SceneKit.Root(w.Engine, $"{name} Factory Unlock", new Vector3(x, Sea.SurfaceY, Factories.UnlockZ), active: false);
-        unlock.Tag = metal ? "mfUnlockArea" : "pfUnlockArea";
+        unlock.Tag = Tags.UnlockArea(kind.Material);
         unlock.Sphere(Factories.UnlockRadius, new Vector3(0f, 0.5f, 0f), trigger: true);
         unlock.Show(WorldArt.BuoyRing(Factories.UnlockRadius, kind.Colour));
         unlock.Label("Title", $"{name.ToUpperInvariant()} FACTORY", new Vector3(0f, 2.6f, 0f), 0.8f, Palette.White);
         unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, 0f), 0.45f, Palette.Cap);
 
         var parent = SceneKit.Root(w.Engine, $"{name} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
-        parent.Effect("Smoke", Effects.Dust, new Vector3(4f, 9.3f, -14f));
+        parent.Effect(ChildPaths.FactorySmoke.Name, Effects.Dust, new Vector3(4f, 9.3f, -14f));
         var belt = parent.Child("Belt", Vector3.Zero);
         for (int i = 0; i < 3; i++)
         {
@@ -146,7 +146,7 @@ internal static class FactoryBuilder
         }
 
         parent.Model("Crusher", WorldArt.Crusher, new Vector3(0f, 0f, -6.3f));
-        parent.Model("Hall", WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -11.5f));
+        parent.Model(ChildPaths.FactoryHall.Name, WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -11.5f));
         var spots = new SceneObject[4];
         for (int i = 0; i < spots.Length; i++)
         {
@@ -171,8 +171,8 @@ internal static class FactoryBuilder
         collector.Box(Trade.CollectorSize, trigger: true);
         collector.AddComponent<MoneyCollector>();
         var crush = parent.Effect("Crushing", Effects.Dust, new Vector3(0f, 2.4f, -6.3f), active: false).Object;
-        var zone = parent.Zone("Trash Zone", metal ? "trashZoneMetal" : "trashZonePlastic", new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
-        parent.Zone("Factory End", "FactoryEnd", new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
+        var zone = parent.Zone("Trash Zone", Tags.TrashZone(kind.Material), new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
+        parent.Zone("Factory End", Tags.FactoryEnd, new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
         parent.Label("Name", $"{name.ToUpperInvariant()} FACTORY", new Vector3(2.8f, 8.2f, -7.6f), 0.6f, Palette.White);
 
         return new Factory(
@@ -196,7 +196,7 @@ internal static class FactoryBuilder
         var market = SceneKit.Root(w.Engine, "Market", Factories.Market);
         market.Show(WorldArt.Market);
         market.Label("Name", "RECYCLED GOODS", new Vector3(0f, 4.6f, 0f), 0.8f, Palette.White);
-        market.Zone("Market End", "recycleMarketEnd", new Vector3(-4.5f, 1f, 3f), new Vector3(1.5f, 2f, 1.5f));
+        market.Zone("Market End", Tags.MarketEnd, new Vector3(-4.5f, 1f, 3f), new Vector3(1.5f, 2f, 1.5f));
         rm.itemStartPos = market.Child("Item Start", new Vector3(-2f, 1.1f, 2.6f));
         rm.itemEndPos = market.Child("Item End", new Vector3(1.5f, 1.1f, 3f));
         rm.CustomerStartPos = market.Child("Customer Start", new Vector3(12f, 0f, 4.5f));

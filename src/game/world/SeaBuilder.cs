@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using static Tidewater.Game.World.Tuning;
@@ -37,7 +38,7 @@ internal static class SeaBuilder
         float width = Sea.MaxX - Sea.MinX + 80f;
         float midX = (Sea.MinX + Sea.MaxX) * 0.5f;
         var land = SceneKit.Root(engine, "Shore", new Vector3(midX, Sea.LandY, -Sea.LandDepth * 0.5f));
-        land.Tag = "Ground";
+        land.Tag = Tags.Ground;
         var slab = new Vector3(width, 4f, Sea.LandDepth);
         land.Model("Sand", WorldArt.Slab(slab, Palette.Sand), new Vector3(0f, -2f, 0f));
         land.Box(slab, new Vector3(0f, -2f, 0f));
@@ -69,7 +70,7 @@ internal static class SeaBuilder
     private static void Wall(SceneObject parent, string name, Vector3 center, float length, float yaw)
     {
         var wall = parent.Child(name, center, yaw);
-        wall.Tag = "waterBorder";
+        wall.Tag = Tags.WaterBorder;
         wall.Box(new Vector3(length, 12f, 4f), new Vector3(0f, 1.5f, 0f));
         var look = wall.Model("Rocks", WorldArt.Cliff, Vector3.Zero);
         look.Transform.LocalScale = new Vector3(length, 1f, 1f);
@@ -79,14 +80,14 @@ internal static class SeaBuilder
     {
         var gm = w.Game;
         var dock = SceneKit.Root(w.Engine, "Dock", new Vector3(0f, Dock.DeckY, 0f));
-        dock.Tag = "Ground";
+        dock.Tag = Tags.Ground;
         dock.Show(WorldArt.Dock);
         float length = Dock.EndZ + 2f;
         dock.Box(new Vector3(Dock.HalfWidth * 2f, 3f, length), new Vector3(0f, -1.5f, (Dock.EndZ - 2f) * 0.5f));
 
         // The boat zone reaches onto the deck, so a player set down at the stop position stands in it.
         var zone = SceneKit.Root(w.Engine, "Boat Zone", Dock.ZoneCenter);
-        zone.Tag = "boatZone";
+        zone.Tag = Tags.BoatZone;
         zone.Box(Dock.ZoneSize, trigger: true);
 
         gm.boatStopPosition = SceneKit.Root(w.Engine, "Boat Stop Position", Dock.StopPosition);
@@ -101,7 +102,7 @@ internal static class SeaBuilder
         // The land marker shows the way back to the boat; its first child is where the arrow leads to unload metal.
         var land = SceneKit.Root(w.Engine, "Dock Land Marker", Dock.LandMarker, active: false);
         land.Show(WorldArt.Marker);
-        land.Child("Metal Unload Point", new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
+        land.Child(ChildPaths.MetalUnloadPoint.Name, new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
         gm.boatAreaL = land;
         var water = SceneKit.Root(w.Engine, "Dock Water Marker", Dock.WaterMarker);
         water.Show(WorldArt.Marker);
