@@ -6,7 +6,6 @@ using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Tweens;
-using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Fishing;
 
@@ -29,10 +28,6 @@ public sealed class Collector : Behaviour
     public Template fishUIPrefab = null!;
     public bool movingFish;
     public float moveTime;
-
-    /// <summary>Where the upgrade panel's card rests open and hidden, in its anchored height.</summary>
-    private const float PanelShownY = 0f;
-    private const float PanelHiddenY = -462f;
 
     /// <summary>Money made from a cube the cone picks up rises this high before it flies; the shore's collector lifts it higher.</summary>
     private const float ConeMoneyRise = 2f;
@@ -86,7 +81,7 @@ public sealed class Collector : Behaviour
     {
         var pu = PlayerUpgrade.instance;
         um.panelPlayerUpgrade.SetActive(true);
-        Engine.Tweens.MoveAnchoredY(UpgradeCard, PanelShownY, 0.25f);
+        Engine.Tweens.MoveAnchoredY(pu.UpgradeCard, PlayerUpgrade.PanelShownY, 0.25f);
         pu.upgrading = true;
         pu.canZoomIn = false;
         pu.ZoomCamera(43f).SetDelay(0.35f);
@@ -96,13 +91,11 @@ public sealed class Collector : Behaviour
     private void CloseUpgrades()
     {
         var pu = PlayerUpgrade.instance;
-        Engine.Tweens.MoveAnchoredY(UpgradeCard, PanelHiddenY, 0.25f).OnComplete(HideUpgradePanel);
+        Engine.Tweens.MoveAnchoredY(pu.UpgradeCard, PlayerUpgrade.PanelHiddenY, 0.25f).OnComplete(HideUpgradePanel);
         pu.upgrading = false;
         pu.ZoomCamera(60f).OnComplete(AllowZoomIn);
         StartRoutine(pu.ZoomoutDelay());
     }
-
-    private RectTransform UpgradeCard => um.panelPlayerUpgrade.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
 
     private void HideUpgradePanel() => um.panelPlayerUpgrade.SetActive(false);
 

@@ -15,7 +15,7 @@ public sealed partial class PlayerUpgrade
 {
     public void BtnPowerUpCB()
     {
-        if (playerPowerLevel > 4)
+        if (playerPowerLevel >= MaxPowerLevel)
         {
             return;
         }
@@ -32,8 +32,8 @@ public sealed partial class PlayerUpgrade
         um.txtAnchorAmount.Text = gm.powerPickupAmount.ToString();
         playerPowerLevel++;
         Engine.Prefs.SetInt(playerPowerLevelKey, playerPowerLevel);
-        Engine.Tweens.Fill(imgPowerFill, playerPowerLevel / 5f, 0.2f);
-        ShowPrice(btnPowerUP, playerPowerLevel > 4, playerPowerLevel > 4 ? 0 : playerPowerPrice[playerPowerLevel]);
+        Engine.Tweens.Fill(imgPowerFill, playerPowerLevel / (float)MaxPowerLevel, 0.2f);
+        ShowPrice(btnPowerUP, playerPowerLevel >= MaxPowerLevel, playerPowerLevel >= MaxPowerLevel ? 0 : playerPowerPrice[playerPowerLevel]);
         PurchaseEffects(plusPower);
 
         int level = playerPowerLevel;
@@ -182,7 +182,7 @@ public sealed partial class PlayerUpgrade
     /// <summary>The shared purchase of capacity and speed; false when nothing was bought.</summary>
     private bool BuyStat(Button button, Image fill, int[] prices, ref int level, ref int temp, string levelKey, string tempKey, Template popup)
     {
-        if (level > 48)
+        if (level >= MaxStatLevel)
         {
             return false;
         }
@@ -201,7 +201,7 @@ public sealed partial class PlayerUpgrade
         Engine.Prefs.SetInt(tempKey, temp);
         UpgradeNotificationCheck();
         Engine.Tweens.Fill(fill, temp / (float)Segment, 0.2f);
-        if (level <= 46 && level % Segment == 0)
+        if (level < MaxStatLevel && level % Segment == 0)
         {
             button.Interactable = false;
             Colour(button, Unaffordable);
@@ -214,7 +214,7 @@ public sealed partial class PlayerUpgrade
             });
         }
 
-        ShowPrice(button, level > 48, level > 48 ? 0 : prices[level]);
+        ShowPrice(button, level >= MaxStatLevel, level >= MaxStatLevel ? 0 : prices[level]);
         PurchaseEffects(popup);
         PulseShip(true);
         return true;
@@ -222,7 +222,7 @@ public sealed partial class PlayerUpgrade
 
     private void StatNotification(int level, int[] prices)
     {
-        if (level > 48 || gm.coinAmount < prices[level])
+        if (level >= MaxStatLevel || gm.coinAmount < prices[level])
         {
             upgradeNotify.SetActive(false);
         }

@@ -74,11 +74,15 @@ public sealed partial class PlayerUpgrade : Behaviour
     public Sprite[] imgTrashItems5 = [];
 
     /// <summary>Power levels run 0 to 5; capacity and speed 0 to 49.</summary>
-    public const int MaxPowerLevel = 5;
-    public const int MaxStatLevel = 49;
+    public const int MaxPowerLevel = Upgrades.MaxPowerLevel;
+    public const int MaxStatLevel = Upgrades.MaxStatLevel;
 
     /// <summary>Capacity and speed bars fill in segments of this many purchases.</summary>
-    public const int Segment = 7;
+    public const int Segment = Upgrades.Segment;
+
+    /// <summary>Where the upgrade panel's card rests open and hidden, in its anchored height.</summary>
+    public const float PanelShownY = 0f;
+    public const float PanelHiddenY = -462f;
 
     public static readonly Vector4 Affordable = new(0f, 1f, 0f, 1f);
     public static readonly Vector4 Unaffordable = new(0.5f, 0.5f, 0.5f, 1f);
@@ -138,13 +142,13 @@ public sealed partial class PlayerUpgrade : Behaviour
         playerCapacityLevelTemp = SavedIndex.Read(Engine, playerCapacityLevelTempKey, 0, Segment);
         playerSpeedLevelTemp = SavedIndex.Read(Engine, playerSpeedLevelTempKey, 0, Segment);
 
-        imgPowerFill.FillAmount = playerPowerLevel / 5f;
+        imgPowerFill.FillAmount = playerPowerLevel / (float)MaxPowerLevel;
         imgCapacityFill.FillAmount = playerCapacityLevelTemp / (float)Segment;
         imgSpeedFill.FillAmount = playerSpeedLevelTemp / (float)Segment;
 
-        ShowPrice(btnPowerUP, playerPowerLevel > 4, playerPowerLevel > 4 ? 0 : playerPowerPrice[playerPowerLevel]);
-        ShowPrice(btnCapacityUP, playerCapacityLevel > 48, playerCapacityLevel > 48 ? 0 : playerCapacityPrice[playerCapacityLevel]);
-        ShowPrice(btnSpeedUP, playerSpeedLevel > 48, playerSpeedLevel > 48 ? 0 : playerSpeedPrice[playerSpeedLevel]);
+        ShowPrice(btnPowerUP, playerPowerLevel >= MaxPowerLevel, playerPowerLevel >= MaxPowerLevel ? 0 : playerPowerPrice[playerPowerLevel]);
+        ShowPrice(btnCapacityUP, playerCapacityLevel >= MaxStatLevel, playerCapacityLevel >= MaxStatLevel ? 0 : playerCapacityPrice[playerCapacityLevel]);
+        ShowPrice(btnSpeedUP, playerSpeedLevel >= MaxStatLevel, playerSpeedLevel >= MaxStatLevel ? 0 : playerSpeedPrice[playerSpeedLevel]);
 
         playerShipObjects[playerPowerLevel].SetActive(true);
         if (playerPowerLevel + 1 < nextShipObjects.Length)
@@ -163,17 +167,17 @@ public sealed partial class PlayerUpgrade : Behaviour
     public void UpgradeNotificationCheck()
     {
         bool any = false;
-        if (playerPowerLevel <= 4)
+        if (playerPowerLevel < MaxPowerLevel)
         {
             any |= Recolour(btnPowerUP, gm.powerPickupAmount >= playerPowerPrice[playerPowerLevel]);
         }
 
-        if (playerCapacityLevel <= 48)
+        if (playerCapacityLevel < MaxStatLevel)
         {
             any |= Recolour(btnCapacityUP, gm.coinAmount >= playerCapacityPrice[playerCapacityLevel]);
         }
 
-        if (playerSpeedLevel <= 48)
+        if (playerSpeedLevel < MaxStatLevel)
         {
             any |= Recolour(btnSpeedUP, gm.coinAmount >= playerSpeedPrice[playerSpeedLevel]);
         }
@@ -183,8 +187,7 @@ public sealed partial class PlayerUpgrade : Behaviour
 
     public void BtnCrossCB()
     {
-        var card = um.panelPlayerUpgrade.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
-        Engine.Tweens.MoveAnchoredY(card, -462f, 0.25f).OnComplete(_hidePanel ??= HidePanel);
+        Engine.Tweens.MoveAnchoredY(UpgradeCard, PanelHiddenY, 0.25f).OnComplete(_hidePanel ??= HidePanel);
         upgrading = false;
         ZoomCamera(60f).OnComplete(_endZoom ??= EndZoom);
         var sm = SoundManager.Instance;
@@ -195,6 +198,9 @@ public sealed partial class PlayerUpgrade : Behaviour
 
         StartRoutine(ZoomoutDelay());
     }
+
+    /// <summary>The upgrade panel's card, its first child, which slides in and out.</summary>
+    internal RectTransform UpgradeCard => um.panelPlayerUpgrade.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
 
     /// <summary>A second zoom-out 2 s after leaving, unless the panel was opened again meanwhile.</summary>
     public IEnumerator ZoomoutDelay()

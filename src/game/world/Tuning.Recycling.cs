@@ -111,5 +111,12 @@ public static partial class Tuning
 
         /// <summary>Leaving capacity or speed level n costs this many coins times n + 1.</summary>
         public static int PriceStep { get; set; } = 500;
+
+        /// <summary>The top power level (one boat model each, from 0), and the top capacity and speed level.</summary>
+        public const int MaxPowerLevel = 5;
+        public const int MaxStatLevel = 49;
+
+        /// <summary>Capacity and speed bars fill in segments of this many purchases; the top level's full bar stays.</summary>
+        public const int Segment = 7;
     }
 }
