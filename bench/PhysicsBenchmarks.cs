@@ -10,7 +10,8 @@ namespace Tidewater.Bench;
 /// The physics step with the grid broadphase against all-pairs, at 500 and 5,000 colliders. The scene is shaped like
 /// a day at sea: most colliders are triggers that stand still over a 400 x 400 area, a tenth drift each step with no
 /// body (floating trash moved by code), and one in a hundred has a body: boats moved kinematically and crates that
-/// are thrown up and fall onto the dock.
+/// are thrown up and fall onto the dock. Last, a day's sea with and without a school of 400 fish that all swim every
+/// step (the game moves them once a frame, so at 30 frames a second this is 5/3 of their cost).
 /// </summary>
 public sealed class PhysicsBenchmarks : IBenchmark
 {
@@ -49,6 +50,105 @@ public sealed class PhysicsBenchmarks : IBenchmark
         using var still = new SeaScene(5000, BroadphaseMode.Grid, moving: false);
         double stillMs = still.MedianStepMs();
         output.WriteLine($"5000 colliders standing still, no bodies: {stillMs:F4} ms/step, {stillMs * 1e6 / 5000:F1} ns per collider");
+
+        foreach (int fish in new[] { 0, 400 })
+        {
+            using var school = new School(fish);
+            double ms = school.MedianStepMs();
+            output.WriteLine($"a day's sea, 320 pieces at rest and {fish} fish swimming: {ms:F4} ms/step, {ms * 1000 / GameClock.FixedStep / 1000:F2} ms per simulated second");
+        }
+    }
+
+    /// <summary>
+    /// Trash pieces at rest (each a trigger with a dynamic body, as the game makes them), a few zones, and a school
+    /// of fish (a trigger with a kinematic body each) all swimming every step; the boat's net sweeps through.
+    /// </summary>
+    private sealed class School : IDisposable
+    {
+        private readonly Host _host;
+        private readonly List<Transform> _fish = [];
+        private readonly Transform _net;
+        private int _step;
+
+        public School(int fish)
+        {
+            var scenes = new SceneRegistry();
+            scenes.Register("Sea", _ => { });
+            _host = Host.CreateHeadless(scenes);
+            _host.LoadScene("Sea");
+            var engine = _host.Engine;
+            var random = new Random(7);
+            for (int i = 0; i < 320; i++)
+            {
+                var piece = SeaScene.Place(engine, "trash", SeaScene.RandomPoint(random, 0f));
+                var body = piece.AddComponent<RigidBody>();
+                body.UseGravity = false;
+                piece.AddComponent<SphereCollider>().IsTrigger = true;
+            }
+
+            for (int i = 0; i < 30; i++)
+            {
+                var zone = SeaScene.Place(engine, "zone", SeaScene.RandomPoint(random, 0f));
+                zone.AddComponent<BoxCollider>().Size = new Vector3(8f, 4f, 8f);
+                zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+            }
+
+            for (int i = 0; i < fish; i++)
+            {
+                var swimmer = SeaScene.Place(engine, "fish", SeaScene.RandomPoint(random, -1f));
+                swimmer.AddComponent<RigidBody>().IsKinematic = true;
+                swimmer.AddComponent<SphereCollider>().IsTrigger = true;
+                _fish.Add(swimmer.Transform);
+            }
+
+            var boat = SeaScene.Place(engine, "boat", Vector3.Zero);
+            boat.AddComponent<RigidBody>().IsKinematic = true;
+            var net = boat.AddComponent<SphereCollider>();
+            net.Radius = 4f;
+            net.IsTrigger = true;
+            _net = boat.Transform;
+            _host.RunFrames(1);
+            for (int i = 0; i < 100; i++)
+            {
+                Swim();
+                _host.Engine.Physics.Step(GameClock.FixedStep);
+            }
+        }
+
+        public double MedianStepMs()
+        {
+            var runs = new double[Runs];
+            for (int r = 0; r < Runs; r++)
+            {
+                long total = 0;
+                for (int s = 0; s < StepsPerRun; s++)
+                {
+                    Swim();
+                    long start = Stopwatch.GetTimestamp();
+                    _host.Engine.Physics.Step(GameClock.FixedStep);
+                    total += Stopwatch.GetTimestamp() - start;
+                }
+
+                runs[r] = total * 1000.0 / Stopwatch.Frequency / StepsPerRun;
+            }
+
+            Array.Sort(runs);
+            return runs[Runs / 2];
+        }
+
+        public void Dispose() => _host.Dispose();
+
+        private void Swim()
+        {
+            float phase = ++_step * 0.02f;
+            for (int i = 0; i < _fish.Count; i++)
+            {
+                var t = _fish[i];
+                t.Position += new Vector3(MathF.Cos(phase + i), 0f, MathF.Sin(phase + i)) * 0.05f;
+            }
+
+            _net.Position = new Vector3(MathF.Cos(phase * 0.1f), 0f, MathF.Sin(phase * 0.1f)) * 150f;
+        }
     }
 
     /// <summary>Runs both modes long enough for the JIT to finish optimising the step before anything is timed.</summary>
@@ -172,7 +272,7 @@ public sealed class PhysicsBenchmarks : IBenchmark
 
         public void Dispose() => _host.Dispose();
 
-        private static SceneObject Place(Engine engine, string name, Vector3 position)
+        internal static SceneObject Place(Engine engine, string name, Vector3 position)
         {
             var obj = engine.CreateObject(name);
             obj.Transform.Position = position;
@@ -193,7 +293,7 @@ public sealed class PhysicsBenchmarks : IBenchmark
             obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
         }
 
-        private static Vector3 RandomPoint(Random random, float height) =>
+        internal static Vector3 RandomPoint(Random random, float height) =>
             new(((float)random.NextDouble() * 400f) - 200f, height, ((float)random.NextDouble() * 400f) - 200f);
 
         private void Advance()

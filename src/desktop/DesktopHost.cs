@@ -25,13 +25,26 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     /// <summary>Frames left out of the statistics while shaders compile and code warms up.</summary>
     private const int WarmupFrames = 30;
 
+    /// <summary>How often a minimised window looks for being restored or closed, in seconds.</summary>
+    private const double PausedPollSeconds = 0.1;
+
     private readonly FrameStats _stats = new();
     private readonly ScreenShake _shake = new();
     private readonly EventPump _events = new(new RaylibWindowEvents());
+    private readonly SaveNotice _saveNotice = new();
     private bool _showStats;
     private int _vibrationsSeen;
     private string _statsText = "";
     private double _statsUpdatedAt = double.NegativeInfinity;
+
+    /// <summary>Why progress is not being saved, read once a frame for the on-screen notice.</summary>
+    public Func<string?> SaveProblem { get; init; } = static () => null;
+
+    /// <summary>Steers in place of the keyboard and gamepad when set.</summary>
+    internal SteeringScript? Script { get; init; }
+
+    /// <summary>Signals that ask for a normal quit.</summary>
+    internal QuitSignals? Signals { get; init; }
 
     /// <summary>Opens the window, builds the game with <paramref name="createHost"/> and runs it until it quits.</summary>
     /// <returns>The process exit code.</returns>
@@ -42,7 +55,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
         // Initialise: the window and a first frame at once, then everything slow behind the loading screen.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Raylib would otherwise block inside its event polling while minimised, deaf to quit signals; the loop
+        // below pauses the game itself instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Tidewater");
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.Install(log);
@@ -88,22 +103,53 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         int exitCode = 0;
         long frames = 0;
         long allocatedAtWarmup = 0;
-        double lastStart = clock.Elapsed.TotalSeconds;
-        double delta = 1.0 / Math.Max(1, engine.TargetFrameRate);
-        while (!Raylib.WindowShouldClose() && !engine.HasQuit)
+        var timer = new FrameTimer(1.0 / Math.Max(1, engine.TargetFrameRate));
+        float volumeBeforePause = engine.Audio.MasterVolume;
+        bool paused = false;
+        while (!Raylib.WindowShouldClose() && !engine.HasQuit && Signals?.Requested != true)
         {
-            // Update
-            double start = clock.Elapsed.TotalSeconds;
-            if (frames > 0)
+            // Minimised, the game pauses: nobody sees it, and nothing of a casual day should pass unseen. Sound
+            // is muted, and the paused span counts as no time at all, neither for the game nor in the statistics.
+            if (Raylib.IsWindowMinimized())
             {
-                delta = start - lastStart;
+                if (!paused)
+                {
+                    paused = true;
+                    volumeBeforePause = engine.Audio.MasterVolume;
+                    engine.Audio.MasterVolume = 0;
+                    log.Info("Paused while the window is minimised.");
+                }
+
+                Raylib.PollInputEvents();
+                engine.Audio.Pump();
+
+                // Nothing changes while paused, but a failing save's writer keeps retrying and reports through here.
+                engine.Prefs.Flush();
+                timer.Pause();
+                Raylib.WaitTime(PausedPollSeconds);
+                continue;
             }
 
-            lastStart = start;
+            if (paused)
+            {
+                paused = false;
+                engine.Audio.MasterVolume = volumeBeforePause;
+                log.Info("Resumed.");
+            }
+
+            // Update
+            double start = clock.Elapsed.TotalSeconds;
+            double delta = timer.Begin(start);
             HandleKeys(engine.Input);
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DesktopInput.Feed(engine.Input, screen);
+            if (Script is not null)
+            {
+                engine.Input.SetDeviceAxes(Script.At(engine.Time.TimeAsDouble));
+            }
+
             host.RunFrame((float)delta);
+            _saveNotice.Update(SaveProblem(), start);
             double stepped = clock.Elapsed.TotalSeconds - start;
             engine.Audio.Pump();
             ShakeForVibration(engine.Vibration);
@@ -111,14 +157,15 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;
 
-            // Draw (skipped while minimised; the game keeps running)
-            if (!Raylib.IsWindowMinimized() && screen.X > 0 && screen.Y > 0)
+            // Draw (skipped while the window has no area)
+            if (screen.X > 0 && screen.Y > 0)
             {
                 Raylib.BeginDrawing();
                 cache.BeginFrame();
                 Raylib.ClearBackground(engine.Rendering.Settings.ClearColor.ToRaylib());
                 scene.Draw(engine, screen, shake);
                 ui.Draw(engine, screen);
+                _saveNotice.Draw(text, (int)screen.X);
                 if (_showStats)
                 {
                     DrawStats(text, scene, ui, engine, clock.Elapsed.TotalSeconds);
@@ -160,6 +207,11 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             {
                 _events.Wait(engine.Input, remaining);
             }
+        }
+
+        if (Signals?.Signal is { } signal)
+        {
+            log.Info($"Quitting on {signal}.");
         }
 
         host.Quit();
@@ -205,10 +257,18 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     private bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
+        try
         {
-            Directory.CreateDirectory(folder);
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Could not save a screenshot to {path}: {e.Message}");
+            return false;
         }
 
         var image = Raylib.LoadImageFromScreen();

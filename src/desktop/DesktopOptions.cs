@@ -14,6 +14,8 @@ public sealed record DesktopOptions
           --screenshot FILE     save a PNG of the window to FILE after --frames frames, then quit
           --frames N            draw N frames, then quit normally
           --stats               print frame-time statistics at quit
+          --script FILE         steer from FILE instead of the keyboard: lines of "SECONDS X Y", each setting the
+                                stick to X, Y (-1 to 1) from that many seconds of play on; for tests
           --help                print this text
         """;
 
@@ -29,6 +31,9 @@ public sealed record DesktopOptions
     public int Frames { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>A file of timed stick positions that steers the boat; tests drive the real executable with it.</summary>
+    public string? ScriptPath { get; init; }
 
     public bool Help { get; init; }
 
@@ -67,6 +72,14 @@ public sealed record DesktopOptions
 
                     options = options with { ScreenshotPath = file };
                     break;
+                case "--script":
+                    if (!TryValue(args, ref i, out string script, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ScriptPath = script };
+                    break;
                 case "--seed":
                     if (!TryValue(args, ref i, out string seedText, out error))
                     {
@@ -75,7 +88,9 @@ public sealed record DesktopOptions
 
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
-                        error = $"--seed needs a whole number, not '{seedText}'.";
+                        error = IsDigits(seedText.AsSpan(seedText.StartsWith('-') ? 1 : 0))
+                            ? $"--seed {seedText} is out of range: it must lie between {int.MinValue} and {int.MaxValue}."
+                            : $"--seed needs a whole number, not '{seedText}'.";
                         return false;
                     }
 
@@ -89,7 +104,9 @@ public sealed record DesktopOptions
 
                     if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
-                        error = $"--frames needs a number of frames of at least 1, not '{framesText}'.";
+                        error = IsDigits(framesText) && framesText.Trim('0').Length > 0
+                            ? $"--frames {framesText} is too large: at most {int.MaxValue} frames."
+                            : $"--frames needs a number of frames of at least 1, not '{framesText}'.";
                         return false;
                     }
 
@@ -110,9 +127,12 @@ public sealed record DesktopOptions
         return true;
     }
 
+    private static bool IsDigits(ReadOnlySpan<char> text) => text.Length > 0 && !text.ContainsAnyExceptInRange('0', '9');
+
+    /// <summary>Takes the option's value; a missing or blank one is an error, never a silent default.</summary>
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
         {
             value = "";
             error = $"{args[i]} needs a value.";

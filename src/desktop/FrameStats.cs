@@ -74,3 +74,22 @@ internal sealed class FrameStats(int capacity = 1800)
         return _sorted[index];
     }
 }
+
+/// <summary>
+/// Measures the time between frames. A span spent paused is no time at all: the first frame after it is given one
+/// nominal frame, so neither the game nor the statistics see the pause as a long frame.
+/// </summary>
+internal sealed class FrameTimer(double nominalSeconds)
+{
+    private double _lastStart = double.NaN;
+
+    /// <summary>Starts a frame at <paramref name="now"/> seconds and returns its delta.</summary>
+    public double Begin(double now)
+    {
+        double delta = double.IsNaN(_lastStart) ? nominalSeconds : now - _lastStart;
+        _lastStart = now;
+        return delta;
+    }
+
+    public void Pause() => _lastStart = double.NaN;
+}

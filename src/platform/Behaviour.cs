@@ -23,11 +23,13 @@ public enum LifeStage
 
 /// <summary>
 /// Base of every component. Override only the callbacks you need: the engine notices which ones a type overrides
-/// and calls nothing else, so idle components cost nothing per frame.
+/// and calls nothing else. A component whose updates have nothing to do for a while sets <see cref="Updating"/> to
+/// false and costs nothing per frame until it sets it back.
 /// </summary>
 public abstract class Behaviour
 {
     private bool _enabled = true;
+    private bool _updating = true;
 
     public SceneObject Object { get; private set; } = null!;
 
@@ -53,6 +55,30 @@ public abstract class Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether the component gets its physics-step, frame and after-frame updates (true at first). While false the
+    /// frame loop does not look at it at all; everything else (triggers, routines, delayed calls, tweens, enabling
+    /// and disabling) goes on as usual. Set back to true, it is updated again from the next pass of each update in
+    /// creation order; set during the frame updates, its next frame update is on the next frame.
+    /// </summary>
+    public bool Updating
+    {
+        get => _updating;
+        set
+        {
+            if (_updating == value)
+            {
+                return;
+            }
+
+            _updating = value;
+            if (value && Object is not null)
+            {
+                Engine.UpdatingResumed(this);
+            }
+        }
+    }
+
     /// <summary>Enabled, its object active in the hierarchy, created and not removed.</summary>
     public bool IsLive => _enabled && (Stage is LifeStage.Created or LifeStage.Started) && Object.ActiveInHierarchy;
 
@@ -69,6 +95,9 @@ public abstract class Behaviour
     internal bool WasLive { get; set; }
 
     internal int StartListIndex { get; set; } = -1;
+
+    /// <summary>One bit per update list of the engine that holds (or is about to hold) this component.</summary>
+    internal byte UpdateLists { get; set; }
 
     /// <summary>Whether this type overrides <see cref="OnTriggerStay"/>; Stay events nobody hears are not raised.</summary>
     internal bool ListensForTriggerStay { get; set; }
@@ -167,6 +196,11 @@ public abstract class Behaviour
 
     /// <summary>Engine components register with their subsystem here when they become live, and leave when not.</summary>
     internal virtual void OnLiveChanged(bool live)
+    {
+    }
+
+    /// <summary>Engine components hear here that their first-frame callback has run.</summary>
+    internal virtual void OnStarted()
     {
     }
 

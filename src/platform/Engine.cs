@@ -45,9 +45,9 @@ public sealed class Engine : IDisposable
     private static readonly ConcurrentDictionary<Type, Callbacks> CallbackCache = new();
 
     private readonly List<SceneObject> _roots = [];
-    private readonly List<Behaviour> _fixedUpdates = [];
-    private readonly List<Behaviour> _updates = [];
-    private readonly List<Behaviour> _lateUpdates = [];
+    private readonly UpdateList _fixedUpdates;
+    private readonly UpdateList _updates;
+    private readonly UpdateList _lateUpdates;
     private readonly List<Behaviour> _created = [];
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<Behaviour> _pendingCreate = [];
@@ -57,6 +57,10 @@ public sealed class Engine : IDisposable
     private long _creationCounter;
     private int _buildDepth;
     private bool _needsCompaction;
+
+    // Removed components still in _created; the list is compacted once they are a good share of it, so a frame
+    // that removes a few objects does not walk every component of the scene.
+    private int _removedCreated;
     private string? _requestedScene;
 
     public Engine(SceneRegistry scenes, EngineServices services)
@@ -68,6 +72,9 @@ public sealed class Engine : IDisposable
         Analytics = services.Analytics;
         Random = new SeededRandom(services.Seed);
         _rethrow = services.RethrowCallbackErrors;
+        _fixedUpdates = new UpdateList(this, 1, static b => b.OnFixedUpdate());
+        _updates = new UpdateList(this, 2, static b => b.OnUpdate());
+        _lateUpdates = new UpdateList(this, 4, static b => b.OnLateUpdate());
         Scheduler = new Scheduler(this);
         Tweens = new TweenSystem(this);
         Physics = new PhysicsWorld(this);
@@ -125,8 +132,14 @@ public sealed class Engine : IDisposable
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Components that get frame updates now (those that stopped updating are not walked); for the speed benchmarks.</summary>
+    internal int UpdatingCount => _updates.Count;
+
+    /// <summary>Told as each stage of a frame begins, and when the frame is done; the speed benchmarks time stages with it.</summary>
+    internal Action<FrameStage>? StageObserver { get; set; }
+
     /// <summary>Components created and not removed; for leak checks.</summary>
-    public int LiveComponentCount => _created.Count;
+    public int LiveComponentCount => _created.Count - _removedCreated;
 
     public SceneObject CreateObject(string name, Transform? parent = null, bool active = true)
     {
@@ -246,7 +259,9 @@ public sealed class Engine : IDisposable
         {
             try
             {
-                RunCallbacks(_fixedUpdates, static b => b.OnFixedUpdate());
+                StageObserver?.Invoke(FrameStage.StepCallbacks);
+                _fixedUpdates.Run();
+                StageObserver?.Invoke(FrameStage.Physics);
                 Physics.Step(GameClock.FixedStep);
             }
             finally
@@ -255,13 +270,20 @@ public sealed class Engine : IDisposable
             }
         }
 
+        StageObserver?.Invoke(FrameStage.FirstFrame);
         RunFirstFrameCallbacks();
         Input.Sample(UI);
-        RunCallbacks(_updates, static b => b.OnUpdate());
+        StageObserver?.Invoke(FrameStage.Updates);
+        _updates.Run();
+        StageObserver?.Invoke(FrameStage.Scheduled);
         Scheduler.RunDue();
+        StageObserver?.Invoke(FrameStage.Tweens);
         Tweens.Advance(Time.FrameDelta);
-        RunCallbacks(_lateUpdates, static b => b.OnLateUpdate());
+        StageObserver?.Invoke(FrameStage.LateUpdates);
+        _lateUpdates.Run();
+        StageObserver?.Invoke(FrameStage.EndOfFrame);
         EndOfFrame();
+        StageObserver?.Invoke(FrameStage.Done);
     }
 
     /// <summary>Tells every live component that the application quits, then flushes the store.</summary>
@@ -349,6 +371,31 @@ public sealed class Engine : IDisposable
 
     internal void EnabledChanged(Behaviour b) => UpdateLiveness(b);
 
+    /// <summary>A component set <see cref="Behaviour.Updating"/> back to true.</summary>
+    internal void UpdatingResumed(Behaviour b)
+    {
+        if (b.Stage is not (LifeStage.Created or LifeStage.Started))
+        {
+            return;
+        }
+
+        var callbacks = Callbacks.Of(b);
+        if (callbacks.FixedUpdate)
+        {
+            _fixedUpdates.Resume(b);
+        }
+
+        if (callbacks.Update)
+        {
+            _updates.Resume(b);
+        }
+
+        if (callbacks.LateUpdate)
+        {
+            _lateUpdates.Resume(b);
+        }
+    }
+
     internal void ParentChanged(SceneObject obj)
     {
         bool isRoot = obj.Transform.Parent is null;
@@ -365,6 +412,8 @@ public sealed class Engine : IDisposable
             }
         }
 
+        // A new parent may bring a body to the colliders below, or take one away.
+        Physics.BodiesChangedUnder(obj.Transform);
         RefreshActivation(obj);
     }
 
@@ -461,19 +510,22 @@ public sealed class Engine : IDisposable
         _created.Add(b);
         var callbacks = Callbacks.Of(b);
         b.ListensForTriggerStay = callbacks.TriggerStay;
-        if (callbacks.FixedUpdate)
+        if (b.Updating)
         {
-            _fixedUpdates.Add(b);
-        }
+            if (callbacks.FixedUpdate)
+            {
+                _fixedUpdates.AddCreated(b);
+            }
 
-        if (callbacks.Update)
-        {
-            _updates.Add(b);
-        }
+            if (callbacks.Update)
+            {
+                _updates.AddCreated(b);
+            }
 
-        if (callbacks.LateUpdate)
-        {
-            _lateUpdates.Add(b);
+            if (callbacks.LateUpdate)
+            {
+                _lateUpdates.AddCreated(b);
+            }
         }
 
         Guard(b, static x => x.OnCreate());
@@ -533,6 +585,7 @@ public sealed class Engine : IDisposable
 
             b.Stage = LifeStage.Started;
             b.StartListIndex = -1;
+            b.OnStarted();
             Guard(b, static x => x.OnStart());
         }
 
@@ -544,19 +597,6 @@ public sealed class Engine : IDisposable
         }
 
         _pendingStart.RemoveRange(kept + added, _pendingStart.Count - (kept + added));
-    }
-
-    private void RunCallbacks(List<Behaviour> list, Action<Behaviour> callback)
-    {
-        // Components added during the loop have not started, so they are skipped this frame anyway.
-        for (int i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b.Stage == LifeStage.Started && b.IsLive)
-            {
-                Guard(b, callback);
-            }
-        }
     }
 
     private void EndOfFrame()
@@ -600,6 +640,7 @@ public sealed class Engine : IDisposable
             UpdateLiveness(c);
             if (c.Stage is LifeStage.Created or LifeStage.Started)
             {
+                _removedCreated++;
                 Guard(c, static x => x.OnRemove());
             }
 
@@ -619,11 +660,15 @@ public sealed class Engine : IDisposable
 
     private void Compact()
     {
-        static bool Gone(Behaviour b) => b.Stage == LifeStage.Removed;
-        _created.RemoveAll(Gone);
-        _fixedUpdates.RemoveAll(Gone);
-        _updates.RemoveAll(Gone);
-        _lateUpdates.RemoveAll(Gone);
+        if (_removedCreated * 4 > _created.Count)
+        {
+            _created.RemoveAll(static b => b.Stage == LifeStage.Removed);
+            _removedCreated = 0;
+        }
+
+        _fixedUpdates.RemoveRemoved();
+        _updates.RemoveRemoved();
+        _lateUpdates.RemoveRemoved();
         _needsCompaction = false;
     }
 
@@ -644,6 +689,115 @@ public sealed class Engine : IDisposable
         UI.Clear();
     }
 
+    /// <summary>
+    /// The components that get one kind of update, in creation order, without those that stopped updating: a
+    /// component that sets <see cref="Behaviour.Updating"/> to false leaves at the next pass, one that sets it back
+    /// joins (in order) at the start of the pass after, so a pass walks only the components that update.
+    /// </summary>
+    private sealed class UpdateList(Engine engine, byte bit, Action<Behaviour> callback)
+    {
+        private static readonly Comparison<Behaviour> ByCreationOrder = static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
+
+        private readonly List<Behaviour> _items = [];
+        private readonly List<Behaviour> _joining = [];
+
+        /// <summary>Newly created components are the latest in creation order, so they go at the end.</summary>
+        public void AddCreated(Behaviour b)
+        {
+            b.UpdateLists |= bit;
+            _items.Add(b);
+        }
+
+        public void Resume(Behaviour b)
+        {
+            if ((b.UpdateLists & bit) != 0)
+            {
+                return;
+            }
+
+            b.UpdateLists |= bit;
+            _joining.Add(b);
+        }
+
+        public int Count => _items.Count;
+
+        public void Run()
+        {
+            if (_joining.Count > 0)
+            {
+                Join();
+            }
+
+            // Components added during the pass have not started, so they are skipped this frame anyway; writing
+            // the kept ones back never overtakes the walk.
+            int kept = 0;
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var b = _items[i];
+                if (!b.Updating || b.Stage == LifeStage.Removed)
+                {
+                    b.UpdateLists &= (byte)~bit;
+                    continue;
+                }
+
+                _items[kept++] = b;
+                if (b.Stage == LifeStage.Started && b.IsLive)
+                {
+                    engine.Guard(b, callback);
+                }
+            }
+
+            _items.RemoveRange(kept, _items.Count - kept);
+        }
+
+        public void RemoveRemoved()
+        {
+            _items.RemoveAll(static b => b.Stage == LifeStage.Removed);
+            _joining.RemoveAll(static b => b.Stage == LifeStage.Removed);
+        }
+
+        /// <summary>Merges the components that resumed into their places by creation order.</summary>
+        private void Join()
+        {
+            _joining.Sort(ByCreationOrder);
+            int joining = 0;
+            for (int n = 0; n < _joining.Count; n++)
+            {
+                var b = _joining[n];
+                if (b.Updating && b.Stage != LifeStage.Removed)
+                {
+                    _joining[joining++] = b;
+                }
+                else
+                {
+                    b.UpdateLists &= (byte)~bit;
+                }
+            }
+
+            // Merge from the back, so each item moves once.
+            int i = _items.Count - 1;
+            int j = joining - 1;
+            for (int k = 0; k < joining; k++)
+            {
+                _items.Add(null!);
+            }
+
+            for (int write = _items.Count - 1; j >= 0; write--)
+            {
+                if (i >= 0 && _items[i].CreationOrder > _joining[j].CreationOrder)
+                {
+                    _items[write] = _items[i--];
+                }
+                else
+                {
+                    _items[write] = _joining[j--];
+                }
+            }
+
+            _joining.Clear();
+        }
+    }
+
     /// <summary>Which callbacks a component type overrides, found once per type.</summary>
     private readonly record struct Callbacks(bool FixedUpdate, bool Update, bool LateUpdate, bool Quit, bool TriggerStay)
     {
@@ -662,6 +816,20 @@ public sealed class Engine : IDisposable
             return method is not null && method.DeclaringType != typeof(Behaviour);
         }
     }
+}
+
+/// <summary>The stages of a frame, in the order they run (the first two once per physics step).</summary>
+internal enum FrameStage
+{
+    StepCallbacks,
+    Physics,
+    FirstFrame,
+    Updates,
+    Scheduled,
+    Tweens,
+    LateUpdates,
+    EndOfFrame,
+    Done,
 }
 
 /// <summary>An exception thrown by a game callback, with the component it came from.</summary>

@@ -31,6 +31,15 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches know when to refresh.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// How many colliders and rigid bodies of the physics world sit on this object. While there are any, a change
+    /// of this transform (or an ancestor) tells the world once, so the world never has to look at what stood still.
+    /// </summary>
+    internal int PhysicsWatchers { get; set; }
+
+    /// <summary>The world has been told of a change it has not read yet.</summary>
+    internal bool PhysicsQueued { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -243,7 +252,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        Bump();
         if (_dirty)
         {
             // A dirty transform's descendants are dirty already, but their versions still move on.
@@ -262,8 +271,18 @@ public sealed class Transform
     {
         foreach (var child in _children)
         {
-            child.Version++;
+            child.Bump();
             child.BumpDescendantVersions();
+        }
+    }
+
+    private void Bump()
+    {
+        Version++;
+        if (PhysicsWatchers > 0 && !PhysicsQueued)
+        {
+            PhysicsQueued = true;
+            Object.Engine.Physics.TransformChanged(this);
         }
     }
 
@@ -274,9 +293,19 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, written out: the same numbers as multiplying the three matrices,
+        // without the two full products.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X;
+        local.M12 *= _localScale.X;
+        local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y;
+        local.M22 *= _localScale.Y;
+        local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z;
+        local.M32 *= _localScale.Z;
+        local.M33 *= _localScale.Z;
+        local.Translation = _localPosition;
         if (Parent is null)
         {
             _worldMatrix = local;

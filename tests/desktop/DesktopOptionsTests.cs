@@ -13,12 +13,12 @@ public class DesktopOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats"];
+        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats", "--script", "steer.txt"];
 
         Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
 
         Assert.Equal(
-            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true },
+            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true, ScriptPath = "steer.txt" },
             options);
     }
 
@@ -36,7 +36,9 @@ public class DesktopOptionsTests
     [InlineData("--autopilot", "Unknown option '--autopilot'")]
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--seed ten", "whole number")]
-    [InlineData("--seed 99999999999", "whole number")]
+    [InlineData("--seed 99999999999", "out of range")]
+    [InlineData("--seed -99999999999", "out of range")]
+    [InlineData("--frames 99999999999", "too large")]
     [InlineData("--frames 0", "at least 1")]
     [InlineData("--frames -5", "at least 1")]
     [InlineData("--frames 2.5", "at least 1")]
@@ -47,6 +49,19 @@ public class DesktopOptionsTests
     {
         Assert.False(DesktopOptions.TryParse(line.Split(' '), out _, out string error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--script")]
+    public void ABlankValueIsRefusedLikeAMissingOne(string option)
+    {
+        foreach (string blank in (string[])["", "  "])
+        {
+            Assert.False(DesktopOptions.TryParse([option, blank, "--frames", "5"], out _, out string error));
+            Assert.Contains($"{option} needs a value", error);
+        }
     }
 
     [Fact]

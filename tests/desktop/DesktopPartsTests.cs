@@ -90,6 +90,63 @@ public class DesktopPartsTests
     }
 
     [Fact]
+    public void APausedSpanIsNoFrameForTheGameOrTheStatistics()
+    {
+        var timer = new FrameTimer(1 / 30.0);
+
+        Assert.Equal(1 / 30.0, timer.Begin(5.0), 9);
+        Assert.Equal(0.04, timer.Begin(5.04), 9);
+        timer.Pause();
+        timer.Pause();
+
+        // Ten seconds minimised: the next frame is one nominal frame, and the one after is measured again.
+        Assert.Equal(1 / 30.0, timer.Begin(15.04), 9);
+        Assert.Equal(0.05, timer.Begin(15.09), 9);
+    }
+
+    [Fact]
+    public void SteeringScriptHoldsEachStickUntilTheNextLineAndRefusesBadLines()
+    {
+        string[] lines = ["# warm-up", "", "1 0 1", "2.5 -0.5 0.25", "4 0 0"];
+
+        Assert.True(SteeringScript.TryParse("s.txt", lines, out var script, out string error), error);
+        Assert.Equal(Vector2.Zero, script!.At(0.5));
+        Assert.Equal(new Vector2(0, 1), script.At(1));
+        Assert.Equal(new Vector2(-0.5f, 0.25f), script.At(3.9));
+        Assert.Equal(Vector2.Zero, script.At(100));
+
+        foreach (string bad in (string[])["1 2 0", "1 0", "x 0 0", "-1 0 0", "1 NaN 0"])
+        {
+            Assert.False(SteeringScript.TryParse("s.txt", ["3 0 0", bad], out _, out error));
+            Assert.Contains("s.txt, line 2", error);
+        }
+
+        Assert.False(SteeringScript.TryParse("s.txt", ["3 0 0", "2 0 0"], out _, out _));
+    }
+
+    [Fact]
+    public void SaveNoticeShowsEachReasonOnceForAFewSeconds()
+    {
+        var notice = new SaveNotice();
+
+        notice.Update(null, 0);
+        Assert.Null(notice.Text);
+        notice.Update("the disk is full", 1);
+        Assert.Contains("the disk is full", notice.Text);
+        notice.Update("the disk is full", 1 + SaveNotice.ShowSeconds - 0.1);
+        Assert.NotNull(notice.Text);
+        notice.Update("the disk is full", 1 + SaveNotice.ShowSeconds);
+        Assert.Null(notice.Text);
+
+        // Saving came back and failed again for the same reason: not shown again; a new reason is.
+        notice.Update(null, 20);
+        notice.Update("the disk is full", 21);
+        Assert.Null(notice.Text);
+        notice.Update("the folder /data cannot be written to", 22);
+        Assert.Contains("cannot be written to", notice.Text);
+    }
+
+    [Fact]
     public void PosesBendOnlyNamedLimbsAndOnlyWhileTheirSwitchIsOn()
     {
         using var host = GameHost.CreateHeadless();

@@ -49,7 +49,7 @@ public sealed class AnalyticsService : Behaviour
             return;
         }
 
-        int count = _engine.Prefs.GetInt(LevelCountKey, 0) + 1;
+        int count = Saturating.Add(_engine.Prefs.GetInt(LevelCountKey, 0), 1);
         _engine.Prefs.SetInt(LevelCountKey, count);
         _engine.Log.Info(
             "analytics_service: LevelStart: levelName: " + levelName + " level_random: " + levelRandom.ToString() +

@@ -139,7 +139,7 @@ public sealed partial class LevelManager
 
         // The flag in memory stays as the last check read it; the next check reads the stored one.
         Engine.Prefs.SetInt(claimedKey, 1);
-        gm.coinAmount += rewards[levelCount];
+        gm.coinAmount = Saturating.Add(gm.coinAmount, rewards[levelCount]);
         gm.SetCoin();
         SetClaimText(claim, ClaimedText);
         claim.Interactable = false;

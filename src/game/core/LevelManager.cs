@@ -141,7 +141,7 @@ public sealed partial class LevelManager : Behaviour
     protected override void OnCreate()
     {
         instance = this;
-        sessionCount = Engine.Prefs.GetInt(sessionCountkey, 0) + 1;
+        sessionCount = Saturating.Add(Engine.Prefs.GetInt(sessionCountkey, 0), 1);
         Engine.Prefs.SetInt(sessionCountkey, sessionCount);
 
         // Read here as well as on the first frame: other managers index per-day arrays with it on their own
@@ -212,7 +212,7 @@ public sealed partial class LevelManager : Behaviour
 
     public void IncreaseSessionCount()
     {
-        sessionCount = Engine.Prefs.GetInt(sessionCountkey, 0) + 1;
+        sessionCount = Saturating.Add(Engine.Prefs.GetInt(sessionCountkey, 0), 1);
         Engine.Prefs.SetInt(sessionCountkey, sessionCount);
     }
 

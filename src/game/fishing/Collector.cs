@@ -51,6 +51,9 @@ public sealed class Collector : Behaviour
 
         switch (other.Object.Tag)
         {
+            case FishParts.Tag:
+                ScareFish(other.Object);
+                break;
             case Tags.ShipUpgrade:
                 OpenUpgrades();
                 break;
@@ -71,10 +74,60 @@ public sealed class Collector : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Object.Tag == Tags.ShipUpgrade)
+        if (other.Object.Tag == FishParts.Tag)
+        {
+            LetFishGo(other.Object);
+        }
+        else if (other.Object.Tag == Tags.ShipUpgrade)
         {
             CloseUpgrades();
         }
+    }
+
+    /// <summary>A fish too strong for the shop level, or any fish while the cone is busy with another, turns and flees.</summary>
+    private void ScareFish(SceneObject fish)
+    {
+        var movement = fish.GetComponent<FishMovement>();
+        var stats = fish.GetComponent<FishStats>();
+        if (movement is null || stats is null)
+        {
+            return;
+        }
+
+        if (!fishing && fishToCatch is null && gm.playerLevel < stats.fishLevel && !movement.fleeing)
+        {
+            Flee(movement);
+        }
+
+        // The flee routine marks the fish as fleeing at once, so this never repeats the turn above.
+        if (fishToCatch is not null && !movement.fleeing)
+        {
+            Flee(movement);
+        }
+    }
+
+    private void Flee(FishMovement movement)
+    {
+        var t = movement.Transform;
+        var euler = EulerMath.ToEuler(t.Rotation);
+        Engine.Tweens.Rotate(t, new Vector3(euler.X, euler.Y + 180f, euler.Z), 1f);
+        StartRoutine(movement.FleeRoutine());
+    }
+
+    /// <summary>A fish leaving the cone loses its outline and progress bar, and the cone is free again.</summary>
+    private void LetFishGo(SceneObject fish)
+    {
+        if (fishToCatch is not null && fishToCatch != fish)
+        {
+            return;
+        }
+
+        fish.Transform.GetChild(FishParts.Model).Object.GetComponent<FishOutline>()?.SwitchOff();
+        currentTime = 0f;
+        fishing = false;
+        fishToCatch = null;
+        movingFish = false;
+        fish.GetComponent<FishStats>()?.progressBar.SetActive(false);
     }
 
     private void OpenUpgrades()

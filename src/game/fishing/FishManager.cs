@@ -1,10 +1,15 @@
+using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Fishing;
 
-/// <summary>The fish ledger: carried and tank fish per species, saved per slot. One species = one slot = one tank.</summary>
+/// <summary>
+/// The fish ledger: carried and tank fish per species, each array saved one key per element (stem + index), and the
+/// per-species art tables. One species = one slot = one tank. At the start every tank is refilled with its saved fish.
+/// </summary>
 public sealed class FishManager : Behaviour
 {
     public static FishManager instance = null!;
@@ -15,17 +20,23 @@ public sealed class FishManager : Behaviour
 
     /// <summary>Fish carried by the player, per species.</summary>
     public int[] playerFishCounts = [];
+
+    /// <summary>The template of each species, by slot (= tank id).</summary>
     public Template[] allFishPrefabs = [];
+
+    /// <summary>Each species' picture, by slot.</summary>
     public Sprite[] allFishSprites = [];
     public string[] allFishNames = [];
 
-    /// <summary>Each species' still material, indexed by fishID - 1.</summary>
+    /// <summary>Each species' still material, indexed by fishID - 1; for fish at rest in the net or a basket.</summary>
     public Material[] allFishMatStatic = [];
     public string tankFishCountsKey = "tankFishCountsKey";
 
     /// <summary>Fish in each tank.</summary>
     public int[] tankFishCounts = [];
     public SceneObject inventoryPanel = null!;
+
+    /// <summary>The head-up display's slot of each species.</summary>
     public SceneObject[] inventorySlots = [];
     public Template inventoryItemPrefab = null!;
     public int[] slotStatus = [];
@@ -33,4 +44,68 @@ public sealed class FishManager : Behaviour
     public int[] playerFishBBQCounts = [];
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        GetPlayerFishCount();
+        GetTankFishCount();
+    }
+
+    /// <summary>Loads every carried count; a missing key is 0.</summary>
+    public void GetPlayerFishCount()
+    {
+        for (int i = 0; i < playerFishCounts.Length; i++)
+        {
+            // A count below zero is a damaged save: nobody carries less than no fish.
+            playerFishCounts[i] = SavedIndex.Read(Engine, playerFishCountsKey + i.ToString(), 0, int.MaxValue);
+        }
+    }
+
+    /// <summary>Stores every carried count, changed or not.</summary>
+    public void SetPlayerFishCount() => Store(playerFishCountsKey, playerFishCounts);
+
+    /// <summary>Loads every tank's count and puts that many fish of its species into it.</summary>
+    public void GetTankFishCount()
+    {
+        for (int i = 0; i < tankFishCounts.Length; i++)
+        {
+            // A tank never holds more than it takes; a damaged save must not fill the scene with countless fish.
+            tankFishCounts[i] = SavedIndex.Read(Engine, tankFishCountsKey + i.ToString(), 0, Math.Max(tankCapacity, 0));
+            for (int n = 0; n < tankFishCounts[i]; n++)
+            {
+                PutFishInTank(i);
+            }
+        }
+    }
+
+    /// <summary>Stores every tank's count, changed or not.</summary>
+    public void SetTankFishCount() => Store(tankFishCountsKey, tankFishCounts);
+
+    /// <summary>
+    /// A copy of species <paramref name="tank"/> placed in that tank: at the tank's spawn point (the second child of
+    /// its group), untagged so neither the cone nor the net sees it, not swimming as a wild fish, without its
+    /// progress bar, heading a random whole number of degrees. It is returned for the tank to keep and swim.
+    /// </summary>
+    public SceneObject PutFishInTank(int tank)
+    {
+        var spawn = LevelManager.instance.tankPrefabs[tank].Transform.GetChild(1).Position;
+        var fish = Instantiate(allFishPrefabs[tank], spawn, Quaternion.Identity);
+        fish.Tag = FishParts.TankFishTag;
+        fish.GetComponent<FishMovement>()?.Enabled = false;
+        if (fish.GetComponent<FishStats>()?.progressBar.Transform.Parent is { } holder)
+        {
+            Remove(holder.Object);
+        }
+
+        fish.Transform.Rotation = EulerMath.FromEuler(0f, Random.Range(0, 360), 0f);
+        return fish;
+    }
+
+    private void Store(string stem, int[] counts)
+    {
+        for (int i = 0; i < counts.Length; i++)
+        {
+            Engine.Prefs.SetInt(stem + i.ToString(), counts[i]);
+        }
+    }
 }

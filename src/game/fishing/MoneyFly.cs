@@ -86,7 +86,7 @@ public sealed class MoneyFly : Behaviour
         }
 
         // Held at the largest balance rather than wrapped round to a debt.
-        gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + cubePrice, int.MinValue, int.MaxValue);
+        gm.coinAmount = Saturating.Add(gm.coinAmount, cubePrice);
         gm.SetCoin();
         PlayerUpgrade.instance.UpgradeNotificationCheck();
         canfly = false;

@@ -159,6 +159,21 @@ public sealed class PlayerCollision : Behaviour
         AdvanceTutorial();
     }
 
+    /// <summary>A piece the black hole swallowed is gone from the sea as an unloaded one is, and counts as one.</summary>
+    public void CountSwallowed(SceneObject piece)
+    {
+        lm.allActiveTrashList.Remove(piece);
+
+        // A piece still sinking when the day closes belongs to no day any more.
+        if (lm.dayClosed)
+        {
+            return;
+        }
+
+        CountCleared();
+        AdvanceTutorial();
+    }
+
     /// <summary>Carries a piece from its drop spot along the belt into the crusher, where it joins the stock.</summary>
     public IEnumerator KinematicDelay(SceneObject other, bool metal)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.Player;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -97,7 +98,7 @@ public sealed partial class PlayerUpgrade
             return;
         }
 
-        gm.playerCapacityM = CapacityAt(playerCapacityLevel);
+        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, CapacityAt(playerCapacityLevel));
         gm.playerCapacityP = gm.playerCapacityM;
         gm.GetPlayerItemCount();
         foreach (var kind in Tuning.Kinds.All)

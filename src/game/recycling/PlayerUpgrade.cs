@@ -156,7 +156,7 @@ public sealed partial class PlayerUpgrade : Behaviour
             nextShipObjects[playerPowerLevel + 1].SetActive(true);
         }
 
-        gm.playerCapacityM = CapacityAt(playerCapacityLevel);
+        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, CapacityAt(playerCapacityLevel));
         gm.playerCapacityP = gm.playerCapacityM;
         gm.GetPlayerItemCount();
         um.imgCapacityMeter.FillAmount = gm.playerCurrentMetal / (float)gm.playerCapacityM;

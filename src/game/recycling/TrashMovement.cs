@@ -59,6 +59,9 @@ public sealed class TrashMovement : Behaviour
     /// <summary>The net take slowed the boat and nothing has given the factor back yet.</summary>
     private bool _slowedBoat;
 
+    /// <summary>Taken by the black-hole boat: the piece flies into the black hole and is gone, cleared from the sea.</summary>
+    private bool _swallowed;
+
     /// <summary>The day's trash total is the number of pieces created; a day's pieces are created when it is laid out.</summary>
     protected override void OnCreate()
     {
@@ -86,11 +89,11 @@ public sealed class TrashMovement : Behaviour
 
     protected override void OnUpdate()
     {
-        tenter = gm.trashEntryPoint;
-        tend = gm.boatbeltEndPoint;
-        tMagnet = gm.boatMagnetPoint[pu.playerPowerLevel];
+        FindHaulPoints();
         if (!moving || stored || targetPos is null)
         {
+            // Nothing to do until the net takes it: a piece at rest costs nothing per frame.
+            Updating = false;
             return;
         }
 
@@ -107,22 +110,23 @@ public sealed class TrashMovement : Behaviour
         float d = Vector3.Distance(position, targetPos.Position);
         if (d < 0.1f && plasticType)
         {
-            if (moveSeq == 0 && !gm.isBlackhole)
+            if (moveSeq == 0 && !_swallowed)
             {
                 moveSeq = 1;
                 targetPos = tend.Transform;
                 RegainBoatSpeed();
             }
         }
-        else if (d < 0.7f && metalType && moveSeq == 0 && !gm.isBlackhole)
+        else if (d < 0.7f && metalType && moveSeq == 0 && !_swallowed)
         {
             Park();
         }
 
         d = Vector3.Distance(Transform.Position, targetPos.Position);
-        if (d < 2f && gm.isBlackhole)
+        if (d < 2f && _swallowed)
         {
             Engine.Tweens.MoveY(Transform, Transform.Position.Y - 5f, 0.75f).OnComplete(Sink);
+            Engine.Tweens.Scale(Transform, Transform.LocalScale * 0.2f, 0.75f);
             moving = false;
         }
 
@@ -150,7 +154,13 @@ public sealed class TrashMovement : Behaviour
         }
 
         moving = false;
-        if (plasticType && !gm.isBlackhole && gm.trashBoatPositionsPlastic.Length > 0)
+        if (_swallowed)
+        {
+            Sink();
+            return;
+        }
+
+        if (plasticType && gm.trashBoatPositionsPlastic.Length > 0)
         {
             Transform.Position = gm.trashBoatPositionsPlastic[Random.Range(0, gm.trashBoatPositionsPlastic.Length)].Transform.Position;
         }
@@ -212,21 +222,52 @@ public sealed class TrashMovement : Behaviour
 
     private void NetTake(PlayerMovement movement)
     {
+        FindHaulPoints();
         TakeFromPile();
         gm.collecting = true;
         Seize();
+        StartRoutine(gm.CatchSFXLimiter());
+        if (gm.isBlackhole)
+        {
+            Swallow(gm.net);
+        }
+        else
+        {
+            HaulAboard(movement);
+        }
 
+        if (gm.concurrentCatchesSFX <= 9 && sm.canPlaySound)
+        {
+            sm.PlaySFX(metalType ? sm.PlayRandomSuckMetalSFX() : sm.PlayRandomSuckPlasticSFX());
+        }
+
+        if (um.canVibrate)
+        {
+            Engine.Vibration.Vibrate(10);
+        }
+
+        movement._moveSpeed /= HaulSlowdown;
+        _slowedBoat = true;
+
+        var tm = TutorialManager.instace;
+        if (tm.tutLevel == 1)
+        {
+            tm.tutTrashCollected++;
+            if (tm.tutTrashCollected >= 10)
+            {
+                tm.AdvanceStep();
+            }
+        }
+    }
+
+    /// <summary>Fixes the piece to the boat, sends it to the magnet or the intake and counts it into the load.</summary>
+    private void HaulAboard(PlayerMovement movement)
+    {
         var hold = metalType
             ? gm.allMetalPart[pu.playerPowerLevel].Transform.GetChild(0).GetChild(0).GetChild(0)
             : lm.plasticBasket.Transform;
         Transform.SetParent(hold);
-        StartRoutine(gm.CatchSFXLimiter());
-
-        if (gm.isBlackhole)
-        {
-            targetPos = gm.blackholePos.Transform;
-        }
-        else if (metalType)
+        if (metalType)
         {
             Engine.Tweens.Scale(Transform, Transform.LocalScale * 1.25f, 0.25f).SetLoops(2, LoopType.Yoyo);
             targetPos = tMagnet.Transform;
@@ -238,6 +279,7 @@ public sealed class TrashMovement : Behaviour
         }
 
         moving = true;
+        Updating = true;
         bool full;
         if (metalType)
         {
@@ -264,29 +306,6 @@ public sealed class TrashMovement : Behaviour
         if (full)
         {
             ShowFullLoad(movement);
-        }
-
-        if (gm.concurrentCatchesSFX <= 9 && sm.canPlaySound)
-        {
-            sm.PlaySFX(metalType ? sm.PlayRandomSuckMetalSFX() : sm.PlayRandomSuckPlasticSFX());
-        }
-
-        if (um.canVibrate)
-        {
-            Engine.Vibration.Vibrate(10);
-        }
-
-        movement._moveSpeed /= HaulSlowdown;
-        _slowedBoat = true;
-
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel == 1)
-        {
-            tm.tutTrashCollected++;
-            if (tm.tutTrashCollected >= 10)
-            {
-                tm.AdvanceStep();
-            }
         }
     }
 
@@ -335,18 +354,21 @@ public sealed class TrashMovement : Behaviour
     {
         gm.collecting = true;
         Seize();
-        Transform.SetParent(net.Transform);
         StartRoutine(gm.CatchSFXLimiter());
+        Swallow(net);
+    }
+
+    /// <summary>
+    /// Sends the piece along with the net into the black hole. It never enters the load: it sinks, and is counted as
+    /// cleared as an unloaded piece is, so a day played with the black-hole boat can be finished.
+    /// </summary>
+    private void Swallow(SceneObject net)
+    {
+        Transform.SetParent(net.Transform);
+        _swallowed = true;
         moving = true;
+        Updating = true;
         targetPos = gm.blackholePos.Transform;
-        (metalType ? gm.trashObjectsMetal : gm.trashObjectsPlastic).Add(Object);
-        gm.playerCurrentItem = Math.Min(gm.playerCapacityM, gm.playerCurrentItem + 1);
-        gm.SetPlayerItemCount();
-        gm.GetPlayerItemCount();
-        if (gm.playerCurrentItem == gm.playerCapacityM)
-        {
-            ShowFullLoad(gm.player.GetComponent<PlayerMovement>()!);
-        }
     }
 
     private void ShowFullLoad(PlayerMovement movement)
@@ -385,12 +407,20 @@ public sealed class TrashMovement : Behaviour
         gm.player.GetComponent<PlayerMovement>()!._moveSpeed *= HaulSlowdown;
     }
 
-    /// <summary>A piece sunk into the black hole ends its haul like one that parked.</summary>
+    /// <summary>A piece sunk into the black hole ends its haul like one that parked, and is cleared from the sea.</summary>
     private void Sink()
     {
         RegainBoatSpeed();
         gm.collecting = false;
-        Object.SetActive(false);
+        gm.player.GetComponent<PlayerCollision>()!.CountSwallowed(Object);
+        Remove(Object);
+    }
+
+    private void FindHaulPoints()
+    {
+        tenter = gm.trashEntryPoint;
+        tend = gm.boatbeltEndPoint;
+        tMagnet = gm.boatMagnetPoint[pu.playerPowerLevel];
     }
 
     private IEnumerator CollectionEndDelay()

@@ -262,7 +262,7 @@ public sealed class UIManager : Behaviour
     {
         panelLeaveBehind.SetActive(false);
         // A balance at the top of the range stays there rather than wrapping round to a debt.
-        gm.coinAmount = (int)Math.Min((long)gm.coinAmount + gm.amountLeftBehind, int.MaxValue);
+        gm.coinAmount = Saturating.Add(gm.coinAmount, gm.amountLeftBehind);
         gm.SetCoin();
         CloseDay();
     }

@@ -79,6 +79,9 @@ internal static class BoatBuilder
         var gm = w.Game;
         var trawler = looks.Child("Trawler", Vector3.Zero);
         trawler.Model("Hull", WorldArt.Hull, Vector3.Zero);
+
+        // The power level's cabin, crane and belt: every boat but the black-hole one wears them on its deck.
+        var gear = looks.Child("Gear", Vector3.Zero);
         var kits = new SceneObject[PowerLevels];
         var metalParts = new SceneObject[PowerLevels];
         var plasticParts = new SceneObject[PowerLevels];
@@ -86,7 +89,7 @@ internal static class BoatBuilder
         for (int level = 0; level < PowerLevels; level++)
         {
             // Every kit starts hidden; the upgrades show the one of the loaded power level.
-            var kit = trawler.Child($"Power {level}", Vector3.Zero, scale: Tuning.Boat.ModelScale[level], active: false);
+            var kit = gear.Child($"Power {level}", Vector3.Zero, scale: Tuning.Boat.ModelScale[level], active: false);
             kit.Model("Kit", WorldArt.Kit(level), Vector3.Zero);
             (metalParts[level], magnets[level]) = BuildMetalPart(kit, level);
             plasticParts[level] = BuildPlasticPart(kit, level);
@@ -94,7 +97,6 @@ internal static class BoatBuilder
         }
 
         var blackHole = looks.Model("Black Hole Boat", WorldArt.BlackHoleBoat, Vector3.Zero, active: false);
-        gm.blackholePos = blackHole.Child("Black Hole", new Vector3(0f, WorldArt.DeckHeight, 1.1f));
         var catamaran = looks.Model("Catamaran", WorldArt.Catamaran, Vector3.Zero, active: false);
 
         gm.boatVisuals = [trawler, blackHole, catamaran];
@@ -104,6 +106,7 @@ internal static class BoatBuilder
         gm.plasticPart = plasticParts[0];
         gm.boatMagnetPoint = magnets;
         w.Upgrades.playerShipObjects = kits;
+        w.BoatGear = gear;
     }
 
     /// <summary>
@@ -152,6 +155,15 @@ internal static class BoatBuilder
         w.Game.trashBoatPositionsMetal = metal;
     }
 
+    /// <summary>The black-hole boat's net is the black hole, floating ahead of the bow; swallowed trash sinks at its centre.</summary>
+    private static SceneObject BuildBlackHole(WorldContext w, SceneObject net)
+    {
+        var hole = net.Model("Black Hole Net", WorldArt.BlackHole, WorldArt.BlackHoleCentre, active: false);
+        w.Game.blackholePos = hole.Child("Black Hole Centre", Vector3.Zero);
+        hole.Effect("Vortex", Effects.Vortex, new Vector3(0f, 0.05f, 0f));
+        return hole;
+    }
+
     /// <summary>The net's volume across the bow takes trash and fish; each boat shows its own net in it.</summary>
     private static void BuildNet(WorldContext w, SceneObject body)
     {
@@ -161,7 +173,7 @@ internal static class BoatBuilder
         w.Game.netVisuals =
         [
             net.Model("Trawler Net", WorldArt.Net, new Vector3(0f, 0.2f, -0.6f)),
-            net.Model("Black Hole Net", WorldArt.RingNet, new Vector3(0f, 0.2f, -1f), active: false),
+            BuildBlackHole(w, net),
             net.Model("Catamaran Net", WorldArt.WideNet, new Vector3(0f, 0.2f, -0.4f), active: false),
         ];
         w.Game.net = net;

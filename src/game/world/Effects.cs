@@ -34,6 +34,14 @@ internal static class Effects
 
     public static readonly ParticleSettings Swirl = UpgradeBurst with { StartColor = new(0.75f, 0.45f, 1f, 1f), EndColor = new(0.3f, 0.1f, 0.5f, 0f) };
 
+    /// <summary>The black hole at work: violet sparks rise off its rim and fall back into it.</summary>
+    public static readonly ParticleSettings Vortex = new()
+    {
+        Rate = 22f, Looping = true, Lifetime = 0.75f, MinLifetime = 0.5f, Speed = 1.6f, MinSpeed = 0.8f, Spread = 15f, Gravity = 6f,
+        Shape = ParticleShape.Ring, ShapeRadius = 0.95f, StartSize = 0.2f, EndSize = 0.04f, StartColor = new(0.8f, 0.55f, 1f, 1f),
+        EndColor = new(0.25f, 0.05f, 0.45f, 0f), MaxParticles = 24,
+    };
+
     /// <summary>A ring of light on the player, played when play begins and when a trash kind is chosen.</summary>
     public static readonly ParticleSettings Highlight = UpgradeBurst with
     {

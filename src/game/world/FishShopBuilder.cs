@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tidewater.Game.Fishing;
 using Tidewater.Platform;
-using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 using static Tidewater.Game.World.Tuning;
@@ -12,7 +10,6 @@ namespace Tidewater.Game.World;
 /// The fish shop on the west shore. The player only ever moves in the boat, so every zone the shop needs (tank
 /// purchase spots, tank store areas, the sell counter, the money stash, the land gate) reaches out into the water in
 /// front of it. Tanks 2 to 6 stand in the lagoon behind the land wall, which the land expansion opens.
-/// Also the fish templates and the school of wild fish.
 /// </summary>
 internal static class FishShopBuilder
 {
@@ -28,7 +25,6 @@ internal static class FishShopBuilder
         BuildTanks(w);
         BuildFloor(w);
         BuildLandWalls(w);
-        BuildFish(w);
     }
 
     /// <summary>
@@ -134,54 +130,4 @@ internal static class FishShopBuilder
 
         return fence;
     }
-
-    /// <summary>
-    /// One template per species (child 0 the model, child 1 the holder of its progress bar, child 2 its shadow, hidden once it is netted),
-    /// the still looks for fish at rest, and the school of wild fish the spawner lays out.
-    /// </summary>
-    private static void BuildFish(WorldContext w)
-    {
-        int species = Fish.Names.Length;
-        var templates = new Template[species];
-        var sprites = new Sprite[species];
-        var still = new Material[species];
-        for (int i = 0; i < species; i++)
-        {
-            templates[i] = FishTemplate(i);
-            sprites[i] = new Sprite("fish");
-            still[i] = new Material($"{Fish.Names[i]} Still", new Vector4(0.9f, 0.9f, 0.9f, 1f));
-        }
-
-        var fm = w.Fish;
-        fm.tankCapacity = FishShop.TankCapacity;
-        fm.playerFishCounts = new int[species];
-        fm.tankFishCounts = new int[species];
-        fm.playerFishBBQCounts = new int[1];
-        fm.slotStatus = new int[species];
-        fm.allFishPrefabs = templates;
-        fm.allFishSprites = sprites;
-        fm.allFishNames = (string[])Fish.Names.Clone();
-        fm.allFishMatStatic = still;
-
-        var school = SceneKit.Root(w.Engine, "Wild Fish", Vector3.Zero);
-        var spawner = school.AddComponent<FishSpawnManager>();
-        spawner.itemsToPickFrom = [.. templates];
-        spawner.gridX = Fish.GridX;
-        spawner.gridZ = Fish.GridZ;
-        spawner.gridSpacingOffset = Fish.GridSpacing;
-        spawner.gridOrigin = Fish.GridOrigin;
-    }
-
-    private static Template FishTemplate(int species) => new(Fish.Names[species], root =>
-    {
-        root.Tag = "collectible";
-        float size = Fish.Sizes[species];
-        root.Sphere(0.45f * size, trigger: true);
-        root.AddComponent<RigidBody>().IsKinematic = true;
-        root.Model("Model", WorldArt.Fish(species), Vector3.Zero);
-        var holder = root.Child("Progress Holder", new Vector3(0f, size + 0.4f, 0f));
-        holder.Child("Progress Bar", Vector3.Zero, active: false);
-        var shadow = root.Model("Shadow", WorldArt.Slab(new Vector3(0.45f, 0.02f, 0.9f), Palette.WaterDirty with { W = 0.5f }), new Vector3(0f, -0.12f, 0f), scale: size);
-        shadow.GetComponent<MeshRenderer>()!.SharedMaterial = WorldArt.Glow;
-    });
 }

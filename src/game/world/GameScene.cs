@@ -29,6 +29,8 @@ public static class GameScene
         StationBuilder.BuildShowroom(w);
         FactoryBuilder.Build(w);
         FishShopBuilder.Build(w);
+        FishBuilder.Build(w);
+        SceneryBuilder.Build(w);
         DayBuilder.Build(w);
         TutorialBuilder.Build(w);
         AddTemplates(w);

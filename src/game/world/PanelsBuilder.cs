@@ -47,7 +47,10 @@ internal static class PanelsBuilder
         }
     }
 
-    /// <summary>The showroom's controls: previous, next and close, around the boat on its stand.</summary>
+    /// <summary>
+    /// The showroom's controls around the boat on its stand: previous, next and close, and under the boat a card per
+    /// boat with its name and what it does, one shown at a time.
+    /// </summary>
     public static ShowroomParts BuildShowroom(SceneObject canvas, UIManager ui)
     {
         var panel = Fill(canvas, "ShipUpgradePanel", active: false).Object;
@@ -55,11 +58,30 @@ internal static class PanelsBuilder
         // Below the counters and corner buttons, which stay on screen in the showroom.
         var title = Card(panel, "Title", AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(520, 96), Hud.CardColor, 48);
         Caption(title.Object, "Text", Hud.ShowroomTitle, 44, Hud.TextColor);
+
+        var names = Tuning.Boat.Names;
+        var about = new SceneObject[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var card = Card(panel, "About" + i, AnchorPreset.BottomCenter, new Vector2(0, 40), new Vector2(900, 170), Hud.CardColor, 44,
+                active: false);
+            var badge = Card(card.Object, "Badge", AnchorPreset.MiddleLeft, new Vector2(28, 0), new Vector2(116), Tuning.Boat.Accents[i], 0);
+            badge.Sprite = Icons.Circle;
+            badge.BlocksPointer = false;
+            Icon(badge.Object, "Boat", Icons.Boat, AnchorPreset.Center, Vector2.Zero, 76);
+            Label(card.Object, "Name", names[i], 52, Hud.TextColor, AnchorPreset.TopLeft, new Vector2(170, -20), new Vector2(700, 66),
+                TextAlignment.Left);
+            Label(card.Object, "Description", Tuning.Boat.Descriptions[i], 32, Hud.MutedTextColor, AnchorPreset.TopLeft,
+                new Vector2(170, -92), new Vector2(710, 56), TextAlignment.Left);
+            about[i] = card.Object;
+        }
+
         return new ShowroomParts
         {
             Left = RoundTextButton(panel, "Previous", Hud.Previous, AnchorPreset.MiddleLeft, new Vector2(60, 0), 130, Hud.ActionColor),
             Right = RoundTextButton(panel, "Next", Hud.Next, AnchorPreset.MiddleRight, new Vector2(-60, 0), 130, Hud.ActionColor),
             Cross = RoundTextButton(panel, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(-40, -160), 104, Hud.AlertColor),
+            About = about,
         };
     }
 
@@ -137,17 +159,19 @@ internal static class PanelsBuilder
         Backdrop(panel, "Backdrop", Hud.DimColor);
         var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(1160, 520), Hud.CardColor, 44);
         Label(card.Object, "Title", Hud.CollectionTitle, 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(900, 72));
-        var colors = Hud.CollectionFishColors;
+        var colors = Tuning.Fish.Colors;
         const float Slot = 140f;
         const float Gap = 16f;
         float first = -((colors.Length - 1) * (Slot + Gap)) * 0.5f;
         for (int i = 0; i < colors.Length; i++)
         {
-            // Each species has its own pale shade behind the fish.
+            // Each species in its own picture on a pale shade of its colour, with its name and the level it needs.
             var shade = Vector4.Lerp(colors[i], Vector4.One, 0.7f);
             var cell = Card(card.Object, "Fish" + (i + 1), AnchorPreset.Center, new Vector2(first + (i * (Slot + Gap)), -40),
-                new Vector2(Slot, 180), shade, 26);
-            Icon(cell.Object, "Icon", Icons.Fish, AnchorPreset.TopCenter, new Vector2(0, -16), 104);
+                new Vector2(Slot, 210), shade, 26);
+            var picture = Icon(cell.Object, "Icon", WorldArt.FishSprite(i), AnchorPreset.TopCenter, new Vector2(0, -14), 120);
+            picture.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(124, 93);
+            Label(cell.Object, "Name", Tuning.Fish.Names[i], 22, Hud.TextColor, AnchorPreset.BottomCenter, new Vector2(0, 56), new Vector2(Slot - 8, 40));
             Label(cell.Object, "Level", Hud.CollectionSlotPrefix + (i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
                 new Vector2(0, 12), new Vector2(Slot, 44));
         }
@@ -250,10 +274,14 @@ internal sealed class ShowroomParts
     public Button Right = null!;
     public Button Cross = null!;
 
+    /// <summary>The card about each boat, by boat index.</summary>
+    public SceneObject[] About = [];
+
     public void AssignTo(ShipUpgrade showroom)
     {
         showroom.btnLeft = Left;
         showroom.btnRight = Right;
         showroom.btnCross = Cross;
+        showroom.txtBoatUpgrade = About;
     }
 }

@@ -67,26 +67,28 @@ internal static class StationBuilder
         float half = Stations.PlatformHalfSize;
         station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));
         station.Model("Turntable", WorldArt.Turntable, new Vector3(0f, 1f, 0f));
-        station.Label("Title", "BOATS", new Vector3(0f, 4.2f, 0f), 0.9f, Palette.White);
+        // Over a side corner, so it reads from the water and stays clear of the boat on the stand in the showroom's view.
+        station.Label("Title", "BOATS", new Vector3(-half + 0.4f, 2.6f, half - 0.4f), 0.9f, Palette.White);
 
         var zone = station.Child("Showroom Zone", Vector3.Zero);
         zone.Box(Stations.ShowroomZoneSize, trigger: true);
         var showroom = zone.AddComponent<ShipUpgrade>();
+
+        // The boats stand on the turntable along the platform's diagonal, three-quarters to the showroom's camera; their
+        // cards are the panel's.
         int count = Tuning.Boat.Names.Length;
         var models = new SceneObject[count];
-        var texts = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
-            var model = station.Model($"Showroom {Tuning.Boat.Names[i]}", WorldArt.ShowroomBoat(i), new Vector3(0f, 1.3f, 0f), yaw: 200f, active: false);
+            var model = station.Model($"Showroom {Tuning.Boat.Names[i]}", WorldArt.ShowroomBoat(i), new Vector3(0f, 1.65f, 0f), yaw: 225f,
+                scale: Stations.ShowroomBoatScale, active: false);
             models[i] = model;
-            var text = station.Child($"About {Tuning.Boat.Names[i]}", new Vector3(0f, 3.4f, 0f), active: false);
-            text.Label("Name", Tuning.Boat.Names[i], new Vector3(0f, 0.5f, 0f), 0.7f, Palette.Cap);
-            text.Label("Description", Tuning.Boat.Descriptions[i], Vector3.Zero, 0.45f, Palette.White);
-            texts[i] = text;
         }
 
+        // The black hole churns on the stand as it does on the water.
+        models[ShipUpgrade.BlackHoleIndex].Effect("Vortex", Effects.Vortex, new Vector3(0f, 0.1f, WorldArt.ShowroomHoleAhead - WorldArt.ShowroomHoleShift));
         showroom.boatObjects = models;
-        showroom.txtBoatUpgrade = texts;
+        showroom.boatGear = w.BoatGear;
         showroom.boatCam = SceneKit.Root(w.Engine, "Showroom Camera", Stations.ShowroomCamera);
         showroom.upgradeFX = Effects.Effect("Boat Upgrade", Effects.Swirl);
         w.Showroom = showroom;

@@ -80,18 +80,6 @@ public static partial class Tuning
         /// <summary>Background of the trash kind not chosen (index 0) and of the chosen one (index 1).</summary>
         public static readonly Vector4[] SelectorBackgrounds = [new(0.90f, 0.93f, 0.97f, 1f), new(1f, 0.85f, 0.28f, 1f)];
 
-        /// <summary>Colours of the fish species on the collection panel, in species order; their slots take a pale shade.</summary>
-        public static readonly Vector4[] CollectionFishColors =
-        [
-            new(1f, 0.55f, 0.2f, 1f),
-            new(0.3f, 0.6f, 1f, 1f),
-            new(1f, 0.8f, 0.2f, 1f),
-            new(0.9f, 0.35f, 0.6f, 1f),
-            new(0.35f, 0.8f, 0.45f, 1f),
-            new(0.6f, 0.45f, 0.95f, 1f),
-            new(0.95f, 0.3f, 0.3f, 1f),
-        ];
-
         // Slide positions, in canvas units; each element is laid out so that these put it on or off the screen.
 
         /// <summary>Anchored x of the task card when shown, flush with the right edge.</summary>

@@ -196,10 +196,13 @@ public static partial class Tuning
         public static readonly string[] Names = ["Harbour Trawler", "Black Hole", "Sea Catamaran"];
         public static readonly string[] Descriptions =
         [
-            "Nets trash and fish",
-            "Swallows up to 100 pieces",
-            "Twin hulls, wide net",
+            "Nets trash for the factories and fish for the shop",
+            "Swallows trash for good, but no factory pays. Holds 100",
+            "Twin hulls under a wide net, for trash and fish",
         ];
+
+        /// <summary>Each boat's colour on its showroom card.</summary>
+        public static readonly Vector4[] Accents = [Palette.HullStripe, Palette.BlackHole, Palette.Cap];
     }
 
     /// <summary>The camera that follows the boat.</summary>
@@ -218,7 +221,9 @@ public static partial class Tuning
     public static class Stations
     {
         public static readonly Vector3 Upgrade = new(-10f, -3f, 17f);
-        public static readonly Vector3 Showroom = new(12f, -3f, 19f);
+
+        /// <summary>West of the dock by the shore, off the lanes from the dock to the piles and the factories.</summary>
+        public static readonly Vector3 Showroom = new(-20f, -3f, 7f);
 
         /// <summary>Half the width of a platform; the boat bumps its edge.</summary>
         public const float PlatformHalfSize = 3f;
@@ -226,11 +231,14 @@ public static partial class Tuning
         /// <summary>Radius of the upgrade zone the catch cone enters.</summary>
         public const float UpgradeZoneRadius = 5.5f;
 
-        /// <summary>Size of the showroom's volume that the boat sails into.</summary>
-        public static readonly Vector3 ShowroomZoneSize = new(10f, 4f, 10f);
+        /// <summary>Size of the showroom's volume that the boat sails into: a metre round the platform.</summary>
+        public static readonly Vector3 ShowroomZoneSize = new(8f, 4f, 8f);
+
+        /// <summary>Size of the boats on the showroom's stand against the boat on the water.</summary>
+        public const float ShowroomBoatScale = 1.3f;
 
         /// <summary>Where the camera looks at the boat on the stand from; its rotation is (55, 30, 0).</summary>
-        public static readonly Vector3 ShowroomCamera = new(8.85f, 7.5f, 13.5f);
+        public static readonly Vector3 ShowroomCamera = new(-23.15f, 7.5f, 1.5f);
     }
 
     /// <summary>The metal and plastic factories on the east shore and the recycled-goods market behind them.</summary>
@@ -298,14 +306,31 @@ public static partial class Tuning
             new(0.3f, 0.85f, 0.45f, 1f), new(0.6f, 0.35f, 0.9f, 1f), new(0.95f, 0.75f, 0.25f, 1f),
         ];
 
+        /// <summary>Second colour of each species: its stripe, spots, spikes or sail.</summary>
+        public static readonly Vector4[] Accents =
+        [
+            new(0.1f, 0.1f, 0.12f, 1f), new(0.1f, 0.12f, 0.3f, 1f), new(0.55f, 0.4f, 0.1f, 1f), new(0.95f, 0.8f, 0.85f, 1f),
+            new(0.95f, 0.85f, 0.2f, 1f), new(0.95f, 0.85f, 0.35f, 1f), new(0.15f, 0.3f, 0.75f, 1f),
+        ];
+
         /// <summary>Length of each species in metres; stronger fish are bigger.</summary>
-        public static readonly float[] Sizes = [0.7f, 0.8f, 0.9f, 1f, 1.1f, 1.25f, 1.45f];
+        public static readonly float[] Sizes = [1f, 1.1f, 1.2f, 1.35f, 1.5f, 1.7f, 2f];
+
+        /// <summary>Coins a customer pays for a fish of each species; each tank's fish pay more than the last's.</summary>
+        public static readonly int[] Prices = [10, 16, 24, 34, 46, 60, 80];
+
+        /// <summary>Swimming speed and the speed of a fish fleeing the boat, metres per second.</summary>
+        public const float SwimSpeed = 1.1f;
+        public const float FleeSpeed = 4.5f;
+
+        /// <summary>Physics layer of wild fish: they meet neither each other nor trash, only the boat, borders and ground.</summary>
+        public const int Layer = 9;
 
         /// <summary>The wild-fish grid: columns along x, rows along z, their spacing and the corner before its 10 m shift east; backs break the surface.</summary>
         public const int GridX = 20;
         public const int GridZ = 20;
         public const float GridSpacing = 4.8f;
-        public static readonly Vector3 GridOrigin = new(-60f, -3.1f, 20f);
+        public static readonly Vector3 GridOrigin = new(-60f, -3.02f, 20f);
     }
 
     /// <summary>Islands and rocks of the two maps; exactly one map is shown in a day.</summary>

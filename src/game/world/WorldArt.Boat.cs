@@ -23,7 +23,7 @@ internal static partial class WorldArt
     private static Mesh? _boatBelt;
     private static Mesh? _basket;
     private static Mesh? _net;
-    private static Mesh? _ringNet;
+    private static Mesh? _blackHole;
     private static Mesh? _wideNet;
     private static Mesh? _radar;
     private static Mesh? _seat;
@@ -175,26 +175,57 @@ internal static partial class WorldArt
         return b.Build(name);
     }
 
-    /// <summary>The black-hole boat's intake: a glowing purple ring.</summary>
-    public static Mesh RingNet => _ringNet ??= new MeshBuilder()
-        .Torus(0.9f, 0.12f, 16, 4, Shade(BlackHole, 1.5f), At(0, 0.4f, 0, 0, 90f, 0))
-        .Build("Ring Net");
+    /// <summary>Where the black hole floats ahead of the black-hole boat's bow, in the net's frame.</summary>
+    public static readonly Vector3 BlackHoleCentre = new(0f, 0.08f, 0.8f);
 
-    /// <summary>A dark purple hull with a swirling vortex at its bow.</summary>
+    /// <summary>
+    /// The black-hole boat's net: the black hole itself, a black well on the water ahead of the bow with a glowing rim
+    /// and violet arms spiralling down into it.
+    /// </summary>
+    public static Mesh BlackHole => _blackHole ??= BuildBlackHole();
+
+    private static Mesh BuildBlackHole()
+    {
+        const float R = 1.05f;
+        var b = new MeshBuilder();
+        b.Cylinder(R, 0.08f, 20, Black, At(0, -0.02f, 0));
+        b.Torus(R, 0.11f, 22, 4, Shade(Tuning.Palette.BlackHole, 1.6f), Matrix4x4.Identity);
+        b.Torus(R * 0.6f, 0.04f, 18, 3, Shade(Tuning.Palette.BlackHole, 1.2f), At(0, 0.01f, 0));
+        const int Arms = 4;
+        const int Steps = 7;
+        for (int arm = 0; arm < Arms; arm++)
+        {
+            for (int step = 0; step < Steps; step++)
+            {
+                float angle = (arm * 90f) + (step * 26f);
+                float radius = R * (0.88f - (step * 0.11f));
+                float radians = angle * (MathF.PI / 180f);
+                b.Box(new Vector3(0.09f, 0.03f, 0.26f - (step * 0.025f)), Shade(Tuning.Palette.BlackHole, 1.9f - (step * 0.16f)),
+                    At(MathF.Cos(radians) * radius, 0.03f, MathF.Sin(radians) * radius, -angle));
+            }
+        }
+
+        return b.Build("Black Hole");
+    }
+
+    /// <summary>A dark purple hull whose cabin carries the glowing core that drives the black hole.</summary>
     public static Mesh BlackHoleBoat => _blackHoleBoat ??= BuildBlackHoleBoat();
 
     private static Mesh BuildBlackHoleBoat()
     {
         var b = new MeshBuilder();
-        b.Add(HullOf(BlackHole, Cap, Shade(BlackHole, 0.6f), "Black Hull"), Matrix4x4.Identity);
-        b.RoundedBox(new Vector3(1.1f, 0.7f, 1f), 0.1f, Shade(BlackHole, 1.3f), At(0, DeckHeight + 0.35f, -0.6f));
-        b.Cylinder(0.7f, 0.06f, 14, Black, At(0, DeckHeight + 0.05f, 1.1f));
-        b.Torus(0.65f, 0.06f, 14, 4, Shade(BlackHole, 1.6f), At(0, DeckHeight + 0.1f, 1.1f));
-        b.Torus(0.4f, 0.05f, 12, 4, Shade(BlackHole, 1.8f), At(0, DeckHeight + 0.14f, 1.1f));
+        var glow = Shade(Tuning.Palette.BlackHole, 1.7f);
+        b.Add(HullOf(Tuning.Palette.BlackHole, Cap, Shade(Tuning.Palette.BlackHole, 0.55f), "Black Hull"), Matrix4x4.Identity);
+        b.RoundedBox(new Vector3(1.2f, 0.75f, 1f), 0.12f, Shade(Tuning.Palette.BlackHole, 1.35f), At(0, DeckHeight + 0.38f, -0.9f));
+        b.Box(new Vector3(1f, 0.26f, 0.04f), Glass, At(0, DeckHeight + 0.5f, -0.39f));
+        b.Cylinder(0.3f, 0.12f, 12, Black, At(0, DeckHeight + 0.81f, -0.9f));
+        b.Icosphere(0.28f, 1, glow, At(0, DeckHeight + 1.1f, -0.9f));
+        b.Torus(0.42f, 0.04f, 16, 3, Cap, At(0, DeckHeight + 1.1f, -0.9f, 0, 70f, 0));
+        b.Torus(0.42f, 0.04f, 16, 3, Cap, At(0, DeckHeight + 1.1f, -0.9f, 90f, 70f, 0));
         return b.Build("Black Hole Boat");
     }
 
-    /// <summary>Twin yellow hulls under a white deck.</summary>
+    /// <summary>Twin yellow hulls under a white deck; the power level's cabin stands on it.</summary>
     public static Mesh Catamaran => _catamaran ??= BuildCatamaran();
 
     private static Mesh BuildCatamaran()
@@ -211,10 +242,15 @@ internal static partial class WorldArt
 
         Prism(b, left, 0.35f, Scaled(left, 1f, 0.92f), -0.35f, Cap, Cap, HullStripe);
         Prism(b, right, 0.35f, Scaled(right, 1f, 0.92f), -0.35f, Cap, Cap, HullStripe);
-        b.Box(new Vector3(2.3f, 0.2f, 3.2f), White, At(0, DeckHeight - 0.05f, -0.1f));
-        b.RoundedBox(new Vector3(1.2f, 0.7f, 1f), 0.08f, Cabin, At(0, DeckHeight + 0.4f, -0.7f));
+        b.Box(new Vector3(2.3f, 0.2f, 3.2f), White, At(0, DeckHeight - 0.1f, -0.1f));
         return b.Build("Catamaran");
     }
+
+    /// <summary>How far the black-hole boat stands back on the stand, so its black hole ahead of the bow stays on the platform.</summary>
+    public const float ShowroomHoleShift = 1f;
+
+    /// <summary>Where the black hole lies ahead of the boat's middle on the stand: tucked under the bow, closer than on the water.</summary>
+    public const float ShowroomHoleAhead = 2.6f;
 
     /// <summary>Boat i as it stands on the showroom's stand: the trawler, the black-hole boat, the catamaran.</summary>
     public static Mesh ShowroomBoat(int index)
@@ -223,8 +259,9 @@ internal static partial class WorldArt
         return Showroom[index] ??= index switch
         {
             0 => new MeshBuilder().Add(Hull, Matrix4x4.Identity).Add(Kit(1), Matrix4x4.Identity).Build("Showroom Trawler"),
-            1 => BlackHoleBoat,
-            _ => Catamaran,
+            1 => new MeshBuilder().Add(BlackHoleBoat, At(0, 0, -ShowroomHoleShift)).Add(BlackHole, At(0, 0.05f, ShowroomHoleAhead - ShowroomHoleShift))
+                .Build("Showroom Black Hole"),
+            _ => new MeshBuilder().Add(Catamaran, Matrix4x4.Identity).Add(Kit(1), Matrix4x4.Identity).Build("Showroom Catamaran"),
         };
     }
 

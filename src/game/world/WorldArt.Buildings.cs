@@ -256,7 +256,7 @@ internal static partial class WorldArt
 
     /// <summary>The showroom's turning stand.</summary>
     public static Mesh Turntable => _turntable ??= new MeshBuilder()
-        .Cylinder(2.2f, 0.3f, 16, White, At(0, 0.15f, 0))
+        .Cylinder(2.2f, 0.3f, 16, RockDark, At(0, 0.15f, 0))
         .Torus(2.2f, 0.1f, 20, 4, Cap, At(0, 0.3f, 0))
         .Build("Turntable");
 

@@ -29,5 +29,8 @@ internal sealed class WorldContext(Platform.Engine engine)
 
     public ShipUpgrade Showroom { get; set; } = null!;
 
+    /// <summary>The boat's power-level kits (cabin, crane, belt), which the showroom hides for the black-hole boat.</summary>
+    public SceneObject BoatGear { get; set; } = null!;
+
     public SceneObject Boat { get; set; } = null!;
 }

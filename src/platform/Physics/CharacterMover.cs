@@ -50,6 +50,6 @@ public sealed class CharacterMover : CapsuleShapedCollider
     internal override void OnLiveChanged(bool live)
     {
         base.OnLiveChanged(live);
-        Engine.Physics.BodiesChanged();
+        Engine.Physics.BodiesChangedUnder(Transform);
     }
 }

@@ -14,9 +14,26 @@ public abstract class Collider : Behaviour
     private bool _shapeDirty = true;
     private int _seenTransformVersion;
     private WorldShape _shape;
+    private bool _isTrigger;
 
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+
+            _isTrigger = value;
+            if (WorldIndex >= 0)
+            {
+                Engine.Physics.Touch(this);
+            }
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -45,7 +62,7 @@ public abstract class Collider : Behaviour
     /// <summary>The shape as last built; the world reads this after bringing every collider up to date.</summary>
     internal ref readonly WorldShape CachedShape => ref _shape;
 
-    /// <summary>Counts rebuilds of the shape, so the grid knows when to re-file it and the world when to look for the body again.</summary>
+    /// <summary>Counts rebuilds of the shape, so the grid knows when to re-file it and the pair search when it moved.</summary>
     internal int ShapeStamp { get; private set; }
 
     // Bookkeeping of the physics world; see PhysicsWorld.
@@ -57,9 +74,17 @@ public abstract class Collider : Behaviour
     /// <summary>The rigid body or character mover this collider moves with, found up the parent chain.</summary>
     internal Behaviour? Body { get; set; }
 
-    internal int BodyEpoch { get; set; } = -1;
+    /// <summary>Its body may have come, gone or changed; the next sync looks up the parent chain again.</summary>
+    internal bool BodyStale { get; set; }
 
-    internal int BodyStamp { get; set; }
+    /// <summary>Where it sits in the world's list of colliders with a body, or -1.</summary>
+    internal int BodyListIndex { get; set; } = -1;
+
+    /// <summary>Queued for the next sync of shape, body and grid filing.</summary>
+    internal bool SyncQueued { get; set; }
+
+    /// <summary>Queued for the next pair search's look at what changed.</summary>
+    internal bool PairQueued { get; set; }
 
     internal int PairCount { get; set; }
 
@@ -75,6 +100,9 @@ public abstract class Collider : Behaviour
     internal bool PairedReady { get; set; }
 
     internal bool ChangedThisStep { get; set; }
+
+    /// <summary>Bodies asleep on this collider, woken when it changes or goes; made the first time one rests here.</summary>
+    internal List<RigidBody>? Resting { get; set; }
 
     internal GridEntry Grid;
 
@@ -108,5 +136,21 @@ public abstract class Collider : Behaviour
         }
     }
 
-    private protected void MarkShapeDirty() => _shapeDirty = true;
+    /// <summary>The pair search looks at a collider again once it can pair.</summary>
+    internal override void OnStarted()
+    {
+        if (WorldIndex >= 0)
+        {
+            Engine.Physics.Touch(this);
+        }
+    }
+
+    private protected void MarkShapeDirty()
+    {
+        _shapeDirty = true;
+        if (WorldIndex >= 0)
+        {
+            Engine.Physics.Touch(this);
+        }
+    }
 }

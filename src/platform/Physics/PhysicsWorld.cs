@@ -6,19 +6,28 @@ namespace Tidewater.Platform.Physics;
 /// <summary>How the world finds colliders near each other.</summary>
 internal enum BroadphaseMode
 {
-    /// <summary>The uniform grid; cost grows with the colliders near each body.</summary>
+    /// <summary>
+    /// The uniform grid, with work only for what changed: colliders are re-read when their transform or shape
+    /// changes, only changed colliders look for pairs, and bodies at rest sleep.
+    /// </summary>
     Grid,
 
-    /// <summary>Every collider against every other; the baseline the grid is measured against.</summary>
+    /// <summary>
+    /// The reference the grid is checked and measured against: every collider against every other, and no
+    /// shortcuts: each step re-reads every collider and its body, and steps every body (none sleeps).
+    /// </summary>
     AllPairs,
 }
 
 /// <summary>
 /// Trigger physics, rigid bodies, character movers and queries.
 /// <para>
-/// Each physics step, after the physics-step callbacks: colliders catch up with their transforms (a collider whose
-/// transform version has not moved costs one comparison), dynamic bodies integrate and are stopped by solid
-/// colliders, then trigger pairs are updated and their callbacks delivered.
+/// Each physics step, after the physics-step callbacks: colliders catch up with their transforms, dynamic bodies
+/// integrate and are stopped by solid colliders, then trigger pairs are updated and their callbacks delivered. The
+/// work follows what changed: a transform with colliders or a body tells the world when it moves (see
+/// <see cref="Transform.PhysicsWatchers"/>), and so do shape properties, trigger flags, bodies coming and going and
+/// first-frame callbacks; only those colliders are re-read and look for new pairs, and the pairs of colliders that
+/// stood still carry over. A body with no force, no velocity and no move sleeps until something wakes it.
 /// </para>
 /// <para>
 /// A collider's body is the nearest live <see cref="RigidBody"/> or <see cref="CharacterMover"/> on its object or up
@@ -41,6 +50,9 @@ public sealed class PhysicsWorld
     // Pushes smaller than this are rounding, not contact.
     private const float PushTolerance = 1e-5f;
 
+    // A body that moved less than this in a step with no velocity left is at rest.
+    private const float RestTolerance = 1e-5f;
+
     // A surface normal with more upward lean than this is ground (60 degrees from level).
     private const float GroundNormalY = 0.5f;
 
@@ -51,6 +63,12 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _bodyColliders = [];
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _moved = [];
+    private readonly List<Transform> _movedTransforms = [];
+    private readonly List<Collider> _syncQueue = [];
+    private readonly List<RigidBody> _awakeBodies = [];
+    private readonly List<Collider> _touched = [];
+    private List<Collider> _pairQueue = [];
+    private List<Collider> _looked = [];
     private bool _carryUnmoved;
 
     // Bit b of entry a says whether layer a meets layer b; everything meets everything until told otherwise.
@@ -60,7 +78,6 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid _grid = new();
     private readonly TriggerPairs _pairs;
     private BroadphaseMode _broadphase;
-    private int _bodyEpoch;
     private int _queryStamp;
 
     internal PhysicsWorld(Engine engine) => _pairs = new TriggerPairs(engine);
@@ -73,6 +90,17 @@ public sealed class PhysicsWorld
 
     /// <summary>Trigger pairs overlapping as of the last step; for leak checks.</summary>
     public int TriggerPairCount => _pairs.Count;
+
+    /// <summary>Live rigid bodies, awake or asleep.</summary>
+    public int BodyCount => _rigidBodies.Count;
+
+    /// <summary>Rigid bodies the last step moved or checked (the awake ones); the others sleep.</summary>
+    public int AwakeBodyCount => Reference ? _rigidBodies.Count : _awakeBodies.Count;
+
+    /// <summary>Colliders the last step's pair search looked at because they changed.</summary>
+    public int ChangedColliderCount { get; private set; }
+
+    private bool Reference => _broadphase == BroadphaseMode.AllPairs;
 
     internal BroadphaseMode Broadphase
     {
@@ -96,7 +124,7 @@ public sealed class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        SyncAll();
+        SyncChanged();
         var probe = WorldShape.Sphere(center, radius);
         Collect(probe.Bounds, _candidates);
         foreach (var c in _candidates)
@@ -127,7 +155,7 @@ public sealed class PhysicsWorld
 
         var unit = direction / length;
         var inverse = Vector3.One / unit;
-        SyncAll();
+        SyncChanged();
         Collider? found = null;
         float best = maxDistance;
         var normal = Vector3.Zero;
@@ -161,15 +189,24 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         _pairs.BeginStep();
-        SyncAll();
+        SyncChanged();
         MoveBodies(dt);
-        foreach (var c in _bodyColliders)
-        {
-            Sync(c);
-        }
-
+        // The colliders of the bodies that moved.
+        SyncChanged();
         FindPairs();
-        _pairs.EndStep(carryUnmoved: _carryUnmoved);
+        try
+        {
+            _pairs.EndStep(carryUnmoved: _carryUnmoved);
+        }
+        finally
+        {
+            foreach (var c in _looked)
+            {
+                c.ChangedThisStep = false;
+            }
+
+            _looked.Clear();
+        }
     }
 
     internal void Clear()
@@ -178,17 +215,38 @@ public sealed class PhysicsWorld
         {
             c.WorldIndex = -1;
             c.Body = null;
+            c.BodyListIndex = -1;
             c.Grid = default;
+            c.Resting?.Clear();
+            c.Transform.PhysicsWatchers = 0;
         }
 
         foreach (var body in _rigidBodies)
         {
             body.Colliders.Clear();
+            body.Asleep = false;
+            body.InAwakeList = false;
+            body.Supports.Clear();
+            body.Transform.PhysicsWatchers = 0;
         }
 
+        foreach (var body in _awakeBodies)
+        {
+            body.InAwakeList = false;
+        }
+
+        foreach (var t in _movedTransforms)
+        {
+            t.PhysicsQueued = false;
+        }
+
+        DrainSyncQueue(sync: false);
+        DrainPairQueue();
         _pairs.Clear();
         _colliders.Clear();
         _rigidBodies.Clear();
+        _awakeBodies.Clear();
+        _movedTransforms.Clear();
         _bodyColliders.Clear();
         _candidates.Clear();
         _blockers.Clear();
@@ -197,7 +255,6 @@ public sealed class PhysicsWorld
 
         // Each scene says for itself which layers ignore each other.
         Array.Fill(_layerMasks, uint.MaxValue);
-        _bodyEpoch++;
     }
 
     /// <summary>Layers are 0 to 31, taken from <see cref="SceneObject.Layer"/> of a collider's object.</summary>
@@ -232,8 +289,10 @@ public sealed class PhysicsWorld
         collider.PairedShapeStamp = -1;
         collider.WorldIndex = _colliders.Count;
         collider.Generation++;
-        collider.BodyEpoch = -1;
+        collider.BodyStale = true;
         _colliders.Add(collider);
+        collider.Transform.PhysicsWatchers++;
+        Touch(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -250,6 +309,8 @@ public sealed class PhysicsWorld
         moved.WorldIndex = index;
         _colliders.RemoveAt(last);
         collider.WorldIndex = -1;
+        collider.Transform.PhysicsWatchers--;
+        WakeResting(collider);
         _grid.Remove(collider);
         _pairs.DropAll(collider);
         AssignBody(collider, null);
@@ -258,27 +319,95 @@ public sealed class PhysicsWorld
     internal void RegisterBody(RigidBody body)
     {
         _rigidBodies.Add(body);
-        _bodyEpoch++;
+        body.Transform.PhysicsWatchers++;
+        body.Asleep = false;
+        AddAwake(body);
+        BodiesChangedUnder(body.Transform);
     }
 
     internal void UnregisterBody(RigidBody body)
     {
         _rigidBodies.Remove(body);
-        foreach (var c in body.Colliders)
+        body.Transform.PhysicsWatchers--;
+        if (body.Asleep)
         {
-            c.Body = null;
+            Wake(body);
         }
 
-        body.Colliders.Clear();
-        _bodyEpoch++;
+        // Left in the awake list, it is dropped by the next step's sweep (it is no longer live).
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            AssignBody(c, null);
+            // An ancestor may have a body of its own.
+            c.BodyStale = true;
+            Touch(c);
+        }
     }
 
-    /// <summary>A body came or went, so every collider looks for its body again.</summary>
-    internal void BodiesChanged() => _bodyEpoch++;
+    /// <summary>
+    /// A body came or went at <paramref name="root"/>, or <paramref name="root"/> moved to another parent, so the
+    /// colliders at and below it look for their body again.
+    /// </summary>
+    internal void BodiesChangedUnder(Transform root)
+    {
+        var components = root.Object.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { WorldIndex: >= 0 } c)
+            {
+                c.BodyStale = true;
+                Touch(c);
+            }
+        }
+
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            BodiesChangedUnder(root.GetChild(i));
+        }
+    }
+
+    /// <summary>The collider's shape, trigger flag, body or readiness may have changed; it is looked at next time.</summary>
+    internal void Touch(Collider c)
+    {
+        // Whatever changes about a collider may take away the floor of the bodies asleep on it.
+        WakeResting(c);
+        if (!c.SyncQueued)
+        {
+            c.SyncQueued = true;
+            _syncQueue.Add(c);
+        }
+
+        TouchPairs(c);
+    }
+
+    /// <summary>A transform with colliders or a body on its object moved; read at the next sync.</summary>
+    internal void TransformChanged(Transform t) => _movedTransforms.Add(t);
+
+    internal void Wake(RigidBody body)
+    {
+        if (!body.Asleep)
+        {
+            return;
+        }
+
+        body.Asleep = false;
+        foreach (var support in body.Supports)
+        {
+            support.Resting!.Remove(body);
+        }
+
+        body.Supports.Clear();
+
+        if (body.WasLive)
+        {
+            AddAwake(body);
+        }
+    }
 
     internal CollisionFlags MoveCharacter(CharacterMover mover, Vector3 displacement)
     {
-        SyncAll();
+        SyncChanged();
         Collider self = mover;
         var ignored = Vector3.Zero;
         return Slide(mover.Transform, mover, new ReadOnlySpan<Collider>(ref self), displacement, MathF.Max(mover.SkinWidth, 0f), false, ref ignored);
@@ -331,38 +460,119 @@ public sealed class PhysicsWorld
         : normal.Y < -GroundNormalY ? CollisionFlags.Above
         : CollisionFlags.Sides;
 
-    /// <summary>Brings every collider's shape, body and grid filing up to date, and lists those with a body.</summary>
-    private void SyncAll()
+    /// <summary>
+    /// Brings the shape, body and grid filing of every collider that changed up to date, and wakes the sleeping
+    /// bodies that were moved. The reference mode re-reads every collider and looks for every body instead.
+    /// </summary>
+    private void SyncChanged()
     {
-        _bodyColliders.Clear();
-        foreach (var c in _colliders)
+        for (int i = 0; i < _movedTransforms.Count; i++)
         {
-            Sync(c);
-            if (c.Body is not null)
+            var t = _movedTransforms[i];
+            t.PhysicsQueued = false;
+            var components = t.Object.Components;
+            for (int k = 0; k < components.Count; k++)
             {
-                _bodyColliders.Add(c);
+                switch (components[k])
+                {
+                    case Collider { WorldIndex: >= 0 } c:
+                        Touch(c);
+                        break;
+                    // A kinematic body moved by its transform has nothing to do in a step.
+                    case RigidBody { Asleep: true, IsKinematic: false } body when body.Transform.Version != body.SleepVersion:
+                        Wake(body);
+                        break;
+                }
             }
+        }
+
+        _movedTransforms.Clear();
+        if (Reference)
+        {
+            DrainSyncQueue(sync: false);
+            foreach (var c in _colliders)
+            {
+                c.BodyStale = true;
+                Sync(c);
+                TouchPairs(c);
+            }
+
+            return;
+        }
+
+        DrainSyncQueue(sync: true);
+    }
+
+    private void DrainSyncQueue(bool sync)
+    {
+        // Syncing never queues colliders for syncing, so the list does not grow during the walk.
+        foreach (var c in _syncQueue)
+        {
+            c.SyncQueued = false;
+            if (sync && c.WorldIndex >= 0)
+            {
+                Sync(c);
+            }
+        }
+
+        _syncQueue.Clear();
+    }
+
+    private void DrainPairQueue()
+    {
+        foreach (var c in _pairQueue)
+        {
+            c.PairQueued = false;
+        }
+
+        _pairQueue.Clear();
+    }
+
+    private void TouchPairs(Collider c)
+    {
+        if (!c.PairQueued)
+        {
+            c.PairQueued = true;
+            _pairQueue.Add(c);
         }
     }
 
     private void Sync(Collider c)
     {
+        bool wasFiled = c.Grid.Placement != GridPlacement.None;
         c.Refresh();
-        if (c.BodyEpoch != _bodyEpoch || c.BodyStamp != c.ShapeStamp)
+        if (c.BodyStale)
         {
-            // A new shape may come from a new parent, and with it a new body.
             AssignBody(c, FindBody(c));
-            c.BodyEpoch = _bodyEpoch;
-            c.BodyStamp = c.ShapeStamp;
+            c.BodyStale = false;
         }
 
-        if (_broadphase == BroadphaseMode.Grid && (c.Grid.Placement == GridPlacement.None || c.Grid.Stamp != c.ShapeStamp))
+        if (_broadphase == BroadphaseMode.Grid && (!wasFiled || c.Grid.Stamp != c.ShapeStamp))
         {
             _grid.Update(c);
         }
     }
 
-    private static void AssignBody(Collider c, Behaviour? body)
+    /// <summary>Wakes the bodies that fell asleep resting on this collider.</summary>
+    private void WakeResting(Collider c)
+    {
+        var resting = c.Resting;
+        while (resting is { Count: > 0 })
+        {
+            Wake(resting[^1]);
+        }
+    }
+
+    private void AddAwake(RigidBody body)
+    {
+        if (!body.InAwakeList)
+        {
+            body.InAwakeList = true;
+            _awakeBodies.Add(body);
+        }
+    }
+
+    private void AssignBody(Collider c, Behaviour? body)
     {
         if (c.Body == body)
         {
@@ -374,11 +584,30 @@ public sealed class PhysicsWorld
             old.Colliders.Remove(c);
         }
 
+        bool had = c.Body is not null;
         c.Body = body;
         if (body is RigidBody rigid)
         {
             rigid.Colliders.Add(c);
         }
+
+        if (had && body is null)
+        {
+            int index = c.BodyListIndex;
+            int last = _bodyColliders.Count - 1;
+            var moved = _bodyColliders[last];
+            _bodyColliders[index] = moved;
+            moved.BodyListIndex = index;
+            _bodyColliders.RemoveAt(last);
+            c.BodyListIndex = -1;
+        }
+        else if (!had && body is not null)
+        {
+            c.BodyListIndex = _bodyColliders.Count;
+            _bodyColliders.Add(c);
+        }
+
+        TouchPairs(c);
     }
 
     /// <summary>Live colliders whose bounds meet <paramref name="bounds"/>, each once.</summary>
@@ -407,6 +636,14 @@ public sealed class PhysicsWorld
 
     private void FindPairs()
     {
+        // What changed since the last search; changes made by this step's callbacks queue up for the next one.
+        (_looked, _pairQueue) = (_pairQueue, _looked);
+        foreach (var c in _looked)
+        {
+            c.PairQueued = false;
+        }
+
+        ChangedColliderCount = _looked.Count;
         if (_broadphase == BroadphaseMode.AllPairs)
         {
             _carryUnmoved = false;
@@ -424,10 +661,16 @@ public sealed class PhysicsWorld
 
         // Two colliders that both stand as they stood last step cannot start or stop overlapping, so only colliders
         // that changed (moved, came, changed body or trigger flag, or just became able to pair) look around them;
-        // the pairs of the others carry over as they were (see TriggerPairs.EndStep).
+        // the pairs of the others carry over as they were (see TriggerPairs.EndStep). Whatever can change one of
+        // those queues the collider (Touch), so the colliders that stood still are not even looked at.
         _moved.Clear();
-        foreach (var c in _colliders)
+        foreach (var c in _looked)
         {
+            if (c.WorldIndex < 0)
+            {
+                continue;
+            }
+
             // Leaving objects drop their pairs at once (Unregister), so only the first-frame stage matters here.
             bool ready = c.Stage == LifeStage.Started;
             c.ChangedThisStep = c.ShapeStamp != c.PairedShapeStamp || c.Body != c.PairedBody
@@ -517,10 +760,14 @@ public sealed class PhysicsWorld
 
     private void MoveBodies(float dt)
     {
+        var bodies = Reference ? _rigidBodies : _awakeBodies;
+
         // Bodies put in place by code go first, so falling bodies meet kinematic ones where they now stand.
-        foreach (var body in _rigidBodies)
+        // Syncing their colliders may wake more bodies; those join the end of the list.
+        for (int i = 0; i < bodies.Count; i++)
         {
-            body.Placed = body.TakePendingPosition(out var target);
+            var body = bodies[i];
+            body.Placed = body.TakePendingPosition(out var target) && body.WasLive;
             if (body.Placed)
             {
                 body.Transform.Position = target;
@@ -531,38 +778,101 @@ public sealed class PhysicsWorld
             }
         }
 
-        foreach (var body in _rigidBodies)
+        int kept = 0;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            if (body.IsKinematic)
+            var body = bodies[i];
+            if (!body.WasLive)
             {
-                body.DiscardPendingForces();
+                // Left the world since it was last awake (only the awake list keeps such bodies, until here).
+                body.InAwakeList = false;
                 continue;
             }
 
-            var velocity = body.Integrate(Gravity, dt);
-            var displacement = velocity * dt;
-            if (body.Placed || displacement == Vector3.Zero)
+            var start = body.Transform.Position;
+            MoveBody(body, dt);
+            if (!Reference && IsAtRest(body, start))
             {
+                Sleep(body);
                 continue;
             }
 
-            _solidShapes.Clear();
-            foreach (var c in body.Colliders)
-            {
-                if (!c.IsTrigger)
-                {
-                    _solidShapes.Add(c);
-                }
-            }
+            bodies[kept++] = body;
+        }
 
-            if (_solidShapes.Count == 0)
-            {
-                body.Transform.Position += displacement;
-                continue;
-            }
+        if (!Reference)
+        {
+            bodies.RemoveRange(kept, bodies.Count - kept);
+        }
+    }
 
-            Slide(body.Transform, body, CollectionsMarshal.AsSpan(_solidShapes), displacement, 0f, true, ref velocity);
-            body.Velocity = velocity;
+    private void MoveBody(RigidBody body, float dt)
+    {
+        _touched.Clear();
+        if (body.IsKinematic)
+        {
+            body.DiscardPendingForces();
+            return;
+        }
+
+        var velocity = body.Integrate(Gravity, dt);
+        var displacement = velocity * dt;
+        if (body.Placed || displacement == Vector3.Zero)
+        {
+            return;
+        }
+
+        _solidShapes.Clear();
+        foreach (var c in body.Colliders)
+        {
+            if (!c.IsTrigger)
+            {
+                _solidShapes.Add(c);
+            }
+        }
+
+        if (_solidShapes.Count == 0)
+        {
+            body.Transform.Position += displacement;
+            return;
+        }
+
+        Slide(body.Transform, body, CollectionsMarshal.AsSpan(_solidShapes), displacement, 0f, true, ref velocity);
+        body.Velocity = velocity;
+    }
+
+    /// <summary>
+    /// Nothing will move the body next step unless something wakes it: not put in place this step, and either
+    /// kinematic, or with no velocity or constant force left and not moved by more than rounding (a body resting on
+    /// a floor under gravity is pushed back to where it stood).
+    /// </summary>
+    private static bool IsAtRest(RigidBody body, Vector3 start)
+    {
+        if (body.Placed)
+        {
+            return false;
+        }
+
+        return body.IsKinematic
+            || (body.Velocity == Vector3.Zero && body.ConstantForce == Vector3.Zero
+                && Vector3.DistanceSquared(body.Transform.Position, start) <= RestTolerance * RestTolerance);
+    }
+
+    private void Sleep(RigidBody body)
+    {
+        body.Asleep = true;
+        body.InAwakeList = false;
+        body.SleepVersion = body.Transform.Version;
+        if (body.IsKinematic || !body.UseGravity)
+        {
+            return;
+        }
+
+        // It rests on what it touched in its last step, and falls again when any of those changes or goes.
+        foreach (var support in _touched)
+        {
+            (support.Resting ??= []).Add(body);
+            body.Supports.Add(support);
         }
     }
 
@@ -621,6 +931,11 @@ public sealed class PhysicsWorld
                         }
 
                         flags |= Classify(normal);
+                        if (isDynamicBody && !_touched.Contains(blocker))
+                        {
+                            _touched.Add(blocker);
+                        }
+
                         float into = Vector3.Dot(step, normal);
                         if (into < 0f)
                         {

@@ -31,14 +31,43 @@ public sealed class RigidBody : Behaviour
     private Vector3 _pendingAcceleration;
     private Vector3? _pendingPosition;
 
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private Vector3 _velocity;
+    private Vector3 _constantForce;
+
     /// <summary>Moved only by code (<see cref="MovePosition"/> or the transform); forces and gravity are ignored.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            Wake();
+        }
+    }
 
     /// <summary>Whether the world's gravity pulls this body.</summary>
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            Wake();
+        }
+    }
 
     /// <summary>Metres per second.</summary>
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            Wake();
+        }
+    }
 
     /// <summary>Kilograms; must be above zero.</summary>
     public float Mass
@@ -55,7 +84,32 @@ public sealed class RigidBody : Behaviour
     public float Drag { get; set; }
 
     /// <summary>Newtons applied on every physics step until changed.</summary>
-    public Vector3 ConstantForce { get; set; }
+    public Vector3 ConstantForce
+    {
+        get => _constantForce;
+        set
+        {
+            _constantForce = value;
+            Wake();
+        }
+    }
+
+    /// <summary>
+    /// Sleeping: the body had no force, no velocity and did not move last step, so the world skips it. A force, a
+    /// velocity, <see cref="MovePosition"/>, a change of its flags or its transform being moved wakes it.
+    /// </summary>
+    public bool IsSleeping => Asleep;
+
+    // Bookkeeping of the physics world; see PhysicsWorld.
+    internal bool Asleep { get; set; }
+
+    internal bool InAwakeList { get; set; }
+
+    /// <summary>The transform version it fell asleep at; a later version means something moved it.</summary>
+    internal int SleepVersion { get; set; }
+
+    /// <summary>What it fell asleep resting on under gravity; a change to any of them wakes it.</summary>
+    internal List<Collider> Supports { get; } = [];
 
     /// <summary>Put in place by <see cref="MovePosition"/> this step; a dynamic body then skips its own displacement.</summary>
     internal bool Placed { get; set; }
@@ -80,10 +134,16 @@ public sealed class RigidBody : Behaviour
                 Velocity += force;
                 break;
         }
+
+        Wake();
     }
 
     /// <summary>Puts the body at a world position during the next physics step, before trigger pairs are updated.</summary>
-    public void MovePosition(Vector3 position) => _pendingPosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        _pendingPosition = position;
+        Wake();
+    }
 
     internal override void OnLiveChanged(bool live)
     {
@@ -94,6 +154,14 @@ public sealed class RigidBody : Behaviour
         else
         {
             Engine.Physics.UnregisterBody(this);
+        }
+    }
+
+    private void Wake()
+    {
+        if (Asleep)
+        {
+            Engine.Physics.Wake(this);
         }
     }
 
@@ -117,8 +185,8 @@ public sealed class RigidBody : Behaviour
 
         _pendingForce = Vector3.Zero;
         _pendingAcceleration = Vector3.Zero;
-        var velocity = (Velocity + (acceleration * dt)) * MathF.Max(0f, 1f - (Drag * dt));
-        Velocity = velocity;
+        var velocity = (_velocity + (acceleration * dt)) * MathF.Max(0f, 1f - (Drag * dt));
+        _velocity = velocity;
         return velocity;
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using Tidewater.Platform.Diagnostics;
 
 namespace Tidewater.Platform.Storage;
@@ -12,7 +13,7 @@ public enum PreferenceSource
     /// <summary>The save file, read in full.</summary>
     Save,
 
-    /// <summary>The save file with some entries dropped; the original file was set aside.</summary>
+    /// <summary>The save file with some entries dropped or taken from the backup; the original file was set aside.</summary>
     DamagedSave,
 
     /// <summary>The backup of the previous save, because the save itself was missing or unreadable.</summary>
@@ -21,27 +22,56 @@ public enum PreferenceSource
 
 /// <summary>
 /// The desktop's preference store: one JSON file of key to int (<c>prefs.json</c>) in the data folder.
-/// A save is atomic: the values go to <c>prefs.json.tmp</c>, are forced to the disk, and the temp file then replaces
-/// <c>prefs.json</c>, whose previous version stays as <c>prefs.json.bak</c>. A process killed at any moment leaves
-/// either the old or the new save in place, never a torn one.
-/// On load, a file that cannot be used is renamed to <c>NAME.corrupt-N</c> (a fresh N, so nothing set aside is ever
-/// overwritten) and the backup is tried. A save that is one well-formed object but has a few bad entries keeps its good
-/// entries; its original is set aside all the same, so nothing the player had is lost to the rewrite.
-/// Failing writes (read-only folder, full disk) never throw: the values stay in memory, each kind of failure is logged
-/// once, and every later flush tries again.
+/// <para>
+/// Saving never holds up a frame: <see cref="Flush"/> hands the keys changed since the last flush to a writer thread,
+/// which folds every change that arrived while it was busy into its next save. <see cref="Dispose"/> hands over the
+/// last changes and waits for them to reach the disk, so the save made at quit is complete before the process ends.
+/// </para>
+/// <para>
+/// Every step of a save is a rename, so a process killed at any moment leaves a whole save and a whole backup: the
+/// values go to <c>prefs.json.tmp</c> and are forced to the disk; the current save gets a second name,
+/// <c>prefs.json.bak.tmp</c>, which is renamed over <c>prefs.json.bak</c>; the temp file is renamed over
+/// <c>prefs.json</c>; then the folder is synced so the renames survive a power cut too. The backup is only ever
+/// replaced by a save this store read whole or wrote itself, never by one it could only partly read.
+/// </para>
+/// <para>
+/// On load, a file that cannot be used (including anything that is not a regular file, such as a named pipe) is renamed
+/// to <c>NAME.corrupt-N</c> (a fresh N, so nothing set aside is ever overwritten) and the backup is tried. A save that
+/// is one well-formed object with a few bad entries keeps its good entries and takes the bad ones from the backup.
+/// </para>
+/// <para>
+/// Failing writes (read-only folder, full disk) never throw: the values stay in memory, <see cref="SaveProblem"/> says
+/// why in words a player understands, each kind of failure is logged once, and the writer tries again after a pause
+/// that doubles up to <see cref="MaxRetryDelay"/>.
+/// </para>
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.json";
 
     /// <summary>Largest save read, in bytes; anything bigger is not ours and is set aside unread.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
+    /// <summary>Pause before the first retry of a failed save.</summary>
+    public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
+
+    /// <summary>Longest pause between retries of a failing save.</summary>
+    public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long quitting waits for the last save before giving up on a disk that does not answer.</summary>
+    public static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(10);
+
     /// <summary>Gives up looking for a free set-aside name after this many; something else is wrong by then.</summary>
     private const int MaxSetAsideIndex = 1000;
 
     /// <summary>Dropped entries listed by name in the log; the rest are counted.</summary>
     private const int MaxRejectsLogged = 10;
+
+    private const int ENOSPC = 28;
+    private const int EISDIR = 21;
+    private const int EROFS = 30;
+    private const int ENOTEMPTY = 39;
+    private const int EDQUOT = 122;
 
     /// <summary>What reading one file (the save or its backup) came to.</summary>
     private enum FileState
@@ -54,32 +84,77 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly IStorageFileSystem _fs;
     private readonly IDebugLog _log;
+    private readonly string _tempPath;
+    private readonly string _backupPath;
+    private readonly string _backupTempPath;
+
+    // Main thread: the live values and what changed since the last flush.
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _changed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
+    private readonly List<string> _setAside = [];
+    private bool _dirty;
+    private bool _disposed;
+
+    // Shared, under _gate: changes handed over and not yet picked up, and the writer's progress.
+    private readonly object _gate = new();
+    private readonly Dictionary<string, int> _inboxChanged = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _inboxDeleted = new(StringComparer.Ordinal);
+    private bool _hasWork;
+    private bool _writing;
+    private bool _stopping;
+    private long _retryAt;
+    private long _handed;
+    private long _saved;
+
+    // Writer thread only.
+    private readonly Dictionary<string, int> _snapshot = new(StringComparer.Ordinal);
     private readonly List<string> _sortedKeys = [];
     private readonly ArrayBufferWriter<byte> _buffer = new();
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
-    private readonly List<string> _setAside = [];
-    private readonly string _tempPath;
-    private readonly string _backupPath;
-    private bool _dirty;
+    private readonly TimeSpan _firstRetryDelay;
+    private TimeSpan _retryDelay;
+    private bool _mainIsWhole;
+
+    // Lines from either thread; written to the log on the main thread only, since logs need not be thread-safe.
+    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _pendingLog = new();
+    private readonly Thread? _writer;
+    private volatile string? _saveProblem;
+    private volatile bool _lastSaveFailed;
 
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder if needed, and loads what survives.</summary>
     public FilePreferenceStore(string folder, IDebugLog log)
-        : this(folder, log, PhysicalFileSystem.Instance)
+        : this(folder, log, PhysicalFileSystem.Instance, FirstRetryDelay)
     {
     }
 
-    internal FilePreferenceStore(string folder, IDebugLog log, IStorageFileSystem fileSystem)
+    internal FilePreferenceStore(string folder, IDebugLog log, IStorageFileSystem fileSystem, TimeSpan firstRetryDelay)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _fs = fileSystem;
         _log = log;
+        _firstRetryDelay = _retryDelay = firstRetryDelay;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         _tempPath = FilePath + ".tmp";
         _backupPath = FilePath + ".bak";
+        _backupTempPath = _backupPath + ".tmp";
         Load();
+        DrainLog();
+        if (SavingDisabled)
+        {
+            return;
+        }
+
+        foreach (var (key, value) in _values)
+        {
+            _snapshot[key] = value;
+        }
+
+        _mainIsWhole = LoadedFrom == PreferenceSource.Save;
+        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference writer" };
+        _writer.Start();
     }
 
     public string Folder { get; }
@@ -97,8 +172,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     public bool SavingDisabled { get; private set; }
 
-    /// <summary>Whether the last save attempt failed; later flushes try again.</summary>
-    public bool LastSaveFailed { get; private set; }
+    /// <summary>Whether the last save attempt failed; the writer tries again later.</summary>
+    public bool LastSaveFailed => _lastSaveFailed;
+
+    /// <summary>Why progress is not being saved, in a player's words; null while saving works.</summary>
+    public string? SaveProblem => _saveProblem;
 
     public bool IsDirty => _dirty;
 
@@ -117,6 +195,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
 
         _values[key] = value;
+        _changed[key] = value;
+        _deleted.Remove(key);
         _dirty = true;
     }
 
@@ -126,63 +206,272 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         if (_values.Remove(key))
         {
+            _changed.Remove(key);
+            _deleted.Add(key);
             _dirty = true;
         }
     }
 
-    /// <summary>Saves if anything changed since the last successful save; otherwise touches nothing.</summary>
+    /// <summary>
+    /// Hands what changed since the last flush to the writer and returns at once; touches nothing when nothing
+    /// changed. Costs time in proportion to the changes, not to the size of the save.
+    /// </summary>
     public void Flush()
     {
-        if (!_dirty || SavingDisabled)
+        DrainLog();
+        if (!_dirty || _writer is null || _disposed)
         {
             return;
         }
 
+        lock (_gate)
+        {
+            foreach (var (key, value) in _changed)
+            {
+                _inboxChanged[key] = value;
+                _inboxDeleted.Remove(key);
+            }
+
+            foreach (var key in _deleted)
+            {
+                _inboxChanged.Remove(key);
+                _inboxDeleted.Add(key);
+            }
+
+            _hasWork = true;
+            _handed++;
+            Monitor.Pulse(_gate);
+        }
+
+        _changed.Clear();
+        _deleted.Clear();
+        _dirty = false;
+    }
+
+    /// <summary>
+    /// Waits until every change flushed so far has been written, or the writer has given up on it for now.
+    /// </summary>
+    /// <returns>True when everything flushed is on the disk.</returns>
+    public bool WaitForWriter(TimeSpan timeout)
+    {
+        bool saved;
+        lock (_gate)
+        {
+            long target = _handed;
+            long deadline = WallMilliseconds() + (long)timeout.TotalMilliseconds;
+            while (_writer is not null && _saved < target && (_writing || (_hasWork && !InBackOff())))
+            {
+                long left = deadline - WallMilliseconds();
+                if (left <= 0 || !Monitor.Wait(_gate, (int)left))
+                {
+                    break;
+                }
+            }
+
+            saved = _saved >= target;
+        }
+
+        DrainLog();
+        return saved;
+    }
+
+    /// <summary>Saves the last changes, whatever the back-off, waits for them (at most <see cref="QuitTimeout"/>) and stops the writer.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Flush();
+        _disposed = true;
+        if (_writer is not null)
+        {
+            lock (_gate)
+            {
+                _stopping = true;
+                Monitor.PulseAll(_gate);
+            }
+
+            if (!_writer.Join(QuitTimeout))
+            {
+                Report(LogLevel.Error, $"Preferences: the last save to {FilePath} did not finish within {QuitTimeout.TotalSeconds:F0} s; the previous save is untouched.");
+            }
+        }
+
+        DrainLog();
+    }
+
+    private bool InBackOff() => WallMilliseconds() < _retryAt && !_stopping;
+
+    // The writer's retry back-off and the wait for the last save at quit are about the disk, not the game: they run
+    // on real time, off the frame path, and never touch what the game simulates.
+#pragma warning disable RS0030
+    private static long WallMilliseconds() => Environment.TickCount64;
+#pragma warning restore RS0030
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            long generation;
+            bool finalAttempt;
+            lock (_gate)
+            {
+                while (!_hasWork || InBackOff())
+                {
+                    if (!_hasWork && _stopping)
+                    {
+                        return;
+                    }
+
+                    long wait = _hasWork ? Math.Max(1, _retryAt - WallMilliseconds()) : Timeout.Infinite;
+                    Monitor.Wait(_gate, (int)wait);
+                }
+
+                foreach (var (key, value) in _inboxChanged)
+                {
+                    _snapshot[key] = value;
+                }
+
+                foreach (var key in _inboxDeleted)
+                {
+                    _snapshot.Remove(key);
+                }
+
+                _inboxChanged.Clear();
+                _inboxDeleted.Clear();
+                _hasWork = false;
+                _writing = true;
+                generation = _handed;
+                finalAttempt = _stopping;
+            }
+
+            bool ok = TryWrite();
+            lock (_gate)
+            {
+                _writing = false;
+                if (ok)
+                {
+                    _saved = Math.Max(_saved, generation);
+                    _retryDelay = _firstRetryDelay;
+                }
+                else
+                {
+                    _hasWork = true;
+                    _retryAt = WallMilliseconds() + (long)_retryDelay.TotalMilliseconds;
+                    _retryDelay = TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, MaxRetryDelay.Ticks));
+                }
+
+                Monitor.PulseAll(_gate);
+                if (!ok && finalAttempt)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>One save of the writer's snapshot; false (with the reason recorded) when it failed.</summary>
+    private bool TryWrite()
+    {
         _buffer.ResetWrittenCount();
-        PreferenceFile.Write(_values, _sortedKeys, _buffer);
+        PreferenceFile.Write(_snapshot, _sortedKeys, _buffer);
         try
         {
             // The folder may have been removed while the game ran.
             _fs.CreateDirectory(Folder);
+            ClearTemp(_tempPath);
             _fs.WriteDurably(_tempPath, _buffer.WrittenSpan);
-            if (_fs.FileExists(FilePath))
+
+            // The current save becomes the backup by a rename of a second name for it, so there is never a moment
+            // without a backup. A save read only in part (or not ours at all) is not made the backup.
+            if (_mainIsWhole && _fs.Probe(FilePath) == FileKind.Regular)
             {
-                _fs.Replace(_tempPath, FilePath, _backupPath);
+                ClearTemp(_backupTempPath);
+                _fs.Link(FilePath, _backupTempPath);
+                _fs.Rename(_backupTempPath, _backupPath);
             }
-            else
-            {
-                _fs.Move(_tempPath, FilePath);
-            }
+
+            _fs.Rename(_tempPath, FilePath);
+            _fs.SyncDirectory(Folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Anything at all: an exception escaping this thread would end the game.
             SaveFailed(e);
-            return;
+            return false;
         }
 
-        _dirty = false;
-        if (LastSaveFailed)
+        _mainIsWhole = true;
+        if (_lastSaveFailed)
         {
-            LastSaveFailed = false;
+            _lastSaveFailed = false;
+            _saveProblem = null;
             _reportedFailures.Clear();
-            _log.Info($"Preferences: saving to {FilePath} works again.");
+            Report(LogLevel.Info, $"Preferences: saving to {FilePath} works again.");
+        }
+
+        return true;
+    }
+
+    /// <summary>Removes a temp file left by an interrupted save; anything else by that name is moved aside.</summary>
+    private void ClearTemp(string path)
+    {
+        switch (_fs.Probe(path))
+        {
+            case FileKind.Regular:
+                _fs.Delete(path);
+                break;
+            case FileKind.Directory or FileKind.Special:
+                if (!SetAside(path, $"{path} is not a file this game wrote"))
+                {
+                    throw new IOException($"{path} is in the way and cannot be moved aside.");
+                }
+
+                break;
         }
     }
 
     private void SaveFailed(Exception e)
     {
-        LastSaveFailed = true;
+        _lastSaveFailed = true;
+        _saveProblem = Describe(e);
 
         // A full disk wants its space back, and a partial temp file is of no use to anyone.
-        TryDelete(_tempPath);
+        try
+        {
+            if (_fs.Probe(_tempPath) == FileKind.Regular)
+            {
+                _fs.Delete(_tempPath);
+            }
+        }
+        catch (Exception)
+        {
+            // The next attempt clears it; nothing may escape this thread.
+        }
 
         string kind = $"{e.GetType().Name}:{e.HResult}";
         if (_reportedFailures.Add(kind))
         {
-            _log.Warning(
-                $"Preferences: could not save to {FilePath}: {e.Message}. The values are kept in memory and " +
-                "saving is tried again at later frames; the previous save is untouched.");
+            Report(LogLevel.Warning,
+                $"Preferences: could not save to {FilePath}: {e.Message}. The values are kept in memory and saving is " +
+                "tried again later; the previous save is untouched.");
         }
+    }
+
+    private string Describe(Exception e)
+    {
+        int errno = e.HResult & 0xFFFF;
+        return e switch
+        {
+            UnauthorizedAccessException => $"the folder {Folder} cannot be written to",
+            IOException when errno is ENOSPC || e.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
+            IOException when errno == EDQUOT => "the disk quota is used up",
+            IOException when errno == EROFS => "the disk is read-only",
+            IOException when errno is EISDIR or ENOTEMPTY => $"a folder named {FileName} is in the way in {Folder}",
+            _ => e.Message,
+        };
     }
 
     private void Load()
@@ -193,38 +482,73 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Preferences: could not create the data folder {Folder}: {e.Message}. Saving will keep trying.");
+            Report(LogLevel.Warning, $"Preferences: could not create the data folder {Folder}: {e.Message}. Saving will keep trying.");
         }
 
-        // A temp file is a save that was interrupted before its rename; it is never trusted as the save.
-        if (_fs.FileExists(_tempPath))
+        // Temp files are saves interrupted before their rename; they are never trusted as the save.
+        foreach (var temp in (string[])[_tempPath, _backupTempPath])
         {
-            _log.Info($"Preferences: ignored {_tempPath}, left by an interrupted save.");
-            TryDelete(_tempPath);
+            try
+            {
+                if (_fs.Probe(temp) != FileKind.Missing)
+                {
+                    Report(LogLevel.Info, $"Preferences: ignored {temp}, left by an interrupted save.");
+                    ClearTemp(temp);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Report(LogLevel.Warning, $"Preferences: could not remove {temp}: {e.Message}.");
+            }
         }
 
-        var main = TryLoadFile(FilePath, "the save");
+        var rejected = new List<(string Key, string Reason)>();
+        var main = TryLoadFile(FilePath, "the save", _values, rejected);
         if (main == FileState.Usable)
         {
+            // The next save makes a new backup; one that cannot be read whole is set aside first, never replaced.
             LoadedFrom = PreferenceSource.Save;
+            TryLoadFile(_backupPath, "the backup", new Dictionary<string, int>(StringComparer.Ordinal), []);
             return;
         }
 
+        var backupValues = new Dictionary<string, int>(StringComparer.Ordinal);
+        var backup = TryLoadFile(_backupPath, "the backup", backupValues, []);
+        bool backupReadable = backup is FileState.Usable or FileState.Damaged;
         if (main == FileState.Damaged)
         {
             LoadedFrom = PreferenceSource.DamagedSave;
             _dirty = true;
+            int restored = 0;
+            foreach (var (key, _) in rejected)
+            {
+                if (backupValues.TryGetValue(key, out int value))
+                {
+                    _values[key] = value;
+                    restored++;
+                }
+            }
+
+            if (restored > 0)
+            {
+                Report(LogLevel.Warning, $"Preferences: took {Count(restored, "value")} the save could not give from the backup {_backupPath}.");
+            }
+
             return;
         }
 
-        var backup = TryLoadFile(_backupPath, "the backup");
-        if (backup is FileState.Usable or FileState.Damaged)
+        if (backupReadable)
         {
+            foreach (var (key, value) in backupValues)
+            {
+                _values[key] = value;
+            }
+
             LoadedFrom = PreferenceSource.Backup;
 
             // Rewriting the survivors as the save makes the next start independent of this backup.
             _dirty = true;
-            _log.Warning(main == FileState.Missing
+            Report(LogLevel.Warning, main == FileState.Missing
                 ? $"Preferences: {FilePath} is missing; started from the backup ({Count(_values.Count, "value")})."
                 : $"Preferences: started from the backup ({Count(_values.Count, "value")}) because the save could not be used.");
             return;
@@ -233,29 +557,36 @@ public sealed class FilePreferenceStore : IPreferenceStore
         LoadedFrom = PreferenceSource.Nothing;
         if (main != FileState.Missing || backup != FileState.Missing)
         {
-            _log.Error(
+            Report(LogLevel.Error,
                 "Preferences: neither the save nor its backup could be used; starting from defaults. " +
                 (_setAside.Count > 0 ? $"The unreadable files are kept as {string.Join(", ", _setAside)}." : string.Empty));
         }
     }
 
-    private FileState TryLoadFile(string path, string what)
+    private FileState TryLoadFile(string path, string what, Dictionary<string, int> into, List<(string Key, string Reason)> rejected)
     {
-        if (!_fs.FileExists(path))
-        {
-            return FileState.Missing;
-        }
-
         byte[] bytes;
         try
         {
+            switch (_fs.Probe(path))
+            {
+                case FileKind.Missing:
+                    return FileState.Missing;
+                case FileKind.Directory:
+                    SetAside(path, $"{what} {path} is a folder, not a file");
+                    return FileState.Unusable;
+                case FileKind.Special:
+                    SetAside(path, $"{what} {path} is not a regular file (a named pipe, a device or a link to nothing)");
+                    return FileState.Unusable;
+            }
+
             bytes = _fs.ReadAtMost(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file may be fine and merely locked or forbidden: it is neither set aside nor ever written over.
-            SavingDisabled = true;
-            _log.Error(
+            DisableSaving($"{what} {path} could not be read");
+            Report(LogLevel.Error,
                 $"Preferences: could not read {what} {path}: {e.Message}. Saving is off for this session so that " +
                 "the file is not replaced.");
             return FileState.Unusable;
@@ -268,7 +599,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
 
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        var rejected = new List<string>();
         if (!PreferenceFile.TryRead(bytes, values, rejected, out string failure))
         {
             SetAside(path, $"{what} {path} could not be used: {failure}");
@@ -283,7 +613,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         foreach (var (key, value) in values)
         {
-            _values[key] = value;
+            into[key] = value;
         }
 
         if (rejected.Count == 0)
@@ -296,57 +626,68 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Renames a file that cannot be used so that it is kept and never written over.</summary>
-    private void SetAside(string path, string problem)
+    private bool SetAside(string path, string problem)
     {
         for (int n = 1; n <= MaxSetAsideIndex; n++)
         {
             string target = $"{path}.corrupt-{n}";
-            if (_fs.FileExists(target))
+            if (_fs.Probe(target) != FileKind.Missing)
             {
                 continue;
             }
 
             try
             {
-                _fs.Move(path, target);
+                _fs.MoveAside(path, target);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SavingDisabled = true;
-                _log.Error($"Preferences: {problem}. It could not be set aside ({e.Message}), so saving is off for this session.");
-                return;
+                DisableSaving($"{Path.GetFileName(path)} is damaged and cannot be moved aside");
+                Report(LogLevel.Error, $"Preferences: {problem}. It could not be set aside ({e.Message}), so saving is off for this session.");
+                return false;
             }
 
-            _setAside.Add(target);
-            _log.Warning($"Preferences: {problem}. The file is kept as {target}.");
-            return;
+            // The list is of files set aside on load; the writer's own finds are only logged.
+            if (_writer is null)
+            {
+                _setAside.Add(target);
+            }
+
+            Report(LogLevel.Warning, $"Preferences: {problem}. The file is kept as {target}.");
+            return true;
         }
 
-        SavingDisabled = true;
-        _log.Error($"Preferences: {problem}. There is no free name to set it aside under, so saving is off for this session.");
+        DisableSaving($"{Path.GetFileName(path)} is damaged and there is no free name to move it aside under");
+        Report(LogLevel.Error, $"Preferences: {problem}. There is no free name to set it aside under, so saving is off for this session.");
+        return false;
     }
 
-    private static string Summarise(List<string> rejected)
+    /// <summary>Only while loading, before the writer starts; later the writer reports failures instead.</summary>
+    private void DisableSaving(string reason)
     {
-        if (rejected.Count <= MaxRejectsLogged)
+        if (_writer is null)
         {
-            return string.Join("; ", rejected);
+            SavingDisabled = true;
+            _saveProblem = reason;
         }
+    }
 
-        return $"{string.Join("; ", rejected.GetRange(0, MaxRejectsLogged))}; and {rejected.Count - MaxRejectsLogged} more";
+    private void Report(LogLevel level, string message) => _pendingLog.Enqueue((level, message));
+
+    private void DrainLog()
+    {
+        while (_pendingLog.TryDequeue(out var line))
+        {
+            _log.Write(line.Level, line.Message);
+        }
+    }
+
+    private static string Summarise(List<(string Key, string Reason)> rejected)
+    {
+        var shown = rejected.Take(MaxRejectsLogged).Select(r => $"'{PreferenceFile.Quote(r.Key)}' ({r.Reason})");
+        string list = string.Join("; ", shown);
+        return rejected.Count <= MaxRejectsLogged ? list : $"{list}; and {rejected.Count - MaxRejectsLogged} more";
     }
 
     private static string Count(int n, string one, string? many = null) => n == 1 ? $"1 {one}" : $"{n} {many ?? one + "s"}";
-
-    private void TryDelete(string path)
-    {
-        try
-        {
-            _fs.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Preferences: could not delete {path}: {e.Message}.");
-        }
-    }
 }

@@ -14,6 +14,9 @@ public interface IPreferenceStore
 
     void DeleteKey(string key);
 
-    /// <summary>Writes pending changes to the backing medium, if any changed since the last flush.</summary>
+    /// <summary>
+    /// Passes on the changes made since the last flush to be kept. A store may write them in the background; what was
+    /// flushed is on its medium once the store is disposed.
+    /// </summary>
     void Flush();
 }

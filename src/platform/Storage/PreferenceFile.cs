@@ -62,7 +62,7 @@ internal static class PreferenceFile
     /// Reads a save. Returns false with <paramref name="failure"/> set when the file is unusable as a whole; otherwise
     /// fills <paramref name="values"/> and lists each dropped entry in <paramref name="rejected"/>.
     /// </summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, List<string> rejected, out string failure)
+    public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, List<(string Key, string Reason)> rejected, out string failure)
     {
         values.Clear();
         rejected.Clear();
@@ -108,7 +108,7 @@ internal static class PreferenceFile
                     continue;
                 }
 
-                rejected.Add($"'{Quote(key)}' ({RejectReason(ref reader)})");
+                rejected.Add((key, RejectReason(ref reader)));
                 reader.Skip();
             }
 
@@ -136,7 +136,7 @@ internal static class PreferenceFile
             foreach (var key in duplicates)
             {
                 values.Remove(key);
-                rejected.Add($"'{Quote(key)}' (the key appears more than once)");
+                rejected.Add((key, "the key appears more than once"));
             }
         }
 
@@ -155,7 +155,7 @@ internal static class PreferenceFile
         return System.Text.Encoding.UTF8.GetString(span[..Math.Min(span.Length, QuoteLimit + 1)]);
     }
 
-    private static string Quote(string text) => text.Length <= QuoteLimit ? text : string.Concat(text.AsSpan(0, QuoteLimit), "...");
+    public static string Quote(string text) => text.Length <= QuoteLimit ? text : string.Concat(text.AsSpan(0, QuoteLimit), "...");
 
     private static string Describe(JsonTokenType token) => token switch
     {

@@ -89,7 +89,8 @@ internal static class CoreScene
         var lm = Make("Level").AddComponent<LevelManager>();
         var tutorial = Make("Tutorial").AddComponent<TutorialManager>();
         var gm = Make("Game").AddComponent<GameManager>();
-        Make("Ships").AddComponent<ShipUpgrade>();
+        // Read for the boat in use only; the showroom itself is not part of this fixture.
+        Make("Ships").AddComponent<ShipUpgrade>().Enabled = false;
         Make("Customers").AddComponent<CustomerManager>();
 
         BuildTutorial(tutorial, Make);

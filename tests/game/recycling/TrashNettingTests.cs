@@ -160,11 +160,12 @@ public sealed class TrashNettingTests
     }
 
     /// <summary>
-    /// With the black-hole boat an ordinary piece counts into its kind and sinks; its sinking gives back the speed its
-    /// take cost and lets unloading go on, so the boat does not crawl and stall after every haul.
+    /// With the black-hole boat an ordinary piece sinks into the black hole instead of entering the load. It once
+    /// counted into its kind and was never cleared, so the day could not be finished; now it is cleared as it sinks,
+    /// and its sinking gives back the speed its take cost, so the boat does not crawl and stall after every haul.
     /// </summary>
     [Fact]
-    public void AnOrdinaryPieceSwallowedByTheBlackHoleSinksAndGivesTheBoatItsSpeedBack()
+    public void AnOrdinaryPieceSwallowedByTheBlackHoleSinksIsClearedAndGivesTheBoatItsSpeedBack()
     {
         using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1 });
         var gm = Voyage.Game;
@@ -175,12 +176,11 @@ public sealed class TrashNettingTests
         voyage.Host.Input.SetJoystick(0f, 0f);
         voyage.Host.RunSeconds(3f);
 
-        Assert.True(gm.playerCurrentMetal >= 2);
-        foreach (var piece in gm.trashObjectsMetal)
-        {
-            Assert.False(piece.ActiveSelf);
-        }
-
+        Assert.Equal(Voyage.Taken(pile), gm.totalTrashCleared);
+        Assert.Equal(gm.totalTrashCleared, voyage.Prefs.GetInt(gm.totalTrashClearedKey));
+        Assert.Equal(0, gm.playerCurrentMetal);
+        Assert.Equal(0, gm.playerCurrentItem);
+        Assert.Empty(gm.trashObjectsMetal);
         Assert.False(gm.collecting);
         Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
     }

@@ -6,6 +6,11 @@ namespace Tidewater.Platform.Tests.Physics;
 
 public class BroadphaseTests
 {
+    /// <summary>
+    /// The grid only re-reads what told it of a change, lets bodies at rest sleep and carries the pairs of what stood
+    /// still; all-pairs re-reads everything every step and never sleeps. Any change the grid fails to hear of
+    /// shows up as a difference in events, query results or where the bodies end.
+    /// </summary>
     [Fact]
     public void GridReportsExactlyWhatAllPairsReports()
     {
@@ -84,6 +89,9 @@ public class BroadphaseTests
         var random = new Random(11);
         var movers = new List<SceneObject>();
         var colliders = new List<Collider>();
+        var falling = new List<RigidBody>();
+        var switchable = new List<RigidBody>();
+        host.Spawn("floor", new Vector3(0f, -12f, 0f)).WithBox(new Vector3(80f, 1f, 80f));
         for (int i = 0; i < 300; i++)
         {
             var obj = host.Spawn($"c{i}", RandomPoint(random, 30f));
@@ -105,14 +113,29 @@ public class BroadphaseTests
 
             if (random.Next(5) == 0)
             {
-                obj.WithBody();
+                switchable.Add(obj.WithBody());
                 movers.Add(obj);
-                host.Spawn($"c{i}.part", obj.Transform.Position + Vector3.UnitX, obj.Transform).WithSphere(0.5f, trigger: random.Next(2) == 0);
+                var part = host.Spawn($"c{i}.part", obj.Transform.Position + Vector3.UnitX, obj.Transform);
+                part.WithSphere(0.5f, trigger: random.Next(2) == 0);
+                if (random.Next(2) == 0)
+                {
+                    // A body of its own inside a body: switched off, the part falls back to its parent's body.
+                    switchable.Add(part.WithBody());
+                }
+            }
+            else if (random.Next(6) == 0)
+            {
+                // Dynamic bodies: some fall to the floor and come to rest there, some drift without gravity.
+                var body = obj.WithBody(kinematic: false);
+                body.UseGravity = random.Next(2) == 0;
+                falling.Add(body);
             }
         }
 
         host.StartAll();
-        for (int step = 0; step < 40; step++)
+        var found = new List<Collider>();
+        int sleepers = 0;
+        for (int step = 0; step < 120; step++)
         {
             foreach (var obj in movers)
             {
@@ -139,9 +162,58 @@ public class BroadphaseTests
                 flipped.IsTrigger = !flipped.IsTrigger;
             }
 
+            // Shapes that change size or centre, objects switched off and on, colliders handed to another body,
+            // bodies switched off and on, and sleeping bodies pushed or lifted.
+            switch (colliders[random.Next(colliders.Count)])
+            {
+                case SphereCollider sphere:
+                    sphere.Radius = 0.3f + ((float)random.NextDouble() * 2f);
+                    break;
+                case BoxCollider box:
+                    box.Size = new Vector3(0.5f) + (RandomPoint(random, 1f) * 2f);
+                    break;
+                case var other:
+                    other.Center = RandomPoint(random, 1f);
+                    break;
+            }
+
+            var blinking = colliders[random.Next(colliders.Count)].Object;
+            blinking.SetActive(!blinking.ActiveSelf);
+            var handed = colliders[random.Next(colliders.Count)];
+            if (handed.Transform.Parent is null && handed.Object.GetComponent<RigidBody>() is null)
+            {
+                handed.Transform.SetParent(movers[random.Next(movers.Count)].Transform);
+            }
+
+            var switched = switchable[random.Next(switchable.Count)];
+            switched.Enabled = !switched.Enabled;
+            var pushed = falling[random.Next(falling.Count)];
+            if (random.Next(2) == 0)
+            {
+                pushed.AddForce(RandomPoint(random, 20f));
+            }
+            else
+            {
+                pushed.Transform.Position += Vector3.UnitY * 3f;
+            }
+
             host.Engine.Physics.Step(GameClock.FixedStep);
+            sleepers = Math.Max(sleepers, falling.Count(b => b.IsSleeping));
+            host.Engine.Physics.OverlapSphere(RandomPoint(random, 30f), 6f, found);
+            log.Add(string.Join(",", found.Select(c => c.Name)));
         }
 
+        host.Engine.Physics.Raycast(new Vector3(0f, 30f, 0f), -Vector3.UnitY, 100f, out var hit);
+        log.Add($"ray {hit.Collider?.Name}");
+        foreach (var body in falling)
+        {
+            var p = body.Transform.Position;
+            log.Add($"{body.Name} at {p.X:F3} {p.Y:F3} {p.Z:F3}");
+        }
+
+        Assert.Contains(falling, b => b.UseGravity && MathF.Abs(b.Transform.Position.Y + 11f) < 1.5f);
+        // Only the grid lets bodies sleep, and some of these do.
+        Assert.Equal(mode == BroadphaseMode.Grid, sleepers > 0);
         return (log, log.Count);
     }
 

@@ -2,8 +2,8 @@ using Tidewater.Platform.Storage;
 
 namespace Tidewater.Platform.Tests.Storage;
 
-/// <summary>Stands for the process dying at that point: the store must not catch it.</summary>
-internal sealed class SimulatedCrash : Exception
+/// <summary>Stands for the process dying at that point. Once thrown, every later step throws it too: the dead do not write.</summary>
+internal sealed class SimulatedCrash : IOException
 {
     public SimulatedCrash()
         : base("simulated crash")
@@ -13,19 +13,23 @@ internal sealed class SimulatedCrash : Exception
 
 public enum FsStep
 {
-    Exists,
+    Probe,
     CreateDirectory,
     Read,
     Write,
-    Replace,
-    Move,
+    Link,
+    Rename,
+    MoveAside,
+    SyncDirectory,
     Delete,
 }
 
-/// <summary>The real file system with a counter on every step and a hook that can make any step fail.</summary>
+/// <summary>The real file system with a log of every step and a hook that can make any step fail.</summary>
 internal sealed class FaultyFileSystem : IStorageFileSystem
 {
     private readonly IStorageFileSystem _real = PhysicalFileSystem.Instance;
+    private readonly List<(FsStep Step, string Name)> _steps = [];
+    private bool _dead;
 
     /// <summary>Returns the exception a step throws before it touches the disk, or null to let it run.</summary>
     public Func<FsStep, string, Exception?>? Fault { get; set; }
@@ -33,12 +37,33 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
     /// <summary>The next write puts half its bytes on the disk and then crashes.</summary>
     public bool TearNextWrite { get; set; }
 
-    public int Calls { get; private set; }
-
-    public bool FileExists(string path)
+    public int Calls
     {
-        Enter(FsStep.Exists, path);
-        return _real.FileExists(path);
+        get
+        {
+            lock (_steps)
+            {
+                return _steps.Count;
+            }
+        }
+    }
+
+    /// <summary>The steps that changed the disk, with the file name each touched.</summary>
+    public IReadOnlyList<(FsStep Step, string Name)> Changes
+    {
+        get
+        {
+            lock (_steps)
+            {
+                return _steps.Where(s => s.Step is not (FsStep.Probe or FsStep.Read or FsStep.CreateDirectory or FsStep.SyncDirectory)).ToList();
+            }
+        }
+    }
+
+    public FileKind Probe(string path)
+    {
+        Enter(FsStep.Probe, path);
+        return _real.Probe(path);
     }
 
     public void CreateDirectory(string path)
@@ -60,22 +85,35 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
         {
             TearNextWrite = false;
             _real.WriteDurably(path, bytes[..(bytes.Length / 2)]);
+            _dead = true;
             throw new SimulatedCrash();
         }
 
         _real.WriteDurably(path, bytes);
     }
 
-    public void Replace(string source, string destination, string backup)
+    public void Link(string existing, string newPath)
     {
-        Enter(FsStep.Replace, destination);
-        _real.Replace(source, destination, backup);
+        Enter(FsStep.Link, newPath);
+        _real.Link(existing, newPath);
     }
 
-    public void Move(string source, string destination)
+    public void Rename(string source, string destination)
     {
-        Enter(FsStep.Move, destination);
-        _real.Move(source, destination);
+        Enter(FsStep.Rename, destination);
+        _real.Rename(source, destination);
+    }
+
+    public void MoveAside(string source, string destination)
+    {
+        Enter(FsStep.MoveAside, destination);
+        _real.MoveAside(source, destination);
+    }
+
+    public void SyncDirectory(string path)
+    {
+        Enter(FsStep.SyncDirectory, path);
+        _real.SyncDirectory(path);
     }
 
     public void Delete(string path)
@@ -86,9 +124,19 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
 
     private void Enter(FsStep step, string path)
     {
-        Calls++;
+        lock (_steps)
+        {
+            _steps.Add((step, Path.GetFileName(path)));
+        }
+
+        if (_dead)
+        {
+            throw new SimulatedCrash();
+        }
+
         if (Fault?.Invoke(step, path) is { } e)
         {
+            _dead |= e is SimulatedCrash;
             throw e;
         }
     }

@@ -23,11 +23,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("</script>&<'", 11)]
     public void ValuesAndKeysRoundTripExactlyThroughTheFile(string key, int value)
     {
-        var store = Open();
-        store.SetInt(key, value);
-        store.Flush();
+        using (var store = Open())
+        {
+            store.SetInt(key, value);
+        }
 
-        var reopened = Open();
+        using var reopened = Open();
 
         Assert.Equal(PreferenceSource.Save, reopened.LoadedFrom);
         Assert.True(reopened.HasKey(key));
@@ -40,49 +41,61 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void SaveIsSortedByKeySoSuccessiveSavesDiffCleanly()
     {
-        var store = Open();
+        using var store = Open();
         store.SetInt("zeta", 3);
         store.SetInt("Alpha", 1);
         store.SetInt("beta", -2);
         store.SetInt("gone", 4);
+        store.SaveNow();
         store.DeleteKey("gone");
-        store.Flush();
+        Assert.True(store.SaveNow());
 
         // Ordinal order: capitals before lower case.
         Assert.Equal("{\n  \"Alpha\": 1,\n  \"beta\": -2,\n  \"zeta\": 3\n}\n", File.ReadAllText(_folder["prefs.json"]).ReplaceLineEndings("\n"));
 
-        var reopened = Open();
+        using var reopened = Open();
         Assert.False(reopened.HasKey("gone"));
         Assert.Equal(3, reopened.Values.Count);
     }
 
     [Fact]
-    public void SecondSaveKeepsThePreviousOneAsBackup()
+    public void EachSaveRenamesInPlaceSoTheSaveAndItsBackupAreNeverMissing()
     {
-        var store = Open();
+        var fs = new FaultyFileSystem();
+        using var store = new FilePreferenceStore(_folder.Path, _log, fs, FilePreferenceStore.FirstRetryDelay);
         store.SetInt("day", 1);
-        store.Flush();
+        store.SaveNow();
+        int firstSaveSteps = fs.Changes.Count;
         store.SetInt("day", 2);
-        store.Flush();
+        store.SaveNow();
 
         Assert.Equal(["prefs.json", "prefs.json.bak"], _folder.FileNames());
         Assert.Contains("\"day\": 1", File.ReadAllText(_folder["prefs.json.bak"]));
-        Assert.Equal(2, Open().GetInt("day"));
+        using (var reopened = Open())
+        {
+            Assert.Equal(2, reopened.GetInt("day"));
+        }
+
+        // The second save: temp written, the save linked under a temp name that is renamed over the backup, the temp
+        // renamed over the save. Nothing is deleted, so a kill between any two steps leaves both files whole.
+        Assert.Equal(
+            [(FsStep.Write, "prefs.json.tmp"), (FsStep.Link, "prefs.json.bak.tmp"), (FsStep.Rename, "prefs.json.bak"), (FsStep.Rename, "prefs.json")],
+            fs.Changes.Skip(firstSaveSteps));
     }
 
     [Fact]
     public void FlushWithoutChangesTouchesNoFileAndAllocatesNothing()
     {
         var fs = new FaultyFileSystem();
-        var store = new FilePreferenceStore(_folder.Path, _log, fs);
+        using var store = new FilePreferenceStore(_folder.Path, _log, fs, FilePreferenceStore.FirstRetryDelay);
         store.SetInt("day", 3);
-        store.Flush();
+        store.SaveNow();
         int callsAfterSave = fs.Calls;
 
         // Rewriting a value with itself or deleting a missing key is not a change either.
         store.SetInt("day", 3);
         store.DeleteKey("absent");
-        store.Flush();
+        store.SaveNow();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
         {
@@ -94,6 +107,42 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(callsAfterSave, fs.Calls);
         Assert.Equal(0, allocated);
         Assert.False(store.IsDirty);
+    }
+
+    [Fact]
+    public void AHugeSaveIsWrittenOffTheFramePathAndFlushAllocatesNothing()
+    {
+        using (var seed = Open())
+        {
+            for (int i = 0; i < 130_000; i++)
+            {
+                seed.SetInt($"key.{i:D6}", i);
+            }
+        }
+
+        using var store = Open();
+        var frame = System.Diagnostics.Stopwatch.StartNew();
+        double slowest = 0;
+        long allocated = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            store.SetInt("coins", i);
+            store.SetInt("day", i % 7);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame.Restart();
+            store.Flush();
+            slowest = Math.Max(slowest, frame.Elapsed.TotalMilliseconds);
+            allocated += i > 0 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        store.Dispose();
+
+        // Writing 3 MB takes tens of milliseconds; handing two changes to the writer takes microseconds.
+        Assert.True(slowest < 5, $"the slowest flush took {slowest:F1} ms");
+        Assert.Equal(0, allocated);
+        using var reopened = Open();
+        Assert.Equal(59, reopened.GetInt("coins"));
+        Assert.Equal(130_002, reopened.Values.Count);
     }
 
     private FilePreferenceStore Open() => new(_folder.Path, _log);

@@ -47,7 +47,7 @@ public sealed class PreferenceLoadTests : IDisposable
         File.WriteAllBytes(_folder["prefs.json"], payload);
         File.WriteAllText(_folder["prefs.json.bak"], Backup);
 
-        var store = Open();
+        using var store = Open();
 
         Assert.Equal(PreferenceSource.Backup, store.LoadedFrom);
         Assert.Equal(new Dictionary<string, int> { ["coins"] = 7, ["day"] = 2 }, store.Values);
@@ -56,7 +56,7 @@ public sealed class PreferenceLoadTests : IDisposable
 
         // The survivors become the save; the set-aside file is never written again.
         store.SetInt("day", 3);
-        store.Flush();
+        store.SaveNow();
         Assert.Equal(3, Open().GetInt("day"));
         Assert.Equal(payload, File.ReadAllBytes(_folder["prefs.json.corrupt-1"]));
     }
@@ -79,7 +79,7 @@ public sealed class PreferenceLoadTests : IDisposable
         File.WriteAllText(_folder["prefs.json"], original);
         File.WriteAllText(_folder["prefs.json.bak"], Backup);
 
-        var store = Open();
+        using var store = Open();
 
         Assert.Equal(PreferenceSource.DamagedSave, store.LoadedFrom);
         Assert.Equal(new Dictionary<string, int> { ["coins"] = 5, ["day"] = 4 }, store.Values);
@@ -87,7 +87,7 @@ public sealed class PreferenceLoadTests : IDisposable
         Assert.Contains(_log.Messages, m => m.Contains("'bad'", StringComparison.Ordinal) && m.Contains("corrupt-1", StringComparison.Ordinal));
 
         // Written back at the next flush, so the next start finds a clean save.
-        store.Flush();
+        store.SaveNow();
         var reopened = Open();
         Assert.Equal(PreferenceSource.Save, reopened.LoadedFrom);
         Assert.Equal(store.Values, reopened.Values);
@@ -102,7 +102,7 @@ public sealed class PreferenceLoadTests : IDisposable
     {
         File.WriteAllText(_folder["prefs.json"], text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
 
-        var store = Open();
+        using var store = Open();
 
         Assert.Equal(PreferenceSource.Save, store.LoadedFrom);
         Assert.Equal(coins, store.GetInt("coins", -1));
@@ -115,9 +115,9 @@ public sealed class PreferenceLoadTests : IDisposable
         File.WriteAllText(_folder["prefs.json"], "{\"coins\": ");
         File.WriteAllText(_folder["prefs.json.bak"], "garbage");
 
-        var store = Open();
+        using var store = Open();
         store.SetInt("coins", 1);
-        store.Flush();
+        store.SaveNow();
 
         Assert.Equal(PreferenceSource.Nothing, store.LoadedFrom);
         Assert.Equal(["prefs.json", "prefs.json.bak.corrupt-1", "prefs.json.corrupt-1"], _folder.FileNames());
@@ -132,7 +132,7 @@ public sealed class PreferenceLoadTests : IDisposable
         File.WriteAllText(_folder["prefs.json.corrupt-1"], "first");
         File.WriteAllText(_folder["prefs.json"], "second");
 
-        var store = Open();
+        using var store = Open();
 
         Assert.Equal([_folder["prefs.json.corrupt-2"]], store.SetAsideFiles);
         Assert.Equal("first", File.ReadAllText(_folder["prefs.json.corrupt-1"]));
@@ -144,11 +144,94 @@ public sealed class PreferenceLoadTests : IDisposable
     {
         File.WriteAllText(_folder["prefs.json.bak"], Backup);
 
-        var store = Open();
+        using var store = Open();
 
         Assert.Equal(PreferenceSource.Backup, store.LoadedFrom);
         Assert.Equal(7, store.GetInt("coins"));
         Assert.Contains(_log.Messages, m => m.Contains("missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnEntryTheSaveCannotGiveComesFromTheBackupWhichOutlivesTheNextSaves()
+    {
+        File.WriteAllText(_folder["prefs.json"], "{\"coinAmountKey\": \"x\", \"day\": 3}");
+        File.WriteAllText(_folder["prefs.json.bak"], "{\"coinAmountKey\": 240, \"day\": 2}");
+
+        using var store = Open();
+        Assert.Equal(PreferenceSource.DamagedSave, store.LoadedFrom);
+        Assert.Equal(240, store.GetInt("coinAmountKey"));
+        Assert.Equal(3, store.GetInt("day"));
+
+        store.SetInt("day", 4);
+        store.SaveNow();
+        store.SetInt("day", 5);
+        store.SaveNow();
+
+        Assert.Contains("\"coinAmountKey\": 240", File.ReadAllText(_folder["prefs.json"]));
+        Assert.Contains("\"coinAmountKey\": 240", File.ReadAllText(_folder["prefs.json.bak"]));
+        Assert.Contains("\"coinAmountKey\": \"x\"", File.ReadAllText(_folder["prefs.json.corrupt-1"]));
+    }
+
+    [Fact]
+    public void ADamagedBackupBesideAWholeSaveIsSetAsideBeforeTheNextSaveReplacesIt()
+    {
+        File.WriteAllText(_folder["prefs.json"], Backup);
+        File.WriteAllText(_folder["prefs.json.bak"], "{\"coins\": 6, \"da");
+
+        using var store = Open();
+        store.SetInt("coins", 8);
+        store.SaveNow();
+
+        Assert.Equal(PreferenceSource.Save, store.LoadedFrom);
+        Assert.Equal("{\"coins\": 6, \"da", File.ReadAllText(_folder["prefs.json.bak.corrupt-1"]));
+        Assert.Equal(Backup, File.ReadAllText(_folder["prefs.json.bak"]));
+    }
+
+    public static TheoryData<string> SpecialFiles => new() { "named pipe", "folder", "link to nothing", "link to a device" };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task SomethingOtherThanAFileInPlaceOfTheSaveIsSetAsideWithoutWaitingOnIt(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string save = _folder["prefs.json"];
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", save))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "folder":
+                Directory.CreateDirectory(save);
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(save, _folder["gone"]);
+                break;
+            default:
+                File.CreateSymbolicLink(save, "/dev/zero");
+                break;
+        }
+
+        File.WriteAllText(_folder["prefs.json.bak"], Backup);
+
+        var opening = Task.Run(Open);
+        Assert.Same(opening, await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))));
+        using var store = await opening;
+
+        Assert.Equal(PreferenceSource.Backup, store.LoadedFrom);
+        Assert.Equal(7, store.GetInt("coins"));
+        Assert.Equal([_folder["prefs.json.corrupt-1"]], store.SetAsideFiles);
+        Assert.Contains(_log.Messages, m => m.Contains("not a regular file", StringComparison.Ordinal) || m.Contains("is a folder", StringComparison.Ordinal));
+        store.SetInt("coins", 8);
+        Assert.True(store.SaveNow());
+        Assert.Null(store.SaveProblem);
     }
 
     private static byte[] RandomBytes(int count, int seed)

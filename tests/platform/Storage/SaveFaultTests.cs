@@ -7,121 +7,159 @@ public sealed class SaveFaultTests : IDisposable
 {
     private const int ENOSPC = 28;
 
+    private static readonly TimeSpan QuickRetry = TimeSpan.FromMilliseconds(20);
+
     private readonly TempFolder _folder = new();
     private readonly MemoryDebugLog _log = new();
     private readonly FaultyFileSystem _fs = new();
 
     public void Dispose() => _folder.Dispose();
 
-    public enum CrashPoint
+    public static TheoryData<FsStep, string, bool> CrashPoints => new()
     {
-        MidwayThroughTheTempFile,
-        AfterTheTempFileBeforeTheRename,
-    }
+        // step, file it touches, whether the step is a write torn halfway
+        { FsStep.Write, "prefs.json.tmp", true },
+        { FsStep.Link, "prefs.json.bak.tmp", false },
+        { FsStep.Rename, "prefs.json.bak", false },
+        { FsStep.Rename, "prefs.json", false },
+    };
 
     [Theory]
-    [InlineData(CrashPoint.MidwayThroughTheTempFile, true)]
-    [InlineData(CrashPoint.AfterTheTempFileBeforeTheRename, true)]
-    [InlineData(CrashPoint.MidwayThroughTheTempFile, false)]
-    [InlineData(CrashPoint.AfterTheTempFileBeforeTheRename, false)]
-    public void CrashDuringASaveLeavesThePreviousSaveForTheNextStart(CrashPoint point, bool earlierSaveExists)
+    [MemberData(nameof(CrashPoints))]
+    public void CrashAtAnyStepOfASaveLeavesAWholeSaveAndAWholeBackup(FsStep crashStep, string crashFile, bool tear)
     {
-        var store = new FilePreferenceStore(_folder.Path, _log, _fs);
-        if (earlierSaveExists)
-        {
-            store.SetInt("coins", 100);
-            store.Flush();
-        }
+        var store = new FilePreferenceStore(_folder.Path, _log, _fs, QuickRetry);
+        store.SetInt("coins", 100);
+        store.SaveNow();
+        store.SetInt("coins", 150);
+        store.SaveNow();
 
+        _fs.TearNextWrite = tear;
+        _fs.Fault = (step, path) => !tear && step == crashStep && Path.GetFileName(path) == crashFile ? new SimulatedCrash() : null;
         store.SetInt("coins", 200);
-        _fs.TearNextWrite = point == CrashPoint.MidwayThroughTheTempFile;
-        _fs.Fault = (step, _) => point == CrashPoint.AfterTheTempFileBeforeTheRename && step is FsStep.Replace or FsStep.Move
-            ? new SimulatedCrash()
-            : null;
-        Assert.Throws<SimulatedCrash>(store.Flush);
-        Assert.True(File.Exists(_folder["prefs.json.tmp"]));
+        Assert.False(store.SaveNow());
 
         var log = new MemoryDebugLog();
-        var next = new FilePreferenceStore(_folder.Path, log);
+        using var next = new FilePreferenceStore(_folder.Path, log);
+        var backup = new Dictionary<string, int>();
+        List<(string Key, string Reason)> rejected = [];
+        bool backupWhole = PreferenceFile.TryRead(File.ReadAllBytes(_folder["prefs.json.bak"]), backup, rejected, out _);
 
-        Assert.Equal(earlierSaveExists ? 100 : 0, next.GetInt("coins"));
-        Assert.Equal(earlierSaveExists ? PreferenceSource.Save : PreferenceSource.Nothing, next.LoadedFrom);
+        Assert.Equal(PreferenceSource.Save, next.LoadedFrom);
+        Assert.Equal(150, next.GetInt("coins"));
         Assert.Empty(next.SetAsideFiles);
+        Assert.True(backupWhole && rejected.Count == 0);
+        Assert.Contains(backup["coins"], new[] { 100, 150 });
         Assert.False(File.Exists(_folder["prefs.json.tmp"]));
-        Assert.Contains(log.Messages, m => m.Contains("interrupted save", StringComparison.Ordinal));
+        Assert.False(File.Exists(_folder["prefs.json.bak.tmp"]));
+        store.Dispose();
     }
 
-    public static TheoryData<FsStep, Exception> WriteFailures => new()
+    public static TheoryData<FsStep, Exception, string> WriteFailures => new()
     {
-        { FsStep.Write, new UnauthorizedAccessException("read-only folder") },
-        { FsStep.Write, new IOException("No space left on device", ENOSPC) },
-        { FsStep.Replace, new IOException("No space left on device", ENOSPC) },
-        { FsStep.CreateDirectory, new UnauthorizedAccessException("read-only parent") },
+        { FsStep.Write, new UnauthorizedAccessException("read-only folder"), "cannot be written to" },
+        { FsStep.Write, new IOException("No space left on device", ENOSPC), "the disk is full" },
+        { FsStep.Rename, new IOException("No space left on device", ENOSPC), "the disk is full" },
+        { FsStep.CreateDirectory, new UnauthorizedAccessException("read-only parent"), "cannot be written to" },
     };
 
     [Theory]
     [MemberData(nameof(WriteFailures))]
-    public void FailingSavesKeepValuesInMemoryLogOnceAndSucceedLater(FsStep failingStep, Exception failure)
+    public void FailingSavesKeepValuesInMemorySayWhyAndSucceedLater(FsStep failingStep, Exception failure, string problem)
     {
-        var store = new FilePreferenceStore(_folder.Path, _log, _fs);
+        using var store = new FilePreferenceStore(_folder.Path, _log, _fs, QuickRetry);
         store.SetInt("coins", 1);
-        store.Flush();
+        store.SaveNow();
         byte[] goodSave = File.ReadAllBytes(_folder["prefs.json"]);
 
         _fs.Fault = (step, _) => step == failingStep ? failure : null;
         store.SetInt("coins", 2);
         for (int i = 0; i < 5; i++)
         {
-            store.Flush();
+            Assert.False(store.SaveNow());
         }
 
         Assert.Equal(2, store.GetInt("coins"));
         Assert.True(store.LastSaveFailed);
+        Assert.Contains(problem, store.SaveProblem, StringComparison.Ordinal);
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
         Assert.Equal(goodSave, File.ReadAllBytes(_folder["prefs.json"]));
         Assert.False(File.Exists(_folder["prefs.json.tmp"]));
 
+        // No new change is needed: the writer comes back to it by itself.
         _fs.Fault = null;
+        Assert.True(SpinUntil(() => !store.LastSaveFailed));
         store.Flush();
 
-        Assert.False(store.LastSaveFailed);
+        Assert.Null(store.SaveProblem);
         Assert.Contains(_log.Messages, m => m.Contains("works again", StringComparison.Ordinal));
-        Assert.Equal(2, new FilePreferenceStore(_folder.Path, _log).GetInt("coins"));
+        using var reopened = new FilePreferenceStore(_folder.Path, new MemoryDebugLog());
+        Assert.Equal(2, reopened.GetInt("coins"));
     }
 
     [Fact]
-    public void EachKindOfSaveFailureIsLoggedOnceUntilSavingRecovers()
+    public void AFailingSaveIsRetriedWithAGrowingPauseNotEveryFrameAndEachKindIsLoggedOnce()
     {
-        var store = new FilePreferenceStore(_folder.Path, _log, _fs);
+        using var store = new FilePreferenceStore(_folder.Path, _log, _fs, TimeSpan.FromMilliseconds(100));
         Exception current = new UnauthorizedAccessException("read-only");
         _fs.Fault = (step, _) => step == FsStep.Write ? current : null;
 
-        store.SetInt("coins", 1);
-        store.Flush();
-        store.Flush();
-        current = new IOException("disk full", ENOSPC);
-        store.Flush();
-        store.Flush();
-        current = new UnauthorizedAccessException("read-only again");
-        store.Flush();
+        // A second and a half of frames, each of which changes a value.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 0; clock.ElapsedMilliseconds < 1500; frame++)
+        {
+            if (clock.ElapsedMilliseconds > 600)
+            {
+                current = new IOException("disk full", ENOSPC);
+            }
 
+            store.SetInt("coins", frame);
+            store.Flush();
+            Thread.Sleep(10);
+        }
+
+        store.WaitForWriter(TimeSpan.FromSeconds(1));
+        int attempts = _fs.Changes.Count(c => c.Step == FsStep.Write);
+
+        // Pauses of 0.1, 0.2, 0.4 and 0.8 s: the attempts start at 0, 0.1, 0.3, 0.7 and 1.5 s.
+        Assert.InRange(attempts, 3, 6);
         Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal("the disk is full", store.SaveProblem);
     }
 
     [Fact]
     public void DataFolderRemovedWhileRunningIsCreatedAgainAtTheNextSave()
     {
         string folder = Path.Combine(_folder.Path, "data");
-        var store = new FilePreferenceStore(folder, _log);
+        using var store = new FilePreferenceStore(folder, _log);
         Directory.Delete(folder);
 
         store.SetInt("coins", 9);
-        store.Flush();
+        Assert.True(store.SaveNow());
 
-        Assert.Equal(9, new FilePreferenceStore(folder, _log).GetInt("coins"));
+        using var reopened = new FilePreferenceStore(folder, _log);
+        Assert.Equal(9, reopened.GetInt("coins"));
     }
 
-    public static TheoryData<FsStep> LoadFailures => new() { FsStep.Read, FsStep.Move };
+    [Fact]
+    public void TheLastChangesAreOnTheDiskWhenTheStoreIsDisposed()
+    {
+        var store = new FilePreferenceStore(_folder.Path, _log);
+        for (int i = 1; i <= 200; i++)
+        {
+            store.SetInt("coins", i);
+            store.Flush();
+        }
+
+        store.SetInt("unflushed", 5);
+        store.Dispose();
+
+        using var reopened = new FilePreferenceStore(_folder.Path, _log);
+        Assert.Equal(200, reopened.GetInt("coins"));
+        Assert.Equal(5, reopened.GetInt("unflushed"));
+    }
+
+    public static TheoryData<FsStep> LoadFailures => new() { FsStep.Read, FsStep.MoveAside };
 
     [Theory]
     [MemberData(nameof(LoadFailures))]
@@ -135,14 +173,17 @@ public sealed class SaveFaultTests : IDisposable
             ? new UnauthorizedAccessException("denied")
             : null;
 
-        var store = new FilePreferenceStore(_folder.Path, _log, _fs);
+        using var store = new FilePreferenceStore(_folder.Path, _log, _fs, QuickRetry);
         store.SetInt("coins", 60);
-        store.Flush();
+        store.SaveNow();
 
         Assert.True(store.SavingDisabled);
+        Assert.NotNull(store.SaveProblem);
         Assert.Equal(60, store.GetInt("coins"));
         Assert.Equal(save, File.ReadAllBytes(_folder["prefs.json"]));
         Assert.Equal("{\"coins\": 40}", File.ReadAllText(_folder["prefs.json.bak"]));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("saving is off", StringComparison.OrdinalIgnoreCase));
     }
+
+    private static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(5));
 }

@@ -25,6 +25,7 @@ public sealed class StorageCrashTests(ITestOutputHelper output) : IDisposable
         var random = new Random(seed);
         int previous = 0;
         int killsDuringASave = 0;
+        int backupsChecked = 0;
 
         for (int i = 0; i < loops; i++)
         {
@@ -32,7 +33,7 @@ public sealed class StorageCrashTests(ITestOutputHelper output) : IDisposable
             bool tempLeft = File.Exists(_folder["prefs.json.tmp"]);
 
             var log = new MemoryDebugLog();
-            var store = new FilePreferenceStore(_folder.Path, log);
+            using var store = new FilePreferenceStore(_folder.Path, log);
             int counter = store.GetInt(CounterKeys[0]);
             string context = $"kill {i + 1} of {loops} (seed {seed}): {string.Join(" | ", log.Messages)}";
 
@@ -45,11 +46,24 @@ public sealed class StorageCrashTests(ITestOutputHelper output) : IDisposable
 
             Assert.True(-counter == store.GetInt("mirror"), context);
             Assert.True(counter >= previous, $"went back from {previous} to {counter}; {context}");
+
+            // From the second save on, the backup is always there and whole: every step of a save is a rename.
+            if (counter >= 2)
+            {
+                var backup = new Dictionary<string, int>();
+                List<(string Key, string Reason)> rejected = [];
+                Assert.True(File.Exists(_folder["prefs.json.bak"]), $"no backup; {context}");
+                Assert.True(PreferenceFile.TryRead(File.ReadAllBytes(_folder["prefs.json.bak"]), backup, rejected, out string failure) && rejected.Count == 0, $"backup torn ({failure}); {context}");
+                int backed = backup[CounterKeys[0]];
+                Assert.True(backed <= counter && CounterKeys.All(k => backup[k] == backed), $"backup holds {backed} against {counter}; {context}");
+                backupsChecked++;
+            }
+
             previous = counter;
             killsDuringASave += tempLeft ? 1 : 0;
         }
 
-        output.WriteLine($"{loops} kills, {killsDuringASave} while a temp file was on the disk, last counter {previous}");
+        output.WriteLine($"{loops} kills, {killsDuringASave} while a temp file was on the disk, {backupsChecked} backups checked, last counter {previous}");
         Assert.True(previous > 0, "the child never completed a save");
     }
 

@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace Tidewater.Desktop;
+
+/// <summary>
+/// Finds out, before the window library is touched, whether there is a display to open a window on. Our raylib build
+/// speaks X11 only, and without a reachable X server it crashes the process instead of failing.
+/// </summary>
+internal static class DisplayCheck
+{
+    /// <summary>Exit code of a start with no display to draw on.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Null when a window can open; otherwise the one line to tell the user.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        const string Advice = "run it in a graphical session, or headless under Xvfb: xvfb-run -a dotnet run --project src/desktop -c Release";
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return $"No display found (DISPLAY is not set); {Advice}.";
+        }
+
+        try
+        {
+            nint connection = XOpenDisplay(0);
+            if (connection == 0)
+            {
+                return $"No display found: cannot connect to the X display '{display}'; {Advice}.";
+            }
+
+            _ = XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"No display found: the X11 library (libX11.so.6) is missing; install it, or {Advice}.";
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+}

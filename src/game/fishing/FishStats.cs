@@ -1,0 +1,27 @@
+using Tidewater.Platform;
+using Tidewater.Platform.UI;
+
+namespace Tidewater.Game.Fishing;
+
+/// <summary>What a fish is: its level, species and price, and a few markers. Set on the templates; no behaviour.</summary>
+public sealed class FishStats : Behaviour
+{
+    /// <summary>A lock marker on the fish; the templates decide whether it shows.</summary>
+    public SceneObject lockObj = null!;
+
+    /// <summary>A bar on the fish, hidden when the fish leaves the catch cone; it sits under a holder of its own.</summary>
+    public SceneObject progressBar = null!;
+    public Image? progressFill;
+
+    /// <summary>The shop level needed to catch the fish, from 1; also its slot in the carried counts (level - 1).</summary>
+    public int fishLevel = 1;
+
+    /// <summary>The species, from 1; fishID - 1 indexes the fish ledger's art tables.</summary>
+    public int fishID = 1;
+
+    /// <summary>Coins a customer pays for the fish.</summary>
+    public int fishPrice;
+    public float catchTime;
+    public bool isCaught;
+    public bool isForBBQ;
+}

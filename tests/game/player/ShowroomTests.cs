@@ -1,0 +1,262 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.UI;
+using Tidewater.Game.World;
+using Tidewater.Platform;
+using Tidewater.Platform.Rendering;
+using Tidewater.Platform.UI;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Game.Tests.Player;
+
+/// <summary>The boat showroom on the real scene: sailed into with the stick, worked with its buttons.</summary>
+public sealed class ShowroomTests
+{
+    /// <summary>Play past the guidance, with the metal factory open.</summary>
+    private static Dictionary<string, int> Save(int anchorsToday = 0) => new()
+    {
+        ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1, ["powerPickupAmountCurDayKey"] = anchorsToday,
+    };
+
+    private static ShipUpgrade Showroom => ShipUpgrade.instance;
+
+    private static Camera MainCamera => Showroom.Engine.Rendering.MainCamera!;
+
+    [Fact]
+    public void SailingInOpensTheShowroomWhoseButtonsWrapBothWaysAndIgnoreADoubleClick()
+    {
+        using var voyage = new Voyage(Save());
+        var movement = Voyage.Game.player.GetComponent<PlayerMovement>()!;
+        var standScale = Showroom.boatObjects[0].Transform.LocalScale;
+        Open(voyage);
+
+        Assert.True(UIManager.instance.panelShipUpgrade.ActiveSelf);
+        Assert.True(movement.cantMove);
+        Assert.True(CameraController.instance.cantFollow);
+        Assert.False(UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveSelf);
+        Assert.Equal(Showroom.boatCam.Transform.Position, MainCamera.Transform.Position);
+        Assert.Equal(ShownBoat(), Showroom.curBoatIndex);
+
+        // The stick is taken away while the boats are shown.
+        var moored = Voyage.Boat.Position;
+        voyage.Host.Input.SetJoystick(1f, 0f);
+        voyage.Host.RunSeconds(0.5f);
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        Assert.Equal(moored, Voyage.Boat.Position);
+
+        // From the first boat left wraps to the last; a second click during the switch does nothing; right wraps to the first.
+        (Button Button, bool Twice, int Then)[] clicks =
+        [
+            (Showroom.btnLeft, false, 2), (Showroom.btnRight, true, 0), (Showroom.btnRight, false, 1), (Showroom.btnLeft, true, 0),
+        ];
+        foreach (var (button, twice, then) in clicks)
+        {
+            button.Click();
+            if (twice)
+            {
+                voyage.Host.RunSeconds(0.1f);
+                button.Click();
+            }
+
+            voyage.Host.RunSeconds(0.6f);
+            Assert.Equal(then, Showroom.curBoatIndex);
+            Assert.Equal(then, ShownBoat());
+            for (int i = 0; i < Showroom.boatObjects.Length; i++)
+            {
+                Assert.Equal(i == then, Showroom.txtBoatUpgrade[i].ActiveSelf);
+                Assert.Equal(standScale, Showroom.boatObjects[i].Transform.LocalScale);
+            }
+        }
+
+        Close(voyage);
+        Assert.False(UIManager.instance.panelShipUpgrade.ActiveSelf);
+        Assert.False(movement.cantMove);
+        Assert.False(CameraController.instance.cantFollow);
+        Assert.True(UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveSelf);
+        Assert.Equal(-1, ShownBoat());
+        Assert.Equal(0, voyage.Prefs.GetInt(Showroom.curBoatIndexKey));
+    }
+
+    /// <summary>
+    /// With the black-hole boat every piece the net takes sinks into the black hole and is cleared, so the boat never
+    /// fills and never unloads, and the day's trash task is met at sea: the next-day button shows.
+    /// </summary>
+    [Fact]
+    public void TheBlackHoleBoatSwallowsTrashAndTheDayCanStillBeFinished()
+    {
+        using var voyage = new Voyage(Save(anchorsToday: Tuning.Days.AnchorRequirement[0]));
+        var gm = Voyage.Game;
+        Choose(voyage, ShipUpgrade.BlackHoleIndex);
+
+        Assert.True(gm.isBlackhole);
+        Assert.Equal(ShipUpgrade.BlackHoleCapacity, gm.playerCapacityM);
+        Assert.True(gm.boatVisuals[1].ActiveSelf);
+        Assert.False(gm.boatVisuals[0].ActiveSelf);
+        Assert.True(gm.netVisuals[1].ActiveSelf);
+        Assert.False(gm.shipSuctionFX.ActiveSelf);
+        Assert.Equal(ShipUpgrade.BlackHoleFieldOfView, MainCamera.FieldOfView, 2);
+        Assert.Equal("0/100", UIManager.instance.txtPlayerCurrentItemCount.Text);
+
+        var piles = LevelManager.instance.trashPileObjects;
+        foreach (int pile in new[] { 1, 3, 5, 0, 2, 4 })
+        {
+            if (UIManager.instance.btnNextDay.Object.ActiveSelf)
+            {
+                break;
+            }
+
+            int size = piles[pile].GetComponent<TrashPileStat>()!.initTrashCount;
+            Assert.True(voyage.SailThrough(piles[pile], () => Voyage.Taken(piles[pile]) >= size, 60f),
+                $"pile {pile}: {Voyage.Taken(piles[pile])} of {size} taken; the boat is at {Voyage.Boat.Position}");
+        }
+
+        voyage.Host.RunSeconds(2f);
+        Assert.True(UIManager.instance.btnNextDay.Object.ActiveSelf, $"{gm.totalTrashCleared} of {gm.totalTrashCount} cleared");
+        Assert.Equal(1, voyage.Prefs.GetInt("task1CompleteKey"));
+        Assert.Equal(0, gm.playerCurrentMetal);
+        Assert.Empty(gm.trashObjectsMetal);
+        Assert.False(gm.collecting);
+        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<PlayerMovement>()!._moveSpeed, 3);
+    }
+
+    /// <summary>The black-hole boat chosen in an earlier launch; choosing the trawler afterwards ends all of its behaviour.</summary>
+    [Fact]
+    public void ChoosingAnotherBoatAfterTheBlackHoleBoatCarriesTrashAgain()
+    {
+        var save = Save();
+        save["curBoatIndexKey"] = ShipUpgrade.BlackHoleIndex;
+        using var voyage = new Voyage(save);
+        var gm = Voyage.Game;
+        Assert.True(gm.isBlackhole);
+        Assert.Equal(ShipUpgrade.BlackHoleCapacity, gm.playerCapacityM);
+
+        Choose(voyage, 0);
+
+        Assert.False(gm.isBlackhole);
+        Assert.Equal(PlayerUpgrade.CapacityAt(0), gm.playerCapacityM);
+        Assert.True(gm.boatVisuals[0].ActiveSelf);
+        Assert.False(gm.boatVisuals[1].ActiveSelf);
+        Assert.True(gm.shipSuctionFX.ActiveSelf);
+        Assert.Equal(ShipUpgrade.FollowFieldOfView, MainCamera.FieldOfView, 2);
+
+        var pile = LevelManager.instance.trashPileObjects[1];
+        Assert.True(voyage.SailThrough(pile, () => Voyage.Taken(pile) >= 3));
+        voyage.Host.RunSeconds(2f);
+        Assert.Equal(Voyage.Taken(pile), gm.playerCurrentMetal);
+        Assert.Equal(gm.playerCurrentMetal, gm.trashObjectsMetal.Count);
+        Assert.Equal(0, gm.totalTrashCleared);
+        Assert.All(gm.trashObjectsMetal, piece => Assert.True(piece.ActiveInHierarchy));
+    }
+
+    /// <summary>Fish caught into the black-hole boat's hundred places stay aboard when a smaller boat is chosen; it shows as full.</summary>
+    [Fact]
+    public void ASmallerBoatChosenOverAFullerLoadShowsItFull()
+    {
+        var save = Save();
+        save["curBoatIndexKey"] = ShipUpgrade.BlackHoleIndex;
+        using var voyage = new Voyage(save);
+        var gm = Voyage.Game;
+        gm.playerCurrentItem = 30;
+
+        Choose(voyage, 0);
+
+        Assert.Equal(30, gm.playerCurrentItem);
+        Assert.Equal("30/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
+        Assert.True(gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.ActiveSelf);
+        Assert.False(UIManager.instance.imgCapacityMeter.Transform.Parent!.Object.ActiveSelf);
+        Assert.False(gm.shipSuctionFX.ActiveSelf);
+    }
+
+    /// <summary>The choice is kept across a relaunch, black-hole capacity and all, whatever order the managers load in.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheChosenBoatSurvivesARelaunch(int boat)
+    {
+        MemoryPreferenceStore prefs;
+        using (var voyage = new Voyage(Save()))
+        {
+            Choose(voyage, boat);
+            voyage.Host.Quit();
+            prefs = voyage.Prefs;
+        }
+
+        using var host = GameHost.CreateHeadless(prefs, seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunFrames(2);
+        AssertFitted(boat);
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-4, 0)]
+    public void ADamagedSavedChoiceIsPulledBackToABoatThatExists(int saved, int restored)
+    {
+        var save = Save();
+        save["curBoatIndexKey"] = saved;
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(save), seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunFrames(2);
+        AssertFitted(restored);
+    }
+
+    private static void AssertFitted(int boat)
+    {
+        var gm = GameManager.instance;
+        Assert.Equal(boat, Showroom.curBoatIndex);
+        for (int i = 0; i < gm.boatVisuals.Length; i++)
+        {
+            Assert.Equal(i == boat, gm.boatVisuals[i].ActiveSelf);
+            Assert.Equal(i == boat, gm.netVisuals[i].ActiveSelf);
+        }
+
+        Assert.Same(gm.boatColliders[boat], gm.boatWaterCollider);
+        Assert.Same(gm.boatColliders[boat], gm.player.GetComponent<PlayerMovement>()!.colliderWater);
+        Assert.Equal(boat == ShipUpgrade.BlackHoleIndex, gm.isBlackhole);
+        Assert.Equal(boat != ShipUpgrade.BlackHoleIndex, Showroom.boatGear.ActiveSelf);
+        Assert.Equal(boat == ShipUpgrade.BlackHoleIndex ? ShipUpgrade.BlackHoleCapacity : PlayerUpgrade.CapacityAt(0), gm.playerCapacityM);
+    }
+
+    /// <summary>
+    /// Sails into the showroom along the shore, clear of the upgrade station (whose zone, crossed on the way, would
+    /// zoom the camera out again a while later), and waits for the camera to reach the stand.
+    /// </summary>
+    private static void Open(Voyage voyage)
+    {
+        var alongTheShore = new Vector3(-6f, -3f, 7.5f);
+        if (Voyage.Boat.Position.X > alongTheShore.X)
+        {
+            voyage.SailTo(() => alongTheShore, () => Vector2.Distance(new(Voyage.Boat.Position.X, Voyage.Boat.Position.Z), new(alongTheShore.X, alongTheShore.Z)) < 1.5f);
+        }
+
+        Assert.True(voyage.SailTo(() => Showroom.Transform.Position, () => Showroom.upgrading), $"the showroom did not open; the boat is at {Voyage.Boat.Position}");
+        voyage.Host.RunSeconds(ShipUpgrade.GlideSeconds + 0.1f);
+    }
+
+    private static void Close(Voyage voyage)
+    {
+        Showroom.btnCross.Click();
+        voyage.Host.RunSeconds(ShipUpgrade.GlideSeconds + 0.1f);
+    }
+
+    /// <summary>Opens the showroom, presses right until <paramref name="boat"/> stands there, closes it and sails clear.</summary>
+    private static void Choose(Voyage voyage, int boat)
+    {
+        Open(voyage);
+        for (int click = 0; click < Showroom.boatObjects.Length && Showroom.curBoatIndex != boat; click++)
+        {
+            Showroom.btnRight.Click();
+            voyage.Host.RunSeconds(0.6f);
+        }
+
+        Assert.Equal(boat, Showroom.curBoatIndex);
+
+        Close(voyage);
+    }
+
+    /// <summary>The boat on the stand, or -1 when none is shown.</summary>
+    private static int ShownBoat() => Array.FindIndex(Showroom.boatObjects, model => model.ActiveSelf);
+}
