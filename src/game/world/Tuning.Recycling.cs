@@ -65,7 +65,7 @@ public static partial class Tuning
         /// <summary>The boat's speed is divided by this factor while a piece is hauled in, and multiplied back when it arrives.</summary>
         public static float HaulSlowdown { get; set; } = 1.5f;
 
-        /// <summary>A plastic piece has reached the intake, or the end of the boat's belt, within this distance, metres.</summary>
+        /// <summary>A plastic piece has reached the intake, the end of the boat's belt or its place in the load within this distance, metres.</summary>
         public static float IntakeArrivalRadius { get; set; } = 0.1f;
 
         /// <summary>A metal piece parks on its magnet within this distance, metres.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
@@ -43,6 +44,31 @@ public sealed class TuningTests
         Assert.Equal(1, fm.itemCountPlastic);
         Assert.Equal(1, fm.droppedPlasticCount);
         Assert.Equal(1, fm.crushedCubeCount);
+    }
+
+    /// <summary>The boat slows by the haul's factor while a piece flies in, and a metal piece parks as far off its magnet as tuning says.</summary>
+    [Fact]
+    public void TheHaulSlowsTheBoatAndParksMetalAsTuningSays()
+    {
+        using var slowdown = Tune(() => Tuning.Trash.HaulSlowdown, v => Tuning.Trash.HaulSlowdown = v, 4f);
+        using var radius = Tune(() => Tuning.Trash.MagnetArrivalRadius, v => Tuning.Trash.MagnetArrivalRadius = v, 3f);
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        var gm = Voyage.Game;
+        var movement = gm.player.GetComponent<PlayerMovement>()!;
+
+        Assert.True(voyage.SailThrough(TutorialManager.instace.tutAllTargets[1], () => gm.playerCurrentMetal == 1));
+        Assert.Equal(PlayerUpgrade.SpeedAt(0) / 4f, movement._moveSpeed, 4);
+
+        var piece = gm.trashObjectsMetal[0].GetComponent<TrashMovement>()!;
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        for (int frame = 0; frame < 90 && piece.moving; frame++)
+        {
+            voyage.Host.RunFrames(1);
+        }
+
+        Assert.False(piece.moving);
+        float parkedAt = Vector3.Distance(piece.Transform.Position, piece.tMagnet.Transform.Position);
+        Assert.InRange(parkedAt, 0.7f, 3f);
     }
 
     /// <summary>Sets a tuning value for one test and puts the old one back when disposed.</summary>
