@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
@@ -402,13 +404,15 @@ public sealed class GameManager : Behaviour
         }
         else if (tm.tutComplete == 1)
         {
-            if (playerCurrentMetal == playerCapacityM && metalPartActive)
+            // Metal first, should both parts ever be full and out.
+            foreach (var kind in Tuning.Kinds.All)
             {
-                PointArrowAt(arrowLookatDumpM.Position);
-            }
-            else if (playerCurrentPlastic == playerCapacityP && plasticPartActive)
-            {
-                PointArrowAt(arrowLookatDumpP.Position);
+                var hold = BoatHold.Of(kind.Material);
+                if (hold.Current == hold.Capacity && hold.PartActive)
+                {
+                    PointArrowAt((kind.Material == TrashMaterial.Metal ? arrowLookatDumpM : arrowLookatDumpP).Position);
+                    break;
+                }
             }
         }
     }
