@@ -28,40 +28,49 @@ public sealed record KindTuning(
 
 public static partial class Tuning
 {
-    /// <summary>The two trash kinds' records.</summary>
-    public static class Kinds
+    /// <summary>What trash looks like, how it is laid out in a pile and how a taken piece is hauled in.</summary>
+    public static class Trash
     {
-        public static readonly KindTuning Metal = new(
-            TrashMaterial.Metal, "Metal", Factories.MetalX, Factories.MetalCubePrice, 1f, Palette.Metal, 1.25f, 0.25f, 2);
+        /// <summary>Physics layer of trash pieces. Pieces never pair with each other: a pile would otherwise track every pair of its pieces each step.</summary>
+        public const int Layer = 8;
 
-        public static readonly KindTuning Plastic = new(
-            TrashMaterial.Plastic, "Plastic", Factories.PlasticX, Factories.PlasticCubePrice, 0.5f, Palette.Plastic, 0.85f, 0.2f, 1);
+        /// <summary>Look of metal pieces by trash level 0 to 5: cans, barrels, crates, growing and darkening.</summary>
+        public static readonly TrashLook[] MetalLooks =
+        [
+            new(TrashKind.Can, 1f, new(0.9f, 0.22f, 0.2f, 1f)),
+            new(TrashKind.Barrel, 1f, new(0.22f, 0.5f, 0.9f, 1f)),
+            new(TrashKind.Crate, 1f, new(0.62f, 0.65f, 0.7f, 1f)),
+            new(TrashKind.Barrel, 1.3f, new(0.85f, 0.45f, 0.2f, 1f)),
+            new(TrashKind.Crate, 1.35f, new(0.45f, 0.5f, 0.58f, 1f)),
+            new(TrashKind.Barrel, 1.6f, new(0.98f, 0.8f, 0.15f, 1f)),
+        ];
 
-        /// <summary>Both kinds, metal first: the order every per-kind pass runs in.</summary>
-        public static readonly KindTuning[] All = [Metal, Plastic];
+        /// <summary>Look of plastic pieces by trash level 0 to 5: bottles, bags, tyres, growing.</summary>
+        public static readonly TrashLook[] PlasticLooks =
+        [
+            new(TrashKind.Bottle, 1f, new(0.45f, 0.86f, 0.98f, 1f)),
+            new(TrashKind.Bag, 1f, new(0.97f, 0.97f, 0.95f, 1f)),
+            new(TrashKind.Tyre, 1f, new(0.2f, 0.2f, 0.23f, 1f)),
+            new(TrashKind.Bottle, 1.45f, new(0.35f, 0.82f, 0.5f, 1f)),
+            new(TrashKind.Bag, 1.4f, new(0.98f, 0.62f, 0.75f, 1f)),
+            new(TrashKind.Tyre, 1.4f, new(0.3f, 0.28f, 0.34f, 1f)),
+        ];
 
-        public static KindTuning Of(TrashMaterial material) => material == TrashMaterial.Metal ? Metal : Plastic;
-    }
+        /// <summary>Distance between neighbouring pieces of a pile, so their trigger spheres never touch.</summary>
+        public const float Spacing = 1.35f;
 
-    /// <summary>
-    /// The crushers. Read by the rules when they apply; settable so that a test can change one and watch the game
-    /// follow. The game itself never writes them.
-    /// </summary>
-    public static partial class Factories
-    {
-        /// <summary>Crushed items one money cube is made of.</summary>
-        public static int ItemsPerCube { get; set; } = 5;
+        /// <summary>Radius of a piece's trigger sphere at size factor 1.</summary>
+        public const float ColliderRadius = 0.55f;
 
-        /// <summary>Crushed items one junk cube on the piles beside the belt stands for.</summary>
-        public static int ItemsPerJunkCube { get; set; } = 10;
-    }
+        /// <summary>Speed at which a taken piece is hauled into the boat, metres per second.</summary>
+        public const float HaulSpeed = 16f;
 
-    /// <summary>
-    /// How a taken piece is hauled into the boat. Read by the haul as it runs; settable so that a test can change one
-    /// and watch the game follow. The game itself never writes them.
-    /// </summary>
-    public static partial class Trash
-    {
+        /// <summary>Height the mist over a pile floats at.</summary>
+        public const float MistY = -1.5f;
+
+        // How a taken piece is hauled into the boat. Read by the haul as it runs; settable so that a test can change
+        // one and watch the game follow. The game itself never writes them.
+
         /// <summary>The boat's speed is divided by this factor while a piece is hauled in, and multiplied back when it arrives.</summary>
         public static float HaulSlowdown { get; set; } = 1.5f;
 
@@ -95,12 +104,15 @@ public static partial class Tuning
         public static float BasketHopSeconds { get; set; } = 0.25f;
     }
 
-    /// <summary>
-    /// Capacity, speed and their prices by level. Read by the upgrade rules whenever they apply; settable so that a
-    /// test can change one and watch the game follow. The game itself never writes them.
-    /// </summary>
-    public static partial class Upgrades
+    /// <summary>The player's upgrades: their prices, levels and what each level gives.</summary>
+    public static class Upgrades
     {
+        /// <summary>Anchors the next power level costs, by the current level 0 to 4; the days supply 33 anchors in all.</summary>
+        public static readonly int[] PowerPrices = [2, 3, 4, 5, 6];
+
+        // Capacity, speed and their prices by level. Read by the upgrade rules whenever they apply; settable so that a
+        // test can change one and watch the game follow. The game itself never writes them.
+
         /// <summary>Items of each kind the boat holds at capacity level 0, and what each capacity level adds.</summary>
         public static int CapacityBase { get; set; } = Boat.BaseCapacity;
         public static int CapacityPerLevel { get; set; } = 2;
@@ -118,5 +130,33 @@ public static partial class Tuning
 
         /// <summary>Capacity and speed bars fill in segments of this many purchases; the top level's full bar stays.</summary>
         public const int Segment = 7;
+    }
+
+    /// <summary>The two trash kinds' records.</summary>
+    public static class Kinds
+    {
+        public static readonly KindTuning Metal = new(
+            TrashMaterial.Metal, "Metal", Factories.MetalX, Factories.MetalCubePrice, 1f, Palette.Metal, 1.25f, 0.25f, 2);
+
+        public static readonly KindTuning Plastic = new(
+            TrashMaterial.Plastic, "Plastic", Factories.PlasticX, Factories.PlasticCubePrice, 0.5f, Palette.Plastic, 0.85f, 0.2f, 1);
+
+        /// <summary>Both kinds, metal first: the order every per-kind pass runs in.</summary>
+        public static readonly KindTuning[] All = [Metal, Plastic];
+
+        public static KindTuning Of(TrashMaterial material) => material == TrashMaterial.Metal ? Metal : Plastic;
+    }
+
+    /// <summary>
+    /// The crushers. Read by the rules when they apply; settable so that a test can change one and watch the game
+    /// follow. The game itself never writes them.
+    /// </summary>
+    public static partial class Factories
+    {
+        /// <summary>Crushed items one money cube is made of.</summary>
+        public static int ItemsPerCube { get; set; } = 5;
+
+        /// <summary>Crushed items one junk cube on the piles beside the belt stands for.</summary>
+        public static int ItemsPerJunkCube { get; set; } = 10;
     }
 }
