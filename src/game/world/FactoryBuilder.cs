@@ -12,8 +12,8 @@ namespace Tidewater.Game.World;
 
 /// <summary>
 /// The metal and plastic factories on the east shore, each with its unlock ring on the water, and the recycled-goods
-/// market behind them. A factory's parent starts hidden and is shown once bought; its fourth child is the hall, which
-/// pulses at the purchase, and its first child the smoke that starts with it.
+/// market behind them, built once for each kind from its record. A factory's parent starts hidden and is shown once
+/// bought; its hall, which pulses at the purchase, and its smoke, which starts with it, are where the child paths say.
 /// </summary>
 internal static class FactoryBuilder
 {
