@@ -22,11 +22,6 @@ public sealed partial class LevelManager
         {
             var unlock = FactoryUnlockOf(kind.Material);
             unlock.Status = Engine.Prefs.GetInt(unlock.Key, 0);
-        }
-
-        foreach (var kind in Tuning.Kinds.All)
-        {
-            var unlock = FactoryUnlockOf(kind.Material);
             if (unlock.Bought)
             {
                 unlock.Factory.SetActive(true);
