@@ -1,5 +1,7 @@
 namespace Tidewater.Desktop.Tests;
 
+// It swaps the process-wide standard error, as does its neighbour: the two must not run at once.
+[Collection("Process console")]
 public class DesktopOptionsTests
 {
     [Fact]

@@ -2,6 +2,8 @@ using System.Diagnostics;
 
 namespace Tidewater.Desktop.Tests;
 
+// It swaps the process-wide standard error, as does its neighbour: the two must not run at once.
+[Collection("Process console")]
 public class ProcessFaultTests
 {
     [Fact]
