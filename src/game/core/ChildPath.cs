@@ -11,15 +11,7 @@ public sealed class ChildPath
 {
     private readonly (int Index, string Name)[] _steps;
 
-    public ChildPath(params (int Index, string Name)[] steps)
-    {
-        if (steps.Length == 0)
-        {
-            throw new ArgumentException("A child path needs at least one step.", nameof(steps));
-        }
-
-        _steps = steps;
-    }
+    public ChildPath(params (int Index, string Name)[] steps) => _steps = steps;
 
     /// <summary>The name of the child the path ends at.</summary>
     public string Name => _steps[^1].Name;
