@@ -303,6 +303,13 @@ public sealed class GameManager : Behaviour
                 for (int column = 0; column < 3; column++)
                 {
                     var stack = TemplateCopy.At(Engine, moneyStackPrefab, spawnPos.Transform.Position);
+
+                    // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
+                    if (stack.GetComponent<MoneyFly>() is { } fly)
+                    {
+                        fly.cubePrice = 0;
+                    }
+
                     var corner = moneyStackStartPos.Transform.Position;
                     var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + rowOffset);
                     Engine.Tweens.Move(stack.Transform, slot, 0.2f);

@@ -78,20 +78,34 @@ public sealed partial class LevelManager
             group.GetChild(0).Object.SetActive(false);
             var tank = group.GetChild(1);
             tank.Object.SetActive(true);
-            Shake(tank);
+            ShakeScale(tank);
 
-            // On the first map the next tank's purchase spot appears once the one before it is bought.
-            if (mapID == 0 && i <= 2 && i + 1 < tankPrefabs.Length)
+            // The next tank's purchase spot shows once the one before it is bought, on either map and for every tank.
+            if (i + 1 < tankPrefabs.Length)
             {
-                var next = tankPrefabs[i + 1].Transform;
-                next.Object.SetActive(true);
-                next.GetChild(0).Object.SetActive(true);
                 tankPrice[i + 1] = Engine.Prefs.GetInt(tankPriceKey + (i + 1).ToString(), tankPrice[i + 1]);
-                SetPriceLabel(next, tankPrice[i + 1]);
-                next.GetChild(1).Object.SetActive(false);
-                Shake(next.GetChild(0));
+                RevealTankForSale(i + 1);
             }
         }
+    }
+
+    /// <summary>
+    /// Shows tank <paramref name="index"/>'s group with its purchase spot and remaining price, the tank itself still
+    /// hidden; nothing when every tank is bought.
+    /// </summary>
+    public void RevealTankForSale(int index)
+    {
+        if (index >= tankPrefabs.Length)
+        {
+            return;
+        }
+
+        var next = tankPrefabs[index].Transform;
+        next.Object.SetActive(true);
+        next.GetChild(0).Object.SetActive(true);
+        SetPriceLabel(next, tankPrice[index]);
+        next.GetChild(1).Object.SetActive(false);
+        ShakeScale(next.GetChild(0));
     }
 
     /// <summary>Stores every tank's flag.</summary>
@@ -163,7 +177,8 @@ public sealed partial class LevelManager
     private static void SetPriceLabel(Transform group, int price) =>
         group.GetChild(0).GetChild(1).Object.GetComponent<TextLabel3D>()!.Text = price.ToString();
 
-    private void Shake(Transform target) => Engine.Tweens.ShakeScale(target, 0.35f, 0.5f, 10, 90f, true);
+    /// <summary>The pop of a tank or purchase spot appearing: 0.35 s, strength 0.5, fading out.</summary>
+    public void ShakeScale(Transform target) => Engine.Tweens.ShakeScale(target, 0.35f, 0.5f, 10, 90f, true);
 
     /// <summary>Loads the flags and hides what is used up; returns the ids hidden.</summary>
     private List<int> LoadUsedUp(List<SceneObject> objects, List<int> status, string baseKey)

@@ -1,18 +1,27 @@
 using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Player;
 using Tidewater.Platform;
+using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
+using Tidewater.Platform.Tweens;
 
 namespace Tidewater.Game.Fishing;
 
 /// <summary>One fish-shop customer: walks to its tank, takes a fish, queues at the counter, pays and leaves.</summary>
 public sealed class CustomerController : Behaviour
 {
-    internal CustomerManager cm = null!;
+    /// <summary>A customer stops this far short of its tank's point, and this close to its slot and the exit.</summary>
+    public const float TankReach = 2.5f;
+    public const float SlotReach = 0.5f;
+
+    private CustomerManager cm = null!;
 
     /// <summary>The customer's counter slot and its place in the sell queue (0 = first).</summary>
     public int customerID;
+
+    /// <summary>Walking speed, units per second.</summary>
     public float speed;
-    internal MeshRenderer meshR = null!;
     public Vector3 targetPos;
     public int targetTankID;
     public SceneObject fishBowl = null!;
@@ -23,4 +32,184 @@ public sealed class CustomerController : Behaviour
 
     /// <summary>Walking out; set once the customer's money heap is built.</summary>
     public bool moveToExit;
+
+    /// <summary>Standing in the sell queue (reached the counter, not yet left).</summary>
+    private bool queued;
+
+    /// <summary>The most a customer turns in one physics step, radians.</summary>
+    private const float MaxTurn = 1f;
+
+    /// <summary>Seconds of the fish's leap into the bowl, and how high it leaps above the bowl.</summary>
+    private const float LeapUpSeconds = 0.35f;
+    private const float LeapSeconds = 1f;
+    private const float LeapHeight = 2.5f;
+
+    /// <summary>Where a bought fish settles in the bowl, how small it is there, and how long it takes to settle.</summary>
+    private static readonly Vector3 InBowl = new(0f, 0.22f, 0f);
+    private const float BowlScale = 0.4f;
+    private const float SettleSeconds = 0.2f;
+
+    /// <summary>Whether the customer stands in the sell queue.</summary>
+    public bool Queued => queued;
+
+    protected override void OnStart()
+    {
+        anim = GetComponent<Animator>()!;
+        fishBowl.SetActive(false);
+        moving = true;
+        cm = CustomerManager.instance;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (moving && WalkToward(targetPos) < TankReach)
+        {
+            ReachTank();
+        }
+
+        if (moveToExit)
+        {
+            moveToCounter = false;
+        }
+
+        if (moveToCounter && WalkToward(targetPos) < SlotReach)
+        {
+            ReachCounter();
+        }
+
+        if (moveToExit && WalkToward(cm.CustomerSpawnPos.Transform.Position) < SlotReach)
+        {
+            Leave();
+        }
+    }
+
+    /// <summary>
+    /// Moves up one place when a customer ahead leaves: the new slot is one to the west, and a customer already
+    /// heading for the counter or standing in the queue walks there.
+    /// </summary>
+    public void MoveUp()
+    {
+        customerID--;
+        if (moveToCounter || (queued && !moveToExit))
+        {
+            targetPos = cm.SlotPosition(customerID);
+            moveToCounter = true;
+        }
+    }
+
+    /// <summary>One walking step toward a point: turn toward it by at most a radian, then step; returns the distance left.</summary>
+    private float WalkToward(Vector3 point)
+    {
+        var position = Transform.Position;
+        var toPoint = point - position;
+        var flat = new Vector3(toPoint.X, 0f, toPoint.Z);
+        if (flat.LengthSquared() > 1e-8f)
+        {
+            float current = Transform.EulerAngles.Y;
+            float goal = PlayerMovement.HeadingOf(flat);
+            float turn = Math.Clamp(DeltaAngle(current, goal), -MaxTurn * EulerMath.Rad2Deg, MaxTurn * EulerMath.Rad2Deg);
+            Transform.Rotation = EulerMath.FromEuler(0f, current + turn, 0f);
+        }
+
+        float distance = toPoint.Length();
+        float step = speed * Time.FixedDeltaTime;
+        Transform.Position = distance <= step ? point : position + (toPoint * (step / distance));
+        anim.SetBool(AnimatorBools.CustomerWalk, true);
+        return Vector3.Distance(Transform.Position, point);
+    }
+
+    /// <summary>At the tank: the newest fish leaps into the bowl, then the customer heads for its counter slot.</summary>
+    private void ReachTank()
+    {
+        moving = false;
+        anim.SetBool(AnimatorBools.CustomerWalk, false);
+        fishBowl.SetActive(true);
+        anim.SetBool(AnimatorBools.Carrying, true);
+        var tank = LevelManager.instance.tankPrefabs[targetTankID].GetComponent<TankStats>()!;
+        fishObj = tank.TakeNewest();
+        if (fishObj is null)
+        {
+            // Nothing left to take (the tank was emptied some other way): queue with an empty bowl rather than stand.
+            HeadForCounter();
+            return;
+        }
+
+        var fish = fishObj.Transform;
+        var bowl = fishBowl.Transform.Position;
+        Engine.Tweens.Kill(fish);
+        Engine.Tweens.MoveY(fish, bowl.Y + LeapHeight, LeapUpSeconds).SetLoops(2, LoopType.Yoyo);
+        Engine.Tweens.MoveZ(fish, bowl.Z, LeapSeconds);
+        Engine.Tweens.MoveX(fish, bowl.X, LeapSeconds).OnComplete(HeadForCounter);
+        if (fishObj.GetComponent<FishMoveInTank>() is { } swim)
+        {
+            swim.Enabled = false;
+        }
+
+        // Out of the tank the fish has no wall to meet: its volume goes, so it costs the physics nothing on the way out.
+        if (fishObj.GetComponent<Collider>() is { } volume)
+        {
+            volume.Enabled = false;
+        }
+    }
+
+    private void HeadForCounter()
+    {
+        if (fishObj is not null)
+        {
+            // The leap ends where it began; the fish then drops into the bowl and shrinks to fit it.
+            var fish = fishObj.Transform;
+            fish.SetParent(fishBowl.Transform, keepWorldPlacement: true);
+            Engine.Tweens.MoveLocal(fish, InBowl, SettleSeconds);
+            Engine.Tweens.Scale(fish, BowlScale, SettleSeconds);
+        }
+
+        moveToCounter = true;
+        targetPos = cm.SlotPosition(customerID);
+    }
+
+    private void ReachCounter()
+    {
+        moveToCounter = false;
+        anim.SetBool(AnimatorBools.CustomerWalk, false);
+        Transform.Rotation = EulerMath.FromEuler(0f, 0f, 0f);
+        if (queued)
+        {
+            return;
+        }
+
+        queued = true;
+        cm.customerCountInQueue++;
+        cm.customersInQueue.Add(Object);
+    }
+
+    /// <summary>Out of the shop: the tank's count drops (its fish is sold), the ones behind move up, and it goes.</summary>
+    private void Leave()
+    {
+        moveToExit = false;
+        var fm = FishManager.instance;
+        if (fishObj is not null)
+        {
+            fm.tankFishCounts[targetTankID] = Math.Max(0, fm.tankFishCounts[targetTankID] - 1);
+            fm.SetTankFishCount();
+        }
+
+        cm.CustomerLeft(this);
+        Remove(Object);
+    }
+
+    /// <summary>The signed shortest turn from one heading to another, degrees in (-180, 180].</summary>
+    private static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f)
+        {
+            d -= 360f;
+        }
+        else if (d <= -180f)
+        {
+            d += 360f;
+        }
+
+        return d;
+    }
 }

@@ -71,9 +71,12 @@ public sealed class FishManager : Behaviour
         {
             // A tank never holds more than it takes; a damaged save must not fill the scene with countless fish.
             tankFishCounts[i] = SavedIndex.Read(Engine, tankFishCountsKey + i.ToString(), 0, Math.Max(tankCapacity, 0));
+            var items = LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!.items;
             for (int n = 0; n < tankFishCounts[i]; n++)
             {
-                PutFishInTank(i);
+                var fish = PutFishInTank(i);
+                fish.AddComponent<FishMoveInTank>().inTank = false;
+                items.Add(fish);
             }
         }
     }

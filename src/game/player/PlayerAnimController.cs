@@ -7,11 +7,11 @@ namespace Tidewater.Game.Player;
 public sealed class PlayerAnimController : Behaviour
 {
     /// <summary>The animator's bool parameter names.</summary>
-    public static readonly string Idle = "Idle";
-    public static readonly string Run = "Run";
-    public static readonly string Swim = "Swim";
-    public static readonly string SwimIdle = "SwimIdle";
-    public static readonly string BoatIdle = "BoatIdle";
+    public static readonly string Idle = AnimatorBools.Idle;
+    public static readonly string Run = AnimatorBools.Run;
+    public static readonly string Swim = AnimatorBools.Swim;
+    public static readonly string SwimIdle = AnimatorBools.SwimIdle;
+    public static readonly string BoatIdle = AnimatorBools.BoatIdle;
 
     public Animator _animator = null!;
 

@@ -13,7 +13,7 @@ using Tidewater.Platform.Scheduling;
 namespace Tidewater.Game.Player;
 
 /// <summary>The player's trigger zones: the dock, the fish shop, purchases and unloading at the factories.</summary>
-public sealed class PlayerCollision : Behaviour
+public sealed partial class PlayerCollision : Behaviour
 {
     /// <summary>The running timer of the storing or unloading in progress, seconds.</summary>
     public float trashStoreDelayTime;
@@ -58,12 +58,22 @@ public sealed class PlayerCollision : Behaviour
         }
 
         string tag = other.Tag;
+        if (tag == "tankSpawnArea" && gm.coinAmount >= 1)
+        {
+            PayTowardTank(other.Object);
+        }
 
-        // Both zones can unload in one step should the player stand in both.
+        if (tag == "landExpandArea" && gm.coinAmount >= 1)
+        {
+            PayTowardLand(other.Object);
+        }
+
+        // The trash zones reach up the beach in front of the factories; only the boat unloads, not a player strolling
+        // by. Both zones can unload in one step should the boat stand in both.
         foreach (var kind in Tuning.Kinds.All)
         {
             var hold = BoatHold.Of(kind.Material);
-            if (tag == Tags.TrashZone(kind.Material) && hold.Current >= 1 && !gm.collecting && hold.PartActive)
+            if (tag == Tags.TrashZone(kind.Material) && gm.inBoat && hold.Current >= 1 && !gm.collecting && hold.PartActive)
             {
                 ShiptoJunkyard(kind.Material == TrashMaterial.Metal);
             }

@@ -106,6 +106,10 @@ public sealed class PlayerMovement : Behaviour
         {
             BoatMovement();
         }
+        else
+        {
+            GroundMovement();
+        }
 
         // The boat is held at the waterline whether or not anyone rides it, so it also floats right at the dock.
         PinBoat();

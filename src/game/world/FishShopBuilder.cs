@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
@@ -7,51 +10,85 @@ using static Tidewater.Game.World.Tuning;
 namespace Tidewater.Game.World;
 
 /// <summary>
-/// The fish shop on the west shore. The player only ever moves in the boat, so every zone the shop needs (tank
-/// purchase spots, tank store areas, the sell counter, the money stash, the land gate) reaches out into the water in
-/// front of it. Tanks 2 to 6 stand in the lagoon behind the land wall, which the land expansion opens.
+/// The fish shop on the land west of the dock, where the player walks after leaving the boat: the tanks face the
+/// shore path with their purchase spots and store areas on it, the sell counter and the money stash stand nearest the
+/// dock, customers come in from the meadow behind, and the land wall closes the second shore area (tanks 2 to 6)
+/// until the land expansion opens it.
 /// </summary>
 internal static class FishShopBuilder
 {
     public static void Build(WorldContext w)
     {
-        var shop = SceneKit.Root(w.Engine, "Fish Shop", new Vector3(0f, Sea.LandY, -7.5f));
-        for (float x = Sea.MinX + 2f; x < FishShop.CounterX - 3f; x += 1f)
-        {
-            shop.Model("Shop Wall", WorldArt.ShopWall, new Vector3(x, 0f, 0f));
-        }
-
-        shop.Label("Sign", "FISH SHOP", new Vector3(-35f, 4.6f, 2.6f), 1.1f, Palette.White);
+        BuildPaving(w.Engine);
         BuildTanks(w);
         BuildFloor(w);
         BuildLandWalls(w);
     }
 
+    /// <summary>A paved path along the shore in front of the tanks, and a wooden floor under each tank's spot.</summary>
+    private static void BuildPaving(Platform.Engine engine)
+    {
+        float west = Sea.MinX + 2f;
+        float east = -2.5f;
+        var paving = SceneKit.Root(engine, "Shop Paving", new Vector3((west + east) * 0.5f, Sea.LandY + 0.02f, 0f));
+        paving.Model("Path", WorldArt.Slab(new Vector3(east - west, 0.04f, 4.4f), Palette.Concrete), new Vector3(0f, 0f, FishShop.PathZ));
+        var floor = WorldArt.Slab(new Vector3(4.6f, 0.06f, 4.4f), Palette.Wood);
+        for (int i = 0; i < FishShop.TankX.Length; i++)
+        {
+            paving.Model($"Tank Floor {i}", floor, new Vector3(FishShop.TankX[i] - paving.Transform.Position.X, 0f, FishShop.TankZ));
+        }
+
+        // The customers' way in: a sandy path from the entrance arch toward the shop, with greenery off to its sides.
+        var entrance = FishShop.Entrance;
+        var toShop = new Vector3(FishShop.CounterX, entrance.Y, FishShop.QueueStart.Z) - entrance;
+        var lane = paving.Child("Customer Path", entrance + (toShop * 0.5f) - paving.Transform.Position, yaw: Player.PlayerMovement.HeadingOf(toShop));
+        lane.Model("Sand", WorldArt.Slab(new Vector3(2.2f, 0.03f, toShop.Length()), Palette.SandDark), Vector3.Zero);
+        Vector3[] greenery = [new(-2f, 0f, -13f), new(-4f, 0f, -18f), new(-11f, 0f, -23f), new(-25f, 0f, -23f), new(1f, 0f, -8f)];
+        for (int i = 0; i < greenery.Length; i++)
+        {
+            var at = greenery[i] - paving.Transform.Position;
+            paving.Model($"Bush {i}", WorldArt.Bush, at with { Y = 0f }, yaw: i * 53f, scale: 1.3f);
+        }
+
+        paving.Model("Palm", WorldArt.Palm, new Vector3(-7f, 0f, -19.5f) - (paving.Transform.Position with { Y = 0f }), yaw: 20f, scale: 1.3f);
+        paving.Model("Counter Floor", WorldArt.Slab(new Vector3(9.2f, 0.06f, 5f), Palette.Wood), new Vector3(FishShop.CounterX - 0.4f - paving.Transform.Position.X, 0f, FishShop.CounterZ - 1.2f));
+    }
+
     /// <summary>
-    /// Tank group i: child 0 the purchase spot on the water (its second child the price label), child 1 the tank,
-    /// whose store area in front of it sits two levels below the group.
+    /// Tank group i carries the tank's <see cref="TankStats"/>: child 0 the purchase spot on the path (its second
+    /// child the price label), child 1 the tank, whose fish point is the middle of its water and whose store area on
+    /// the path sits two levels below the group. Only tank 0 is for sale at the start; each later one shows when the
+    /// tank before it is bought.
     /// </summary>
     private static void BuildTanks(WorldContext w)
     {
         int count = FishShop.TankX.Length;
         var groups = new SceneObject[count];
+        var zoneSize = new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide);
+        float pathZ = FishShop.PathZ - FishShop.TankZ;
         for (int i = 0; i < count; i++)
         {
-            // The first tank is for sale at the start; 1 to 3 are revealed one by one; 4 to 6 wait in the lagoon.
-            var group = SceneKit.Root(w.Engine, $"Tank Group {i}", new Vector3(FishShop.TankX[i], Sea.LandY, -2.2f), active: i == 0 || i > 3);
-            float waterZ = FishShop.ZoneZ + 2.2f;
-            var spot = group.Zone("Purchase Spot", "tankSpawnArea", new Vector3(0f, Sea.SurfaceY - Sea.LandY, waterZ), new Vector3(3.6f, 3f, 3.6f));
-            spot.Model("Pad", WorldArt.TankPad, Vector3.Zero);
-            spot.Label("Price", FishShop.TankPrices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, 1.4f, 0f), 0.9f, Palette.Cap);
+            var group = SceneKit.Root(w.Engine, $"Tank Group {i}", new Vector3(FishShop.TankX[i], Sea.LandY, FishShop.TankZ), active: i == 0);
+            var spot = group.Zone("Purchase Spot", "tankSpawnArea", new Vector3(0f, 1f, pathZ), zoneSize);
+            spot.Model("Pad", WorldArt.TankPad, new Vector3(0f, -0.98f, 0f));
+            spot.Label("Price", FishShop.TankPrices[i].ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
+            spot.Model("Ghost Tank", WorldArt.TankPad, new Vector3(0f, -0.98f, -pathZ), scale: 1.1f);
 
-            var tank = group.Child("Tank", new Vector3(0f, 1.65f, 0f), active: false);
-            tank.Model("Glass", WorldArt.Tank, new Vector3(0f, -1.65f, 0f));
-            tank.Zone("Store Area", "TankStoreArea", new Vector3(0f, Sea.SurfaceY - Sea.LandY - 1.65f, waterZ), new Vector3(3.6f, 3f, 3.6f));
+            var tank = group.Child("Tank", new Vector3(0f, FishShop.TankFishY, 0f), active: false);
+            tank.Model("Stand", WorldArt.TankStand, new Vector3(0f, -FishShop.TankFishY, 0f));
+            tank.Model("Water", WorldArt.TankWater, new Vector3(0f, -FishShop.TankFishY, 0f)).GetComponent<MeshRenderer>()!.SharedMaterial = WorldArt.Water;
+            var store = tank.Zone("Store Area", "TankStoreArea", new Vector3(0f, 1f - FishShop.TankFishY, pathZ), zoneSize);
+            store.Model("Mat", WorldArt.Marker, new Vector3(0f, -0.97f, 0f));
             TankWalls(tank);
-            var sign = tank.Child("Sign", new Vector3(0f, 1.5f, 1.2f)).AddComponent<SpriteRenderer>();
+            Solid(tank, "Body", new Vector3(3.4f, 2.4f, 2.4f), new Vector3(0f, 1.2f - FishShop.TankFishY, 0f));
+            var sign = tank.Child("Sign", new Vector3(0f, 1.3f, 1.25f)).AddComponent<SpriteRenderer>();
             sign.Sprite = new Sprite("fish");
             sign.Color = Fish.Colors[i];
             sign.Size = new Vector2(0.9f, 0.9f);
+
+            var stats = group.AddComponent<TankStats>();
+            stats.tankID = i;
+            stats.imgItem = sign;
             groups[i] = group;
         }
 
@@ -62,72 +99,95 @@ internal static class FishShopBuilder
         lm.tankItemCount = new int[count];
     }
 
-    /// <summary>Thin volumes on the inside of the glass that turn swimming fish back.</summary>
+    /// <summary>Thin volumes on the inside of the glass, round the middle of the water, that turn swimming fish back.</summary>
     private static void TankWalls(SceneObject tank)
     {
-        tank.Zone("Wall Left", "TankInner", new Vector3(-1.55f, 0f, 0f), new Vector3(0.1f, 1.6f, 2.1f));
-        tank.Zone("Wall Right", "TankInner", new Vector3(1.55f, 0f, 0f), new Vector3(0.1f, 1.6f, 2.1f));
-        tank.Zone("Wall Back", "TankInner", new Vector3(0f, 0f, -1.05f), new Vector3(3.1f, 1.6f, 0.1f));
-        tank.Zone("Wall Front", "TankInner", new Vector3(0f, 0f, 1.05f), new Vector3(3.1f, 1.6f, 0.1f));
+        var middle = new Vector3(0f, -0.4f, 0f);
+        tank.Zone("Wall Left", FishMoveInTank.TankInnerTag, middle + new Vector3(-1.45f, 0f, 0f), new Vector3(0.1f, 1.6f, 2.1f));
+        tank.Zone("Wall Right", FishMoveInTank.TankInnerTag, middle + new Vector3(1.45f, 0f, 0f), new Vector3(0.1f, 1.6f, 2.1f));
+        tank.Zone("Wall Back", FishMoveInTank.TankInnerTag, middle + new Vector3(0f, 0f, -0.95f), new Vector3(3.1f, 1.6f, 0.1f));
+        tank.Zone("Wall Front", FishMoveInTank.TankInnerTag, middle + new Vector3(0f, 0f, 0.95f), new Vector3(3.1f, 1.6f, 0.1f));
     }
 
-    /// <summary>The shop floor, shown from the first tank on: the sell counter, the money stash and the customers' spots.</summary>
+    /// <summary>
+    /// The shop floor, shown from the first tank on: the sell counter with its highlight, the money stash, the
+    /// customers' entrance and the queue behind the counter. Leaving the floor stops any storing.
+    /// </summary>
     private static void BuildFloor(WorldContext w)
     {
         var gm = w.Game;
         var cm = w.Customers;
-        float west = Sea.MinX + 2f;
-        float east = FishShop.CounterX + 2.5f;
-        var floor = SceneKit.Root(w.Engine, "Fish Shop Floor", new Vector3((west + east) * 0.5f, Sea.SurfaceY, 2f), active: false);
+        float west = FishShop.WallX;
+        float east = -3f;
+        var floor = SceneKit.Root(w.Engine, "Fish Shop Floor", new Vector3((west + east) * 0.5f, Sea.LandY, -8f), active: false);
         floor.Tag = "fishStoreArea";
-        floor.Box(new Vector3(east - west, 4f, 8f), trigger: true);
+        floor.Box(new Vector3(east - west, 4f, 16f), trigger: true);
         var origin = floor.Transform.Position;
 
-        var counter = floor.Model("Counter", WorldArt.Counter, new Vector3(FishShop.CounterX, Sea.LandY, -1.2f) - origin);
-        var sell = counter.Zone("Sell Area", "FishSellArea", new Vector3(0f, Sea.SurfaceY - Sea.LandY, FishShop.ZoneZ + 1.2f), new Vector3(3.2f, 3f, 3.2f));
-        sell.Model("Highlight", WorldArt.Marker, new Vector3(0f, 0.05f, 0f), active: false);
-        sell.Label("Title", "SELL", new Vector3(0f, 1.2f, 0f), 0.7f, Palette.White);
+        var counter = floor.Model("Counter", WorldArt.Counter, new Vector3(FishShop.CounterX, Sea.LandY, FishShop.CounterZ) - origin);
+        Solid(counter, "Body", new Vector3(3.4f, 2f, 1.2f), new Vector3(0f, 1f, 0f));
+        counter.Label("Sign", "FISH SHOP", new Vector3(0f, 3.1f, 0f), 0.8f, Palette.White);
+        var sell = floor.Zone("Sell Area", "FishSellArea", new Vector3(FishShop.CounterX, Sea.LandY + 1f, FishShop.PathZ) - origin, new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        sell.Model("Highlight", WorldArt.Marker, new Vector3(0f, -0.95f, 0f), active: false);
+        sell.Label("Title", "SELL", new Vector3(0f, 0.4f, 0f), 0.7f, Palette.White);
 
-        var mat = floor.Model("Stash Mat", WorldArt.Stash, new Vector3(FishShop.StashX, Sea.LandY, -1.6f) - origin);
-        var stash = floor.Zone("Money Stash", "MoneyStash", new Vector3(FishShop.StashX, Sea.SurfaceY, FishShop.ZoneZ) - origin, new Vector3(3.2f, 3f, 3.2f));
-        stash.Label("Title", "CASH", new Vector3(0f, 1.2f, 0f), 0.7f, Palette.Money);
+        // The stash's volume holds nothing but the money heaped on it: entering it gathers every child.
+        var stashAt = new Vector3(FishShop.StashX, Sea.LandY, FishShop.StashZ) - origin;
+        var stash = floor.Zone("Money Stash", "MoneyStash", stashAt + new Vector3(0f, 1f, 0f), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        var mat = floor.Model("Stash Mat", WorldArt.Stash, stashAt);
+        floor.Label("Stash Title", "CASH", stashAt + new Vector3(0f, 1.6f, -1.3f), 0.7f, Palette.Money);
         gm.moneyStashCollectArea = stash;
-        gm.moneyStackStartPos = mat.Child("Stack Corner", new Vector3(-0.8f, 0.05f, 0.6f));
+        gm.moneyStackStartPos = mat.Child("Stack Corner", new Vector3(-0.5f, 0.05f, 0.4f));
         gm.fishStoreArea = floor;
         gm.currentFishHabitat = floor;
 
-        cm.CustomerSpawnPos = floor.Child("Customer Entrance", new Vector3(-30f, Sea.LandY, -9.5f) - origin);
-        cm.sellQueueStartPos = floor.Child("Queue Start", new Vector3(FishShop.CounterX - 3f, Sea.LandY, -2.6f) - origin);
+        var entrance = floor.Child("Customer Entrance", FishShop.Entrance - origin);
+        entrance.Model("Arch", WorldArt.Gate, new Vector3(0f, 0.5f, 0f), yaw: 90f, scale: 0.7f);
+        cm.CustomerSpawnPos = entrance;
+        cm.sellQueueStartPos = floor.Child("Queue Start", FishShop.QueueStart - origin);
         cm.customerCountMax = FishShop.CustomerLimit;
-        cm.customerPrefab = Figures.ShopCustomer("Shop Customer", Palette.Cabin, 3f);
+        cm.customerPrefab = Figures.ShopCustomer("Shop Customer", Palette.Cabin, FishShop.CustomerSpeed);
     }
 
-    /// <summary>The buoy fence closing the lagoon, and its second form with the gate and the land-expansion area.</summary>
+    /// <summary>
+    /// The land wall: a fence across the shore from the water to the land's south edge, first plain and then, from
+    /// the third tank on, with the expansion gate and its paid area on the path in front of it.
+    /// </summary>
     private static void BuildLandWalls(WorldContext w)
     {
         var gm = w.Game;
         var first = Fence(w.Engine, "Land Wall", active: true);
         var second = Fence(w.Engine, "Land Wall With Gate", active: false);
-        second.Model("Gate", WorldArt.Gate, new Vector3(0f, 0f, 7f));
-        var area = second.Zone("Land Expand Area", "landExpandArea", new Vector3(3f, 0f, 7f), new Vector3(3.6f, 3f, 3.6f));
-        area.Model("Pad", WorldArt.TankPad, Vector3.Zero);
-        area.Label("Price", FishShop.ExpandPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, 1.4f, 0f), 0.9f, Palette.Cap);
+        second.Model("Gate", WorldArt.Gate, new Vector3(0f, 0f, FishShop.GateZ));
+        var area = second.Zone("Land Expand Area", "landExpandArea", new Vector3(2.2f, 1f, FishShop.GateZ), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        area.Model("Pad", WorldArt.TankPad, new Vector3(0f, -0.98f, 0f));
+        area.Label("Price", FishShop.ExpandPrice.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
+        area.AddComponent<LandExpand>();
         gm.landWallV1 = first;
         gm.landWallV2 = second;
         gm.landExpandArea = area;
-        gm.newLandArea = SceneKit.Root(w.Engine, "Lagoon", new Vector3((Sea.MinX + FishShop.WallX) * 0.5f, Sea.SurfaceY, FishShop.JettyZ * 0.5f));
+        gm.newLandArea = SceneKit.Root(w.Engine, "Second Shore Area", new Vector3((Sea.MinX + FishShop.WallX) * 0.5f, Sea.LandY, FishShop.TankZ));
         gm.expandPrice = FishShop.ExpandPrice;
     }
 
     private static SceneObject Fence(Platform.Engine engine, string name, bool active)
     {
-        var fence = SceneKit.Root(engine, name, new Vector3(FishShop.WallX, Sea.SurfaceY, 0f), active);
-        fence.Box(new Vector3(0.6f, 4f, FishShop.JettyZ), new Vector3(0f, 0f, FishShop.JettyZ * 0.5f));
-        for (int i = 0; i < (int)FishShop.JettyZ; i++)
+        float length = Sea.LandDepth;
+        var fence = SceneKit.Root(engine, name, new Vector3(FishShop.WallX, Sea.LandY, 0f), active);
+        Solid(fence, "Body", new Vector3(0.6f, 4f, length), new Vector3(0f, 1f, -length * 0.5f));
+        for (int i = 0; i < (int)length; i++)
         {
-            fence.Model($"Post {i}", WorldArt.Fence, new Vector3(0f, 0f, i + 0.5f));
+            fence.Model($"Post {i}", WorldArt.Fence, new Vector3(0f, 0f, -i - 0.5f));
         }
 
         return fence;
+    }
+
+    /// <summary>A solid box that stops the player on foot and nothing else (the boat, trash and fish pass it by).</summary>
+    private static void Solid(SceneObject parent, string name, Vector3 size, Vector3 center)
+    {
+        var body = parent.Child(name, center);
+        body.Layer = DockBuilder.WalkEdgeLayer;
+        body.Box(size);
     }
 }

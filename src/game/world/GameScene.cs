@@ -24,6 +24,7 @@ public static class GameScene
         MapBuilder.Build(w);
         BoatBuilder.Build(w);
         PlayerBuilder.Build(w);
+        DockBuilder.Build(w);
         StationBuilder.BuildCamera(w);
         StationBuilder.BuildUpgradeStation(w);
         StationBuilder.BuildShowroom(w);

@@ -70,13 +70,14 @@ internal static class PlayerBuilder
     }
 
     /// <summary>
-    /// Children 0 and 1 of the player are the points money flies to and stored fish start from; then the figure,
+    /// Children 0 and 1 of the player are the points money flies to and stored fish start from (at the feet, so a fish
+    /// raised 2 m from there lands in the middle of a tank's water); then the figure,
     /// whose animator's direct children are the limbs named as the desktop's poser expects.
     /// </summary>
     private static Animator BuildFigureInto(SceneObject player)
     {
         player.Child(ChildPaths.PlayerMoneyPoint.Name, new Vector3(0f, 1.7f, 0f));
-        player.Child("Fish Point", new Vector3(0f, 1f, 0.3f));
+        player.Child("Fish Point", new Vector3(0f, 0f, 0.3f));
         var figure = player.Child("Figure", Vector3.Zero);
         var animator = Figures.Limbs(figure, WorldArt.Torso, WorldArt.Arm);
         return animator;

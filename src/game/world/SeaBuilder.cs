@@ -6,7 +6,7 @@ using static Tidewater.Game.World.Tuning;
 
 namespace Tidewater.Game.World;
 
-/// <summary>The sea and its materials, the shore with its beach and edges, the cliffs round the sea, and the dock.</summary>
+/// <summary>The sea and its materials, the shore with its beach and edges, and the cliffs round the sea.</summary>
 internal static class SeaBuilder
 {
     public static void Build(WorldContext w)
@@ -14,7 +14,6 @@ internal static class SeaBuilder
         BuildWater(w);
         BuildLand(w.Engine);
         BuildCliffs(w.Engine);
-        BuildDock(w);
     }
 
     private static void BuildWater(WorldContext w)
@@ -74,40 +73,5 @@ internal static class SeaBuilder
         wall.Box(new Vector3(length, 12f, 4f), new Vector3(0f, 1.5f, 0f));
         var look = wall.Model("Rocks", WorldArt.Cliff, Vector3.Zero);
         look.Transform.LocalScale = new Vector3(length, 1f, 1f);
-    }
-
-    private static void BuildDock(WorldContext w)
-    {
-        var gm = w.Game;
-        var dock = SceneKit.Root(w.Engine, "Dock", new Vector3(0f, Dock.DeckY, 0f));
-        dock.Tag = Tags.Ground;
-        dock.Show(WorldArt.Dock);
-        float length = Dock.EndZ + 2f;
-        dock.Box(new Vector3(Dock.HalfWidth * 2f, 3f, length), new Vector3(0f, -1.5f, (Dock.EndZ - 2f) * 0.5f));
-
-        // The boat zone reaches onto the deck, so a player set down at the stop position stands in it.
-        var zone = SceneKit.Root(w.Engine, "Boat Zone", Dock.ZoneCenter);
-        zone.Tag = Tags.BoatZone;
-        zone.Box(Dock.ZoneSize, trigger: true);
-
-        gm.boatStopPosition = SceneKit.Root(w.Engine, "Boat Stop Position", Dock.StopPosition);
-        var wait = SceneKit.Root(w.Engine, "Boat Wait Position", Dock.BoatWaitPosition);
-        wait.Transform.LocalRotation = EulerMath.FromEuler(0f, -90f, 0f);
-        gm.boatWaitPos = wait;
-
-        var trolley = SceneKit.Root(w.Engine, "Trolley", Dock.TrolleyPosition, active: false);
-        trolley.Show(WorldArt.Trolley);
-        gm.trolleyPos = trolley;
-
-        // The land marker shows the way back to the boat; its first child is where the arrow leads to unload metal.
-        var land = SceneKit.Root(w.Engine, "Dock Land Marker", Dock.LandMarker, active: false);
-        land.Show(WorldArt.Marker);
-        land.Child(ChildPaths.MetalUnloadPoint.Name, new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
-        gm.boatAreaL = land;
-        var water = SceneKit.Root(w.Engine, "Dock Water Marker", Dock.WaterMarker);
-        water.Show(WorldArt.Marker);
-        gm.boatAreaW = water;
-
-        gm.wavePos = SceneKit.Root(w.Engine, "Wave Position", Sea.WavePosition);
     }
 }

@@ -32,7 +32,7 @@ public static partial class Tuning
     public static class Trash
     {
         /// <summary>Physics layer of trash pieces. Pieces never pair with each other: a pile would otherwise track every pair of its pieces each step.</summary>
-        public const int Layer = 8;
+        public const int Layer = Core.PhysicsLayers.Trash;
 
         /// <summary>Look of metal pieces by trash level 0 to 5: cans, barrels, crates, growing and darkening.</summary>
         public static readonly TrashLook[] MetalLooks =

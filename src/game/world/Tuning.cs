@@ -161,8 +161,11 @@ public static partial class Tuning
         /// <summary>The trolley on the deck that receives the boat's fish.</summary>
         public static readonly Vector3 TrolleyPosition = new(0f, DeckY, 1.5f);
 
-        /// <summary>The dock's markers: on land, and on the water of the berth.</summary>
-        public static readonly Vector3 LandMarker = new(0f, DeckY + 0.04f, -1.6f);
+        /// <summary>
+        /// The dock's markers: on the deck, inside the boat zone, where a player ashore walks back to board; and on
+        /// the water of the berth, where the boat lands.
+        /// </summary>
+        public static readonly Vector3 LandMarker = new(1.2f, DeckY + 0.04f, 3.6f);
         public static readonly Vector3 WaterMarker = new(4f, -2.95f, 5f);
     }
 
@@ -267,11 +270,22 @@ public static partial class Tuning
         public const int MarketShelf = 6;
     }
 
-    /// <summary>The fish shop on the west shore: tanks along the water, the sell counter, the stash and the land walls.</summary>
+    /// <summary>
+    /// The fish shop on the land west of the dock, where the player walks: a row of tanks facing the shore path, the
+    /// sell counter and the money stash nearest the dock, the customers' entrance behind, and the land wall that
+    /// closes the second shore area with tanks 2 to 6 until the land expansion opens it.
+    /// </summary>
     public static class FishShop
     {
-        /// <summary>Tank i's x along the shore; tanks 2 to 6 stand in the lagoon behind the land wall.</summary>
-        public static readonly float[] TankX = [-15f, -21f, -31f, -37f, -43f, -49f, -55f];
+        /// <summary>Tank i's x; tanks 0 and 1 stand east of the land wall, 2 to 6 west of it.</summary>
+        public static readonly float[] TankX = [-14.5f, -20.5f, -31f, -37f, -43f, -49f, -55f];
+
+        /// <summary>The z of the tanks' centres, and of the zones in front of them on the shore path.</summary>
+        public const float TankZ = -7.5f;
+        public const float PathZ = -3.4f;
+
+        /// <summary>Height of a tank's fish point (the middle of its water) above the ground.</summary>
+        public const float TankFishY = 2f;
 
         /// <summary>Starting price of each tank; the first is affordable after the first load of trash.</summary>
         public static readonly int[] TankPrices = [100, 300, 600, 1000, 1600, 2500, 4000];
@@ -279,19 +293,31 @@ public static partial class Tuning
         /// <summary>Fish one tank takes.</summary>
         public const int TankCapacity = 12;
 
-        /// <summary>The land wall along x = WallX from the shore to the jetty that closes the lagoon at JettyZ.</summary>
+        /// <summary>The land wall along x = WallX, from the shore back to the land's south edge; JettyZ the lagoon's breakwater.</summary>
         public const float WallX = -26f;
         public const float JettyZ = 15f;
 
-        /// <summary>Price of the land expansion that opens the lagoon.</summary>
+        /// <summary>Where the expansion gate stands in the wall, on the shore path.</summary>
+        public const float GateZ = -4f;
+
+        /// <summary>Price of the land expansion that opens the second shore area.</summary>
         public const int ExpandPrice = 1200;
 
         public const float CounterX = -6.5f;
+        public const float CounterZ = -6.2f;
         public const float StashX = -10f;
+        public const float StashZ = -4.6f;
 
-        /// <summary>How far out into the water the shop's zones reach.</summary>
-        public const float ZoneZ = 2.5f;
+        /// <summary>Counter slot 0 behind the counter (slot k lies 1.25 k m east of it), and the customers' entrance.</summary>
+        public static readonly Vector3 QueueStart = new(-9f, Sea.LandY, -8.2f);
+        public static readonly Vector3 Entrance = new(-18f, Sea.LandY, -21f);
+
+        /// <summary>Most customers alive at once, and their walking speed in metres per second.</summary>
         public const int CustomerLimit = 6;
+        public const float CustomerSpeed = 3f;
+
+        /// <summary>Side of the square zones on the path: purchase spots, store areas, the sell area, the stash.</summary>
+        public const float ZoneSide = 3.2f;
     }
 
     /// <summary>The seven fish species (one per tank) and the school of wild fish laid out at the start.</summary>
@@ -315,15 +341,15 @@ public static partial class Tuning
         /// <summary>Length of each species in metres; stronger fish are bigger.</summary>
         public static readonly float[] Sizes = [1f, 1.1f, 1.2f, 1.35f, 1.5f, 1.7f, 2f];
 
-        /// <summary>Coins a customer pays for a fish of each species; each tank's fish pay more than the last's.</summary>
-        public static readonly int[] Prices = [10, 16, 24, 34, 46, 60, 80];
-
         /// <summary>Swimming speed and the speed of a fish fleeing the boat, metres per second.</summary>
         public const float SwimSpeed = 1.1f;
         public const float FleeSpeed = 4.5f;
 
         /// <summary>Physics layer of wild fish: they meet neither each other nor trash, only the boat, borders and ground.</summary>
-        public const int Layer = 9;
+        public const int Layer = Core.PhysicsLayers.WildFish;
+
+        /// <summary>What a customer pays for a fish of each species, coins.</summary>
+        public static readonly int[] Prices = [20, 30, 45, 60, 80, 100, 130];
 
         /// <summary>The wild-fish grid: columns along x, rows along z, their spacing and the corner before its 10 m shift east; backs break the surface.</summary>
         public const int GridX = 20;

@@ -19,7 +19,6 @@ internal static partial class WorldArt
     private static Mesh? _dropSpot;
     private static Mesh? _market;
     private static Mesh? _shop;
-    private static Mesh? _tank;
     private static Mesh? _tankPad;
     private static Mesh? _counter;
     private static Mesh? _stash;
@@ -174,18 +173,6 @@ internal static partial class WorldArt
         .Box(new Vector3(1f, 0.35f, 5.6f), White, At(0, 3.55f, 0.2f))
         .Box(new Vector3(1f, 0.5f, 0.1f), White, At(0, 2.6f, 2.53f))
         .Build("Shop Wall");
-
-    /// <summary>A fish tank: a glass box of water on a wooden stand.</summary>
-    public static Mesh Tank => _tank ??= new MeshBuilder()
-        .Box(new Vector3(3.4f, 0.8f, 2.4f), WoodDark, At(0, 0.4f, 0))
-        .Box(new Vector3(3.2f, 1.6f, 2.2f), new Vector4(0.35f, 0.78f, 0.95f, 1f), At(0, 1.6f, 0))
-        .Box(new Vector3(3.3f, 0.12f, 0.12f), White, At(0, 2.46f, 1.1f))
-        .Box(new Vector3(3.3f, 0.12f, 0.12f), White, At(0, 2.46f, -1.1f))
-        .Box(new Vector3(0.12f, 0.12f, 2.3f), White, At(1.6f, 2.46f, 0))
-        .Box(new Vector3(0.12f, 0.12f, 2.3f), White, At(-1.6f, 2.46f, 0))
-        .Box(new Vector3(2.9f, 0.1f, 1.9f), new Vector4(0.2f, 0.6f, 0.85f, 1f), At(0, 2.38f, 0))
-        .Icosphere(0.3f, 0, Grass, At(0.9f, 0.95f, 0.4f), 0.2f, 4)
-        .Build("Tank");
 
     /// <summary>The floating pad in front of a tank for sale: where the boat stops to pay.</summary>
     public static Mesh TankPad => _tankPad ??= new MeshBuilder()

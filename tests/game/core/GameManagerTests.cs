@@ -122,7 +122,9 @@ public sealed class GameManagerTests
         var gm = GameManager.instance;
         var customer = host.Engine.CreateObject("Customer");
         customer.Transform.Position = new Vector3(-3f, 0f, 2f);
+        // Held still: only the heap's release of the customer is under test, not its walk.
         var controller = customer.AddComponent<CustomerController>();
+        controller.Enabled = false;
         CustomerManager.instance.customersInQueue.Add(customer);
 
         gm.StartRoutine(gm.CreateMoneyStack(customer, 2, 0));
@@ -155,9 +157,10 @@ public sealed class GameManagerTests
         var gm = GameManager.instance;
         var queue = CustomerManager.instance.customersInQueue;
         var first = host.Engine.CreateObject("First");
-        first.AddComponent<CustomerController>();
+        first.AddComponent<CustomerController>().Enabled = false;
         var second = host.Engine.CreateObject("Second");
         var secondController = second.AddComponent<CustomerController>();
+        secondController.Enabled = false;
         queue.Add(first);
         queue.Add(second);
 

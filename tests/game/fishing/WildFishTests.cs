@@ -257,7 +257,9 @@ public sealed class WildFishTests
             Assert.Equal(FishParts.TankFishTag, fish.Tag);
             Assert.False(fish.GetComponent<FishMovement>()!.Enabled);
             Assert.Equal(2, fish.GetComponent<FishStats>()!.fishLevel);
-            Assert.Equal(spawn, fish.Transform.Position);
+            // Each starts at the tank's spawn point and swims off from its own place in the tank's water.
+            Assert.NotNull(fish.GetComponent<FishMoveInTank>());
+            Assert.InRange(Vector3.Distance(spawn, fish.Transform.Position), 0f, 3f);
             float yaw = fish.Transform.EulerAngles.Y;
             Assert.Equal(MathF.Round(yaw), yaw, 2);
             Assert.Null(fish.Transform.Find("Progress Holder"));

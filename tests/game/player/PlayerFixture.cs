@@ -90,6 +90,11 @@ internal sealed class PlayerFixture : IDisposable
         movement._moveSpeed = Speed;
         movement.canvas = engine.CreateObject("Canvas", player.Transform);
         movement.imgMaxLoad = engine.CreateObject("Max Load", movement.canvas.Transform, active: false);
+        movement.dirtFX = engine.CreateObject("Dirt", player.Transform, active: false);
+        var own = player.AddComponent<CharacterMover>();
+        own.Radius = 0.4f;
+        own.Height = 1.6f;
+        own.IsTrigger = true;
 
         var camera = engine.CreateObject("Main Camera");
         camera.Transform.Position = BoatStart + CameraOffset;

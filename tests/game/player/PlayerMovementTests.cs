@@ -102,7 +102,9 @@ public sealed class PlayerMovementTests
     public void AnEmptyBoatWaitingAtTheDockIsStillHeldAtTheWaterline()
     {
         using var f = PlayerFixture.Create();
+        // Ashore the stick walks the player's own mover, as leaving the boat sets it.
         Game.Core.GameManager.instance.inBoat = false;
+        f.Movement._characterController = f.Movement.GetComponent<Tidewater.Platform.Physics.CharacterMover>()!;
         f.Boat.Transform.Position = new Vector3(3f, -2f, 10f);
         f.Host.Input.SetJoystick(0f, 1f);
         f.Host.RunFrames(2);

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tidewater.Game;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.World;
+using Tidewater.Platform.Hosting;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Bench;
+
+/// <summary>
+/// The game scene with the whole fish shop busy: every tank bought and full of swimming fish and the most customers
+/// the shop allows always on the move (each is sent out as soon as it queues, and a new one called in its place),
+/// stepped headless with the boat sailing a circle. Reports milliseconds per simulated second, how many times faster
+/// than real time that is, and bytes allocated per frame; calling a customer in is object creation, so the frames
+/// that allocate are counted apart.
+/// </summary>
+public sealed class ShopBenchmarks : IBenchmark
+{
+    private const int MeasuredFrames = 300;
+
+    public string Name => "shop";
+
+    public void Run(TextWriter output)
+    {
+        var prefs = new MemoryPreferenceStore();
+        int tanks = Tuning.FishShop.TankX.Length;
+        prefs.SetInt("sessioncountkey", 3);
+        prefs.SetInt("playerLevelKey", tanks);
+        prefs.SetInt("landExpandStatuskey", 1);
+        for (int i = 0; i < tanks; i++)
+        {
+            prefs.SetInt("tankStatusKey" + i, 1);
+            prefs.SetInt("tankPriceKey" + i, 0);
+            prefs.SetInt("tankFishCountsKey" + i, Tuning.FishShop.TankCapacity);
+        }
+
+        using var host = GameHost.CreateHeadless(prefs, seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.Input.SetJoystick(0.6f, 0.8f);
+        host.RunSeconds(8f);
+        var cm = CustomerManager.instance;
+        var lm = LevelManager.instance;
+        int next = 0;
+        int frame = 0;
+        void Busy()
+        {
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                KeepCustomersWalking(cm, lm, ref next);
+                float t = frame++ * Host.HeadlessFrame * 0.3f;
+                host.Input.SetJoystick(MathF.Sin(t), MathF.Cos(t));
+                host.RunFrames(1);
+            }
+        }
+
+        // Warmed up by frames, not by time: customers take fish out, and the tanks should stay nearly full.
+        Busy();
+        int fishAtStart = TankFish(lm);
+
+        long bytes = 0;
+        int allocating = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            KeepCustomersWalking(cm, lm, ref next);
+            long frameBytes = Measure.AllocatedBytes(() => host.RunFrames(1));
+            bytes += frameBytes;
+            allocating += frameBytes > 0 ? 1 : 0;
+        }
+
+        double ms = Measure.MedianMs(Busy, runs: 5, warmups: 1);
+        double msPerSimSecond = ms / (MeasuredFrames * Host.HeadlessFrame);
+        string tankFish = $"{fishAtStart}..{TankFish(lm)}";
+        output.WriteLine($"{"tank fish",10} {"customers",10} {"colliders",10} {"ms per sim s",13} {"x real time",12} {"bytes/frame",12} {"frames allocating",18}");
+        output.WriteLine(
+            $"{tankFish,10} {cm.customerCountCurrent,10} {host.Engine.Physics.ColliderCount,10} {msPerSimSecond,13:F3} {1000.0 / msPerSimSecond,12:F0} {bytes / (double)MeasuredFrames,12:F1} {allocating,11} of {MeasuredFrames}");
+    }
+
+    private static int TankFish(LevelManager lm) => lm.tankPrefabs.Sum(g => g.GetComponent<TankStats>()!.items.Count);
+
+    /// <summary>Sends out every queued customer and calls a new one for each free place, round the tanks in turn.</summary>
+    private static void KeepCustomersWalking(CustomerManager cm, LevelManager lm, ref int next)
+    {
+        foreach (var queued in cm.customersInQueue)
+        {
+            queued.GetComponent<CustomerController>()!.moveToExit = true;
+        }
+
+        if (cm.customerCountCurrent + Pending(cm) < cm.customerCountMax)
+        {
+            int tank = next++ % lm.tankPrefabs.Length;
+            var target = lm.tankPrefabs[tank].Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+            cm.StartRoutine(cm.SpawnCustomer(target, tank));
+            PendingArrivals.Add(cm.Engine.Time.Time + CustomerManager.SpawnDelay);
+        }
+    }
+
+    private static readonly List<float> PendingArrivals = [];
+
+    private static int Pending(CustomerManager cm)
+    {
+        PendingArrivals.RemoveAll(due => due <= cm.Engine.Time.Time);
+        return PendingArrivals.Count;
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Tidewater.Platform;
+using Tidewater.Platform.Physics;
+
+namespace Tidewater.Game.Fishing;
+
+/// <summary>
+/// A fish in a tank: swims straight ahead and turns about when it meets the tank's inner wall. The walls are the
+/// tank's "TankInner" volumes; the fish reads where they stand once and keeps inside them by its own reckoning, with
+/// its collider off, because a tank full of fish bumping into triggers every second costs the physics far more than
+/// the few comparisons a step this takes.
+/// </summary>
+public sealed class FishMoveInTank : Behaviour
+{
+    /// <summary>Tag of the thin volumes inside a tank's glass.</summary>
+    public const string TankInnerTag = "TankInner";
+
+    /// <summary>
+    /// The physics layer of fish in tanks. A tank holds a dozen fish that start from one point, and nothing about
+    /// them touching each other matters, so the scene keeps this layer from meeting itself.
+    /// </summary>
+    public const int Layer = Core.PhysicsLayers.TankFish;
+
+    /// <summary>Seconds a turn takes, and how long walls are ignored after one.</summary>
+    public const float TurnSeconds = 0.15f;
+    public const float FlipPause = 1f;
+
+    /// <summary>Swimming speed in the tank, units per second.</summary>
+    private readonly float speed = 0.35f;
+
+    /// <summary>False during the second after a turn, so one wall turns the fish only once.</summary>
+    private bool canFlip;
+
+    /// <summary>Set false by whoever places the fish; nothing reads it.</summary>
+    public bool inTank;
+
+    // The water inside the walls, in world space (empty until the fish has found its tank).
+    private Bounds _water;
+    private bool _hasWater;
+
+    // A turn in progress: from which heading to which, and the physics time it began. Turning is done here rather
+    // than with a tween and a waiting routine, so a tank full of fish bumping into the glass allocates nothing.
+    private Quaternion _turnFrom;
+    private Quaternion _turnTo;
+    private float _turnStart = float.NegativeInfinity;
+
+    /// <summary>Whether the next wall the fish meets turns it.</summary>
+    public bool CanFlip => canFlip;
+
+    protected override void OnCreate() => Object.Layer = Layer;
+
+    protected override void OnStart()
+    {
+        canFlip = true;
+        if (GetComponent<Collider>() is { } volume)
+        {
+            volume.Enabled = false;
+        }
+
+        // Nor its body: a body is brought up to date every physics step, and a fish in a tank never needs one.
+        if (GetComponent<RigidBody>() is { } body)
+        {
+            body.Enabled = false;
+        }
+
+        // Child 2 is what a fish shows only while free in the sea (its shadow on the water); in a tank it goes.
+        if (Transform.ChildCount > FishParts.HiddenInNet)
+        {
+            Transform.GetChild(FishParts.HiddenInNet).Object.SetActive(false);
+        }
+
+        _hasWater = FindWater(Transform.Position, out _water);
+        if (_hasWater && Inside(Transform.Position))
+        {
+            // Fish put back into a tank all start at its middle; each swims off from its own place in the water,
+            // so a full tank does not pulse in and out as one star.
+            var position = Transform.Position;
+            Transform.Position = new Vector3(
+                Random.Range(_water.Min.X, _water.Max.X),
+                position.Y + Random.Range(-0.3f, 0.3f),
+                Random.Range(_water.Min.Z, _water.Max.Z));
+        }
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        float since = Time.Time - _turnStart;
+        if (since < FlipPause + Time.FixedDeltaTime)
+        {
+            float t = Math.Clamp(since / TurnSeconds, 0f, 1f);
+            Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, t * (2f - t));
+            canFlip = since >= FlipPause;
+        }
+
+        // Swimming is level: while the fish still somersaults in from the player its nose may point anywhere.
+        var forward = Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        float length = level.Length();
+        var step = length > 1e-4f ? level * (speed * Time.FixedDeltaTime / length) : Vector3.Zero;
+        var position = Transform.Position;
+        if (!_hasWater)
+        {
+            Transform.Position = position + step;
+            return;
+        }
+
+        // A fish still flying in is outside the water and waits to land. Inside, the step that would take it
+        // through a wall turns it instead, and it never leaves the water even while a turn is held off.
+        if (!Inside(position))
+        {
+            return;
+        }
+
+        if (canFlip && !Inside(position + step))
+        {
+            TurnAbout();
+        }
+
+        var next = position + step;
+        Transform.Position = new Vector3(
+            Math.Clamp(next.X, _water.Min.X, _water.Max.X),
+            next.Y,
+            Math.Clamp(next.Z, _water.Min.Z, _water.Max.Z));
+    }
+
+    /// <summary>
+    /// The water of the tank nearest a point: the box the tank's inner walls enclose, in world space (tanks stand
+    /// upright at their natural size). False when no tank with walls is found.
+    /// </summary>
+    public static bool FindWater(Vector3 near, out Bounds water)
+    {
+        water = default;
+        Transform? nearest = null;
+        float best = float.MaxValue;
+        foreach (var group in Core.LevelManager.instance.tankPrefabs)
+        {
+            var tank = group.Transform.GetChild(1);
+            float d = Vector3.DistanceSquared(tank.Position, near);
+            if (d < best)
+            {
+                best = d;
+                nearest = tank;
+            }
+        }
+
+        bool found = false;
+        float thickness = float.MaxValue;
+        for (int i = 0; nearest is not null && i < nearest.ChildCount; i++)
+        {
+            var wall = nearest.GetChild(i);
+            if (wall.Object.Tag != TankInnerTag || wall.Object.GetComponent<BoxCollider>() is not { } box)
+            {
+                continue;
+            }
+
+            // From the walls' places in the tank, not the world: a tank that has just appeared still pops in scale.
+            var centre = nearest.Position + wall.LocalPosition + box.Center;
+            var half = box.Size * 0.5f;
+            var bounds = new Bounds(centre - half, centre + half);
+            water = found ? water.Union(bounds) : bounds;
+            thickness = MathF.Min(thickness, MathF.Min(box.Size.X, box.Size.Z));
+            found = true;
+        }
+
+        if (found)
+        {
+            var inset = new Vector3(thickness, 0f, thickness);
+            water = new Bounds(water.Min + inset, water.Max - inset);
+        }
+
+        return found;
+    }
+
+    private bool Inside(Vector3 point) =>
+        point.X >= _water.Min.X && point.X <= _water.Max.X && point.Z >= _water.Min.Z && point.Z <= _water.Max.Z;
+
+    private void TurnAbout()
+    {
+        // About face: the same pitch and roll, the heading turned half round, over 0.15 s; walls met in the next
+        // second are ignored, so the fish swims clear of the one it turned at.
+        canFlip = false;
+        _turnFrom = Transform.Rotation;
+        var angles = Transform.EulerAngles;
+        _turnTo = EulerMath.FromEuler(angles.X, angles.Y + 180f, angles.Z);
+        _turnStart = Time.Time;
+    }
+}

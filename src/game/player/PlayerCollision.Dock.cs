@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.UI;
+using Tidewater.Platform;
+using Tidewater.Platform.Physics;
+using Tidewater.Platform.Rendering;
+using Tidewater.Platform.Scheduling;
+
+namespace Tidewater.Game.Player;
+
+// The dock: leaving the boat in the boat zone, the catch stacked on the trolley, and boarding again.
+public sealed partial class PlayerCollision
+{
+    /// <summary>Seconds the boat zone stays off after a landing or a boarding; a stop at the dock lasts as long.</summary>
+    public const float BoatZoneOffSeconds = 3f;
+
+    /// <summary>Seconds of the hop to the seat and of the hop onto the dock.</summary>
+    public const float BoardSeconds = 0.7f;
+    public const float LeaveSeconds = 0.5f;
+
+    /// <summary>The trolley's first fish lies this high above it, each next one this much higher.</summary>
+    public const float TrolleyBase = 0.5f;
+    public const float TrolleyStep = 0.4f;
+
+    /// <summary>Seconds the empty boat takes to sail to its waiting spot.</summary>
+    private const float BoatAwaySeconds = 3f;
+
+    private static readonly Vector3 TrolleyPunch = new(0.1f);
+
+    private void Board(SceneObject zone)
+    {
+        SoundManager.Instance.PlaySFX(SoundManager.Instance.mountBoat);
+        var camera = CameraController.instance;
+        var movement = gm.player.GetComponent<PlayerMovement>()!;
+        camera.StartRoutine(camera.TransitionRoutine(gm.boatObject));
+        gm.trolleyPos.SetActive(false);
+        movement.cantMove = true;
+        StartRoutine(BoatZoneOff(zone));
+        TweenFieldOfView(70f);
+        var animator = movement._animController._animator;
+        animator.SetBool(AnimatorBools.Jump, true);
+        Engine.Tweens.Kill(Transform);
+        Engine.Tweens.Move(Transform, gm.boatSitPosition.Transform.Position, BoardSeconds).OnComplete(() =>
+        {
+            // Seated facing the bow, whichever way the player was walking when it hopped aboard.
+            Transform.LocalRotation = Quaternion.Identity;
+            movement.cantMove = false;
+            animator.SetBool(AnimatorBools.Jump, false);
+            animator.SetBool(AnimatorBools.BoatIdle, true);
+        });
+        movement._characterController = gm.boatObject.GetComponent<CharacterMover>()!;
+        Transform.SetParent(gm.boatObject.Transform.GetChild(0), keepWorldPlacement: true);
+        gm.inBoat = true;
+        movement.dirtFX.SetActive(false);
+        camera._target = gm.boatObject.Transform;
+        gm.boatWaterCollider.SetActive(true);
+        movement.coneDisplay = gm.boatRadar;
+        gm.boatWaterCollider = gm.boatColliders[ShipUpgrade.instance.curBoatIndex];
+        movement.colliderWater = gm.boatWaterCollider;
+        gm.boatAreaL.SetActive(false);
+        gm.boatAreaW.SetActive(true);
+
+        // The load counter went away with the landing; back in the boat it shows again.
+        um.txtPlayerCurrentItemCount.Object.SetActive(true);
+    }
+
+    private void LeaveBoat(SceneObject zone)
+    {
+        SoundManager.Instance.PlaySFX(SoundManager.Instance.mountBoat);
+        var camera = CameraController.instance;
+        var movement = gm.player.GetComponent<PlayerMovement>()!;
+        camera.StartRoutine(camera.TransitionRoutine(gm.boatStopPosition));
+        movement.cantMove = true;
+        StartRoutine(BoatZoneOff(zone));
+        TweenFieldOfView(65f);
+        var animator = movement._animController._animator;
+        animator.SetBool(AnimatorBools.Jump, true);
+        um.txtPlayerCurrentItemCount.Object.SetActive(false);
+        Engine.Tweens.Kill(Transform);
+        Engine.Tweens.Move(Transform, gm.boatStopPosition.Transform.Position, LeaveSeconds).OnComplete(() =>
+        {
+            animator.SetBool(AnimatorBools.Jump, false);
+            animator.SetBool(AnimatorBools.BoatIdle, false);
+            if (gm.boatObjectIDs.Count >= 1)
+            {
+                gm.trolleyPos.SetActive(true);
+                StartRoutine(BoatToBasketFishTransfer());
+            }
+        });
+        movement._characterController = GetComponent<CharacterMover>()!;
+        Transform.SetParent(null, keepWorldPlacement: true);
+        gm.inBoat = false;
+        movement.dirtFX.SetActive(false);
+        camera._target = Transform;
+        gm.boatRadar.SetActive(false);
+        movement.coneDisplay = gm.playerRadar;
+        movement.colliderWater = gm.playerwaterCollider;
+        gm.boatWaterCollider.SetActive(false);
+        gm.boatAreaL.SetActive(true);
+        gm.boatAreaW.SetActive(false);
+
+        var boat = gm.boatObject.Transform;
+        Engine.Tweens.Move(boat, gm.boatWaitPos.Transform.Position, BoatAwaySeconds);
+        Engine.Tweens.Rotate(boat, new Vector3(0f, -90f, 0f), BoatAwaySeconds);
+        foreach (var fish in gm.netObjects)
+        {
+            Remove(fish);
+        }
+
+        gm.netObjects.Clear();
+    }
+
+    /// <summary>
+    /// The zone switches off for 3 s. A player still standing in it when it comes back is reported entering afresh
+    /// and, being ashore, boards: so a stop at the dock lasts 3 s unless the player walks off the zone.
+    /// </summary>
+    private IEnumerator BoatZoneOff(SceneObject zone)
+    {
+        var collider = zone.GetComponent<Collider>()!;
+        collider.Enabled = false;
+        yield return Wait.Seconds(BoatZoneOffSeconds);
+        collider.Enabled = true;
+    }
+
+    /// <summary>
+    /// Puts the fish landed in the net since the last stop onto the trolley, one above the other. The trolley is a
+    /// display: the fish stay counted as carried until they are stored in a tank.
+    /// </summary>
+    public IEnumerator BoatToBasketFishTransfer()
+    {
+        yield return Wait.Seconds(0.1f);
+
+        // The landed fish are the ones the net recorded, not the boat's whole load (which counts trash too); the
+        // record is cleared once shown, so the next landing adds only its own catch.
+        var ids = gm.boatObjectIDs;
+        var trolley = gm.trolleyPos.Transform;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            int species = Math.Clamp(ids[i] - 1, 0, fm.allFishPrefabs.Length - 1);
+            var at = trolley.Position + new Vector3(0f, TrolleyBase + (gm.trolleyFishCount * TrolleyStep), 0f);
+            var fish = TemplateCopy.At(Engine, fm.allFishPrefabs[species], at);
+            fish.Transform.Rotation = Quaternion.Identity;
+            var tr = fish.Transform;
+            Engine.Tweens.PunchScale(tr, TrolleyPunch, 0.15f, 10, 1f);
+            var swim = fish.GetComponent<FishMovement>()!;
+            swim.Enabled = false;
+            swim.canMove = false;
+            fish.GetComponent<Collider>()!.Enabled = false;
+            int still = fish.GetComponent<FishStats>()!.fishID - 1;
+            tr.GetChild(FishParts.Model).Object.GetComponent<MeshRenderer>()!.SharedMaterial = fm.allFishMatStatic[still];
+            tr.GetChild(FishParts.HiddenInNet).Object.SetActive(false);
+            Engine.Tweens.Scale(tr, tr.LocalScale * 0.5f, 0.05f);
+            tr.SetParent(trolley, keepWorldPlacement: true);
+            gm.trolleyFishCount++;
+            gm.trolleyStackObjects.Add(fish);
+            if (gm.boatStackCount > 0 && --gm.boatStackCount == 0)
+            {
+                gm.boatStackObjects.Clear();
+            }
+        }
+
+        ids.Clear();
+        yield return Wait.Seconds(0.75f);
+        gm.player.GetComponent<PlayerMovement>()!.cantMove = false;
+    }
+
+    private void TweenFieldOfView(float fieldOfView)
+    {
+        if (Engine.Rendering.MainCamera is { } camera)
+        {
+            Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, fieldOfView, 0.5f, camera.Object, camera);
+        }
+    }
+}

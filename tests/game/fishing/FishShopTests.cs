@@ -1,0 +1,327 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Player;
+using Tidewater.Game.Tests.Player;
+using Tidewater.Game.World;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Tests.Fishing;
+
+/// <summary>The fish shop on the real scene: storing fish, customers, the queue and the sale, walked with the stick.</summary>
+public sealed class FishShopTests
+{
+    private static int Price0 => Tuning.Fish.Prices[0];
+
+    private static TankStats Tank(int i) => LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!;
+
+    private static SceneObject StoreArea(int i) => LevelManager.instance.tankPrefabs[i].Transform.GetChild(1).Find("Store Area")!.Object;
+
+    private static SceneObject SellArea => GameManager.instance.fishStoreArea.Transform.Find("Sell Area")!.Object;
+
+    private static PlayerCollision Zones => GameManager.instance.player.GetComponent<PlayerCollision>()!;
+
+    /// <summary>Lands with the carried fish of tank 0 and walks off the dock onto the shore path.</summary>
+    private static Ashore LandWith(Dictionary<string, int> save, int carried)
+    {
+        var shore = new Ashore(save.And("playerFishCountsKey0", carried));
+        Ashore.Game.playerCurrentItem = carried;
+        Assert.True(shore.Land(), "the boat never reached the dock");
+        shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
+        return shore;
+    }
+
+    [Fact]
+    public void StoringThreeFishIntoATankWithRoomForTwoStoresTwoAtATenthAndEightTenthsOfASecond()
+    {
+        int capacity = Tuning.FishShop.TankCapacity;
+        using var shore = LandWith(ShopSave.With(1).And("tankFishCountsKey0", capacity - 2), carried: 3);
+        var fm = FishManager.instance;
+
+        // No customer comes to take a fish out while the tank is watched.
+        CustomerManager.instance.customerCountMax = 0;
+        Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => Zones.storing));
+        var host = shore.Host;
+        float entered = host.Engine.Time.Time;
+        var stores = new List<float>();
+        int last = fm.tankFishCounts[0];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.RunFrames(1);
+            if (fm.tankFishCounts[0] != last)
+            {
+                stores.Add(host.Engine.Time.Time - entered);
+                last = fm.tankFishCounts[0];
+            }
+        }
+
+        Assert.Equal(2, stores.Count);
+        Assert.InRange(stores[0], 0.1f - 0.04f, 0.1f + 0.04f);
+        Assert.InRange(stores[1], 0.8f - 0.04f, 0.8f + 0.04f);
+        Assert.Equal(capacity, fm.tankFishCounts[0]);
+        Assert.Equal(1, fm.playerFishCounts[0]);
+        Assert.Equal(1, Ashore.Game.playerCurrentItem);
+        Assert.False(Zones.storing);
+        Assert.Equal(capacity, shore.Voyage.Prefs.GetInt("tankFishCountsKey0"));
+        Assert.Equal(1, shore.Voyage.Prefs.GetInt("playerFishCountsKey0"));
+
+        // Both fish hop over into the tank and, somersault and all, stay in its water with the others.
+        shore.Host.RunSeconds(8f);
+        var centre = Tank(0).Transform.GetChild(1).Position;
+        foreach (var fish in Tank(0).items)
+        {
+            var offset = fish.Transform.Position - centre;
+            Assert.InRange(offset.X, -1.6f, 1.6f);
+            Assert.InRange(offset.Z, -1.1f, 1.1f);
+            Assert.InRange(offset.Y, -1.2f, 0.4f);
+        }
+    }
+
+    [Fact]
+    public void SteppingOutBetweenTwoFishStopsStoringAndSteppingBackInStartsAgainAfterATenth()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 5);
+        var fm = FishManager.instance;
+        var area = StoreArea(0).Transform.Position;
+        Assert.True(shore.WalkTo(() => area, () => fm.tankFishCounts[0] == 1, 20f));
+
+        // Out of the area at once: no second fish follows.
+        Assert.True(shore.WalkTo(() => area + new Vector3(0f, 0f, 3f), () => !Zones.storing, 5f));
+        shore.Host.RunSeconds(1f);
+        Assert.Equal(1, fm.tankFishCounts[0]);
+
+        Assert.True(shore.WalkTo(() => area, () => Zones.storing, 5f));
+        float entered = shore.Host.Engine.Time.Time;
+        for (int frame = 0; frame < 30 && fm.tankFishCounts[0] == 1; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.Equal(2, fm.tankFishCounts[0]);
+        Assert.InRange(shore.Host.Engine.Time.Time - entered, 0.1f - 0.04f, 0.1f + 0.04f);
+    }
+
+    [Fact]
+    public void ACustomerWhoFoundNoFishQueuesAndIsSentOffFreeAtTheCounter()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 0);
+        var cm = CustomerManager.instance;
+        var target = Tank(0).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+        cm.StartRoutine(cm.SpawnCustomer(target, 0));
+        Assert.True(shore.WalkTo(() => new Vector3(-6.5f, -2f, -1.2f), () => cm.customerCountInQueue == 1, 30f));
+        Assert.Null(cm.customers[0].fishObj);
+
+        Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => cm.customerCountCurrent == 0, 30f));
+        Assert.Equal(0, Ashore.Game.coinAmount);
+        Assert.Empty(cm.customersInQueue);
+        Assert.Equal(0, FishManager.instance.tankFishCounts[0]);
+    }
+
+    [Fact]
+    public void ThreeQueuedCustomersPayOnceAtTheCounterAndAreRenumberedAsTheyLeave()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 3);
+        var cm = CustomerManager.instance;
+        var fm = FishManager.instance;
+        var gm = Ashore.Game;
+        Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => fm.tankFishCounts[0] == 3, 25f));
+
+        // One customer per stored fish, numbered in turn, each taking the newest fish of the tank to its counter slot.
+        Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => cm.customerCountInQueue == 3, 30f));
+        Assert.Empty(Tank(0).items);
+        var queue = cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!).ToList();
+        Assert.Equal([0, 1, 2], queue.Select(c => c.customerID));
+        for (int k = 0; k < 3; k++)
+        {
+            var slot = cm.sellQueueStartPos.Transform.Position + new Vector3(1.25f * k, 0f, 0f);
+            Assert.True(Vector3.Distance(queue[k].Transform.Position, slot) < 0.5f);
+            Assert.NotNull(queue[k].fishObj);
+        }
+
+        // All three pay at once; the balance is shown and saved at once.
+        Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => gm.coinAmount > 0));
+        Assert.Equal(3 * Price0, gm.coinAmount);
+        Assert.Equal(3 * Price0, shore.Voyage.Prefs.GetInt("coinAmountKey"));
+        Assert.True(SellArea.Transform.GetChild(0).Object.ActiveSelf, "the counter's highlight shows");
+
+        // Stepping off and on again while the heaps are built pays nothing more.
+        shore.WalkTo(() => SellArea.Transform.Position + new Vector3(0f, 0f, 4f), () => !SellArea.Transform.GetChild(0).Object.ActiveSelf);
+        shore.WalkTo(() => SellArea.Transform.Position, () => SellArea.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.Equal(3 * Price0, gm.coinAmount);
+
+        // The first to reach the exit goes; the two behind it move up to numbers 0 and 1.
+        var first = queue[0];
+        for (int frame = 0; frame < 30 * 20 && !first.Object.IsRemoved; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.True(first.Object.IsRemoved);
+        Assert.Equal(2, cm.customerCountInQueue);
+        Assert.Equal(2, cm.customerCountCurrent);
+        Assert.Equal([0, 1], cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!.customerID));
+        Assert.Equal(2, fm.tankFishCounts[0]);
+        Assert.Equal(2, shore.Voyage.Prefs.GetInt("tankFishCountsKey0"));
+
+        shore.Host.RunSeconds(5f);
+        Assert.Empty(cm.customersInQueue);
+        Assert.Equal(0, cm.customerCountCurrent);
+        Assert.Equal(0, fm.tankFishCounts[0]);
+
+        // The money heaps flew to the balance without crediting the sale a second time.
+        Assert.Equal(3 * Price0, gm.coinAmount);
+    }
+
+    [Fact]
+    public void ARelaunchRefillsATankWithItsStoredFishWhichSwimAndTurnAtTheGlass()
+    {
+        Dictionary<string, int> relaunch;
+        using (var shore = new Ashore(ShopSave.With(2).And("playerFishCountsKey1", 2)))
+        {
+            Ashore.Game.playerCurrentItem = 2;
+            Assert.True(shore.Land());
+            shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
+            Assert.True(shore.WalkTo(() => StoreArea(1).Transform.Position, () => FishManager.instance.tankFishCounts[1] == 2, 25f));
+            shore.Host.Quit();
+            relaunch = new Dictionary<string, int>(shore.Voyage.Prefs.Values);
+        }
+
+        Assert.Equal(2, relaunch["tankFishCountsKey1"]);
+        using var again = new Ashore(relaunch);
+        var tank = Tank(1);
+        Assert.Equal(2, tank.items.Count);
+        Assert.Equal(0, CustomerManager.instance.customerCountCurrent);
+        var centre = tank.Transform.GetChild(1).Position;
+        foreach (var fish in tank.items)
+        {
+            Assert.Equal("Untagged", fish.Tag);
+            Assert.False(fish.GetComponent<FishMovement>()!.Enabled);
+            Assert.NotNull(fish.GetComponent<FishMoveInTank>());
+            Assert.Equal(2, fish.GetComponent<FishStats>()!.fishID);
+            float yaw = fish.Transform.EulerAngles.Y;
+            Assert.Equal(MathF.Round(yaw), yaw, 0.01f);
+        }
+
+        // Swimming to and fro for half a minute, they never leave the glass.
+        var start = tank.items[0].Transform.Position;
+        for (int second = 0; second < 30; second++)
+        {
+            again.Host.RunSeconds(1f);
+            foreach (var fish in tank.items)
+            {
+                var offset = fish.Transform.Position - centre;
+                Assert.InRange(offset.X, -1.6f, 1.6f);
+                Assert.InRange(offset.Z, -1.1f, 1.1f);
+            }
+        }
+
+        Assert.NotEqual(start, tank.items[0].Transform.Position);
+    }
+
+    [Fact]
+    public void ACustomerStillWalkingWhenOneAheadLeavesTakesTheFreedNumberAndSlot()
+    {
+        using var shore = new Ashore(ShopSave.With(1).And("tankFishCountsKey0", 4));
+        var cm = CustomerManager.instance;
+        var target = Tank(0).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            cm.StartRoutine(cm.SpawnCustomer(target, 0));
+        }
+
+        for (int frame = 0; frame < 30 * 30 && cm.customerCountInQueue < 3; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.Equal(3, cm.customerCountInQueue);
+        cm.StartRoutine(cm.SpawnCustomer(target, 0));
+        shore.Host.RunSeconds(2.5f);
+        var walker = cm.customers[3];
+        Assert.Equal(3, walker.customerID);
+        Assert.False(walker.Queued);
+
+        // The first queued customer is sent out (as its money heap would): the walker moves up to number and slot 2.
+        var first = cm.customersInQueue[0];
+        first.GetComponent<CustomerController>()!.moveToExit = true;
+        for (int frame = 0; frame < 30 * 20 && !first.IsRemoved; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.Equal(2, walker.customerID);
+        for (int frame = 0; frame < 30 * 20 && !walker.Queued; frame++)
+        {
+            shore.Host.RunFrames(1);
+        }
+
+        Assert.True(walker.Queued);
+        Assert.Equal([0, 1, 2], cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!.customerID));
+        Assert.Same(walker.Object, cm.customersInQueue[2]);
+        Assert.True(Vector3.Distance(cm.SlotPosition(2), walker.Transform.Position) < 0.5f);
+    }
+
+    [Fact]
+    public void ABarbecueAreaNeverDrivesTheCarriedCountBelowZero()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 0);
+        var fm = FishManager.instance;
+        fm.playerFishBBQCounts[0] = 2;
+
+        // A barbecue area beside tank 0's store area, two levels below the tank group as the shop lays areas out.
+        var tank = LevelManager.instance.tankPrefabs[0].Transform.GetChild(1);
+        var bbq = shore.Host.Engine.CreateObject("Barbecue Area", tank);
+        bbq.Tag = "bbqstorearea";
+        bbq.Transform.Position = StoreArea(0).Transform.Position + new Vector3(4f, 0f, 0f);
+        bbq.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(2f, 3f, 2f);
+        bbq.GetComponent<Platform.Physics.BoxCollider>()!.IsTrigger = true;
+
+        Assert.True(shore.WalkTo(() => bbq.Transform.Position, () => Zones.currentStorage == bbq, 20f));
+        shore.Host.RunSeconds(1.5f);
+
+        Assert.Equal(0, fm.playerFishCounts[0]);
+        Assert.Equal(0, fm.tankFishCounts[0]);
+        Assert.Empty(Tank(0).items);
+        Assert.False(Zones.storing);
+    }
+
+    [Fact]
+    public void WalkingPastFullTanksAndAQueueAllocatesNothingPerFrame()
+    {
+        var save = ShopSave.With(2);
+        for (int i = 0; i < 2; i++)
+        {
+            save["tankFishCountsKey" + i] = Tuning.FishShop.TankCapacity;
+        }
+
+        using var shore = LandWith(save, carried: 0);
+        var cm = CustomerManager.instance;
+        var target = Tank(1).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            cm.StartRoutine(cm.SpawnCustomer(target, 1));
+        }
+
+        Assert.True(shore.WalkTo(() => new Vector3(-10f, -2f, -1.2f), () => cm.customerCountInQueue == 3, 30f));
+
+        // Right after a wave (each wave is a copied effect), the player walks to and fro along the shore side of the
+        // path, clear of its zones (stepping into one is an event, not a steady frame), for a second.
+        Ashore.Game.waveTime = 0f;
+
+        // The wild school out at sea is not the shop's: a fish swimming into a part of the broadphase grid no fish
+        // reached before grows that cell's list once, which is not a steady frame of the shop.
+        FishSpawnManager.instance.Object.SetActive(false);
+        shore.Host.Input.SetJoystick(-1f, 0f);
+        shore.Host.RunFrames(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            shore.Host.Input.SetJoystick(frame < 15 ? -1f : 1f, 0f);
+            shore.Host.RunFrames(1);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(PlayerMovement.instance._animController._animator.GetBool(PlayerAnimController.Run));
+        Assert.Equal(0, allocated);
+    }
+}

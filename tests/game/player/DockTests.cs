@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Player;
+using Tidewater.Game.World;
+using Tidewater.Platform.Physics;
+
+namespace Tidewater.Game.Tests.Player;
+
+/// <summary>Landing at the dock, the catch on the trolley, and boarding again, on the real scene.</summary>
+public sealed class DockTests
+{
+    [Fact]
+    public void LeavingTheBoatWithFourFishStacksThemOnTheTrolleyAndBoardsAgainThreeSecondsLater()
+    {
+        using var shore = new Ashore(new() { ["playerFishCountsKey0"] = 3, ["playerFishCountsKey1"] = 1 });
+        var gm = Ashore.Game;
+
+        // Four fish landed in the net since the last stop (what the catch records), carried as 3 + 1.
+        gm.boatObjectIDs.AddRange([1, 2, 1, 1]);
+        gm.playerCurrentItem = 4;
+        Assert.True(shore.Land(), "the boat never reached the boat zone");
+
+        // The camera glides to the dock while neither it nor the stick answers, then follows the player on foot.
+        var camera = CameraController.instance;
+        Assert.True(camera.cantFollow);
+        Assert.Same(Ashore.Player, camera._target);
+        shore.Host.RunSeconds(0.62f);
+        Assert.False(camera.cantFollow);
+        var glidedTo = gm.boatStopPosition.Transform.Position + camera._offset;
+        Assert.True(Vector3.Distance(glidedTo, camera.Transform.Position) < 0.3f, $"the camera is at {camera.Transform.Position}, not {glidedTo}");
+        shore.Host.RunSeconds(0.38f);
+
+        var trolley = gm.trolleyPos.Transform;
+        Assert.True(trolley.Object.ActiveSelf);
+        Assert.Equal(4, gm.trolleyFishCount);
+        float[] heights = [.. gm.trolleyStackObjects.Select(f => f.Transform.Position.Y - trolley.Position.Y)];
+        Assert.Equal([0.5f, 0.9f, 1.3f, 1.7f], heights, (a, b) => MathF.Abs(a - b) < 0.001f);
+        Assert.Empty(gm.boatObjectIDs);
+        Assert.Equal(4, gm.playerCurrentItem);
+        Assert.Equal(3, FishManager.instance.playerFishCounts[0]);
+
+        // Standing still in the zone, the stop lasts 3 s from the landing: then the player boards by itself.
+        shore.Host.RunSeconds(1.85f);
+        Assert.False(gm.inBoat);
+        shore.Host.RunSeconds(0.3f);
+        Assert.True(gm.inBoat);
+        Assert.True(PlayerMovement.instance.cantMove);
+        shore.Host.RunSeconds(0.8f);
+        Assert.False(PlayerMovement.instance.cantMove);
+        Assert.Same(gm.boatObject.GetComponent<CharacterMover>(), PlayerMovement.instance._characterController);
+        Assert.False(trolley.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void AshoreTheStickWalksThePlayerAndTheDockEdgesKeepItOutOfTheWater()
+    {
+        using var shore = new Ashore();
+        Assert.True(shore.Land());
+        var gm = Ashore.Game;
+        Assert.True(gm.trolleyPos.ActiveSelf is false, "no fish, no trolley");
+        shore.Host.RunSeconds(0.7f);
+        var start = Ashore.Player.Position;
+
+        // East, off the deck toward the berth: the dock's side stops the player.
+        shore.Host.Input.SetJoystick(1f, 0f);
+        shore.Host.RunSeconds(1.5f);
+        Assert.InRange(Ashore.Player.Position.X, start.X, Tuning.Dock.HalfWidth);
+        Assert.Equal(PlayerAnimController.Run, RunningPose());
+
+        // South along the deck and onto the land.
+        shore.Host.Input.SetJoystick(0f, -1f);
+        shore.Host.RunSeconds(2f);
+        Assert.True(Ashore.Player.Position.Z < 0f, $"the player stands at {Ashore.Player.Position}");
+        Assert.False(gm.inBoat);
+
+        // North-west, toward the shore line: the player stops at the water's edge.
+        shore.Host.Input.SetJoystick(-0.6f, 0.8f);
+        shore.Host.RunSeconds(3f);
+        Assert.True(Ashore.Player.Position.Z < Tuning.Sea.ShoreZ + 0.2f, $"the player walked into the sea at {Ashore.Player.Position}");
+        shore.Host.Input.SetJoystick(0f, 0f);
+        shore.Host.RunFrames(2);
+        Assert.Equal(PlayerAnimController.Idle, RunningPose());
+    }
+
+    [Fact]
+    public void ABoatCarryingTrashAsWellShowsOnlyItsFishAndTheNextLandingStacksAboveThem()
+    {
+        using var shore = new Ashore();
+        var gm = Ashore.Game;
+
+        // One fish landed and five pieces of trash: the load counts six, the trolley shows one.
+        gm.boatObjectIDs.Add(3);
+        gm.playerCurrentMetal = 5;
+        gm.playerCurrentItem = 6;
+        Assert.True(shore.Land());
+        shore.Host.RunSeconds(1f);
+        Assert.Equal(1, gm.trolleyFishCount);
+        Assert.Equal(3, gm.trolleyStackObjects[0].GetComponent<FishStats>()!.fishID);
+
+        // Back aboard after 3 s, out and in again with two more fish: they go on top of the first.
+        shore.Host.RunSeconds(3f);
+        Assert.True(gm.inBoat);
+        gm.boatObjectIDs.AddRange([1, 1]);
+        var zone = Ashore.BoatZone.Transform.Position;
+        shore.Voyage.SailTo(() => zone + new Vector3(12f, 0f, 8f), () => Vector3.Distance(gm.boatObject.Transform.Position, zone) > 9f);
+        Assert.True(shore.Land());
+        shore.Host.RunSeconds(1f);
+        var trolley = gm.trolleyPos.Transform;
+        Assert.Equal(3, gm.trolleyFishCount);
+        Assert.Equal(1.3f, gm.trolleyStackObjects[2].Transform.Position.Y - trolley.Position.Y, 3);
+    }
+
+    [Fact]
+    public void WalkingAlongTheBeachPastAFactoryUnloadsNothing()
+    {
+        using var shore = new Ashore(new() { ["mfStatusKey"] = 1 });
+        var gm = Ashore.Game;
+        Assert.True(shore.Land());
+        gm.playerCurrentMetal = 3;
+        gm.playerCurrentItem = 3;
+        shore.WalkTo(() => new Vector3(1.2f, -2f, -1f), () => Ashore.Player.Position.Z < -0.5f);
+        var along = new Vector3(Tuning.Factories.MetalX + 4f, -2f, -0.3f);
+        Assert.True(shore.WalkTo(() => along, () => Vector3.Distance(Ashore.Player.Position with { Y = -2f }, along) < 0.5f, 15f));
+
+        Assert.Equal(3, gm.playerCurrentMetal);
+        Assert.Equal(3, gm.playerCurrentItem);
+    }
+
+    [Fact]
+    public void AMoneyPickupAddsItsHundredToTheBalance()
+    {
+        using var shore = new Ashore(new() { ["coinAmountKey"] = 5000 });
+        Assert.True(shore.Land());
+        shore.Host.RunSeconds(0.7f);
+        var pickup = shore.Host.Engine.CreateObject("Money Note");
+        pickup.Tag = "money";
+        pickup.Transform.Position = Ashore.Player.Position + new Vector3(0f, 0.5f, -1.5f);
+        pickup.AddComponent<BoxCollider>().IsTrigger = true;
+        shore.WalkTo(() => pickup.Transform.Position, () => pickup.IsRemoved, 3f);
+
+        Assert.True(pickup.IsRemoved);
+        Assert.Equal(5100, Ashore.Game.coinAmount);
+        Assert.Equal(5100, shore.Voyage.Prefs.GetInt("coinAmountKey"));
+    }
+
+    private static string RunningPose()
+    {
+        var animator = PlayerMovement.instance._animController._animator;
+        return animator.GetBool(PlayerAnimController.Run) ? PlayerAnimController.Run
+            : animator.GetBool(PlayerAnimController.Idle) ? PlayerAnimController.Idle : "none";
+    }
+}
