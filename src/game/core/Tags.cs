@@ -40,6 +40,23 @@ public static class Tags
     /// <summary>The dock's zone where the player lands and boards.</summary>
     public const string BoatZone = "boatZone";
 
+    /// <summary>The fish shop's zones the player walks into: a tank's store area (and the shop floor), the sell counter and the money stash.</summary>
+    public const string TankStoreArea = "TankStoreArea";
+    public const string FishStoreArea = "fishStoreArea";
+    public const string FishSellArea = "FishSellArea";
+    public const string MoneyStash = "MoneyStash";
+
+    /// <summary>What else the player reacts to in the shop: a barbecue's store area and money lying loose.</summary>
+    public const string BbqStoreArea = "bbqstorearea";
+    public const string Money = "money";
+
+    /// <summary>Where the player pays for the next tank and for the land expansion.</summary>
+    public const string TankSpawnArea = "tankSpawnArea";
+    public const string LandExpandArea = "landExpandArea";
+
+    /// <summary>The thin volumes inside a tank's glass that turn its fish about.</summary>
+    public const string TankInner = "TankInner";
+
     /// <summary>What wild fish keep away from: the sea's walls and anything solid.</summary>
     public const string WaterBorder = "waterBorder";
     public const string Ground = "Ground";

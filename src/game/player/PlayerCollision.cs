@@ -58,12 +58,12 @@ public sealed partial class PlayerCollision : Behaviour
         }
 
         string tag = other.Tag;
-        if (tag == "tankSpawnArea" && gm.coinAmount >= 1)
+        if (tag == Tags.TankSpawnArea && gm.coinAmount >= 1)
         {
             PayTowardTank(other.Object);
         }
 
-        if (tag == "landExpandArea" && gm.coinAmount >= 1)
+        if (tag == Tags.LandExpandArea && gm.coinAmount >= 1)
         {
             PayTowardLand(other.Object);
         }

@@ -102,7 +102,7 @@ public sealed class ShipUpgrade : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "boat" || upgrading)
+        if (other.Tag != Tags.Boat || upgrading)
         {
             return;
         }
