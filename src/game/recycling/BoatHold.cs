@@ -46,6 +46,13 @@ public ref struct BoatHold
     /// <summary>The boat's hold of one kind.</summary>
     public static BoatHold Of(TrashMaterial material) => new(GameManager.instance, material);
 
+    /// <summary>The hold of the kind the boat collects now: metal while its part is out, plastic otherwise.</summary>
+    public static BoatHold Chosen() =>
+        Of(GameManager.instance.metalPartActive ? TrashMaterial.Metal : TrashMaterial.Plastic);
+
+    /// <summary>The hold has no room left.</summary>
+    public readonly bool Full => Current >= Capacity;
+
     /// <summary>
     /// The boat switches to collecting one kind: that kind's part of the current power level shows and the other's
     /// hides, and the plastic basket is out only while plastic is collected. Returns the chosen kind's hold.
