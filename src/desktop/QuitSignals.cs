@@ -9,18 +9,17 @@ namespace Tidewater.Desktop;
 internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
-    private int _received;
-    private volatile string? _signal;
+    private string? _signal;
 
     private QuitSignals()
     {
     }
 
     /// <summary>Set from the signal's thread; the loop reads it once a frame.</summary>
-    public bool Requested => Volatile.Read(ref _received) > 0;
+    public bool Requested => Signal is not null;
 
     /// <summary>The name of the first signal caught, if any.</summary>
-    public string? Signal => _signal;
+    public string? Signal => Volatile.Read(ref _signal);
 
     public static QuitSignals Listen()
     {
@@ -50,9 +49,9 @@ internal sealed class QuitSignals : IDisposable
 
     private void Handle(PosixSignalContext context)
     {
-        if (Interlocked.Increment(ref _received) == 1)
+        // The name is the flag, so whoever sees a quit asked for also sees which signal asked.
+        if (Interlocked.CompareExchange(ref _signal, context.Signal.ToString(), null) is null)
         {
-            _signal = context.Signal.ToString();
             context.Cancel = true;
         }
     }

@@ -1,7 +1,6 @@
 namespace Tidewater.Desktop.Tests;
 
-// It swaps the process-wide standard error, as does its neighbour: the two must not run at once.
-[Collection("Process console")]
+[Collection(ProcessWideState.Name)]
 public class DesktopOptionsTests
 {
     [Fact]

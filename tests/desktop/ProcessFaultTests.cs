@@ -2,8 +2,7 @@ using System.Diagnostics;
 
 namespace Tidewater.Desktop.Tests;
 
-// It swaps the process-wide standard error, as does its neighbour: the two must not run at once.
-[Collection("Process console")]
+[Collection(ProcessWideState.Name)]
 public class ProcessFaultTests
 {
     [Fact]

@@ -201,6 +201,8 @@ public sealed class GameManager : Behaviour
         instance = this;
     }
 
+    protected override void OnRemove() => ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         var camera = Engine.Rendering.MainCamera;
@@ -370,6 +372,15 @@ public sealed class GameManager : Behaviour
         movement.coneDisplay = boatRadar;
         boatWaterCollider = boatColliders[0];
         movement.colliderWater = boatWaterCollider;
+    }
+
+    /// <summary>Forgets the closing day's cleared trash and anchors, in memory and in the store.</summary>
+    public void ResetDayCounts()
+    {
+        totalTrashCleared = 0;
+        Engine.Prefs.SetInt(totalTrashClearedKey, 0);
+        powerPickupAmountCurDay = 0;
+        Engine.Prefs.SetInt(powerPickupAmountCurDayKey, 0);
     }
 
     /// <summary>Loads the day's cleared count and sets the three cleaning bars.</summary>

@@ -71,6 +71,19 @@ public sealed partial class LevelManager
         CheckHalfClean();
     }
 
+    /// <summary>Stores the three tasks as open and unclaimed and the sea as not yet cleaned, for the next day.</summary>
+    public void ResetTaskKeys()
+    {
+        var prefs = Engine.Prefs;
+        prefs.SetInt(task1CompleteKey, 0);
+        prefs.SetInt(task2CompleteKey, 0);
+        prefs.SetInt(task3CompleteKey, 0);
+        prefs.SetInt(task1ClaimedKey, 0);
+        prefs.SetInt(task2ClaimedKey, 0);
+        prefs.SetInt(task3ClaimedKey, 0);
+        prefs.SetInt(completelyCleanedStatusKey, 0);
+    }
+
     public void ClaimTask1RewardCB() => ClaimReward(task1ClaimedKey, mission1RewardAmount, btnClaim1);
 
     public void ClaimTask2RewardCB() => ClaimReward(task2ClaimedKey, mission2RewardAmount, btnClaim2);

@@ -138,6 +138,13 @@ public sealed partial class LevelManager
         }
     }
 
+    /// <summary>Marks every registered anchor and trash pile of the closing day as still there, in memory and in the store.</summary>
+    public void ResetAnchorAndPileStatus()
+    {
+        ForgetUsedUp(anchorObjects, anchorStatus, anchorStatusKey);
+        ForgetUsedUp(trashPileObjects, trashPileStatus, trashPileStatusKey);
+    }
+
     /// <summary>Adds an anchor; its id is its registration order.</summary>
     public int RegisterAnchor(SceneObject anchor)
     {
@@ -195,6 +202,19 @@ public sealed partial class LevelManager
         }
 
         return hidden;
+    }
+
+    private void ForgetUsedUp(List<SceneObject> objects, List<int> status, string baseKey)
+    {
+        for (int id = 0; id < objects.Count; id++)
+        {
+            if (id < status.Count)
+            {
+                status[id] = 0;
+            }
+
+            Engine.Prefs.SetInt(baseKey + id.ToString(), 0);
+        }
     }
 
     /// <summary>

@@ -149,6 +149,8 @@ public sealed partial class LevelManager : Behaviour
         levelCount = ReadDayIndex();
     }
 
+    protected override void OnRemove() => ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         gm = GameManager.instance;

@@ -32,6 +32,8 @@ public sealed class TutorialManager : Behaviour
 
     protected override void OnCreate() => instace = this;
 
+    protected override void OnRemove() => ManagerSlot.Release(ref instace, this);
+
     protected override void OnStart() => Invoke(LoadTutorial, 1f);
 
     /// <summary>While the guidance runs, points the arrow at the current step's target and shows its text.</summary>

@@ -34,6 +34,8 @@ public sealed class CustomerManager : Behaviour
     /// <summary>Customers at the counter, in order of arrival.</summary>
     public List<SceneObject> customersInQueue = [];
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     /// <summary>Every customer alive, in the order of their numbers.</summary>
     public List<CustomerController> customers = [];
 

@@ -43,6 +43,8 @@ public sealed class FishManager : Behaviour
     public string playerFishBBQCountsKey = "playerFishBBQCountsKey";
     public int[] playerFishBBQCounts = [];
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnStart()

@@ -33,6 +33,8 @@ public sealed class FishSpawnManager : Behaviour
     public int totalItemsLegend;
     public int legendsToSpawn = 5;
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     /// <summary>How far east the grid's corner moves before the first fish is placed.</summary>
     public static readonly Vector3 OriginShift = new(10f, 0f, 0f);
 

@@ -28,6 +28,8 @@ public sealed class CameraController : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     /// <summary>After every frame's updates, so the target has made its last move of the frame.</summary>
     protected override void OnLateUpdate()
     {

@@ -81,6 +81,8 @@ public sealed class PlayerMovement : Behaviour
         _animController = GetComponent<PlayerAnimController>()!;
     }
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         gm = GameManager.instance;

@@ -68,6 +68,8 @@ public sealed class ShipUpgrade : Behaviour
     /// <summary>The effect played on the boat when the black-hole boat is chosen.</summary>
     public Template upgradeFX = null!;
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     /// <summary>Camera pitch and yaw while the stand is viewed, and pitch of the follow view, degrees.</summary>
     private static readonly Vector3 StandView = new(55f, 30f, 0f);
     private static readonly Vector3 FollowView = new(50f, 0f, 0f);

@@ -67,6 +67,8 @@ public sealed class FactoryManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     /// <summary>The crushers, metal first.</summary>
     protected override void OnFixedUpdate()
     {

@@ -22,6 +22,8 @@ public sealed class Magnet : Behaviour
         }
     }
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref Instance, this);
+
     protected override void OnStart()
     {
         magnet = Transform;

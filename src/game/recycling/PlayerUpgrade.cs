@@ -97,6 +97,8 @@ public sealed partial class PlayerUpgrade : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     protected override void OnStart()
     {
         gm = GameManager.instance;

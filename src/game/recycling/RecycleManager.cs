@@ -53,6 +53,8 @@ public sealed class RecycleManager : Behaviour
         gm = GameManager.instance;
     }
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
+
     /// <summary>
     /// Runs the production timer while there is junk for an item and room on the shelf. The market makes its own
     /// items: each announcement is turned into an item at once, and each item that reaches the shelf sends for its

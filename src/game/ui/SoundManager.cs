@@ -47,6 +47,8 @@ public sealed class SoundManager : Behaviour
         bgSound.SetActive(true);
     }
 
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref Instance, this);
+
     /// <summary>Plays a clip once; clips overlap freely. The caller tests the sound setting.</summary>
     public void PlaySFX(string audioClip) => _audioSource.PlayOneShot(audioClip);
 

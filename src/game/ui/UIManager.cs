@@ -1,21 +1,16 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tidewater.Game.Core;
-using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
-using Tidewater.Game.World;
 using Tidewater.Platform;
-using Tidewater.Platform.Scheduling;
-using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
-using Hud = Tidewater.Game.World.Tuning.Hud;
 
 namespace Tidewater.Game.UI;
 
 /// <summary>
 /// The game's screen: the head-up display, the panels and their buttons, the loading screen and opening swoop,
-/// the close of a day, the metal/plastic selector, and the sound and vibration settings.
+/// the close of a day, the metal/plastic selector, and the sound and vibration settings. It holds the screen's
+/// fields, wires the buttons on its first frame, and hands each operation to the part that does that one job.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
@@ -127,20 +122,33 @@ public sealed class UIManager : Behaviour
     /// <summary>0 = vibration on, 1 = vibration off.</summary>
     public int vibrationStatus;
 
-    /// <summary>Name of the scene a closed day reloads.</summary>
-    private const string GameSceneName = "Game";
+    private readonly SettingsPanel _settings;
+    private readonly InfoPanels _info;
+    private readonly TaskList _tasks;
+    private readonly DayClosing _dayClosing;
+    private readonly HudCounters _counters;
+    private readonly TrashKindSelector _selector;
+    private readonly OpeningSequence _opening;
 
-    private static readonly Vector3 PanelPunch = new(0.15f);
-    private static readonly Vector3 CollectionPunch = Vector3.One;
+    public UIManager()
+    {
+        _settings = new SettingsPanel(this);
+        _info = new InfoPanels(this);
+        _tasks = new TaskList(this);
+        _dayClosing = new DayClosing(this);
+        _counters = new HudCounters(this);
+        _selector = new TrashKindSelector(this, _counters);
+        _opening = new OpeningSequence(this);
+    }
 
     protected override void OnCreate()
     {
         instance = this;
         btnSelectVehicle.SetActive(false);
-
-        // The day manager buzzes on its own first frame, which may come before ours: the setting is known from now.
-        canVibrate = StoredSetting(vibrationStatusKey) == 0;
+        _settings.ReadVibrationEarly();
     }
+
+    protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
 
     protected override void OnStart()
     {
@@ -150,8 +158,7 @@ public sealed class UIManager : Behaviour
         lm = LevelManager.instance;
         sm = SoundManager.Instance;
         canVibrate = true;
-        panelStart.SetActive(false);
-        panelGame.SetActive(false);
+        _opening.HidePlayPanels();
 
         // The movement hint is the day manager's alone (shown at the first load of a launch, hidden on day changes):
         // a second rule here would decide it by whichever first frame ran last.
@@ -183,388 +190,62 @@ public sealed class UIManager : Behaviour
     /// <summary>The back action (Esc on the desktop) opens the settings during play and closes them again.</summary>
     protected override void OnUpdate()
     {
-        if (!Engine.Input.BackPressed)
+        if (Engine.Input.BackPressed)
         {
-            return;
-        }
-
-        if (panelSettings.ActiveSelf)
-        {
-            btnCrossSetting.Click();
-        }
-        else
-        {
-            btnSettings.Click();
+            _settings.Back();
         }
     }
 
-    public void BtnSettingsCB()
-    {
-        panelGame.SetActive(false);
-        panelSettings.SetActive(true);
-        Punch(panelSettings.Transform, PanelPunch);
-        PlayIfSoundOn(sm.mountBoat);
-    }
+    public void BtnSettingsCB() => _settings.Open();
 
-    public void BtnCrossSettingsCB()
-    {
-        Punch(panelSettings.Transform, PanelPunch).OnComplete(CloseSettings);
-        PlayIfSoundOn(sm.mountBoat);
-    }
+    public void BtnCrossSettingsCB() => _settings.Close();
 
-    public void BtnCollectionCB()
-    {
-        panelGame.SetActive(false);
-        panelCollection.SetActive(true);
-        Punch(panelCollection.Transform, CollectionPunch);
-    }
+    public void BtnCollectionCB() => _info.OpenCollection();
 
-    public void BtnCrossCollectionCB()
-    {
-        panelGame.SetActive(true);
-        panelCollection.SetActive(false);
-    }
+    public void BtnCrossCollectionCB() => _info.CloseCollection();
 
-    public void BtnTargetOpenCB()
-    {
-        btntargetOpen.Object.SetActive(false);
-        panelTarget.SetActive(true);
-        Engine.Tweens.MoveAnchoredX(TaskCard, Hud.TaskCardShownX, 0.2f);
-        PlayIfSoundOn(sm.mountBoat);
-    }
+    public void BtnTargetOpenCB() => _tasks.Open();
 
-    public void BtnTargetCloseCB()
-    {
-        Engine.Tweens.MoveAnchoredX(TaskCard, Hud.TaskCardHiddenX, 0.2f).OnComplete(TaskCardClosed);
-        PlayIfSoundOn(sm.mountBoat);
-    }
+    public void BtnTargetCloseCB() => _tasks.Close();
 
-    public void BtnNextDayCB()
-    {
-        lm.dayClosed = true;
-        btnNextDay.Object.SetActive(false);
-        var factories = FactoryManager.instance;
-        gm.amountLeftBehind = AmountLeftBehind(factories.droppedMetalCount, factories.droppedPlasticCount, factories.crushedCubeCount);
-        txtLoseAmount.Text = gm.amountLeftBehind.ToString(CultureInfo.InvariantCulture);
-        PlayIfSoundOn(sm.marketBuyProgression);
+    public void BtnNextDayCB() => _dayClosing.NextDay();
 
-        // Nothing left behind is nothing to offer: the day closes without stopping at the panel.
-        if (gm.amountLeftBehind <= 0)
-        {
-            BtnTakeReward();
-            return;
-        }
+    public void BtnTakeReward() => _dayClosing.LeaveBehind(takeTheMoney: true);
 
-        panelLeaveBehind.SetActive(true);
-    }
+    public void BtnLoseReward() => _dayClosing.LeaveBehind(takeTheMoney: false);
 
-    public void BtnTakeReward()
-    {
-        panelLeaveBehind.SetActive(false);
-        // A balance at the top of the range stays there rather than wrapping round to a debt.
-        gm.coinAmount = Saturating.Add(gm.coinAmount, gm.amountLeftBehind);
-        gm.SetCoin();
-        CloseDay();
-    }
-
-    public void BtnLoseReward()
-    {
-        panelLeaveBehind.SetActive(false);
-        CloseDay();
-    }
-
-    /// <summary>
-    /// Money for the junk still in the factories when a day closes: 50 for every full ten dropped pieces of each kind
-    /// and 100 for every crushed cube.
-    /// </summary>
+    /// <inheritdoc cref="DayClosing.AmountLeftBehind"/>
     public static int AmountLeftBehind(int droppedMetal, int droppedPlastic, int crushedCubes) =>
-        (((droppedMetal / 10) + (droppedPlastic / 10)) * 50) + (crushedCubes * 100);
+        DayClosing.AmountLeftBehind(droppedMetal, droppedPlastic, crushedCubes);
 
-    public IEnumerator ResetLevelData()
-    {
-        var prefs = Engine.Prefs;
-        gm.totalTrashCleared = 0;
-        prefs.SetInt(gm.totalTrashClearedKey, 0);
-        gm.powerPickupAmountCurDay = 0;
-        prefs.SetInt(gm.powerPickupAmountCurDayKey, 0);
-        for (int id = 0; id < lm.anchorObjects.Count; id++)
-        {
-            if (id < lm.anchorStatus.Count)
-            {
-                lm.anchorStatus[id] = 0;
-            }
+    public IEnumerator ResetLevelData() => _dayClosing.ResetAndReload();
 
-            prefs.SetInt(lm.anchorStatusKey + id.ToString(CultureInfo.InvariantCulture), 0);
-        }
+    public IEnumerator EndFadeDelay() => _dayClosing.EndFadeDelay();
 
-        for (int id = 0; id < lm.trashPileObjects.Count; id++)
-        {
-            if (id < lm.trashPileStatus.Count)
-            {
-                lm.trashPileStatus[id] = 0;
-            }
+    public IEnumerator TaskCompleteRoutine() => _tasks.ShowTaskComplete();
 
-            prefs.SetInt(lm.trashPileStatusKey + id.ToString(CultureInfo.InvariantCulture), 0);
-        }
+    public IEnumerator FactoryUnlockRoutine() => _info.ShowFactoryUnlocked();
 
-        prefs.SetInt(lm.task1CompleteKey, 0);
-        prefs.SetInt(lm.task2CompleteKey, 0);
-        prefs.SetInt(lm.task3CompleteKey, 0);
-        prefs.SetInt(lm.task1ClaimedKey, 0);
-        prefs.SetInt(lm.task2ClaimedKey, 0);
-        prefs.SetInt(lm.task3ClaimedKey, 0);
-        prefs.SetInt(lm.completelyCleanedStatusKey, 0);
-        gm.gameEnded = true;
-        AnalyticsService.LevelFinish(true, "Level" + lm.levelCount.ToString(CultureInfo.InvariantCulture), (int)lm.levelPlayTime, false);
-        lm.SetLevel();
-        yield return Wait.Seconds(3f);
-        Engine.LoadScene(GameSceneName);
-    }
+    public void BtnFactoryUnlockNext() => _info.HideFactoryUnlocked();
 
-    public IEnumerator EndFadeDelay()
-    {
-        yield return Wait.Seconds(1.5f);
-        panelFadeIn.SetActive(true);
-    }
+    public void BtnSelectVehicleOpen() => _selector.Open();
 
-    public IEnumerator TaskCompleteRoutine()
-    {
-        imgTaskComplete.SetActive(true);
-        var banner = imgTaskComplete.GetComponent<RectTransform>()!;
-        Engine.Tweens.MoveAnchoredX(banner, Hud.TaskBannerShownX, 0.75f);
-        yield return Wait.Seconds(2.5f);
-        Engine.Tweens.MoveAnchoredX(banner, Hud.TaskBannerHiddenX, 0.75f).OnComplete(HideTaskComplete);
-    }
+    public void BtnSelectVehicleClose() => _selector.Close();
 
-    public IEnumerator FactoryUnlockRoutine()
-    {
-        yield return Wait.Seconds(0.75f);
-        imgFactoryUnlocked.SetActive(true);
-        var pulsed = imgFactoryUnlocked.Transform.GetChild(0);
-        Pulse(pulsed, 1.25f, 0.2f);
-    }
+    public void BtnSelectV1() => _selector.Choose(plastic: false);
 
-    public void BtnFactoryUnlockNext() => imgFactoryUnlocked.SetActive(false);
+    public void BtnSelectV2() => _selector.Choose(plastic: true);
 
-    public void BtnSelectVehicleOpen()
-    {
-        if (vehiclePanelOpen)
-        {
-            return;
-        }
+    public IEnumerator LoadingPanelRoutine() => _opening.Run();
 
-        Engine.Tweens.MoveAnchoredY(SelectorCard, Hud.SelectorOpenY, 0.2f).OnComplete(SelectorOpened);
-        PlayIfSoundOn(sm.mountBoat);
-        if (vehicleSelectTutStatus == 0)
-        {
-            vTutHands[0].SetActive(false);
-        }
-    }
+    public void ShipCollectBarColor() => _counters.ColourMeter();
 
-    public void BtnSelectVehicleClose()
-    {
-        if (!vehiclePanelOpen)
-        {
-            return;
-        }
+    /// <inheritdoc cref="HudCounters.MeterColor"/>
+    public static Vector4 MeterColor(float fill) => HudCounters.MeterColor(fill);
 
-        Engine.Tweens.MoveAnchoredY(SelectorCard, Hud.SelectorClosedY, 0.2f).OnComplete(SelectorClosed);
-        PlayIfSoundOn(sm.mountBoat);
-    }
+    public void GetSoundVibrationStatus() => _settings.Load();
 
-    public void BtnSelectV1()
-    {
-        var hold = BoatHold.Select(TrashMaterial.Metal);
-        ShowBoatChoice(PlayerUpgrade.instance.playerPowerLevel);
-        imgV1Bg.Color = colorVBgsprites[1];
-        imgV2Bg.Color = colorVBgsprites[0];
-        BtnSelectVehicleClose();
-        ShowLoad(hold.Current, hold.Capacity);
-    }
+    public void BtnToggleSound() => _settings.ToggleSound();
 
-    public void BtnSelectV2()
-    {
-        var hold = BoatHold.Select(TrashMaterial.Plastic);
-        ShowBoatChoice(PlayerUpgrade.instance.playerPowerLevel);
-        imgV1Bg.Color = colorVBgsprites[0];
-        imgV2Bg.Color = colorVBgsprites[1];
-        BtnSelectVehicleClose();
-        ShowLoad(hold.Current, hold.Capacity);
-        if (vehicleSelectTutStatus == 0)
-        {
-            vTutHands[1].SetActive(false);
-            darkVehicleTut.SetActive(false);
-            vehicleSelectTutStatus = 1;
-            Engine.Prefs.SetInt(vehicleSelectTutKey, 1);
-        }
-    }
-
-    public IEnumerator LoadingPanelRoutine()
-    {
-        panelLoading.SetActive(true);
-        Engine.Tweens.Fill(imgLoadFill, 1f, 2.5f);
-        yield return Wait.Seconds(2.5f);
-        panelLoading.SetActive(false);
-        panelFadeOut.SetActive(true);
-        lm.startCamRoutinePlayed = false;
-
-        // Up and back down in two halves: the swoop ends where the camera started.
-        var camera = Engine.Rendering.MainCamera!.Transform;
-        Engine.Tweens.MoveY(camera, 30f, 1.5f).SetLoops(2, LoopType.Yoyo);
-        Engine.Tweens.Rotate(camera, new Vector3(80f, 0f, 0f), 1.5f).SetLoops(2, LoopType.Yoyo).OnComplete(OpeningMoveDone);
-    }
-
-    public void ShipCollectBarColor() => imgCapacityMeter.Color = MeterColor(imgCapacityMeter.FillAmount);
-
-    /// <summary>The load meter's colour for a fill: green below 0.45, yellow below 0.85, red from there on.</summary>
-    public static Vector4 MeterColor(float fill)
-    {
-        if (fill < 0.45f)
-        {
-            return GameColors.Green;
-        }
-
-        return fill < 0.85f ? GameColors.Yellow : GameColors.Red;
-    }
-
-    /// <summary>
-    /// Loads both settings and applies them. Only 1 means off: any other stored value (a damaged save) loads as on and
-    /// is read as on from then on, so the toggles always have a state to flip.
-    /// </summary>
-    public void GetSoundVibrationStatus()
-    {
-        soundStatus = StoredSetting(soundStatusKey);
-        SetSound(soundStatus == 0);
-        vibrationStatus = StoredSetting(vibrationStatusKey);
-        SetVibration(vibrationStatus == 0);
-    }
-
-    public void BtnToggleSound()
-    {
-        soundStatus = StoredSetting(soundStatusKey) == 1 ? 0 : 1;
-        SetSound(soundStatus == 0);
-        Engine.Prefs.SetInt(soundStatusKey, soundStatus);
-    }
-
-    /// <summary>Driven by the flag in memory, so it always flips and rewrites the stored value.</summary>
-    public void BtnToggleVibration()
-    {
-        vibrationStatus = canVibrate ? 1 : 0;
-        SetVibration(vibrationStatus == 0);
-        Engine.Prefs.SetInt(vibrationStatusKey, vibrationStatus);
-    }
-
-    private RectTransform TaskCard => panelTarget.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
-
-    private RectTransform SelectorCard => btnSelectVehicle.GetComponent<RectTransform>()!;
-
-    /// <summary>A stored setting: 1 is off, anything else on (0).</summary>
-    private int StoredSetting(string key) => Engine.Prefs.GetInt(key, 0) == 1 ? 1 : 0;
-
-    private void SetVibration(bool on)
-    {
-        imgVibrate.Sprite = spriteVibration[on ? 0 : 1];
-        canVibrate = on;
-    }
-
-    private void SetSound(bool on)
-    {
-        imgSound.Sprite = spriteSound[on ? 0 : 1];
-        sm.canPlaySound = on;
-        sm.bgSound.SetActive(on);
-    }
-
-    private void PlayIfSoundOn(string clip)
-    {
-        if (sm.canPlaySound)
-        {
-            sm.PlaySFX(clip);
-        }
-    }
-
-    private void OpeningMoveDone()
-    {
-        gm.playerHighlightFX.Play();
-        lm.startCamRoutinePlayed = true;
-        panelStart.SetActive(true);
-        panelGame.SetActive(true);
-        Invoke(BtnTargetOpenCB, 3f);
-        Invoke(BtnTargetCloseCB, 6f);
-        panelDay.SetActive(true);
-        Engine.Tweens.MoveAnchoredX(panelGameName.GetComponent<RectTransform>()!, Hud.TitleShownX, 0.35f);
-    }
-
-    private void CloseSettings()
-    {
-        panelGame.SetActive(true);
-        panelSettings.SetActive(false);
-    }
-
-    private void TaskCardClosed()
-    {
-        panelTarget.SetActive(false);
-        btntargetOpen.Object.SetActive(true);
-    }
-
-    private void HideTaskComplete() => imgTaskComplete.SetActive(false);
-
-    private void SelectorOpened() => vehiclePanelOpen = true;
-
-    private void SelectorClosed() => vehiclePanelOpen = false;
-
-    /// <summary>The shared end of both leave-behind buttons: the divider view on the days that have one, else the level-end panel.</summary>
-    private void CloseDay()
-    {
-        var camera = Engine.Rendering.MainCamera!;
-        Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, 50f, 0.5f, camera.Object, camera);
-        if (lm.levelCount is 0 or 2)
-        {
-            lm.StartRoutine(lm.Divider1DownTransition());
-            return;
-        }
-
-        panelLevelEnd.SetActive(true);
-        Punch(panelLevelEnd.Transform.GetChild(0), PanelPunch).SetDelay(0.25f);
-        StartRoutine(EndFadeDelay());
-        StartRoutine(ResetLevelData());
-    }
-
-    private void ShowBoatChoice(int powerLevel)
-    {
-        Pulse(PlayerUpgrade.instance.playerShipObjects[powerLevel].Transform, 1.1f, 0.15f);
-        gm.playerHighlightFX.Play();
-    }
-
-    /// <summary>The meter and the full sign for the load of the kind just chosen.</summary>
-    private void ShowLoad(int load, int capacity)
-    {
-        imgCapacityMeter.FillAmount = (float)load / capacity;
-        ShipCollectBarColor();
-        var meterFrame = imgCapacityMeter.Transform.Parent!.Object;
-        var fullSign = gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad;
-        bool hasRoom = load < capacity;
-        fullSign.SetActive(!hasRoom);
-        meterFrame.SetActive(hasRoom);
-        gm.arrow.SetActive(!hasRoom);
-    }
-
-    /// <summary>
-    /// A punch of the scale. A punch still running on the same object is finished first: a punch returns to the scale
-    /// it started from, so one begun mid-swing would leave the panel at that odd size for good.
-    /// </summary>
-    private Tween Punch(Transform target, Vector3 amount)
-    {
-        Engine.Tweens.Kill(target, complete: true);
-        return Engine.Tweens.PunchScale(target, amount, 0.2f, 10, 1f);
-    }
-
-    /// <summary>
-    /// A single swell to <paramref name="factor"/> times the scale and back. A pulse still running is finished first,
-    /// for the same reason as <see cref="Punch"/>: each starts from the scale it finds.
-    /// </summary>
-    private void Pulse(Transform target, float factor, float halfDuration)
-    {
-        Engine.Tweens.Kill(target, complete: true);
-        Engine.Tweens.Scale(target, target.LocalScale * factor, halfDuration).SetLoops(2, LoopType.Yoyo);
-    }
+    public void BtnToggleVibration() => _settings.ToggleVibration();
 }

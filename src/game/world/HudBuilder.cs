@@ -31,12 +31,17 @@ public static class HudBuilder
         BuildSound(root);
 
         var canvasObject = engine.CreateObject("ScreenCanvas", root.Transform);
-        canvasObject.AddComponent<Canvas>().ReferenceResolution = Hud.ReferenceResolution;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = Hud.ReferenceResolution;
+        canvas.MinimumWidth = Hud.MinimumCanvasWidth;
 
         BuildStart(canvasObject, ui);
-        var claims = BuildGame(canvasObject, ui);
+        var (claims, topBar) = BuildGame(canvasObject, ui);
+
+        // The title sits below the top bar where a narrow screen has dropped the day banner beside it.
+        ui.panelGameName.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
         var upgradePanel = PanelsBuilder.BuildUpgrades(canvasObject, ui);
-        var showroomPanel = PanelsBuilder.BuildShowroom(canvasObject, ui);
+        var showroomPanel = PanelsBuilder.BuildShowroom(canvasObject, ui, topBar);
         PanelsBuilder.BuildModals(canvasObject, ui);
         PanelsBuilder.BuildCurtains(canvasObject, ui);
 
@@ -99,7 +104,9 @@ public static class HudBuilder
         titleCard.CornerRadius = 40;
         Label(title.Object, "Title", Hud.Title, 54, Hud.ActionColor, AnchorPreset.Center, Vector2.Zero, new Vector2(280, 90));
 
-        var hint = Rect(start, "MoveHint", AnchorPreset.BottomCenter, new Vector2(0, 300), new Vector2(560, 240), active: false);
+        // Hung from the middle of the screen, so it stays just below the boat however tall the canvas is.
+        var hint = Rect(start, "MoveHint", AnchorPreset.Center, Vector2.Zero, new Vector2(560, 240), active: false);
+        hint.Pivot = new Vector2(0.5f, 1f);
         ui.tutorial = hint.Object;
         var hand = Icon(hint.Object, "Hand", Icons.Hand, AnchorPreset.TopCenter, new Vector2(-60, -10), 120);
         hand.Object.AddComponent<PointerBob>().offset = new Vector2(120, 0);
@@ -107,21 +114,28 @@ public static class HudBuilder
             new Vector2(560, 70), style: TextStyle.Bold | TextStyle.Outline);
     }
 
-    /// <summary>The in-play display: counters, the day banner, the round buttons, the task card and the selector.</summary>
-    private static TaskCardParts BuildGame(SceneObject canvas, UIManager ui)
+    /// <summary>
+    /// The in-play display: counters, the day banner, the round buttons, the task card and the selector. The counters
+    /// stack in the top-left corner and the round buttons line up in the top-right one; the day banner sits between
+    /// them on the top edge, or under the counters where the screen is too narrow, and the task card below the buttons
+    /// (and below the banner, should that be in its way).
+    /// </summary>
+    private static (TaskCardParts Claims, RectTransform[] TopBar) BuildGame(SceneObject canvas, UIManager ui)
     {
         var game = Fill(canvas, "GamePanel", active: false).Object;
         ui.panelGame = game;
 
-        BuildCounters(game, ui);
-        BuildDayBanner(game, ui);
-        BuildCornerButtons(game, ui);
+        var counters = BuildCounters(game, ui);
+        var day = BuildDayBanner(game, ui);
+        var buttons = BuildCornerButtons(game, ui);
+        day.KeepClearOf(Hud.CardSpacing, counters, buttons).LineUpWith = counters;
 
         ui.btnNextDay = PillButton(game, "NextDayButton", Hud.NextDay, AnchorPreset.BottomCenter, new Vector2(0, 150),
             new Vector2(400, 116), Hud.GoColor, 46, active: false);
         ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
 
-        ui.trashUnlockPopup = Rect(game, "TrashUnlockPopupSpot", AnchorPreset.TopCenter, new Vector2(0, -300), new Vector2(10, 10)).Object;
+        // Both pop-ups hang from the middle of the screen, above the boat and below the top bar however it wraps.
+        ui.trashUnlockPopup = Rect(game, "TrashUnlockPopupSpot", AnchorPreset.Center, new Vector2(0, 150), new Vector2(10, 10)).Object;
         ui.fishPopupPosition = Rect(game, "FishPopupSpot", AnchorPreset.Center, new Vector2(0, 160), new Vector2(10, 10)).Object;
         ui.fishPopupPrefab = FishPopup();
         ui.panelSelectVehicle = Rect(game, "SelectVehiclePanel", AnchorPreset.Center, Vector2.Zero, Vector2.Zero, active: false).Object;
@@ -131,38 +145,53 @@ public static class HudBuilder
         // The hint's backdrop sits behind the selector, so the selector stays bright and pressable above it.
         ui.darkVehicleTut = Backdrop(game, "SelectorHintBackdrop", Hud.HintDimColor, active: false).Object;
         BuildSelector(game, ui);
-        return BuildTaskCard(game, ui);
+
+        // On a narrow screen the next-day button steps aside while the selector is open beside it.
+        var selector = ui.btnSelectVehicle.GetComponent<RectTransform>()!;
+        var selectorToggle = selector.Transform.GetChild(1).Object.GetComponent<RectTransform>()!;
+        ui.btnNextDay.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector, selectorToggle).Sideways = true;
+
+        var claims = BuildTaskCard(game, ui);
+        TaskCard(ui).KeepClearOf(Hud.CardSpacing, buttons, day);
+        return (claims, [counters, day, buttons]);
     }
 
-    private static void BuildCounters(SceneObject game, UIManager ui)
+    private static RectTransform TaskCard(UIManager ui) => ui.panelTarget.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
+
+    /// <summary>Money and anchors over the boat's load and the shop level, stacked in the top-left corner.</summary>
+    private static RectTransform BuildCounters(SceneObject game, UIManager ui)
     {
+        var counters = Flow(game, "Counters", FlowDirection.Column, AnchorPreset.TopLeft, new Vector2(Hud.SideMargin, -Hud.TopMargin),
+            Hud.CardSpacing);
+        var balances = Flow(counters.Object, "Balances", FlowDirection.Row, AnchorPreset.TopLeft, Vector2.Zero, Hud.CardSpacing);
+        var boat = Flow(counters.Object, "BoatAndShop", FlowDirection.Row, AnchorPreset.TopLeft, Vector2.Zero, Hud.CardSpacing);
+
         // Pivots in the middle: other parts pulse the money card, and a pulse should swell about the centre.
-        var money = Card(game, "MoneyCounter", AnchorPreset.TopLeft, new Vector2(32, -28), new Vector2(280, 88), Hud.CardColor, 44);
-        money.Object.GetComponent<RectTransform>()!.Centred();
+        var money = Card(balances.Object, "MoneyCounter", AnchorPreset.Center, Vector2.Zero, new Vector2(280, 88), Hud.CardColor, 44);
         Icon(money.Object, "Coin", Icons.Coin, AnchorPreset.MiddleLeft, new Vector2(14, 0), 66);
         ui.txtCoinAmount = Label(money.Object, "Amount", "0", 46, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(92, 0),
             new Vector2(176, 70), TextAlignment.Left);
 
-        var anchors = Card(game, "AnchorCounter", AnchorPreset.TopLeft, new Vector2(328, -28), new Vector2(200, 88), Hud.CardColor, 44);
-        anchors.Object.GetComponent<RectTransform>()!.Centred();
+        var anchors = Card(balances.Object, "AnchorCounter", AnchorPreset.Center, Vector2.Zero, new Vector2(200, 88), Hud.CardColor, 44);
         Icon(anchors.Object, "Anchor", Icons.Anchor, AnchorPreset.MiddleLeft, new Vector2(16, 0), 60);
         ui.txtAnchorAmount = Label(anchors.Object, "Amount", "0", 46, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(88, 0),
             new Vector2(100, 70), TextAlignment.Left);
 
-        var shop = Card(game, "ShopLevel", AnchorPreset.TopLeft, new Vector2(488, -132), new Vector2(170, 78), Hud.CardColor, 39);
-        Icon(shop.Object, "Star", Icons.Star, AnchorPreset.MiddleLeft, new Vector2(12, 0), 58);
-        ui.txtPlayerLevel = Label(shop.Object, "Level", "0", 42, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(80, 0),
-            new Vector2(80, 64), TextAlignment.Left);
-
-        var load = Card(game, "LoadCounter", AnchorPreset.TopLeft, new Vector2(32, -132), new Vector2(440, 78), Hud.CardColor, 39);
+        var load = Card(boat.Object, "LoadCounter", AnchorPreset.TopLeft, Vector2.Zero, new Vector2(440, 78), Hud.CardColor, 39);
         Icon(load.Object, "Boat", Icons.Boat, AnchorPreset.MiddleLeft, new Vector2(12, 0), 58);
         ui.imgCapacityMeter = Bar(load.Object, "Meter", AnchorPreset.MiddleLeft, new Vector2(82, 0), new Vector2(226, 30),
             Hud.MeterFrameColor, UIManager.MeterColor(0f), padding: 5);
         ui.txtPlayerCurrentItemCount = Label(load.Object, "Count", "0/0", 36, Hud.TextColor, AnchorPreset.MiddleLeft,
             new Vector2(318, 0), new Vector2(114, 60));
+
+        var shop = Card(boat.Object, "ShopLevel", AnchorPreset.TopLeft, Vector2.Zero, new Vector2(170, 78), Hud.CardColor, 39);
+        Icon(shop.Object, "Star", Icons.Star, AnchorPreset.MiddleLeft, new Vector2(12, 0), 58);
+        ui.txtPlayerLevel = Label(shop.Object, "Level", "0", 42, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(80, 0),
+            new Vector2(80, 64), TextAlignment.Left);
+        return counters.GetComponent<RectTransform>()!;
     }
 
-    private static void BuildDayBanner(SceneObject game, UIManager ui)
+    private static RectTransform BuildDayBanner(SceneObject game, UIManager ui)
     {
         var banner = Card(game, "DayPanel", AnchorPreset.TopCenter, new Vector2(0, -24), new Vector2(540, 104), Hud.CardColor, 30, active: false);
         ui.panelDay = banner.Object;
@@ -181,6 +210,7 @@ public static class HudBuilder
         Card(banner.Object, "MarkerLink", AnchorPreset.MiddleRight, new Vector2(-62, 0), new Vector2(40, 8), Hud.BarBackColor, 4);
         ui.imgDay1 = DayMarker(banner.Object, "FirstDay", new Vector2(-98, 0));
         ui.imgDay2 = DayMarker(banner.Object, "SecondDay", new Vector2(-26, 0));
+        return banner.Object.GetComponent<RectTransform>()!;
     }
 
     /// <summary>A day marker: a disc the day code colours, with a dot that marks the day being played.</summary>
@@ -194,17 +224,21 @@ public static class HudBuilder
         return disc;
     }
 
-    private static void BuildCornerButtons(SceneObject game, UIManager ui)
+    /// <summary>The task list, collection and settings buttons, in a row in the top-right corner.</summary>
+    private static RectTransform BuildCornerButtons(SceneObject game, UIManager ui)
     {
-        ui.btnSettings = RoundButton(game, "SettingsButton", Icons.Gear, AnchorPreset.TopRight, new Vector2(-32, -28), 104, Hud.IconButtonColor);
-        ui.btnCollection = RoundButton(game, "CollectionButton", Icons.Fish, AnchorPreset.TopRight, new Vector2(-152, -28), 104, Hud.IconButtonColor);
-        ui.btntargetOpen = RoundButton(game, "TaskButton", Icons.List, AnchorPreset.TopRight, new Vector2(-272, -28), 104, Hud.IconButtonColor);
+        var row = Flow(game, "CornerButtons", FlowDirection.Row, AnchorPreset.TopRight, new Vector2(-Hud.SideMargin, -Hud.TopMargin),
+            Hud.CardSpacing).Object;
+        ui.btntargetOpen = RoundButton(row, "TaskButton", Icons.List, AnchorPreset.Center, Vector2.Zero, 104, Hud.IconButtonColor);
+        ui.btnCollection = RoundButton(row, "CollectionButton", Icons.Fish, AnchorPreset.Center, Vector2.Zero, 104, Hud.IconButtonColor);
+        ui.btnSettings = RoundButton(row, "SettingsButton", Icons.Gear, AnchorPreset.Center, Vector2.Zero, 104, Hud.IconButtonColor);
 
         var badge = Card(ui.btntargetOpen.Object, "Badge", AnchorPreset.TopRight, new Vector2(6, 6), new Vector2(38), Hud.AlertColor, 0, active: false);
         badge.Sprite = Icons.Circle;
         badge.BlocksPointer = false;
         Caption(badge.Object, "Mark", "!", 28, Hud.LightTextColor);
         ui.imgNotifyTargetComplete = badge.Object;
+        return row.GetComponent<RectTransform>()!;
     }
 
     /// <summary>The banner that slides in from the right when a task is done.</summary>

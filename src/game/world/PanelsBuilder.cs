@@ -49,13 +49,13 @@ internal static class PanelsBuilder
 
     /// <summary>
     /// The showroom's controls around the boat on its stand: previous, next and close, and under the boat a card per
-    /// boat with its name and what it does, one shown at a time.
+    /// boat with its name and what it does, one shown at a time. The title and the close button keep clear of the top
+    /// bar's cards, which stay on screen in the showroom.
     /// </summary>
-    public static ShowroomParts BuildShowroom(SceneObject canvas, UIManager ui)
+    public static ShowroomParts BuildShowroom(SceneObject canvas, UIManager ui, RectTransform[] topBar)
     {
         var panel = Fill(canvas, "ShipUpgradePanel", active: false).Object;
         ui.panelShipUpgrade = panel;
-        // Below the counters and corner buttons, which stay on screen in the showroom.
         var title = Card(panel, "Title", AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(520, 96), Hud.CardColor, 48);
         Caption(title.Object, "Text", Hud.ShowroomTitle, 44, Hud.TextColor);
 
@@ -76,13 +76,16 @@ internal static class PanelsBuilder
             about[i] = card.Object;
         }
 
-        return new ShowroomParts
+        title.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
+        var parts = new ShowroomParts
         {
             Left = RoundTextButton(panel, "Previous", Hud.Previous, AnchorPreset.MiddleLeft, new Vector2(60, 0), 130, Hud.ActionColor),
             Right = RoundTextButton(panel, "Next", Hud.Next, AnchorPreset.MiddleRight, new Vector2(-60, 0), 130, Hud.ActionColor),
             Cross = RoundTextButton(panel, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(-40, -160), 104, Hud.AlertColor),
             About = about,
         };
+        parts.Cross.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
+        return parts;
     }
 
     /// <summary>Settings, collection, factory unlocked, leave-behind and level end: each dims the scene behind it.</summary>

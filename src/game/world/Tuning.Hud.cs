@@ -9,8 +9,28 @@ public static partial class Tuning
     /// <summary>The screen: texts, colours, sizes and slide positions of the head-up display and the panels.</summary>
     public static class Hud
     {
-        /// <summary>Canvas size the layout is drawn for, in canvas units; the canvas keeps this height on any screen.</summary>
+        /// <summary>
+        /// Canvas size the layout is drawn for, in canvas units; the canvas keeps this height on any screen not narrower
+        /// than <see cref="MinimumCanvasWidth"/>.
+        /// </summary>
         public static readonly Vector2 ReferenceResolution = new(1920, 1080);
+
+        /// <summary>
+        /// Narrowest the canvas may be, in canvas units: a window taller than square shows the canvas this wide and
+        /// taller instead, so the counters, the day banner and the corner buttons still fit across it.
+        /// </summary>
+        public const float MinimumCanvasWidth = 1080f;
+
+        // Layout of the head-up display, in canvas units.
+
+        /// <summary>From the left and right screen edges to the counters and corner buttons.</summary>
+        public const float SideMargin = 32f;
+
+        /// <summary>From the top screen edge to the counters and corner buttons.</summary>
+        public const float TopMargin = 28f;
+
+        /// <summary>Between neighbouring cards and buttons of the display.</summary>
+        public const float CardSpacing = 16f;
 
         // Colours (red, green, blue, alpha).
 

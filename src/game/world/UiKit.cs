@@ -47,6 +47,30 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>
+    /// A row or column that places the elements made in it one after another, <paramref name="spacing"/> apart, and
+    /// takes their size; the anchor and position place the whole. The elements' own anchors and positions are not used.
+    /// </summary>
+    public static FlowLayout Flow(
+        SceneObject parent, string name, FlowDirection direction, AnchorPreset anchor, Vector2 position, float spacing,
+        FlowAlignment alignment = FlowAlignment.Start)
+    {
+        var flow = Rect(parent, name, anchor, position, Vector2.Zero).Object.AddComponent<FlowLayout>();
+        flow.Direction = direction;
+        flow.Spacing = spacing;
+        flow.Alignment = alignment;
+        return flow;
+    }
+
+    /// <summary>Makes an element give way to the others instead of covering them; see <see cref="KeepClear"/>.</summary>
+    public static KeepClear KeepClearOf(this RectTransform rect, float gap, params RectTransform[] others)
+    {
+        var keep = rect.Object.AddComponent<KeepClear>();
+        keep.Gap = gap;
+        keep.Others.AddRange(others);
+        return keep;
+    }
+
     /// <summary>An element covering its parent, inset on each side by <paramref name="inset"/>.</summary>
     public static RectTransform Fill(SceneObject parent, string name, float inset = 0f, bool active = true)
     {

@@ -4,7 +4,8 @@ namespace Tidewater.Platform.UI;
 
 /// <summary>
 /// Root of a tree of screen elements. A screen canvas scales its reference resolution to the window's height, so a
-/// wider window gives it more room at the sides. A world-space canvas follows a scene object: the desktop projects
+/// wider window gives it more room at the sides (and a window narrower than <see cref="MinimumWidth"/> allows, more
+/// room above and below). A world-space canvas follows a scene object: the desktop projects
 /// the target and lays the canvas out around that point with <see cref="UISystem.CollectWorldCanvas"/>.
 /// A canvas inside another canvas's tree is laid out as an ordinary element of the outer one.
 /// </summary>
@@ -15,6 +16,13 @@ public sealed class Canvas : Behaviour
     /// a world-space canvas is exactly this size, centred on its target.
     /// </summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    /// <summary>
+    /// The narrowest a screen canvas may be, in canvas units. On a screen tall and narrow enough that the canvas, at its
+    /// reference height, would be narrower than this, it is scaled to this width instead and grows taller. 0 keeps the
+    /// reference height on every screen.
+    /// </summary>
+    public float MinimumWidth { get; set; }
 
     /// <summary>Drawing order among canvases; higher draws later (on top). Ties draw in creation order.</summary>
     public int SortOrder { get; set; }

@@ -8,12 +8,11 @@ namespace Tidewater.Platform.UI;
 /// so it always reflects the scene as it is; the work and its lists are reused, and nothing is allocated once they
 /// have grown to the size of the UI.
 /// </summary>
-public sealed class UISystem
+public sealed partial class UISystem
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Element> _elements = [];
-    private readonly List<Transform> _chain = [];
 
     internal UISystem(Engine engine) => _engine = engine;
 
@@ -46,6 +45,7 @@ public sealed class UISystem
 
         var size = canvas.ReferenceResolution;
         var root = new Frame(Matrix3x2.Identity, size * -0.5f, size, new Vector2(0.5f, 0.5f));
+        BeginCanvas(canvas, root);
         Visit(canvas, canvas.Object, new CanvasMapping(screenOrigin, pixelsPerUnit), root, 1f, true, true);
         EmitAll(items);
     }
@@ -102,18 +102,10 @@ public sealed class UISystem
     /// </summary>
     public UIScreenRect GetScreenRect(RectTransform rect, Vector2 screenSize)
     {
-        _chain.Clear();
         Canvas? root = null;
-        int rootIndex = -1;
         for (var t = rect.Transform; t is not null; t = t.Parent)
         {
-            _chain.Add(t);
-            var canvas = t.Object.GetComponent<Canvas>();
-            if (canvas is not null)
-            {
-                root = canvas;
-                rootIndex = _chain.Count - 1;
-            }
+            root = t.Object.GetComponent<Canvas>() ?? root;
         }
 
         if (root is null)
@@ -131,14 +123,8 @@ public sealed class UISystem
             return default;
         }
 
-        for (int i = rootIndex - 1; i >= 0; i--)
-        {
-            var t = _chain[i];
-            frame = Place(t.Object.GetComponent<RectTransform>(), t, frame);
-        }
-
-        _chain.Clear();
-        return ToScreen(frame, mapping);
+        BeginCanvas(root, frame);
+        return ToScreen(CanvasFrameOf(rect.Transform), mapping);
     }
 
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
@@ -149,7 +135,7 @@ public sealed class UISystem
     {
         _canvases.Clear();
         _elements.Clear();
-        _chain.Clear();
+        _layoutCanvas = null;
     }
 
     private static bool TryScreenRoot(Canvas canvas, Vector2 screenSize, out Frame root, out CanvasMapping mapping)
@@ -161,40 +147,18 @@ public sealed class UISystem
             return false;
         }
 
-        // Matching height: the canvas is always its reference height tall and as wide as the screen's shape allows.
+        // Matching height: the canvas is its reference height tall and as wide as the screen's shape allows, unless
+        // that is narrower than its minimum width; then it matches that width and is as tall as the shape allows.
         float height = Math.Max(canvas.ReferenceResolution.Y, 1f);
         float scale = screenSize.Y / height;
-        root = new Frame(Matrix3x2.Identity, Vector2.Zero, new Vector2(screenSize.X / scale, height), Vector2.Zero);
-        mapping = new CanvasMapping(new Vector2(0f, screenSize.Y), scale);
-        return true;
-    }
-
-    /// <summary>The frame of an element inside its parent's; an object without a rect transform fills its parent.</summary>
-    private static Frame Place(RectTransform? rect, Transform transform, in Frame parent)
-    {
-        var anchorMin = rect?.AnchorMin ?? Vector2.Zero;
-        var anchorMax = rect?.AnchorMax ?? Vector2.One;
-        var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
-        var sizeDelta = rect?.SizeDelta ?? Vector2.Zero;
-        var anchored = rect?.AnchoredPosition ?? Vector2.Zero;
-
-        var low = parent.Min + (anchorMin * parent.Size);
-        var span = (anchorMax - anchorMin) * parent.Size;
-        var size = Vector2.Max(span + sizeDelta, Vector2.Zero);
-        var pivotAt = low + (span * pivot) + anchored;
-
-        var scale = transform.LocalScale;
-        var toParent = Matrix3x2.CreateScale(scale.X, scale.Y);
-        var rotation = transform.LocalRotation;
-        if (!rotation.IsIdentity)
+        if (screenSize.X / scale < canvas.MinimumWidth)
         {
-            // Only the turn about z counts on a flat canvas: the angle that the rotation gives the x axis.
-            var xAxis = Vector3.Transform(Vector3.UnitX, rotation);
-            toParent *= Matrix3x2.CreateRotation(MathF.Atan2(xAxis.Y, xAxis.X));
+            scale = screenSize.X / canvas.MinimumWidth;
         }
 
-        toParent *= Matrix3x2.CreateTranslation(pivotAt);
-        return new Frame(toParent * parent.ToCanvas, -pivot * size, size, pivot);
+        root = new Frame(Matrix3x2.Identity, Vector2.Zero, screenSize / scale, Vector2.Zero);
+        mapping = new CanvasMapping(new Vector2(0f, screenSize.Y), scale);
+        return true;
     }
 
     private static UIScreenRect ToScreen(in Frame frame, in CanvasMapping mapping)
@@ -257,6 +221,7 @@ public sealed class UISystem
                 continue;
             }
 
+            BeginCanvas(canvas, root);
             Visit(canvas, canvas.Object, mapping, root, 1f, true, true);
         }
     }

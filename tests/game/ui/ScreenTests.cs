@@ -51,11 +51,16 @@ public sealed class ScreenTests
         Assert.NotNull(level.txtRewardM3);
     }
 
+    /// <summary>Wide, 16:10, the smallest window (4:3), a square, 5:4, and a tall phone-shaped one.</summary>
     public static readonly TheoryData<float, float> Screens = new()
     {
         { 1920, 1080 },
         { 1280, 720 },
         { 1680, 1050 },
+        { 800, 600 },
+        { 1024, 1024 },
+        { 1280, 1024 },
+        { 420, 720 },
     };
 
     [Theory]
@@ -64,10 +69,12 @@ public sealed class ScreenTests
     {
         using var f = new UiFixture(new Dictionary<string, int> { ["pfStatusKey"] = 1 });
         f.RunToPlay();
+        f.Host.RunSeconds(0.5f);
         var ui = UiFixture.Ui;
         ui.btnNextDay.Object.SetActive(true);
+        ui.tutorial.SetActive(true);
         var screen = new Vector2(width, height);
-        var elements = new (string Name, Transform Transform)[]
+        var elements = new List<(string Name, Transform Transform)>
         {
             ("money", ui.txtCoinAmount.Transform.Parent!),
             ("anchors", ui.txtAnchorAmount.Transform.Parent!),
@@ -79,14 +86,46 @@ public sealed class ScreenTests
             ("tasks", ui.btntargetOpen.Transform),
             ("selector", ui.btnSelectVehicle.Transform.GetChild(1)),
             ("next day", ui.btnNextDay.Transform),
+            ("move hint", ui.tutorial.Transform),
+            ("title", ui.panelGameName.Transform),
         };
+        AssertOnScreenAndApart(f, screen, elements);
 
-        var rects = new (string Name, Vector2 Min, Vector2 Max)[elements.Length];
-        for (int i = 0; i < elements.Length; i++)
+        // The task card, once slid in, takes the task button's place, and the selector slides up beside the next-day
+        // button: neither covers anything. The first launch's move hint is left out: on a near-square screen the card
+        // passes over it for the three seconds it shows itself.
+        ui.BtnTargetOpenCB();
+        ui.BtnSelectVehicleOpen();
+        f.Host.RunSeconds(0.3f);
+        elements.RemoveAll(e => e.Name is "tasks" or "move hint");
+        elements.Add(("task card", ui.panelTarget.Transform.GetChild(0)));
+        elements.Add(("selector card", ui.btnSelectVehicle.Transform));
+        AssertOnScreenAndApart(f, screen, elements);
+
+        // The showroom's title and buttons around the top bar, which stays on screen in the showroom.
+        var showroom = ui.panelShipUpgrade.Transform;
+        elements.RemoveAll(e => e.Name is "task card" or "selector card" or "selector" or "next day" or "title");
+        showroom.Find("About0")!.Object.SetActive(true);
+        for (int i = 0; i < showroom.ChildCount; i++)
+        {
+            // One boat's card shows at a time.
+            if (showroom.GetChild(i).Object.ActiveSelf)
+            {
+                elements.Add(("showroom " + showroom.GetChild(i).Object.Name, showroom.GetChild(i)));
+            }
+        }
+
+        AssertOnScreenAndApart(f, screen, elements);
+    }
+
+    private static void AssertOnScreenAndApart(UiFixture f, Vector2 screen, List<(string Name, Transform Transform)> elements)
+    {
+        var rects = new (string Name, Vector2 Min, Vector2 Max)[elements.Count];
+        for (int i = 0; i < elements.Count; i++)
         {
             var placed = f.Engine.UI.GetScreenRect(elements[i].Transform.Object.GetComponent<RectTransform>()!, screen);
             rects[i] = (elements[i].Name, placed.Position, placed.Position + placed.Size);
-            Assert.True(rects[i].Min.X >= 0 && rects[i].Min.Y >= 0 && rects[i].Max.X <= width && rects[i].Max.Y <= height,
+            Assert.True(rects[i].Min.X >= -0.01f && rects[i].Min.Y >= -0.01f && rects[i].Max.X <= screen.X + 0.01f && rects[i].Max.Y <= screen.Y + 0.01f,
                 elements[i].Name + " leaves the screen");
         }
 

@@ -122,7 +122,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         using var store = Open();
         var frame = System.Diagnostics.Stopwatch.StartNew();
-        double slowest = 0;
+        var took = new double[60];
         long allocated = 0;
         for (int i = 0; i < 60; i++)
         {
@@ -131,14 +131,17 @@ public sealed class FilePreferenceStoreTests : IDisposable
             long before = GC.GetAllocatedBytesForCurrentThread();
             frame.Restart();
             store.Flush();
-            slowest = Math.Max(slowest, frame.Elapsed.TotalMilliseconds);
+            took[i] = frame.Elapsed.TotalMilliseconds;
             allocated += i > 0 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
         }
 
         store.Dispose();
 
-        // Writing 3 MB takes tens of milliseconds; handing two changes to the writer takes microseconds.
-        Assert.True(slowest < 5, $"the slowest flush took {slowest:F1} ms");
+        // Writing 3 MB takes tens of milliseconds; handing two changes to the writer takes microseconds. The middle
+        // flush is judged, not the slowest, so a busy machine's scheduling cannot fail the test while a write on the
+        // frame path still would.
+        Array.Sort(took);
+        Assert.True(took[took.Length / 2] < 2, $"the middle flush took {took[took.Length / 2]:F2} ms");
         Assert.Equal(0, allocated);
         using var reopened = Open();
         Assert.Equal(59, reopened.GetInt("coins"));
