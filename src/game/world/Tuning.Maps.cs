@@ -5,6 +5,22 @@ namespace Tidewater.Game.World;
 
 public static partial class Tuning
 {
+    /// <summary>Islands and rocks of the two maps; exactly one map is shown in a day.</summary>
+    public static class Maps
+    {
+        public static readonly Isle[][] Islands =
+        [
+            [new(-42, 30, 5), new(36, 62, 7), new(-18, 68, 5), new(8, 104, 8), new(-40, 106, 6), new(30, 96, 4)],
+            [new(-36, 28, 4), new(32, 32, 4), new(-10, 64, 7), new(30, 70, 5), new(-45, 100, 7), new(15, 110, 6), new(2, 31, 3)],
+        ];
+
+        public static readonly Isle[][] Rocks =
+        [
+            [new(-6, 33, 1.5f), new(26, 29, 1.8f), new(-50, 56, 2), new(12, 54, 1.6f), new(44, 74, 2), new(-2, 94, 1.8f), new(20, 116, 2)],
+            [new(-20, 37, 1.5f), new(14, 38, 1.4f), new(40, 52, 2), new(-50, 72, 1.8f), new(0, 96, 2), new(38, 106, 1.6f)],
+        ];
+    }
+
     /// <summary>
     /// The seven days: the trash piles and anchors under each day's parent, the task texts, anchor requirements and
     /// rewards. Which map a day shows and which dividers stand is the day table's (the piles of each day are laid out
