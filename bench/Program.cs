@@ -7,6 +7,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [WindowBenchmarks.ChildArgument, string mode, ..])
+        {
+            return WindowBenchmarks.RunChild(mode, args.Length > 2 ? args[2] : null, Console.Out);
+        }
+
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

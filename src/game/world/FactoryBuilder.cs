@@ -127,8 +127,7 @@ internal static class FactoryBuilder
         string name = kind.Name;
         float x = kind.FactoryX;
         var lot = SceneKit.Root(w.Engine, $"{name} Lot", new Vector3(x, Sea.LandY + 0.05f, -2.5f));
-        var apron = lot.Model("Quay", WorldArt.Apron, Vector3.Zero);
-        apron.Transform.LocalScale = new Vector3(13f, 1f, 5f);
+        lot.Model("Quay", WorldArt.Quay(13f, 5f), Vector3.Zero);
 
         var unlock = SceneKit.Root(w.Engine, $"{name} Factory Unlock", new Vector3(x, Sea.SurfaceY, Factories.UnlockZ), active: false);
         unlock.Tag = Tags.UnlockArea(kind.Material);
@@ -138,7 +137,7 @@ internal static class FactoryBuilder
         unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, 0f), 0.45f, Palette.Cap);
 
         var parent = SceneKit.Root(w.Engine, $"{name} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
-        parent.Effect(ChildPaths.FactorySmoke.Name, Effects.Dust, new Vector3(4f, 9.3f, -14f));
+        parent.Effect(ChildPaths.FactorySmoke.Name, Effects.Dust, WorldArt.ChimneyTop);
         var belt = parent.Child("Belt", Vector3.Zero);
         for (int i = 0; i < 3; i++)
         {
@@ -167,6 +166,7 @@ internal static class FactoryBuilder
 
         var notice = parent.Model("Notice", WorldArt.Notice, new Vector3(0f, 7.2f, -7.2f), active: false);
         notice.AddComponent<LookatCamera>();
+        parent.Model("Money Pad", WorldArt.MoneyPad, new Vector3(4.9f, 0.05f, -2.2f));
         var collector = parent.Child("Money Collector", new Vector3(4.4f, 0.5f, -1.6f));
         collector.Box(Trade.CollectorSize, trigger: true);
         collector.AddComponent<MoneyCollector>();

@@ -14,6 +14,7 @@ internal static class SeaBuilder
         BuildWater(w);
         BuildLand(w.Engine);
         BuildCliffs(w.Engine);
+        ShoreBuilder.Build(w.Engine);
     }
 
     private static void BuildWater(WorldContext w)
@@ -56,7 +57,10 @@ internal static class SeaBuilder
         }
     }
 
-    /// <summary>Rock walls close the sea to the west, the east and the north; wild fish turn back at them.</summary>
+    /// <summary>
+    /// Walls close the sea to the west, the east and the north; wild fish turn back at them. They are unseen: rocks
+    /// along the edge and islands beyond it show where the sea ends.
+    /// </summary>
     private static void BuildCliffs(Platform.Engine engine)
     {
         var cliffs = SceneKit.Root(engine, "Cliffs", Vector3.Zero);
@@ -71,7 +75,5 @@ internal static class SeaBuilder
         var wall = parent.Child(name, center, yaw);
         wall.Tag = Tags.WaterBorder;
         wall.Box(new Vector3(length, 12f, 4f), new Vector3(0f, 1.5f, 0f));
-        var look = wall.Model("Rocks", WorldArt.Cliff, Vector3.Zero);
-        look.Transform.LocalScale = new Vector3(length, 1f, 1f);
     }
 }

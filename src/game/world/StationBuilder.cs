@@ -19,6 +19,7 @@ internal static class StationBuilder
         controller._target = w.Boat.Transform;
         controller._offset = View.Offset;
         controller._smoothedSpeed = View.SmoothedSpeed;
+        controller.framings = View.Framings;
 
         // Money flies toward the coin counter in the screen's top-left corner, wherever the camera goes.
         w.Game.moneyPos3D = camera.Child("Money Point", new Vector3(-7f, 3.6f, 9f));
@@ -33,6 +34,8 @@ internal static class StationBuilder
         float half = Stations.PlatformHalfSize;
         station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));
         station.Model("Sign", WorldArt.Wrench, new Vector3(-half + 0.6f, 1f, half - 0.6f), yaw: 20f);
+        station.Model("Deck Paint", WorldArt.UpgradeDeck, new Vector3(0f, 1.005f, 0f));
+        station.Model("Zone Rope", WorldArt.ZoneRing(Stations.UpgradeZoneRadius, Palette.Cabin), Vector3.Zero);
         station.Label("Title", "UPGRADES", new Vector3(0f, 4.2f, 0f), 0.9f, Palette.White);
         station.Ring("Upgrade Zone", Tags.ShipUpgrade, Vector3.Zero, Stations.UpgradeZoneRadius);
 
@@ -67,6 +70,7 @@ internal static class StationBuilder
         float half = Stations.PlatformHalfSize;
         station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));
         station.Model("Turntable", WorldArt.Turntable, new Vector3(0f, 1f, 0f));
+        station.Model("Deck Paint", WorldArt.ShowroomDeck, new Vector3(0f, 1.005f, 0f));
         // Over a side corner, so it reads from the water and stays clear of the boat on the stand in the showroom's view.
         station.Label("Title", "BOATS", new Vector3(-half + 0.4f, 2.6f, half - 0.4f), 0.9f, Palette.White);
 

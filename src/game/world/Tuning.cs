@@ -49,6 +49,7 @@ public static partial class Tuning
         public static readonly Vector4 Rock = new(0.58f, 0.6f, 0.64f, 1f);
         public static readonly Vector4 RockDark = new(0.43f, 0.45f, 0.5f, 1f);
         public static readonly Vector4 Concrete = new(0.8f, 0.8f, 0.78f, 1f);
+        public static readonly Vector4 Paving = new(0.86f, 0.76f, 0.62f, 1f);
 
         /// <summary>The sea: clean turquoise, half clean, murky green-brown.</summary>
         public static readonly Vector4 WaterClean = new(0.16f, 0.8f, 0.84f, 1f);
@@ -217,6 +218,18 @@ public static partial class Tuning
         public const float Pitch = 50f;
         public const float FieldOfView = 60f;
         public const float SmoothedSpeed = 0.125f;
+
+        /// <summary>
+        /// Where the camera stands back from its offset: south over each factory's trash zone, so that the belt,
+        /// the crusher and the cubes it makes stay on screen while the boat unloads; further south and higher at
+        /// the east end of the shore, so that the market behind the plastic factory and its customers come into view.
+        /// </summary>
+        public static readonly Player.CameraFraming[] Framings =
+        [
+            new(new Vector2(Factories.MetalX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 1f, -4f)),
+            new(new Vector2(Factories.PlasticX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 1f, -4f)),
+            new(new Vector2(Factories.MarketX, 2f), new Vector2(3f, 6f), 4f, new Vector3(0f, 2f, -7.5f)),
+        ];
     }
 
     /// <summary>The floating upgrade station and boat showroom near the dock, and the showroom's camera.</summary>
@@ -266,7 +279,8 @@ public static partial class Tuning
         public const int MetalCubePrice = 30;
         public const int PlasticCubePrice = 40;
 
-        public static readonly Vector3 Market = new(46f, -2f, -14f);
+        public const float MarketX = 46f;
+        public static readonly Vector3 Market = new(MarketX, -2f, -14f);
         public const int MarketShelf = 6;
     }
 
@@ -379,9 +393,10 @@ public static partial class Tuning
         public const int Anchor = 0;
 
         /// <summary>
-        /// Where the instruction card floats, from the boat: on the camera's side of it, so that it sits below the boat
-        /// on screen and hides none of the sea ahead, where the trash, anchors and rings lie.
+        /// Where the instruction card floats, from the camera, in world axes: 5 m along a line 72 degrees below the
+        /// horizon, 22 degrees under the middle of the view, so that it keeps to the bottom of the screen and hides
+        /// none of the sea ahead, where the trash, anchors and rings lie.
         /// </summary>
-        public static readonly Vector3 CardOffset = new(0f, -1f, -7f);
+        public static readonly Vector3 CardOffset = new(0f, -4.76f, 1.55f);
     }
 }

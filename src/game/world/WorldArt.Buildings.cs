@@ -7,7 +7,6 @@ namespace Tidewater.Game.World;
 /// <summary>The player figure, the factories, the market, the fish shop, the stations and the signs.</summary>
 internal static partial class WorldArt
 {
-    private static readonly Mesh?[] FactoryHalls = new Mesh?[2];
     private static readonly Dictionary<Vector4, (Mesh Torso, Mesh Arm)> People = [];
     private static Mesh? _torso;
     private static Mesh? _arm;
@@ -15,9 +14,7 @@ internal static partial class WorldArt
     private static Mesh? _bag;
     private static Mesh? _belt;
     private static Mesh? _crusher;
-    private static Mesh? _apron;
     private static Mesh? _dropSpot;
-    private static Mesh? _market;
     private static Mesh? _shop;
     private static Mesh? _tankPad;
     private static Mesh? _counter;
@@ -79,43 +76,6 @@ internal static partial class WorldArt
         .Box(new Vector3(0.3f, 0.08f, 0.24f), Wood, At(0, 0.12f, 0))
         .Build("Bag");
 
-    /// <summary>A factory hall of the metal (grey-blue, saw-tooth roof) or plastic (orange, round silos) works.</summary>
-    public static Mesh FactoryHall(bool metal) => FactoryHalls[metal ? 0 : 1] ??= metal ? BuildMetalHall() : BuildPlasticHall();
-
-    private static Mesh BuildMetalHall()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(11f, 5f, 8f), Tuning.Palette.Metal, At(0, 2.5f, 0));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = -4.1f + (i * 2.75f);
-            b.Box(new Vector3(2.7f, 0.2f, 8.2f), MetalDark, At(x, 5.6f, 0, 0, 0, 25f));
-        }
-
-        b.Box(new Vector3(4f, 3.2f, 0.2f), MetalDark, At(0, 1.6f, 4.02f));
-        b.Box(new Vector3(3.6f, 0.3f, 0.1f), Cap, At(0, 3.5f, 4.1f));
-        b.Cylinder(0.7f, 0.5f, 4f, 8, Concrete, At(4f, 7f, -2.5f));
-        b.Cylinder(0.55f, 0.5f, 8, HullStripe, At(4f, 8.8f, -2.5f));
-        return b.Build("Metal Hall");
-    }
-
-    private static Mesh BuildPlasticHall()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(11f, 4.5f, 8f), Tuning.Palette.Plastic, At(0, 2.25f, 0));
-        b.Box(new Vector3(11.4f, 0.4f, 8.4f), PlasticDark, At(0, 4.7f, 0));
-        b.Box(new Vector3(4f, 3f, 0.2f), PlasticDark, At(0, 1.5f, 4.02f));
-        b.Box(new Vector3(3.6f, 0.3f, 0.1f), White, At(0, 3.3f, 4.1f));
-        for (int i = 0; i < 2; i++)
-        {
-            float x = -3.5f + (i * 2.4f);
-            b.Cylinder(1f, 6f, 10, White, At(x, 3f, -5f));
-            b.Cone(1.05f, 0.8f, 10, Tuning.Palette.Plastic, At(x, 6.4f, -5f));
-        }
-
-        return b.Build("Plastic Hall");
-    }
-
     /// <summary>A conveyor belt 1 m long along z, its top surface at the origin.</summary>
     public static Mesh Belt => _belt ??= BuildBelt();
 
@@ -139,33 +99,11 @@ internal static partial class WorldArt
         .Box(new Vector3(0.6f, 0.5f, 0.05f), HullStripe, At(0, 0.9f, 1.03f))
         .Build("Crusher");
 
-    /// <summary>The concrete quay in front of a factory, its top at the origin, 1 m square.</summary>
-    public static Mesh Apron => _apron ??= new MeshBuilder()
-        .Box(new Vector3(1f, 1.2f, 1f), Concrete, At(0, -0.6f, 0))
-        .Build("Apron");
-
     /// <summary>A painted square where unloaded trash lands.</summary>
     public static Mesh DropSpot => _dropSpot ??= new MeshBuilder()
         .Box(new Vector3(1.3f, 0.04f, 1.3f), Cap, At(0, 0.02f, 0))
         .Box(new Vector3(1f, 0.05f, 1f), Concrete, At(0, 0.025f, 0))
         .Build("Drop Spot");
-
-    /// <summary>The recycled-goods market: a shop with a striped awning and a counter.</summary>
-    public static Mesh Market => _market ??= BuildMarket();
-
-    private static Mesh BuildMarket()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(7f, 3.5f, 5f), White, At(0, 1.75f, 0));
-        b.Box(new Vector3(7.4f, 0.3f, 5.4f), Grass, At(0, 3.65f, 0));
-        for (int i = 0; i < 7; i++)
-        {
-            b.Box(new Vector3(1f, 0.1f, 1.6f), i % 2 == 0 ? Grass : White, At(-3f + i, 3f, 3.2f, 0, 20f, 0));
-        }
-
-        b.Box(new Vector3(5f, 1f, 0.8f), Wood, At(0, 0.5f, 3f));
-        return b.Build("Market");
-    }
 
     /// <summary>The long fish-shop building behind the tanks, 1 m long along x.</summary>
     public static Mesh ShopWall => _shop ??= new MeshBuilder()

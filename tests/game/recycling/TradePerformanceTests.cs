@@ -4,6 +4,8 @@ namespace Tidewater.Game.Tests.Recycling;
 
 public sealed class TradePerformanceTests
 {
+    private const long OnceOnlyBytes = 512;
+
     /// <summary>
     /// The rest of the scene has allocations of its own (waves, the day's timeline), so the walking scene is
     /// measured against the same scene standing still, frame for frame.
@@ -14,7 +16,12 @@ public sealed class TradePerformanceTests
         // Once each first, so that first-call costs (the JIT's among them) fall outside the measured runs.
         AllocatedOverSecondsWithStock(0);
         AllocatedOverSecondsWithStock(40);
-        Assert.Equal(AllocatedOverSecondsWithStock(0), AllocatedOverSecondsWithStock(40));
+        long still = AllocatedOverSecondsWithStock(0);
+        long working = AllocatedOverSecondsWithStock(40);
+
+        // A single allocation per frame would add thousands of bytes over these 120 frames. What a once-only event may
+        // add (the broadphase making a cell the first time a walker steps into it) is far below that.
+        Assert.InRange(working - still, -OnceOnlyBytes, OnceOnlyBytes);
     }
 
     private static long AllocatedOverSecondsWithStock(int stock)
