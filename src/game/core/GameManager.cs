@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
@@ -247,7 +249,7 @@ public sealed class GameManager : Behaviour
         var lm = LevelManager.instance;
         um.target2Fill.FillAmount = BarFill(powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
         arrow.SetActive(false);
-        arrowLookatDumpM = boatAreaL.Transform.GetChild(0);
+        arrowLookatDumpM = ChildPaths.MetalUnloadPoint.Of(boatAreaL.Transform);
         arrowLookatDumpP = plasticDump.Transform;
     }
 
@@ -363,7 +365,7 @@ public sealed class GameManager : Behaviour
         player.GetComponent<PlayerAnimController>()!._animator.SetBool(PlayerAnimController.BoatIdle, true);
         var movement = player.GetComponent<PlayerMovement>()!;
         movement._characterController = boatObject.GetComponent<CharacterMover>()!;
-        player.Transform.SetParent(boatObject.Transform.GetChild(0).GetChild(2));
+        player.Transform.SetParent(ChildPaths.BoatSeat.Of(boatObject.Transform));
         inBoat = true;
         CameraController.instance._target = boatObject.Transform;
         boatWaterCollider.SetActive(true);
@@ -420,13 +422,15 @@ public sealed class GameManager : Behaviour
         }
         else if (tm.tutComplete == 1)
         {
-            if (playerCurrentMetal == playerCapacityM && metalPartActive)
+            // Metal first, should both parts ever be full and out.
+            foreach (var kind in Tuning.Kinds.All)
             {
-                PointArrowAt(arrowLookatDumpM.Position);
-            }
-            else if (playerCurrentPlastic == playerCapacityP && plasticPartActive)
-            {
-                PointArrowAt(arrowLookatDumpP.Position);
+                var hold = BoatHold.Of(kind.Material);
+                if (hold.Current == hold.Capacity && hold.PartActive)
+                {
+                    PointArrowAt((kind.Material == TrashMaterial.Metal ? arrowLookatDumpM : arrowLookatDumpP).Position);
+                    break;
+                }
             }
         }
     }

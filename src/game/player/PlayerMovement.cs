@@ -235,7 +235,7 @@ public sealed class PlayerMovement : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Tag != "water")
+        if (other.Tag != Tags.Water)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Platform;
 using static Tidewater.Game.World.Tuning;
@@ -39,7 +40,7 @@ internal static class DockBuilder
     {
         var gm = w.Game;
         var dock = SceneKit.Root(w.Engine, "Dock", new Vector3(0f, Dock.DeckY, 0f));
-        dock.Tag = "Ground";
+        dock.Tag = Tags.Ground;
         dock.Show(WorldArt.Dock);
         float length = Dock.EndZ + 2f;
         dock.Box(new Vector3(Dock.HalfWidth * 2f, 3f, length), new Vector3(0f, -1.5f, (Dock.EndZ - 2f) * 0.5f));
@@ -47,7 +48,7 @@ internal static class DockBuilder
         // The boat zone reaches onto the deck, so a player set down at the stop position stands in it, and a player
         // walking back along the deck steps into it to board.
         var zone = SceneKit.Root(w.Engine, "Boat Zone", Dock.ZoneCenter);
-        zone.Tag = "boatZone";
+        zone.Tag = Tags.BoatZone;
         zone.Box(Dock.ZoneSize, trigger: true);
 
         gm.boatStopPosition = SceneKit.Root(w.Engine, "Boat Stop Position", Dock.StopPosition);
@@ -62,7 +63,7 @@ internal static class DockBuilder
         // The land marker shows the way back to the boat; its first child is where the arrow leads to unload metal.
         var land = SceneKit.Root(w.Engine, "Dock Land Marker", Dock.LandMarker, active: false);
         land.Show(WorldArt.Marker);
-        land.Child("Metal Unload Point", new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
+        land.Child(ChildPaths.MetalUnloadPoint.Name, new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
         gm.boatAreaL = land;
         var water = SceneKit.Root(w.Engine, "Dock Water Marker", Dock.WaterMarker);
         water.Show(WorldArt.Marker);

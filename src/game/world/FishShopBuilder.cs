@@ -69,7 +69,7 @@ internal static class FishShopBuilder
         for (int i = 0; i < count; i++)
         {
             var group = SceneKit.Root(w.Engine, $"Tank Group {i}", new Vector3(FishShop.TankX[i], Sea.LandY, FishShop.TankZ), active: i == 0);
-            var spot = group.Zone("Purchase Spot", "tankSpawnArea", new Vector3(0f, 1f, pathZ), zoneSize);
+            var spot = group.Zone("Purchase Spot", Tags.TankSpawnArea, new Vector3(0f, 1f, pathZ), zoneSize);
             spot.Model("Pad", WorldArt.TankPad, new Vector3(0f, -0.98f, 0f));
             spot.Label("Price", FishShop.TankPrices[i].ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
             spot.Model("Ghost Tank", WorldArt.TankPad, new Vector3(0f, -0.98f, -pathZ), scale: 1.1f);
@@ -77,7 +77,7 @@ internal static class FishShopBuilder
             var tank = group.Child("Tank", new Vector3(0f, FishShop.TankFishY, 0f), active: false);
             tank.Model("Stand", WorldArt.TankStand, new Vector3(0f, -FishShop.TankFishY, 0f));
             tank.Model("Water", WorldArt.TankWater, new Vector3(0f, -FishShop.TankFishY, 0f)).GetComponent<MeshRenderer>()!.SharedMaterial = WorldArt.Water;
-            var store = tank.Zone("Store Area", "TankStoreArea", new Vector3(0f, 1f - FishShop.TankFishY, pathZ), zoneSize);
+            var store = tank.Zone("Store Area", Tags.TankStoreArea, new Vector3(0f, 1f - FishShop.TankFishY, pathZ), zoneSize);
             store.Model("Mat", WorldArt.Marker, new Vector3(0f, -0.97f, 0f));
             TankWalls(tank);
             Solid(tank, "Body", new Vector3(3.4f, 2.4f, 2.4f), new Vector3(0f, 1.2f - FishShop.TankFishY, 0f));
@@ -120,20 +120,20 @@ internal static class FishShopBuilder
         float west = FishShop.WallX;
         float east = -3f;
         var floor = SceneKit.Root(w.Engine, "Fish Shop Floor", new Vector3((west + east) * 0.5f, Sea.LandY, -8f), active: false);
-        floor.Tag = "fishStoreArea";
+        floor.Tag = Tags.FishStoreArea;
         floor.Box(new Vector3(east - west, 4f, 16f), trigger: true);
         var origin = floor.Transform.Position;
 
         var counter = floor.Model("Counter", WorldArt.Counter, new Vector3(FishShop.CounterX, Sea.LandY, FishShop.CounterZ) - origin);
         Solid(counter, "Body", new Vector3(3.4f, 2f, 1.2f), new Vector3(0f, 1f, 0f));
         counter.Label("Sign", "FISH SHOP", new Vector3(0f, 3.1f, 0f), 0.8f, Palette.White);
-        var sell = floor.Zone("Sell Area", "FishSellArea", new Vector3(FishShop.CounterX, Sea.LandY + 1f, FishShop.PathZ) - origin, new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        var sell = floor.Zone("Sell Area", Tags.FishSellArea, new Vector3(FishShop.CounterX, Sea.LandY + 1f, FishShop.PathZ) - origin, new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
         sell.Model("Highlight", WorldArt.Marker, new Vector3(0f, -0.95f, 0f), active: false);
         sell.Label("Title", "SELL", new Vector3(0f, 0.4f, 0f), 0.7f, Palette.White);
 
         // The stash's volume holds nothing but the money heaped on it: entering it gathers every child.
         var stashAt = new Vector3(FishShop.StashX, Sea.LandY, FishShop.StashZ) - origin;
-        var stash = floor.Zone("Money Stash", "MoneyStash", stashAt + new Vector3(0f, 1f, 0f), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        var stash = floor.Zone("Money Stash", Tags.MoneyStash, stashAt + new Vector3(0f, 1f, 0f), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
         var mat = floor.Model("Stash Mat", WorldArt.Stash, stashAt);
         floor.Label("Stash Title", "CASH", stashAt + new Vector3(0f, 1.6f, -1.3f), 0.7f, Palette.Money);
         gm.moneyStashCollectArea = stash;
@@ -159,7 +159,7 @@ internal static class FishShopBuilder
         var first = Fence(w.Engine, "Land Wall", active: true);
         var second = Fence(w.Engine, "Land Wall With Gate", active: false);
         second.Model("Gate", WorldArt.Gate, new Vector3(0f, 0f, FishShop.GateZ));
-        var area = second.Zone("Land Expand Area", "landExpandArea", new Vector3(2.2f, 1f, FishShop.GateZ), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        var area = second.Zone("Land Expand Area", Tags.LandExpandArea, new Vector3(2.2f, 1f, FishShop.GateZ), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
         area.Model("Pad", WorldArt.TankPad, new Vector3(0f, -0.98f, 0f));
         area.Label("Price", FishShop.ExpandPrice.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
         area.AddComponent<LandExpand>();

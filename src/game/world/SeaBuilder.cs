@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using static Tidewater.Game.World.Tuning;
@@ -37,7 +38,7 @@ internal static class SeaBuilder
         float width = Sea.MaxX - Sea.MinX + 80f;
         float midX = (Sea.MinX + Sea.MaxX) * 0.5f;
         var land = SceneKit.Root(engine, "Shore", new Vector3(midX, Sea.LandY, -Sea.LandDepth * 0.5f));
-        land.Tag = "Ground";
+        land.Tag = Tags.Ground;
         var slab = new Vector3(width, 4f, Sea.LandDepth);
         land.Model("Sand", WorldArt.Slab(slab, Palette.Sand), new Vector3(0f, -2f, 0f));
         land.Box(slab, new Vector3(0f, -2f, 0f));
@@ -72,7 +73,7 @@ internal static class SeaBuilder
     private static void Wall(SceneObject parent, string name, Vector3 center, float length, float yaw)
     {
         var wall = parent.Child(name, center, yaw);
-        wall.Tag = "waterBorder";
+        wall.Tag = Tags.WaterBorder;
         wall.Box(new Vector3(length, 12f, 4f), new Vector3(0f, 1.5f, 0f));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
@@ -28,7 +29,7 @@ internal static class StationBuilder
     public static void BuildUpgradeStation(WorldContext w)
     {
         var station = SceneKit.Root(w.Engine, "Upgrade Station", Stations.Upgrade);
-        station.Tag = "Ground";
+        station.Tag = Tags.Ground;
         station.Show(WorldArt.Platform);
         float half = Stations.PlatformHalfSize;
         station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));
@@ -36,7 +37,7 @@ internal static class StationBuilder
         station.Model("Deck Paint", WorldArt.UpgradeDeck, new Vector3(0f, 1.005f, 0f));
         station.Model("Zone Rope", WorldArt.ZoneRing(Stations.UpgradeZoneRadius, Palette.Cabin), Vector3.Zero);
         station.Label("Title", "UPGRADES", new Vector3(0f, 4.2f, 0f), 0.9f, Palette.White);
-        station.Ring("Upgrade Zone", "shipUpgrade", Vector3.Zero, Stations.UpgradeZoneRadius);
+        station.Ring("Upgrade Zone", Tags.ShipUpgrade, Vector3.Zero, Stations.UpgradeZoneRadius);
 
         // The preview of the next power level's boat, indexed by level + 1; level 5 shows a trophy.
         var previews = new SceneObject[7];
@@ -64,7 +65,7 @@ internal static class StationBuilder
     public static void BuildShowroom(WorldContext w)
     {
         var station = SceneKit.Root(w.Engine, "Boat Showroom", Stations.Showroom);
-        station.Tag = "Ground";
+        station.Tag = Tags.Ground;
         station.Show(WorldArt.Platform);
         float half = Stations.PlatformHalfSize;
         station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));

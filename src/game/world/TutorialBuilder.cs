@@ -1,3 +1,4 @@
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using static Tidewater.Game.World.Tuning;
 
@@ -17,7 +18,7 @@ internal static class TutorialBuilder
         var targets = new SceneObject[Tutorial.Texts.Length];
         targets[0] = lm.metalFactoryUnlockArea;
         targets[1] = lm.allDayTrashObjects[0].Transform.GetChild(Tutorial.TrashPile).Object;
-        targets[2] = gm.boatAreaL.Transform.GetChild(0).Object;
+        targets[2] = ChildPaths.MetalUnloadPoint.Of(gm.boatAreaL);
         targets[3] = lm.allDayTrashObjects[0].Transform.GetChild(day0.Length + Tutorial.Anchor).Object;
         targets[4] = w.Engine.Find("Upgrade Station")!;
         targets[5] = lm.plasticFactoryUnlockArea;
