@@ -187,7 +187,7 @@ public sealed class TrashMovement : Behaviour
         {
             var movement = gm.player.GetComponent<PlayerMovement>()!;
             bool open = gm.inBoat && !pu.upgrading && !collected;
-            if (open && !blackholeSuckable && trashLevel <= pu.playerPowerLevel && movement.canCollect)
+            if (open && !blackholeSuckable && trashLevel <= pu.playerPowerLevel && movement.canCollect && gm.playerCurrentItem < gm.playerCapacityM)
             {
                 if ((metalType && lm.mfStatus == 1 && gm.metalPartActive && gm.playerCurrentMetal < gm.playerCapacityM)
                     || (plasticType && lm.pfStatus == 1 && gm.plasticPartActive && gm.playerCurrentPlastic < gm.playerCapacityP))
@@ -296,7 +296,7 @@ public sealed class TrashMovement : Behaviour
             full = gm.playerCurrentPlastic == gm.playerCapacityP;
         }
 
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        gm.playerCurrentItem++;
         gm.SetPlayerItemCount();
         gm.GetPlayerItemCount();
         um.imgCapacityMeter.FillAmount = metalType
