@@ -140,7 +140,8 @@ public sealed partial class PlayerCollision : Behaviour
             facm.notifyPlastic.SetActive(false);
         }
 
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        // The load counts the fish aboard as well as the trash: one piece off is one item less, fish and all.
+        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - 1);
         gm.SetPlayerItemCount();
         ShowLoad(metal);
         if (TutorialManager.instace.tutLevel >= 4)
@@ -246,16 +247,19 @@ public sealed partial class PlayerCollision : Behaviour
 
     private void SetLoad(bool metal, int load)
     {
+        int dropped;
         if (metal)
         {
+            dropped = gm.playerCurrentMetal - load;
             gm.playerCurrentMetal = load;
         }
         else
         {
+            dropped = gm.playerCurrentPlastic - load;
             gm.playerCurrentPlastic = load;
         }
 
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - dropped);
         gm.SetPlayerItemCount();
         ShowLoad(metal);
     }
