@@ -146,6 +146,13 @@ public sealed class PlayerMovement : Behaviour
             return;
         }
 
+        // Keys and a gamepad steer without ever touching the screen: their first steering dismisses the title too.
+        if (!startTut)
+        {
+            DismissTitleAndHint();
+            startTut = true;
+        }
+
         _animController.PlayAnimBoatIdle();
         var boat = gm.boatObject.Transform;
         float heading = SmoothAngle(boat.EulerAngles.Y, HeadingOf(direction), ref _turnSmoothVelocity, _turnSmoothTimeWater, Time.DeltaTime);
