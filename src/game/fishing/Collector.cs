@@ -196,10 +196,11 @@ public sealed class Collector : Behaviour
         });
         Engine.Tweens.MoveY(p, p.Position.Y + 5f, 0.85f).OnComplete(() => Remove(popup, 1.25f));
 
-        gm.powerPickupAmount++;
+        // A count read from a hostile save may already stand at the top; it stays there rather than turning negative.
+        gm.powerPickupAmount = Saturating.Add(gm.powerPickupAmount, 1);
         Engine.Prefs.SetInt(gm.powerPickupAmountKey, gm.powerPickupAmount);
         um.txtAnchorAmount.Text = gm.powerPickupAmount.ToString();
-        gm.powerPickupAmountCurDay++;
+        gm.powerPickupAmountCurDay = Saturating.Add(gm.powerPickupAmountCurDay, 1);
         Engine.Prefs.SetInt(gm.powerPickupAmountCurDayKey, gm.powerPickupAmountCurDay);
         int id = stat.anchorID;
         if (id >= 0 && id < lm.anchorStatus.Count)

@@ -239,7 +239,7 @@ public sealed partial class PlayerCollision
                 }
 
                 var stats = customer.fishObj!.GetComponent<FishStats>()!;
-                gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + stats.fishPrice, int.MinValue, int.MaxValue);
+                gm.coinAmount = Saturating.Add(gm.coinAmount, stats.fishPrice);
                 stats.Enabled = false;
                 gm.StartRoutine(gm.CreateMoneyStack(obj, paying, customer.customerID));
             }
@@ -280,7 +280,7 @@ public sealed partial class PlayerCollision
             sm.PlaySFX(sm.coinFlyToStorage);
         }
 
-        gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + MoneyPickupValue, int.MinValue, int.MaxValue);
+        gm.coinAmount = Saturating.Add(gm.coinAmount, MoneyPickupValue);
         gm.SetCoin();
         Remove(pickup);
     }

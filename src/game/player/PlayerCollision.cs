@@ -132,7 +132,8 @@ public sealed partial class PlayerCollision : Behaviour
             facm.Line(own).Notify.SetActive(false);
         }
 
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        // The load counts the fish aboard as well as the trash: one piece off is one item less, fish and all.
+        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - 1);
         gm.SetPlayerItemCount();
         ShowLoad(kind);
         if (TutorialManager.instace.tutLevel >= 4)
@@ -211,8 +212,10 @@ public sealed partial class PlayerCollision : Behaviour
 
     private void SetLoad(TrashMaterial kind, int load)
     {
-        BoatHold.Of(kind).Current = load;
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        var hold = BoatHold.Of(kind);
+        int dropped = hold.Current - load;
+        hold.Current = load;
+        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - dropped);
         gm.SetPlayerItemCount();
         ShowLoad(kind);
     }

@@ -96,7 +96,7 @@ public sealed partial class TrashMovement : Behaviour
         {
             var movement = gm.player.GetComponent<PlayerMovement>()!;
             bool open = gm.inBoat && !pu.upgrading && !collected;
-            if (open && !blackholeSuckable && trashLevel <= pu.playerPowerLevel && movement.canCollect)
+            if (open && !blackholeSuckable && trashLevel <= pu.playerPowerLevel && movement.canCollect && gm.playerCurrentItem < gm.playerCapacityM)
             {
                 if (Material is { } kind && HasRoomFor(kind))
                 {
@@ -199,7 +199,7 @@ public sealed partial class TrashMovement : Behaviour
         hold.Carried.Add(Object);
         hold.Current++;
         fm.Line(kind).Notify.SetActive(true);
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        gm.playerCurrentItem++;
         gm.SetPlayerItemCount();
         gm.GetPlayerItemCount();
         um.imgCapacityMeter.FillAmount = hold.Current / (float)hold.Capacity;

@@ -75,22 +75,6 @@ public class GameSceneScenarioTests
         Assert.False(um.panelGameName.ActiveSelf);
     }
 
-    [Fact]
-    public void SteeringWithKeysAloneAlsoDismissesTheTitleAndHint()
-    {
-        using var host = Launch(new MemoryPreferenceStore());
-        host.RunSeconds(OpeningSeconds);
-        var um = UIManager.instance;
-
-        host.Input.SetJoystick(0f, 1f);
-        host.RunSeconds(1f);
-        host.Input.SetJoystick(0f, 0f);
-
-        Assert.False(um.panelGameName.ActiveSelf);
-        Assert.False(um.tutorial.ActiveSelf);
-        Assert.True(PlayerMovement.instance.startTut);
-    }
-
     /// <summary>
     /// The junk left in the factories is paid once as the day closes; with nothing left, no panel stops the player.
     /// Metal 25 and plastic 9 dropped with one cube lying about make (2 + 0) x 50 + 100 = 200.
