@@ -31,7 +31,7 @@ internal static partial class WorldArt
     public static Mesh ShopGround(Vector3 entrance, Vector3 laneEnd)
     {
         var b = new MeshBuilder();
-        float west = Tuning.Sea.MinX + 2f;
+        float west = Tuning.Sea.MinX - 1f;
         float east = -2.5f;
 
         // Quay: big dressed stones from the land to the water, two shades in turn, broken by the pier.
@@ -54,8 +54,26 @@ internal static partial class WorldArt
         b.Box(new Vector3(Tuning.ShopArt.QuayEast - Tuning.Dock.HalfWidth, 0.1f, 0.35f), Kerb, At((Tuning.ShopArt.QuayEast + Tuning.Dock.HalfWidth) * 0.5f, 0.12f, Tuning.ShopArt.QuayDepth - 0.2f));
 
         // The lawn from behind the tanks back to the meadow, and the customers' lane across it.
+        // Mown stripes, and a flat flower bed behind each deck that customers may cross.
         float lawnNorth = Tuning.FishShop.TankZ - 2.3f;
-        Top(b, new Vector3(west, 0.04f, lawnNorth), new Vector3(east + 1.5f, 0.04f, -27.2f), Lawn);
+        const float Stripe = 3f;
+        for (int i = 0; lawnNorth - (i * Stripe) > -27.2f; i++)
+        {
+            float z0 = lawnNorth - (i * Stripe);
+            Top(b, new Vector3(Tuning.ShopArt.QuayWest, 0.04f, MathF.Max(z0 - Stripe, -27.2f)), new Vector3(east + 1.5f, 0.04f, z0), i % 2 == 0 ? Lawn : Shade(Lawn, 0.93f));
+        }
+
+        Vector4[] flowers = [HullStripe, Cap, White, Tuning.Palette.BlackHole];
+        foreach (float tx in Tuning.FishShop.TankX)
+        {
+            float bz = Tuning.FishShop.TankZ - 2.75f;
+            b.Box(new Vector3(4.2f, 0.1f, 0.7f), GrassDark, At(tx, 0.05f, bz));
+            for (int i = 0; i < 7; i++)
+            {
+                var at = new Vector3(tx - 1.8f + (i * 0.6f), 0.11f, bz + ((i % 2 == 0 ? -0.15f : 0.15f)));
+                Top(b, at - new Vector3(0.12f, 0f, 0.12f), at + new Vector3(0.12f, 0f, 0.12f), flowers[i % flowers.Length]);
+            }
+        }
         var lane = laneEnd - entrance;
         var side = Vector3.Normalize(new Vector3(-lane.Z, 0f, lane.X)) * 1.2f;
         var a = entrance with { Y = 0.07f };
@@ -212,19 +230,24 @@ internal static partial class WorldArt
     private static Mesh BuildGhostTank()
     {
         var b = new MeshBuilder();
+        const float Y = 0.16f;
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
         {
             foreach (float z in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                b.Box(new Vector3(0.8f, 0.06f, 0.14f), White, At(x * 1.35f, 0.16f, z * 1.15f));
-                b.Box(new Vector3(0.14f, 0.06f, 0.7f), White, At(x * 1.68f, 0.16f, z * 0.85f));
+                Mark(b, new Vector2(x * 1.35f, z * 1.15f), new Vector2(0.4f, 0.07f), Y);
+                Mark(b, new Vector2(x * 1.68f, z * 0.85f), new Vector2(0.07f, 0.35f), Y);
             }
         }
 
-        b.Box(new Vector3(0.9f, 0.05f, 0.22f), White, At(0, 0.16f, 0));
-        b.Box(new Vector3(0.22f, 0.05f, 0.9f), White, At(0, 0.16f, 0));
+        Mark(b, Vector2.Zero, new Vector2(0.45f, 0.11f), Y);
+        Mark(b, Vector2.Zero, new Vector2(0.11f, 0.45f), Y);
         return b.Build("Ghost Tank");
     }
+
+    /// <summary>A white stripe painted flat: its centre and half-size in x and z.</summary>
+    private static void Mark(MeshBuilder b, Vector2 centre, Vector2 half, float y) =>
+        Top(b, new Vector3(centre.X - half.X, y, centre.Y - half.Y), new Vector3(centre.X + half.X, y, centre.Y + half.Y), White);
 
     /// <summary>A gold coin lying flat, with its rim and a bar across it as on the balance's icon.</summary>
     private static void CoinIcon(MeshBuilder b, float y)
@@ -318,7 +341,7 @@ internal static partial class WorldArt
         {
             float x = -0.9f + (i * 0.6f);
             float h = 0.18f + (0.12f * ((i * 5) % 3));
-            b.Cylinder(0.22f, h, 8, Cap, At(x, 0.18f + (h * 0.5f), -0.78f));
+            b.Lathe([new(0.22f, 0f), new(0.22f, h), new(0f, h)], 7, Cap, At(x, 0.18f, -0.78f));
         }
 
         return b.Build("Coin Pallet");
@@ -423,22 +446,22 @@ internal static partial class WorldArt
 
     /// <summary>A blue oil barrel with two bands.</summary>
     public static Mesh Barrel => _barrel ??= new MeshBuilder()
-        .Cylinder(0.4f, 1.1f, 8, Cabin, At(0, 0.55f, 0))
-        .Cylinder(0.42f, 0.08f, 8, White, At(0, 0.3f, 0))
-        .Cylinder(0.42f, 0.08f, 8, White, At(0, 0.8f, 0))
+        .Lathe([new(0.4f, 0f), new(0.4f, 1.1f), new(0f, 1.1f)], 8, Cabin)
+        .Lathe([new(0.42f, 0.26f), new(0.42f, 0.34f)], 8, White)
+        .Lathe([new(0.42f, 0.76f), new(0.42f, 0.84f)], 8, White)
         .Build("Barrel");
 
     /// <summary>A harbour lamp: a navy post and a warm lantern under a cap.</summary>
     public static Mesh Lamp => _lamp ??= new MeshBuilder()
-        .Cylinder(0.22f, 0.3f, 6, Navy, At(0, 0.15f, 0))
-        .Cylinder(0.07f, 3f, 6, Navy, At(0, 1.6f, 0))
+        .Box(new Vector3(0.4f, 0.3f, 0.4f), Navy, At(0, 0.15f, 0))
+        .Box(new Vector3(0.12f, 3f, 0.12f), Navy, At(0, 1.6f, 0))
         .Box(new Vector3(0.36f, 0.45f, 0.36f), new Vector4(1f, 0.95f, 0.6f, 1f), At(0, 3.25f, 0))
         .Cone(0.32f, 0.3f, 4, Navy, At(0, 3.62f, 0, 45f))
         .Build("Lamp");
 
     /// <summary>A mooring bollard: a black iron post with a wide head.</summary>
     public static Mesh Bollard => _bollard ??= new MeshBuilder()
-        .Lathe([new(0f, 0f), new(0.2f, 0f), new(0.16f, 0.45f), new(0.26f, 0.55f), new(0.22f, 0.65f), new(0f, 0.65f)], 6, Black)
+        .Lathe([new(0.2f, 0f), new(0.16f, 0.45f), new(0.26f, 0.55f), new(0.22f, 0.65f), new(0f, 0.65f)], 6, Black)
         .Build("Bollard");
 
     /// <summary>A flag on a white pole, its cloth to +x.</summary>
