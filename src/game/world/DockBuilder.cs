@@ -62,7 +62,7 @@ internal static class DockBuilder
 
         // The land marker shows the way back to the boat; its first child is where the arrow leads to unload metal.
         var land = SceneKit.Root(w.Engine, "Dock Land Marker", Dock.LandMarker, active: false);
-        land.Show(WorldArt.BoatPad);
+        land.Show(WorldArt.DeckBoatPad);
         land.Child("Metal Unload Point", new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
         gm.boatAreaL = land;
         var water = SceneKit.Root(w.Engine, "Dock Water Marker", Dock.WaterMarker);

@@ -17,6 +17,9 @@ namespace Tidewater.Game.World;
 /// </summary>
 internal static class FishShopBuilder
 {
+    /// <summary>Where the customers' lane from the entrance meets the shop, level with the queue.</summary>
+    private static Vector3 LaneEnd => new(FishShop.CounterX, FishShop.Entrance.Y, FishShop.QueueStart.Z);
+
     public static void Build(WorldContext w)
     {
         BuildGround(w.Engine);
@@ -31,10 +34,8 @@ internal static class FishShopBuilder
     /// </summary>
     private static void BuildGround(Platform.Engine engine)
     {
-        var entrance = FishShop.Entrance;
-        var laneEnd = new Vector3(FishShop.CounterX, entrance.Y, FishShop.QueueStart.Z);
         var ground = SceneKit.Root(engine, "Shop Ground", new Vector3(0f, Sea.LandY, 0f));
-        ground.Show(WorldArt.ShopGround(entrance with { Y = 0f }, laneEnd with { Y = 0f }));
+        ground.Show(WorldArt.ShopGround(FishShop.Entrance with { Y = 0f }, LaneEnd with { Y = 0f }));
         Vector3[] greenery = [new(-2f, 0f, -13f), new(-4f, 0f, -18f), new(-11f, 0f, -23f), new(-25f, 0f, -23f), new(1f, 0f, -8f)];
         for (int i = 0; i < greenery.Length; i++)
         {
@@ -103,7 +104,7 @@ internal static class FishShopBuilder
         {
             var group = SceneKit.Root(w.Engine, $"Tank Group {i}", new Vector3(FishShop.TankX[i], Sea.LandY, FishShop.TankZ), active: i == 0);
             var spot = group.Zone("Purchase Spot", "tankSpawnArea", new Vector3(0f, 1f, pathZ), zoneSize);
-            spot.Model("Pad", WorldArt.CoinPad, new Vector3(0f, -0.98f, 0f));
+            spot.Model("Pad", WorldArt.CoinPad, new Vector3(0f, -1f, 0f));
             spot.Label("Price", FishShop.TankPrices[i].ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
             spot.Model("Ghost Tank", WorldArt.GhostTank, new Vector3(0f, -1f, -pathZ));
 
@@ -176,8 +177,7 @@ internal static class FishShopBuilder
         gm.currentFishHabitat = floor;
 
         var entrance = floor.Child("Customer Entrance", FishShop.Entrance - origin);
-        var toShop = new Vector3(FishShop.CounterX, FishShop.Entrance.Y, FishShop.QueueStart.Z) - FishShop.Entrance;
-        entrance.Model("Arch", WorldArt.ShopArch, Vector3.Zero, yaw: Player.PlayerMovement.HeadingOf(toShop));
+        entrance.Model("Arch", WorldArt.ShopArch, Vector3.Zero, yaw: Player.PlayerMovement.HeadingOf(LaneEnd - FishShop.Entrance));
         cm.CustomerSpawnPos = entrance;
         cm.sellQueueStartPos = floor.Child("Queue Start", FishShop.QueueStart - origin);
         cm.customerCountMax = FishShop.CustomerLimit;

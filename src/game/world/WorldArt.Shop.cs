@@ -186,6 +186,9 @@ internal static partial class WorldArt
     /// <summary>The boat zone's markers: a yellow plate with a boat on it.</summary>
     public static Mesh BoatPad => _boatPad ??= Pad(Cap, White, BoatIcon, "Boat Pad");
 
+    /// <summary>The boat plate made small for the deck, and moved west off the pier's bollards.</summary>
+    public static Mesh DeckBoatPad => _deckBoatPad ??= new MeshBuilder().Add(BoatPad, MeshBuilder.At(new Vector3(-0.35f, 0f, 0f), default, 0.6f)).Build("Deck Boat Pad");
+
     /// <summary>The glow round the sell area while the player stands in it.</summary>
     public static Mesh PadGlow => _padGlow ??= BuildPadGlow();
 
@@ -196,6 +199,7 @@ internal static partial class WorldArt
     private static Mesh? _fishPad;
     private static Mesh? _sellPad;
     private static Mesh? _boatPad;
+    private static Mesh? _deckBoatPad;
     private static Mesh? _padGlow;
     private static Mesh? _ghostTank;
 
@@ -265,12 +269,15 @@ internal static partial class WorldArt
         Disc(b, new Vector2(0.38f, 0.08f), 0.07f, 6, y + 0.01f, Navy);
     }
 
-    /// <summary>A boat seen from above, bow toward +z.</summary>
+    /// <summary>A boat seen from the side, lying flat with its deck toward +z and its bow toward +x: hull, cabin, mast, flag.</summary>
     private static void BoatIcon(MeshBuilder b, float y)
     {
-        ReadOnlySpan<Vector2> hull = [new(-0.4f, -0.7f), new(-0.45f, 0.2f), new(0f, 0.8f), new(0.45f, 0.2f), new(0.4f, -0.7f)];
+        ReadOnlySpan<Vector2> hull = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.85f, -0.05f), new(-0.75f, -0.05f)];
         Fan(b, hull, y, Cabin);
-        Top(b, new Vector3(-0.25f, y + 0.01f, -0.45f), new Vector3(0.25f, y + 0.01f, 0.05f), White);
+        Top(b, new Vector3(-0.45f, y, -0.05f), new Vector3(0.1f, y, 0.35f), Navy);
+        Top(b, new Vector3(-0.33f, y + 0.01f, 0.08f), new Vector3(-0.02f, y + 0.01f, 0.25f), White);
+        Top(b, new Vector3(0.32f, y, -0.05f), new Vector3(0.39f, y, 0.7f), Navy);
+        Facing(b, new Vector3(0.39f, y, 0.7f), new Vector3(0.39f, y, 0.42f), new Vector3(0.7f, y, 0.56f), Vector3.UnitY, HullStripe);
     }
 
     /// <summary>The fish stall: a white counter under a striped awning, a tray of fish on ice and the till.</summary>
