@@ -31,7 +31,7 @@ public static partial class Tuning
         public static readonly Vector3[] Palms = [new(-14f, 0f, -21f), new(-24f, 0f, -19f), new(-1f, 0f, -19f), new(-34f, 0f, -20f), new(-46f, 0f, -19.5f), new(-57f, 0f, -20.5f)];
 
         /// <summary>Flags at the shop's corners and either side of the expansion gate (posts of the land wall).</summary>
-        public static readonly Vector3[] Flags = [new(-2.2f, 0f, -5f), new(-25f, 0f, -0.8f), new(-25f, 0f, -7.4f)];
+        public static readonly Vector3[] Flags = [new(-1.6f, 0f, -6f), new(-25f, 0f, -0.8f), new(-25f, 0f, -7.4f)];
 
         /// <summary>Fishing nets drying on frames: one by the berth, one behind the shop.</summary>
         public static readonly (Vector3 At, float Yaw)[] Nets = [(new(7f, 0f, -4f), 0f), (new(-3f, 0f, -17f), 40f)];

@@ -32,7 +32,7 @@ internal static partial class WorldArt
     {
         var b = new MeshBuilder();
         float west = Tuning.Sea.MinX - 1f;
-        float east = -2.5f;
+        float lawnEast = -1f;
 
         // Quay: big dressed stones from the land to the water, two shades in turn, broken by the pier.
         float qz = (Tuning.ShopArt.QuayDepth * 0.5f) - 0.6f;
@@ -60,7 +60,7 @@ internal static partial class WorldArt
         for (int i = 0; lawnNorth - (i * Stripe) > -27.2f; i++)
         {
             float z0 = lawnNorth - (i * Stripe);
-            Top(b, new Vector3(Tuning.ShopArt.QuayWest, 0.04f, MathF.Max(z0 - Stripe, -27.2f)), new Vector3(east + 1.5f, 0.04f, z0), i % 2 == 0 ? Lawn : Shade(Lawn, 0.93f));
+            Top(b, new Vector3(Tuning.ShopArt.QuayWest, 0.04f, MathF.Max(z0 - Stripe, -27.2f)), new Vector3(lawnEast, 0.04f, z0), i % 2 == 0 ? Lawn : Shade(Lawn, 0.93f));
         }
 
         Vector4[] flowers = [HullStripe, Cap, White, Tuning.Palette.BlackHole];
@@ -81,18 +81,20 @@ internal static partial class WorldArt
         Facing(b, a - side, a + side, c + side, Vector3.UnitY, SandDark);
         Facing(b, a - side, c + side, c - side, Vector3.UnitY, SandDark);
 
-        // The shore path: a chequer of big sandstone tiles between white kerbs.
+        // The shore path, on to the foot of the pier: a chequer of big sandstone tiles, kerbed on the water's side.
         float pz = Tuning.FishShop.PathZ;
+        float pathEast = Tuning.Dock.HalfWidth + 0.6f;
         const float T = 2.2f;
         int column = 0;
-        for (float x = west; x < east - 0.01f; x += T, column++)
+        for (float x = west; x < pathEast - 0.01f; x += T, column++)
         {
-            float to = MathF.Min(x + T, east);
+            float to = MathF.Min(x + T, pathEast);
             Top(b, new Vector3(x, 0.05f, pz - T), new Vector3(to, 0.05f, pz), column % 2 == 0 ? Tile : TileDark);
             Top(b, new Vector3(x, 0.05f, pz), new Vector3(to, 0.05f, pz + T), column % 2 == 0 ? TileDark : Tile);
         }
 
-        b.Box(new Vector3(east - west, 0.1f, 0.25f), Kerb, At((west + east) * 0.5f, 0.06f, pz + T + 0.12f));
+        float kerbEast = -Tuning.Dock.HalfWidth;
+        b.Box(new Vector3(kerbEast - west, 0.1f, 0.25f), Kerb, At((west + kerbEast) * 0.5f, 0.06f, pz + T + 0.12f));
 
         // Decks under the tanks: planks across, in two shades, on a dark frame.
         foreach (float tx in Tuning.FishShop.TankX)
