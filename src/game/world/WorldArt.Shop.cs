@@ -53,14 +53,15 @@ internal static partial class WorldArt
         b.Box(new Vector3(-Tuning.Dock.HalfWidth - Tuning.ShopArt.QuayWest, 0.1f, 0.35f), Kerb, At((Tuning.ShopArt.QuayWest - Tuning.Dock.HalfWidth) * 0.5f, 0.12f, Tuning.ShopArt.QuayDepth - 0.2f));
         b.Box(new Vector3(Tuning.ShopArt.QuayEast - Tuning.Dock.HalfWidth, 0.1f, 0.35f), Kerb, At((Tuning.ShopArt.QuayEast + Tuning.Dock.HalfWidth) * 0.5f, 0.12f, Tuning.ShopArt.QuayDepth - 0.2f));
 
-        // The lawn from behind the tanks back to the meadow, and the customers' lane across it.
-        // Mown stripes, and a flat flower bed behind each deck that customers may cross.
+        // A strip of lawn behind the decks, in mown stripes, with a flat flower bed behind each deck that customers
+        // may cross; beyond it the sand, and the customers' lane across both. Every layer laid on the land is drawn
+        // over it again, so the lawn keeps to the strip in view behind the shop.
         float lawnNorth = Tuning.FishShop.TankZ - 2.3f;
-        const float Stripe = 3f;
-        for (int i = 0; lawnNorth - (i * Stripe) > -27.2f; i++)
+        const float Stripe = 1.6f;
+        for (int i = 0; i < 3; i++)
         {
             float z0 = lawnNorth - (i * Stripe);
-            Top(b, new Vector3(Tuning.ShopArt.QuayWest, 0.04f, MathF.Max(z0 - Stripe, -27.2f)), new Vector3(lawnEast, 0.04f, z0), i % 2 == 0 ? Lawn : Shade(Lawn, 0.93f));
+            Top(b, new Vector3(Tuning.ShopArt.QuayWest, 0.04f, z0 - Stripe), new Vector3(lawnEast, 0.04f, z0), i % 2 == 0 ? Lawn : Shade(Lawn, 0.93f));
         }
 
         Vector4[] flowers = [HullStripe, Cap, White, Tuning.Palette.BlackHole];
@@ -74,6 +75,7 @@ internal static partial class WorldArt
                 Top(b, at - new Vector3(0.12f, 0f, 0.12f), at + new Vector3(0.12f, 0f, 0.12f), flowers[i % flowers.Length]);
             }
         }
+
         var lane = laneEnd - entrance;
         var side = Vector3.Normalize(new Vector3(-lane.Z, 0f, lane.X)) * 1.2f;
         var a = entrance with { Y = 0.07f };
@@ -96,31 +98,37 @@ internal static partial class WorldArt
         float kerbEast = -Tuning.Dock.HalfWidth;
         b.Box(new Vector3(kerbEast - west, 0.1f, 0.25f), Kerb, At((west + kerbEast) * 0.5f, 0.06f, pz + T + 0.12f));
 
-        // Decks under the tanks: planks across, in two shades, on a dark frame.
+        // Decks under the tanks: planks across, with dark seams between them.
         foreach (float tx in Tuning.FishShop.TankX)
         {
             float tz = Tuning.FishShop.TankZ;
-            b.Box(new Vector3(4.8f, 0.12f, 4.6f), WoodDark, At(tx, 0.06f, tz));
-            for (int i = 0; i < 8; i++)
+            b.Box(new Vector3(4.8f, 0.12f, 4.6f), Wood, At(tx, 0.06f, tz));
+            for (int i = 1; i < 8; i++)
             {
-                float z0 = tz - 2.2f + (i * 0.55f);
-                Top(b, new Vector3(tx - 2.3f, 0.125f, z0 + 0.03f), new Vector3(tx + 2.3f, 0.125f, z0 + 0.52f), i % 2 == 0 ? Wood : Shade(Wood, 1.12f));
+                float z = tz - 2.3f + (i * 0.575f);
+                Top(b, new Vector3(tx - 2.4f, 0.125f, z - 0.03f), new Vector3(tx + 2.4f, 0.125f, z + 0.03f), WoodDark);
             }
         }
 
-        // The shop floor under the counter: blue and white tiles, market style.
+        // The shop floor under the counter: blue and white tiles, market style, in a navy frame.
         const float F = 1.15f;
         float fx = Tuning.FishShop.CounterX - 4.9f;
         float fz = Tuning.FishShop.CounterZ - 3.7f;
-        b.Box(new Vector3(9.4f, 0.1f, 4.8f), Navy, At(fx + 4.6f, 0.05f, fz + 2.3f));
         for (int i = 0; i < 8; i++)
         {
             for (int j = 0; j < 4; j++)
             {
-                var from = new Vector3(fx + (i * F) + 0.03f, 0.105f, fz + (j * F) + 0.03f);
-                Top(b, from, from + new Vector3(F - 0.06f, 0f, F - 0.06f), (i + j) % 2 == 0 ? White : AquaLight);
+                var from = new Vector3(fx + (i * F), 0.08f, fz + (j * F));
+                Top(b, from, from + new Vector3(F, 0f, F), (i + j) % 2 == 0 ? White : AquaLight);
             }
         }
+
+        float fw = 8f * F;
+        float fd = 4f * F;
+        b.Box(new Vector3(fw + 0.3f, 0.12f, 0.15f), Navy, At(fx + (fw * 0.5f), 0.06f, fz));
+        b.Box(new Vector3(fw + 0.3f, 0.12f, 0.15f), Navy, At(fx + (fw * 0.5f), 0.06f, fz + fd));
+        b.Box(new Vector3(0.15f, 0.12f, fd), Navy, At(fx, 0.06f, fz + (fd * 0.5f)));
+        b.Box(new Vector3(0.15f, 0.12f, fd), Navy, At(fx + fw, 0.06f, fz + (fd * 0.5f)));
 
         return b.Build("Shop Ground");
     }
