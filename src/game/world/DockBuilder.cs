@@ -42,6 +42,7 @@ internal static class DockBuilder
         var dock = SceneKit.Root(w.Engine, "Dock", new Vector3(0f, Dock.DeckY, 0f));
         dock.Tag = Tags.Ground;
         dock.Show(WorldArt.Dock);
+        BuildDockProps(dock);
         float length = Dock.EndZ + 2f;
         dock.Box(new Vector3(Dock.HalfWidth * 2f, 3f, length), new Vector3(0f, -1.5f, (Dock.EndZ - 2f) * 0.5f));
 
@@ -57,16 +58,16 @@ internal static class DockBuilder
         gm.boatWaitPos = wait;
 
         var trolley = SceneKit.Root(w.Engine, "Trolley", Dock.TrolleyPosition, active: false);
-        trolley.Show(WorldArt.Trolley);
+        trolley.Show(WorldArt.Cart);
         gm.trolleyPos = trolley;
 
         // The land marker shows the way back to the boat; its first child is where the arrow leads to unload metal.
         var land = SceneKit.Root(w.Engine, "Dock Land Marker", Dock.LandMarker, active: false);
-        land.Show(WorldArt.Marker);
+        land.Show(WorldArt.DeckBoatPad);
         land.Child(ChildPaths.MetalUnloadPoint.Name, new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
         gm.boatAreaL = land;
         var water = SceneKit.Root(w.Engine, "Dock Water Marker", Dock.WaterMarker);
-        water.Show(WorldArt.Marker);
+        water.Show(WorldArt.BoatPad);
         gm.boatAreaW = water;
 
         gm.wavePos = SceneKit.Root(w.Engine, "Wave Position", Sea.WavePosition);
@@ -77,6 +78,16 @@ internal static class DockBuilder
         var shuttle = delivery.AddComponent<DeliveryBoat>();
         shuttle.speed = DeliveryBoat.OutSpeed;
         shuttle.load = delivery.Model("Load", WorldArt.FishCrates, Vector3.Zero, active: false);
+    }
+
+    /// <summary>On the pier's west edge, clear of the walkway and the trolley: a life ring, crates, a lamp, bollards.</summary>
+    private static void BuildDockProps(SceneObject dock)
+    {
+        var props = dock.Child("Dock Props", Vector3.Zero);
+        props.Model("Life Ring", WorldArt.LifeRing, ShopArt.DockLifeRing);
+        props.Model("Lamp", WorldArt.Lamp, ShopArt.DockLamp);
+        FishShopBuilder.Place(props, "Crate", WorldArt.Crate, ShopArt.DockCrates, 25f);
+        FishShopBuilder.Place(props, "Bollard", WorldArt.Bollard, ShopArt.DockBollards, 0f);
     }
 
     /// <summary>

@@ -16,18 +16,11 @@ internal static partial class WorldArt
     private static Mesh? _crusher;
     private static Mesh? _dropSpot;
     private static Mesh? _shop;
-    private static Mesh? _tankPad;
-    private static Mesh? _counter;
-    private static Mesh? _stash;
-    private static Mesh? _fence;
-    private static Mesh? _gate;
-    private static Mesh? _trolley;
     private static Mesh? _platform;
     private static Mesh? _turntable;
     private static Mesh? _wrench;
     private static Mesh? _lockSign;
     private static Mesh? _notice;
-    private static Mesh? _marker;
     private static Mesh? _fishBowl;
 
     /// <summary>The player's body: life vest, head and cap; its origin is at the hips.</summary>
@@ -112,52 +105,6 @@ internal static partial class WorldArt
         .Box(new Vector3(1f, 0.5f, 0.1f), White, At(0, 2.6f, 2.53f))
         .Build("Shop Wall");
 
-    /// <summary>The floating pad in front of a tank for sale: where the boat stops to pay.</summary>
-    public static Mesh TankPad => _tankPad ??= new MeshBuilder()
-        .Cylinder(1.5f, 0.15f, 12, White, At(0, 0.05f, 0))
-        .Torus(1.5f, 0.12f, 16, 4, Cap, At(0, 0.1f, 0))
-        .Build("Tank Pad");
-
-    /// <summary>The sell counter at the water's edge, under an awning.</summary>
-    public static Mesh Counter => _counter ??= new MeshBuilder()
-        .Box(new Vector3(3.2f, 1.1f, 1f), Wood, At(0, 0.55f, 0))
-        .Box(new Vector3(3.4f, 0.12f, 1.2f), WoodDark, At(0, 1.15f, 0))
-        .Box(new Vector3(0.12f, 2.4f, 0.12f), White, At(-1.6f, 1.2f, -0.5f))
-        .Box(new Vector3(0.12f, 2.4f, 0.12f), White, At(1.6f, 1.2f, -0.5f))
-        .Box(new Vector3(3.6f, 0.12f, 1.6f), HullStripe, At(0, 2.45f, -0.2f, 0, -12f, 0))
-        .Build("Counter");
-
-    /// <summary>The green mat where money piles up.</summary>
-    public static Mesh Stash => _stash ??= new MeshBuilder()
-        .Box(new Vector3(2.2f, 0.06f, 1.8f), Money, At(0, 0.03f, 0))
-        .Box(new Vector3(2.4f, 0.04f, 2f), Cap, At(0, 0.01f, 0))
-        .Build("Stash");
-
-    /// <summary>A buoy fence 1 m long along z: posts, a rope and floats.</summary>
-    public static Mesh Fence => _fence ??= new MeshBuilder()
-        .Cylinder(0.1f, 2.2f, 5, WoodDark, At(0, 0.2f, 0))
-        .Box(new Vector3(0.05f, 0.05f, 1f), Rope, At(0, 1f, 0))
-        .Sphere(0.22f, 3, 6, BuoyRed, At(0, 0.05f, 0.5f))
-        .Build("Fence");
-
-    /// <summary>The expansion gate: an arch with a sign over the water.</summary>
-    public static Mesh Gate => _gate ??= new MeshBuilder()
-        .Box(new Vector3(0.5f, 5f, 0.5f), Wood, At(0, 1.5f, -2.5f))
-        .Box(new Vector3(0.5f, 5f, 0.5f), Wood, At(0, 1.5f, 2.5f))
-        .Box(new Vector3(0.4f, 1f, 5.6f), Cap, At(0, 4.2f, 0))
-        .Build("Gate");
-
-    /// <summary>The trolley on the dock that the caught fish are stacked on.</summary>
-    public static Mesh Trolley => _trolley ??= new MeshBuilder()
-        .Box(new Vector3(1.2f, 0.12f, 0.8f), HullStripe, At(0, 0.45f, 0))
-        .Box(new Vector3(0.06f, 0.6f, 0.06f), Black, At(-0.6f, 0.75f, -0.38f))
-        .Box(new Vector3(0.06f, 0.6f, 0.06f), Black, At(-0.6f, 0.75f, 0.38f))
-        .Cylinder(0.15f, 0.08f, 8, Black, At(-0.4f, 0.15f, 0.42f, 0, 90f, 0))
-        .Cylinder(0.15f, 0.08f, 8, Black, At(0.4f, 0.15f, 0.42f, 0, 90f, 0))
-        .Cylinder(0.15f, 0.08f, 8, Black, At(-0.4f, 0.15f, -0.42f, 0, 90f, 0))
-        .Cylinder(0.15f, 0.08f, 8, Black, At(0.4f, 0.15f, -0.42f, 0, 90f, 0))
-        .Build("Trolley");
-
     /// <summary>A square floating platform on orange pontoons, its deck top at 1 m above the water.</summary>
     public static Mesh Platform => _platform ??= BuildPlatform();
 
@@ -206,12 +153,6 @@ internal static partial class WorldArt
         .Box(new Vector3(0.16f, 0.5f, 0.2f), White, At(0, 0.1f, 0))
         .Box(new Vector3(0.16f, 0.14f, 0.2f), White, At(0, -0.3f, 0))
         .Build("Notice");
-
-    /// <summary>A glowing ring lying on the ground or the water: the dock's markers.</summary>
-    public static Mesh Marker => _marker ??= new MeshBuilder()
-        .Torus(1.2f, 0.1f, 20, 4, Cap, At(0, 0.03f, 0))
-        .Cylinder(1.1f, 0.02f, 16, Shade(Cap, 1.6f), At(0, 0.01f, 0))
-        .Build("Marker");
 
     /// <summary>A round glass bowl of water a customer carries a fish home in.</summary>
     public static Mesh FishBowl => _fishBowl ??= new MeshBuilder()
