@@ -1,14 +1,8 @@
-using System.Collections;
-using System.Numerics;
-using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
-using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
-using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
-using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Core;
 
