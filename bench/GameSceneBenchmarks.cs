@@ -62,7 +62,7 @@ public sealed class GameSceneBenchmarks : IBenchmark
         }
 
         output.WriteLine();
-        output.WriteLine($"{"day",-4} {"us/frame",9} {"physics",8} {"step cb",8} {"updates",8} {"routines",9} {"tweens",7} {"late",6} {"rest",6}   {"updated",8} {"awake bodies",13} {"changed colliders/step",23}");
+        output.WriteLine(StageHeader("day"));
         foreach (string line in stages)
         {
             output.WriteLine(line);
@@ -119,8 +119,11 @@ public sealed class GameSceneBenchmarks : IBenchmark
         };
     }
 
+    internal static string StageHeader(string first) =>
+        $"{first,-4} {"us/frame",9} {"physics",8} {"step cb",8} {"updates",8} {"routines",9} {"tweens",7} {"late",6} {"rest",6}   {"updated",8} {"awake bodies",13} {"changed colliders/step",23}";
+
     /// <summary>One more lap with each stage timed, and the counts of what the frames worked on.</summary>
-    private static string SplitByStage(string label, Host host)
+    internal static string SplitByStage(string label, Host host)
     {
         var timer = new StageTimer();
         var engine = host.Engine;

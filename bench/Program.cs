@@ -18,6 +18,11 @@ public static class Program
             return PlaythroughCommand.Run(args[1..], Console.Out);
         }
 
+        if (args is [WindowBenchmarks.ChildArgument, string mode, ..])
+        {
+            return WindowBenchmarks.RunChild(mode, args.Length > 2 ? args[2] : null, Console.Out);
+        }
+
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

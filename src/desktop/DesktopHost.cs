@@ -161,20 +161,23 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             pilot?.Drive();
             host.RunFrame((float)delta);
             _saveNotice.Update(SaveProblem(), start);
-            double stepped = clock.Elapsed.TotalSeconds - start;
             engine.Audio.Pump();
             ShakeForVibration(engine.Vibration);
             var shake = _shake.Step((float)delta);
+            double stepped = clock.Elapsed.TotalSeconds - start;
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;
 
             // Draw (skipped while the window has no area)
+            double sceneDrawn = stepped;
+            double screenDrawn = stepped;
             if (screen.X > 0 && screen.Y > 0)
             {
                 Raylib.BeginDrawing();
                 cache.BeginFrame();
                 Raylib.ClearBackground(engine.Rendering.Settings.ClearColor.ToRaylib());
                 scene.Draw(engine, screen, shake);
+                sceneDrawn = clock.Elapsed.TotalSeconds - start;
                 ui.Draw(engine, screen);
                 _saveNotice.Draw(text, (int)screen.X);
                 if (_showStats)
@@ -187,6 +190,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
                     exitCode = 1;
                 }
 
+                screenDrawn = clock.Elapsed.TotalSeconds - start;
                 Raylib.EndDrawing();
             }
             else
@@ -204,7 +208,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             }
             else if (frames > WarmupFrames)
             {
-                _stats.Record(end - start, delta, stepped);
+                _stats.Record(end - start, delta, new FrameStages(stepped, sceneDrawn - stepped, screenDrawn - sceneDrawn, end - start - screenDrawn));
             }
 
             if (last)
@@ -214,7 +218,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
             // Pace to the game's frame rate ourselves, so the time spent working can be measured apart from waiting.
             double remaining = (1.0 / Math.Max(1, engine.TargetFrameRate)) - (end - start);
-            if (remaining > 0)
+            if (remaining > 0 && !options.Uncapped)
             {
                 _events.Wait(engine.Input, remaining);
             }

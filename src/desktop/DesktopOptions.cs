@@ -17,6 +17,7 @@ public sealed record DesktopOptions
           --stats               print frame-time statistics at quit
           --script FILE         steer from FILE instead of the keyboard: lines of "SECONDS X Y", each setting the
                                 stick to X, Y (-1 to 1) from that many seconds of play on; for tests
+          --uncapped            draw as fast as possible instead of at the game's frame rate
           --help                print this text
         """;
 
@@ -38,6 +39,9 @@ public sealed record DesktopOptions
 
     /// <summary>A file of timed stick positions that steers the boat; tests drive the real executable with it.</summary>
     public string? ScriptPath { get; init; }
+
+    /// <summary>Draws frames back to back instead of pacing them to the game's rate, to measure what a frame costs.</summary>
+    public bool Uncapped { get; init; }
 
     public bool Help { get; init; }
 
@@ -62,6 +66,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string dir, out error))

@@ -11,6 +11,9 @@ internal static class DisplayCheck
     /// <summary>Exit code of a start with no display to draw on.</summary>
     public const int NoDisplayExitCode = 3;
 
+    private const int ConnectAttempts = 4;
+    private const int ConnectRetryMilliseconds = 250;
+
     /// <summary>Null when a window can open; otherwise the one line to tell the user.</summary>
     public static string? Problem()
     {
@@ -28,7 +31,14 @@ internal static class DisplayCheck
 
         try
         {
+            // A busy X server can turn a connection away for a moment; only one that stays away is no display.
             nint connection = XOpenDisplay(0);
+            for (int attempt = 1; connection == 0 && attempt < ConnectAttempts; attempt++)
+            {
+                Thread.Sleep(ConnectRetryMilliseconds);
+                connection = XOpenDisplay(0);
+            }
+
             if (connection == 0)
             {
                 return $"No display found: cannot connect to the X display '{display}'; {Advice}.";

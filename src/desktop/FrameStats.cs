@@ -5,7 +5,7 @@ internal sealed class FrameStats(int capacity = 1800)
 {
     private readonly double[] _work = new double[capacity];
     private readonly double[] _interval = new double[capacity];
-    private readonly double[] _step = new double[capacity];
+    private readonly double[][] _stages = [new double[capacity], new double[capacity], new double[capacity], new double[capacity]];
     private readonly double[] _sorted = new double[capacity];
     private int _count;
     private int _next;
@@ -16,14 +16,17 @@ internal sealed class FrameStats(int capacity = 1800)
     public double FirstFrameSeconds { get; set; }
 
     /// <summary>
-    /// Records one frame: the time spent stepping and drawing it, the time since the previous frame began, and the
-    /// part of the work that stepped the game (the rest is drawing).
+    /// Records one frame: the time spent stepping and drawing it, the time since the previous frame began, and how
+    /// the work split into its stages.
     /// </summary>
-    public void Record(double workSeconds, double intervalSeconds, double stepSeconds = 0)
+    public void Record(double workSeconds, double intervalSeconds, FrameStages stages = default)
     {
         _work[_next] = workSeconds;
         _interval[_next] = intervalSeconds;
-        _step[_next] = stepSeconds;
+        _stages[0][_next] = stages.Simulation;
+        _stages[1][_next] = stages.Scene;
+        _stages[2][_next] = stages.Screen;
+        _stages[3][_next] = stages.Present;
         _next = (_next + 1) % _work.Length;
         _count = Math.Min(_count + 1, _work.Length);
         Frames++;
@@ -33,14 +36,15 @@ internal sealed class FrameStats(int capacity = 1800)
 
     public double MeanInterval => Mean(_interval);
 
-    public double MeanStep => Mean(_step);
+    /// <summary>Mean seconds of each stage of the work, in the order of <see cref="FrameStages"/>.</summary>
+    public FrameStages MeanStages => new(Mean(_stages[0]), Mean(_stages[1]), Mean(_stages[2]), Mean(_stages[3]));
 
     public double WorkPercentile(double p) => Percentile(_work, p);
 
     public double IntervalPercentile(double p) => Percentile(_interval, p);
 
     public string Summary() =>
-        $"{Frames} frames after warm-up; work per frame mean {MeanWork * 1000:F2} ms (stepping {MeanStep * 1000:F2} ms), " +
+        $"{Frames} frames after warm-up; work per frame mean {MeanWork * 1000:F2} ms ({MeanStages}), " +
         $"p99 {WorkPercentile(0.99) * 1000:F2} ms; " +
         $"frame interval mean {MeanInterval * 1000:F2} ms, p99 {IntervalPercentile(0.99) * 1000:F2} ms " +
         $"({(MeanInterval > 0 ? 1 / MeanInterval : 0):F1} fps); first frame after {FirstFrameSeconds * 1000:F0} ms";
@@ -92,4 +96,14 @@ internal sealed class FrameTimer(double nominalSeconds)
     }
 
     public void Pause() => _lastStart = double.NaN;
+}
+
+/// <summary>
+/// Seconds of one frame's stages: stepping the game, handing the scene to GL, handing the screen's cards and text to
+/// GL, and presenting (where a software GL finishes the pixels).
+/// </summary>
+internal readonly record struct FrameStages(double Simulation, double Scene, double Screen, double Present)
+{
+    public override string ToString() =>
+        $"simulation {Simulation * 1000:F2}, scene {Scene * 1000:F2}, screen {Screen * 1000:F2}, present {Present * 1000:F2} ms";
 }

@@ -4,6 +4,7 @@ using Tidewater.Desktop.Input;
 using Tidewater.Desktop.Rendering;
 using Tidewater.Game;
 using Tidewater.Game.World;
+using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 using Tidewater.Desktop.UI;
@@ -81,13 +82,84 @@ public class DesktopPartsTests
         var stats = new FrameStats(capacity: 200);
         for (int i = 1; i <= 100; i++)
         {
-            stats.Record(i / 1000.0, 1 / 30.0);
+            stats.Record(i / 1000.0, 1 / 30.0, new FrameStages(0.001, i / 2000.0, 0.002, 0));
         }
 
         Assert.Equal(0.0505, stats.MeanWork, 6);
         Assert.Equal(0.099, stats.WorkPercentile(0.99), 6);
         Assert.Equal(1 / 30.0, stats.MeanInterval, 6);
+        Assert.Equal(0.001, stats.MeanStages.Simulation, 6);
+        Assert.Equal(0.02525, stats.MeanStages.Scene, 6);
+        Assert.Equal(0.002, stats.MeanStages.Screen, 6);
     }
+
+    [Theory]
+    [InlineData(0f, 360f)]
+    [InlineData(10f, 185.6f)]
+    [InlineData(-10f, 534.4f)]
+    [InlineData(55f, 0f)]
+    [InlineData(90f, 0f)]
+    public void HorizonSitsWhereTheLevelGroundAheadMeetsTheScreen(float pitchDown, float expectedY)
+    {
+        using var host = GameHost.CreateHeadless();
+        var camera = host.Engine.CreateObject("Eye").AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(3f, 20f, -5f);
+        camera.Transform.EulerAngles = new Vector3(pitchDown, 30f, 0f);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f);
+
+        float y = SceneRenderer.HorizonY(viewProjection, camera.Transform.Position, camera.Transform.Forward, 720f);
+
+        // Half the screen is 20 degrees of view; looking 10 degrees down lifts the horizon tan(10) / tan(20) of it.
+        if (expectedY == 0f)
+        {
+            Assert.True(y <= 0f, $"horizon at {y}");
+        }
+        else
+        {
+            Assert.Equal(expectedY, y, 0.5f);
+        }
+    }
+
+    [Theory]
+    // A crate on the quay (top at -2) shades the quay, not the sea below it.
+    [InlineData(5f, -2f, -1.2f, true, -2f)]
+    // A piece floating in the sea, away from land, shades the water round its waterline.
+    [InlineData(30f, -3.4f, -2.5f, true, -3f)]
+    // Money flying over the sea shades the water below it.
+    [InlineData(30f, 1f, 1.6f, true, -3f)]
+    // A fish deep under the surface casts nothing on it.
+    [InlineData(30f, -6f, -5f, false, 0f)]
+    // Standing on the roof of the hall (top at 4) the shade falls on the roof, the highest ground not above its feet.
+    [InlineData(8f, 4f, 5f, true, 4f)]
+    public void ShadowsFallOnTheHighestGroundBelowElseOnTheWater(float x, float bottom, float top, bool expected, float expectedGround)
+    {
+        List<Bounds> grounds = [new(new Vector3(-20, -6, -20), new Vector3(20, -2, 0)), new(new Vector3(6, -2, -10), new Vector3(12, 4, -4))];
+        var thing = new Bounds(new Vector3(x - 0.4f, bottom, -6.4f), new Vector3(x + 0.4f, top, -5.6f));
+        if (x > 20f)
+        {
+            thing = new Bounds(thing.Min with { Z = 10f }, thing.Max with { Z = 11f });
+        }
+
+        bool found = GroundDecals.GroundBelow(thing, grounds, -3f, out float ground);
+
+        Assert.Equal(expected, found);
+        if (expected)
+        {
+            Assert.Equal(expectedGround, ground);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.8f, 0.6f, 0.8f, true)]
+    [InlineData(2f, 1f, 4f, true)]
+    [InlineData(3.2f, 0.2f, 3.2f, false)]
+    [InlineData(12f, 0.5f, 12f, false)]
+    [InlineData(11f, 3f, 11f, true)]
+    [InlineData(40f, 6f, 40f, false)]
+    [InlineData(0.1f, 0.1f, 0.1f, false)]
+    public void StandingThingsCastShadowsButPadsRingsAndHugeSlabsDoNot(float x, float y, float z, bool casts) =>
+        Assert.Equal(casts, GroundDecals.CastsShadow(new Vector3(x, y, z)));
 
     [Fact]
     public void APausedSpanIsNoFrameForTheGameOrTheStatistics()

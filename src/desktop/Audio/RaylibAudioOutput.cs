@@ -21,6 +21,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput
     private bool _musicLoaded;
     private AudioClip? _musicClip;
 
+    /// <summary>Seconds of silence played at start to see whether the device keeps time.</summary>
+    private const float ProbeSeconds = 0.5f;
+
+    /// <summary>How long the probe is given; a real device is still playing it by then.</summary>
+    private const double ProbeWaitSeconds = 0.06;
+
     public RaylibAudioOutput(IDebugLog log)
     {
         Raylib.InitAudioDevice();
@@ -28,6 +34,14 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         if (!IsAvailable)
         {
             log.Warning("No audio device; the game runs silent.");
+        }
+        else if (!KeepsTime())
+        {
+            // A null device (CI's, or a machine without a sound card) takes samples as fast as they come, so the mixing
+            // thread spins a whole core for sound nobody hears.
+            Raylib.CloseAudioDevice();
+            IsAvailable = false;
+            log.Warning("The audio device plays faster than real time (a null device); the game runs silent.");
         }
     }
 
@@ -145,6 +159,21 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         {
             Raylib.CloseAudioDevice();
         }
+    }
+
+    /// <summary>Plays a short silence and says whether it is still playing a moment later, as on a real speaker.</summary>
+    private static bool KeepsTime()
+    {
+        var silence = new AudioClip("Probe", new float[(int)(ProbeSeconds * 22_050)], 22_050);
+        var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(silence));
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        Raylib.PlaySound(sound);
+        Raylib.WaitTime(ProbeWaitSeconds);
+        bool playing = Raylib.IsSoundPlaying(sound);
+        Raylib.StopSound(sound);
+        Raylib.UnloadSound(sound);
+        return playing;
     }
 
     private sealed class Voices(Sound source)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using PlatformMesh = Tidewater.Platform.Rendering.Mesh;
 using PlatformTexture = Tidewater.Platform.Rendering.Texture;
@@ -44,11 +45,16 @@ internal sealed class GpuCache : IDisposable
         return gpu.Mesh;
     }
 
-    public Texture2D GetTexture(PlatformTexture texture)
+    /// <summary>
+    /// The GPU copy of a texture. One first asked for as <paramref name="shade"/> keeps only its red channel, at full
+    /// size, filtered bilinearly: software GL samples that at a fraction of the cost of four channels through
+    /// mipmaps, which pays on a surface as large as the sea, seen mostly close enough to be magnified anyway.
+    /// </summary>
+    public Texture2D GetTexture(PlatformTexture texture, bool shade = false)
     {
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = GpuTexture.Upload(texture);
+            gpu = GpuTexture.Upload(texture, shade);
             _textures[texture] = gpu;
         }
         else if (gpu.Version != texture.Version)
@@ -195,33 +201,65 @@ internal sealed class GpuCache : IDisposable
 
         public long LastUsed;
 
-        public static unsafe GpuTexture Upload(PlatformTexture source)
+        public bool Shade;
+
+        private byte[] _red = [];
+
+        public static GpuTexture Upload(PlatformTexture source, bool shade)
         {
-            Texture2D texture;
-            fixed (byte* pixels = source.Pixels)
+            var gpu = new GpuTexture { Version = source.Version, Shade = shade };
+            gpu.Texture = Raylib.LoadTextureFromImage(gpu.ImageOf(source, out var handle));
+            handle.Free();
+            if (!shade)
             {
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = source.Width,
-                    Height = source.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = Raylib.LoadTextureFromImage(image);
+                Raylib.GenTextureMipmaps(ref gpu.Texture);
             }
 
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            return new GpuTexture { Texture = texture, Version = source.Version };
+            Raylib.SetTextureFilter(gpu.Texture, shade ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Repeat);
+            return gpu;
         }
 
         public void Update(PlatformTexture source)
         {
-            Raylib.UpdateTexture(Texture, (ReadOnlySpan<byte>)source.Pixels);
-            Raylib.GenTextureMipmaps(ref Texture);
+            Raylib.UpdateTexture(Texture, Shade ? (ReadOnlySpan<byte>)Red(source) : (ReadOnlySpan<byte>)source.Pixels);
+            if (!Shade)
+            {
+                Raylib.GenTextureMipmaps(ref Texture);
+            }
+
             Version = source.Version;
+        }
+
+        /// <summary>The pixels as raylib reads them, pinned until <paramref name="handle"/> is freed.</summary>
+        private unsafe Image ImageOf(PlatformTexture source, out GCHandle handle)
+        {
+            byte[] pixels = Shade ? Red(source) : source.Pixels;
+            handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+            return new Image
+            {
+                Data = (void*)handle.AddrOfPinnedObject(),
+                Width = source.Width,
+                Height = source.Height,
+                Mipmaps = 1,
+                Format = Shade ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+
+        private byte[] Red(PlatformTexture source)
+        {
+            var rgba = source.Pixels;
+            if (_red.Length != rgba.Length / 4)
+            {
+                _red = new byte[rgba.Length / 4];
+            }
+
+            for (int i = 0; i < _red.Length; i++)
+            {
+                _red[i] = rgba[i * 4];
+            }
+
+            return _red;
         }
     }
 }

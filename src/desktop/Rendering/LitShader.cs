@@ -5,12 +5,17 @@ using Tidewater.Platform.Rendering;
 namespace Tidewater.Desktop.Rendering;
 
 /// <summary>
-/// The one lit shader: sun, ambient and fog; vertex colours times the material colour; up to two scrolling textures
-/// averaged (the sea). Compiled twice from one source, once reading the model matrix from a uniform and once from the
-/// per-instance attribute that <c>DrawMeshInstanced</c> feeds.
+/// The one lit shader: sun, sky and ground light, a rim light and fog; vertex colours times the material colour and
+/// its texture. Water (a material with two scrolling textures) swells, mirrors the sky and glints in the sun, its
+/// colour still the material's, so the dirty-to-clean blend shows through. Compiled twice from one source, once
+/// reading the model matrix from a uniform and once from the per-instance attribute that <c>DrawMeshInstanced</c>
+/// feeds.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // The light is worked out per vertex: the meshes are flat shaded and unindexed, so every vertex of a face has the
+    // face's normal and per-vertex light is per-face light, while software GL shades far fewer vertices than pixels.
+    // Only the sea, whose few big triangles need it, does more per pixel: its wave textures, crests and sparkles.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -21,12 +26,25 @@ internal sealed class LitShader : IDisposable
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
         #endif
+        // With instancing raylib's mvp is view and projection only; without, it holds the model matrix too.
         uniform mat4 mvp;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform float water;
+        uniform float clarity;
+        uniform float time;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        out vec4 fragAdd;
         void main()
         {
         #ifdef INSTANCED
@@ -34,58 +52,109 @@ internal sealed class LitShader : IDisposable
             // The model matrix itself turns normals right for uniform scale, which is what placed meshes use;
             // an inverse per vertex costs too much under software GL.
             mat3 normalMatrix = mat3(model);
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
             mat3 normalMatrix = mat3(matNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            vec3 toEye = viewPosition - world.xyz;
+            float dist = length(toEye);
+            vec3 v = toEye / dist;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            vec3 add;
+            if (water > 0.5)
+            {
+                // A slow swell of two crossing waves; its slope tilts the normal so the light rolls over it.
+                vec2 p = world.xz;
+                float a = dot(p, vec2(0.16, 0.09)) + time * 1.1;
+                float b = dot(p, vec2(-0.07, 0.19)) + time * 0.8;
+                world.y += 0.07 * sin(a) + 0.05 * sin(b);
+                vec2 slope = 0.07 * cos(a) * vec2(0.16, 0.09) + 0.05 * cos(b) * vec2(-0.07, 0.19);
+                vec3 wn = normalize(vec3(-slope.x * 4.0, 1.0, -slope.y * 4.0));
+                diffuse = max(dot(wn, -sunDirection), 0.0);
+                fragLight = ambientColor * 1.05 + sunColor * diffuse;
+                // The sky mirrored at a glancing view, and a broad sheen toward the sun where sparkles may glint.
+                float fresnel = pow(1.0 - max(dot(wn, v), 0.0), 4.0) * (0.25 + 0.4 * clarity);
+                float sheen = pow(max(dot(wn, normalize(v - sunDirection)), 0.0), 12.0);
+                add = fogColor * 1.08 * fresnel + sunColor * sheen * 0.06;
+                fragAdd.a = sheen;
+            }
+            else
+            {
+                // Sky light from above, a warmer bounce from below, so faces turned from the sun still read.
+                float up = n.y * 0.5 + 0.5;
+                fragLight = ambientColor * mix(vec3(0.8, 0.74, 0.68), vec3(1.1, 1.13, 1.2), up) + sunColor * diffuse;
+                // A rim of light along the edges that turn away from the eye lifts shapes off the sea.
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                add = rim * 0.28 * mix(fogColor, sunColor, 0.5) * (0.5 + 0.5 * up);
+                fragAdd.a = 0.0;
+            }
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // Fog folded in here: the pixel's colour c becomes c * light * (1 - fog) + add * (1 - fog) + fog colour * fog.
+            fragLight *= 1.0 - fog;
+            fragAdd.rgb = add * (1.0 - fog) + fogColor * fog;
+            fragAdd.a *= 1.0 - fog;
+            fragColor = vertexColor * colDiffuse;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(normalMatrix * vertexNormal);
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = matProjection * (matView * world);
+        #endif
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec4 fragAdd;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
-        uniform vec4 colDiffuse;
         uniform vec4 texTransform0;
         uniform vec4 texTransform1;
         uniform float texLayers;
-        uniform vec3 sunDirection;
+        uniform float water;
+        uniform float clarity;
         uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPosition;
         out vec4 finalColor;
+        // Bright faces roll off softly above 0.8 instead of clipping, so white quays and hulls keep their shading.
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + over / (1.0 + over * 3.0);
+        }
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            if (texLayers > 0.5)
+            vec4 base = fragColor;
+            if (water > 0.5)
             {
-                vec4 t = texture(texture0, fragTexCoord * texTransform0.zw + texTransform0.xy);
-                if (texLayers > 1.5)
-                {
-                    t = 0.5 * (t + texture(texture1, fragTexCoord * texTransform1.zw + texTransform1.xy));
-                }
-                base *= t;
+                // The sea: two wave layers kept apart so their crests can glint. Their crests are stretched to the
+                // full range so the swells read from high above, catch the light as they roll, and sparkle in the sheen.
+                float t0 = texture(texture0, fragTexCoord * texTransform0.zw + texTransform0.xy).r;
+                float t1 = texture(texture1, fragTexCoord * texTransform1.zw + texTransform1.xy).r;
+                float swell = clamp((t0 + t1 - 1.68) * 3.125, 0.0, 1.0);
+                vec3 lit = base.rgb * fragLight * (0.8 + 0.3 * swell) + fragAdd.rgb;
+                lit += vec3(0.9, 0.97, 1.0) * smoothstep(0.7, 1.0, swell) * (0.05 + 0.12 * clarity);
+                float sheen = fragAdd.a * fragAdd.a * fragAdd.a;
+                lit += sunColor * smoothstep(0.965, 1.0, max(t0, t1)) * sheen * (0.3 + 1.2 * clarity);
+                finalColor = vec4(shoulder(lit), base.a);
             }
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -sunDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColor + sunColor * diffuse);
-            float dist = length(fragPosition - viewPosition);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            else
+            {
+                if (texLayers > 0.5)
+                {
+                    base *= texture(texture0, fragTexCoord * texTransform0.zw + texTransform0.xy);
+                }
+                finalColor = vec4(shoulder(base.rgb * fragLight + fragAdd.rgb), base.a);
+            }
         }
         """;
+
+    /// <summary>The material number that says how clear water is.</summary>
+    private const string ClarityProperty = "_Clarity";
 
     private readonly Locations _plain;
     private readonly Locations _instanced;
@@ -111,14 +180,17 @@ internal sealed class LitShader : IDisposable
 
     public bool IsValid { get; }
 
-    /// <summary>Sets the light, fog and eye for this frame on both variants.</summary>
-    public void SetFrame(RenderSettings settings, Vector3 viewPosition)
+    /// <summary>Sets the light, fog, eye and wave clock (seconds) for this frame on both variants.</summary>
+    public void SetFrame(RenderSettings settings, Vector3 viewPosition, float time)
     {
-        _plain.SetFrame(Plain, settings, viewPosition);
-        _instanced.SetFrame(Instanced, settings, viewPosition);
+        _plain.SetFrame(Plain, settings, viewPosition, time);
+        _instanced.SetFrame(Instanced, settings, viewPosition, time);
     }
 
-    /// <summary>Sets the texture transforms and layer count of a material before drawing with it.</summary>
+    /// <summary>
+    /// Sets the texture transforms and layer count of a material before drawing with it; two layers mark water, whose
+    /// "_Clarity" (0 murky to 1 clear) sets how much it shines.
+    /// </summary>
     public void SetMaterial(bool instanced, Platform.Rendering.Material material, int layers)
     {
         var shader = instanced ? Instanced : Plain;
@@ -126,6 +198,8 @@ internal sealed class LitShader : IDisposable
         SetVec4(shader, locs.Tex0, new Vector4(material.Main.Offset, material.Main.Scale.X, material.Main.Scale.Y));
         SetVec4(shader, locs.Tex1, new Vector4(material.Second.Offset, material.Second.Scale.X, material.Second.Scale.Y));
         Raylib.SetShaderValue(shader, locs.Layers, (float)layers, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, locs.Water, layers > 1 ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, locs.Clarity, material.GetFloat(ClarityProperty), ShaderUniformDataType.Float);
     }
 
     public void Dispose()
@@ -145,6 +219,9 @@ internal sealed class LitShader : IDisposable
         public readonly int Tex0 = Raylib.GetShaderLocation(shader, "texTransform0");
         public readonly int Tex1 = Raylib.GetShaderLocation(shader, "texTransform1");
         public readonly int Layers = Raylib.GetShaderLocation(shader, "texLayers");
+        public readonly int Water = Raylib.GetShaderLocation(shader, "water");
+        public readonly int Clarity = Raylib.GetShaderLocation(shader, "clarity");
+        private readonly int _time = Raylib.GetShaderLocation(shader, "time");
         private readonly int _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         private readonly int _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         private readonly int _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -152,8 +229,9 @@ internal sealed class LitShader : IDisposable
         private readonly int _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         private readonly int _view = Raylib.GetShaderLocation(shader, "viewPosition");
 
-        public void SetFrame(Shader s, RenderSettings settings, Vector3 viewPosition)
+        public void SetFrame(Shader s, RenderSettings settings, Vector3 viewPosition, float time)
         {
+            Raylib.SetShaderValue(s, _time, time, ShaderUniformDataType.Float);
             SetVec3(s, _sunDirection, settings.SunDirection);
             SetVec3(s, _sunColor, settings.SunColor);
             SetVec3(s, _ambient, settings.AmbientColor);

@@ -20,16 +20,21 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Frames a mesh-and-material group may go undrawn before it is forgotten (after a scene load, say).</summary>
     private const int ForgetAfterFrames = 300;
 
+    /// <summary>Seconds after which the wave clock starts again, so it keeps its precision in long sessions.</summary>
+    private const double WaveClockWrap = 3600;
+
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
     private readonly SpriteAtlas _sprites;
     private readonly PoseDriver _poses = new();
     private readonly Dictionary<(PlatformMesh, PlatformMaterial), Batch> _batches = [];
     private readonly List<Batch> _active = [];
+    private readonly List<Batch> _water = [];
     private readonly List<(PlatformMesh, PlatformMaterial)> _forgotten = [];
     private long _frame;
     private readonly List<MeshRenderer> _transparent = [];
     private readonly FarToNear _farToNear = new();
+    private readonly GroundDecals _decals = new();
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
     private Texture2D _particleTexture;
@@ -43,7 +48,8 @@ internal sealed class SceneRenderer : IDisposable
         _plainMaterial.Shader = shader.Plain;
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = shader.Instanced;
-        _particleTexture = MakeSoftDisc(32);
+        // Smoke, splashes and sparks as soft round puffs: opaque only at the heart, fading smoothly to the rim.
+        _particleTexture = SoftTexture.Make(64, d => MathF.Pow(1f - (d * d), 2.2f));
     }
 
     /// <summary>Draw calls issued by the last frame's scene (meshes, instanced groups, particle and sprite batches).</summary>
@@ -71,7 +77,8 @@ internal sealed class SceneRenderer : IDisposable
         var projection = camera.ProjectionMatrix(aspect);
 
         _poses.Update(registry);
-        _shader.SetFrame(registry.Settings, eye);
+        DrawSky(registry.Settings, view * projection, eye, camera.Transform.Forward, screenSize);
+        _shader.SetFrame(registry.Settings, eye, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         // Our own matrices replace raylib's: they keep the world left-handed (+X to the right) without mirroring.
         // raylib stores matrices transposed relative to System.Numerics.
@@ -81,7 +88,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         CollectBatches(registry, frustum);
-        DrawBatches();
+        DrawBatches(_active);
+        // The sea last of the opaque meshes, so the depth test skips shading it wherever land and boats cover it.
+        // It writes no depth: whatever lies on the water (shadows, foam, the net's cone) then never fights it.
+        Rlgl.DisableDepthMask();
+        DrawBatches(_water);
+        // Shadows and foam lie on the water as soft, see-through quads, flushed while depth writes are still off.
+        Rlgl.EnableColorBlend();
+        _decals.Draw(registry.Settings.SunDirection, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         DrawTransparent(eye);
 
         Rlgl.SetCullFace(1);
@@ -108,28 +124,45 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Raylib.UnloadTexture(_particleTexture);
+        _decals.Dispose();
     }
 
-    private static Texture2D MakeSoftDisc(int size)
+    /// <summary>
+    /// The sky behind the scene when the camera looks up far enough to see it: deep blue overhead fading to the haze at
+    /// the horizon, which is the fog's colour, so the far sea melts into it. Looking down, the sea covers the screen
+    /// and nothing is drawn.
+    /// </summary>
+    private static void DrawSky(RenderSettings settings, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, Vector2 screen)
     {
-        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
+        var haze = new Vector4(settings.FogColor, 1f).ToRaylib();
+        float horizon = HorizonY(viewProjection, eye, forward, screen.Y);
+        if (horizon <= 0f)
         {
-            for (int x = 0; x < size; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r)) / r;
-                float a = Math.Clamp((1f - d) * 3f, 0f, 1f);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color(255, 255, 255, (int)(a * 255)));
-            }
+            return;
         }
 
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        var top = new Vector4(settings.ClearColor.X * 0.55f, settings.ClearColor.Y * 0.78f, MathF.Min(1f, settings.ClearColor.Z * 1.02f), 1f);
+        int h = (int)MathF.Min(horizon, screen.Y);
+        Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, h, top.ToRaylib(), haze);
+        // Below the horizon, past the end of the sea, the same haze the far sea fades into.
+        Raylib.DrawRectangle(0, h, (int)screen.X, (int)screen.Y - h, haze);
     }
 
+    /// <summary>
+    /// Pixels from the top of the screen to the horizon: where a point far off along the level ground ahead lands.
+    /// Zero or less when the camera looks down so steeply that the horizon is above the screen.
+    /// </summary>
+    internal static float HorizonY(Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, float screenHeight)
+    {
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f)
+        {
+            return 0f;
+        }
+
+        var clip = Vector4.Transform(new Vector4(eye + (Vector3.Normalize(level) * 5000f), 1f), viewProjection);
+        return clip.W <= 0f ? 0f : (0.5f - (0.5f * clip.Y / clip.W)) * screenHeight;
+    }
 
     private void CollectBatches(RenderRegistry registry, Frustum frustum)
     {
@@ -143,7 +176,14 @@ internal sealed class SceneRenderer : IDisposable
             batch.Count = 0;
         }
 
+        foreach (var batch in _water)
+        {
+            batch.Count = 0;
+        }
+
         _active.Clear();
+        _water.Clear();
+        _decals.Begin();
         _transparent.Clear();
         var renderers = registry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -163,6 +203,15 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (IsWater(material))
+            {
+                _decals.SetWater(r.Bounds.Max.Y);
+            }
+            else
+            {
+                _decals.Add(r);
+            }
+
             if (!_batches.TryGetValue((mesh, material), out var batch))
             {
                 batch = new Batch(mesh, material);
@@ -171,7 +220,7 @@ internal sealed class SceneRenderer : IDisposable
 
             if (batch.Count == 0)
             {
-                _active.Add(batch);
+                (IsWater(material) ? _water : _active).Add(batch);
                 batch.LastUsed = _frame;
             }
 
@@ -198,10 +247,24 @@ internal sealed class SceneRenderer : IDisposable
         _forgotten.Clear();
     }
 
-    private void DrawBatches()
+    /// <summary>A material that scrolls two texture layers is a water surface.</summary>
+    private static bool IsWater(PlatformMaterial material) => material.Second.Texture is not null;
+
+    private void DrawBatches(List<Batch> batches)
     {
-        foreach (var batch in _active)
+        foreach (var batch in batches)
         {
+            // Opaque meshes blend only if a texture may bring holes; software GL then skips reading back every pixel
+            // that the others (and the sea) cover.
+            if (batch.Material.Main.Texture is null || IsWater(batch.Material))
+            {
+                Rlgl.DisableColorBlend();
+            }
+            else
+            {
+                Rlgl.EnableColorBlend();
+            }
+
             var gpu = _cache.GetMesh(batch.Mesh);
             if (batch.Count >= InstancingThreshold)
             {
@@ -250,9 +313,10 @@ internal sealed class SceneRenderer : IDisposable
         var main = material.Main.Texture;
         var second = material.Second.Texture;
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = main is null ? white : _cache.GetTexture(main);
+        bool water = IsWater(material);
+        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = main is null ? white : _cache.GetTexture(main, shade: water);
         target.Maps[(int)MaterialMapIndex.Diffuse].Color = material.Color.ToRaylib();
-        target.Maps[(int)MaterialMapIndex.Specular].Texture = second is null ? white : _cache.GetTexture(second);
+        target.Maps[(int)MaterialMapIndex.Specular].Texture = second is null ? white : _cache.GetTexture(second, shade: water);
         int layers = main is null ? 0 : second is null ? 1 : 2;
         _shader.SetMaterial(instanced, material, layers);
     }

@@ -1,12 +1,8 @@
-using System.Collections;
-using System.Numerics;
-using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
-using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Core;
 
@@ -15,7 +11,7 @@ namespace Tidewater.Game.Core;
 /// to the shop, the land expansion and the day's trash counts, plus the scene references many components need.
 /// Other components read and write these fields directly and call the matching save operation themselves.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public static GameManager instance = null!;
 
@@ -247,7 +243,7 @@ public sealed class GameManager : Behaviour
         var lm = LevelManager.instance;
         um.target2Fill.FillAmount = BarFill(powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
         arrow.SetActive(false);
-        arrowLookatDumpM = boatAreaL.Transform.GetChild(0);
+        arrowLookatDumpM = ChildPaths.MetalUnloadPoint.Of(boatAreaL.Transform);
         arrowLookatDumpP = plasticDump.Transform;
     }
 
@@ -290,80 +286,13 @@ public sealed class GameManager : Behaviour
 
     public void SetPlayerItemCount() => Engine.Prefs.SetInt(playerCurrentItemkey, playerCurrentItem);
 
-    /// <summary>
-    /// Builds a heap of money stacks at the fish shop, <paramref name="count"/> layers of 3 x 3, one stack every
-    /// 0.1 s, then sends the paying customer away a second later.
-    /// </summary>
-    public IEnumerator CreateMoneyStack(SceneObject spawnPos, int count, int id)
-    {
-        for (int layer = 0; layer < count; layer++)
-        {
-            foreach (float rowOffset in MoneyRowOffsets)
-            {
-                for (int column = 0; column < 3; column++)
-                {
-                    var stack = TemplateCopy.At(Engine, moneyStackPrefab, spawnPos.Transform.Position);
-
-                    // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
-                    if (stack.GetComponent<MoneyFly>() is { } fly)
-                    {
-                        fly.cubePrice = 0;
-                    }
-
-                    var corner = moneyStackStartPos.Transform.Position;
-                    var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + rowOffset);
-                    Engine.Tweens.Move(stack.Transform, slot, 0.2f);
-                    stack.Transform.SetParent(moneyStashCollectArea.Transform);
-                    yield return Wait.Seconds(0.1f);
-                }
-            }
-        }
-
-        yield return Wait.Seconds(1f);
-        ReleaseCustomer(spawnPos, id);
-    }
-
-    /// <summary>Pulses the boat when a fish lands in it, and gives the boat its water collider back.</summary>
-    public IEnumerator CaughtFishEffectRoutine(int fishID)
-    {
-        if (boatCanScale == 0)
-        {
-            boatCanScale = 1;
-            var visual = boatVisuals[ShipUpgrade.instance.curBoatIndex].Transform;
-            Engine.Tweens.PunchScale(visual, new Vector3(0.25f), 0.2f, 10, 1f).OnComplete(EndBoatPulse);
-        }
-
-        yield return Wait.Seconds(0.75f);
-        var collider = boatWaterCollider.GetComponent<Collider>();
-        if (collider is not null)
-        {
-            collider.Enabled = true;
-        }
-    }
-
-    /// <summary>Counts one catch sound for half a second, so bursts of catches share their sounds.</summary>
-    public IEnumerator CatchSFXLimiter()
-    {
-        concurrentCatchesSFX++;
-        yield return Wait.Seconds(0.5f);
-        concurrentCatchesSFX--;
-    }
-
-    /// <summary>Counts one catch effect for half a second.</summary>
-    public IEnumerator CatchVFXLimiter()
-    {
-        concurrentCatchesVFX++;
-        yield return Wait.Seconds(0.5f);
-        concurrentCatchesVFX--;
-    }
-
     /// <summary>Seats the player in the boat: the boat's mover steers, the camera follows the boat.</summary>
     public void StartGameInBoat()
     {
         player.GetComponent<PlayerAnimController>()!._animator.SetBool(PlayerAnimController.BoatIdle, true);
         var movement = player.GetComponent<PlayerMovement>()!;
         movement._characterController = boatObject.GetComponent<CharacterMover>()!;
-        player.Transform.SetParent(boatObject.Transform.GetChild(0).GetChild(2));
+        player.Transform.SetParent(ChildPaths.BoatSeat.Of(boatObject.Transform));
         inBoat = true;
         CameraController.instance._target = boatObject.Transform;
         boatWaterCollider.SetActive(true);
@@ -390,72 +319,4 @@ public sealed class GameManager : Behaviour
         um.cleanProgression.FillAmount = BarFill(totalTrashCleared, totalTrashCount);
     }
 
-    /// <summary>Makes a wave effect every 2.5 s.</summary>
-    public void WaveRoutine()
-    {
-        waveTime += Time.FrameDelta;
-        if (waveTime < WaveInterval)
-        {
-            return;
-        }
-
-        var wave = TemplateCopy.At(Engine, waveFX, wavePos.Transform.Position);
-        Remove(wave, 5f);
-        waveTime = 0f;
-    }
-
-    /// <summary>
-    /// Points the guidance arrow: at the tutorial's target while the tutorial runs, afterwards at the unloading
-    /// point of a full boat part. Otherwise the arrow keeps whatever state other components gave it.
-    /// </summary>
-    public void ArrowController()
-    {
-        if (tm.tutComplete == 0)
-        {
-            if (tm.tutCurrentTarget is { } target)
-            {
-                arrow.SetActive(true);
-                PointArrowAt(target.Transform.Position);
-            }
-        }
-        else if (tm.tutComplete == 1)
-        {
-            if (playerCurrentMetal == playerCapacityM && metalPartActive)
-            {
-                PointArrowAt(arrowLookatDumpM.Position);
-            }
-            else if (playerCurrentPlastic == playerCapacityP && plasticPartActive)
-            {
-                PointArrowAt(arrowLookatDumpP.Position);
-            }
-        }
-    }
-
-    private void PointArrowAt(Vector3 destination)
-    {
-        arrow.Transform.LookAt(destination);
-        arrow.SetActive(Vector3.Distance(arrow.Transform.Position, destination) >= ArrowHideDistance);
-    }
-
-    private void EndBoatPulse() => boatCanScale = 0;
-
-    private static void ReleaseCustomer(SceneObject paidFor, int id)
-    {
-        // The heap was built for the customer standing at spawnPos. Its queue index can shift while the heap is
-        // built (a customer ahead of it leaves), so the customer itself is released; the index is only the way
-        // back when the spawn point is not a customer.
-        var customer = paidFor.GetComponent<CustomerController>();
-        if (customer is null)
-        {
-            var queue = CustomerManager.instance.customersInQueue;
-            if (id < 0 || id >= queue.Count)
-            {
-                return;
-            }
-
-            customer = queue[id].GetComponent<CustomerController>();
-        }
-
-        customer?.moveToExit = true;
-    }
 }

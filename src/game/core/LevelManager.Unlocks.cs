@@ -1,3 +1,4 @@
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 
@@ -11,23 +12,41 @@ public sealed partial class LevelManager
 
     public bool PlasticFactoryBought => pfStatus == 1;
 
+    /// <summary>One factory's unlock state, for the rules written once for both factories.</summary>
+    public FactoryUnlock FactoryUnlockOf(TrashMaterial material) => new(this, material);
+
     /// <summary>Loads both factory flags and shows what is bought.</summary>
     public void GetFactoryStatus()
     {
-        mfStatus = Engine.Prefs.GetInt(mfStatusKey, 0);
-        pfStatus = Engine.Prefs.GetInt(pfStatusKey, 0);
-        if (MetalFactoryBought)
+        foreach (var kind in Tuning.Kinds.All)
         {
-            metalFactoryParent.SetActive(true);
-            metalFactoryUnlockArea.SetActive(false);
+            var unlock = FactoryUnlockOf(kind.Material);
+            unlock.Status = Engine.Prefs.GetInt(unlock.Key, 0);
+            if (unlock.Bought)
+            {
+                unlock.Factory.SetActive(true);
+                unlock.Area.SetActive(false);
+            }
         }
 
+        // Once plastic is bought the boat can be switched between the two kinds.
         if (PlasticFactoryBought)
         {
-            plasticFactoryParent.SetActive(true);
-            plasticFactoryUnlockArea.SetActive(false);
             um.btnSelectVehicle.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// Buys a factory: its ring goes, the factory shows, and its flag is set and stored. Returns the factory.
+    /// </summary>
+    public SceneObject OpenFactory(TrashMaterial material)
+    {
+        var unlock = FactoryUnlockOf(material);
+        unlock.Area.SetActive(false);
+        unlock.Factory.SetActive(true);
+        unlock.Status = 1;
+        Engine.Prefs.SetInt(unlock.Key, 1);
+        return unlock.Factory;
     }
 
     /// <summary>
@@ -142,6 +161,25 @@ public sealed partial class LevelManager
         return trashPileObjects.Count - 1;
     }
 
+    /// <summary>A day that plays at a factory shows it if it is bought, and its unlock ring if not.</summary>
+    private void ShowFactoryOrRing(TrashMaterial material)
+    {
+        var unlock = FactoryUnlockOf(material);
+        if (!unlock.Bought)
+        {
+            unlock.Area.SetActive(true);
+            return;
+        }
+
+        unlock.Factory.SetActive(true);
+
+        // The plastic lot's locked sign stands until its factory is bought.
+        if (material == TrashMaterial.Plastic)
+        {
+            gm.plasticLocked.SetActive(false);
+        }
+    }
+
     // The price label is the 3D text on the purchase spot's second child.
     private static void SetPriceLabel(Transform group, int price) =>
         group.GetChild(0).GetChild(1).Object.GetComponent<TextLabel3D>()!.Text = price.ToString();
@@ -194,4 +232,37 @@ public sealed partial class LevelManager
         CheckTask3Completion();
         CheckLevelCompletion();
     }
+}
+
+/// <summary>
+/// One factory's lasting unlock: its flag and key, the factory and its unlock ring. The constructor is the one place
+/// that says which of the level's fields belong to which factory.
+/// </summary>
+public ref struct FactoryUnlock
+{
+    public ref int Status;
+    public readonly string Key;
+    public ref SceneObject Factory;
+    public ref SceneObject Area;
+
+    public FactoryUnlock(LevelManager lm, TrashMaterial material)
+    {
+        if (material == TrashMaterial.Metal)
+        {
+            Status = ref lm.mfStatus;
+            Key = lm.mfStatusKey;
+            Factory = ref lm.metalFactoryParent;
+            Area = ref lm.metalFactoryUnlockArea;
+        }
+        else
+        {
+            Status = ref lm.pfStatus;
+            Key = lm.pfStatusKey;
+            Factory = ref lm.plasticFactoryParent;
+            Area = ref lm.plasticFactoryUnlockArea;
+        }
+    }
+
+    /// <summary>The factory is bought when its flag is exactly 1.</summary>
+    public readonly bool Bought => Status == 1;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tidewater.Game.Player;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.Scheduling;
@@ -250,11 +251,11 @@ public sealed partial class LevelManager : Behaviour
         var layout = DayLayout.Of(d);
         if (layout.Factory == DayFactory.Metal)
         {
-            ShowMetalFactory();
+            ShowFactoryOrRing(TrashMaterial.Metal);
         }
         else if (layout.Factory == DayFactory.Plastic)
         {
-            ShowPlasticFactory();
+            ShowFactoryOrRing(TrashMaterial.Plastic);
         }
 
         allMapObjects[0].SetActive(layout.Map0);
@@ -377,31 +378,6 @@ public sealed partial class LevelManager : Behaviour
         {
             timeElapsed = 0f;
             running = false;
-        }
-    }
-
-    private void ShowMetalFactory()
-    {
-        if (MetalFactoryBought)
-        {
-            metalFactoryParent.SetActive(true);
-        }
-        else
-        {
-            metalFactoryUnlockArea.SetActive(true);
-        }
-    }
-
-    private void ShowPlasticFactory()
-    {
-        if (PlasticFactoryBought)
-        {
-            plasticFactoryParent.SetActive(true);
-            gm.plasticLocked.SetActive(false);
-        }
-        else
-        {
-            plasticFactoryUnlockArea.SetActive(true);
         }
     }
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Tweens;
-using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Fishing;
 
@@ -28,10 +28,6 @@ public sealed class Collector : Behaviour
     public Template fishUIPrefab = null!;
     public bool movingFish;
     public float moveTime;
-
-    /// <summary>Where the upgrade panel's card rests open and hidden, in its anchored height.</summary>
-    private const float PanelShownY = 0f;
-    private const float PanelHiddenY = -462f;
 
     /// <summary>Money made from a cube the cone picks up rises this high before it flies; the shore's collector lifts it higher.</summary>
     private const float ConeMoneyRise = 2f;
@@ -58,19 +54,19 @@ public sealed class Collector : Behaviour
             case FishParts.Tag:
                 ScareFish(other.Object);
                 break;
-            case "shipUpgrade":
+            case Tags.ShipUpgrade:
                 OpenUpgrades();
                 break;
-            case "powerPickup":
+            case Tags.Anchor:
                 TakeAnchor(other.Object);
                 break;
-            case "mfUnlockArea":
-                UnlockMetalFactory();
+            case Tags.MetalUnlockArea:
+                UnlockFactory(TrashMaterial.Metal);
                 break;
-            case "pfUnlockArea":
-                UnlockPlasticFactory();
+            case Tags.PlasticUnlockArea:
+                UnlockFactory(TrashMaterial.Plastic);
                 break;
-            case "moneyPickup":
+            case Tags.MoneyPickup:
                 MoneyCollector.PickUp(this, other, ConeMoneyRise);
                 break;
         }
@@ -82,7 +78,7 @@ public sealed class Collector : Behaviour
         {
             LetFishGo(other.Object);
         }
-        else if (other.Object.Tag == "shipUpgrade")
+        else if (other.Object.Tag == Tags.ShipUpgrade)
         {
             CloseUpgrades();
         }
@@ -138,7 +134,7 @@ public sealed class Collector : Behaviour
     {
         var pu = PlayerUpgrade.instance;
         um.panelPlayerUpgrade.SetActive(true);
-        Engine.Tweens.MoveAnchoredY(UpgradeCard, PanelShownY, 0.25f);
+        Engine.Tweens.MoveAnchoredY(pu.UpgradeCard, PlayerUpgrade.PanelShownY, 0.25f);
         pu.upgrading = true;
         pu.canZoomIn = false;
         pu.ZoomCamera(43f).SetDelay(0.35f);
@@ -148,13 +144,11 @@ public sealed class Collector : Behaviour
     private void CloseUpgrades()
     {
         var pu = PlayerUpgrade.instance;
-        Engine.Tweens.MoveAnchoredY(UpgradeCard, PanelHiddenY, 0.25f).OnComplete(HideUpgradePanel);
+        Engine.Tweens.MoveAnchoredY(pu.UpgradeCard, PlayerUpgrade.PanelHiddenY, 0.25f).OnComplete(HideUpgradePanel);
         pu.upgrading = false;
         pu.ZoomCamera(60f).OnComplete(AllowZoomIn);
         StartRoutine(pu.ZoomoutDelay());
     }
-
-    private RectTransform UpgradeCard => um.panelPlayerUpgrade.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
 
     private void HideUpgradePanel() => um.panelPlayerUpgrade.SetActive(false);
 
@@ -191,7 +185,7 @@ public sealed class Collector : Behaviour
         }
 
         var pu = PlayerUpgrade.instance;
-        var popup = TemplateCopy.At(Engine, pu.plusPowerPickupPopup, gm.player.Transform.GetChild(0).Position);
+        var popup = TemplateCopy.At(Engine, pu.plusPowerPickupPopup, ChildPaths.PlayerMoneyPoint.Of(gm.player.Transform).Position);
         var p = popup.Transform;
         Engine.Tweens.PunchScale(p, new Vector3(0.35f), 0.25f, 10, 1f).OnComplete(() =>
         {
@@ -202,10 +196,11 @@ public sealed class Collector : Behaviour
         });
         Engine.Tweens.MoveY(p, p.Position.Y + 5f, 0.85f).OnComplete(() => Remove(popup, 1.25f));
 
-        gm.powerPickupAmount++;
+        // A count read from a hostile save may already stand at the top; it stays there rather than turning negative.
+        gm.powerPickupAmount = Saturating.Add(gm.powerPickupAmount, 1);
         Engine.Prefs.SetInt(gm.powerPickupAmountKey, gm.powerPickupAmount);
         um.txtAnchorAmount.Text = gm.powerPickupAmount.ToString();
-        gm.powerPickupAmountCurDay++;
+        gm.powerPickupAmountCurDay = Saturating.Add(gm.powerPickupAmountCurDay, 1);
         Engine.Prefs.SetInt(gm.powerPickupAmountCurDayKey, gm.powerPickupAmountCurDay);
         int id = stat.anchorID;
         if (id >= 0 && id < lm.anchorStatus.Count)
@@ -231,17 +226,31 @@ public sealed class Collector : Behaviour
         }
     }
 
-    private void UnlockMetalFactory()
+    /// <summary>Sailing into a factory's ring buys it, with a pulse of its hall, a buzz, a chime and its smoke starting.</summary>
+    private void UnlockFactory(TrashMaterial material)
     {
-        lm.metalFactoryUnlockArea.SetActive(false);
-        lm.metalFactoryParent.SetActive(true);
-        UnlockEffects(lm.metalFactoryParent);
-        lm.mfStatus = 1;
-        Engine.Prefs.SetInt(lm.mfStatusKey, 1);
-        um.StartRoutine(um.FactoryUnlockRoutine());
-        lm.metalFactoryParent.Transform.GetChild(0).Object.SetActive(true);
+        if (material == TrashMaterial.Plastic)
+        {
+            gm.plasticLocked.SetActive(false);
+        }
 
-        // The step advances from wherever it is and leaves the old text shown.
+        var factory = lm.OpenFactory(material);
+        UnlockEffects(factory);
+        um.StartRoutine(um.FactoryUnlockRoutine());
+        ChildPaths.FactorySmoke.Of(factory).SetActive(true);
+        if (material == TrashMaterial.Metal)
+        {
+            MetalFactoryGuidance();
+        }
+        else
+        {
+            PlasticFactoryGuidance();
+        }
+    }
+
+    /// <summary>The step advances from wherever it is and leaves the old text shown.</summary>
+    private static void MetalFactoryGuidance()
+    {
         var tm = TutorialManager.instace;
         tm.tutLevel++;
         if (tm.tutLevel < tm.tutAllTexts.Length)
@@ -253,18 +262,10 @@ public sealed class Collector : Behaviour
         tm.LoadCurrentTutorial();
     }
 
-    private void UnlockPlasticFactory()
+    /// <summary>The plastic factory ends the guidance and points at the switch between the two kinds.</summary>
+    private void PlasticFactoryGuidance()
     {
-        lm.plasticFactoryUnlockArea.SetActive(false);
-        gm.plasticLocked.SetActive(false);
-        lm.plasticFactoryParent.SetActive(true);
-        UnlockEffects(lm.plasticFactoryParent);
-        lm.pfStatus = 1;
-        Engine.Prefs.SetInt(lm.pfStatusKey, 1);
-        um.StartRoutine(um.FactoryUnlockRoutine());
-        lm.plasticFactoryParent.Transform.GetChild(0).Object.SetActive(true);
         um.btnSelectVehicle.SetActive(true);
-
         var tm = TutorialManager.instace;
         tm.tutLevel++;
         tm.SetTutorialLevel();
@@ -278,7 +279,7 @@ public sealed class Collector : Behaviour
 
     private void UnlockEffects(SceneObject factory)
     {
-        var sign = factory.Transform.GetChild(3);
+        var sign = ChildPaths.FactoryHall.Of(factory.Transform);
         Engine.Tweens.Scale(sign, sign.LocalScale * 1.05f, 0.15f).SetLoops(2, LoopType.Yoyo);
         if (um.canVibrate)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 
@@ -13,7 +14,7 @@ namespace Tidewater.Game.Fishing;
 public sealed class FishMoveInTank : Behaviour
 {
     /// <summary>Tag of the thin volumes inside a tank's glass.</summary>
-    public const string TankInnerTag = "TankInner";
+    public const string TankInnerTag = Tags.TankInner;
 
     /// <summary>
     /// The physics layer of fish in tanks. A tank holds a dozen fish that start from one point, and nothing about

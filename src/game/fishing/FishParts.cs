@@ -1,3 +1,5 @@
+using Tidewater.Game.Core;
+
 namespace Tidewater.Game.Fishing;
 
 /// <summary>
@@ -7,17 +9,17 @@ namespace Tidewater.Game.Fishing;
 public static class FishParts
 {
     /// <summary>Wild fish the catch cone and the net react to.</summary>
-    public const string Tag = "collectible";
+    public const string Tag = Tags.Fish;
 
     /// <summary>Fish copies that only sit and swim in a tank; nothing catches them.</summary>
     public const string TankFishTag = "Untagged";
 
     /// <summary>The boat's net volume.</summary>
-    public const string NetTag = "Net";
+    public const string NetTag = Tags.Net;
 
     /// <summary>Colliders a wild fish turns back at: the water's borders and the ground.</summary>
-    public const string WaterBorderTag = "waterBorder";
-    public const string GroundTag = "Ground";
+    public const string WaterBorderTag = Tags.WaterBorder;
+    public const string GroundTag = Tags.Ground;
 
     /// <summary>Child 0: the model, with its mesh renderer and its <see cref="FishOutline"/>.</summary>
     public const int Model = 0;

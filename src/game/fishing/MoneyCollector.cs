@@ -16,7 +16,7 @@ public sealed class MoneyCollector : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "moneyPickup")
+        if (other.Tag == Tags.MoneyPickup)
         {
             PickUp(this, other, Rise);
         }

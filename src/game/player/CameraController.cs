@@ -26,6 +26,9 @@ public sealed class CameraController : Behaviour
     /// <summary>The camera's position relative to the target, in world axes.</summary>
     public Vector3 _offset;
 
+    /// <summary>Where on the map the camera stands back from <see cref="_offset"/> to frame what the player is doing there.</summary>
+    public CameraFraming[] framings = [];
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
@@ -38,12 +41,15 @@ public sealed class CameraController : Behaviour
             return;
         }
 
-        var goal = _target.Position + _offset;
+        var goal = GoalFor(_target.Position);
         var position = Transform.Position;
 
         // Per frame, not per second: at 0.125 the camera closes an eighth of the remaining gap each frame.
         Transform.Position = position + ((goal - position) * Math.Clamp(_smoothedSpeed, 0f, 1f));
     }
+
+    /// <summary>Where the camera stands to view a target here: the offset, plus the framing of the place.</summary>
+    public Vector3 GoalFor(Vector3 target) => target + _offset + CameraFraming.ShiftAt(framings, target);
 
     /// <summary>Glides the camera to view <paramref name="target"/> while following and the stick are both suspended.</summary>
     public IEnumerator TransitionRoutine(SceneObject target)
@@ -51,7 +57,7 @@ public sealed class CameraController : Behaviour
         var movement = GameManager.instance.player.GetComponent<PlayerMovement>()!;
         movement.cantMove = true;
         cantFollow = true;
-        Engine.Tweens.Move(Transform, target.Transform.Position + _offset, TransitionSeconds);
+        Engine.Tweens.Move(Transform, GoalFor(target.Transform.Position), TransitionSeconds);
         yield return Wait.Seconds(TransitionSeconds);
 
         // Overlapping glides are not guarded: the first one to end hands control back.

@@ -31,27 +31,27 @@ public sealed partial class PlayerCollision
     {
         var zone = other.Object;
         string tag = other.Tag;
-        if (tag == "TankStoreArea")
+        if (tag == Tags.TankStoreArea)
         {
             EnterTankArea(zone, bbq: false);
         }
 
-        if (tag == "FishSellArea")
+        if (tag == Tags.FishSellArea)
         {
             Sell(zone);
         }
 
-        if (tag == "MoneyStash")
+        if (tag == Tags.MoneyStash)
         {
             CollectStash();
         }
 
-        if (tag == "bbqstorearea")
+        if (tag == Tags.BbqStoreArea)
         {
             EnterTankArea(zone, bbq: true);
         }
 
-        if (tag == "boatZone")
+        if (tag == Tags.BoatZone)
         {
             // Boarding is decided first, so a player who has just boarded does not leave in the same call.
             if (!gm.inBoat)
@@ -64,7 +64,7 @@ public sealed partial class PlayerCollision
             }
         }
 
-        if (tag == "money")
+        if (tag == Tags.Money)
         {
             PickUpMoney(zone);
         }
@@ -73,12 +73,12 @@ public sealed partial class PlayerCollision
     protected override void OnTriggerExit(Collider other)
     {
         string tag = other.Tag;
-        if (tag == "TankStoreArea" || tag == "fishStoreArea")
+        if (tag == Tags.TankStoreArea || tag == Tags.FishStoreArea)
         {
             StopStoring();
         }
 
-        if (tag == "FishSellArea")
+        if (tag == Tags.FishSellArea)
         {
             other.Transform.GetChild(0).Object.SetActive(false);
         }
@@ -173,7 +173,7 @@ public sealed partial class PlayerCollision
     {
         var fish = TemplateCopy.At(Engine, fm.allFishPrefabs[species], position);
         fish.Transform.Rotation = Quaternion.Identity;
-        fish.Tag = "Untagged";
+        fish.Tag = FishParts.TankFishTag;
         fish.GetComponent<FishMovement>()!.Enabled = false;
         fish.AddComponent<FishMoveInTank>().inTank = false;
         Remove(fish.GetComponent<FishStats>()!.progressBar.Transform.Parent!.Object);
@@ -239,7 +239,7 @@ public sealed partial class PlayerCollision
                 }
 
                 var stats = customer.fishObj!.GetComponent<FishStats>()!;
-                gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + stats.fishPrice, int.MinValue, int.MaxValue);
+                gm.coinAmount = Saturating.Add(gm.coinAmount, stats.fishPrice);
                 stats.Enabled = false;
                 gm.StartRoutine(gm.CreateMoneyStack(obj, paying, customer.customerID));
             }
@@ -280,7 +280,7 @@ public sealed partial class PlayerCollision
             sm.PlaySFX(sm.coinFlyToStorage);
         }
 
-        gm.coinAmount = (int)Math.Clamp((long)gm.coinAmount + MoneyPickupValue, int.MinValue, int.MaxValue);
+        gm.coinAmount = Saturating.Add(gm.coinAmount, MoneyPickupValue);
         gm.SetCoin();
         Remove(pickup);
     }

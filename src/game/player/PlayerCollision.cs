@@ -4,6 +4,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Physics;
@@ -57,25 +58,25 @@ public sealed partial class PlayerCollision : Behaviour
         }
 
         string tag = other.Tag;
-        if (tag == "tankSpawnArea" && gm.coinAmount >= 1)
+        if (tag == Tags.TankSpawnArea && gm.coinAmount >= 1)
         {
             PayTowardTank(other.Object);
         }
 
-        if (tag == "landExpandArea" && gm.coinAmount >= 1)
+        if (tag == Tags.LandExpandArea && gm.coinAmount >= 1)
         {
             PayTowardLand(other.Object);
         }
 
-        // The trash zones reach up the beach in front of the factories; only the boat unloads, not a player strolling by.
-        if (tag == "trashZoneMetal" && gm.inBoat && gm.playerCurrentMetal >= 1 && !gm.collecting && gm.metalPartActive)
+        // The trash zones reach up the beach in front of the factories; only the boat unloads, not a player strolling
+        // by. Both zones can unload in one step should the boat stand in both.
+        foreach (var kind in Tuning.Kinds.All)
         {
-            ShiptoJunkyard(metal: true);
-        }
-
-        if (tag == "trashZonePlastic" && gm.inBoat && gm.playerCurrentPlastic >= 1 && !gm.collecting && gm.plasticPartActive)
-        {
-            ShiptoJunkyard(metal: false);
+            var hold = BoatHold.Of(kind.Material);
+            if (tag == Tags.TrashZone(kind.Material) && gm.inBoat && hold.Current >= 1 && !gm.collecting && hold.PartActive)
+            {
+                ShiptoJunkyard(kind.Material == TrashMaterial.Metal);
+            }
         }
     }
 
@@ -88,15 +89,17 @@ public sealed partial class PlayerCollision : Behaviour
             return;
         }
 
-        var list = metal ? gm.trashObjectsMetal : gm.trashObjectsPlastic;
-        int count = metal ? gm.playerCurrentMetal : gm.playerCurrentPlastic;
+        var kind = metal ? TrashMaterial.Metal : TrashMaterial.Plastic;
+        var hold = BoatHold.Of(kind);
+        var list = hold.Carried;
+        int count = hold.Current;
 
         // The count and the list are kept in step by the haul; should they ever part, the list is what holds pieces.
         int index = Math.Min(count, list.Count) - 1;
         if (index < 0)
         {
             Engine.Log.Warning($"The boat counts {count} pieces to unload but carries none; the count is cleared.");
-            SetLoad(metal, 0);
+            SetLoad(kind, 0);
             return;
         }
 
@@ -114,35 +117,25 @@ public sealed partial class PlayerCollision : Behaviour
 
         tr.SetParent(null, keepWorldPlacement: true);
         Engine.Tweens.Rotate(tr, new Vector3(0f, Random.Range(0, 180), 0f), 0.5f);
-        if (metal)
-        {
-            facm.droppedMetalCount++;
-        }
-        else
-        {
-            facm.droppedPlasticCount++;
-        }
-
-        var spots = metal ? gm.trashStorePositionMetal : gm.trashStorePositionPlastic;
+        var line = facm.Line(kind);
+        line.DroppedCount++;
+        var spots = line.DropSpots;
         var spot = spots[Random.Range(0, spots.Length)].Transform.Position;
         Engine.Tweens.MoveZ(tr, spot.Z, ThrowSeconds);
         Engine.Tweens.MoveY(tr, spot.Y, ThrowSeconds);
         Engine.Tweens.MoveX(tr, spot.X, ThrowSeconds).OnComplete(() => Landed(piece, metal));
 
-        if (movement.metalType)
+        // The piece leaves the load of its own kind.
+        if (movement.Material is { } own)
         {
-            gm.playerCurrentMetal--;
-            facm.notifyMetal.SetActive(false);
-        }
-        else if (movement.plasticType)
-        {
-            gm.playerCurrentPlastic--;
-            facm.notifyPlastic.SetActive(false);
+            BoatHold.Of(own).Current--;
+            facm.Line(own).Notify.SetActive(false);
         }
 
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        // The load counts the fish aboard as well as the trash: one piece off is one item less, fish and all.
+        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - 1);
         gm.SetPlayerItemCount();
-        ShowLoad(metal);
+        ShowLoad(kind);
         if (TutorialManager.instace.tutLevel >= 4)
         {
             gm.arrow.SetActive(false);
@@ -150,13 +143,9 @@ public sealed partial class PlayerCollision : Behaviour
 
         gm.shipSuctionFX.SetActive(true);
         CountCleared();
-        if (movement.metalType)
+        if (movement.Material is { } carried)
         {
-            gm.trashObjectsMetal.Remove(piece);
-        }
-        else if (movement.plasticType)
-        {
-            gm.trashObjectsPlastic.Remove(piece);
+            BoatHold.Of(carried).Carried.Remove(piece);
         }
 
         trashStoreDelayTime = 0f;
@@ -194,9 +183,10 @@ public sealed partial class PlayerCollision : Behaviour
 
         yield return Wait.Seconds(LieSeconds);
         var tr = other.Transform;
-        var beltStart = metal ? gm.beltStartPointMetal : gm.beltStartPointPlastic;
-        var beltEnd = metal ? gm.beltEndPointMetal : gm.beltEndPointPlastic;
-        var crusher = metal ? gm.CrusherPointMetal : gm.CrusherPointPlastic;
+        var line = facm.Line(metal ? TrashMaterial.Metal : TrashMaterial.Plastic);
+        var beltStart = line.BeltStart;
+        var beltEnd = line.BeltEnd;
+        var crusher = line.Crusher;
         Engine.Tweens.Move(tr, beltStart.Transform.Position, ToBeltSeconds).OnComplete(() =>
             Engine.Tweens.Move(tr, beltEnd.Transform.Position, BeltSeconds).OnComplete(() =>
                 Engine.Tweens.Move(tr, crusher.Transform.Position, ToCrusherSeconds).OnComplete(() => Crushed(other, metal))));
@@ -215,58 +205,26 @@ public sealed partial class PlayerCollision : Behaviour
     /// <summary>Counts a piece into its factory's stock unless the stock is full; the piece goes either way.</summary>
     private void Crushed(SceneObject piece, bool metal)
     {
-        int level = piece.GetComponent<TrashMovement>()!.trashLevel;
-        if (metal && facm.itemCountMetal < facm.itemCountMaxMetal)
-        {
-            facm.itemCountMetal++;
-            facm.junkCountTempMetal++;
-            facm.tempMetalLevels.Add(level);
-            facm.JunkPileGenerateMetal();
-        }
-        else if (!metal && facm.itemCountPlastic < facm.itemCountMaxPlastic)
-        {
-            facm.itemCountPlastic++;
-            facm.junkCountTempPlastic++;
-            facm.tempPlasticLevels.Add(level);
-            facm.JunkPileGeneratePlastic();
-        }
-        else if (metal)
-        {
-            // A full stock turns the piece away: it is gone, not left behind.
-            facm.droppedMetalCount--;
-        }
-        else
-        {
-            facm.droppedPlasticCount--;
-        }
-
+        facm.TakeIntoStock(metal ? TrashMaterial.Metal : TrashMaterial.Plastic, piece.GetComponent<TrashMovement>()!.trashLevel);
         Engine.Tweens.Kill(piece.Transform);
         Remove(piece);
     }
 
-    private void SetLoad(bool metal, int load)
+    private void SetLoad(TrashMaterial kind, int load)
     {
-        if (metal)
-        {
-            gm.playerCurrentMetal = load;
-        }
-        else
-        {
-            gm.playerCurrentPlastic = load;
-        }
-
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        var hold = BoatHold.Of(kind);
+        int dropped = hold.Current - load;
+        hold.Current = load;
+        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - dropped);
         gm.SetPlayerItemCount();
-        ShowLoad(metal);
+        ShowLoad(kind);
     }
 
-    private void ShowLoad(bool metal)
+    private void ShowLoad(TrashMaterial kind)
     {
+        var hold = BoatHold.Of(kind);
         um.txtPlayerCurrentItemCount.Text = gm.playerCurrentItem.ToString() + "/" + gm.playerCapacityM.ToString();
-        float fill = metal
-            ? gm.playerCurrentMetal / (float)gm.playerCapacityM
-            : gm.playerCurrentPlastic / (float)gm.playerCapacityP;
-        Engine.Tweens.Fill(um.imgCapacityMeter, fill, 0.1f);
+        Engine.Tweens.Fill(um.imgCapacityMeter, hold.Current / (float)hold.Capacity, 0.1f);
         um.ShipCollectBarColor();
         gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(false);
         um.imgCapacityMeter.Transform.Parent!.Object.SetActive(true);

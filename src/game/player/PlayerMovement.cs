@@ -148,6 +148,14 @@ public sealed class PlayerMovement : Behaviour
             return;
         }
 
+        // Steering by keys or a gamepad is a first steer as much as a touch is.
+        if (!startTut)
+        {
+            _shouldHandTutorialActive = false;
+            DismissTitleAndHint();
+            startTut = true;
+        }
+
         _animController.PlayAnimBoatIdle();
         var boat = gm.boatObject.Transform;
         float heading = SmoothAngle(boat.EulerAngles.Y, HeadingOf(direction), ref _turnSmoothVelocity, _turnSmoothTimeWater, Time.DeltaTime);
@@ -227,7 +235,7 @@ public sealed class PlayerMovement : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Tag != "water")
+        if (other.Tag != Tags.Water)
         {
             return;
         }

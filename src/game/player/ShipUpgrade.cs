@@ -104,7 +104,7 @@ public sealed class ShipUpgrade : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "boat" || upgrading)
+        if (other.Tag != Tags.Boat || upgrading)
         {
             return;
         }
@@ -234,8 +234,7 @@ public sealed class ShipUpgrade : Behaviour
         boatGear.SetActive(!gm.isBlackhole);
         gm.playerCapacityM = CapacityOf(gm.isBlackhole, PlayerUpgrade.CapacityAt(PlayerUpgrade.instance.playerCapacityLevel));
         // Full as the net sees it: the chosen trash kind at its capacity, or the whole load at the boat's limit.
-        bool kindFull = gm.metalPartActive ? gm.playerCurrentMetal >= gm.playerCapacityM : gm.playerCurrentPlastic >= gm.playerCapacityP;
-        bool full = kindFull || gm.playerCurrentItem >= gm.playerCapacityM;
+        bool full = BoatHold.Chosen().Full || gm.playerCurrentItem >= gm.playerCapacityM;
         gm.shipSuctionFX.SetActive(!gm.isBlackhole && !full);
         var um = UIManager.instance;
         Movement.imgMaxLoad.SetActive(full);

@@ -4,6 +4,7 @@ using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
+using Haul = Tidewater.Game.World.Tuning.Trash;
 
 namespace Tidewater.Game.Recycling;
 
@@ -16,13 +17,9 @@ public sealed class BeltToBasket : Behaviour
 
     protected override void OnStart()
     {
-        moveSpeed = 20f;
+        moveSpeed = Haul.BasketSpeed;
         moving = true;
-        var gm = GameManager.instance;
-        var trash = Object.GetComponent<TrashMovement>();
-        var places = trash is { metalType: true } ? gm.trashBoatPositionsMetal
-            : trash is { plasticType: true } ? gm.trashBoatPositionsPlastic
-            : [];
+        var places = Object.GetComponent<TrashMovement>()?.Material is { } kind ? BoatHold.Of(kind).Places : [];
         if (places.Length == 0)
         {
             moving = false;
@@ -30,7 +27,7 @@ public sealed class BeltToBasket : Behaviour
         }
 
         targetPos = places[Random.Range(0, places.Length)].Transform;
-        Engine.Tweens.MoveY(Transform, Transform.Position.Y + 3f, 0.25f).SetLoops(2, LoopType.Yoyo).OnComplete(Land);
+        Engine.Tweens.MoveY(Transform, Transform.Position.Y + Haul.BasketHopHeight, Haul.BasketHopSeconds).SetLoops(2, LoopType.Yoyo).OnComplete(Land);
     }
 
     protected override void OnUpdate()
@@ -46,7 +43,7 @@ public sealed class BeltToBasket : Behaviour
         float remaining = toTarget.Length();
         float step = moveSpeed * Time.FrameDelta;
         Transform.Position = remaining <= step ? target : position + (toTarget * (step / remaining));
-        if (Vector3.Distance(Transform.Position, target) < 0.1f)
+        if (Vector3.Distance(Transform.Position, target) < Haul.IntakeArrivalRadius)
         {
             StartRoutine(CollectionEndDelay());
             moving = false;
@@ -81,7 +78,7 @@ public sealed class BeltToBasket : Behaviour
 
     private IEnumerator CollectionEndDelay()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(Haul.SettleSeconds);
         GameManager.instance.collecting = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Tweens;
@@ -59,100 +60,161 @@ public sealed class FactoryManager : Behaviour
     public int droppedPlasticCount;
 
     /// <summary>Items one cube is made of.</summary>
-    public const int ItemsPerCube = 5;
+    public static int ItemsPerCube => Tuning.Factories.ItemsPerCube;
 
     /// <summary>Crushed items one junk cube on the piles stands for.</summary>
-    public const int ItemsPerJunkCube = 10;
+    public static int ItemsPerJunkCube => Tuning.Factories.ItemsPerJunkCube;
 
     protected override void OnCreate() => instance = this;
 
     protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
 
+    /// <summary>The crushers, metal first.</summary>
     protected override void OnFixedUpdate()
     {
-        var lm = LevelManager.instance;
-        float step = Time.DeltaTime;
-
-        // A cube is made only from a stock that holds one, whatever the period is set to.
-        if (lm.mfStatus == 1 && itemCountMetal >= ItemsPerCube)
+        foreach (var kind in Tuning.Kinds.All)
         {
-            generateTimeMetalCurrent += step;
-            metalCrushFX.SetActive(true);
-            if (generateTimeMetalCurrent >= generateTimeMetalMax)
-            {
-                metalCrushFX.SetActive(false);
-                CollectibleGenerateMetal();
-                generateTimeMetalCurrent = 0f;
-            }
-        }
-        else if (metalCrushFX is { ActiveSelf: true })
-        {
-            // Workers can carry the stock off mid-crush; the crusher's dust then stops with it.
-            metalCrushFX.SetActive(false);
-        }
-
-        if (lm.pfStatus == 1 && itemCountPlastic >= ItemsPerCube)
-        {
-            generateTimePlasticCurrent += step;
-            plasticCrushFX.SetActive(true);
-            if (generateTimePlasticCurrent >= generateTimePlasticMax)
-            {
-                plasticCrushFX.SetActive(false);
-                CollectibleGeneratePlastic();
-                generateTimePlasticCurrent = 0f;
-            }
-        }
-        else if (plasticCrushFX is { ActiveSelf: true })
-        {
-            plasticCrushFX.SetActive(false);
+            var line = Line(kind.Material);
+            Crush(ref line, Time.DeltaTime);
         }
     }
 
-    public void CollectibleGenerateMetal()
+    /// <summary>The fields of one factory, for the rules written once for both.</summary>
+    public FactoryLine Line(TrashMaterial material) => new(this, LevelManager.instance, GameManager.instance, material);
+
+    public void CollectibleGenerateMetal() => CollectibleGenerate(TrashMaterial.Metal);
+
+    public void CollectibleGeneratePlastic() => CollectibleGenerate(TrashMaterial.Plastic);
+
+    public void CheckAvgMetalTrashLevel() => CheckAvgTrashLevel(TrashMaterial.Metal);
+
+    public void CheckAvgPlasticTrashLevel() => CheckAvgTrashLevel(TrashMaterial.Plastic);
+
+    public void JunkPileGenerateMetal() => JunkPileGenerate(TrashMaterial.Metal);
+
+    public void JunkPileGeneratePlastic() => JunkPileGenerate(TrashMaterial.Plastic);
+
+    /// <summary>Makes one cube of a factory's stock and sends it out along its route.</summary>
+    public void CollectibleGenerate(TrashMaterial material)
     {
-        itemCountMetal -= ItemsPerCube;
-        droppedMetalCount -= ItemsPerCube;
-        CheckAvgMetalTrashLevel();
-        MakeCube(collectibleMetalPrefab, cubePosMetal, 1f);
+        var line = Line(material);
+        line.ItemCount -= ItemsPerCube;
+        line.DroppedCount -= ItemsPerCube;
+        CheckAvgTrashLevel(material);
+        MakeCube(line.CollectiblePrefabs, line.CubeRoute, line.Kind.CubeLegSeconds);
     }
 
-    public void CollectibleGeneratePlastic()
+    /// <summary>The highest trash level the factory has crushed, 0 before the first piece.</summary>
+    public void CheckAvgTrashLevel(TrashMaterial material)
     {
-        itemCountPlastic -= ItemsPerCube;
-        droppedPlasticCount -= ItemsPerCube;
-        CheckAvgPlasticTrashLevel();
-        MakeCube(collectiblePlasticPrefab, cubePosPlastic, 0.5f);
+        var line = Line(material);
+        line.MaxLevel = Highest(line.Levels);
     }
 
-    public void CheckAvgMetalTrashLevel() => maxMetalLevel = Highest(tempMetalLevels);
-
-    public void CheckAvgPlasticTrashLevel() => maxPlasticLevel = Highest(tempPlasticLevels);
-
-    public void JunkPileGenerateMetal() =>
-        AddJunkCube(ref junkCountTempMetal, ref junkCubeCountMetal, metalCubeObjects, junkPilesMetal, metalJunkCubePrefab, GameManager.instance.beltEndPointMetal);
-
-    public void JunkPileGeneratePlastic() =>
-        AddJunkCube(ref junkCountTempPlastic, ref junkCubeCountPlastic, plasticCubeObjects, junkPilesPlastic, plasticJunkCubePrefab, GameManager.instance.beltEndPointPlastic);
-
-    /// <summary>
-    /// Takes the top junk cube off a factory's piles for a large worker load. The piles are only a picture of the
-    /// stock and can be empty while the stock is not (a full pile, or a stock the crusher has thinned), so an empty
-    /// pile simply has nothing to take.
-    /// </summary>
-    public void RemoveTopJunkCube(bool metal)
+    /// <summary>Adds a junk cube to a factory's piles for every ten items crushed, while the piles have room.</summary>
+    public void JunkPileGenerate(TrashMaterial material)
     {
-        var cubes = metal ? metalCubeObjects : plasticCubeObjects;
-        ref int count = ref metal ? ref junkCubeCountMetal : ref junkCubeCountPlastic;
-        if (count <= 0 || cubes.Count == 0)
+        var line = Line(material);
+        if (line.JunkCountTemp < ItemsPerJunkCube || line.JunkCubeCount >= line.JunkPiles.Length)
         {
             return;
         }
 
-        int top = Math.Min(count, cubes.Count) - 1;
+        line.JunkCubeCount++;
+        line.JunkCountTemp = 0;
+        var cube = Instantiate(line.JunkCubePrefab, line.BeltEnd.Transform.Position, Quaternion.Identity);
+        line.CubeObjects.Add(cube);
+        Engine.Tweens.Move(cube.Transform, line.JunkPiles[line.JunkCubeCount - 1].Transform.Position, 1f);
+        Engine.Tweens.Scale(cube.Transform, 1.5f, 0.2f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>
+    /// A piece reaches a factory's crusher: it joins the stock unless the stock is full, in which case it is gone, not
+    /// left behind. Returns whether it joined.
+    /// </summary>
+    public bool TakeIntoStock(TrashMaterial material, int trashLevel)
+    {
+        var line = Line(material);
+        if (line.ItemCount >= line.ItemCountMax)
+        {
+            line.DroppedCount--;
+            return false;
+        }
+
+        line.ItemCount++;
+        line.JunkCountTemp++;
+        line.Levels.Add(trashLevel);
+        JunkPileGenerate(material);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes up to <paramref name="most"/> items of a factory's stock for a worker's trip; returns how many. What leaves
+    /// for the market is no longer left behind at the factory when the day closes, and a trip of ten or more takes the
+    /// top junk cube off the piles with it.
+    /// </summary>
+    public int TakeForTrip(TrashMaterial material, int most)
+    {
+        var line = Line(material);
+        int n = Math.Min(line.ItemCount, most);
+        line.ItemCount -= n;
+        line.DroppedCount -= n;
+        if (n >= ItemsPerJunkCube)
+        {
+            RemoveTopJunkCube(ref line);
+        }
+
+        return n;
+    }
+
+    /// <summary>Takes the top junk cube off a factory's piles for a large worker load.</summary>
+    public void RemoveTopJunkCube(bool metal)
+    {
+        var line = Line(metal ? TrashMaterial.Metal : TrashMaterial.Plastic);
+        RemoveTopJunkCube(ref line);
+    }
+
+    /// <summary>
+    /// The piles are only a picture of the stock and can be empty while the stock is not (a full pile, or a stock the
+    /// crusher has thinned), so an empty pile simply has nothing to take.
+    /// </summary>
+    private void RemoveTopJunkCube(ref FactoryLine line)
+    {
+        var cubes = line.CubeObjects;
+        if (line.JunkCubeCount <= 0 || cubes.Count == 0)
+        {
+            return;
+        }
+
+        int top = Math.Min(line.JunkCubeCount, cubes.Count) - 1;
         var cube = cubes[top];
         cubes.RemoveAt(top);
-        count--;
+        line.JunkCubeCount--;
         Remove(cube);
+    }
+
+    /// <summary>
+    /// One physics step of a crusher: an open factory holding a cube's worth runs its timer with its dust showing, and
+    /// makes a cube each period. A cube is made only from a stock that holds one, whatever the period is set to.
+    /// </summary>
+    private void Crush(ref FactoryLine line, float step)
+    {
+        if (line.Open && line.ItemCount >= ItemsPerCube)
+        {
+            line.GenerateTimeCurrent += step;
+            line.CrushFX.SetActive(true);
+            if (line.GenerateTimeCurrent >= line.GenerateTimeMax)
+            {
+                line.CrushFX.SetActive(false);
+                CollectibleGenerate(line.Kind.Material);
+                line.GenerateTimeCurrent = 0f;
+            }
+        }
+        else if (line.CrushFX is { ActiveSelf: true })
+        {
+            // Workers can carry the stock off mid-crush; the crusher's dust then stops with it.
+            line.CrushFX.SetActive(false);
+        }
     }
 
     private static int Highest(List<int> levels)
@@ -196,20 +258,5 @@ public sealed class FactoryManager : Behaviour
             body.IsKinematic = false;
             body.UseGravity = true;
         }
-    }
-
-    private void AddJunkCube(ref int sinceLast, ref int onPiles, List<SceneObject> cubes, SceneObject[] piles, Template template, SceneObject beltEnd)
-    {
-        if (sinceLast < ItemsPerJunkCube || onPiles >= piles.Length)
-        {
-            return;
-        }
-
-        onPiles++;
-        sinceLast = 0;
-        var cube = Instantiate(template, beltEnd.Transform.Position, Quaternion.Identity);
-        cubes.Add(cube);
-        Engine.Tweens.Move(cube.Transform, piles[onPiles - 1].Transform.Position, 1f);
-        Engine.Tweens.Scale(cube.Transform, 1.5f, 0.2f).SetLoops(2, LoopType.Yoyo);
     }
 }

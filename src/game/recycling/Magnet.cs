@@ -1,3 +1,4 @@
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 
@@ -71,5 +72,5 @@ public sealed class Magnet : Behaviour
 
     public void RemoveFromMagnetField(RigidBody body) => affectedRigidbodies.Remove(body);
 
-    private static bool IsPulled(Collider other) => other.Object.Tag is "trash" or "Object";
+    private static bool IsPulled(Collider other) => other.Object.Tag is Tags.Trash or Tags.LooseObject;
 }

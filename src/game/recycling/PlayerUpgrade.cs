@@ -7,11 +7,12 @@ using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
+using Upgrades = Tidewater.Game.World.Tuning.Upgrades;
 
 namespace Tidewater.Game.Recycling;
 
 /// <summary>The upgrade station: power for anchors, capacity and speed for money.</summary>
-public sealed class PlayerUpgrade : Behaviour
+public sealed partial class PlayerUpgrade : Behaviour
 {
     public static PlayerUpgrade instance = null!;
 
@@ -73,11 +74,15 @@ public sealed class PlayerUpgrade : Behaviour
     public Sprite[] imgTrashItems5 = [];
 
     /// <summary>Power levels run 0 to 5; capacity and speed 0 to 49.</summary>
-    public const int MaxPowerLevel = 5;
-    public const int MaxStatLevel = 49;
+    public const int MaxPowerLevel = Upgrades.MaxPowerLevel;
+    public const int MaxStatLevel = Upgrades.MaxStatLevel;
 
     /// <summary>Capacity and speed bars fill in segments of this many purchases.</summary>
-    public const int Segment = 7;
+    public const int Segment = Upgrades.Segment;
+
+    /// <summary>Where the upgrade panel's card rests open and hidden, in its anchored height.</summary>
+    public const float PanelShownY = 0f;
+    public const float PanelHiddenY = -462f;
 
     public static readonly Vector4 Affordable = new(0f, 1f, 0f, 1f);
     public static readonly Vector4 Unaffordable = new(0.5f, 0.5f, 0.5f, 1f);
@@ -111,13 +116,13 @@ public sealed class PlayerUpgrade : Behaviour
     }
 
     /// <summary>The boat holds this many items of each kind at a capacity level.</summary>
-    public static int CapacityAt(int level) => 20 + (2 * level);
+    public static int CapacityAt(int level) => Upgrades.CapacityBase + (Upgrades.CapacityPerLevel * level);
 
     /// <summary>The player speed at a speed level, units per second.</summary>
-    public static float SpeedAt(int level) => 5f + (0.06f * level);
+    public static float SpeedAt(int level) => Upgrades.SpeedBase + (Upgrades.SpeedPerLevel * level);
 
     /// <summary>Money a capacity or speed level costs to leave.</summary>
-    public static int StatPrice(int level) => 500 * (level + 1);
+    public static int StatPrice(int level) => Upgrades.PriceStep * (level + 1);
 
     public void GetUpPrice()
     {
@@ -139,13 +144,13 @@ public sealed class PlayerUpgrade : Behaviour
         playerCapacityLevelTemp = SavedIndex.Read(Engine, playerCapacityLevelTempKey, 0, Segment);
         playerSpeedLevelTemp = SavedIndex.Read(Engine, playerSpeedLevelTempKey, 0, Segment);
 
-        imgPowerFill.FillAmount = playerPowerLevel / 5f;
+        imgPowerFill.FillAmount = playerPowerLevel / (float)MaxPowerLevel;
         imgCapacityFill.FillAmount = playerCapacityLevelTemp / (float)Segment;
         imgSpeedFill.FillAmount = playerSpeedLevelTemp / (float)Segment;
 
-        ShowPrice(btnPowerUP, playerPowerLevel > 4, playerPowerLevel > 4 ? 0 : playerPowerPrice[playerPowerLevel]);
-        ShowPrice(btnCapacityUP, playerCapacityLevel > 48, playerCapacityLevel > 48 ? 0 : playerCapacityPrice[playerCapacityLevel]);
-        ShowPrice(btnSpeedUP, playerSpeedLevel > 48, playerSpeedLevel > 48 ? 0 : playerSpeedPrice[playerSpeedLevel]);
+        ShowPrice(btnPowerUP, playerPowerLevel >= MaxPowerLevel, playerPowerLevel >= MaxPowerLevel ? 0 : playerPowerPrice[playerPowerLevel]);
+        ShowPrice(btnCapacityUP, playerCapacityLevel >= MaxStatLevel, playerCapacityLevel >= MaxStatLevel ? 0 : playerCapacityPrice[playerCapacityLevel]);
+        ShowPrice(btnSpeedUP, playerSpeedLevel >= MaxStatLevel, playerSpeedLevel >= MaxStatLevel ? 0 : playerSpeedPrice[playerSpeedLevel]);
 
         playerShipObjects[playerPowerLevel].SetActive(true);
         if (playerPowerLevel + 1 < nextShipObjects.Length)
@@ -164,17 +169,17 @@ public sealed class PlayerUpgrade : Behaviour
     public void UpgradeNotificationCheck()
     {
         bool any = false;
-        if (playerPowerLevel <= 4)
+        if (playerPowerLevel < MaxPowerLevel)
         {
             any |= Recolour(btnPowerUP, gm.powerPickupAmount >= playerPowerPrice[playerPowerLevel]);
         }
 
-        if (playerCapacityLevel <= 48)
+        if (playerCapacityLevel < MaxStatLevel)
         {
             any |= Recolour(btnCapacityUP, gm.coinAmount >= playerCapacityPrice[playerCapacityLevel]);
         }
 
-        if (playerSpeedLevel <= 48)
+        if (playerSpeedLevel < MaxStatLevel)
         {
             any |= Recolour(btnSpeedUP, gm.coinAmount >= playerSpeedPrice[playerSpeedLevel]);
         }
@@ -184,8 +189,7 @@ public sealed class PlayerUpgrade : Behaviour
 
     public void BtnCrossCB()
     {
-        var card = um.panelPlayerUpgrade.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
-        Engine.Tweens.MoveAnchoredY(card, -462f, 0.25f).OnComplete(_hidePanel ??= HidePanel);
+        Engine.Tweens.MoveAnchoredY(UpgradeCard, PanelHiddenY, 0.25f).OnComplete(_hidePanel ??= HidePanel);
         upgrading = false;
         ZoomCamera(60f).OnComplete(_endZoom ??= EndZoom);
         var sm = SoundManager.Instance;
@@ -196,6 +200,9 @@ public sealed class PlayerUpgrade : Behaviour
 
         StartRoutine(ZoomoutDelay());
     }
+
+    /// <summary>The upgrade panel's card, its first child, which slides in and out.</summary>
+    internal RectTransform UpgradeCard => um.panelPlayerUpgrade.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
 
     /// <summary>A second zoom-out 2 s after leaving, unless the panel was opened again meanwhile.</summary>
     public IEnumerator ZoomoutDelay()
@@ -214,274 +221,7 @@ public sealed class PlayerUpgrade : Behaviour
         return Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, fieldOfView, 0.85f, camera.Object, camera);
     }
 
-    public void BtnPowerUpCB()
-    {
-        if (playerPowerLevel > 4)
-        {
-            return;
-        }
-
-        int price = playerPowerPrice[playerPowerLevel];
-        if (gm.powerPickupAmount < price)
-        {
-            Refuse(btnPowerUP);
-            return;
-        }
-
-        gm.powerPickupAmount -= price;
-        Engine.Prefs.SetInt(gm.powerPickupAmountKey, gm.powerPickupAmount);
-        um.txtAnchorAmount.Text = gm.powerPickupAmount.ToString();
-        playerPowerLevel++;
-        Engine.Prefs.SetInt(playerPowerLevelKey, playerPowerLevel);
-        Engine.Tweens.Fill(imgPowerFill, playerPowerLevel / 5f, 0.2f);
-        ShowPrice(btnPowerUP, playerPowerLevel > 4, playerPowerLevel > 4 ? 0 : playerPowerPrice[playerPowerLevel]);
-        PurchaseEffects(plusPower);
-
-        int level = playerPowerLevel;
-        playerShipObjects[level - 1].SetActive(false);
-        playerShipObjects[level].SetActive(true);
-        if (level + 1 < nextShipObjects.Length)
-        {
-            nextShipObjects[level].SetActive(false);
-            nextShipObjects[level + 1].SetActive(true);
-        }
-
-        if (gm.metalPartActive)
-        {
-            gm.allMetalPart[level].SetActive(true);
-            gm.allPlasticPart[level].SetActive(false);
-        }
-        else if (gm.plasticPartActive)
-        {
-            gm.allMetalPart[level].SetActive(false);
-            gm.allPlasticPart[level].SetActive(true);
-        }
-
-        PulseShip(false);
-        foreach (var piece in lm.allActiveTrashList)
-        {
-            var trash = piece.GetComponent<TrashMovement>();
-            if (trash is not null && trash.trashLevel <= level)
-            {
-                piece.Transform.GetChild(0).Object.SetActive(true);
-                trash.lockLayer.SetActive(false);
-            }
-        }
-
-        UpgradeNotificationCheck();
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel == 4)
-        {
-            SetText(tm, 4, false);
-            tm.tutLevel++;
-            SetText(tm, tm.tutLevel, true);
-            tm.SetTutorialLevel();
-            tm.tutComplete = 1;
-            Engine.Prefs.SetInt(tm.tutCompleteKey, 1);
-            gm.arrow.SetActive(false);
-            BtnCrossCB();
-        }
-
-        var hold = gm.allMetalPart[level].Transform.GetChild(0).GetChild(0).GetChild(0);
-        foreach (var piece in gm.trashObjectsMetal)
-        {
-            piece.Transform.SetParent(hold);
-        }
-
-        StartRoutine(TrashUnlockPopup());
-    }
-
-    public void BtnCapacityUpCB()
-    {
-        if (!BuyStat(btnCapacityUP, imgCapacityFill, playerCapacityPrice, ref playerCapacityLevel, ref playerCapacityLevelTemp,
-            playerCapacityLevelKey, playerCapacityLevelTempKey, plusCapacity))
-        {
-            return;
-        }
-
-        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, CapacityAt(playerCapacityLevel));
-        gm.playerCapacityP = gm.playerCapacityM;
-        gm.GetPlayerItemCount();
-        if (gm.metalPartActive)
-        {
-            um.imgCapacityMeter.FillAmount = gm.playerCurrentMetal / (float)gm.playerCapacityM;
-        }
-
-        if (gm.plasticPartActive)
-        {
-            um.imgCapacityMeter.FillAmount = gm.playerCurrentPlastic / (float)gm.playerCapacityP;
-        }
-
-        um.ShipCollectBarColor();
-        Movement.imgMaxLoad.SetActive(false);
-        um.imgCapacityMeter.Transform.Parent!.Object.SetActive(true);
-        gm.arrow.SetActive(false);
-        gm.shipSuctionFX.SetActive(true);
-        StatNotification(playerCapacityLevel, playerCapacityPrice);
-    }
-
-    public void BtnSpeedUpCB()
-    {
-        if (!BuyStat(btnSpeedUP, imgSpeedFill, playerSpeedPrice, ref playerSpeedLevel, ref playerSpeedLevelTemp,
-            playerSpeedLevelKey, playerSpeedLevelTempKey, plusSpeed))
-        {
-            return;
-        }
-
-        Movement._moveSpeed += 0.06f;
-        StatNotification(playerSpeedLevel, playerSpeedPrice);
-    }
-
-    /// <summary>One popup per trash kind the power level just reached unlocks, every 1.5 s.</summary>
-    public IEnumerator TrashUnlockPopup()
-    {
-        int level = playerPowerLevel;
-        var sprites = UnlockSprites(level);
-        for (int i = 0; i < sprites.Length; i++)
-        {
-            var popup = Engine.Instantiate(trashPopupPrefab);
-            popup.Transform.SetParent(um.panelGame.Transform, keepWorldPlacement: false);
-            var spot = um.trashUnlockPopup.GetComponent<RectTransform>()!;
-            var rect = popup.GetComponent<RectTransform>()!;
-            rect.AnchorMin = spot.AnchorMin;
-            rect.AnchorMax = spot.AnchorMax;
-            rect.AnchoredPosition = spot.AnchoredPosition;
-
-            // A power level reached meanwhile takes over the rest of the run by index, as far as its kinds go.
-            sprites = UnlockSprites(playerPowerLevel);
-            if (i >= sprites.Length)
-            {
-                Remove(popup);
-                yield break;
-            }
-
-            popup.Transform.GetChild(2).Object.GetComponent<Image>()!.Sprite = sprites[i];
-            var t = popup.Transform;
-            Engine.Tweens.Scale(t, new Vector3(1.1f, 1.1f, 1f), 0.15f).SetLoops(2, LoopType.Yoyo).OnComplete(() => FadePopup(popup));
-            yield return Wait.Seconds(1.5f);
-        }
-    }
-
-    private Sprite[] UnlockSprites(int level) => level switch
-    {
-        1 => imgTrashItems1,
-        2 => imgTrashItems2,
-        3 => imgTrashItems3,
-        4 => imgTrashItems4,
-        5 => imgTrashItems5,
-        _ => [],
-    };
-
-    private void FadePopup(SceneObject popup)
-    {
-        if (popup.IsRemoved)
-        {
-            return;
-        }
-
-        Engine.Tweens.Scale(popup.Transform, new Vector3(0.75f, 0.75f, 1f), 1.5f).SetDelay(1f).OnComplete(() => Remove(popup));
-    }
-
     private PlayerMovement Movement => gm.player.GetComponent<PlayerMovement>()!;
-
-    /// <summary>The shared purchase of capacity and speed; false when nothing was bought.</summary>
-    private bool BuyStat(Button button, Image fill, int[] prices, ref int level, ref int temp, string levelKey, string tempKey, Template popup)
-    {
-        if (level > 48)
-        {
-            return false;
-        }
-
-        if (gm.coinAmount < prices[level])
-        {
-            Refuse(button);
-            return false;
-        }
-
-        gm.coinAmount -= prices[level];
-        gm.SetCoin();
-        level++;
-        Engine.Prefs.SetInt(levelKey, level);
-        temp++;
-        Engine.Prefs.SetInt(tempKey, temp);
-        UpgradeNotificationCheck();
-        Engine.Tweens.Fill(fill, temp / (float)Segment, 0.2f);
-        if (level <= 46 && level % Segment == 0)
-        {
-            button.Interactable = false;
-            Colour(button, Unaffordable);
-            temp = 0;
-            Engine.Prefs.SetInt(tempKey, 0);
-            Engine.Tweens.Fill(fill, 0f, 0.001f).SetDelay(1f).OnComplete(() =>
-            {
-                button.Interactable = true;
-                Colour(button, Affordable);
-            });
-        }
-
-        ShowPrice(button, level > 48, level > 48 ? 0 : prices[level]);
-        PurchaseEffects(popup);
-        PulseShip(true);
-        return true;
-    }
-
-    private void StatNotification(int level, int[] prices)
-    {
-        if (level > 48 || gm.coinAmount < prices[level])
-        {
-            upgradeNotify.SetActive(false);
-        }
-    }
-
-    private void PurchaseEffects(Template popupTemplate)
-    {
-        var player = gm.player.Transform;
-        var fx = TemplateCopy.At(Engine, gm.playerUpgradeFX, player.Position);
-        Remove(fx, 2f);
-        Vibrate(50);
-        var sm = SoundManager.Instance;
-        if (sm.canPlaySound)
-        {
-            sm.PlaySFX(sm.unlockMarket);
-        }
-
-        var popup = TemplateCopy.At(Engine, popupTemplate, player.GetChild(0).Position);
-        Engine.Tweens.MoveY(popup.Transform, popup.Transform.Position.Y + 2.5f, 0.85f).OnComplete(() => Remove(popup, 0.85f));
-    }
-
-    private void PulseShip(bool withMoney)
-    {
-        if (!canShake)
-        {
-            return;
-        }
-
-        canShake = false;
-        if (withMoney)
-        {
-            Engine.Tweens.Scale(um.txtCoinAmount.Transform.Parent!, new Vector3(1.1f), 0.125f).SetLoops(2, LoopType.Yoyo);
-        }
-
-        var ship = playerShipObjects[playerPowerLevel].Transform;
-        Engine.Tweens.Scale(ship, ship.LocalScale * 1.1f, 0.15f).SetLoops(2, LoopType.Yoyo).OnComplete(() => canShake = true);
-    }
-
-    /// <summary>A purchase the balance cannot pay: the button shakes its head with a dull knock and a buzz.</summary>
-    private void Refuse(Button button)
-    {
-        Colour(button, Unaffordable);
-        Vibrate(30);
-        var rect = button.Object.GetComponent<RectTransform>()!;
-
-        // A shake still running is finished first, so the button always comes to rest where it belongs.
-        Engine.Tweens.Kill(rect, complete: true);
-        Engine.Tweens.MoveAnchoredX(rect, rect.AnchoredX + RefusalShakeOffset, RefusalShakeSeconds).SetLoops(RefusalShakeLoops, LoopType.Yoyo);
-        var sm = SoundManager.Instance;
-        if (sm.canPlaySound)
-        {
-            sm.PlaySFX(sm.refusedPurchase);
-        }
-    }
 
     private void Vibrate(int milliseconds)
     {

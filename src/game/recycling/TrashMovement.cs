@@ -1,22 +1,17 @@
-using System.Collections;
-using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
-using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 
 namespace Tidewater.Game.Recycling;
 
 /// <summary>A floating trash piece: taken by the net, hauled onto the boat, later unloaded at its factory.</summary>
-public sealed class TrashMovement : Behaviour
+public sealed partial class TrashMovement : Behaviour
 {
-    /// <summary>The boat slows by this factor while a piece is hauled in and regains it when the piece arrives.</summary>
-    public const float HaulSlowdown = 1.5f;
-
     public bool metalType;
     public bool plasticType;
 
@@ -78,121 +73,34 @@ public sealed class TrashMovement : Behaviour
         um = UIManager.instance;
         tpStat = Transform.Parent?.Object.GetComponent<TrashPileStat>();
         lm.allActiveTrashList.Add(Object);
-        lockLayer = Transform.GetChild(1).Object;
+        lockLayer = ChildPaths.TrashLock.Of(Object);
         bool locked = pu.playerPowerLevel < trashLevel;
         lockLayer.SetActive(locked);
-        Transform.GetChild(0).Object.SetActive(!locked);
+        ChildPaths.TrashModel.Of(Object).SetActive(!locked);
         canMove = true;
         canShake = true;
         meshR = Object.GetComponentInChildren<MeshRenderer>();
     }
 
-    protected override void OnUpdate()
-    {
-        FindHaulPoints();
-        if (!moving || stored || targetPos is null)
-        {
-            // Nothing to do until the net takes it: a piece at rest costs nothing per frame.
-            Updating = false;
-            return;
-        }
-
-        float dt = Time.FrameDelta;
-        var position = Transform.Position;
-        var target = targetPos.Position;
-        var toTarget = target - position;
-        float remaining = toTarget.Length();
-        float step = moveSpeed * dt;
-        position = remaining <= step ? target : position + (toTarget * (step / remaining));
-        Transform.Position = position;
-        Turn(target - position + new Vector3(25f, 75f, 0f), 12f * dt);
-
-        float d = Vector3.Distance(position, targetPos.Position);
-        if (d < 0.1f && plasticType)
-        {
-            if (moveSeq == 0 && !_swallowed)
-            {
-                moveSeq = 1;
-                targetPos = tend.Transform;
-                RegainBoatSpeed();
-            }
-        }
-        else if (d < 0.7f && metalType && moveSeq == 0 && !_swallowed)
-        {
-            Park();
-        }
-
-        d = Vector3.Distance(Transform.Position, targetPos.Position);
-        if (d < 2f && _swallowed)
-        {
-            Engine.Tweens.MoveY(Transform, Transform.Position.Y - 5f, 0.75f).OnComplete(Sink);
-            Engine.Tweens.Scale(Transform, Transform.LocalScale * 0.2f, 0.75f);
-            moving = false;
-        }
-
-        if (moveSeq == 1 && Vector3.Distance(Transform.Position, tend.Transform.Position) < 0.1f)
-        {
-            if (plasticType && Object.GetComponent<BeltToBasket>() is null)
-            {
-                Object.AddComponent<BeltToBasket>();
-            }
-
-            moving = false;
-        }
-    }
-
-    /// <summary>
-    /// Choosing the other trash kind hides the boat part (and with it the pieces) being hauled to. A haul frozen that
-    /// way would never arrive, leaving the boat slowed and unloading held up for good, so it ends here: a metal piece
-    /// on its magnet, a plastic one in its place in the load.
-    /// </summary>
-    protected override void OnDisable()
-    {
-        if (!moving || stored || gm.Object.IsRemoved)
-        {
-            return;
-        }
-
-        moving = false;
-        if (_swallowed)
-        {
-            Sink();
-            return;
-        }
-
-        if (plasticType && gm.trashBoatPositionsPlastic.Length > 0)
-        {
-            Transform.Position = gm.trashBoatPositionsPlastic[Random.Range(0, gm.trashBoatPositionsPlastic.Length)].Transform.Position;
-        }
-        else if (targetPos is not null)
-        {
-            Transform.Position = targetPos.Position;
-        }
-
-        RegainBoatSpeed();
-        gm.StartRoutine(CollectionEndDelay());
-    }
-
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.Object.Tag;
-        if (swimmer && tag == "swimcol")
+        if (swimmer && tag == Tags.SwimCollider)
         {
             Engine.Tweens.Kill(Transform);
             float yaw = EulerMath.ToEuler(Transform.Rotation).Y;
             Transform.Rotation = EulerMath.FromEuler(0f, yaw + 180f, 0f);
         }
 
-        if (tag == "Net" && !lm.dayClosed)
+        if (tag == Tags.Net && !lm.dayClosed)
         {
             var movement = gm.player.GetComponent<PlayerMovement>()!;
             bool open = gm.inBoat && !pu.upgrading && !collected;
-            if (open && !blackholeSuckable && trashLevel <= pu.playerPowerLevel && movement.canCollect)
+            if (open && !blackholeSuckable && trashLevel <= pu.playerPowerLevel && movement.canCollect && gm.playerCurrentItem < gm.playerCapacityM)
             {
-                if ((metalType && lm.mfStatus == 1 && gm.metalPartActive && gm.playerCurrentMetal < gm.playerCapacityM)
-                    || (plasticType && lm.pfStatus == 1 && gm.plasticPartActive && gm.playerCurrentPlastic < gm.playerCapacityP))
+                if (Material is { } kind && HasRoomFor(kind))
                 {
-                    NetTake(movement);
+                    NetTake(movement, kind);
                 }
             }
             else if (open && (gm.playerCurrentItem >= gm.playerCapacityM || trashLevel > pu.playerPowerLevel)
@@ -208,7 +116,7 @@ public sealed class TrashMovement : Behaviour
             }
         }
 
-        if (tag == "Magnet" && collected && metalType)
+        if (tag == Tags.Magnet && collected && metalType)
         {
             Park();
         }
@@ -220,7 +128,17 @@ public sealed class TrashMovement : Behaviour
     /// </summary>
     public static float PileBound(int initial, float fractionLeft) => initial + (initial * (fractionLeft - 1f));
 
-    private void NetTake(PlayerMovement movement)
+    /// <summary>The piece's kind, metal first; none for a piece with neither type set, which the net never takes.</summary>
+    public TrashMaterial? Material => metalType ? TrashMaterial.Metal : plasticType ? TrashMaterial.Plastic : null;
+
+    /// <summary>The net takes a piece of a kind whose factory is bought, whose part the boat has out and that has room.</summary>
+    private bool HasRoomFor(TrashMaterial kind)
+    {
+        var hold = BoatHold.Of(kind);
+        return lm.FactoryUnlockOf(kind).Bought && hold.PartActive && hold.Current < hold.Capacity;
+    }
+
+    private void NetTake(PlayerMovement movement, TrashMaterial kind)
     {
         FindHaulPoints();
         TakeFromPile();
@@ -233,12 +151,12 @@ public sealed class TrashMovement : Behaviour
         }
         else
         {
-            HaulAboard(movement);
+            HaulAboard(movement, kind);
         }
 
         if (gm.concurrentCatchesSFX <= 9 && sm.canPlaySound)
         {
-            sm.PlaySFX(metalType ? sm.PlayRandomSuckMetalSFX() : sm.PlayRandomSuckPlasticSFX());
+            sm.PlaySFX(kind == TrashMaterial.Metal ? sm.PlayRandomSuckMetalSFX() : sm.PlayRandomSuckPlasticSFX());
         }
 
         if (um.canVibrate)
@@ -246,7 +164,7 @@ public sealed class TrashMovement : Behaviour
             Engine.Vibration.Vibrate(10);
         }
 
-        movement._moveSpeed /= HaulSlowdown;
+        movement._moveSpeed /= Tuning.Trash.HaulSlowdown;
         _slowedBoat = true;
 
         var tm = TutorialManager.instace;
@@ -260,50 +178,33 @@ public sealed class TrashMovement : Behaviour
         }
     }
 
-    /// <summary>Fixes the piece to the boat, sends it to the magnet or the intake and counts it into the load.</summary>
-    private void HaulAboard(PlayerMovement movement)
+    /// <summary>
+    /// Fixes the piece to its kind's part of the boat, sends it on its way (a metal piece to the magnet, a plastic one
+    /// into the intake) and counts it into its kind's load.
+    /// </summary>
+    private void HaulAboard(PlayerMovement movement, TrashMaterial kind)
     {
-        var hold = metalType
-            ? gm.allMetalPart[pu.playerPowerLevel].Transform.GetChild(0).GetChild(0).GetChild(0)
-            : lm.plasticBasket.Transform;
-        Transform.SetParent(hold);
-        if (metalType)
+        var hold = BoatHold.Of(kind);
+        var look = hold.Kind;
+        Transform.SetParent(kind == TrashMaterial.Metal ? ChildPaths.MetalHold.Of(hold.Parts[pu.playerPowerLevel].Transform) : lm.plasticBasket.Transform);
+        var pulse = Engine.Tweens.Scale(Transform, Transform.LocalScale * look.TakeScale, look.TakeSeconds);
+        if (look.TakeLoops > 1)
         {
-            Engine.Tweens.Scale(Transform, Transform.LocalScale * 1.25f, 0.25f).SetLoops(2, LoopType.Yoyo);
-            targetPos = tMagnet.Transform;
-        }
-        else
-        {
-            Engine.Tweens.Scale(Transform, Transform.LocalScale * 0.85f, 0.2f);
-            targetPos = tenter.Transform;
+            pulse.SetLoops(look.TakeLoops, LoopType.Yoyo);
         }
 
+        targetPos = kind == TrashMaterial.Metal ? tMagnet.Transform : tenter.Transform;
         moving = true;
         Updating = true;
-        bool full;
-        if (metalType)
-        {
-            gm.trashObjectsMetal.Add(Object);
-            gm.playerCurrentMetal++;
-            fm.notifyMetal.SetActive(true);
-            full = gm.playerCurrentMetal == gm.playerCapacityM;
-        }
-        else
-        {
-            gm.trashObjectsPlastic.Add(Object);
-            gm.playerCurrentPlastic++;
-            fm.notifyPlastic.SetActive(true);
-            full = gm.playerCurrentPlastic == gm.playerCapacityP;
-        }
-
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        hold.Carried.Add(Object);
+        hold.Current++;
+        fm.Line(kind).Notify.SetActive(true);
+        gm.playerCurrentItem++;
         gm.SetPlayerItemCount();
         gm.GetPlayerItemCount();
-        um.imgCapacityMeter.FillAmount = metalType
-            ? gm.playerCurrentMetal / (float)gm.playerCapacityM
-            : gm.playerCurrentPlastic / (float)gm.playerCapacityP;
+        um.imgCapacityMeter.FillAmount = hold.Current / (float)hold.Capacity;
         um.ShipCollectBarColor();
-        if (full)
+        if (hold.Current == hold.Capacity)
         {
             ShowFullLoad(movement);
         }
@@ -382,82 +283,9 @@ public sealed class TrashMovement : Behaviour
     private void RefusalShake()
     {
         canShake = false;
-        var shaken = trashLevel > pu.playerPowerLevel ? lockLayer.Transform : Transform.GetChild(0);
+        var shaken = trashLevel > pu.playerPowerLevel ? lockLayer.Transform : ChildPaths.TrashModel.Of(Transform);
         Engine.Tweens.PunchScale(shaken, shaken.LocalScale / 5f, 0.75f, 10, 1f).OnComplete(EndShake);
     }
 
     private void EndShake() => canShake = true;
-
-    /// <summary>A metal piece comes to rest on the magnet.</summary>
-    private void Park()
-    {
-        moving = false;
-        RegainBoatSpeed();
-        StartRoutine(CollectionEndDelay());
-    }
-
-    private void RegainBoatSpeed()
-    {
-        if (!_slowedBoat)
-        {
-            return;
-        }
-
-        _slowedBoat = false;
-        gm.player.GetComponent<PlayerMovement>()!._moveSpeed *= HaulSlowdown;
-    }
-
-    /// <summary>A piece sunk into the black hole ends its haul like one that parked, and is cleared from the sea.</summary>
-    private void Sink()
-    {
-        RegainBoatSpeed();
-        gm.collecting = false;
-        gm.player.GetComponent<PlayerCollision>()!.CountSwallowed(Object);
-        Remove(Object);
-    }
-
-    private void FindHaulPoints()
-    {
-        tenter = gm.trashEntryPoint;
-        tend = gm.boatbeltEndPoint;
-        tMagnet = gm.boatMagnetPoint[pu.playerPowerLevel];
-    }
-
-    private IEnumerator CollectionEndDelay()
-    {
-        yield return Wait.Seconds(0.5f);
-        gm.collecting = false;
-    }
-
-    /// <summary>Turns the piece's forward toward <paramref name="goal"/> by at most <paramref name="maxRadians"/>.</summary>
-    private void Turn(Vector3 goal, float maxRadians)
-    {
-        var forward = Transform.Forward;
-        float goalLength = goal.Length();
-        if (goalLength < 1e-6f)
-        {
-            return;
-        }
-
-        var to = goal / goalLength;
-        float cos = Math.Clamp(Vector3.Dot(forward, to), -1f, 1f);
-        float angle = MathF.Acos(cos);
-        Vector3 direction;
-        if (angle <= maxRadians)
-        {
-            direction = to;
-        }
-        else
-        {
-            var axis = Vector3.Cross(forward, to);
-            if (axis.LengthSquared() < 1e-10f)
-            {
-                axis = Vector3.UnitY;
-            }
-
-            direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxRadians));
-        }
-
-        Transform.Rotation = EulerMath.LookRotation(direction, Vector3.UnitY);
-    }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
@@ -63,7 +65,7 @@ public sealed class Worker : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "recycleMarketEnd")
+        if (other.Tag == Tags.MarketEnd)
         {
             RecycleManager.instance.totalJunkCount += curItemCount;
             curItemCount = 0;
@@ -71,7 +73,7 @@ public sealed class Worker : Behaviour
             _figure?.SetBool(Carrying, false);
         }
 
-        if (other.Tag == "FactoryEnd")
+        if (other.Tag == Tags.FactoryEnd)
         {
             path.Enabled = false;
             _figure?.SetBool(Walking, false);
@@ -80,32 +82,26 @@ public sealed class Worker : Behaviour
         }
     }
 
-    /// <summary>Loads as much of the factory's stock as one trip takes, after the loading wait, and sets off.</summary>
+    /// <summary>
+    /// Loads as much of the factory's stock as one trip takes, after the loading wait, and sets off: a metal worker from
+    /// the metal stock, then a plastic worker from the plastic stock, unless the first already set it carrying.
+    /// </summary>
     public IEnumerator Carry()
     {
         bool loading = false;
-        if (metalWorker && fm.itemCountMetal > 0 && !carrying)
+        foreach (var kind in Tuning.Kinds.All)
         {
+            if (!Serves(kind.Material) || Stock(kind.Material) <= 0 || carrying)
+            {
+                continue;
+            }
+
             carrying = true;
             loading = true;
             yield return Wait.Seconds(LoadSeconds);
-            int n = Math.Min(fm.itemCountMetal, curItemMax);
-            fm.itemCountMetal -= n;
 
-            // What leaves for the market is no longer left behind at the factory when the day closes.
-            fm.droppedMetalCount -= n;
-            SetOff(n, metal: true);
-        }
-
-        if (plasticWorker && fm.itemCountPlastic > 0 && !carrying)
-        {
-            carrying = true;
-            loading = true;
-            yield return Wait.Seconds(LoadSeconds);
-            int n = Math.Min(fm.itemCountPlastic, curItemMax);
-            fm.itemCountPlastic -= n;
-            fm.droppedPlasticCount -= n;
-            SetOff(n, metal: false);
+            // The stock is read after the wait: two workers of one factory never take more than it holds.
+            SetOff(fm.TakeForTrip(kind.Material, curItemMax));
         }
 
         // Another worker may have emptied the stock during the wait; this one then waits at the factory end.
@@ -122,16 +118,16 @@ public sealed class Worker : Behaviour
         canRotate = true;
     }
 
-    private bool HasStock() => (metalWorker && fm.itemCountMetal > 0) || (plasticWorker && fm.itemCountPlastic > 0);
+    private bool HasStock() => (Serves(TrashMaterial.Metal) && Stock(TrashMaterial.Metal) > 0)
+        || (Serves(TrashMaterial.Plastic) && Stock(TrashMaterial.Plastic) > 0);
 
-    private void SetOff(int n, bool metal)
+    private bool Serves(TrashMaterial material) => material == TrashMaterial.Metal ? metalWorker : plasticWorker;
+
+    private int Stock(TrashMaterial material) => fm.Line(material).ItemCount;
+
+    private void SetOff(int n)
     {
         curItemCount = n;
-        if (n >= FactoryManager.ItemsPerJunkCube)
-        {
-            fm.RemoveTopJunkCube(metal);
-        }
-
         if (n > 0)
         {
             path.Enabled = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Tweens;
@@ -9,7 +10,7 @@ namespace Tidewater.Game.Scenery;
 public sealed class Seagull : Behaviour
 {
     /// <summary>The wake that sends a gull back the way it came.</summary>
-    public const string SwimmerTag = "swimcol";
+    public const string SwimmerTag = Tags.SwimCollider;
 
     /// <summary>Degrees per second of circling round the target.</summary>
     public const float CircleSpeed = 10f;

@@ -1,4 +1,5 @@
 using Tidewater.Game.Recycling;
+using Tidewater.Game.World;
 using Tidewater.Platform.UI;
 using Hud = Tidewater.Game.World.Tuning.Hud;
 
@@ -45,27 +46,17 @@ internal sealed class TrashKindSelector(UIManager ui, HudCounters counters)
     /// <summary>Sets the boat to collect one kind: its part on the boat, its choice lit, its load on the meter.</summary>
     public void Choose(bool plastic)
     {
-        var gm = ui.gm;
-        gm.metalPartActive = !plastic;
-        gm.plasticPartActive = plastic;
-        int p = PlayerUpgrade.instance.playerPowerLevel;
-        var (chosenPart, otherPart) = plastic ? (gm.allPlasticPart[p], gm.allMetalPart[p]) : (gm.allMetalPart[p], gm.allPlasticPart[p]);
-        chosenPart.SetActive(true);
-        otherPart.SetActive(false);
-        UiEffects.Pulse(PlayerUpgrade.instance.playerShipObjects[p].Transform, 1.1f, 0.15f);
-        gm.playerHighlightFX.Play();
+        // What the choice does to the boat is the boat hold's rule; the card only shows it.
+        var hold = BoatHold.Select(plastic ? TrashMaterial.Plastic : TrashMaterial.Metal);
+        UiEffects.Pulse(PlayerUpgrade.instance.playerShipObjects[PlayerUpgrade.instance.playerPowerLevel].Transform, 1.1f, 0.15f);
+        ui.gm.playerHighlightFX.Play();
         ui.imgV1Bg.Color = ui.colorVBgsprites[plastic ? 0 : 1];
         ui.imgV2Bg.Color = ui.colorVBgsprites[plastic ? 1 : 0];
         Close();
-        ui.lm.plasticBasket.SetActive(plastic);
+        counters.ShowLoad(hold.Current, hold.Capacity);
         if (plastic)
         {
-            counters.ShowLoad(gm.playerCurrentPlastic, gm.playerCapacityP);
             FinishHint();
-        }
-        else
-        {
-            counters.ShowLoad(gm.playerCurrentMetal, gm.playerCapacityM);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
 using Tidewater.Platform;
@@ -20,15 +21,15 @@ internal static class BoatBuilder
     {
         var gm = w.Game;
         var boat = SceneKit.Root(w.Engine, "Boat", Tuning.Boat.Start);
-        boat.Tag = "boat";
+        boat.Tag = Tags.Boat;
         var mover = boat.AddComponent<CharacterMover>();
         mover.Radius = Tuning.Boat.MoverRadius;
         mover.Height = Tuning.Boat.MoverHeight;
 
-        var body = boat.Child("Body", Vector3.Zero);
+        var body = boat.Child(ChildPaths.BoatSeat.NameAt(0), Vector3.Zero);
         BuildLooks(w, body.Child("Looks", Vector3.Zero));
         BuildLoad(w, body.Child("Load", Vector3.Zero));
-        var seat = body.Model("Seat", WorldArt.Seat, new Vector3(0f, WorldArt.DeckHeight, 0.7f));
+        var seat = body.Model(ChildPaths.BoatSeat.NameAt(1), WorldArt.Seat, new Vector3(0f, WorldArt.DeckHeight, 0.7f));
         BuildNet(w, body);
 
         var radar = body.Model("Radar", WorldArt.Radar, new Vector3(0f, 0.06f, 1.2f));
@@ -46,13 +47,13 @@ internal static class BoatBuilder
         {
             // The wake pushes swimmers and seagulls away.
             var water = colliders.Child($"Water Collider {i}", Vector3.Zero, active: i == 0);
-            water.Tag = "swimcol";
+            water.Tag = Tags.SwimCollider;
             water.Box(new Vector3(2.6f + (0.6f * i), 2f, 5f), new Vector3(0f, -0.4f, 0.2f), trigger: true);
             boatColliders[i] = water;
         }
 
         var field = body.Child("Magnet Field", new Vector3(-0.55f, WorldArt.DeckHeight + 1f, -0.2f));
-        field.Tag = "Magnet";
+        field.Tag = Tags.Magnet;
         field.Sphere(2.5f, trigger: true);
         field.AddComponent<Magnet>().magnetForce = Tuning.Boat.MagnetForce;
 
@@ -116,9 +117,9 @@ internal static class BoatBuilder
     {
         // The boat is set up for metal at every start, so the metal parts are the ones shown.
         var part = kit.Child($"Metal Part {level}", Vector3.Zero);
-        var craneBase = part.Model("Crane Base", WorldArt.CraneBase, new Vector3(-0.55f, WorldArt.DeckHeight, -1.3f));
-        var arm = craneBase.Model("Crane Arm", WorldArt.CraneArm, new Vector3(0f, 0.9f, 0f));
-        arm.Child("Hold", new Vector3(0f, -0.35f, 1.62f));
+        var craneBase = part.Model(ChildPaths.MetalHold.NameAt(0), WorldArt.CraneBase, new Vector3(-0.55f, WorldArt.DeckHeight, -1.3f));
+        var arm = craneBase.Model(ChildPaths.MetalHold.NameAt(1), WorldArt.CraneArm, new Vector3(0f, 0.9f, 0f));
+        arm.Child(ChildPaths.MetalHold.NameAt(2), new Vector3(0f, -0.35f, 1.62f));
         var magnet = arm.Model("Magnet", WorldArt.Magnet, new Vector3(0f, -0.05f, 1.62f));
         return (part, magnet.Child("Magnet Point", new Vector3(0f, -0.3f, 0f)));
     }
@@ -167,7 +168,7 @@ internal static class BoatBuilder
     private static void BuildNet(WorldContext w, SceneObject body)
     {
         var net = body.Child("Net", new Vector3(0f, 0f, 3f));
-        net.Tag = "Net";
+        net.Tag = Tags.Net;
         net.Box(new Vector3(3f, 2.5f, 2.6f), new Vector3(0f, -0.2f, 0f), trigger: true);
         w.Game.netVisuals =
         [

@@ -67,7 +67,7 @@ internal static class DayBuilder
     private static void BuildPiece(SceneObject pile, Vector3 offset, PileLayout layout, float scale, Platform.Rendering.Mesh mesh, float yaw)
     {
         var piece = pile.Child("Trash", offset, yaw);
-        piece.Tag = "trash";
+        piece.Tag = Tags.Trash;
         piece.Layer = Trash.Layer;
         var trash = piece.AddComponent<TrashMovement>();
         trash.metalType = layout.Material == TrashMaterial.Metal;
@@ -80,14 +80,14 @@ internal static class DayBuilder
         var body = piece.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Drag = 2f;
-        piece.Model("Model", mesh, Vector3.Zero, scale: scale);
-        piece.Model("Lock", WorldArt.Lock, Vector3.Zero, scale: scale, active: false);
+        piece.Model(ChildPaths.TrashModel.Name, mesh, Vector3.Zero, scale: scale);
+        piece.Model(ChildPaths.TrashLock.Name, WorldArt.Lock, Vector3.Zero, scale: scale, active: false);
     }
 
     private static void BuildAnchor(SceneObject day, string name, Vector2 at, int index)
     {
         var anchor = day.Model(name, WorldArt.Anchor, new Vector3(at.X, Sea.SurfaceY, at.Y), yaw: index * 40f);
-        anchor.Tag = "powerPickup";
+        anchor.Tag = Tags.Anchor;
         anchor.AddComponent<AnchorStat>();
         anchor.Sphere(1.2f, new Vector3(0f, 0.5f, 0f), trigger: true);
     }

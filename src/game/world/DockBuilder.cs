@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Platform;
 using static Tidewater.Game.World.Tuning;
@@ -39,15 +40,16 @@ internal static class DockBuilder
     {
         var gm = w.Game;
         var dock = SceneKit.Root(w.Engine, "Dock", new Vector3(0f, Dock.DeckY, 0f));
-        dock.Tag = "Ground";
+        dock.Tag = Tags.Ground;
         dock.Show(WorldArt.Dock);
+        BuildDockProps(dock);
         float length = Dock.EndZ + 2f;
         dock.Box(new Vector3(Dock.HalfWidth * 2f, 3f, length), new Vector3(0f, -1.5f, (Dock.EndZ - 2f) * 0.5f));
 
         // The boat zone reaches onto the deck, so a player set down at the stop position stands in it, and a player
         // walking back along the deck steps into it to board.
         var zone = SceneKit.Root(w.Engine, "Boat Zone", Dock.ZoneCenter);
-        zone.Tag = "boatZone";
+        zone.Tag = Tags.BoatZone;
         zone.Box(Dock.ZoneSize, trigger: true);
 
         gm.boatStopPosition = SceneKit.Root(w.Engine, "Boat Stop Position", Dock.StopPosition);
@@ -56,16 +58,16 @@ internal static class DockBuilder
         gm.boatWaitPos = wait;
 
         var trolley = SceneKit.Root(w.Engine, "Trolley", Dock.TrolleyPosition, active: false);
-        trolley.Show(WorldArt.Trolley);
+        trolley.Show(WorldArt.Cart);
         gm.trolleyPos = trolley;
 
         // The land marker shows the way back to the boat; its first child is where the arrow leads to unload metal.
         var land = SceneKit.Root(w.Engine, "Dock Land Marker", Dock.LandMarker, active: false);
-        land.Show(WorldArt.Marker);
-        land.Child("Metal Unload Point", new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
+        land.Show(WorldArt.DeckBoatPad);
+        land.Child(ChildPaths.MetalUnloadPoint.Name, new Vector3(Factories.MetalX, Sea.SurfaceY, Factories.ZoneZ) - Dock.LandMarker);
         gm.boatAreaL = land;
         var water = SceneKit.Root(w.Engine, "Dock Water Marker", Dock.WaterMarker);
-        water.Show(WorldArt.Marker);
+        water.Show(WorldArt.BoatPad);
         gm.boatAreaW = water;
 
         gm.wavePos = SceneKit.Root(w.Engine, "Wave Position", Sea.WavePosition);
@@ -76,6 +78,16 @@ internal static class DockBuilder
         var shuttle = delivery.AddComponent<DeliveryBoat>();
         shuttle.speed = DeliveryBoat.OutSpeed;
         shuttle.load = delivery.Model("Load", WorldArt.FishCrates, Vector3.Zero, active: false);
+    }
+
+    /// <summary>On the pier's west edge, clear of the walkway and the trolley: a life ring, crates, a lamp, bollards.</summary>
+    private static void BuildDockProps(SceneObject dock)
+    {
+        var props = dock.Child("Dock Props", Vector3.Zero);
+        props.Model("Life Ring", WorldArt.LifeRing, ShopArt.DockLifeRing);
+        props.Model("Lamp", WorldArt.Lamp, ShopArt.DockLamp);
+        FishShopBuilder.Place(props, "Crate", WorldArt.Crate, ShopArt.DockCrates, 25f);
+        FishShopBuilder.Place(props, "Bollard", WorldArt.Bollard, ShopArt.DockBollards, 0f);
     }
 
     /// <summary>

@@ -108,15 +108,6 @@ internal static class Effects
     /// <summary>A stack of notes; copied for every payment that the player sees fly.</summary>
     public static Template MoneyStack() => new("Money", root => root.Show(WorldArt.MoneyStack));
 
-    /// <summary>A crushed cube tossed out of a factory: it falls under physics and is picked up as money.</summary>
-    public static Template MoneyCube(bool metal) => new(metal ? "Metal Cube" : "Plastic Cube", root =>
-    {
-        root.Tag = "moneyPickup";
-        root.Show(WorldArt.MoneyCube(metal));
-        root.Box(new Vector3(0.7f));
-        root.AddComponent<RigidBody>();
-    });
-
     /// <summary>A junk cube for a factory's piles.</summary>
     public static Template JunkCube() => new("Junk Cube", root => root.Show(WorldArt.JunkCube));
 

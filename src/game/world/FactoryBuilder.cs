@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
@@ -11,60 +12,51 @@ namespace Tidewater.Game.World;
 
 /// <summary>
 /// The metal and plastic factories on the east shore, each with its unlock ring on the water, and the recycled-goods
-/// market behind them. A factory's parent starts hidden and is shown once bought; its fourth child is the hall, which
-/// pulses at the purchase, and its first child the smoke that starts with it.
+/// market behind them, built once for each kind from its record. A factory's parent starts hidden and is shown once
+/// bought; its hall, which pulses at the purchase, and its smoke, which starts with it, are where the child paths say.
 /// </summary>
 internal static class FactoryBuilder
 {
     public static void Build(WorldContext w)
     {
-        var metal = BuildFactory(w, metal: true);
-        var plastic = BuildFactory(w, metal: false);
-        var gm = w.Game;
-        var fm = w.Factories;
-
-        gm.trashStorePositionMetal = metal.DropSpots;
-        gm.beltStartPointMetal = metal.BeltStart;
-        gm.beltEndPointMetal = metal.BeltEnd;
-        gm.CrusherPointMetal = metal.Crusher;
-        gm.trashStorePositionPlastic = plastic.DropSpots;
-        gm.beltStartPointPlastic = plastic.BeltStart;
-        gm.beltEndPointPlastic = plastic.BeltEnd;
-        gm.CrusherPointPlastic = plastic.Crusher;
-        gm.plasticDump = plastic.Zone;
-
-        w.Level.metalFactoryParent = metal.Parent;
-        w.Level.metalFactoryUnlockArea = metal.UnlockArea;
-        w.Level.plasticFactoryParent = plastic.Parent;
-        w.Level.plasticFactoryUnlockArea = plastic.UnlockArea;
-
-        fm.itemCountMaxMetal = Factories.StockLimit;
-        fm.itemCountMaxPlastic = Factories.StockLimit;
-        fm.generateTimeMetalMax = Factories.CrusherSeconds;
-        fm.generateTimePlasticMax = Factories.CrusherSeconds;
-        fm.junkPilesMetal = metal.JunkPiles;
-        fm.junkPilesPlastic = plastic.JunkPiles;
-        fm.metalJunkCubePrefab = Effects.JunkCube();
-        fm.plasticJunkCubePrefab = fm.metalJunkCubePrefab;
-        fm.notifyMetal = metal.Notice;
-        fm.notifyPlastic = plastic.Notice;
-        fm.metalCrushFX = metal.CrushEffect;
-        fm.plasticCrushFX = plastic.CrushEffect;
-        fm.cubePosMetal = metal.CubeRoute;
-        fm.cubePosPlastic = plastic.CubeRoute;
-        fm.collectibleMetalPrefab = [PricedCube(metal: true, Factories.MetalCubePrice)];
-        fm.collectiblePlasticPrefab = [PricedCube(metal: false, Factories.PlasticCubePrice)];
-        fm.workerObjectMetal = metal.Parent.Child("Metal Workers", new Vector3(-4.5f, 0f, -6f));
-        fm.workerObjectPlastic = plastic.Parent.Child("Plastic Workers", new Vector3(-4.5f, 0f, -6f));
+        var junkCube = Effects.JunkCube();
+        foreach (var kind in Kinds.All)
+        {
+            var factory = BuildFactory(w, kind);
+            var unlock = w.Level.FactoryUnlockOf(kind.Material);
+            unlock.Factory = factory.Parent;
+            unlock.Area = factory.UnlockArea;
+            var line = new FactoryLine(w.Factories, w.Level, w.Game, kind.Material);
+            line.DropSpots = factory.DropSpots;
+            line.BeltStart = factory.BeltStart;
+            line.BeltEnd = factory.BeltEnd;
+            line.Crusher = factory.Crusher;
+            line.ItemCountMax = Factories.StockLimit;
+            line.GenerateTimeMax = Factories.CrusherSeconds;
+            line.JunkPiles = factory.JunkPiles;
+            line.JunkCubePrefab = junkCube;
+            line.Notify = factory.Notice;
+            line.CrushFX = factory.CrushEffect;
+            line.CubeRoute = factory.CubeRoute;
+            line.CollectiblePrefabs = [PricedCube(kind)];
+            line.WorkerObject = factory.Parent.Child($"{kind.Name} Workers", new Vector3(-4.5f, 0f, -6f));
+            if (kind.Material == TrashMaterial.Plastic)
+            {
+                // The guidance arrow leads a full plastic load to the plastic factory's zone.
+                w.Game.plasticDump = factory.Zone;
+            }
+        }
 
         // The lot waits with a locked sign until the plastic factory is bought.
         var sign = SceneKit.Root(w.Engine, "Plastic Locked", new Vector3(Factories.PlasticX - 3f, Sea.LandY, -2.5f));
         sign.Show(WorldArt.LockSign);
         sign.AddComponent<LookatCamera>();
-        gm.plasticLocked = sign;
+        w.Game.plasticLocked = sign;
         BuildMarket(w);
-        BuildWorkers(w, fm.workerObjectMetal, metal: true);
-        BuildWorkers(w, fm.workerObjectPlastic, metal: false);
+        foreach (var kind in Kinds.All)
+        {
+            BuildWorkers(w, new FactoryLine(w.Factories, w.Level, w.Game, kind.Material).WorkerObject, kind);
+        }
     }
 
     /// <summary>
@@ -84,20 +76,20 @@ internal static class FactoryBuilder
     }
 
     /// <summary>A crushed cube: tagged for pickup, priced, and falling under physics once tossed out.</summary>
-    private static Template PricedCube(bool metal, int price) => new(metal ? "Metal Cube" : "Plastic Cube", root =>
+    private static Template PricedCube(KindTuning kind) => new($"{kind.Name} Cube", root =>
     {
-        root.Tag = "moneyPickup";
-        root.Show(WorldArt.MoneyCube(metal));
+        root.Tag = Tags.MoneyPickup;
+        root.Show(WorldArt.MoneyCube(kind.Material == TrashMaterial.Metal));
         root.Box(new Vector3(0.7f));
         root.AddComponent<RigidBody>();
-        root.AddComponent<TrashCube>().cubePrice = price;
+        root.AddComponent<TrashCube>().cubePrice = kind.CubePrice;
     });
 
     /// <summary>
     /// A factory's workers, standing in its factory end: each walks round the lane behind the halls to the market's
     /// end and back. They set out a little apart so that they do not walk as one.
     /// </summary>
-    private static void BuildWorkers(WorldContext w, SceneObject group, bool metal)
+    private static void BuildWorkers(WorldContext w, SceneObject group, KindTuning kind)
     {
         var start = group.Transform.Position;
         var marketEnd = Factories.Market + new Vector3(-4.5f, 0f, 3f);
@@ -110,7 +102,7 @@ internal static class FactoryBuilder
             marketEnd with { Z = Trade.WorkerLaneZ },
             start with { Z = Trade.WorkerLaneZ },
         ];
-        var shirt = metal ? Palette.Metal : Palette.Plastic;
+        var shirt = kind.Colour;
         for (int i = 0; i < Trade.WorkersPerFactory; i++)
         {
             var worker = group.Child($"Worker {i}", new Vector3(0f, 0f, 0.3f * i));
@@ -122,30 +114,30 @@ internal static class FactoryBuilder
             path.speed = Trade.WorkerSpeed;
             path.nextPoint = 1;
             var job = worker.AddComponent<Worker>();
-            job.metalWorker = metal;
-            job.plasticWorker = !metal;
+            job.metalWorker = kind.Material == TrashMaterial.Metal;
+            job.plasticWorker = kind.Material == TrashMaterial.Plastic;
             job.curItemMax = Trade.WorkerLoad;
             job.workerJunks = worker.Model("Load", WorldArt.JunkCube, new Vector3(0f, 1.1f, 0.45f), scale: 0.6f, active: false);
         }
     }
 
-    private static Factory BuildFactory(WorldContext w, bool metal)
+    private static Factory BuildFactory(WorldContext w, KindTuning kind)
     {
-        string kind = metal ? "Metal" : "Plastic";
-        float x = metal ? Factories.MetalX : Factories.PlasticX;
-        var lot = SceneKit.Root(w.Engine, $"{kind} Lot", new Vector3(x, Sea.LandY + 0.05f, -2.5f));
-        var apron = lot.Model("Quay", WorldArt.Apron, Vector3.Zero);
-        apron.Transform.LocalScale = new Vector3(13f, 1f, 5f);
+        bool metal = kind.Material == TrashMaterial.Metal;
+        string name = kind.Name;
+        float x = kind.FactoryX;
+        var lot = SceneKit.Root(w.Engine, $"{name} Lot", new Vector3(x, Sea.LandY + 0.05f, -2.5f));
+        lot.Model("Quay", WorldArt.Quay(13f, 5f), Vector3.Zero);
 
-        var unlock = SceneKit.Root(w.Engine, $"{kind} Factory Unlock", new Vector3(x, Sea.SurfaceY, Factories.UnlockZ), active: false);
-        unlock.Tag = metal ? "mfUnlockArea" : "pfUnlockArea";
+        var unlock = SceneKit.Root(w.Engine, $"{name} Factory Unlock", new Vector3(x, Sea.SurfaceY, Factories.UnlockZ), active: false);
+        unlock.Tag = Tags.UnlockArea(kind.Material);
         unlock.Sphere(Factories.UnlockRadius, new Vector3(0f, 0.5f, 0f), trigger: true);
-        unlock.Show(WorldArt.BuoyRing(Factories.UnlockRadius, metal ? Palette.Metal : Palette.Plastic));
-        unlock.Label("Title", $"{kind.ToUpperInvariant()} FACTORY", new Vector3(0f, 2.6f, 0f), 0.8f, Palette.White);
+        unlock.Show(WorldArt.BuoyRing(Factories.UnlockRadius, kind.Colour));
+        unlock.Label("Title", $"{name.ToUpperInvariant()} FACTORY", new Vector3(0f, 2.6f, 0f), 0.8f, Palette.White);
         unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, 0f), 0.45f, Palette.Cap);
 
-        var parent = SceneKit.Root(w.Engine, $"{kind} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
-        parent.Effect("Smoke", Effects.Dust, new Vector3(4f, 9.3f, -14f));
+        var parent = SceneKit.Root(w.Engine, $"{name} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
+        parent.Effect(ChildPaths.FactorySmoke.Name, Effects.Dust, WorldArt.ChimneyTop);
         var belt = parent.Child("Belt", Vector3.Zero);
         for (int i = 0; i < 3; i++)
         {
@@ -153,7 +145,7 @@ internal static class FactoryBuilder
         }
 
         parent.Model("Crusher", WorldArt.Crusher, new Vector3(0f, 0f, -6.3f));
-        parent.Model("Hall", WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -11.5f));
+        parent.Model(ChildPaths.FactoryHall.Name, WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -11.5f));
         var spots = new SceneObject[4];
         for (int i = 0; i < spots.Length; i++)
         {
@@ -174,13 +166,14 @@ internal static class FactoryBuilder
 
         var notice = parent.Model("Notice", WorldArt.Notice, new Vector3(0f, 7.2f, -7.2f), active: false);
         notice.AddComponent<LookatCamera>();
+        parent.Model("Money Pad", WorldArt.MoneyPad, new Vector3(4.9f, 0.05f, -2.2f));
         var collector = parent.Child("Money Collector", new Vector3(4.4f, 0.5f, -1.6f));
         collector.Box(Trade.CollectorSize, trigger: true);
         collector.AddComponent<MoneyCollector>();
         var crush = parent.Effect("Crushing", Effects.Dust, new Vector3(0f, 2.4f, -6.3f), active: false).Object;
-        var zone = parent.Zone("Trash Zone", metal ? "trashZoneMetal" : "trashZonePlastic", new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
-        parent.Zone("Factory End", "FactoryEnd", new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
-        parent.Label("Name", $"{kind.ToUpperInvariant()} FACTORY", new Vector3(2.8f, 8.2f, -7.6f), 0.6f, Palette.White);
+        var zone = parent.Zone("Trash Zone", Tags.TrashZone(kind.Material), new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
+        parent.Zone("Factory End", Tags.FactoryEnd, new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
+        parent.Label("Name", $"{name.ToUpperInvariant()} FACTORY", new Vector3(2.8f, 8.2f, -7.6f), 0.6f, Palette.White);
 
         return new Factory(
             parent,
@@ -203,7 +196,7 @@ internal static class FactoryBuilder
         var market = SceneKit.Root(w.Engine, "Market", Factories.Market);
         market.Show(WorldArt.Market);
         market.Label("Name", "RECYCLED GOODS", new Vector3(0f, 4.6f, 0f), 0.8f, Palette.White);
-        market.Zone("Market End", "recycleMarketEnd", new Vector3(-4.5f, 1f, 3f), new Vector3(1.5f, 2f, 1.5f));
+        market.Zone("Market End", Tags.MarketEnd, new Vector3(-4.5f, 1f, 3f), new Vector3(1.5f, 2f, 1.5f));
         rm.itemStartPos = market.Child("Item Start", new Vector3(-2f, 1.1f, 2.6f));
         rm.itemEndPos = market.Child("Item End", new Vector3(1.5f, 1.1f, 3f));
         rm.CustomerStartPos = market.Child("Customer Start", new Vector3(12f, 0f, 4.5f));

@@ -17,41 +17,75 @@ namespace Tidewater.Game.World;
 /// </summary>
 internal static class FishShopBuilder
 {
+    /// <summary>Where the customers' lane from the entrance meets the shop, level with the queue.</summary>
+    private static Vector3 LaneEnd => new(FishShop.CounterX, FishShop.Entrance.Y, FishShop.QueueStart.Z);
+
     public static void Build(WorldContext w)
     {
-        BuildPaving(w.Engine);
+        BuildGround(w.Engine);
         BuildTanks(w);
         BuildFloor(w);
         BuildLandWalls(w);
     }
 
-    /// <summary>A paved path along the shore in front of the tanks, and a wooden floor under each tank's spot.</summary>
-    private static void BuildPaving(Platform.Engine engine)
+    /// <summary>
+    /// The shop's ground laid on the land as one mesh (the quay along the water, the tiled shore path, the lawn and the
+    /// customers' lane, the decks and the shop floor), with the greenery and the props standing on it.
+    /// </summary>
+    private static void BuildGround(Platform.Engine engine)
     {
-        float west = Sea.MinX + 2f;
-        float east = -2.5f;
-        var paving = SceneKit.Root(engine, "Shop Paving", new Vector3((west + east) * 0.5f, Sea.LandY + 0.02f, 0f));
-        paving.Model("Path", WorldArt.Slab(new Vector3(east - west, 0.04f, 4.4f), Palette.Concrete), new Vector3(0f, 0f, FishShop.PathZ));
-        var floor = WorldArt.Slab(new Vector3(4.6f, 0.06f, 4.4f), Palette.Wood);
-        for (int i = 0; i < FishShop.TankX.Length; i++)
-        {
-            paving.Model($"Tank Floor {i}", floor, new Vector3(FishShop.TankX[i] - paving.Transform.Position.X, 0f, FishShop.TankZ));
-        }
-
-        // The customers' way in: a sandy path from the entrance arch toward the shop, with greenery off to its sides.
-        var entrance = FishShop.Entrance;
-        var toShop = new Vector3(FishShop.CounterX, entrance.Y, FishShop.QueueStart.Z) - entrance;
-        var lane = paving.Child("Customer Path", entrance + (toShop * 0.5f) - paving.Transform.Position, yaw: Player.PlayerMovement.HeadingOf(toShop));
-        lane.Model("Sand", WorldArt.Slab(new Vector3(2.2f, 0.03f, toShop.Length()), Palette.SandDark), Vector3.Zero);
+        var ground = SceneKit.Root(engine, "Shop Ground", new Vector3(0f, Sea.LandY, 0f));
+        ground.Show(WorldArt.ShopGround(FishShop.Entrance with { Y = 0f }, LaneEnd with { Y = 0f }));
         Vector3[] greenery = [new(-2f, 0f, -13f), new(-4f, 0f, -18f), new(-11f, 0f, -23f), new(-25f, 0f, -23f), new(1f, 0f, -8f)];
         for (int i = 0; i < greenery.Length; i++)
         {
-            var at = greenery[i] - paving.Transform.Position;
-            paving.Model($"Bush {i}", WorldArt.Bush, at with { Y = 0f }, yaw: i * 53f, scale: 1.3f);
+            ground.Model($"Bush {i}", WorldArt.Bush, greenery[i] with { Y = 0.05f }, yaw: i * 53f, scale: 1.3f);
         }
 
-        paving.Model("Palm", WorldArt.Palm, new Vector3(-7f, 0f, -19.5f) - (paving.Transform.Position with { Y = 0f }), yaw: 20f, scale: 1.3f);
-        paving.Model("Counter Floor", WorldArt.Slab(new Vector3(9.2f, 0.06f, 5f), Palette.Wood), new Vector3(FishShop.CounterX - 0.4f - paving.Transform.Position.X, 0f, FishShop.CounterZ - 1.2f));
+        var palms = ShopArt.Palms;
+        for (int i = 0; i < palms.Length; i++)
+        {
+            ground.Model($"Palm {i}", WorldArt.Palm, palms[i], yaw: 20f + (i * 67f), scale: 1.2f + (0.1f * (i % 3)));
+        }
+
+        ground.Model("Palm", WorldArt.Palm, new Vector3(-7f, 0f, -19.5f), yaw: 20f, scale: 1.3f);
+        BuildProps(ground);
+    }
+
+    /// <summary>Lamps with bunting and bollards on the quay, crates and barrels by the decks, flags and drying nets.</summary>
+    private static void BuildProps(SceneObject ground)
+    {
+        var lamps = ShopArt.LampX;
+        for (int i = 0; i < lamps.Length; i++)
+        {
+            var at = new Vector3(lamps[i], 0f, ShopArt.LampZ);
+            ground.Model($"Lamp {i}", WorldArt.Lamp, at);
+            if (i + 1 < lamps.Length)
+            {
+                // Bunting hangs from this lamp's head to the next one's, west of it.
+                float span = lamps[i + 1] - at.X;
+                var bunting = ground.Model($"Bunting {i}", WorldArt.Bunting, at with { Y = 3.3f });
+                bunting.Transform.LocalScale = new Vector3(span, 1f, 1f);
+            }
+        }
+
+        Place(ground, "Bollard", WorldArt.Bollard, Array.ConvertAll(ShopArt.BollardX, x => new Vector3(x, 0f, ShopArt.BollardZ)), 0f);
+        Place(ground, "Crate", WorldArt.Crate, ShopArt.Crates, 17f);
+        Place(ground, "Barrel", WorldArt.Barrel, ShopArt.Barrels, 0f);
+        Place(ground, "Flag", WorldArt.Flag(Palette.Cabin), ShopArt.Flags, 0f);
+        for (int i = 0; i < ShopArt.Nets.Length; i++)
+        {
+            ground.Model($"Net {i}", WorldArt.DryingNet, ShopArt.Nets[i].At, yaw: ShopArt.Nets[i].Yaw);
+        }
+    }
+
+    /// <summary>One prop mesh at each of a list of places, turned a little differently each.</summary>
+    internal static void Place(SceneObject parent, string name, Mesh mesh, Vector3[] places, float turn)
+    {
+        for (int i = 0; i < places.Length; i++)
+        {
+            parent.Model($"{name} {i}", mesh, places[i], yaw: i * turn);
+        }
     }
 
     /// <summary>
@@ -69,19 +103,19 @@ internal static class FishShopBuilder
         for (int i = 0; i < count; i++)
         {
             var group = SceneKit.Root(w.Engine, $"Tank Group {i}", new Vector3(FishShop.TankX[i], Sea.LandY, FishShop.TankZ), active: i == 0);
-            var spot = group.Zone("Purchase Spot", "tankSpawnArea", new Vector3(0f, 1f, pathZ), zoneSize);
-            spot.Model("Pad", WorldArt.TankPad, new Vector3(0f, -0.98f, 0f));
+            var spot = group.Zone("Purchase Spot", Tags.TankSpawnArea, new Vector3(0f, 1f, pathZ), zoneSize);
+            spot.Model("Pad", WorldArt.CoinPad, new Vector3(0f, -1f, 0f));
             spot.Label("Price", FishShop.TankPrices[i].ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
-            spot.Model("Ghost Tank", WorldArt.TankPad, new Vector3(0f, -0.98f, -pathZ), scale: 1.1f);
+            spot.Model("Ghost Tank", WorldArt.GhostTank, new Vector3(0f, -1f, -pathZ));
 
             var tank = group.Child("Tank", new Vector3(0f, FishShop.TankFishY, 0f), active: false);
             tank.Model("Stand", WorldArt.TankStand, new Vector3(0f, -FishShop.TankFishY, 0f));
             tank.Model("Water", WorldArt.TankWater, new Vector3(0f, -FishShop.TankFishY, 0f)).GetComponent<MeshRenderer>()!.SharedMaterial = WorldArt.Water;
-            var store = tank.Zone("Store Area", "TankStoreArea", new Vector3(0f, 1f - FishShop.TankFishY, pathZ), zoneSize);
-            store.Model("Mat", WorldArt.Marker, new Vector3(0f, -0.97f, 0f));
+            var store = tank.Zone("Store Area", Tags.TankStoreArea, new Vector3(0f, 1f - FishShop.TankFishY, pathZ), zoneSize);
+            store.Model("Mat", WorldArt.FishPad, new Vector3(0f, -1f, 0f));
             TankWalls(tank);
             Solid(tank, "Body", new Vector3(3.4f, 2.4f, 2.4f), new Vector3(0f, 1.2f - FishShop.TankFishY, 0f));
-            var sign = tank.Child("Sign", new Vector3(0f, 1.3f, 1.25f)).AddComponent<SpriteRenderer>();
+            var sign = tank.Child("Sign", new Vector3(0f, 1.65f, 0.9f)).AddComponent<SpriteRenderer>();
             sign.Sprite = new Sprite("fish");
             sign.Color = Fish.Colors[i];
             sign.Size = new Vector2(0.9f, 0.9f);
@@ -120,29 +154,30 @@ internal static class FishShopBuilder
         float west = FishShop.WallX;
         float east = -3f;
         var floor = SceneKit.Root(w.Engine, "Fish Shop Floor", new Vector3((west + east) * 0.5f, Sea.LandY, -8f), active: false);
-        floor.Tag = "fishStoreArea";
+        floor.Tag = Tags.FishStoreArea;
         floor.Box(new Vector3(east - west, 4f, 16f), trigger: true);
         var origin = floor.Transform.Position;
 
-        var counter = floor.Model("Counter", WorldArt.Counter, new Vector3(FishShop.CounterX, Sea.LandY, FishShop.CounterZ) - origin);
+        var counter = floor.Model("Counter", WorldArt.Stall, new Vector3(FishShop.CounterX, Sea.LandY, FishShop.CounterZ) - origin);
         Solid(counter, "Body", new Vector3(3.4f, 2f, 1.2f), new Vector3(0f, 1f, 0f));
-        counter.Label("Sign", "FISH SHOP", new Vector3(0f, 3.1f, 0f), 0.8f, Palette.White);
-        var sell = floor.Zone("Sell Area", "FishSellArea", new Vector3(FishShop.CounterX, Sea.LandY + 1f, FishShop.PathZ) - origin, new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
-        sell.Model("Highlight", WorldArt.Marker, new Vector3(0f, -0.95f, 0f), active: false);
+        counter.Label("Sign", "FISH SHOP", new Vector3(0f, 3.1f, -0.4f), 0.8f, Palette.White);
+        var sell = floor.Zone("Sell Area", Tags.FishSellArea, new Vector3(FishShop.CounterX, Sea.LandY + 1f, FishShop.PathZ) - origin, new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        sell.Model("Highlight", WorldArt.PadGlow, new Vector3(0f, -1f, 0f), active: false);
         sell.Label("Title", "SELL", new Vector3(0f, 0.4f, 0f), 0.7f, Palette.White);
+        sell.Model("Mat", WorldArt.SellPad, new Vector3(0f, -1f, 0f));
 
         // The stash's volume holds nothing but the money heaped on it: entering it gathers every child.
         var stashAt = new Vector3(FishShop.StashX, Sea.LandY, FishShop.StashZ) - origin;
-        var stash = floor.Zone("Money Stash", "MoneyStash", stashAt + new Vector3(0f, 1f, 0f), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
-        var mat = floor.Model("Stash Mat", WorldArt.Stash, stashAt);
+        var stash = floor.Zone("Money Stash", Tags.MoneyStash, stashAt + new Vector3(0f, 1f, 0f), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        var mat = floor.Model("Stash Mat", WorldArt.CoinPallet, stashAt);
         floor.Label("Stash Title", "CASH", stashAt + new Vector3(0f, 1.6f, -1.3f), 0.7f, Palette.Money);
         gm.moneyStashCollectArea = stash;
-        gm.moneyStackStartPos = mat.Child("Stack Corner", new Vector3(-0.5f, 0.05f, 0.4f));
+        gm.moneyStackStartPos = mat.Child("Stack Corner", new Vector3(-0.5f, 0.2f, 0.4f));
         gm.fishStoreArea = floor;
         gm.currentFishHabitat = floor;
 
         var entrance = floor.Child("Customer Entrance", FishShop.Entrance - origin);
-        entrance.Model("Arch", WorldArt.Gate, new Vector3(0f, 0.5f, 0f), yaw: 90f, scale: 0.7f);
+        entrance.Model("Arch", WorldArt.ShopArch, Vector3.Zero, yaw: Player.PlayerMovement.HeadingOf(LaneEnd - FishShop.Entrance));
         cm.CustomerSpawnPos = entrance;
         cm.sellQueueStartPos = floor.Child("Queue Start", FishShop.QueueStart - origin);
         cm.customerCountMax = FishShop.CustomerLimit;
@@ -156,11 +191,11 @@ internal static class FishShopBuilder
     private static void BuildLandWalls(WorldContext w)
     {
         var gm = w.Game;
-        var first = Fence(w.Engine, "Land Wall", active: true);
-        var second = Fence(w.Engine, "Land Wall With Gate", active: false);
-        second.Model("Gate", WorldArt.Gate, new Vector3(0f, 0f, FishShop.GateZ));
-        var area = second.Zone("Land Expand Area", "landExpandArea", new Vector3(2.2f, 1f, FishShop.GateZ), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
-        area.Model("Pad", WorldArt.TankPad, new Vector3(0f, -0.98f, 0f));
+        var first = Fence(w.Engine, "Land Wall", active: true, gap: 0f);
+        var second = Fence(w.Engine, "Land Wall With Gate", active: false, gap: GateHalfWidth - 0.5f);
+        second.Model("Gate", WorldArt.FenceGate, new Vector3(0f, 0f, FishShop.GateZ));
+        var area = second.Zone("Land Expand Area", Tags.LandExpandArea, new Vector3(2.2f, 1f, FishShop.GateZ), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
+        area.Model("Pad", WorldArt.CoinPad, new Vector3(0f, -1f, 0f));
         area.Label("Price", FishShop.ExpandPrice.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
         area.AddComponent<LandExpand>();
         gm.landWallV1 = first;
@@ -170,14 +205,22 @@ internal static class FishShopBuilder
         gm.expandPrice = FishShop.ExpandPrice;
     }
 
-    private static SceneObject Fence(Platform.Engine engine, string name, bool active)
+    /// <summary>Half the width of the expansion gate along the wall, between its posts' centres.</summary>
+    private const float GateHalfWidth = 2.5f;
+
+    /// <summary>The wall's fence, its lengths left out within <paramref name="gap"/> m of the gate's middle.</summary>
+    private static SceneObject Fence(Platform.Engine engine, string name, bool active, float gap)
     {
         float length = Sea.LandDepth;
         var fence = SceneKit.Root(engine, name, new Vector3(FishShop.WallX, Sea.LandY, 0f), active);
         Solid(fence, "Body", new Vector3(0.6f, 4f, length), new Vector3(0f, 1f, -length * 0.5f));
         for (int i = 0; i < (int)length; i++)
         {
-            fence.Model($"Post {i}", WorldArt.Fence, new Vector3(0f, 0f, -i - 0.5f));
+            float z = -i - 0.5f;
+            if (MathF.Abs(z - FishShop.GateZ) > gap)
+            {
+                fence.Model($"Post {i}", WorldArt.RailFence, new Vector3(0f, 0f, z));
+            }
         }
 
         return fence;

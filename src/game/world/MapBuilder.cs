@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using static Tidewater.Game.World.Tuning;
 
@@ -38,7 +39,7 @@ internal static class MapBuilder
         {
             var isle = islands[i];
             var island = map.Model($"Island {i}", WorldArt.Island(isle.Radius), new Vector3(isle.X, Sea.SurfaceY, isle.Z), yaw: i * 53f);
-            island.Tag = "Ground";
+            island.Tag = Tags.Ground;
             island.Sphere(isle.Radius, new Vector3(0f, -0.5f, 0f));
             int palms = 1 + (int)(isle.Radius / 3f);
             for (int p = 0; p < palms; p++)
@@ -54,7 +55,7 @@ internal static class MapBuilder
         {
             var rockAt = rocks[i];
             var rock = map.Model($"Rock {i}", WorldArt.Boulder(i + index), new Vector3(rockAt.X, Sea.SurfaceY, rockAt.Z), yaw: i * 71f, scale: rockAt.Radius);
-            rock.Tag = "Ground";
+            rock.Tag = Tags.Ground;
             rock.Sphere(1f);
         }
 
@@ -70,7 +71,7 @@ internal static class MapBuilder
         {
             float x = Sea.MinX + (length * (i + 0.5f));
             var segment = divider.Model($"Segment {i}", WorldArt.DividerSegment, new Vector3(x, Sea.SurfaceY + 0.4f, 0f));
-            segment.Tag = "waterBorder";
+            segment.Tag = Tags.WaterBorder;
             segment.Box(new Vector3(length, 3.4f, 1.2f), new Vector3(0f, -0.6f, 0f));
         }
 
@@ -82,7 +83,7 @@ internal static class MapBuilder
     {
         float length = FishShop.WallX - Sea.MinX;
         var jetty = SceneKit.Root(engine, "Jetty", new Vector3((FishShop.WallX + Sea.MinX) * 0.5f, Sea.SurfaceY, FishShop.JettyZ));
-        jetty.Tag = "Ground";
+        jetty.Tag = Tags.Ground;
         jetty.Box(new Vector3(length, 4f, 2.6f));
         int count = (int)(length / 2.2f);
         for (int i = 0; i <= count; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
@@ -19,7 +20,7 @@ internal static class PlayerBuilder
         var gm = w.Game;
         var seat = gm.boatSitPosition;
         var player = seat.Child("Player", new Vector3(0f, 0.3f, 0f));
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         var figure = BuildFigureInto(player);
 
         // Its own mover is a trigger: it senses the dock and shop zones and never shoves the boat it sits in.
@@ -41,13 +42,13 @@ internal static class PlayerBuilder
         var radar = player.Model("Player Radar", WorldArt.Radar, new Vector3(0f, 0.05f, 0.3f), active: false);
         radar.GetComponent<MeshRenderer>()!.SharedMaterial = WorldArt.Glow;
         var water = player.Child("Player Water Collider", Vector3.Zero, active: false);
-        water.Tag = "swimcol";
+        water.Tag = Tags.SwimCollider;
         water.Box(new Vector3(1.2f, 1.5f, 1.2f), trigger: true);
 
         movement.joystick = w.Engine.Input;
         movement._characterController = w.Boat.GetComponent<CharacterMover>()!;
         movement._moveSpeed = Tuning.Boat.MoveSpeed;
-        movement.coinTr = player.Transform.GetChild(0);
+        movement.coinTr = ChildPaths.PlayerMoneyPoint.Of(player.Transform);
         movement.bag = bag;
         movement.canvas = canvas;
         movement.imgMaxLoad = maxLoad;
@@ -75,7 +76,7 @@ internal static class PlayerBuilder
     /// </summary>
     private static Animator BuildFigureInto(SceneObject player)
     {
-        player.Child("Money Point", new Vector3(0f, 1.7f, 0f));
+        player.Child(ChildPaths.PlayerMoneyPoint.Name, new Vector3(0f, 1.7f, 0f));
         player.Child("Fish Point", new Vector3(0f, 0f, 0.3f));
         var figure = player.Child("Figure", Vector3.Zero);
         var animator = Figures.Limbs(figure, WorldArt.Torso, WorldArt.Arm);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using static Tidewater.Game.World.Tuning;
@@ -13,6 +14,7 @@ internal static class SeaBuilder
         BuildWater(w);
         BuildLand(w.Engine);
         BuildCliffs(w.Engine);
+        ShoreBuilder.Build(w.Engine);
     }
 
     private static void BuildWater(WorldContext w)
@@ -36,7 +38,7 @@ internal static class SeaBuilder
         float width = Sea.MaxX - Sea.MinX + 80f;
         float midX = (Sea.MinX + Sea.MaxX) * 0.5f;
         var land = SceneKit.Root(engine, "Shore", new Vector3(midX, Sea.LandY, -Sea.LandDepth * 0.5f));
-        land.Tag = "Ground";
+        land.Tag = Tags.Ground;
         var slab = new Vector3(width, 4f, Sea.LandDepth);
         land.Model("Sand", WorldArt.Slab(slab, Palette.Sand), new Vector3(0f, -2f, 0f));
         land.Box(slab, new Vector3(0f, -2f, 0f));
@@ -55,7 +57,10 @@ internal static class SeaBuilder
         }
     }
 
-    /// <summary>Rock walls close the sea to the west, the east and the north; wild fish turn back at them.</summary>
+    /// <summary>
+    /// Walls close the sea to the west, the east and the north; wild fish turn back at them. They are unseen: rocks
+    /// along the edge and islands beyond it show where the sea ends.
+    /// </summary>
     private static void BuildCliffs(Platform.Engine engine)
     {
         var cliffs = SceneKit.Root(engine, "Cliffs", Vector3.Zero);
@@ -68,9 +73,7 @@ internal static class SeaBuilder
     private static void Wall(SceneObject parent, string name, Vector3 center, float length, float yaw)
     {
         var wall = parent.Child(name, center, yaw);
-        wall.Tag = "waterBorder";
+        wall.Tag = Tags.WaterBorder;
         wall.Box(new Vector3(length, 12f, 4f), new Vector3(0f, 1.5f, 0f));
-        var look = wall.Model("Rocks", WorldArt.Cliff, Vector3.Zero);
-        look.Transform.LocalScale = new Vector3(length, 1f, 1f);
     }
 }

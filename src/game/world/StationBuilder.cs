@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
@@ -18,6 +19,7 @@ internal static class StationBuilder
         controller._target = w.Boat.Transform;
         controller._offset = View.Offset;
         controller._smoothedSpeed = View.SmoothedSpeed;
+        controller.framings = View.Framings;
 
         // Money flies toward the coin counter in the screen's top-left corner, wherever the camera goes.
         w.Game.moneyPos3D = camera.Child("Money Point", new Vector3(-7f, 3.6f, 9f));
@@ -27,13 +29,15 @@ internal static class StationBuilder
     public static void BuildUpgradeStation(WorldContext w)
     {
         var station = SceneKit.Root(w.Engine, "Upgrade Station", Stations.Upgrade);
-        station.Tag = "Ground";
+        station.Tag = Tags.Ground;
         station.Show(WorldArt.Platform);
         float half = Stations.PlatformHalfSize;
         station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));
         station.Model("Sign", WorldArt.Wrench, new Vector3(-half + 0.6f, 1f, half - 0.6f), yaw: 20f);
+        station.Model("Deck Paint", WorldArt.UpgradeDeck, new Vector3(0f, 1.005f, 0f));
+        station.Model("Zone Rope", WorldArt.ZoneRing(Stations.UpgradeZoneRadius, Palette.Cabin), Vector3.Zero);
         station.Label("Title", "UPGRADES", new Vector3(0f, 4.2f, 0f), 0.9f, Palette.White);
-        station.Ring("Upgrade Zone", "shipUpgrade", Vector3.Zero, Stations.UpgradeZoneRadius);
+        station.Ring("Upgrade Zone", Tags.ShipUpgrade, Vector3.Zero, Stations.UpgradeZoneRadius);
 
         // The preview of the next power level's boat, indexed by level + 1; level 5 shows a trophy.
         var previews = new SceneObject[7];
@@ -61,11 +65,12 @@ internal static class StationBuilder
     public static void BuildShowroom(WorldContext w)
     {
         var station = SceneKit.Root(w.Engine, "Boat Showroom", Stations.Showroom);
-        station.Tag = "Ground";
+        station.Tag = Tags.Ground;
         station.Show(WorldArt.Platform);
         float half = Stations.PlatformHalfSize;
         station.Box(new Vector3(half * 2f, 3f, half * 2f), new Vector3(0f, -0.5f, 0f));
         station.Model("Turntable", WorldArt.Turntable, new Vector3(0f, 1f, 0f));
+        station.Model("Deck Paint", WorldArt.ShowroomDeck, new Vector3(0f, 1.005f, 0f));
         // Over a side corner, so it reads from the water and stays clear of the boat on the stand in the showroom's view.
         station.Label("Title", "BOATS", new Vector3(-half + 0.4f, 2.6f, half - 0.4f), 0.9f, Palette.White);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using static Tidewater.Game.World.TrashMaterial;
 
 namespace Tidewater.Game.World;
 
@@ -50,6 +49,7 @@ public static partial class Tuning
         public static readonly Vector4 Rock = new(0.58f, 0.6f, 0.64f, 1f);
         public static readonly Vector4 RockDark = new(0.43f, 0.45f, 0.5f, 1f);
         public static readonly Vector4 Concrete = new(0.8f, 0.8f, 0.78f, 1f);
+        public static readonly Vector4 Paving = new(0.86f, 0.76f, 0.62f, 1f);
 
         /// <summary>The sea: clean turquoise, half clean, murky green-brown.</summary>
         public static readonly Vector4 WaterClean = new(0.16f, 0.8f, 0.84f, 1f);
@@ -218,6 +218,18 @@ public static partial class Tuning
         public const float Pitch = 50f;
         public const float FieldOfView = 60f;
         public const float SmoothedSpeed = 0.125f;
+
+        /// <summary>
+        /// Where the camera stands back from its offset: south over each factory's trash zone, so that the belt,
+        /// the crusher and the cubes it makes stay on screen while the boat unloads; further south and higher at
+        /// the east end of the shore, so that the market behind the plastic factory and its customers come into view.
+        /// </summary>
+        public static readonly Player.CameraFraming[] Framings =
+        [
+            new(new Vector2(Factories.MetalX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 1f, -4f)),
+            new(new Vector2(Factories.PlasticX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 1f, -4f)),
+            new(new Vector2(Factories.MarketX, 2f), new Vector2(3f, 6f), 4f, new Vector3(0f, 2f, -7.5f)),
+        ];
     }
 
     /// <summary>The floating upgrade station and boat showroom near the dock, and the showroom's camera.</summary>
@@ -245,7 +257,7 @@ public static partial class Tuning
     }
 
     /// <summary>The metal and plastic factories on the east shore and the recycled-goods market behind them.</summary>
-    public static class Factories
+    public static partial class Factories
     {
         /// <summary>Centre x of each factory's front; the buildings stand on land south of it.</summary>
         public const float MetalX = 20f;
@@ -267,7 +279,8 @@ public static partial class Tuning
         public const int MetalCubePrice = 30;
         public const int PlasticCubePrice = 40;
 
-        public static readonly Vector3 Market = new(46f, -2f, -14f);
+        public const float MarketX = 46f;
+        public static readonly Vector3 Market = new(MarketX, -2f, -14f);
         public const int MarketShelf = 6;
     }
 
@@ -357,251 +370,5 @@ public static partial class Tuning
         public const int GridZ = 20;
         public const float GridSpacing = 4.8f;
         public static readonly Vector3 GridOrigin = new(-60f, -3.02f, 20f);
-    }
-
-    /// <summary>Islands and rocks of the two maps; exactly one map is shown in a day.</summary>
-    public static class Maps
-    {
-        public static readonly Isle[][] Islands =
-        [
-            [new(-42, 30, 5), new(36, 62, 7), new(-18, 68, 5), new(8, 104, 8), new(-40, 106, 6), new(30, 96, 4)],
-            [new(-36, 28, 4), new(32, 32, 4), new(-10, 64, 7), new(30, 70, 5), new(-45, 100, 7), new(15, 110, 6), new(2, 31, 3)],
-        ];
-
-        public static readonly Isle[][] Rocks =
-        [
-            [new(-6, 33, 1.5f), new(26, 29, 1.8f), new(-50, 56, 2), new(12, 54, 1.6f), new(44, 74, 2), new(-2, 94, 1.8f), new(20, 116, 2)],
-            [new(-20, 37, 1.5f), new(14, 38, 1.4f), new(40, 52, 2), new(-50, 72, 1.8f), new(0, 96, 2), new(38, 106, 1.6f)],
-        ];
-    }
-
-    /// <summary>
-    /// The seven days: the trash piles and anchors under each day's parent, the task texts, anchor requirements and
-    /// rewards. Which map a day shows and which dividers stand is the day table's (the piles of each day are laid out
-    /// on the sea that day opens).
-    /// </summary>
-    public static class Days
-    {
-        public const int Count = 7;
-
-        /// <summary>Anchors to pick up for the second task; each day lays out one more than it asks for.</summary>
-        public static readonly int[] AnchorRequirement = [2, 3, 3, 4, 4, 5, 5];
-
-        /// <summary>Money paid for claiming task 1, 2 and 3 of each day.</summary>
-        public static readonly int[] Mission1Reward = [150, 200, 250, 300, 400, 500, 600];
-        public static readonly int[] Mission2Reward = [100, 150, 200, 250, 300, 400, 500];
-        public static readonly int[] Mission3Reward = [200, 300, 400, 500, 650, 800, 1000];
-
-        public static readonly string[] Mission1Text =
-        [
-            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
-            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
-            "Unload 80% of today's trash",
-        ];
-
-        public static readonly string[] Mission2Text =
-        [
-            "Pick up 2 anchors", "Pick up 3 anchors", "Pick up 3 anchors", "Pick up 4 anchors", "Pick up 4 anchors",
-            "Pick up 5 anchors", "Pick up 5 anchors",
-        ];
-
-        /// <summary>Each day's trash piles, in the order they register (a pile's id is its place here).</summary>
-        public static readonly PileLayout[][] Piles =
-        [
-        // Day index 0.
-        [
-            new(21, 34, 10, Metal, 0),
-            new(-33, 25, 10, Metal, 0),
-            new(38, 27, 10, Metal, 0),
-            new(-23, 35, 10, Metal, 0),
-            new(-48, 38, 10, Metal, 0),
-            new(7, 38, 10, Metal, 0),
-        ],
-        // Day index 1.
-        [
-            new(-17, 25, 10, Metal, 2),
-            new(29, 38, 12, Metal, 1),
-            new(-31, 60, 10, Metal, 0),
-            new(-37, 69, 12, Metal, 1),
-            new(8, 71, 12, Metal, 1),
-            new(-9, 77, 12, Metal, 1),
-            new(0, 77, 10, Metal, 0),
-            new(-30, 78, 10, Metal, 0),
-            new(26, 78, 12, Metal, 1),
-        ],
-        // Day index 2.
-        [
-            new(-46, 22, 12, Metal, 3),
-            new(-26, 24, 12, Metal, 1),
-            new(22, 26, 12, Metal, 1),
-            new(-54, 29, 12, Metal, 1),
-            new(-15, 30, 10, Metal, 0),
-            new(42, 30, 10, Metal, 0),
-            new(11, 31, 13, Metal, 2),
-            new(-5, 37, 13, Metal, 2),
-            new(-49, 38, 13, Metal, 2),
-            new(-30, 39, 13, Metal, 2),
-        ],
-        // Day index 3.
-        [
-            new(24, 23, 14, Metal, 4),
-            new(-21, 29, 12, Metal, 1),
-            new(-10, 40, 12, Plastic, 0),
-            new(-13, 51, 12, Plastic, 1),
-            new(-28, 53, 12, Plastic, 0),
-            new(15, 58, 12, Metal, 3),
-            new(43, 63, 12, Metal, 3),
-            new(4, 67, 13, Metal, 2),
-            new(-41, 69, 12, Metal, 3),
-            new(-29, 69, 12, Plastic, 1),
-            new(15, 69, 13, Metal, 2),
-            new(44, 74, 12, Plastic, 0),
-            new(-35, 79, 12, Metal, 1),
-        ],
-        // Day index 4.
-        [
-            new(37, 25, 14, Metal, 3),
-            new(-27, 27, 14, Metal, 4),
-            new(-16, 31, 14, Metal, 3),
-            new(3, 37, 14, Metal, 4),
-            new(24, 37, 14, Plastic, 2),
-            new(1, 52, 14, Plastic, 1),
-            new(-24, 55, 14, Metal, 2),
-            new(-10, 55, 14, Plastic, 3),
-            new(22, 56, 18, Metal, 5),
-            new(-32, 60, 14, Metal, 2),
-            new(7, 60, 14, Plastic, 2),
-            new(-50, 67, 14, Plastic, 3),
-            new(20, 68, 14, Plastic, 1),
-            new(-31, 72, 14, Metal, 4),
-        ],
-        // Day index 5.
-        [
-            new(22, 23, 16, Plastic, 2),
-            new(-15, 30, 16, Plastic, 4),
-            new(-48, 37, 16, Plastic, 3),
-            new(-36, 55, 16, Metal, 5),
-            new(12, 60, 16, Plastic, 2),
-            new(-36, 76, 16, Metal, 3),
-            new(-23, 77, 18, Plastic, 5),
-            new(7, 77, 18, Plastic, 5),
-            new(-17, 92, 16, Plastic, 4),
-            new(35, 95, 16, Metal, 5),
-            new(-11, 104, 16, Plastic, 3),
-            new(1, 109, 16, Metal, 4),
-            new(29, 110, 16, Plastic, 4),
-            new(-28, 111, 16, Metal, 3),
-            new(-45, 115, 16, Metal, 5),
-            new(-11, 118, 16, Metal, 4),
-        ],
-        // Day index 6.
-        [
-            new(-15, 29, 18, Plastic, 4),
-            new(21, 29, 18, Plastic, 4),
-            new(-48, 36, 18, Metal, 5),
-            new(18, 54, 18, Plastic, 3),
-            new(-37, 58, 18, Metal, 4),
-            new(41, 61, 18, Metal, 3),
-            new(-52, 62, 18, Plastic, 5),
-            new(9, 70, 18, Metal, 4),
-            new(41, 75, 14, Plastic, 5),
-            new(-28, 76, 18, Metal, 5),
-            new(15, 93, 18, Metal, 5),
-            new(30, 93, 18, Plastic, 5),
-            new(-14, 105, 18, Metal, 4),
-            new(4, 105, 18, Plastic, 2),
-            new(-32, 107, 18, Metal, 3),
-            new(30, 114, 18, Metal, 5),
-            new(-4, 116, 18, Plastic, 2),
-            new(-23, 117, 18, Plastic, 3),
-        ],
-        ];
-
-        /// <summary>Each day's anchors as (x, z), in the order they register (an anchor's id is its place here).</summary>
-        public static readonly Vector2[][] Anchors =
-        [
-        [new(-2, 29), new(-53, 30), new(-33, 39)],
-        [new(2, 37), new(20, 55), new(-55, 63), new(-44, 78)],
-        [new(-34, 20), new(34, 20), new(39, 37), new(29, 41)],
-        [new(37, 22), new(26, 36), new(-4, 54), new(-53, 59), new(-22, 61)],
-        [new(-26, 41), new(33, 48), new(-44, 59), new(-5, 66), new(36, 76)],
-        [new(-34, 20), new(34, 22), new(-34, 37), new(7, 49), new(-32, 65), new(-37, 88)],
-        [new(1, 22), new(28, 23), new(-29, 26), new(-16, 40), new(5, 61), new(-4, 101)],
-        ];
-    }
-
-    /// <summary>What trash looks like and how it is laid out in a pile.</summary>
-    public static class Trash
-    {
-        /// <summary>Physics layer of trash pieces. Pieces never pair with each other: a pile would otherwise track every pair of its pieces each step.</summary>
-        public const int Layer = Core.PhysicsLayers.Trash;
-
-        /// <summary>Look of metal pieces by trash level 0 to 5: cans, barrels, crates, growing and darkening.</summary>
-        public static readonly TrashLook[] MetalLooks =
-        [
-            new(TrashKind.Can, 1f, new(0.9f, 0.22f, 0.2f, 1f)),
-            new(TrashKind.Barrel, 1f, new(0.22f, 0.5f, 0.9f, 1f)),
-            new(TrashKind.Crate, 1f, new(0.62f, 0.65f, 0.7f, 1f)),
-            new(TrashKind.Barrel, 1.3f, new(0.85f, 0.45f, 0.2f, 1f)),
-            new(TrashKind.Crate, 1.35f, new(0.45f, 0.5f, 0.58f, 1f)),
-            new(TrashKind.Barrel, 1.6f, new(0.98f, 0.8f, 0.15f, 1f)),
-        ];
-
-        /// <summary>Look of plastic pieces by trash level 0 to 5: bottles, bags, tyres, growing.</summary>
-        public static readonly TrashLook[] PlasticLooks =
-        [
-            new(TrashKind.Bottle, 1f, new(0.45f, 0.86f, 0.98f, 1f)),
-            new(TrashKind.Bag, 1f, new(0.97f, 0.97f, 0.95f, 1f)),
-            new(TrashKind.Tyre, 1f, new(0.2f, 0.2f, 0.23f, 1f)),
-            new(TrashKind.Bottle, 1.45f, new(0.35f, 0.82f, 0.5f, 1f)),
-            new(TrashKind.Bag, 1.4f, new(0.98f, 0.62f, 0.75f, 1f)),
-            new(TrashKind.Tyre, 1.4f, new(0.3f, 0.28f, 0.34f, 1f)),
-        ];
-
-        /// <summary>Distance between neighbouring pieces of a pile, so their trigger spheres never touch.</summary>
-        public const float Spacing = 1.35f;
-
-        /// <summary>Radius of a piece's trigger sphere at size factor 1.</summary>
-        public const float ColliderRadius = 0.55f;
-
-        /// <summary>Speed at which a taken piece is hauled into the boat.</summary>
-        public const float HaulSpeed = 16f;
-
-        /// <summary>Height the mist over a pile floats at.</summary>
-        public const float MistY = -1.5f;
-    }
-
-    /// <summary>Prices of the player's upgrades.</summary>
-    public static class Upgrades
-    {
-        /// <summary>Anchors the next power level costs, by the current level 0 to 4; the days supply 33 anchors in all.</summary>
-        public static readonly int[] PowerPrices = [2, 3, 4, 5, 6];
-    }
-
-    /// <summary>The first-play guidance.</summary>
-    public static class Tutorial
-    {
-        /// <summary>The instruction of each step 0 to 5.</summary>
-        public static readonly string[] Texts =
-        [
-            "Sail into the buoy ring to open the metal factory",
-            "Net 10 pieces of floating trash",
-            "Bring the trash to the metal factory",
-            "Pick up an anchor",
-            $"Collect {Upgrades.PowerPrices[0]} anchors, then buy power at the upgrade station",
-
-            // Shown from the power upgrade on, though the ring only appears on the plastic factory's first day.
-            $"From day {Core.DayLayout.PlasticTutorialDay + 1} on, sail into the buoy ring to open the plastic factory",
-        ];
-
-        /// <summary>Which of day 0's piles and anchors the guidance points at in steps 1 and 3.</summary>
-        public const int TrashPile = 0;
-        public const int Anchor = 0;
-
-        /// <summary>
-        /// Where the instruction card floats, from the boat: on the camera's side of it, so that it sits below the boat
-        /// on screen and hides none of the sea ahead, where the trash, anchors and rings lie.
-        /// </summary>
-        public static readonly Vector3 CardOffset = new(0f, -1f, -7f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
 using Tidewater.Platform;
 using Tidewater.Platform.UI;
@@ -33,6 +34,6 @@ internal static class UpgradeBuilder
         card.BlocksPointer = false;
         Label(root, "Title", "NEW TRASH", 40, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(30, 0), new Vector2(240, 60), TextAlignment.Left);
         Icon(root, "Unlocked", Icons.Check, AnchorPreset.MiddleRight, new Vector2(-130, 0), 56, Hud.GoColor);
-        Icon(root, "Kind", Icons.Bottle, AnchorPreset.MiddleRight, new Vector2(-30, 0), 84);
+        Icon(root, ChildPaths.UnlockPopupKind.Name, Icons.Bottle, AnchorPreset.MiddleRight, new Vector2(-30, 0), 84);
     });
 }

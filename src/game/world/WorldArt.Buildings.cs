@@ -7,7 +7,6 @@ namespace Tidewater.Game.World;
 /// <summary>The player figure, the factories, the market, the fish shop, the stations and the signs.</summary>
 internal static partial class WorldArt
 {
-    private static readonly Mesh?[] FactoryHalls = new Mesh?[2];
     private static readonly Dictionary<Vector4, (Mesh Torso, Mesh Arm)> People = [];
     private static Mesh? _torso;
     private static Mesh? _arm;
@@ -15,22 +14,13 @@ internal static partial class WorldArt
     private static Mesh? _bag;
     private static Mesh? _belt;
     private static Mesh? _crusher;
-    private static Mesh? _apron;
     private static Mesh? _dropSpot;
-    private static Mesh? _market;
     private static Mesh? _shop;
-    private static Mesh? _tankPad;
-    private static Mesh? _counter;
-    private static Mesh? _stash;
-    private static Mesh? _fence;
-    private static Mesh? _gate;
-    private static Mesh? _trolley;
     private static Mesh? _platform;
     private static Mesh? _turntable;
     private static Mesh? _wrench;
     private static Mesh? _lockSign;
     private static Mesh? _notice;
-    private static Mesh? _marker;
     private static Mesh? _fishBowl;
 
     /// <summary>The player's body: life vest, head and cap; its origin is at the hips.</summary>
@@ -79,43 +69,6 @@ internal static partial class WorldArt
         .Box(new Vector3(0.3f, 0.08f, 0.24f), Wood, At(0, 0.12f, 0))
         .Build("Bag");
 
-    /// <summary>A factory hall of the metal (grey-blue, saw-tooth roof) or plastic (orange, round silos) works.</summary>
-    public static Mesh FactoryHall(bool metal) => FactoryHalls[metal ? 0 : 1] ??= metal ? BuildMetalHall() : BuildPlasticHall();
-
-    private static Mesh BuildMetalHall()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(11f, 5f, 8f), Tuning.Palette.Metal, At(0, 2.5f, 0));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = -4.1f + (i * 2.75f);
-            b.Box(new Vector3(2.7f, 0.2f, 8.2f), MetalDark, At(x, 5.6f, 0, 0, 0, 25f));
-        }
-
-        b.Box(new Vector3(4f, 3.2f, 0.2f), MetalDark, At(0, 1.6f, 4.02f));
-        b.Box(new Vector3(3.6f, 0.3f, 0.1f), Cap, At(0, 3.5f, 4.1f));
-        b.Cylinder(0.7f, 0.5f, 4f, 8, Concrete, At(4f, 7f, -2.5f));
-        b.Cylinder(0.55f, 0.5f, 8, HullStripe, At(4f, 8.8f, -2.5f));
-        return b.Build("Metal Hall");
-    }
-
-    private static Mesh BuildPlasticHall()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(11f, 4.5f, 8f), Tuning.Palette.Plastic, At(0, 2.25f, 0));
-        b.Box(new Vector3(11.4f, 0.4f, 8.4f), PlasticDark, At(0, 4.7f, 0));
-        b.Box(new Vector3(4f, 3f, 0.2f), PlasticDark, At(0, 1.5f, 4.02f));
-        b.Box(new Vector3(3.6f, 0.3f, 0.1f), White, At(0, 3.3f, 4.1f));
-        for (int i = 0; i < 2; i++)
-        {
-            float x = -3.5f + (i * 2.4f);
-            b.Cylinder(1f, 6f, 10, White, At(x, 3f, -5f));
-            b.Cone(1.05f, 0.8f, 10, Tuning.Palette.Plastic, At(x, 6.4f, -5f));
-        }
-
-        return b.Build("Plastic Hall");
-    }
-
     /// <summary>A conveyor belt 1 m long along z, its top surface at the origin.</summary>
     public static Mesh Belt => _belt ??= BuildBelt();
 
@@ -139,33 +92,11 @@ internal static partial class WorldArt
         .Box(new Vector3(0.6f, 0.5f, 0.05f), HullStripe, At(0, 0.9f, 1.03f))
         .Build("Crusher");
 
-    /// <summary>The concrete quay in front of a factory, its top at the origin, 1 m square.</summary>
-    public static Mesh Apron => _apron ??= new MeshBuilder()
-        .Box(new Vector3(1f, 1.2f, 1f), Concrete, At(0, -0.6f, 0))
-        .Build("Apron");
-
     /// <summary>A painted square where unloaded trash lands.</summary>
     public static Mesh DropSpot => _dropSpot ??= new MeshBuilder()
         .Box(new Vector3(1.3f, 0.04f, 1.3f), Cap, At(0, 0.02f, 0))
         .Box(new Vector3(1f, 0.05f, 1f), Concrete, At(0, 0.025f, 0))
         .Build("Drop Spot");
-
-    /// <summary>The recycled-goods market: a shop with a striped awning and a counter.</summary>
-    public static Mesh Market => _market ??= BuildMarket();
-
-    private static Mesh BuildMarket()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(7f, 3.5f, 5f), White, At(0, 1.75f, 0));
-        b.Box(new Vector3(7.4f, 0.3f, 5.4f), Grass, At(0, 3.65f, 0));
-        for (int i = 0; i < 7; i++)
-        {
-            b.Box(new Vector3(1f, 0.1f, 1.6f), i % 2 == 0 ? Grass : White, At(-3f + i, 3f, 3.2f, 0, 20f, 0));
-        }
-
-        b.Box(new Vector3(5f, 1f, 0.8f), Wood, At(0, 0.5f, 3f));
-        return b.Build("Market");
-    }
 
     /// <summary>The long fish-shop building behind the tanks, 1 m long along x.</summary>
     public static Mesh ShopWall => _shop ??= new MeshBuilder()
@@ -173,52 +104,6 @@ internal static partial class WorldArt
         .Box(new Vector3(1f, 0.35f, 5.6f), White, At(0, 3.55f, 0.2f))
         .Box(new Vector3(1f, 0.5f, 0.1f), White, At(0, 2.6f, 2.53f))
         .Build("Shop Wall");
-
-    /// <summary>The floating pad in front of a tank for sale: where the boat stops to pay.</summary>
-    public static Mesh TankPad => _tankPad ??= new MeshBuilder()
-        .Cylinder(1.5f, 0.15f, 12, White, At(0, 0.05f, 0))
-        .Torus(1.5f, 0.12f, 16, 4, Cap, At(0, 0.1f, 0))
-        .Build("Tank Pad");
-
-    /// <summary>The sell counter at the water's edge, under an awning.</summary>
-    public static Mesh Counter => _counter ??= new MeshBuilder()
-        .Box(new Vector3(3.2f, 1.1f, 1f), Wood, At(0, 0.55f, 0))
-        .Box(new Vector3(3.4f, 0.12f, 1.2f), WoodDark, At(0, 1.15f, 0))
-        .Box(new Vector3(0.12f, 2.4f, 0.12f), White, At(-1.6f, 1.2f, -0.5f))
-        .Box(new Vector3(0.12f, 2.4f, 0.12f), White, At(1.6f, 1.2f, -0.5f))
-        .Box(new Vector3(3.6f, 0.12f, 1.6f), HullStripe, At(0, 2.45f, -0.2f, 0, -12f, 0))
-        .Build("Counter");
-
-    /// <summary>The green mat where money piles up.</summary>
-    public static Mesh Stash => _stash ??= new MeshBuilder()
-        .Box(new Vector3(2.2f, 0.06f, 1.8f), Money, At(0, 0.03f, 0))
-        .Box(new Vector3(2.4f, 0.04f, 2f), Cap, At(0, 0.01f, 0))
-        .Build("Stash");
-
-    /// <summary>A buoy fence 1 m long along z: posts, a rope and floats.</summary>
-    public static Mesh Fence => _fence ??= new MeshBuilder()
-        .Cylinder(0.1f, 2.2f, 5, WoodDark, At(0, 0.2f, 0))
-        .Box(new Vector3(0.05f, 0.05f, 1f), Rope, At(0, 1f, 0))
-        .Sphere(0.22f, 3, 6, BuoyRed, At(0, 0.05f, 0.5f))
-        .Build("Fence");
-
-    /// <summary>The expansion gate: an arch with a sign over the water.</summary>
-    public static Mesh Gate => _gate ??= new MeshBuilder()
-        .Box(new Vector3(0.5f, 5f, 0.5f), Wood, At(0, 1.5f, -2.5f))
-        .Box(new Vector3(0.5f, 5f, 0.5f), Wood, At(0, 1.5f, 2.5f))
-        .Box(new Vector3(0.4f, 1f, 5.6f), Cap, At(0, 4.2f, 0))
-        .Build("Gate");
-
-    /// <summary>The trolley on the dock that the caught fish are stacked on.</summary>
-    public static Mesh Trolley => _trolley ??= new MeshBuilder()
-        .Box(new Vector3(1.2f, 0.12f, 0.8f), HullStripe, At(0, 0.45f, 0))
-        .Box(new Vector3(0.06f, 0.6f, 0.06f), Black, At(-0.6f, 0.75f, -0.38f))
-        .Box(new Vector3(0.06f, 0.6f, 0.06f), Black, At(-0.6f, 0.75f, 0.38f))
-        .Cylinder(0.15f, 0.08f, 8, Black, At(-0.4f, 0.15f, 0.42f, 0, 90f, 0))
-        .Cylinder(0.15f, 0.08f, 8, Black, At(0.4f, 0.15f, 0.42f, 0, 90f, 0))
-        .Cylinder(0.15f, 0.08f, 8, Black, At(-0.4f, 0.15f, -0.42f, 0, 90f, 0))
-        .Cylinder(0.15f, 0.08f, 8, Black, At(0.4f, 0.15f, -0.42f, 0, 90f, 0))
-        .Build("Trolley");
 
     /// <summary>A square floating platform on orange pontoons, its deck top at 1 m above the water.</summary>
     public static Mesh Platform => _platform ??= BuildPlatform();
@@ -268,12 +153,6 @@ internal static partial class WorldArt
         .Box(new Vector3(0.16f, 0.5f, 0.2f), White, At(0, 0.1f, 0))
         .Box(new Vector3(0.16f, 0.14f, 0.2f), White, At(0, -0.3f, 0))
         .Build("Notice");
-
-    /// <summary>A glowing ring lying on the ground or the water: the dock's markers.</summary>
-    public static Mesh Marker => _marker ??= new MeshBuilder()
-        .Torus(1.2f, 0.1f, 20, 4, Cap, At(0, 0.03f, 0))
-        .Cylinder(1.1f, 0.02f, 16, Shade(Cap, 1.6f), At(0, 0.01f, 0))
-        .Build("Marker");
 
     /// <summary>A round glass bowl of water a customer carries a fish home in.</summary>
     public static Mesh FishBowl => _fishBowl ??= new MeshBuilder()

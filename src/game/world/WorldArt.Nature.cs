@@ -14,7 +14,6 @@ internal static partial class WorldArt
     private static Mesh? _dock;
     private static Mesh? _dividerSegment;
     private static Mesh? _buoy;
-    private static Mesh? _cliff;
     private static Mesh? _beach;
     private static Mesh? _bush;
 
@@ -54,11 +53,11 @@ internal static partial class WorldArt
     {
         var b = new MeshBuilder();
         var top = Vector3.Zero;
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 4; i++)
         {
             var bottom = top;
-            top = new Vector3(0.12f * i * i * 0.1f, (i + 1) * 0.7f, 0f);
-            b.Cylinder(0.16f - (0.015f * i), 0.13f - (0.015f * i), 0.72f, 6, i % 2 == 0 ? Wood : WoodDark, At((bottom + top) * 0.5f, new Vector3(0, 0, -4f * i), Vector3.One));
+            top = new Vector3(0.15f * i * i * 0.1f, (i + 1) * 0.875f, 0f);
+            b.Cylinder(0.16f - (0.018f * i), 0.13f - (0.018f * i), 0.9f, 5, i % 2 == 0 ? Wood : WoodDark, At((bottom + top) * 0.5f, new Vector3(0, 0, -5f * i), Vector3.One));
         }
 
         for (int i = 0; i < 6; i++)
@@ -83,16 +82,16 @@ internal static partial class WorldArt
             .Build($"Rock {v}");
     }
 
-    /// <summary>The sloping sand between the shore line and the water, 1 m wide along x.</summary>
+    /// <summary>
+    /// The sloping sand between the shore line and the water, 1 m wide along x: dry at the top, darker and wet where
+    /// it runs under the surface, so the land meets the sea softly.
+    /// </summary>
     public static Mesh Beach => _beach ??= new MeshBuilder()
-        .Quad(new Vector3(-0.5f, 0f, 0f), new Vector3(-0.5f, -1.6f, 3.2f), new Vector3(0.5f, -1.6f, 3.2f), new Vector3(0.5f, 0f, 0f), SandDark)
+        .Quad(new Vector3(-0.5f, 0f, 0f), new Vector3(-0.5f, -0.7f, 1.4f), new Vector3(0.5f, -0.7f, 1.4f), new Vector3(0.5f, 0f, 0f), SandDark)
+        .Quad(new Vector3(-0.5f, -0.7f, 1.4f), new Vector3(-0.5f, -1.6f, 3.2f), new Vector3(0.5f, -1.6f, 3.2f), new Vector3(0.5f, -0.7f, 1.4f), WetSand)
         .Build("Beach");
 
-    /// <summary>A rocky cliff block closing the sea at its edges, 1 m long along x; its foot is below the water.</summary>
-    public static Mesh Cliff => _cliff ??= new MeshBuilder()
-        .Box(new Vector3(1f, 9f, 4f), RockDark, MeshBuilder.At(new Vector3(0, 1.5f, 0)))
-        .Box(new Vector3(1f, 1f, 4.2f), Grass, MeshBuilder.At(new Vector3(0, 6.3f, 0)))
-        .Build("Cliff");
+    private static readonly Vector4 WetSand = new(0.74f, 0.62f, 0.4f, 1f);
 
     /// <summary>The wooden pier: planks on posts, its deck top at the origin, running north from z = -2 to its end.</summary>
     public static Mesh Dock => _dock ??= BuildDock();
@@ -148,7 +147,7 @@ internal static partial class WorldArt
         .Cone(0.25f, 0.35f, 8, BuoyRed, At(0, 0.77f, 0))
         .Build("Buoy");
 
-    /// <summary>A floating ring of rope and buoys of this radius: the sign of a factory's unlock area.</summary>
+    /// <summary>A floating ring of rope and buoys of this radius round a disc with a factory on it: the sign of a factory's unlock area.</summary>
     public static Mesh BuoyRing(float radius, Vector4 accent)
     {
         var b = new MeshBuilder();
@@ -159,7 +158,9 @@ internal static partial class WorldArt
             b.Add(Buoy, At(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius), i % 2 == 0 ? Vector4.One : accent);
         }
 
-        b.Cylinder(radius * 0.92f, 0.04f, 20, Shade(accent, 1.45f), At(0, 0.02f, 0));
+        b.Cylinder(radius * 0.92f, 0.04f, 20, Shade(accent, 1.3f), At(0, 0.02f, 0));
+        b.Torus(radius * 0.8f, 0.05f, 20, 3, White, At(0, 0.05f, 0));
+        FactoryIcon(b, White, MeshBuilder.At(new Vector3(0f, 0.06f, -0.2f), default, radius * 0.45f));
         return b.Build("Buoy Ring");
     }
 }

@@ -67,13 +67,16 @@ internal static partial class WorldArt
         return b.Build(name);
     }
 
-    /// <summary>The locked look of a piece above the power level: a grey cage with a golden padlock.</summary>
+    /// <summary>
+    /// The locked look of a piece above the power level: a grey cage with a golden padlock. Hundreds float at once on
+    /// the later days, so it is kept to five boxes (60 triangles): software GL transforms every vertex on one thread.
+    /// </summary>
     public static Mesh Lock => _lock ??= new MeshBuilder()
-        .RoundedBox(new Vector3(0.95f, 0.7f, 0.95f), 0.1f, Tuning.Palette.Lock, At(0, 0.15f, 0))
-        .Box(new Vector3(1f, 0.08f, 0.08f), RockDark, At(0, 0.2f, 0, 45f))
-        .Box(new Vector3(1f, 0.08f, 0.08f), RockDark, At(0, 0.2f, 0, -45f))
+        .Box(new Vector3(0.95f, 0.7f, 0.95f), Tuning.Palette.Lock, At(0, 0.15f, 0))
         .Box(new Vector3(0.42f, 0.36f, 0.2f), Cap, At(0, 0.72f, 0))
-        .Torus(0.15f, 0.045f, 8, 4, Concrete, At(0, 0.92f, 0, 0, 90f, 0))
+        .Box(new Vector3(0.07f, 0.22f, 0.07f), Concrete, At(-0.12f, 0.98f, 0))
+        .Box(new Vector3(0.07f, 0.22f, 0.07f), Concrete, At(0.12f, 0.98f, 0))
+        .Box(new Vector3(0.31f, 0.07f, 0.07f), Concrete, At(0, 1.09f, 0))
         .Build("Lock");
 
     /// <summary>A big ship's anchor standing on a golden glow ring, its waterline at the origin.</summary>

@@ -30,7 +30,7 @@ internal readonly record struct CellRange(int MinX, int MinY, int MinZ, int MaxX
 /// A uniform hash grid of colliders. Each collider is filed in every cell its bounds touch; one that would touch
 /// too many cells goes to a short list checked by every query instead. Re-filing happens only when a collider's
 /// cell block changes, so colliders that stand still or move within their cells cost nothing here. Emptied cells
-/// go back to a pool, so a steady scene allocates nothing.
+/// go back to a pool, which is refilled in batches with headroom, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -39,6 +39,9 @@ internal sealed class SpatialGrid
 
     /// <summary>Colliders spanning more cells than this are checked by every query instead.</summary>
     public const int MaxCellsPerCollider = 64;
+
+    /// <summary>The fewest cells the pool is refilled with at a time.</summary>
+    private const int MinSpareBatch = 16;
 
     // Keeps packed cell coordinates inside 21 bits each.
     private const int CoordinateLimit = (1 << 20) - 1;
@@ -90,7 +93,7 @@ internal sealed class SpatialGrid
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var cell))
                     {
-                        cell = _spareCells.Count > 0 ? _spareCells.Pop() : new Cell();
+                        cell = TakeSpareCell();
                         _cells.Add(key, cell);
                     }
 
@@ -174,6 +177,25 @@ internal sealed class SpatialGrid
 
         _cells.Clear();
         _oversized.Clear();
+    }
+
+    /// <summary>
+    /// A cell from the pool. An empty pool is refilled with a sixteenth of the cells in use (at least
+    /// <see cref="MinSpareBatch"/>), so the cells filled while a scene loads leave headroom behind them: a collider
+    /// that later wanders into a cell no collider reached before is served from it instead of by an allocation.
+    /// </summary>
+    private Cell TakeSpareCell()
+    {
+        if (_spareCells.Count == 0)
+        {
+            int batch = Math.Max(MinSpareBatch, _cells.Count / 16);
+            for (int i = 0; i < batch; i++)
+            {
+                _spareCells.Push(new Cell());
+            }
+        }
+
+        return _spareCells.Pop();
     }
 
     private static void Take(Collider collider, in Bounds bounds, int stamp, List<Collider> results)

@@ -76,6 +76,30 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A triangular prism filling a box of this size: a flat base at -y, two slopes meeting in a ridge along x at the
+    /// top. Gable roofs, ramps, awnings.
+    /// </summary>
+    public MeshBuilder Wedge(Vector3 size, Vector4 color, Matrix4x4 placement)
+    {
+        var h = size * 0.5f;
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            // The box's corners, with the top four drawn into the ridge.
+            bool top = (i & 2) != 0;
+            c[i] = new Vector3((i & 1) == 0 ? -h.X : h.X, top ? h.Y : -h.Y, top ? 0f : ((i & 4) == 0 ? -h.Z : h.Z));
+        }
+
+        // The box's faces, less its top; the two end faces lose the corner that merged into the ridge.
+        AddTriangle(c[1], c[3], c[5], new Vector2(0, 1), new Vector2(0.5f, 0), new Vector2(1, 1), color, placement);
+        AddTriangle(c[4], c[6], c[0], new Vector2(0, 1), new Vector2(0.5f, 0), new Vector2(1, 1), color, placement);
+        FaceQuad(c[0], c[1], c[5], c[4], color, placement);
+        FaceQuad(c[5], c[7], c[6], c[4], color, placement);
+        FaceQuad(c[0], c[2], c[3], c[1], color, placement);
+        return this;
+    }
+
     /// <summary>A box with its edges and corners cut at <paramref name="bevel"/>: reads as rounded in flat shading.</summary>
     public MeshBuilder RoundedBox(Vector3 size, float bevel, Vector4 color) => RoundedBox(size, bevel, color, Matrix4x4.Identity);
 

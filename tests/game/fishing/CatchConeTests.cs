@@ -36,6 +36,25 @@ public sealed class CatchConeTests
         Assert.False(tm.tutAllTexts[3].ActiveSelf);
     }
 
+    /// <summary>A hostile save with the anchor counts at the top of the range: one more anchor leaves them there, not negative.</summary>
+    [Fact]
+    public void AnAnchorTakenWithTheCountsAtTheTopKeepsThemThere()
+    {
+        using var voyage = new Voyage(new()
+        {
+            ["mfStatusKey"] = 1, ["tutLevelKey"] = 3, ["powerPickupAmountKey"] = int.MaxValue, ["powerPickupAmountCurDayKey"] = int.MaxValue,
+        });
+        var gm = Voyage.Game;
+        var anchor = TutorialManager.instace.tutAllTargets[3];
+
+        Assert.True(voyage.SailInto(anchor, () => anchor.IsRemoved));
+
+        Assert.Equal(int.MaxValue, gm.powerPickupAmount);
+        Assert.Equal(int.MaxValue, voyage.Prefs.GetInt(gm.powerPickupAmountKey, 0));
+        Assert.Equal(int.MaxValue, gm.powerPickupAmountCurDay);
+        Assert.Equal(int.MaxValue, voyage.Prefs.GetInt(gm.powerPickupAmountCurDayKey, 0));
+    }
+
     [Fact]
     public void AnAnchorMetBeforeStepThreeStaysWhereItIs()
     {

@@ -213,6 +213,30 @@ public sealed class WildFishTests
         Assert.Equal(capacity, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
     }
 
+    /// <summary>
+    /// The load counts fish and trash alike: two fish aboard stay counted while the net takes ten pieces of metal and
+    /// while the factory takes them off again.
+    /// </summary>
+    [Fact]
+    public void FishInTheLoadStayCountedWhileTrashIsNettedAndUnloaded()
+    {
+        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1, ["playerFishCountsKey0"] = 2 });
+        var gm = Voyage.Game;
+        var tm = TutorialManager.instace;
+        gm.playerCurrentItem = 2;
+
+        Assert.True(voyage.SailThrough(tm.tutAllTargets[1], () => tm.tutLevel == 2));
+        Assert.Equal(10, gm.playerCurrentMetal);
+        Assert.Equal(12, gm.playerCurrentItem);
+        Assert.Equal(12, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
+        Assert.Equal($"12/{gm.playerCapacityM}", UIManager.instance.txtPlayerCurrentItemCount.Text);
+
+        Assert.True(voyage.SailTo(() => tm.tutAllTargets[2].Transform.Position, () => gm.playerCurrentMetal == 0, 60f));
+        Assert.Equal(2, gm.playerCurrentItem);
+        Assert.Equal(2, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
+        Assert.Equal(2, FishManager.instance.playerFishCounts[0]);
+    }
+
     [Fact]
     public void WithTheLoadFullFishSwimThroughTheNet()
     {

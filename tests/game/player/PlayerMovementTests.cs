@@ -133,6 +133,20 @@ public sealed class PlayerMovementTests
         Assert.True(ui.panelGameName.ActiveSelf);
     }
 
+    /// <summary>A player steering with the keys never touches the screen; the first steering sends the title and the hint away.</summary>
+    [Fact]
+    public void TheFirstSteeringByKeysSlidesTheTitleAndTheHintAway()
+    {
+        using var f = PlayerFixture.Create();
+        var ui = Game.UI.UIManager.instance;
+        f.Host.Input.SetJoystick(0f, 1f);
+        f.Host.RunSeconds(0.7f);
+
+        Assert.True(f.Movement.startTut);
+        Assert.False(ui.panelGameName.ActiveSelf);
+        Assert.False(ui.tutorial.ActiveSelf);
+    }
+
     [Fact]
     public void SteeringHoldsTheBoatIdlePose()
     {

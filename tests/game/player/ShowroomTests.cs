@@ -80,6 +80,30 @@ public sealed class ShowroomTests
         Assert.Equal(0, voyage.Prefs.GetInt(Showroom.curBoatIndexKey));
     }
 
+    /// <summary>While the showroom is open a fish the shop level allows meets the net untouched; once closed, the net takes it.</summary>
+    [Fact]
+    public void TheNetCatchesNoFishWhileTheShowroomIsOpen()
+    {
+        var save = Save();
+        save["playerLevelKey"] = Tuning.Fish.Names.Length;
+        using var voyage = new Voyage(save);
+        var gm = Voyage.Game;
+        Open(voyage);
+        var fish = Game.Fishing.FishSpawnManager.instance.School[0];
+        fish.Transform.Position = gm.net.Transform.Position;
+        voyage.Host.RunSeconds(1f);
+        Assert.True(fish.canMove);
+        Assert.Empty(gm.boatObjectIDs);
+
+        Close(voyage);
+        fish.Transform.Position = gm.net.Transform.Position + new Vector3(0f, 0f, 40f);
+        voyage.Host.RunFrames(2);
+        fish.Transform.Position = gm.net.Transform.Position;
+        voyage.Host.RunSeconds(1.5f);
+        Assert.False(fish.canMove);
+        Assert.Single(gm.boatObjectIDs);
+    }
+
     /// <summary>
     /// With the black-hole boat every piece the net takes sinks into the black hole and is cleared, so the boat never
     /// fills and never unloads, and the day's trash task is met at sea: the next-day button shows.

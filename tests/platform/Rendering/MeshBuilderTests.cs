@@ -7,7 +7,7 @@ public class MeshBuilderTests
 {
     private static readonly Vector4 White = Vector4.One;
 
-    public static TheoryData<string> Primitives => ["box", "rounded box", "cylinder", "cone", "sphere", "icosphere", "rock", "capsule", "mirrored box"];
+    public static TheoryData<string> Primitives => ["box", "rounded box", "cylinder", "cone", "sphere", "icosphere", "rock", "capsule", "mirrored box", "wedge"];
 
     [Theory]
     [MemberData(nameof(Primitives))]
@@ -105,6 +105,7 @@ public class MeshBuilderTests
         "rock" => new MeshBuilder().Icosphere(1f, 1, White, Matrix4x4.Identity, roughness: 0.25f, seed: 7).Build(name),
         "capsule" => new MeshBuilder().Capsule(0.5f, 3f, 8, White).Build(name),
         "mirrored box" => new MeshBuilder().Box(Vector3.One, White, Matrix4x4.CreateScale(-1, 1, 1)).Build(name),
+        "wedge" => new MeshBuilder().Wedge(new Vector3(3f, 1f, 2f), White, Matrix4x4.Identity).Build(name),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 

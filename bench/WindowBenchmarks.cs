@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tidewater.Desktop;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.UI.Sounds;
+using Tidewater.Game.World;
+using Tidewater.Platform;
+using Tidewater.Platform.Diagnostics;
+using Tidewater.Platform.Hosting;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Bench;
+
+/// <summary>
+/// The real window drawing the busiest scene (day index 6, both factories bought and crushing a large stock), once
+/// paced to the game's frame rate and once uncapped, each in a fresh child process: frames per second, work per frame
+/// (mean and 99th percentile) and its stages. Needs a display; under CI use
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench -c Release -- window</c>.
+/// </summary>
+public sealed partial class WindowBenchmarks : IBenchmark
+{
+    /// <summary>The argument that makes the bench process a child drawing one run.</summary>
+    public const string ChildArgument = "--window-child";
+
+    private const int Frames = 600;
+    private const int CrusherStock = 5_000;
+
+    public string Name => "window";
+
+    public void Run(TextWriter output)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("skipped: no display (run under xvfb-run)");
+            return;
+        }
+
+        output.WriteLine($"{"run",-9} {"fps",7} {"work ms",8} {"p99 ms",7} {"interval p99",13} {"cpu ms",7}  stages (ms)");
+        var results = new List<(string Mode, Figures Figures)>();
+        foreach (string mode in new[] { "capped", "uncapped" })
+        {
+            var figures = RunChild(mode);
+            results.Add((mode, figures));
+            output.WriteLine(
+                $"{mode,-9} {figures.Fps,7:F1} {figures.MeanMs,8:F2} {figures.P99Ms,7:F2} {figures.IntervalP99Ms,13:F2} {figures.CpuMs,7:F2}  {figures.Stages}");
+        }
+
+        var capped = results[0].Figures;
+        var uncapped = results[1].Figures;
+        output.WriteLine($"uncapped / capped fps: {uncapped.Fps / Math.Max(0.001, capped.Fps):F2}x");
+    }
+
+    /// <summary>
+    /// Draws one run in this process; <paramref name="mode"/> is "capped" or "uncapped", and the last frame is saved
+    /// to <paramref name="screenshot"/> if one is given, to see what was measured.
+    /// </summary>
+    public static int RunChild(string mode, string? screenshot, TextWriter output)
+    {
+        var options = new DesktopOptions { Frames = Frames, Stats = true, Uncapped = mode == "uncapped", ScreenshotPath = screenshot };
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("levelcountkey", 6);
+        prefs.SetInt("mfStatusKey", 1);
+        prefs.SetInt("pfStatusKey", 1);
+        var scenes = new SceneRegistry();
+        scenes.Register("Busiest", BuildBusiest, isDefault: true);
+        var log = new MemoryDebugLog();
+        int code = new DesktopHost(options, log).Run(audio => new Host(scenes, new EngineServices
+        {
+            Prefs = prefs,
+            Log = log,
+            AudioOutput = audio,
+            Clips = GameSounds.Library,
+            Seed = 1,
+            RethrowCallbackErrors = false,
+        }));
+        // The whole run's processor time, on every thread (GL's rasterisers, the audio mixer): a steadier figure than
+        // frame times when other work shares the machine.
+        output.WriteLine($"process cpu {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds / Frames:F2} ms per frame");
+        output.Flush();
+        return code;
+    }
+
+    private static void BuildBusiest(Engine engine)
+    {
+        GameScene.Build(engine);
+        engine.CreateObject("Crusher stock").AddComponent<KeepCrushersStocked>();
+    }
+
+    private static Figures RunChild(string mode)
+    {
+        string self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(WindowBenchmarks).Assembly.Location);
+        }
+
+        start.ArgumentList.Add(ChildArgument);
+        start.ArgumentList.Add(mode);
+        using var child = Process.Start(start)!;
+        string text = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return Figures.Parse(text);
+    }
+
+    [GeneratedRegex(@"work per frame mean ([\d.]+) ms \((.*?)\), p99 ([\d.]+) ms; frame interval mean ([\d.]+) ms, p99 ([\d.]+) ms")]
+    private static partial Regex SummaryPattern();
+
+    [GeneratedRegex(@"process cpu ([\d.]+) ms per frame")]
+    private static partial Regex CpuPattern();
+
+    private readonly record struct Figures(double MeanMs, double P99Ms, double IntervalMeanMs, double IntervalP99Ms, double CpuMs, string Stages)
+    {
+        public double Fps => IntervalMeanMs > 0 ? 1000 / IntervalMeanMs : 0;
+
+        public static Figures Parse(string text)
+        {
+            var m = SummaryPattern().Match(text);
+            if (!m.Success)
+            {
+                throw new InvalidOperationException($"The window run printed no frame statistics:\n{text}");
+            }
+
+            double D(int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+            var cpu = CpuPattern().Match(text);
+            double cpuMs = cpu.Success ? double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
+            return new Figures(D(1), D(3), D(4), D(5), cpuMs, m.Groups[2].Value);
+        }
+    }
+
+    /// <summary>Keeps both crushers stocked, so cubes, money and workers move the whole run.</summary>
+    private sealed class KeepCrushersStocked : Behaviour
+    {
+        protected internal override void OnUpdate()
+        {
+            var factories = FactoryManager.instance;
+            if (factories is not null)
+            {
+                factories.itemCountMetal = Math.Max(factories.itemCountMetal, CrusherStock);
+                factories.itemCountPlastic = Math.Max(factories.itemCountPlastic, CrusherStock);
+            }
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Numerics;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.World;
+using Tidewater.Platform;
+using Tidewater.Platform.Physics;
+using Tidewater.Platform.Scheduling;
+
+namespace Tidewater.Game.Core;
+
+/// <summary>The game manager's effects: money heaps at the shop, the catch's sound and splash limiters, waves and the guidance arrow.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Builds a heap of money stacks at the fish shop, <paramref name="count"/> layers of 3 x 3, one stack every
+    /// 0.1 s, then sends the paying customer away a second later.
+    /// </summary>
+    public IEnumerator CreateMoneyStack(SceneObject spawnPos, int count, int id)
+    {
+        for (int layer = 0; layer < count; layer++)
+        {
+            foreach (float rowOffset in MoneyRowOffsets)
+            {
+                for (int column = 0; column < 3; column++)
+                {
+                    var stack = TemplateCopy.At(Engine, moneyStackPrefab, spawnPos.Transform.Position);
+
+                    // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
+                    if (stack.GetComponent<MoneyFly>() is { } fly)
+                    {
+                        fly.cubePrice = 0;
+                    }
+
+                    var corner = moneyStackStartPos.Transform.Position;
+                    var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + rowOffset);
+                    Engine.Tweens.Move(stack.Transform, slot, 0.2f);
+                    stack.Transform.SetParent(moneyStashCollectArea.Transform);
+                    yield return Wait.Seconds(0.1f);
+                }
+            }
+        }
+
+        yield return Wait.Seconds(1f);
+        ReleaseCustomer(spawnPos, id);
+    }
+
+    /// <summary>Pulses the boat when a fish lands in it, and gives the boat its water collider back.</summary>
+    public IEnumerator CaughtFishEffectRoutine(int fishID)
+    {
+        if (boatCanScale == 0)
+        {
+            boatCanScale = 1;
+            var visual = boatVisuals[ShipUpgrade.instance.curBoatIndex].Transform;
+            Engine.Tweens.PunchScale(visual, new Vector3(0.25f), 0.2f, 10, 1f).OnComplete(EndBoatPulse);
+        }
+
+        yield return Wait.Seconds(0.75f);
+        var collider = boatWaterCollider.GetComponent<Collider>();
+        if (collider is not null)
+        {
+            collider.Enabled = true;
+        }
+    }
+
+    /// <summary>Counts one catch sound for half a second, so bursts of catches share their sounds.</summary>
+    public IEnumerator CatchSFXLimiter()
+    {
+        concurrentCatchesSFX++;
+        yield return Wait.Seconds(0.5f);
+        concurrentCatchesSFX--;
+    }
+
+    /// <summary>Counts one catch effect for half a second.</summary>
+    public IEnumerator CatchVFXLimiter()
+    {
+        concurrentCatchesVFX++;
+        yield return Wait.Seconds(0.5f);
+        concurrentCatchesVFX--;
+    }
+
+    /// <summary>Makes a wave effect every 2.5 s.</summary>
+    public void WaveRoutine()
+    {
+        waveTime += Time.FrameDelta;
+        if (waveTime < WaveInterval)
+        {
+            return;
+        }
+
+        var wave = TemplateCopy.At(Engine, waveFX, wavePos.Transform.Position);
+        Remove(wave, 5f);
+        waveTime = 0f;
+    }
+
+    /// <summary>
+    /// Points the guidance arrow: at the tutorial's target while the tutorial runs, afterwards at the unloading
+    /// point of a full boat part. Otherwise the arrow keeps whatever state other components gave it.
+    /// </summary>
+    public void ArrowController()
+    {
+        if (tm.tutComplete == 0)
+        {
+            if (tm.tutCurrentTarget is { } target)
+            {
+                arrow.SetActive(true);
+                PointArrowAt(target.Transform.Position);
+            }
+        }
+        else if (tm.tutComplete == 1)
+        {
+            // Metal first, should both parts ever be full and out.
+            foreach (var kind in Tuning.Kinds.All)
+            {
+                var hold = BoatHold.Of(kind.Material);
+                if (hold.Current == hold.Capacity && hold.PartActive)
+                {
+                    PointArrowAt((kind.Material == TrashMaterial.Metal ? arrowLookatDumpM : arrowLookatDumpP).Position);
+                    break;
+                }
+            }
+        }
+    }
+
+    private void PointArrowAt(Vector3 destination)
+    {
+        arrow.Transform.LookAt(destination);
+        arrow.SetActive(Vector3.Distance(arrow.Transform.Position, destination) >= ArrowHideDistance);
+    }
+
+    private void EndBoatPulse() => boatCanScale = 0;
+
+    private static void ReleaseCustomer(SceneObject paidFor, int id)
+    {
+        // The heap was built for the customer standing at spawnPos. Its queue index can shift while the heap is
+        // built (a customer ahead of it leaves), so the customer itself is released; the index is only the way
+        // back when the spawn point is not a customer.
+        var customer = paidFor.GetComponent<CustomerController>();
+        if (customer is null)
+        {
+            var queue = CustomerManager.instance.customersInQueue;
+            if (id < 0 || id >= queue.Count)
+            {
+                return;
+            }
+
+            customer = queue[id].GetComponent<CustomerController>();
+        }
+
+        customer?.moveToExit = true;
+    }
+}

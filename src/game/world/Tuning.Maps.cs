@@ -1,0 +1,178 @@
+using System.Numerics;
+using static Tidewater.Game.World.TrashMaterial;
+
+namespace Tidewater.Game.World;
+
+public static partial class Tuning
+{
+    /// <summary>Islands and rocks of the two maps; exactly one map is shown in a day.</summary>
+    public static class Maps
+    {
+        public static readonly Isle[][] Islands =
+        [
+            [new(-42, 30, 5), new(36, 62, 7), new(-18, 68, 5), new(8, 104, 8), new(-40, 106, 6), new(30, 96, 4)],
+            [new(-36, 28, 4), new(32, 32, 4), new(-10, 64, 7), new(30, 70, 5), new(-45, 100, 7), new(15, 110, 6), new(2, 31, 3)],
+        ];
+
+        public static readonly Isle[][] Rocks =
+        [
+            [new(-6, 33, 1.5f), new(26, 29, 1.8f), new(-50, 56, 2), new(12, 54, 1.6f), new(44, 74, 2), new(-2, 94, 1.8f), new(20, 116, 2)],
+            [new(-20, 37, 1.5f), new(14, 38, 1.4f), new(40, 52, 2), new(-50, 72, 1.8f), new(0, 96, 2), new(38, 106, 1.6f)],
+        ];
+    }
+
+    /// <summary>
+    /// The seven days: the trash piles and anchors under each day's parent, the task texts, anchor requirements and
+    /// rewards. Which map a day shows and which dividers stand is the day table's (the piles of each day are laid out
+    /// on the sea that day opens).
+    /// </summary>
+    public static class Days
+    {
+        public const int Count = 7;
+
+        /// <summary>Anchors to pick up for the second task; each day lays out one more than it asks for.</summary>
+        public static readonly int[] AnchorRequirement = [2, 3, 3, 4, 4, 5, 5];
+
+        /// <summary>Money paid for claiming task 1, 2 and 3 of each day.</summary>
+        public static readonly int[] Mission1Reward = [150, 200, 250, 300, 400, 500, 600];
+        public static readonly int[] Mission2Reward = [100, 150, 200, 250, 300, 400, 500];
+        public static readonly int[] Mission3Reward = [200, 300, 400, 500, 650, 800, 1000];
+
+        public static readonly string[] Mission1Text =
+        [
+            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
+            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
+            "Unload 80% of today's trash",
+        ];
+
+        public static readonly string[] Mission2Text =
+        [
+            "Pick up 2 anchors", "Pick up 3 anchors", "Pick up 3 anchors", "Pick up 4 anchors", "Pick up 4 anchors",
+            "Pick up 5 anchors", "Pick up 5 anchors",
+        ];
+
+        /// <summary>Each day's trash piles, in the order they register (a pile's id is its place here).</summary>
+        public static readonly PileLayout[][] Piles =
+        [
+        // Day index 0.
+        [
+            new(21, 34, 10, Metal, 0),
+            new(-33, 25, 10, Metal, 0),
+            new(38, 27, 10, Metal, 0),
+            new(-23, 35, 10, Metal, 0),
+            new(-48, 38, 10, Metal, 0),
+            new(7, 38, 10, Metal, 0),
+        ],
+        // Day index 1.
+        [
+            new(-17, 25, 10, Metal, 2),
+            new(29, 38, 12, Metal, 1),
+            new(-31, 60, 10, Metal, 0),
+            new(-37, 69, 12, Metal, 1),
+            new(8, 71, 12, Metal, 1),
+            new(-9, 77, 12, Metal, 1),
+            new(0, 77, 10, Metal, 0),
+            new(-30, 78, 10, Metal, 0),
+            new(26, 78, 12, Metal, 1),
+        ],
+        // Day index 2.
+        [
+            new(-46, 22, 12, Metal, 3),
+            new(-26, 24, 12, Metal, 1),
+            new(22, 26, 12, Metal, 1),
+            new(-54, 29, 12, Metal, 1),
+            new(-15, 30, 10, Metal, 0),
+            new(42, 30, 10, Metal, 0),
+            new(11, 31, 13, Metal, 2),
+            new(-5, 37, 13, Metal, 2),
+            new(-49, 38, 13, Metal, 2),
+            new(-30, 39, 13, Metal, 2),
+        ],
+        // Day index 3.
+        [
+            new(24, 23, 14, Metal, 4),
+            new(-21, 29, 12, Metal, 1),
+            new(-10, 40, 12, Plastic, 0),
+            new(-13, 51, 12, Plastic, 1),
+            new(-28, 53, 12, Plastic, 0),
+            new(15, 58, 12, Metal, 3),
+            new(43, 63, 12, Metal, 3),
+            new(4, 67, 13, Metal, 2),
+            new(-41, 69, 12, Metal, 3),
+            new(-29, 69, 12, Plastic, 1),
+            new(15, 69, 13, Metal, 2),
+            new(44, 74, 12, Plastic, 0),
+            new(-35, 79, 12, Metal, 1),
+        ],
+        // Day index 4.
+        [
+            new(37, 25, 14, Metal, 3),
+            new(-27, 27, 14, Metal, 4),
+            new(-16, 31, 14, Metal, 3),
+            new(3, 37, 14, Metal, 4),
+            new(24, 37, 14, Plastic, 2),
+            new(1, 52, 14, Plastic, 1),
+            new(-24, 55, 14, Metal, 2),
+            new(-10, 55, 14, Plastic, 3),
+            new(22, 56, 18, Metal, 5),
+            new(-32, 60, 14, Metal, 2),
+            new(7, 60, 14, Plastic, 2),
+            new(-50, 67, 14, Plastic, 3),
+            new(20, 68, 14, Plastic, 1),
+            new(-31, 72, 14, Metal, 4),
+        ],
+        // Day index 5.
+        [
+            new(22, 23, 16, Plastic, 2),
+            new(-15, 30, 16, Plastic, 4),
+            new(-48, 37, 16, Plastic, 3),
+            new(-36, 55, 16, Metal, 5),
+            new(12, 60, 16, Plastic, 2),
+            new(-36, 76, 16, Metal, 3),
+            new(-23, 77, 18, Plastic, 5),
+            new(7, 77, 18, Plastic, 5),
+            new(-17, 92, 16, Plastic, 4),
+            new(35, 95, 16, Metal, 5),
+            new(-11, 104, 16, Plastic, 3),
+            new(1, 109, 16, Metal, 4),
+            new(29, 110, 16, Plastic, 4),
+            new(-28, 111, 16, Metal, 3),
+            new(-45, 115, 16, Metal, 5),
+            new(-11, 118, 16, Metal, 4),
+        ],
+        // Day index 6.
+        [
+            new(-15, 29, 18, Plastic, 4),
+            new(21, 29, 18, Plastic, 4),
+            new(-48, 36, 18, Metal, 5),
+            new(18, 54, 18, Plastic, 3),
+            new(-37, 58, 18, Metal, 4),
+            new(41, 61, 18, Metal, 3),
+            new(-52, 62, 18, Plastic, 5),
+            new(9, 70, 18, Metal, 4),
+            new(41, 75, 14, Plastic, 5),
+            new(-28, 76, 18, Metal, 5),
+            new(15, 93, 18, Metal, 5),
+            new(30, 93, 18, Plastic, 5),
+            new(-14, 105, 18, Metal, 4),
+            new(4, 105, 18, Plastic, 2),
+            new(-32, 107, 18, Metal, 3),
+            new(30, 114, 18, Metal, 5),
+            new(-4, 116, 18, Plastic, 2),
+            new(-23, 117, 18, Plastic, 3),
+        ],
+        ];
+
+        /// <summary>Each day's anchors as (x, z), in the order they register (an anchor's id is its place here).</summary>
+        public static readonly Vector2[][] Anchors =
+        [
+        [new(-2, 29), new(-53, 30), new(-33, 39)],
+        [new(2, 37), new(20, 55), new(-55, 63), new(-44, 78)],
+        [new(-34, 20), new(34, 20), new(39, 37), new(29, 41)],
+        [new(37, 22), new(26, 36), new(-4, 54), new(-53, 59), new(-22, 61)],
+        [new(-26, 41), new(33, 48), new(-44, 59), new(-5, 66), new(36, 76)],
+        [new(-34, 20), new(34, 22), new(-34, 37), new(7, 49), new(-32, 65), new(-37, 88)],
+        [new(1, 22), new(28, 23), new(-29, 26), new(-16, 40), new(5, 61), new(-4, 101)],
+        ];
+    }
+}

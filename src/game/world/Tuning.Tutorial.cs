@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Tidewater.Game.World;
+
+public static partial class Tuning
+{
+    /// <summary>The first-play guidance.</summary>
+    public static class Tutorial
+    {
+        /// <summary>The instruction of each step 0 to 5.</summary>
+        public static readonly string[] Texts =
+        [
+            "Sail into the buoy ring to open the metal factory",
+            "Net 10 pieces of floating trash",
+            "Bring the trash to the metal factory",
+            "Pick up an anchor",
+            $"Collect {Upgrades.PowerPrices[0]} anchors, then buy power at the upgrade station",
+
+            // Shown from the power upgrade on, though the ring only appears on the plastic factory's first day.
+            $"From day {Core.DayLayout.PlasticTutorialDay + 1} on, sail into the buoy ring to open the plastic factory",
+        ];
+
+        /// <summary>Which of day 0's piles and anchors the guidance points at in steps 1 and 3.</summary>
+        public const int TrashPile = 0;
+        public const int Anchor = 0;
+
+        /// <summary>
+        /// Where the instruction card floats, from the camera, in world axes: 5 m along a line 72 degrees below the
+        /// horizon, 22 degrees under the middle of the view, so that it keeps to the bottom of the screen and hides
+        /// none of the sea ahead, where the trash, anchors and rings lie.
+        /// </summary>
+        public static readonly Vector3 CardOffset = new(0f, -4.76f, 1.55f);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.World;
+using Tidewater.Platform;
+using Tidewater.Platform.Rendering;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Game.Tests.World;
+
+/// <summary>
+/// What the play camera shows at the places where the player works, on the real scene at 1280 x 720: each thing
+/// must be on screen and above the guidance card at the bottom. The camera once stayed at its fixed offset there,
+/// which left a factory's crusher under the bottom edge and the market off screen altogether.
+/// </summary>
+public sealed class CameraFramingTests
+{
+    private static readonly Vector2 Screen = new(1280f, 720f);
+
+    public static TheoryData<string> Places => ["metal factory", "plastic factory", "market"];
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void TheCameraFramesTheBoatAndTheWorkAtEachPlaceAboveTheCard(string place)
+    {
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunFrames(300);
+        Assert.True(LevelManager.instance.startCamRoutinePlayed);
+
+        var gm = GameManager.instance;
+        var fm = FactoryManager.instance;
+        var rm = RecycleManager.instance;
+        var (boat, sights) = place switch
+        {
+            "metal factory" => (new Vector3(Tuning.Factories.MetalX, -3.06f, Tuning.Factories.ZoneZ),
+                new[] { gm.beltStartPointMetal, gm.beltEndPointMetal, gm.CrusherPointMetal, fm.cubePosMetal[^1], gm.trashStorePositionMetal[0], gm.trashStorePositionMetal[^1] }),
+            "plastic factory" => (new Vector3(Tuning.Factories.PlasticX, -3.06f, Tuning.Factories.ZoneZ),
+                new[] { gm.beltStartPointPlastic, gm.beltEndPointPlastic, gm.CrusherPointPlastic, fm.cubePosPlastic[^1] }),
+            _ => (new Vector3(Tuning.Factories.MarketX, -3.06f, 2f), new[] { rm.CustomerEndPos, rm.itemEndPos, rm.itemStartPos }),
+        };
+        gm.boatObject.Transform.Position = boat;
+        host.RunSeconds(3f);
+
+        var camera = CameraController.instance;
+        var view = camera.GetComponent<Camera>()!;
+        Assert.Equal(Tuning.View.FieldOfView, view.FieldOfView);
+        float cardTop = view.WorldToScreen(camera.Transform.Position + Tuning.Tutorial.CardOffset, Screen).Y - 48f;
+        foreach (var (name, point) in sights.Select(s => (s.Name, s.Transform.Position)).Append(("boat", gm.boatObject.Transform.Position)))
+        {
+            var onScreen = view.WorldToScreen(point, Screen);
+            Assert.True(onScreen.Z > 0f && onScreen.X is > 0f and < 1280f && onScreen.Y > 0f && onScreen.Y < cardTop,
+                $"{name} at {onScreen.X:F0}, {onScreen.Y:F0}; the card's top at {cardTop:F0}");
+        }
+    }
+}
