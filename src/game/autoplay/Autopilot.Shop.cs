@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
+using Tidewater.Game.Player;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 
@@ -59,6 +60,32 @@ public sealed partial class Autopilot
     /// <summary>Money enough for the tank on sale or for the land, and no visit to the shop just now.</summary>
     private bool ShopCalls() => Now - _lastShopVisit > ShopCooldown && (TankOnSale(out _, out int price) && GameManager.instance.coinAmount >= price || LandAffordable());
 
+    /// <summary>
+    /// Whether the carried fish take half the boat's load, so that every trip to the factories would carry little
+    /// trash, and the shop can take some of them: a tank with room for a kind aboard, or customers on their way to
+    /// empty one. Not again straight after a visit.
+    /// </summary>
+    private bool FishClogLoad()
+    {
+        var gm = GameManager.instance;
+        var fm = FishManager.instance;
+        int fishLoad = gm.playerCurrentItem - TrashAboard;
+        if (fishLoad * 2 < gm.playerCapacityM || Now - _lastShopVisit <= ShopCooldown)
+        {
+            return false;
+        }
+
+        for (int s = 0; s < fm.playerFishCounts.Length && s < fm.tankFishCounts.Length; s++)
+        {
+            if (fm.playerFishCounts[s] > 0 && fm.tankFishCounts[s] < fm.tankCapacity)
+            {
+                return true;
+            }
+        }
+
+        return CustomerManager.instance.customers.Count > 0;
+    }
+
     /// <summary>The coins the upgrades leave alone: the next tank's price, or the land's when it stands in the way, up to a limit.</summary>
     private static int ShopReserve()
     {
@@ -95,12 +122,16 @@ public sealed partial class Autopilot
         }
     }
 
-    /// <summary>The nearest wild fish the net would take now: no padlock on it (the shop is big enough), not fleeing, room aboard.</summary>
+    /// <summary>
+    /// The nearest wild fish the net would take now: no padlock on it (the shop is big enough), not fleeing, room
+    /// aboard, and the fish aboard under a quarter of the load, the rest kept for the trash.
+    /// </summary>
     private float NearestFish(Vector2 boat, out FishMovement? nearest)
     {
         var gm = GameManager.instance;
         nearest = null;
-        if (gm.playerCurrentItem >= gm.playerCapacityM || gm.playerLevel < 1 || FishSpawnManager.instance is not { } school)
+        if (gm.playerCurrentItem >= gm.playerCapacityM || (gm.playerCurrentItem - TrashAboard) * 4 >= gm.playerCapacityM
+            || gm.playerLevel < 1 || FishSpawnManager.instance is not { } school)
         {
             return float.MaxValue;
         }
@@ -188,14 +219,35 @@ public sealed partial class Autopilot
         var gm = GameManager.instance;
         var lm = LevelManager.instance;
         var fm = FishManager.instance;
-        for (int s = 0; s < fm.playerFishCounts.Length && s < lm.tankPrefabs.Length; s++)
+        var cm = CustomerManager.instance;
+
+        // Each fish stored calls a customer for it only while the shop has room for one more, and the call counts two
+        // seconds later; a fish stored beyond that stays in its tank for good, and once a tank is full its kind stays
+        // in the boat's load. So the catch goes in only while the calls still in the air leave room for one more
+        // customer, and the walker serves the counter in between.
+        int calling = (int)MathF.Ceiling(CustomerManager.SpawnDelay / PlayerCollision.StoreInterval);
+        // The kind most carried goes in first, so that no kind waits behind the others round after round; the tank
+        // being stocked is kept while it takes more.
+        bool called = cm.customerCountCurrent + calling < cm.customerCountMax;
+        int best = -1;
+        for (int s = 0; s < fm.playerFishCounts.Length && s < lm.tankPrefabs.Length && called; s++)
         {
-            if (fm.playerFishCounts[s] > 0 && lm.tankStatus[s] == 1 && fm.tankFishCounts[s] < fm.tankCapacity && !GivenUp(lm.tankPrefabs[s]))
+            if (fm.playerFishCounts[s] > 0 && lm.tankStatus[s] == 1 && fm.tankFishCounts[s] < fm.tankCapacity && !GivenUp(lm.tankPrefabs[s])
+                && (best < 0 || fm.playerFishCounts[s] > fm.playerFishCounts[best] || (Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]))))
             {
-                _lastStore = Now;
-                Go(PilotGoal.Store, lm.tankPrefabs[s], Spot(s), 1f);
-                return;
+                best = s;
+                if (Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]))
+                {
+                    break;
+                }
             }
+        }
+
+        if (best >= 0)
+        {
+            _lastStore = Now;
+            Go(PilotGoal.Store, lm.tankPrefabs[best], Spot(best), 1f);
+            return;
         }
 
         if (TankOnSale(out int tank, out int price) && gm.coinAmount >= price && !GivenUp(lm.tankPrefabs[tank]))

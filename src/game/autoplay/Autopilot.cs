@@ -504,8 +504,9 @@ public sealed partial class Autopilot
             return;
         }
 
-        // Fish go to the shop when the boat is full, and so does money enough for the next tank or the land.
-        if ((full && FishAboard > 0) || (TrashAboard == 0 && ShopCalls()))
+        // Fish go to the shop when the boat is full or they take half its load from the trash, and so does money
+        // enough for the next tank or the land.
+        if ((full && FishAboard > 0) || (TrashAboard == 0 && (ShopCalls() || FishClogLoad())))
         {
             Dock();
             return;
