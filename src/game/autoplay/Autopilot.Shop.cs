@@ -12,7 +12,7 @@ namespace Tidewater.Game.Autoplay;
 public sealed partial class Autopilot
 {
     /// <summary>Game seconds the walker waits at the counter for customers still on their way after the last fish was stored.</summary>
-    private const float CustomerWaitSeconds = 25f;
+    private const float CustomerWaitSeconds = 12f;
 
     /// <summary>Game seconds the boat chases one fish before it lets that fish go.</summary>
     private const float ChaseSeconds = 10f;
