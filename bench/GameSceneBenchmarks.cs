@@ -70,7 +70,7 @@ public sealed class GameSceneBenchmarks : IBenchmark
     }
 
     /// <summary>The scene of a day, past the loading bar and the swoop, sailing; the crushers stocked when bought.</summary>
-    private static Host Open(int day, bool factories, bool everyDay)
+    internal static Host Open(int day, bool factories, bool everyDay)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("levelcountkey", day);
@@ -105,7 +105,7 @@ public sealed class GameSceneBenchmarks : IBenchmark
     }
 
     /// <summary>A lap of <see cref="MeasuredFrames"/> frames steering the boat round a wide circle, going on from the last.</summary>
-    private static Action Sailing(Host host)
+    internal static Action Sailing(Host host)
     {
         int frame = 0;
         return () =>

@@ -11,7 +11,8 @@ namespace Tidewater.Bench;
 /// a day at sea: most colliders are triggers that stand still over a 400 x 400 area, a tenth drift each step with no
 /// body (floating trash moved by code), and one in a hundred has a body: boats moved kinematically and crates that
 /// are thrown up and fall onto the dock. Last, a day's sea with and without a school of 400 fish that all swim every
-/// step (the game moves them once a frame, so at 30 frames a second this is 5/3 of their cost).
+/// step (the game moves them once a frame, so at 30 frames a second this is 5/3 of their cost). The grid's step is
+/// also timed from 500 to 20,000 colliders, with the exponent of its growth.
 /// </summary>
 public sealed class PhysicsBenchmarks : IBenchmark
 {
@@ -46,6 +47,8 @@ public sealed class PhysicsBenchmarks : IBenchmark
         }
 
         output.WriteLine($"scaling 5000 vs 500: grid {grid[1] / grid[0]:F2}x (bar: at most 12x), all-pairs {allPairs[1] / allPairs[0]:F2}x");
+        output.WriteLine($"the grid against all-pairs: {allPairs[0] / grid[0]:F0}x faster at 500 colliders, {allPairs[1] / grid[1]:F0}x at 5000 (bar: at least 50x at 5000)");
+        GridGrowth(output);
 
         using var still = new SeaScene(5000, BroadphaseMode.Grid, moving: false);
         double stillMs = still.MedianStepMs();
@@ -149,6 +152,39 @@ public sealed class PhysicsBenchmarks : IBenchmark
 
             _net.Position = new Vector3(MathF.Cos(phase * 0.1f), 0f, MathF.Sin(phase * 0.1f)) * 150f;
         }
+    }
+
+    /// <summary>
+    /// The grid's step over a range of sizes, with the exponent of a power law fitted through them: n log n over this
+    /// range would show as about 1.1, linear as 1.
+    /// </summary>
+    private static void GridGrowth(TextWriter output)
+    {
+        int[] sizes = [500, 1000, 2000, 5000, 10000, 20000];
+        var ms = new double[sizes.Length];
+        var line = new System.Text.StringBuilder("grid ms/step by colliders:");
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            using var scene = new SeaScene(sizes[i], BroadphaseMode.Grid);
+            ms[i] = scene.MedianStepMs();
+            line.Append($" {sizes[i]}: {ms[i]:F4}");
+        }
+
+        double nLogN = Exponent(sizes, [.. sizes.Select(n => n * Math.Log(n))]);
+        output.WriteLine(line.ToString());
+        output.WriteLine($"  fitted exponent {Exponent(sizes, ms):F2} (n log n over the same sizes: {nLogN:F2}; bar: no more than n log n)");
+    }
+
+    /// <summary>The slope of log y against log n, least squares.</summary>
+    internal static double Exponent(IReadOnlyList<int> sizes, IReadOnlyList<double> values)
+    {
+        var x = sizes.Select(n => Math.Log(n)).ToArray();
+        var y = values.Select(v => Math.Log(v)).ToArray();
+        double mx = x.Average();
+        double my = y.Average();
+        double sxy = x.Zip(y, (a, b) => (a - mx) * (b - my)).Sum();
+        double sxx = x.Sum(a => (a - mx) * (a - mx));
+        return sxy / sxx;
     }
 
     /// <summary>Runs both modes long enough for the JIT to finish optimising the step before anything is timed.</summary>

@@ -5,6 +5,7 @@ using Tidewater.Desktop.Audio;
 using Tidewater.Desktop.Input;
 using Tidewater.Desktop.Rendering;
 using Tidewater.Desktop.UI;
+using Tidewater.Game.Autoplay;
 using Tidewater.Platform;
 using Tidewater.Platform.Audio;
 using Tidewater.Platform.Diagnostics;
@@ -98,6 +99,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             host.LoadScene(first);
         }
 
+        var pilot = options.Autopilot ? new Autopilot(host) : null;
+        int pressesSeen = MouseButtonHook.Presses;
         log.Info($"Started in {(sinceProcessStart + clock.Elapsed.TotalSeconds) * 1000:F0} ms; first frame after {_stats.FirstFrameSeconds * 1000:F0} ms.");
 
         int exitCode = 0;
@@ -148,6 +151,14 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
                 engine.Input.SetDeviceAxes(Script.At(engine.Time.TimeAsDouble));
             }
 
+            if (pilot is not null && DesktopInput.PlayerActed(ref pressesSeen))
+            {
+                pilot = null;
+                engine.Input.SetJoystick(0f, 0f);
+                log.Info("The player took over from the autopilot.");
+            }
+
+            pilot?.Drive();
             host.RunFrame((float)delta);
             _saveNotice.Update(SaveProblem(), start);
             engine.Audio.Pump();

@@ -11,6 +11,7 @@ public sealed record DesktopOptions
           --data-dir DIR        keep saves and logs in DIR instead of the user data folder
           --seed N              seed of the game's random numbers (default 1)
           --fullscreen          start in borderless fullscreen
+          --autopilot           the game plays itself; any key, click or stick hands it back
           --screenshot FILE     save a PNG of the window to FILE after --frames frames, then quit
           --frames N            draw N frames, then quit normally
           --stats               print frame-time statistics at quit
@@ -25,6 +26,9 @@ public sealed record DesktopOptions
     public int Seed { get; init; } = 1;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The autopilot plays until the player touches a key, the mouse or the stick.</summary>
+    public bool Autopilot { get; init; }
 
     public string? ScreenshotPath { get; init; }
 
@@ -56,6 +60,9 @@ public sealed record DesktopOptions
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--autopilot":
+                    options = options with { Autopilot = true };
                     break;
                 case "--stats":
                     options = options with { Stats = true };

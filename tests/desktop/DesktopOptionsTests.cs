@@ -14,12 +14,12 @@ public class DesktopOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats", "--script", "steer.txt", "--uncapped"];
+        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats", "--script", "steer.txt", "--uncapped", "--autopilot"];
 
         Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
 
         Assert.Equal(
-            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true, ScriptPath = "steer.txt", Uncapped = true },
+            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true, ScriptPath = "steer.txt", Uncapped = true, Autopilot = true },
             options);
     }
 
@@ -34,7 +34,7 @@ public class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("--autopilot", "Unknown option '--autopilot'")]
+    [InlineData("--auto-pilot", "Unknown option '--auto-pilot'")]
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--seed ten", "whole number")]
     [InlineData("--seed 99999999999", "out of range")]

@@ -5,7 +5,8 @@ using System.Text;
 namespace Tidewater.Reliability;
 
 /// <summary>
-/// Kills the real executable (the Release build of src/desktop) at random moments while a script steers the boat, and
+/// Kills the real executable (the Release build of src/desktop) at random moments while a script steers the boat (or,
+/// every other kill, while the autopilot plays, so the saves carry a game that moves on: factories, tanks, days), and
 /// after every kill checks what it left: the save and its backup each load whole, no key the previous save held is
 /// gone, and the counts the game raises at each start ("sessioncountkey", "level_count") hold their last or their
 /// previous value. Several data folders are played at once, each through its own sequence of kills.
@@ -77,8 +78,8 @@ internal static class KillTest
             {
                 File.WriteAllText(script, Script(random));
                 int aliveMs = random.Next(MinAliveMs, MaxAliveMs);
-                string where = $"worker {worker} kill {kill} after {aliveMs} ms (seed {seed})";
-                if (!PlayAndKill(exe, data, script, random.Next(), aliveMs, out string? early))
+                string where = $"worker {worker} kill {kill} after {aliveMs} ms{(kill % 2 == 0 ? " of the autopilot" : "")} (seed {seed})";
+                if (!PlayAndKill(exe, data, kill % 2 == 0 ? null : script, random.Next(), aliveMs, out string? early))
                 {
                     problems.Add($"{where}: {early}");
                     continue;
@@ -98,9 +99,11 @@ internal static class KillTest
         return (saved, duringASave, problems);
     }
 
-    private static bool PlayAndKill(string exe, string data, string script, int gameSeed, int aliveMs, out string? early)
+    /// <summary>Plays with the script, or with the autopilot when there is none, and kills the game after <paramref name="aliveMs"/>.</summary>
+    private static bool PlayAndKill(string exe, string data, string? script, int gameSeed, int aliveMs, out string? early)
     {
-        var start = new ProcessStartInfo(exe, ["--data-dir", data, "--script", script, "--seed", gameSeed.ToString(CultureInfo.InvariantCulture)])
+        string[] steering = script is null ? ["--autopilot"] : ["--script", script];
+        var start = new ProcessStartInfo(exe, ["--data-dir", data, .. steering, "--seed", gameSeed.ToString(CultureInfo.InvariantCulture)])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -68,6 +68,27 @@ internal static class DesktopInput
         return axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
     }
 
+    /// <summary>Every key raylib knows, for <see cref="PlayerActed"/>.</summary>
+    private static readonly KeyboardKey[] AllKeys = [.. Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null)];
+
+    /// <summary>
+    /// Whether the player touched anything this frame: a key held, a mouse press since the last look or a button held,
+    /// or the gamepad's stick past its deadzone. Keys are read as held, not from raylib's queue of presses, which each
+    /// read of the events empties (they are read every millisecond while a frame waits).
+    /// </summary>
+    public static bool PlayerActed(ref int pressesSeen)
+    {
+        bool key = false;
+        foreach (var k in AllKeys)
+        {
+            key |= Raylib.IsKeyDown(k);
+        }
+
+        bool click = MouseButtonHook.Presses != pressesSeen || Raylib.IsMouseButtonDown(MouseButton.Left);
+        pressesSeen = MouseButtonHook.Presses;
+        return key || click || GamepadAxes() != Vector2.Zero;
+    }
+
     private static Vector2 GamepadAxes()
     {
         if (!Raylib.IsGamepadAvailable(0))

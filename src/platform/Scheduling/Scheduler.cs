@@ -296,6 +296,24 @@ public sealed class Scheduler
         list.Add(entry);
     }
 
+    /// <summary>Routines and calls still pending for a removed component; always 0 in a sound frame (a check for tests and the autopilot's playthrough).</summary>
+    public int CountOwnedByRemoved()
+    {
+        int count = 0;
+        foreach (var (owner, entries) in _byOwner)
+        {
+            if (owner.Stage == LifeStage.Removed)
+            {
+                foreach (var entry in entries)
+                {
+                    count += entry.Cancelled ? 0 : 1;
+                }
+            }
+        }
+
+        return count;
+    }
+
     private void Untrack(Entry entry)
     {
         if (entry.Owner is null || !_byOwner.TryGetValue(entry.Owner, out var list))

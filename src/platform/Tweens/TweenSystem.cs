@@ -239,6 +239,18 @@ public sealed class TweenSystem
         ActiveCount = 0;
     }
 
+    /// <summary>Active tweens owned by a removed object; always 0 in a sound frame (a check for tests and the autopilot's playthrough).</summary>
+    public int CountOwnedByRemoved()
+    {
+        int count = 0;
+        foreach (var (owner, owned) in _ownedCounts)
+        {
+            count += owner.IsRemoved ? owned : 0;
+        }
+
+        return count;
+    }
+
     /// <summary>Called by a tween as it finishes or is killed.</summary>
     internal void Retired(Tween tween)
     {

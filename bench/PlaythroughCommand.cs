@@ -1,0 +1,126 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Globalization;
+using Tidewater.Game.Autoplay;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Bench;
+
+/// <summary>
+/// <c>playthrough --days N --seed S</c> plays N days from a fresh in-memory install with the autopilot and prints a line
+/// per day; <c>--seeds N</c> plays seeds 1 to N and prints the spread of each figure. Exits 1 when a day does not finish
+/// within the playthrough's bound of game time or an invariant breaks, 2 on a bad command line.
+/// </summary>
+public static class PlaythroughCommand
+{
+    public const string Name = "playthrough";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        int days = 7;
+        int seed = 1;
+        int seeds = 0;
+        string? save = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            bool known = args[i] switch
+            {
+                "--days" => TryInt(args, ref i, out days),
+                "--seed" => TryInt(args, ref i, out seed),
+                "--seeds" => TryInt(args, ref i, out seeds),
+                "--save" => i + 1 < args.Count && (save = args[++i]) is not null,
+                _ => false,
+            };
+            if (!known || days < 1 || seeds < 0)
+            {
+                Console.Error.WriteLine("Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--save FILE (the store at the end, as the game's prefs.json)]");
+                return 2;
+            }
+        }
+
+        if (seeds == 0)
+        {
+            return PlayOne(days, seed, output, out _, save) ? 0 : 1;
+        }
+
+        var all = new List<List<DayReport>>();
+        bool ok = true;
+        for (int s = 1; s <= seeds; s++)
+        {
+            ok &= PlayOne(days, s, output, out var reports);
+            all.Add(reports);
+            output.WriteLine();
+        }
+
+        Spread(all, output);
+        return ok ? 0 : 1;
+    }
+
+    private static bool PlayOne(int days, int seed, TextWriter output, out List<DayReport> reports, string? save = null)
+    {
+        var wall = Stopwatch.StartNew();
+        var prefs = new MemoryPreferenceStore();
+        using var run = new Playthrough(seed, prefs) { WallClock = () => wall.Elapsed.TotalSeconds };
+        bool finished = run.Play(days);
+        reports = run.Days;
+        if (save is not null)
+        {
+            // A save to start the window from, on the day the playthrough reached.
+            var bytes = new ArrayBufferWriter<byte>();
+            PreferenceFile.Write(prefs.Values, [], bytes);
+            File.WriteAllBytes(save, bytes.WrittenSpan.ToArray());
+        }
+
+        output.WriteLine($"seed {seed}: {(finished ? "every day finished" : $"day index {run.Days[^1].Day} did not finish within {Playthrough.DayBoundSeconds / 60:F0} min of game time")}, {wall.Elapsed.TotalSeconds:F1} s wall");
+        output.WriteLine($"{"day",3} {"game s",7} {"cubes",6} {"market",6} {"fish",5} {"tasks",6} {"left",5} {"other+",6} | {"cap",5} {"speed",5} {"tanks",5} {"land",5} {"other-",6} | {"anch",4} {"spent",5} | {"coins",6} {"shop",4} {"pow",3} {"cap",3} {"spd",3} {"pf",2} {"sw",2} | {"cleared",9} {"done",4} {"claim",5} {"wall s",6}");
+        foreach (var d in run.Days)
+        {
+            output.WriteLine(
+                $"{d.Day,3} {d.GameSeconds,7:F0} {E(d, Income.TrashCubes),6} {E(d, Income.Market),6} {E(d, Income.FishSales),5} {E(d, Income.Tasks),6} {E(d, Income.LeaveBehind),5} {E(d, Income.Other),6} | "
+                + $"{S(d, Spending.Capacity),5} {S(d, Spending.Speed),5} {S(d, Spending.Tanks),5} {S(d, Spending.Land),5} {S(d, Spending.Other),6} | {d.AnchorsPicked,4} {d.AnchorsSpent,5} | "
+                + $"{d.Coins,6} {d.Shop,4} {d.Power,3} {d.Capacity,3} {d.Speed,3} {(d.PlasticFactory ? "y" : "-"),2} {d.KindSwitches,2} | {$"{d.Cleared}/{d.Trash}",9} {Bits(d.Completed),4} {Bits(d.Claimed),5} {d.WallSeconds,6:F2}");
+        }
+
+        output.WriteLine($"autopilot: {run.Pilot.Plans} paths planned, {run.Pilot.GiveUps} targets given up, {run.Pilot.ShowroomVisits} showroom visits; invariants: {(run.BreakCount == 0 ? "held on every frame" : $"{run.BreakCount} breaks")}");
+        var goals = Enum.GetValues<PilotGoal>();
+        output.WriteLine($"game time by goal: {string.Join(", ", goals.Where(g => run.Pilot.FramesByGoal[(int)g] > 0).Select(g => $"{g} {run.Pilot.FramesByGoal[(int)g] / 30:F0} s"))}");
+        output.WriteLine($"give-ups by goal: {string.Join(", ", goals.Where(g => run.Pilot.GiveUpsByGoal[(int)g] > 0).Select(g => $"{g} {run.Pilot.GiveUpsByGoal[(int)g]}"))}");
+        foreach (string b in run.Breaks)
+        {
+            output.WriteLine($"  {b}");
+        }
+
+        return finished && run.BreakCount == 0;
+    }
+
+    /// <summary>Per day, the least, median and most of game time, money earned and the final balance across seeds.</summary>
+    private static void Spread(List<List<DayReport>> all, TextWriter output)
+    {
+        output.WriteLine($"spread over {all.Count} seeds (least / median / most)");
+        output.WriteLine($"{"day",3} {"game s",20} {"earned",20} {"coins",20} {"power",8}");
+        int days = all.Max(r => r.Count);
+        for (int day = 0; day < days; day++)
+        {
+            var of = all.Where(r => r.Count > day).Select(r => r[day]).ToList();
+            output.WriteLine($"{of[0].Day,3} {Range(of, d => d.GameSeconds),20} {Range(of, d => d.Earned.Sum()),20} {Range(of, d => d.Coins),20} {Range(of, d => d.Power),8}");
+        }
+    }
+
+    private static string Range(List<DayReport> days, Func<DayReport, float> figure)
+    {
+        var values = days.Select(figure).Order().ToList();
+        return $"{values[0]:F0}/{values[values.Count / 2]:F0}/{values[^1]:F0}";
+    }
+
+    private static int E(DayReport d, Income i) => d.Earned[(int)i];
+
+    private static int S(DayReport d, Spending s) => d.Spent[(int)s];
+
+    private static string Bits(int bits) => $"{((bits & 1) != 0 ? '1' : '-')}{((bits & 2) != 0 ? '2' : '-')}{((bits & 4) != 0 ? '3' : '-')}";
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, out int value)
+    {
+        value = 0;
+        return i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out value);
+    }
+}

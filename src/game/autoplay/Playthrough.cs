@@ -1,0 +1,352 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
+using Tidewater.Game.World;
+using Tidewater.Platform;
+using Tidewater.Platform.Hosting;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Game.Autoplay;
+
+/// <summary>Where money came from in a day.</summary>
+public enum Income
+{
+    TrashCubes,
+    Market,
+    FishSales,
+    Tasks,
+    LeaveBehind,
+    Other,
+}
+
+/// <summary>What money went on in a day.</summary>
+public enum Spending
+{
+    Capacity,
+    Speed,
+    Tanks,
+    Land,
+    Other,
+}
+
+/// <summary>One day of a playthrough as the ledger saw it.</summary>
+public sealed class DayReport
+{
+    public int Day { get; init; }
+
+    /// <summary>Game seconds from the scene load to the next day's load.</summary>
+    public float GameSeconds { get; set; }
+
+    public double WallSeconds { get; set; }
+
+    public int[] Earned { get; } = new int[Enum.GetValues<Income>().Length];
+
+    public int[] Spent { get; } = new int[Enum.GetValues<Spending>().Length];
+
+    public int AnchorsPicked { get; set; }
+
+    public int AnchorsSpent { get; set; }
+
+    public int Coins { get; set; }
+
+    public int Shop { get; set; }
+
+    public int Power { get; set; }
+
+    public int Capacity { get; set; }
+
+    public int Speed { get; set; }
+
+    public int Cleared { get; set; }
+
+    public int Trash { get; set; }
+
+    /// <summary>Whether the plastic factory is open at the day's end.</summary>
+    public bool PlasticFactory { get; set; }
+
+    /// <summary>Switches between netting metal and plastic during the day.</summary>
+    public int KindSwitches { get; set; }
+
+    /// <summary>Tasks 1 to 3 completed and claimed, as bits 0 to 2.</summary>
+    public int Completed { get; set; }
+
+    public int Claimed { get; set; }
+
+    /// <summary>Whether the day was closed through its panels within the bound.</summary>
+    public bool Finished { get; set; }
+
+    public bool TaskComplete(int task) => (Completed & (1 << (task - 1))) != 0;
+}
+
+/// <summary>
+/// Plays days from a fresh in-memory install with the <see cref="Autopilot"/>, keeping a ledger of each day and
+/// checking the game's invariants after every frame: no negative balance or count, nothing carried above capacity,
+/// no tween or routine left to a removed object, levels that only grow. Exceptions from the game propagate.
+/// </summary>
+public sealed class Playthrough : IDisposable
+{
+    /// <summary>Game seconds a day may take before the playthrough calls it unfinishable.</summary>
+    public const float DayBoundSeconds = 30f * 60f;
+
+    /// <summary>Frames between two looks for new money on its way, shorter than any money's rest before it flies.</summary>
+    private const int MoneyLookGap = 10;
+
+    private readonly List<MoneyFly> _found = [];
+    private readonly List<(MoneyFly Fly, Income Source)> _flying = [];
+
+    public Playthrough(int seed, IPreferenceStore? prefs = null)
+    {
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Host = GameHost.CreateHeadless(prefs: Prefs, seed: seed);
+        Pilot = new Autopilot(Host);
+    }
+
+    public Host Host { get; }
+
+    /// <summary>Seconds of real time, for the wall time of each day; the game itself never reads it.</summary>
+    public Func<double> WallClock { get; init; } = static () => 0;
+
+    public IPreferenceStore Prefs { get; }
+
+    public Autopilot Pilot { get; }
+
+    public List<DayReport> Days { get; } = [];
+
+    /// <summary>Invariant breaks seen, the first few described.</summary>
+    public List<string> Breaks { get; } = [];
+
+    public int BreakCount { get; private set; }
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>Plays <paramref name="days"/> days; false when one does not finish within <see cref="DayBoundSeconds"/>.</summary>
+    public bool Play(int days)
+    {
+        Host.LoadScene(GameScene.Name);
+        for (int d = 0; d < days; d++)
+        {
+            if (!PlayDay())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Frames with the autopilot at the stick until the day's scene gives way to the next.</summary>
+    private bool PlayDay()
+    {
+        double wallStart = WallClock();
+        var lm = LevelManager.instance;
+        var report = new DayReport { Day = Host.Prefs.GetInt("levelcountkey", 0) };
+        Days.Add(report);
+        int frames = 0;
+        int switches = Pilot.KindSwitches;
+        int boundFrames = (int)(DayBoundSeconds / Host.HeadlessFrame);
+        var levels = Levels();
+        _flying.Clear();
+        while (ReferenceEquals(LevelManager.instance, lm))
+        {
+            if (frames >= boundFrames)
+            {
+                Close(report, frames, wallStart);
+                return false;
+            }
+
+            var gm = GameManager.instance;
+            int coins = gm.coinAmount;
+            int anchors = gm.powerPickupAmount;
+            int picked = gm.powerPickupAmountCurDay;
+            int power = PlayerUpgrade.instance.playerPowerLevel;
+            int landPrice = gm.expandPrice;
+            bool closing = lm.dayClosed;
+            if (!closing)
+            {
+                // The day's ending state, read before the next-day button resets it.
+                report.Cleared = gm.totalTrashCleared;
+                report.Trash = gm.totalTrashCount;
+                report.Completed = lm.task1Complete | (lm.task2Complete << 1) | (lm.task3Complete << 2);
+                report.Claimed = Host.Prefs.GetInt(lm.task1ClaimedKey, 0) | (Host.Prefs.GetInt(lm.task2ClaimedKey, 0) << 1) | (Host.Prefs.GetInt(lm.task3ClaimedKey, 0) << 2);
+                report.AnchorsPicked = picked;
+            }
+
+            Pilot.Drive();
+            var click = Pilot.LastClick;
+            Host.RunFrames(1);
+            frames++;
+            if (!ReferenceEquals(LevelManager.instance, lm))
+            {
+                break;
+            }
+
+            if (frames % MoneyLookGap == 0)
+            {
+                LookForMoney();
+            }
+
+            int arrived = Arrivals(report);
+            if (!lm.startCamRoutinePlayed && !lm.dayClosed)
+            {
+                // Loading: the managers read the store one by one; nothing is earned or spent, and the checks hold once play opens.
+                continue;
+            }
+
+            int change = gm.coinAmount - coins - arrived;
+            if (change != 0)
+            {
+                Book(report, click, change, onFoot: !gm.inBoat, landPaid: gm.expandPrice < landPrice);
+            }
+
+            report.AnchorsSpent += power != PlayerUpgrade.instance.playerPowerLevel ? anchors - gm.powerPickupAmount : 0;
+            Check(ref levels, frames);
+            Standing(report);
+            report.KindSwitches = Pilot.KindSwitches - switches;
+        }
+
+        Close(report, frames, wallStart);
+        report.Finished = true;
+        return true;
+    }
+
+    private void Close(DayReport report, int frames, double wallStart)
+    {
+        report.GameSeconds = frames * Host.HeadlessFrame;
+        report.WallSeconds = WallClock() - wallStart;
+    }
+
+    /// <summary>The balance and levels as the day's scene shows them, kept up to its last frame.</summary>
+    private static void Standing(DayReport report)
+    {
+        var gm = GameManager.instance;
+        var pu = PlayerUpgrade.instance;
+        report.Coins = gm.coinAmount;
+        report.PlasticFactory = LevelManager.instance.pfStatus == 1;
+        report.Shop = gm.playerLevel;
+        report.Power = pu.playerPowerLevel;
+        report.Capacity = pu.playerCapacityLevel;
+        report.Speed = pu.playerSpeedLevel;
+    }
+
+    /// <summary>
+    /// A change of the balance not made by money arriving: a click's; or, on foot, a sale at the counter or money
+    /// picked up, and coins paid into the land or a tank.
+    /// </summary>
+    private static void Book(DayReport report, Platform.UI.Button? click, int change, bool onFoot, bool landPaid)
+    {
+        var lm = LevelManager.instance;
+        var um = UIManager.instance;
+        var pu = PlayerUpgrade.instance;
+        if (change > 0)
+        {
+            Income source = click == lm.btnClaim1 || click == lm.btnClaim2 || click == lm.btnClaim3 ? Income.Tasks
+                : click == um.btnTakeit || click == um.btnNextDay ? Income.LeaveBehind
+                : onFoot ? Income.FishSales
+                : Income.Other;
+            report.Earned[(int)source] += change;
+            return;
+        }
+
+        Spending kind = click == pu.btnCapacityUP ? Spending.Capacity
+            : click == pu.btnSpeedUP ? Spending.Speed
+            : onFoot && landPaid ? Spending.Land
+            : onFoot ? Spending.Tanks
+            : Spending.Other;
+        report.Spent[(int)kind] -= change;
+    }
+
+    /// <summary>Money stacks made since the last look, with where they were made: at the market, at the fish shop, or from a crushed cube.</summary>
+    private void LookForMoney()
+    {
+        _found.Clear();
+        Host.Engine.FindComponents(_found);
+        foreach (var fly in _found)
+        {
+            if (!Known(fly))
+            {
+                _flying.Add((fly, SourceOf(fly.Transform.Position)));
+            }
+        }
+    }
+
+    private bool Known(MoneyFly fly)
+    {
+        foreach (var (f, _) in _flying)
+        {
+            if (ReferenceEquals(f, fly))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Income SourceOf(Vector3 at)
+    {
+        if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(Tuning.Factories.Market.X, Tuning.Factories.Market.Z)) < 15f)
+        {
+            return Income.Market;
+        }
+
+        // The fish shop stands on the west shore; the factories on the east one.
+        return at.X < 0f && at.Z < Tuning.Sea.ShoreZ ? Income.FishSales : Income.TrashCubes;
+    }
+
+    /// <summary>Coins credited this frame by tracked money that arrived (and was removed).</summary>
+    private int Arrivals(DayReport report)
+    {
+        int total = 0;
+        for (int i = _flying.Count - 1; i >= 0; i--)
+        {
+            var (fly, source) = _flying[i];
+            if (fly.Stage == LifeStage.Removed)
+            {
+                total += fly.cubePrice;
+                report.Earned[(int)source] += fly.cubePrice;
+                _flying.RemoveAt(i);
+            }
+        }
+
+        return total;
+    }
+
+    private static (int Shop, int Power, int Capacity, int Speed) Levels()
+    {
+        var pu = PlayerUpgrade.instance;
+        return (GameManager.instance.playerLevel, pu.playerPowerLevel, pu.playerCapacityLevel, pu.playerSpeedLevel);
+    }
+
+    /// <summary>The invariants after a frame.</summary>
+    private void Check(ref (int Shop, int Power, int Capacity, int Speed) levels, int frame)
+    {
+        var gm = GameManager.instance;
+        var engine = Host.Engine;
+        Expect(gm.coinAmount >= 0, frame, "the balance is negative");
+        Expect(gm.powerPickupAmount >= 0, frame, "the anchor count is negative");
+        Expect(gm.playerCurrentItem >= 0 && gm.playerCurrentMetal >= 0 && gm.playerCurrentPlastic >= 0, frame, "a load count is negative");
+        Expect(gm.playerCurrentMetal <= gm.playerCapacityM && gm.playerCurrentPlastic <= gm.playerCapacityP, frame, "a load is above capacity");
+        Expect(gm.totalTrashCleared <= gm.totalTrashCount, frame, "more trash unloaded than the day holds");
+        Expect(engine.Tweens.CountOwnedByRemoved() == 0, frame, "a tween runs for a removed object");
+        Expect(engine.Scheduler.CountOwnedByRemoved() == 0, frame, "a routine waits for a removed component");
+        var now = Levels();
+        Expect(now.Shop >= levels.Shop && now.Power >= levels.Power && now.Capacity >= levels.Capacity && now.Speed >= levels.Speed, frame, "a level went down");
+        levels = now;
+    }
+
+    private void Expect(bool holds, int frame, string what)
+    {
+        if (holds)
+        {
+            return;
+        }
+
+        BreakCount++;
+        if (Breaks.Count < 10)
+        {
+            Breaks.Add($"day index {Days[^1].Day}, frame {frame}: {what}");
+        }
+    }
+}
