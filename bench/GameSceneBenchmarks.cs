@@ -19,7 +19,8 @@ namespace Tidewater.Bench;
 public sealed class GameSceneBenchmarks : IBenchmark
 {
     private const int MeasuredFrames = 300;
-    private const int CrusherStock = 5_000;
+    /// <summary>Items each crusher is given, enough to crush for the whole run.</summary>
+    internal const int CrusherStock = 5_000;
 
     public string Name => "scene";
 
@@ -94,14 +95,19 @@ public sealed class GameSceneBenchmarks : IBenchmark
 
         if (factories)
         {
-            // Stock for the crushers, so cubes are made, tossed and turned into money the whole time.
-            var crushers = Tidewater.Game.Recycling.FactoryManager.instance;
-            crushers.itemCountMetal = CrusherStock;
-            crushers.itemCountPlastic = CrusherStock;
+            StockCrushers();
         }
 
         host.RunSeconds(7f);
         return host;
+    }
+
+    /// <summary>Stock for both crushers, so cubes are made, tossed and turned into money the whole time.</summary>
+    internal static void StockCrushers()
+    {
+        var crushers = Tidewater.Game.Recycling.FactoryManager.instance;
+        crushers.itemCountMetal = CrusherStock;
+        crushers.itemCountPlastic = CrusherStock;
     }
 
     /// <summary>A lap of <see cref="MeasuredFrames"/> frames steering the boat round a wide circle, going on from the last.</summary>

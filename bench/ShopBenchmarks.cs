@@ -19,7 +19,6 @@ namespace Tidewater.Bench;
 public sealed class ShopBenchmarks : IBenchmark
 {
     private const int MeasuredFrames = 300;
-    private const int CrusherStock = 5_000;
 
     public string Name => "shop";
 
@@ -111,9 +110,7 @@ public sealed class ShopBenchmarks : IBenchmark
         host.RunSeconds(1f);
         if (full)
         {
-            var crushers = Tidewater.Game.Recycling.FactoryManager.instance;
-            crushers.itemCountMetal = CrusherStock;
-            crushers.itemCountPlastic = CrusherStock;
+            GameSceneBenchmarks.StockCrushers();
         }
 
         host.RunSeconds(7f);

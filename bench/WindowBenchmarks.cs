@@ -24,7 +24,6 @@ public sealed partial class WindowBenchmarks : IBenchmark
     public const string ChildArgument = "--window-child";
 
     private const int Frames = 600;
-    private const int CrusherStock = 5_000;
 
     public string Name => "window";
 
@@ -137,8 +136,8 @@ public sealed partial class WindowBenchmarks : IBenchmark
             var factories = FactoryManager.instance;
             if (factories is not null)
             {
-                factories.itemCountMetal = Math.Max(factories.itemCountMetal, CrusherStock);
-                factories.itemCountPlastic = Math.Max(factories.itemCountPlastic, CrusherStock);
+                factories.itemCountMetal = Math.Max(factories.itemCountMetal, GameSceneBenchmarks.CrusherStock);
+                factories.itemCountPlastic = Math.Max(factories.itemCountPlastic, GameSceneBenchmarks.CrusherStock);
             }
         }
     }
