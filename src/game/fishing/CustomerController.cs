@@ -127,6 +127,7 @@ public sealed class CustomerController : Behaviour
         anim.SetBool(AnimatorBools.Carrying, true);
         var tank = LevelManager.instance.tankPrefabs[targetTankID].GetComponent<TankStats>()!;
         fishObj = tank.TakeNewest();
+        cm.FishTaken(targetTankID);
         if (fishObj is null)
         {
             // Nothing left to take (the tank was emptied some other way): queue with an empty bowl rather than stand.

@@ -39,7 +39,16 @@ public sealed class CustomerManager : Behaviour
     /// <summary>Every customer alive, in the order of their numbers.</summary>
     public List<CustomerController> customers = [];
 
+    /// <summary>Per tank: customers called for it or walking to it who have not taken their fish yet.</summary>
+    private int[] _claims = [];
+
+    /// <summary>Calls still waiting out their delay, all tanks together.</summary>
+    private int _callsWaiting;
+
     protected override void OnCreate() => instance = this;
+
+    // Scheduled rather than called here: the call runs after every first frame, once the tanks are refilled.
+    protected override void OnStart() => Invoke(CallForWaitingFish, 0f);
 
     /// <summary>
     /// Calls one customer to buy a fish of tank <paramref name="tankId"/>, 2 s from now, unless the shop already
@@ -52,7 +61,10 @@ public sealed class CustomerManager : Behaviour
             yield break;
         }
 
+        Claims(tankId)++;
+        _callsWaiting++;
         yield return Wait.Seconds(SpawnDelay);
+        _callsWaiting--;
         var copy = TemplateCopy.At(Engine, customerPrefab, CustomerSpawnPos.Transform.Position);
         var customer = copy.GetComponent<CustomerController>()!;
         customer.targetPos = target;
@@ -61,6 +73,53 @@ public sealed class CustomerManager : Behaviour
         customers.Add(customer);
         customerCountCurrent++;
         totalCustomerSpawned++;
+    }
+
+    /// <summary>Where a customer of tank <paramref name="tankId"/> walks to: below the middle of its water, in front of it.</summary>
+    public static Vector3 TankTarget(int tankId) => LevelManager.instance.tankPrefabs[tankId].Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+
+    /// <summary>A customer of tank <paramref name="tankId"/> has reached it and taken its fish (or found none).</summary>
+    public void FishTaken(int tankId) => Claims(tankId) = Math.Max(0, Claims(tankId) - 1);
+
+    /// <summary>
+    /// While the shop has room for one more customer, calls one for a fish in a tank that no customer is coming for,
+    /// the tank with most such fish first. A fish stored while the shop was full, or put back in its tank from the
+    /// save, would otherwise never sell: only a stored fish calls a customer, and a full tank takes none.
+    /// </summary>
+    public void CallForWaitingFish()
+    {
+        var tanks = LevelManager.instance.tankPrefabs;
+        while (customerCountCurrent + _callsWaiting < customerCountMax)
+        {
+            int best = -1;
+            int most = 0;
+            for (int t = 0; t < tanks.Length; t++)
+            {
+                int waiting = tanks[t].GetComponent<TankStats>()!.items.Count - Claims(t);
+                if (waiting > most && tanks[t].Transform.GetChild(1).Object.ActiveInHierarchy)
+                {
+                    best = t;
+                    most = waiting;
+                }
+            }
+
+            if (best < 0)
+            {
+                return;
+            }
+
+            StartRoutine(SpawnCustomer(TankTarget(best), best));
+        }
+    }
+
+    private ref int Claims(int tankId)
+    {
+        if (tankId >= _claims.Length)
+        {
+            Array.Resize(ref _claims, Math.Max(tankId + 1, LevelManager.instance.tankPrefabs.Length));
+        }
+
+        return ref _claims[tankId];
     }
 
     /// <summary>Where the customer numbered <paramref name="customerID"/> stands at the counter.</summary>
@@ -86,5 +145,7 @@ public sealed class CustomerManager : Behaviour
         {
             customerCountInQueue--;
         }
+
+        CallForWaitingFish();
     }
 }
