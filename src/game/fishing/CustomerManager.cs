@@ -19,8 +19,17 @@ public sealed class CustomerManager : Behaviour
 
     public Template customerPrefab = null!;
 
-    /// <summary>Counter slot 0; slot k lies 1.25 k units along world +x from it.</summary>
+    /// <summary>
+    /// Counter slot 0; slot k lies 1.25 k units along world +x from it, in rows of <see cref="queueRowLength"/>, each
+    /// row 1.25 units behind the one before (further along world -z).
+    /// </summary>
     public SceneObject sellQueueStartPos = null!;
+
+    /// <summary>Slots in one row of the queue; the queue goes on in the row behind.</summary>
+    public int queueRowLength = int.MaxValue;
+
+    /// <summary>World z of the lane behind the tanks, along which customers walk from a tank to the counter.</summary>
+    public float laneZ;
     public SceneObject CustomerSpawnPos = null!;
 
     /// <summary>Customers alive: walking, queued or leaving.</summary>
@@ -123,7 +132,12 @@ public sealed class CustomerManager : Behaviour
     }
 
     /// <summary>Where the customer numbered <paramref name="customerID"/> stands at the counter.</summary>
-    public Vector3 SlotPosition(int customerID) => sellQueueStartPos.Transform.Position + new Vector3(customerID * SlotSpacing, 0f, 0f);
+    public Vector3 SlotPosition(int customerID)
+    {
+        int row = customerID / Math.Max(1, queueRowLength);
+        int place = customerID - (row * Math.Max(1, queueRowLength));
+        return sellQueueStartPos.Transform.Position + new Vector3(place * SlotSpacing, 0f, -row * SlotSpacing);
+    }
 
     /// <summary>
     /// A customer has walked out. Every customer behind it moves up a number, those still walking as well as those

@@ -212,6 +212,7 @@ public sealed class FishShopTests
         using var shore = LandWith(ShopSave.With(1).And("tankFishCountsKey0", inTank), carried);
         var cm = CustomerManager.instance;
         var fm = FishManager.instance;
+        cm.customerCountMax = 4;
         int stock = carried + inTank;
         Assert.True(stock > cm.customerCountMax);
         Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => fm.tankFishCounts[0] == stock, 25f));
