@@ -221,16 +221,10 @@ public sealed partial class Autopilot
         var fm = FishManager.instance;
         var cm = CustomerManager.instance;
 
-        // Each fish stored calls a customer for it only while the shop has room for one more, and the call counts two
-        // seconds later; a fish stored beyond that stays in its tank for good, and once a tank is full its kind stays
-        // in the boat's load. So the catch goes in only while the calls still in the air leave room for one more
-        // customer, and the walker serves the counter in between.
-        int calling = (int)MathF.Ceiling(CustomerManager.SpawnDelay / PlayerCollision.StoreInterval);
         // The kind most carried goes in first, so that no kind waits behind the others round after round; the tank
-        // being stocked is kept while it takes more.
-        bool called = cm.customerCountCurrent + calling < cm.customerCountMax;
+        // being stocked is kept while it takes more. Every fish in a tank finds its customer in the end.
         int best = -1;
-        for (int s = 0; s < fm.playerFishCounts.Length && s < lm.tankPrefabs.Length && called; s++)
+        for (int s = 0; s < fm.playerFishCounts.Length && s < lm.tankPrefabs.Length; s++)
         {
             if (fm.playerFishCounts[s] > 0 && lm.tankStatus[s] == 1 && fm.tankFishCounts[s] < fm.tankCapacity && !GivenUp(lm.tankPrefabs[s])
                 && (best < 0 || fm.playerFishCounts[s] > fm.playerFishCounts[best] || (Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]))))

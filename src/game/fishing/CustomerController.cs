@@ -36,6 +36,9 @@ public sealed class CustomerController : Behaviour
     /// <summary>Standing in the sell queue (reached the counter, not yet left).</summary>
     private bool queued;
 
+    /// <summary>A point on the lane behind the tanks walked to first, so that no customer walks through a tank.</summary>
+    private Vector3? _via;
+
     /// <summary>The most a customer turns in one physics step, radians.</summary>
     private const float MaxTurn = 1f;
 
@@ -97,8 +100,27 @@ public sealed class CustomerController : Behaviour
         }
     }
 
-    /// <summary>One walking step toward a point: turn toward it by at most a radian, then step; returns the distance left.</summary>
+    /// <summary>
+    /// One walking step toward a point, by way of the lane point first when there is one; returns the distance left
+    /// to the point itself (none is reached while the lane point is still ahead).
+    /// </summary>
     private float WalkToward(Vector3 point)
+    {
+        if (_via is { } via)
+        {
+            if (Step(via) < SlotReach)
+            {
+                _via = null;
+            }
+
+            return float.MaxValue;
+        }
+
+        return Step(point);
+    }
+
+    /// <summary>One walking step straight toward a point: turn toward it by at most a radian, then step; returns the distance left.</summary>
+    private float Step(Vector3 point)
     {
         var position = Transform.Position;
         var toPoint = point - position;
@@ -127,6 +149,7 @@ public sealed class CustomerController : Behaviour
         anim.SetBool(AnimatorBools.Carrying, true);
         var tank = LevelManager.instance.tankPrefabs[targetTankID].GetComponent<TankStats>()!;
         fishObj = tank.TakeNewest();
+        cm.FishTaken(targetTankID);
         if (fishObj is null)
         {
             // Nothing left to take (the tank was emptied some other way): queue with an empty bowl rather than stand.
@@ -165,6 +188,10 @@ public sealed class CustomerController : Behaviour
 
         moveToCounter = true;
         targetPos = cm.SlotPosition(customerID);
+
+        // Along the lane behind the tanks to the slot's end of it, then up to the slot: the straight way from a far
+        // tank runs through the glass of the nearer ones.
+        _via = new Vector3(targetPos.X, Transform.Position.Y, cm.laneZ);
     }
 
     private void ReachCounter()

@@ -19,8 +19,17 @@ public sealed class CustomerManager : Behaviour
 
     public Template customerPrefab = null!;
 
-    /// <summary>Counter slot 0; slot k lies 1.25 k units along world +x from it.</summary>
+    /// <summary>
+    /// Counter slot 0; slot k lies 1.25 k units along world +x from it, in rows of <see cref="queueRowLength"/>, each
+    /// row 1.25 units behind the one before (further along world -z).
+    /// </summary>
     public SceneObject sellQueueStartPos = null!;
+
+    /// <summary>Slots in one row of the queue; the queue goes on in the row behind.</summary>
+    public int queueRowLength = int.MaxValue;
+
+    /// <summary>World z of the lane behind the tanks, along which customers walk from a tank to the counter.</summary>
+    public float laneZ;
     public SceneObject CustomerSpawnPos = null!;
 
     /// <summary>Customers alive: walking, queued or leaving.</summary>
@@ -39,7 +48,16 @@ public sealed class CustomerManager : Behaviour
     /// <summary>Every customer alive, in the order of their numbers.</summary>
     public List<CustomerController> customers = [];
 
+    /// <summary>Per tank: customers called for it or walking to it who have not taken their fish yet.</summary>
+    private int[] _claims = [];
+
+    /// <summary>Calls still waiting out their delay, all tanks together.</summary>
+    private int _callsWaiting;
+
     protected override void OnCreate() => instance = this;
+
+    // Scheduled rather than called here: the call runs after every first frame, once the tanks are refilled.
+    protected override void OnStart() => Invoke(CallForWaitingFish, 0f);
 
     /// <summary>
     /// Calls one customer to buy a fish of tank <paramref name="tankId"/>, 2 s from now, unless the shop already
@@ -52,7 +70,10 @@ public sealed class CustomerManager : Behaviour
             yield break;
         }
 
+        Claims(tankId)++;
+        _callsWaiting++;
         yield return Wait.Seconds(SpawnDelay);
+        _callsWaiting--;
         var copy = TemplateCopy.At(Engine, customerPrefab, CustomerSpawnPos.Transform.Position);
         var customer = copy.GetComponent<CustomerController>()!;
         customer.targetPos = target;
@@ -63,8 +84,60 @@ public sealed class CustomerManager : Behaviour
         totalCustomerSpawned++;
     }
 
+    /// <summary>Where a customer of tank <paramref name="tankId"/> walks to: below the middle of its water, in front of it.</summary>
+    public static Vector3 TankTarget(int tankId) => LevelManager.instance.tankPrefabs[tankId].Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
+
+    /// <summary>A customer of tank <paramref name="tankId"/> has reached it and taken its fish (or found none).</summary>
+    public void FishTaken(int tankId) => Claims(tankId) = Math.Max(0, Claims(tankId) - 1);
+
+    /// <summary>
+    /// While the shop has room for one more customer, calls one for a fish in a tank that no customer is coming for,
+    /// the tank with most such fish first. A fish stored while the shop was full, or put back in its tank from the
+    /// save, would otherwise never sell: only a stored fish calls a customer, and a full tank takes none.
+    /// </summary>
+    public void CallForWaitingFish()
+    {
+        var tanks = LevelManager.instance.tankPrefabs;
+        while (customerCountCurrent + _callsWaiting < customerCountMax)
+        {
+            int best = -1;
+            int most = 0;
+            for (int t = 0; t < tanks.Length; t++)
+            {
+                int waiting = tanks[t].GetComponent<TankStats>()!.items.Count - Claims(t);
+                if (waiting > most && tanks[t].Transform.GetChild(1).Object.ActiveInHierarchy)
+                {
+                    best = t;
+                    most = waiting;
+                }
+            }
+
+            if (best < 0)
+            {
+                return;
+            }
+
+            StartRoutine(SpawnCustomer(TankTarget(best), best));
+        }
+    }
+
+    private ref int Claims(int tankId)
+    {
+        if (tankId >= _claims.Length)
+        {
+            Array.Resize(ref _claims, Math.Max(tankId + 1, LevelManager.instance.tankPrefabs.Length));
+        }
+
+        return ref _claims[tankId];
+    }
+
     /// <summary>Where the customer numbered <paramref name="customerID"/> stands at the counter.</summary>
-    public Vector3 SlotPosition(int customerID) => sellQueueStartPos.Transform.Position + new Vector3(customerID * SlotSpacing, 0f, 0f);
+    public Vector3 SlotPosition(int customerID)
+    {
+        int row = customerID / Math.Max(1, queueRowLength);
+        int place = customerID - (row * Math.Max(1, queueRowLength));
+        return sellQueueStartPos.Transform.Position + new Vector3(place * SlotSpacing, 0f, -row * SlotSpacing);
+    }
 
     /// <summary>
     /// A customer has walked out. Every customer behind it moves up a number, those still walking as well as those
@@ -86,5 +159,7 @@ public sealed class CustomerManager : Behaviour
         {
             customerCountInQueue--;
         }
+
+        CallForWaitingFish();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.Player;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
@@ -51,6 +52,35 @@ public sealed class FishManager : Behaviour
     {
         GetPlayerFishCount();
         GetTankFishCount();
+        LoadCarriedFish();
+    }
+
+    /// <summary>The fish carried, all species together.</summary>
+    public int CarriedFish()
+    {
+        long total = 0;
+        foreach (int n in playerFishCounts)
+        {
+            total += n;
+        }
+
+        return (int)Math.Min(total, int.MaxValue);
+    }
+
+    /// <summary>
+    /// The carried fish are saved and the boat's load is not (a scene starts with no trash aboard): the load starts at
+    /// the fish carried, so that the counter and the net agree with what the shop can store. Runs after the capacity
+    /// is set, on the first frame of the upgrades created before this ledger.
+    /// </summary>
+    private void LoadCarriedFish()
+    {
+        var gm = GameManager.instance;
+        gm.playerCurrentItem = Math.Min(CarriedFish(), gm.playerCapacityM);
+        gm.GetPlayerItemCount();
+        if (gm.playerCurrentItem > 0 && gm.playerCurrentItem == gm.playerCapacityM)
+        {
+            gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(true);
+        }
     }
 
     /// <summary>Loads every carried count; a missing key is 0.</summary>

@@ -57,6 +57,13 @@ public sealed class FishMovement : Behaviour
 
     private static readonly Vector3 CatchSwell = new(2f);
 
+    /// <summary>Seconds a fish that found no room takes to drop back into the water.</summary>
+    private const float SlipSeconds = 0.4f;
+
+    /// <summary>Where the fish swam and how big it was when the net took it, to go back to if it finds no room.</summary>
+    private float _swimY;
+    private Vector3 _swimScale;
+
     protected override void OnStart()
     {
         canMove = true;
@@ -127,6 +134,8 @@ public sealed class FishMovement : Behaviour
         }
 
         var gm = GameManager.instance;
+        _swimY = Transform.Position.Y;
+        _swimScale = Transform.LocalScale;
         GetComponent<Collider>()?.Enabled = false;
         canMove = false;
         StartRoutine(CaughtDelay());
@@ -173,6 +182,12 @@ public sealed class FishMovement : Behaviour
     /// <summary>The fish lands in the net: counted in the load and the carried counts, and left there, still.</summary>
     private void Arrive(GameManager gm)
     {
+        if (gm.playerCurrentItem >= gm.playerCapacityM)
+        {
+            SlipBack();
+            return;
+        }
+
         var stats = GetComponent<FishStats>()!;
         var fm = FishManager.instance;
         gm.boatObjectIDs.Add(stats.fishID);
@@ -183,7 +198,7 @@ public sealed class FishMovement : Behaviour
             Remove(splash, 1.5f);
         }
 
-        gm.playerCurrentItem = Math.Min(gm.playerCurrentItem + 1, gm.playerCapacityM);
+        gm.playerCurrentItem++;
         gm.SetPlayerItemCount();
         gm.GetPlayerItemCount();
         if (gm.playerCurrentItem == gm.playerCapacityM)
@@ -199,5 +214,24 @@ public sealed class FishMovement : Behaviour
         Transform.SetParent(gm.net.Transform, true);
         Transform.GetChild(FishParts.HiddenInNet).Object.SetActive(false);
         Transform.GetChild(FishParts.Model).Object.GetComponent<MeshRenderer>()!.SharedMaterial = fm.allFishMatStatic[stats.fishID - 1];
+    }
+
+    /// <summary>
+    /// The load filled up while the fish flew (other fish or trash took the last places): it slips out of the net
+    /// back into the sea beside the boat and swims on, so no fish is ever carried that the load does not count.
+    /// </summary>
+    private void SlipBack()
+    {
+        caught = false;
+        var t = Transform;
+        Engine.Tweens.Kill(t);
+        t.LocalScale = _swimScale;
+        Engine.Tweens.MoveY(t, _swimY, SlipSeconds).OnComplete(SwimOn);
+    }
+
+    private void SwimOn()
+    {
+        canMove = true;
+        GetComponent<Collider>()?.Enabled = true;
     }
 }

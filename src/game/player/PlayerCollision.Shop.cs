@@ -140,7 +140,9 @@ public sealed partial class PlayerCollision
         fm.SetPlayerFishCount();
         fm.tankFishCounts[tankID]++;
         fm.SetTankFishCount();
-        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - 1);
+        // One fish off the load. The load is what is carried: where it counted fewer fish than were carried (an older
+        // save), it stays as it is until the fish no longer fill it.
+        gm.playerCurrentItem = Math.Max(0, Math.Min(gm.playerCurrentItem, gm.playerCurrentMetal + gm.playerCurrentPlastic + fm.CarriedFish()));
         gm.SetPlayerItemCount();
         um.txtPlayerCurrentItemCount.Text = gm.playerCurrentItem.ToString() + "/" + gm.playerCapacityM.ToString();
         um.imgCapacityMeter.FillAmount = gm.playerCurrentItem / (float)gm.playerCapacityM;
@@ -163,8 +165,7 @@ public sealed partial class PlayerCollision
         var fish = TankFish(tankID, Transform.GetChild(1).Position + new Vector3(0f, 2f, 0f));
         StartRoutine(TankStoreEffects(fish));
         FlyIntoTank(fish.Transform, currentStorage!.Transform.Parent!.Position);
-        var target = lm.tankPrefabs[tankID].Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
-        cm.StartRoutine(cm.SpawnCustomer(target, tankID));
+        cm.StartRoutine(cm.SpawnCustomer(CustomerManager.TankTarget(tankID), tankID));
         NearestTank(currentStorage).items.Add(fish);
     }
 

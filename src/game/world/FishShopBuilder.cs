@@ -180,6 +180,8 @@ internal static class FishShopBuilder
         entrance.Model("Arch", WorldArt.ShopArch, Vector3.Zero, yaw: Player.PlayerMovement.HeadingOf(LaneEnd - FishShop.Entrance));
         cm.CustomerSpawnPos = entrance;
         cm.sellQueueStartPos = floor.Child("Queue Start", FishShop.QueueStart - origin);
+        cm.queueRowLength = FishShop.QueueRow;
+        cm.laneZ = FishShop.CustomerLaneZ;
         cm.customerCountMax = FishShop.CustomerLimit;
         cm.customerPrefab = Figures.ShopCustomer("Shop Customer", Palette.Cabin, FishShop.CustomerSpeed);
     }

@@ -326,8 +326,13 @@ public static partial class Tuning
         public static readonly Vector3 QueueStart = new(-9f, Sea.LandY, -8.2f);
         public static readonly Vector3 Entrance = new(-18f, Sea.LandY, -21f);
 
-        /// <summary>Most customers alive at once, and their walking speed in metres per second.</summary>
-        public const int CustomerLimit = 6;
+        /// <summary>Slots in one row of the queue behind the counter (the next row lies behind it), and the z of the
+        /// lane behind the tanks along which customers walk to the counter.</summary>
+        public const int QueueRow = 5;
+        public const float CustomerLaneZ = -10.4f;
+
+        /// <summary>Most customers alive at once (enough to keep up with seven tanks), and their walking speed in metres per second.</summary>
+        public const int CustomerLimit = 10;
         public const float CustomerSpeed = 3f;
 
         /// <summary>Side of the square zones on the path: purchase spots, store areas, the sell area, the stash.</summary>

@@ -7,14 +7,10 @@ namespace Tidewater.Game.Tests.Autoplay;
 /// <summary>The whole game played by the autopilot from a fresh install, the way a player would play it.</summary>
 public sealed class PlaythroughTests(ITestOutputHelper output)
 {
-    private const int Days = 5;
+    private const int Days = 7;
 
-    /// <summary>
-    /// Five days, not seven, for now: from day index 5 on, fish the autopilot cannot store (their tanks full, and a
-    /// full tank calls no more customers) crowd the load until the last day no longer finishes in time.
-    /// </summary>
     [Fact]
-    public void TheAutopilotPlaysTheFirstFiveDaysFromAFreshInstall()
+    public void TheAutopilotPlaysAllSevenDaysFromAFreshInstall()
     {
         var wall = Stopwatch.StartNew();
         using var run = new Playthrough(seed: 1) { WallClock = () => wall.Elapsed.TotalSeconds };
@@ -30,7 +26,8 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         Assert.Empty(run.Breaks);
         Assert.Equal(Enumerable.Range(0, Days), run.Days.Select(d => d.Day));
         Assert.All(run.Days, d => Assert.True(d.TaskComplete(1) && d.TaskComplete(2), $"day index {d.Day} closed without its goal"));
-        Assert.Equal(Days, run.Prefs.GetInt("levelcountkey"));
+        // Closing the last day leaves the day index at the last day's.
+        Assert.Equal(Days - 1, run.Prefs.GetInt("levelcountkey"));
 
         // The loop the game intends: power bought with anchors, capacity and speed with money, the plastic factory
         // opened on its day and netted, the showroom looked at, task rewards claimed.

@@ -3,6 +3,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
 using Tidewater.Game.Tests.Player;
+using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 
@@ -75,6 +76,33 @@ public sealed class FishShopTests
             Assert.InRange(offset.Z, -1.1f, 1.1f);
             Assert.InRange(offset.Y, -1.2f, 0.4f);
         }
+    }
+
+    /// <summary>
+    /// Once a regression: the load was never read back, so a boat relaunched with fish aboard counted none of them,
+    /// and a save from then can carry more fish than the load holds.
+    /// </summary>
+    [Fact]
+    public void ASaveCarryingMoreFishThanTheLoadHoldsStartsFullAndTheLoadCountsTheFishLeftAfterStoring()
+    {
+        int extra = 5;
+        int carried = Tuning.Boat.BaseCapacity + extra;
+        using var shore = new Ashore(ShopSave.With(1).And("playerFishCountsKey0", carried));
+        var gm = Ashore.Game;
+        var fm = FishManager.instance;
+        Assert.Equal(gm.playerCapacityM, gm.playerCurrentItem);
+        Assert.Equal($"{gm.playerCapacityM}/{gm.playerCapacityM}", UIManager.instance.txtPlayerCurrentItemCount.Text);
+        Assert.True(gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.ActiveSelf);
+
+        Assert.True(shore.Land(), "the boat never reached the dock");
+        shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
+        int stored = Tuning.FishShop.TankCapacity;
+        Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => fm.tankFishCounts[0] == stored, 25f));
+
+        // The first fish stored left the load full, as the fish still filled it; from then on it counts down with them.
+        Assert.Equal(carried - stored, fm.playerFishCounts[0]);
+        Assert.Equal(carried - stored, gm.playerCurrentItem);
+        Assert.Equal(carried - stored, shore.Voyage.Prefs.GetInt(gm.playerCurrentItemkey));
     }
 
     [Fact]
@@ -172,6 +200,41 @@ public sealed class FishShopTests
         Assert.Equal(3 * Price0, gm.coinAmount);
     }
 
+    /// <summary>
+    /// Once a regression: only a stored fish called a customer, and none while the shop held its most customers, so
+    /// fish stored beyond that (or put back from the save) stayed in the tank for good and its kind in the boat.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(0, Tuning.FishShop.TankCapacity)]
+    public void EveryFishInATankSellsInTheEndWhenItHoldsMoreThanTheShopHasCustomers(int carried, int inTank)
+    {
+        using var shore = LandWith(ShopSave.With(1).And("tankFishCountsKey0", inTank), carried);
+        var cm = CustomerManager.instance;
+        var fm = FishManager.instance;
+        cm.customerCountMax = 4;
+        int stock = carried + inTank;
+        Assert.True(stock > cm.customerCountMax);
+        Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => fm.tankFishCounts[0] == stock, 25f));
+
+        // Served at the counter whenever someone stands there with a fish, until the tank is empty.
+        var counter = SellArea.Transform.Position;
+        var aside = counter + new Vector3(0f, 0f, 4f);
+        for (int round = 0; round < 40 && (fm.tankFishCounts[0] > 0 || cm.customerCountCurrent > 0); round++)
+        {
+            shore.WalkTo(() => counter, () => SellArea.Transform.GetChild(0).Object.ActiveSelf, 10f);
+            shore.WalkTo(() => aside, () => !SellArea.Transform.GetChild(0).Object.ActiveSelf, 10f);
+            shore.Host.RunSeconds(3f);
+        }
+
+        shore.WalkTo(() => GameManager.instance.moneyStashCollectArea.Transform.Position, () => false, 6f);
+        shore.Host.RunSeconds(3f);
+        Assert.Equal(0, fm.tankFishCounts[0]);
+        Assert.Empty(Tank(0).items);
+        Assert.Equal(0, cm.customerCountCurrent);
+        Assert.Equal(stock * Price0, Ashore.Game.coinAmount);
+    }
+
     [Fact]
     public void ARelaunchRefillsATankWithItsStoredFishWhichSwimAndTurnAtTheGlass()
     {
@@ -186,11 +249,17 @@ public sealed class FishShopTests
             relaunch = new Dictionary<string, int>(shore.Voyage.Prefs.Values);
         }
 
+        // Relaunched with the tank full: every fish is put back, and customers come for as many as the shop takes.
         Assert.Equal(2, relaunch["tankFishCountsKey1"]);
+        int capacity = Tuning.FishShop.TankCapacity;
+        relaunch["tankFishCountsKey1"] = capacity;
         using var again = new Ashore(relaunch);
         var tank = Tank(1);
-        Assert.Equal(2, tank.items.Count);
-        Assert.Equal(0, CustomerManager.instance.customerCountCurrent);
+        var cm = CustomerManager.instance;
+        Assert.Equal(cm.customerCountMax, cm.customerCountCurrent);
+        Assert.All(cm.customers, c => Assert.Equal(1, c.targetTankID));
+        Assert.Equal(capacity, tank.items.Count + cm.customers.Count(c => c.fishObj is not null));
+        Assert.Equal(capacity, FishManager.instance.tankFishCounts[1]);
         var centre = tank.Transform.GetChild(1).Position;
         foreach (var fish in tank.items)
         {
@@ -221,14 +290,10 @@ public sealed class FishShopTests
     [Fact]
     public void ACustomerStillWalkingWhenOneAheadLeavesTakesTheFreedNumberAndSlot()
     {
-        using var shore = new Ashore(ShopSave.With(1).And("tankFishCountsKey0", 4));
+        // The three fish put back in the tank from the save call their customers at the start.
+        using var shore = new Ashore(ShopSave.With(1).And("tankFishCountsKey0", 3));
         var cm = CustomerManager.instance;
-        var target = Tank(0).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
-        for (int i = 0; i < 3; i++)
-        {
-            cm.StartRoutine(cm.SpawnCustomer(target, 0));
-        }
-
+        var target = CustomerManager.TankTarget(0);
         for (int frame = 0; frame < 30 * 30 && cm.customerCountInQueue < 3; frame++)
         {
             shore.Host.RunFrames(1);
@@ -294,15 +359,11 @@ public sealed class FishShopTests
             save["tankFishCountsKey" + i] = Tuning.FishShop.TankCapacity;
         }
 
+        // The full tanks call customers from the start, as many as the shop takes, who queue at the counter.
         using var shore = LandWith(save, carried: 0);
         var cm = CustomerManager.instance;
-        var target = Tank(1).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
-        for (int i = 0; i < 3; i++)
-        {
-            cm.StartRoutine(cm.SpawnCustomer(target, 1));
-        }
-
-        Assert.True(shore.WalkTo(() => new Vector3(-10f, -2f, -1.2f), () => cm.customerCountInQueue == 3, 30f));
+        Assert.True(shore.WalkTo(() => new Vector3(-10f, -2f, -1.2f), () => cm.customerCountInQueue == cm.customerCountMax, 30f));
+        shore.Host.RunSeconds(3f);
 
         // Right after a wave (each wave is a copied effect), the player walks to and fro along the shore side of the
         // path, clear of its zones (stepping into one is an event, not a steady frame), for a second.

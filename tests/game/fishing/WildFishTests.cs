@@ -183,8 +183,12 @@ public sealed class WildFishTests
         Assert.Equal(offset.Length(), (fish.Transform.Position - gm.net.Transform.Position).Length(), 2);
     }
 
+    /// <summary>
+    /// Once a regression: every fish caught while one place was free landed, the load stopped at capacity and the
+    /// carried counts went on rising, so the boat carried fish its load did not count, and more after each relaunch.
+    /// </summary>
     [Fact]
-    public void ThreeFishCaughtAtOnceWithOneFreePlaceAllLandAndTheLoadStopsAtCapacity()
+    public void ThreeFishCaughtAtOnceWithOneFreePlaceOneLandsAndTheOthersSlipBackIntoTheSea()
     {
         using var voyage = new Voyage(new() { ["playerLevelKey"] = Tuning.Fish.Names.Length });
         var gm = Voyage.Game;
@@ -194,9 +198,10 @@ public sealed class WildFishTests
         // Three fish side by side just ahead of the net, so it sweeps them up in the same step.
         var net = gm.net.Transform.Position;
         var three = NearestAhead(3);
+        float swimY = three[0].Transform.Position.Y;
         for (int i = 0; i < 3; i++)
         {
-            three[i].Transform.Position = new Vector3(net.X - 0.8f + (0.8f * i), three[i].Transform.Position.Y, net.Z + 3f);
+            three[i].Transform.Position = new Vector3(net.X - 0.8f + (0.8f * i), swimY, net.Z + 3f);
         }
 
         voyage.Host.Input.SetJoystick(0f, 0.99f);
@@ -207,10 +212,19 @@ public sealed class WildFishTests
 
         Assert.Equal(capacity, gm.playerCurrentItem);
         Assert.True(gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.ActiveSelf);
-        Assert.Equal(3, gm.boatObjectIDs.Count);
-        Assert.Equal(3, gm.netObjects.Count);
-        Assert.Equal(3, FishManager.instance.playerFishCounts.Sum());
+        Assert.Single(gm.boatObjectIDs);
+        var landed = Assert.Single(gm.netObjects);
+        Assert.Equal(1, FishManager.instance.playerFishCounts.Sum());
         Assert.Equal(capacity, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt("playerFishCountsKey" + (landed.GetComponent<FishStats>()!.fishLevel - 1), 0));
+        foreach (var fish in three.Where(f => f.Object != landed))
+        {
+            Assert.True(fish.canMove);
+            Assert.False(fish.caught);
+            Assert.True(fish.GetComponent<Platform.Physics.Collider>()!.Enabled);
+            Assert.NotSame(gm.net.Transform, fish.Transform.Parent);
+            Assert.Equal(swimY, fish.Transform.Position.Y, 2);
+        }
     }
 
     /// <summary>
@@ -271,6 +285,10 @@ public sealed class WildFishTests
         using var again = new Voyage(saved);
         var counts = FishManager.instance.playerFishCounts;
         Assert.Equal([2, 0, 5, 0, 0, 0, 0], counts);
+
+        // The boat starts the scene carrying them: the load counts them as the net and the shop will.
+        Assert.Equal(7, Voyage.Game.playerCurrentItem);
+        Assert.Equal($"7/{Voyage.Game.playerCapacityM}", UIManager.instance.txtPlayerCurrentItemCount.Text);
         Assert.Equal([0, 3, 0, 0, 0, 0, 0], FishManager.instance.tankFishCounts);
 
         var inTank = TankFish(again, 1);
