@@ -61,6 +61,32 @@ internal static class DayBuilder
             var offset = PieceOffset(i, spacing);
             BuildPiece(pile, new Vector3(offset.X, 0f, offset.Y), layout, look.Scale, mesh, Hash(seed, i) * 360f);
         }
+
+        if (layout.Level > 0)
+        {
+            BuildLockBadge(pile, layout.Level);
+        }
+    }
+
+    /// <summary>
+    /// A dark pill over a pile above the starting power level: a golden padlock and the power level it needs, at a
+    /// steady size on screen so it reads from wherever the pile is in view. One card a pile, not a piece: hundreds of
+    /// pieces float on the later days.
+    /// </summary>
+    private static void BuildLockBadge(SceneObject pile, int level)
+    {
+        var badge = pile.AddComponent<LockBadge>();
+        badge.trashLevel = level;
+        var canvas = WorldCards.Canvas(pile, "Lock Badge", pile.Transform, Trash.BadgeOffset, Trash.BadgeSize, active: false);
+        var back = UiKit.Fill(canvas, "Card").Object.AddComponent<Platform.UI.Image>();
+        back.Color = Trash.BadgeColor;
+        back.CornerRadius = Trash.BadgeSize.Y / 2f;
+        back.BlocksPointer = false;
+        float side = Trash.BadgeSize.Y - 18f;
+        UiKit.Icon(back.Object, "Lock", Icons.Lock, Platform.UI.AnchorPreset.MiddleLeft, new Vector2(14f, 0f), side, Palette.Cap);
+        UiKit.Label(back.Object, "Level", LockBadge.Text(level), Trash.BadgeFontSize, Tuning.Hud.LightTextColor,
+            Platform.UI.AnchorPreset.MiddleLeft, new Vector2(side + 20f, 0f), new Vector2(Trash.BadgeSize.X - side - 30f, Trash.BadgeSize.Y));
+        badge.card = canvas;
     }
 
     /// <summary>A piece: child 0 its model, child 1 its locked look; a trigger sphere the net meets and a floating body.</summary>

@@ -138,4 +138,55 @@ public sealed class FeedbackTests
         Assert.All(pieces, p => Assert.True(p.IsRemoved));
         Assert.InRange(Plays().Crunches - before.Crunches, 1, 2);
     }
+
+    /// <summary>
+    /// A pile the boat is not strong enough for says which power level it needs, and stops saying so in the frame the
+    /// power is bought; piles the boat can take from the start carry no card.
+    /// </summary>
+    [Fact]
+    public void ALockedPileShowsThePowerItNeedsUntilThePowerIsBought()
+    {
+        var prefs = new MemoryPreferenceStore(new Dictionary<string, int>
+        {
+            ["levelcountkey"] = 1, ["mfStatusKey"] = 1, ["tutCompleteKey"] = 1, ["tutLevelKey"] = 5, ["powerPickupAmountKey"] = 100,
+        });
+        using var host = GameHost.CreateHeadless(prefs, seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunSeconds(1.5f);
+        var piles = LevelManager.instance.allDayTrashObjects[1].Transform;
+        var badges = new List<LockBadge>();
+        int open = 0;
+        for (int i = 0; i < piles.ChildCount; i++)
+        {
+            var pile = piles.GetChild(i).Object;
+            if (pile.GetComponent<TrashPileStat>() is null)
+            {
+                continue;
+            }
+
+            if (pile.GetComponent<LockBadge>() is { } badge)
+            {
+                badges.Add(badge);
+            }
+            else
+            {
+                open++;
+            }
+        }
+
+        Assert.True(open > 0);
+        Assert.Contains(badges, b => b.trashLevel == 1);
+        Assert.Contains(badges, b => b.trashLevel == 2);
+        foreach (var badge in badges)
+        {
+            Assert.True(badge.card.ActiveInHierarchy);
+            var words = badge.card.GetComponentInChildren<TextLabel>()!;
+            Assert.Equal("POWER " + badge.trashLevel.ToString(CultureInfo.InvariantCulture), words.Text);
+        }
+
+        PlayerUpgrade.instance.BtnPowerUpCB();
+        host.RunFrames(1);
+        Assert.Equal(1, PlayerUpgrade.instance.playerPowerLevel);
+        Assert.All(badges, b => Assert.Equal(b.trashLevel > 1, b.card.ActiveSelf));
+    }
 }
