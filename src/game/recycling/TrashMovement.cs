@@ -55,7 +55,7 @@ public sealed partial class TrashMovement : Behaviour
     private bool _slowedBoat;
 
     /// <summary>Drops of water thrown up as the net lifts a piece out.</summary>
-    private const int NetSplash = 8;
+    private const int NetSplash = 12;
 
     /// <summary>Taken by the black-hole boat: the piece flies into the black hole and is gone, cleared from the sea.</summary>
     private bool _swallowed;

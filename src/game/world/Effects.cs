@@ -88,7 +88,9 @@ internal static class Effects
     /// <summary>Water thrown up by the net taking a piece, or by a piece dropped on the quay; emitted in bursts.</summary>
     public static readonly ParticleSettings SplashBurst = Splash with
     {
-        Burst = 0, Speed = 4f, MinSpeed = 1.5f, Spread = 40f, StartSize = 0.32f, PlayOnCreate = false, MaxParticles = 160,
+        Burst = 0, Lifetime = 0.75f, MinLifetime = 0.45f, Speed = 5.5f, MinSpeed = 2.5f, Spread = 32f, Gravity = 14f,
+        StartSize = 0.5f, EndSize = 0.12f, StartColor = new(1f, 1f, 1f, 1f), EndColor = new(0.75f, 0.95f, 1f, 0f),
+        PlayOnCreate = false, MaxParticles = 200,
     };
 
     /// <summary>A soft puff of dust that swells and rises: a piece crushed, a piece set down.</summary>

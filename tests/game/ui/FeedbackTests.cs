@@ -96,7 +96,7 @@ public sealed class FeedbackTests
         Assert.True(voyage.SailThrough(pile, () => Voyage.Taken(pile) > 0 || splash.ParticleCount > 0));
 
         Assert.Equal(1, Voyage.Taken(pile));
-        Assert.InRange(splash.ParticleCount, 1, 8);
+        Assert.InRange(splash.ParticleCount, 1, 12);
         Assert.Equal(slurps + 1, Slurps());
     }
 
