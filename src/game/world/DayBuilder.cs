@@ -35,6 +35,8 @@ internal static class DayBuilder
                 BuildAnchor(day, $"Anchor {a}", anchors[a], a);
             }
 
+            BuildLockBadges(day, piles);
+
             days[d] = day;
         }
 
@@ -61,23 +63,33 @@ internal static class DayBuilder
             var offset = PieceOffset(i, spacing);
             BuildPiece(pile, new Vector3(offset.X, 0f, offset.Y), layout, look.Scale, mesh, Hash(seed, i) * 360f);
         }
+    }
 
-        if (layout.Level > 0)
+    /// <summary>
+    /// The cards over the day's piles above the starting power level, gathered in the day's last child: a pile's
+    /// children are its pieces (it counts them), and the day's are its piles and then its anchors, by index.
+    /// </summary>
+    private static void BuildLockBadges(SceneObject day, PileLayout[] piles)
+    {
+        var cards = day.Child("Lock Badges", Vector3.Zero);
+        for (int p = 0; p < piles.Length; p++)
         {
-            BuildLockBadge(pile, layout.Level);
+            if (piles[p].Level > 0)
+            {
+                BuildLockBadge(day.Transform.GetChild(p).Object, cards, piles[p].Level);
+            }
         }
     }
 
     /// <summary>
-    /// A dark pill over a pile above the starting power level: a golden padlock and the power level it needs, at a
-    /// steady size on screen so it reads from wherever the pile is in view. One card a pile, not a piece: hundreds of
-    /// pieces float on the later days.
+    /// A dark pill over a pile: a golden padlock and the power level the pile needs, at a steady size on screen so it
+    /// reads from wherever the pile is in view. One card a pile, not a piece: hundreds of pieces float on the later days.
     /// </summary>
-    private static void BuildLockBadge(SceneObject pile, int level)
+    private static void BuildLockBadge(SceneObject pile, SceneObject cards, int level)
     {
         var badge = pile.AddComponent<LockBadge>();
         badge.trashLevel = level;
-        var canvas = WorldCards.Canvas(pile, "Lock Badge", pile.Transform, Trash.BadgeOffset, Trash.BadgeSize, active: false);
+        var canvas = WorldCards.Canvas(cards, "Lock Badge", pile.Transform, Trash.BadgeOffset, Trash.BadgeSize, active: false);
         var back = UiKit.Fill(canvas, "Card").Object.AddComponent<Platform.UI.Image>();
         back.Color = Trash.BadgeColor;
         back.CornerRadius = Trash.BadgeSize.Y / 2f;
