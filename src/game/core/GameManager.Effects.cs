@@ -49,13 +49,7 @@ public sealed partial class GameManager
     /// <summary>Pulses the boat when a fish lands in it, and gives the boat its water collider back.</summary>
     public IEnumerator CaughtFishEffectRoutine(int fishID)
     {
-        if (boatCanScale == 0)
-        {
-            boatCanScale = 1;
-            var visual = boatVisuals[ShipUpgrade.instance.curBoatIndex].Transform;
-            Engine.Tweens.PunchScale(visual, new Vector3(0.25f), 0.2f, 10, 1f).OnComplete(EndBoatPulse);
-        }
-
+        PunchBoat(BoatPunch);
         yield return Wait.Seconds(0.75f);
         var collider = boatWaterCollider.GetComponent<Collider>();
         if (collider is not null)
@@ -128,6 +122,29 @@ public sealed partial class GameManager
         arrow.Transform.LookAt(destination);
         arrow.SetActive(Vector3.Distance(arrow.Transform.Position, destination) >= ArrowHideDistance);
     }
+
+    /// <summary>
+    /// Punches the boat's scale when something lands in it, unless a punch is still running: a load arriving piece
+    /// after piece keeps one punch going rather than restarting it every frame.
+    /// </summary>
+    public void PunchBoat(Vector3 amount)
+    {
+        if (boatCanScale != 0)
+        {
+            return;
+        }
+
+        boatCanScale = 1;
+        var visual = boatVisuals[ShipUpgrade.instance.curBoatIndex].Transform;
+        Engine.Tweens.PunchScale(visual, amount, 0.2f, 10, 1f).OnComplete(_endBoatPulse ??= EndBoatPulse);
+    }
+
+    /// <summary>The punch of a fish landing in the boat; trash lands with a smaller one.</summary>
+    public static readonly Vector3 BoatPunch = new(0.25f);
+
+    public static readonly Vector3 TrashBoatPunch = new(0.12f);
+
+    private Action? _endBoatPulse;
 
     private void EndBoatPulse() => boatCanScale = 0;
 

@@ -276,7 +276,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Shows and saves the money balance; every change of <see cref="coinAmount"/> ends here.</summary>
     public void SetCoin()
     {
-        um.txtCoinAmount.Text = coinAmount.ToString();
+        // Coins still flying to the balance count in as they land.
+        um.txtCoinAmount.Text = UI.Feedback.ShownBalance(coinAmount).ToString();
         Engine.Prefs.SetInt(coinAmountKey, coinAmount);
     }
 

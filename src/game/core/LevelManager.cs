@@ -282,10 +282,14 @@ public sealed partial class LevelManager : Behaviour
         }
     }
 
+    /// <summary>The pop of the next-day button as the day's goal is met.</summary>
+    private static readonly System.Numerics.Vector3 NextDayPunch = new(0.3f);
+
     /// <summary>The day's goal is met: the next-day button shows and the water blends to clean.</summary>
     public void CheckDayEnd()
     {
         um.btnNextDay.Object.SetActive(true);
+        UiEffects.Punch(um.btnNextDay.Transform, NextDayPunch);
         canLerpFull = true;
         var confetti = TemplateCopy.At(Engine, gm.confettiFX, gm.player.Transform.Position);
         Remove(confetti, 3f);

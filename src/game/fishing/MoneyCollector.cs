@@ -14,6 +14,9 @@ public sealed class MoneyCollector : Behaviour
     /// <summary>How high the money made here rises before it flies.</summary>
     public const float Rise = 4f;
 
+    /// <summary>Sparks where a cube turns into money.</summary>
+    private const int PickupSparks = 12;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag == Tags.MoneyPickup)
@@ -49,6 +52,7 @@ public sealed class MoneyCollector : Behaviour
         }
 
         var tr = money.Transform;
+        Feedback.Sparks(tr.Position, PickupSparks);
         engine.Tweens.MoveY(tr, tr.Position.Y + rise, 0.35f);
         engine.Tweens.Scale(tr, tr.LocalScale * 1.2f, 0.25f).SetLoops(2, LoopType.Yoyo);
         if (UIManager.instance.canVibrate)

@@ -85,12 +85,21 @@ public sealed partial class PlayerCollision
         gm.SetCoin();
         if (gm.expandPrice % 10 == 0)
         {
+            Feedback.PlayPaced(SoundManager.Instance.coinFlipping, Feedback.StreamGap);
             CoinHop(zone);
         }
 
         if (gm.expandPrice <= 0)
         {
             land.Open();
+            var sm = SoundManager.Instance;
+            if (sm.canPlaySound)
+            {
+                sm.PlaySFX(sm.unlockMarket);
+            }
+
+            var effect = TemplateCopy.At(Engine, gm.tankUnlockFX, zone.Transform.Position);
+            Remove(effect, 2f);
         }
     }
 

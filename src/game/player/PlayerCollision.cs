@@ -40,6 +40,10 @@ public sealed partial class PlayerCollision : Behaviour
     private const float BeltSeconds = 3f;
     private const float ToCrusherSeconds = 1.5f;
 
+    /// <summary>Puffs of dust where a thrown piece lands and where the crusher takes one.</summary>
+    private const int LandingPuff = 4;
+    private const int CrushPuff = 7;
+
     protected override void OnStart()
     {
         gm = GameManager.instance;
@@ -124,6 +128,10 @@ public sealed partial class PlayerCollision : Behaviour
         Engine.Tweens.MoveZ(tr, spot.Z, ThrowSeconds);
         Engine.Tweens.MoveY(tr, spot.Y, ThrowSeconds);
         Engine.Tweens.MoveX(tr, spot.X, ThrowSeconds).OnComplete(() => Landed(piece, metal));
+        if (Feedback.instance is { } feedback)
+        {
+            Feedback.PlayPaced(feedback.throwClip, Feedback.StreamGap);
+        }
 
         // The piece leaves the load of its own kind.
         if (movement.Material is { } own)
@@ -199,6 +207,14 @@ public sealed partial class PlayerCollision : Behaviour
             Engine.Vibration.Vibrate(10);
         }
 
+        var tr = piece.Transform;
+        Feedback.Puff(tr.Position, LandingPuff);
+        Engine.Tweens.PunchScale(tr, tr.LocalScale * 0.3f, 0.25f, 10, 1f);
+        if (Feedback.instance is { } feedback)
+        {
+            Feedback.PlayPaced(feedback.landClip, Feedback.StreamGap);
+        }
+
         StartRoutine(KinematicDelay(piece, metal));
     }
 
@@ -206,6 +222,12 @@ public sealed partial class PlayerCollision : Behaviour
     private void Crushed(SceneObject piece, bool metal)
     {
         facm.TakeIntoStock(metal ? TrashMaterial.Metal : TrashMaterial.Plastic, piece.GetComponent<TrashMovement>()!.trashLevel);
+        Feedback.Puff(piece.Transform.Position, CrushPuff);
+        if (Feedback.instance is { } feedback)
+        {
+            Feedback.PlayPaced(feedback.crushClip, Feedback.StreamGap);
+        }
+
         Engine.Tweens.Kill(piece.Transform);
         Remove(piece);
     }

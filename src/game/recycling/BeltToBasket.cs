@@ -47,6 +47,7 @@ public sealed class BeltToBasket : Behaviour
         {
             StartRoutine(CollectionEndDelay());
             moving = false;
+            TrashMovement.Arrived(UI.Feedback.instance?.haulPlasticClip);
         }
     }
 

@@ -59,6 +59,9 @@ public sealed class FactoryManager : Behaviour
     public int droppedMetalCount;
     public int droppedPlasticCount;
 
+    /// <summary>Sparks as a cube leaves the crusher.</summary>
+    private const int CubeSparks = 10;
+
     /// <summary>Items one cube is made of.</summary>
     public static int ItemsPerCube => Tuning.Factories.ItemsPerCube;
 
@@ -246,6 +249,11 @@ public sealed class FactoryManager : Behaviour
             Engine.Tweens.Move(tr, exit, legSeconds).OnComplete(() => TossOut(tr, body)));
         crushedCubeCount++;
         Engine.Tweens.Scale(tr, tr.LocalScale * 1.15f, 0.2f).SetLoops(2, LoopType.Yoyo);
+        UI.Feedback.Sparks(tr.Position, CubeSparks);
+        if (UI.Feedback.instance is { } feedback)
+        {
+            UI.Feedback.PlayPaced(feedback.cubeClip, UI.Feedback.StreamGap);
+        }
     }
 
     private void TossOut(Transform cube, RigidBody? body)

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
@@ -105,6 +107,18 @@ public sealed partial class TrashMovement
         moving = false;
         RegainBoatSpeed();
         StartRoutine(CollectionEndDelay());
+        Arrived(Feedback.instance?.haulMetalClip);
+    }
+
+    /// <summary>A piece hauled aboard lands with a knock and the boat gives a little.</summary>
+    internal static void Arrived(string? clip)
+    {
+        if (clip is not null)
+        {
+            Feedback.PlayPaced(clip, Feedback.StreamGap);
+        }
+
+        GameManager.instance.PunchBoat(GameManager.TrashBoatPunch);
     }
 
     private void RegainBoatSpeed()

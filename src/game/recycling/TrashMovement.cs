@@ -54,6 +54,9 @@ public sealed partial class TrashMovement : Behaviour
     /// <summary>The net take slowed the boat and nothing has given the factor back yet.</summary>
     private bool _slowedBoat;
 
+    /// <summary>Drops of water thrown up as the net lifts a piece out.</summary>
+    private const int NetSplash = 12;
+
     /// <summary>Taken by the black-hole boat: the piece flies into the black hole and is gone, cleared from the sea.</summary>
     private bool _swallowed;
 
@@ -144,6 +147,7 @@ public sealed partial class TrashMovement : Behaviour
         TakeFromPile();
         gm.collecting = true;
         Seize();
+        Feedback.Splash(Transform.Position, NetSplash);
         StartRoutine(gm.CatchSFXLimiter());
         if (gm.isBlackhole)
         {
@@ -283,6 +287,11 @@ public sealed partial class TrashMovement : Behaviour
     private void RefusalShake()
     {
         canShake = false;
+        if (Feedback.instance is { } feedback)
+        {
+            Feedback.PlayPaced(feedback.refusedTakeClip, Feedback.RefusalGap);
+        }
+
         var shaken = trashLevel > pu.playerPowerLevel ? lockLayer.Transform : ChildPaths.TrashModel.Of(Transform);
         Engine.Tweens.PunchScale(shaken, shaken.LocalScale / 5f, 0.75f, 10, 1f).OnComplete(EndShake);
     }

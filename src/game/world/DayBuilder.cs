@@ -35,6 +35,8 @@ internal static class DayBuilder
                 BuildAnchor(day, $"Anchor {a}", anchors[a], a);
             }
 
+            BuildLockBadges(day, piles);
+
             days[d] = day;
         }
 
@@ -61,6 +63,42 @@ internal static class DayBuilder
             var offset = PieceOffset(i, spacing);
             BuildPiece(pile, new Vector3(offset.X, 0f, offset.Y), layout, look.Scale, mesh, Hash(seed, i) * 360f);
         }
+    }
+
+    /// <summary>
+    /// The cards over the day's piles above the starting power level, gathered in the day's last child: a pile's
+    /// children are its pieces (it counts them), and the day's are its piles and then its anchors, by index.
+    /// </summary>
+    private static void BuildLockBadges(SceneObject day, PileLayout[] piles)
+    {
+        var cards = day.Child("Lock Badges", Vector3.Zero);
+        for (int p = 0; p < piles.Length; p++)
+        {
+            if (piles[p].Level > 0)
+            {
+                BuildLockBadge(day.Transform.GetChild(p).Object, cards, piles[p].Level);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A dark pill over a pile: a golden padlock and the power level the pile needs, at a steady size on screen so it
+    /// reads from wherever the pile is in view. One card a pile, not a piece: hundreds of pieces float on the later days.
+    /// </summary>
+    private static void BuildLockBadge(SceneObject pile, SceneObject cards, int level)
+    {
+        var badge = pile.AddComponent<LockBadge>();
+        badge.trashLevel = level;
+        var canvas = WorldCards.Canvas(cards, "Lock Badge", pile.Transform, Trash.BadgeOffset, Trash.BadgeSize, active: false);
+        var back = UiKit.Fill(canvas, "Card").Object.AddComponent<Platform.UI.Image>();
+        back.Color = Trash.BadgeColor;
+        back.CornerRadius = Trash.BadgeSize.Y / 2f;
+        back.BlocksPointer = false;
+        float side = Trash.BadgeSize.Y - 18f;
+        UiKit.Icon(back.Object, "Lock", Icons.Lock, Platform.UI.AnchorPreset.MiddleLeft, new Vector2(14f, 0f), side, Palette.Cap);
+        UiKit.Label(back.Object, "Level", LockBadge.Text(level), Trash.BadgeFontSize, Tuning.Hud.LightTextColor,
+            Platform.UI.AnchorPreset.MiddleLeft, new Vector2(side + 20f, 0f), new Vector2(Trash.BadgeSize.X - side - 30f, Trash.BadgeSize.Y));
+        badge.card = canvas;
     }
 
     /// <summary>A piece: child 0 its model, child 1 its locked look; a trigger sphere the net meets and a floating body.</summary>

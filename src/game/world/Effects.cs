@@ -1,7 +1,10 @@
 using System.Numerics;
+using Tidewater.Game.UI;
+using Tidewater.Game.UI.Sounds;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
+using Tidewater.Platform.UI;
 using static Tidewater.Game.World.Tuning.Palette;
 
 namespace Tidewater.Game.World;
@@ -82,6 +85,34 @@ internal static class Effects
 
     public static readonly ParticleSettings Drops = Splash with { Burst = 0, Rate = 12f, Looping = true, Speed = 1.5f, MinSpeed = 0.5f };
 
+    /// <summary>Water thrown up by the net taking a piece, or by a piece dropped on the quay; emitted in bursts.</summary>
+    public static readonly ParticleSettings SplashBurst = Splash with
+    {
+        Burst = 0, Lifetime = 0.75f, MinLifetime = 0.45f, Speed = 5.5f, MinSpeed = 2.5f, Spread = 32f, Gravity = 14f,
+        StartSize = 0.5f, EndSize = 0.12f, StartColor = new(1f, 1f, 1f, 1f), EndColor = new(0.75f, 0.95f, 1f, 0f),
+        PlayOnCreate = false, MaxParticles = 200,
+    };
+
+    /// <summary>A soft puff of dust that swells and rises: a piece crushed, a piece set down.</summary>
+    public static readonly ParticleSettings PuffBurst = new()
+    {
+        Lifetime = 0.9f, MinLifetime = 0.55f, Speed = 2.6f, MinSpeed = 1f, Spread = 75f, Gravity = -0.8f, Drag = 0.15f,
+        Shape = ParticleShape.Sphere, ShapeRadius = 0.35f, StartSize = 0.55f, EndSize = 1.35f,
+        StartColor = new(0.93f, 0.92f, 0.88f, 0.75f), EndColor = new(0.93f, 0.92f, 0.88f, 0f), PlayOnCreate = false, MaxParticles = 96,
+    };
+
+    /// <summary>Golden sparks where money is made or gained; emitted in bursts.</summary>
+    public static readonly ParticleSettings SparkBurst = Sparkle with
+    {
+        Burst = 0, Lifetime = 0.8f, MinLifetime = 0.45f, Speed = 4.5f, StartSize = 0.28f, PlayOnCreate = false, MaxParticles = 160,
+    };
+
+    /// <summary>Coins the feedback's pool holds: enough for the day's three rewards claimed one after another.</summary>
+    public const int FlyingCoins = 3 * Feedback.CoinsPerClaim;
+
+    /// <summary>Side of a flying coin, in canvas units: a little smaller than the balance's own coin icon.</summary>
+    public const float FlyingCoinSide = 58f;
+
     /// <summary>One colour of the day's confetti.</summary>
     public static ParticleSettings Confetti(Vector4 color) => new()
     {
@@ -101,6 +132,44 @@ internal static class Effects
             root.Effect($"Confetti {i}", Confetti(Tuning.Palette.Confetti[i]), new Vector3(MathF.Cos(angle), 0.5f, MathF.Sin(angle)) * 1.2f);
         }
     });
+
+    /// <summary>
+    /// The scene's <see cref="Feedback"/>: its three emitters, and its coins on a canvas of their own drawn over every
+    /// other, so a coin flying from the task card to the balance passes over both.
+    /// </summary>
+    public static Feedback BuildFeedback(Platform.Engine engine)
+    {
+        // Built inactive, so the feedback wakes with its fields set.
+        var root = engine.CreateObject("Feedback", active: false);
+        var feedback = root.AddComponent<Feedback>();
+        feedback.splash = root.Effect("Splash Burst", SplashBurst, Vector3.Zero);
+        feedback.puff = root.Effect("Puff Burst", PuffBurst, Vector3.Zero);
+        feedback.sparks = root.Effect("Spark Burst", SparkBurst, Vector3.Zero);
+        feedback.haulMetalClip = ClipNames.Clank;
+        feedback.haulPlasticClip = ClipNames.Pop;
+        feedback.throwClip = ClipNames.Whoosh;
+        feedback.landClip = ClipNames.Board;
+        feedback.crushClip = ClipNames.Crush;
+        feedback.cubeClip = ClipNames.Pop;
+        feedback.refusedTakeClip = ClipNames.Buzz;
+
+        var canvasObject = engine.CreateObject("Coin Canvas", root.Transform);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = Tuning.Hud.ReferenceResolution;
+        canvas.SortOrder = 100;
+        feedback.coinLayer = UiKit.Fill(canvasObject, "Coins");
+        feedback.coins = new RectTransform[FlyingCoins];
+        for (int i = 0; i < FlyingCoins; i++)
+        {
+            var coin = UiKit.Icon(feedback.coinLayer.Object, "Coin", Icons.Coin, AnchorPreset.BottomLeft, Vector2.Zero, FlyingCoinSide)
+                .Object.GetComponent<RectTransform>()!;
+            coin.Pivot = new Vector2(0.5f);
+            feedback.coins[i] = coin;
+        }
+
+        root.SetActive(true);
+        return feedback;
+    }
 
     /// <summary>Foam rolling onto the beach beside the dock; one emitter, as a copy is made every few seconds.</summary>
     public static Template Wave() => Effect("Wave", Foam);

@@ -43,6 +43,7 @@ public static class GameScene
         // showroom panel to their owners.
         HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom);
         UpgradeBuilder.Build(w.Upgrades);
+        Effects.BuildFeedback(engine);
     }
 
     private static void Light(Platform.Engine engine)

@@ -200,8 +200,8 @@ public static partial class Tuning
         public const string CoinFlyToStorage = ClipNames.Coin;
         public const string MoneyCollect = ClipNames.Cash;
 
-        /// <summary>A purchase refused: the dull knock of struck metal, the nearest the library has to a buzz.</summary>
-        public const string RefusedPurchase = ClipNames.Clank;
+        /// <summary>A purchase refused: a low buzzer.</summary>
+        public const string RefusedPurchase = ClipNames.Buzz;
         public static readonly string[] CatchFish = [ClipNames.Catch1, ClipNames.Catch2, ClipNames.Catch3];
         public static readonly string[] SuckMetal = [ClipNames.SuckMetal1, ClipNames.SuckMetal2];
         public static readonly string[] SuckPlastic = [ClipNames.SuckPlastic1, ClipNames.SuckPlastic2];

@@ -34,6 +34,12 @@ public static partial class Tuning
         /// <summary>Physics layer of trash pieces. Pieces never pair with each other: a pile would otherwise track every pair of its pieces each step.</summary>
         public const int Layer = Core.PhysicsLayers.Trash;
 
+        /// <summary>The card over a locked pile: its place above the pile's middle (metres), size (canvas units), colour and text size.</summary>
+        public static readonly Vector3 BadgeOffset = new(0f, 2.4f, 0f);
+        public static readonly Vector2 BadgeSize = new(216f, 66f);
+        public static readonly Vector4 BadgeColor = new(0.17f, 0.19f, 0.24f, 0.92f);
+        public const float BadgeFontSize = 36f;
+
         /// <summary>Look of metal pieces by trash level 0 to 5: cans, barrels, crates, growing and darkening.</summary>
         public static readonly TrashLook[] MetalLooks =
         [

@@ -9,7 +9,7 @@ namespace Tidewater.Game.Tests.Recycling;
 /// <summary>Trash thrown off the boat in a factory's trash zone rides the belt into the crusher.</summary>
 public sealed class UnloadingTests
 {
-    private static SceneObject TrashZone(bool metal)
+    internal static SceneObject TrashZone(bool metal)
     {
         var lm = LevelManager.instance;
         var factory = (metal ? lm.metalFactoryParent : lm.plasticFactoryParent).Transform;

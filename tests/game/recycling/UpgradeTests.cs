@@ -2,6 +2,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
+using Tidewater.Game.UI.Sounds;
 using Tidewater.Game.World;
 using Tidewater.Platform.UI;
 
@@ -90,7 +91,7 @@ public sealed class UpgradeTests
         Assert.False(voyage.Prefs.HasKey("playerSpeedLevelKey"));
     }
 
-    /// <summary>A refused purchase answers at once: the button shakes and comes to rest where it was, and a knock plays.</summary>
+    /// <summary>A refused purchase answers at once: the button shakes and comes to rest where it was, and a buzzer sounds.</summary>
     [Fact]
     public void ARefusedPurchaseShakesTheButtonAndPlaysItsSound()
     {
@@ -100,12 +101,12 @@ public sealed class UpgradeTests
         var buy = Upgrades.btnPowerUP;
         var rect = buy.Object.GetComponent<RectTransform>()!;
         float restX = rect.AnchoredX;
-        int knocks = voyage.Host.Engine.Audio.PlayCount(SoundManager.Instance.refusedPurchase);
+        int buzzes = voyage.Host.Engine.Audio.PlayCount(ClipNames.Buzz);
 
         Assert.True(buy.Click());
         voyage.Host.RunFrames(1);
         Assert.NotEqual(restX, rect.AnchoredX);
-        Assert.Equal(knocks + 1, voyage.Host.Engine.Audio.PlayCount(SoundManager.Instance.refusedPurchase));
+        Assert.Equal(buzzes + 1, voyage.Host.Engine.Audio.PlayCount(ClipNames.Buzz));
 
         // A second press mid-shake must not leave the button off its place.
         Assert.True(buy.Click());

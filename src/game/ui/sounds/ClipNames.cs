@@ -26,6 +26,9 @@ public static class ClipNames
     /// <summary>A struck piece of metal.</summary>
     public const string Clank = "clank";
 
+    /// <summary>A low two-blip buzzer: something refused.</summary>
+    public const string Buzz = "buzz";
+
     /// <summary>Something crunched flat: crackle over a thud.</summary>
     public const string Crush = "crush";
 

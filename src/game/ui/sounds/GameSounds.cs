@@ -15,6 +15,7 @@ public static class GameSounds
         [ClipNames.Splash] = SoundEffects.Splash,
         [ClipNames.Whoosh] = SoundEffects.Whoosh,
         [ClipNames.Clank] = SoundEffects.Clank,
+        [ClipNames.Buzz] = SoundEffects.Buzz,
         [ClipNames.Crush] = SoundEffects.Crush,
         [ClipNames.Cash] = SoundEffects.Cash,
         [ClipNames.Upgrade] = SoundEffects.Upgrade,

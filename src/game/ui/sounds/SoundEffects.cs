@@ -84,6 +84,28 @@ internal static class SoundEffects
 
     public static AudioClip Clank(string name) => Metal(name, 0.45, 420, seed: 18);
 
+    /// <summary>
+    /// "Uh-uh": two short, low, reedy blips, the second a little lower, with a rattle in them. A saw and a square a
+    /// fifth apart and slightly detuned beat against each other, which is what makes it read as a buzzer, not a note.
+    /// </summary>
+    public static AudioClip Buzz(string name)
+    {
+        var s = new ClipSynth(0.36, seed: 26);
+        ReadOnlySpan<double> starts = [0.0, 0.17];
+        ReadOnlySpan<double> roots = [116.5, 103.8];
+        for (int i = 0; i < starts.Length; i++)
+        {
+            var envelope = Envelope.Adsr(0.006, 0.04, 0.75, 0.03);
+            double f = roots[i];
+            s.Tone(starts[i], 0.14, Waveform.Saw, f, 0.55f, envelope, endFrequency: f * 0.97);
+            s.Tone(starts[i], 0.14, Waveform.Saw, f * 1.012, 0.4f, envelope, endFrequency: f * 0.985);
+            s.Tone(starts[i], 0.14, Waveform.Square, f * 1.5, 0.22f, envelope, endFrequency: f * 1.47);
+            s.Noise(starts[i], 0.14, 0.18f, envelope, new NoiseFilter(LowPassHz: 1800, HighPassHz: 300));
+        }
+
+        return s.Build(name, -5.0);
+    }
+
     public static AudioClip Crush(string name)
     {
         var s = new ClipSynth(0.5, seed: 19);

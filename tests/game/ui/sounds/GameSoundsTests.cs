@@ -65,6 +65,37 @@ public class GameSoundsTests
         Assert.True(join < 0.03f, $"the loop jumps by {join} where it joins");
     }
 
+    /// <summary>The refusal is a buzzer, not a note: two low blips with a gap between them.</summary>
+    [Fact]
+    public void TheBuzzIsTwoLowBlips()
+    {
+        var clip = Library.Get(ClipNames.Buzz);
+        float[] samples = clip.Samples.ToArray();
+        int rate = clip.SampleRate;
+        double Loudness(double from, double to) => Rms(samples.AsSpan((int)(from * rate), (int)((to - from) * rate)));
+
+        Assert.True(Loudness(0.02, 0.12) > 0.1, "the first blip is missing");
+        Assert.True(Loudness(0.19, 0.29) > 0.1, "the second blip is missing");
+        Assert.True(Loudness(0.145, 0.165) < Loudness(0.02, 0.12) * 0.2, "the blips run together");
+
+        // Its lowest partial sits near 110 Hz: counted upward crossings of the smoothed signal in the first blip.
+        int crossings = 0;
+        float smooth = 0f;
+        float previous = 0f;
+        for (int i = (int)(0.02 * rate); i < (int)(0.12 * rate); i++)
+        {
+            smooth += (samples[i] - smooth) * 0.05f;
+            if (previous < 0f && smooth >= 0f)
+            {
+                crossings++;
+            }
+
+            previous = smooth;
+        }
+
+        Assert.InRange(crossings / 0.1, 80, 180);
+    }
+
     [Fact]
     public void EveryClipNameHasARecipe()
     {
