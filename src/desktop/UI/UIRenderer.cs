@@ -15,25 +15,29 @@ namespace Tidewater.Desktop.UI;
 /// </summary>
 internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
 {
-    /// <summary>Canvas units per screen height that world-space canvases are drawn at, as for screen canvases.</summary>
-    private const float WorldCanvasReferenceHeight = 1080f;
-
-    private readonly List<UIDrawItem> _items = [];
-    private readonly List<Canvas> _worldCanvases = [];
+    private readonly List<UIDrawItem> _screenItems = [];
+    private readonly List<UIDrawItem> _worldItems = [];
+    private readonly List<WorldLabelItem> _labels = [];
+    private readonly List<WorldCanvasItem> _worldCanvases = [];
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>
+    /// The screen is laid out first, because the labels and cards pinned in the world that give way to it are left
+    /// out where its cards lie; they are drawn under it all the same.
+    /// </summary>
     public void Draw(Engine engine, Vector2 screen)
     {
         ItemsDrawn = 0;
-        DrawLabels(engine.Rendering, screen);
-        DrawWorldCanvases(engine, screen);
-        engine.UI.CollectDrawList(_items, screen);
-        DrawItems();
+        engine.UI.CollectDrawList(_screenItems, screen);
+        engine.UI.CollectWorldLabels(_labels, screen);
+        engine.UI.CollectWorldCanvases(_worldCanvases, screen);
+        DrawLabels();
+        DrawWorldCanvases(engine);
+        DrawItems(_screenItems);
         DrawStick(engine.Input);
     }
-
 
     private static void DrawStick(InputState input)
     {
@@ -56,63 +60,33 @@ internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
         Raylib.DrawRing(origin + drag, radius * 0.38f, radius * 0.42f, 0, 360, 32, new Color(40, 90, 140, 120));
     }
 
-    private void DrawLabels(RenderRegistry registry, Vector2 screen)
+    private void DrawLabels()
     {
-        var camera = registry.MainCamera;
-        if (camera is null)
+        foreach (var item in _labels)
         {
-            return;
-        }
-
-        float pixelsPerUnitAtOne = screen.Y / (2f * MathF.Tan(camera.FieldOfView * EulerMath.Deg2Rad * 0.5f));
-        var labels = registry.Labels;
-        for (int i = 0; i < labels.Count; i++)
-        {
-            var label = labels[i];
-            var p = camera.WorldToScreen(label.Transform.Position, screen);
-            if (p.Z <= camera.Near || string.IsNullOrEmpty(label.Text))
-            {
-                continue;
-            }
-
-            float size = label.Size * pixelsPerUnitAtOne / p.Z;
+            var label = item.Label;
             var style = TextStyle.Bold | (label.Outline ? TextStyle.Outline : TextStyle.Normal);
-            var rect = new Rectangle(p.X - 1000f, p.Y - size, 2000f, size * 2f);
-            text.Draw(label.Text, rect, size, TextAlignment.Center, style, label.Color.ToRaylib());
+            var rect = new Rectangle(item.Center.X - 1000f, item.Center.Y - item.FontSize, 2000f, item.FontSize * 2f);
+            text.Draw(label.Text, rect, item.FontSize, TextAlignment.Center, style, label.Color.ToRaylib());
             ItemsDrawn++;
         }
     }
 
-    private void DrawWorldCanvases(Engine engine, Vector2 screen)
+    private void DrawWorldCanvases(Engine engine)
     {
-        var camera = engine.Rendering.MainCamera;
-        if (camera is null)
+        foreach (var item in _worldCanvases)
         {
-            return;
-        }
-
-        engine.UI.GetWorldCanvases(_worldCanvases);
-        foreach (var canvas in _worldCanvases)
-        {
-            var p = camera.WorldToScreen(canvas.FollowPoint, screen);
-            if (p.Z <= camera.Near)
-            {
-                continue;
-            }
-
-            // World canvases keep a steady size on screen, like labels pinned over things, scaled by their object.
-            float pixelsPerUnit = screen.Y / WorldCanvasReferenceHeight * canvas.Transform.LossyScale.Y;
-            _items.Clear();
-            engine.UI.CollectWorldCanvas(canvas, new Vector2(p.X, p.Y), pixelsPerUnit, _items);
-            DrawItems();
+            engine.UI.CollectWorldCanvas(item.Canvas, item.Origin, item.PixelsPerUnit, _worldItems);
+            DrawItems(_worldItems);
+            _worldItems.Clear();
         }
     }
 
-    private void DrawItems()
+    private void DrawItems(List<UIDrawItem> items)
     {
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            var item = _items[i];
+            var item = items[i];
             bool rotated = MathF.Abs(item.Rotation) > 0.01f;
             if (rotated)
             {

@@ -82,7 +82,8 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
-    private void SetTextActive(int step, bool active)
+    /// <summary>Shows or hides one step's text; a step without one is left alone.</summary>
+    public void SetTextActive(int step, bool active)
     {
         if (step >= 0 && step < tutAllTexts.Length)
         {

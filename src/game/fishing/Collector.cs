@@ -253,20 +253,21 @@ public sealed class Collector : Behaviour
     {
         var tm = TutorialManager.instace;
         tm.tutLevel++;
-        if (tm.tutLevel < tm.tutAllTexts.Length)
-        {
-            tm.tutAllTexts[tm.tutLevel].SetActive(true);
-        }
+        tm.SetTextActive(tm.tutLevel, true);
 
         tm.SetTutorialLevel();
         tm.LoadCurrentTutorial();
     }
 
-    /// <summary>The plastic factory ends the guidance and points at the switch between the two kinds.</summary>
+    /// <summary>
+    /// The plastic factory ends the guidance and points at the switch between the two kinds. The card that asked for
+    /// the factory goes with the step, as it no longer applies.
+    /// </summary>
     private void PlasticFactoryGuidance()
     {
         um.btnSelectVehicle.SetActive(true);
         var tm = TutorialManager.instace;
+        tm.SetTextActive(tm.tutLevel, false);
         tm.tutLevel++;
         tm.SetTutorialLevel();
         tm.tutComplete = 1;

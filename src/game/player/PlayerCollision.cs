@@ -249,7 +249,6 @@ public sealed partial class PlayerCollision : Behaviour
         Engine.Tweens.Fill(um.imgCapacityMeter, hold.Current / (float)hold.Capacity, 0.1f);
         um.ShipCollectBarColor();
         gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(false);
-        um.imgCapacityMeter.Transform.Parent!.Object.SetActive(true);
     }
 
     /// <summary>Counts the piece as cleared, saves the count, refreshes the cleaning bars and checks the tasks.</summary>

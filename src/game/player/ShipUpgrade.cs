@@ -238,7 +238,6 @@ public sealed class ShipUpgrade : Behaviour
         gm.shipSuctionFX.SetActive(!gm.isBlackhole && !full);
         var um = UIManager.instance;
         Movement.imgMaxLoad.SetActive(full);
-        um.imgCapacityMeter.Transform.Parent!.Object.SetActive(!full);
         gm.GetPlayerItemCount();
     }
 

@@ -71,9 +71,9 @@ public sealed partial class PlayerUpgrade
         var tm = TutorialManager.instace;
         if (tm.tutLevel == 4)
         {
-            SetText(tm, 4, false);
+            tm.SetTextActive(4, false);
             tm.tutLevel++;
-            SetText(tm, tm.tutLevel, true);
+            tm.SetTextActive(tm.tutLevel, true);
             tm.SetTutorialLevel();
             tm.tutComplete = 1;
             Engine.Prefs.SetInt(tm.tutCompleteKey, 1);
@@ -112,7 +112,6 @@ public sealed partial class PlayerUpgrade
 
         um.ShipCollectBarColor();
         Movement.imgMaxLoad.SetActive(false);
-        um.imgCapacityMeter.Transform.Parent!.Object.SetActive(true);
         gm.arrow.SetActive(false);
         gm.shipSuctionFX.SetActive(true);
         StatNotification(playerCapacityLevel, playerCapacityPrice);
@@ -137,13 +136,9 @@ public sealed partial class PlayerUpgrade
         var sprites = UnlockSprites(level);
         for (int i = 0; i < sprites.Length; i++)
         {
+            // The spot stacks its cards, so one still showing when the next arrives is not covered by it.
             var popup = Engine.Instantiate(trashPopupPrefab);
-            popup.Transform.SetParent(um.panelGame.Transform, keepWorldPlacement: false);
-            var spot = um.trashUnlockPopup.GetComponent<RectTransform>()!;
-            var rect = popup.GetComponent<RectTransform>()!;
-            rect.AnchorMin = spot.AnchorMin;
-            rect.AnchorMax = spot.AnchorMax;
-            rect.AnchoredPosition = spot.AnchoredPosition;
+            popup.Transform.SetParent(um.trashUnlockPopup.Transform, keepWorldPlacement: false);
 
             // A power level reached meanwhile takes over the rest of the run by index, as far as its kinds go.
             sprites = UnlockSprites(playerPowerLevel);

@@ -254,14 +254,6 @@ public sealed partial class PlayerUpgrade : Behaviour
         }
     }
 
-    private static void SetText(TutorialManager tm, int step, bool active)
-    {
-        if (step >= 0 && step < tm.tutAllTexts.Length)
-        {
-            tm.tutAllTexts[step].SetActive(active);
-        }
-    }
-
     private void HidePanel() => um.panelPlayerUpgrade.SetActive(false);
 
     private void EndZoom() => canZoomIn = true;

@@ -279,7 +279,6 @@ public sealed partial class TrashMovement : Behaviour
     private void ShowFullLoad(PlayerMovement movement)
     {
         movement.imgMaxLoad.SetActive(true);
-        um.imgCapacityMeter.Transform.Parent!.Object.SetActive(false);
         gm.arrow.SetActive(true);
         gm.shipSuctionFX.SetActive(false);
     }

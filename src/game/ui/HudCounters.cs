@@ -23,16 +23,17 @@ internal sealed class HudCounters(UIManager ui)
 
     public void ColourMeter() => ui.imgCapacityMeter.Color = MeterColor(ui.imgCapacityMeter.FillAmount);
 
-    /// <summary>The meter and the full sign for a load of one kind: the meter while there is room, the sign once full.</summary>
+    /// <summary>
+    /// The meter and the full sign for a load of one kind: the meter always, red and full once the load is, and the full
+    /// sign over the boat with the arrow to the dock from then on.
+    /// </summary>
     public void ShowLoad(int load, int capacity)
     {
         ui.imgCapacityMeter.FillAmount = (float)load / capacity;
         ColourMeter();
-        var meterFrame = ui.imgCapacityMeter.Transform.Parent!.Object;
         var fullSign = ui.gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad;
         bool hasRoom = load < capacity;
         fullSign.SetActive(!hasRoom);
-        meterFrame.SetActive(hasRoom);
         ui.gm.arrow.SetActive(!hasRoom);
     }
 }

@@ -39,9 +39,9 @@ public static class GameScene
         AddDays(w.Level);
         w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
 
-        // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel and the
-        // showroom panel to their owners.
-        HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom);
+        // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel, the
+        // showroom panel and the guidance cards to their owners.
+        HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom, w.Tutorial);
         UpgradeBuilder.Build(w.Upgrades);
         Effects.BuildFeedback(engine);
     }

@@ -19,11 +19,13 @@ public static class HudBuilder
     /// <summary>
     /// Builds the screen and returns its manager, with every field assigned. Call it while building the scene, once,
     /// with the scene's other managers already attached, so that the task card's claim buttons and reward labels, the
-    /// upgrade panel and the showroom panel are handed to their owners; an owner left out keeps its fields unset. The
+    /// upgrade panel, the showroom panel and the guidance cards are handed to their owners; an owner left out keeps its
+    /// fields unset. The
     /// opening swoop and the day-end zoom move the scene's main camera, which the scene must have.
     /// </summary>
     public static UIManager Build(
-        Platform.Engine engine, LevelManager? level = null, PlayerUpgrade? upgrades = null, ShipUpgrade? showroom = null)
+        Platform.Engine engine, LevelManager? level = null, PlayerUpgrade? upgrades = null, ShipUpgrade? showroom = null,
+        TutorialManager? tutorial = null)
     {
         // Built inactive, so no component wakes before the fields it reads are set.
         var root = engine.CreateObject("Interface", active: false);
@@ -36,7 +38,7 @@ public static class HudBuilder
         canvas.MinimumWidth = Hud.MinimumCanvasWidth;
 
         BuildStart(canvasObject, ui);
-        var (claims, topBar) = BuildGame(canvasObject, ui);
+        var (claims, topBar) = BuildGame(canvasObject, ui, level, tutorial);
 
         // The title sits below the top bar where a narrow screen has dropped the day banner beside it.
         ui.panelGameName.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
@@ -115,12 +117,13 @@ public static class HudBuilder
     }
 
     /// <summary>
-    /// The in-play display: counters, the day banner, the round buttons, the task card and the selector. The counters
-    /// stack in the top-left corner and the round buttons line up in the top-right one; the day banner sits between
-    /// them on the top edge, or under the counters where the screen is too narrow, and the task card below the buttons
-    /// (and below the banner, should that be in its way).
+    /// The in-play display: counters, the day banner, the round buttons, the task card, the selector and the cards that
+    /// come and go. The counters stack in the top-left corner and the round buttons line up in the top-right one; the
+    /// day banner sits between them on the top edge, or under the counters where the screen is too narrow, and the task
+    /// card below the buttons (and below the banner, should that be in its way).
     /// </summary>
-    private static (TaskCardParts Claims, RectTransform[] TopBar) BuildGame(SceneObject canvas, UIManager ui)
+    private static (TaskCardParts Claims, RectTransform[] TopBar) BuildGame(
+        SceneObject canvas, UIManager ui, LevelManager? level, TutorialManager? tutorial)
     {
         var game = Fill(canvas, "GamePanel", active: false).Object;
         ui.panelGame = game;
@@ -130,29 +133,23 @@ public static class HudBuilder
         var buttons = BuildCornerButtons(game, ui);
         day.KeepClearOf(Hud.CardSpacing, counters, buttons).LineUpWith = counters;
 
-        ui.btnNextDay = PillButton(game, "NextDayButton", Hud.NextDay, AnchorPreset.BottomCenter, new Vector2(0, 150),
-            new Vector2(400, 116), Hud.GoColor, 46, active: false);
-        ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
-
-        // Both pop-ups hang from the middle of the screen, above the boat and below the top bar however it wraps.
-        ui.trashUnlockPopup = Rect(game, "TrashUnlockPopupSpot", AnchorPreset.Center, new Vector2(0, 150), new Vector2(10, 10)).Object;
+        // The fish pop-up hangs from the middle of the screen, above the boat and below the top bar however it wraps.
         ui.fishPopupPosition = Rect(game, "FishPopupSpot", AnchorPreset.Center, new Vector2(0, 160), new Vector2(10, 10)).Object;
         ui.fishPopupPrefab = FishPopup();
         ui.panelSelectVehicle = Rect(game, "SelectVehiclePanel", AnchorPreset.Center, Vector2.Zero, Vector2.Zero, active: false).Object;
-
-        BuildTaskBanner(game, ui);
+        NoticesBuilder.BuildToasts(game, ui, counters, day);
+        var banner = NoticesBuilder.BuildTaskBanner(game, ui);
 
         // The hint's backdrop sits behind the selector, so the selector stays bright and pressable above it.
         ui.darkVehicleTut = Backdrop(game, "SelectorHintBackdrop", Hud.HintDimColor, active: false).Object;
         BuildSelector(game, ui);
-
-        // On a narrow screen the next-day button steps aside while the selector is open beside it.
         var selector = ui.btnSelectVehicle.GetComponent<RectTransform>()!;
         var selectorToggle = selector.Transform.GetChild(1).Object.GetComponent<RectTransform>()!;
-        ui.btnNextDay.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector, selectorToggle).Sideways = true;
+        NoticesBuilder.BuildGuidance(game, ui, level, tutorial, selector, selectorToggle);
 
         var claims = BuildTaskCard(game, ui);
         TaskCard(ui).KeepClearOf(Hud.CardSpacing, buttons, day);
+        banner.KeepClearOf(Hud.CardSpacing, counters, buttons, day, TaskCard(ui));
         return (claims, [counters, day, buttons]);
     }
 
@@ -241,18 +238,6 @@ public static class HudBuilder
         return row.GetComponent<RectTransform>()!;
     }
 
-    /// <summary>The banner that slides in from the right when a task is done.</summary>
-    private static void BuildTaskBanner(SceneObject game, UIManager ui)
-    {
-        var banner = Rect(game, "TaskCompleteBanner", AnchorPreset.MiddleRight, new Vector2(Hud.TaskBannerHiddenX, 170),
-            new Vector2(580, 116), active: false);
-        ui.imgTaskComplete = banner.Object;
-        var card = CardInsetRight(banner.Object, "Card", 28, Hud.GoColor);
-        Icon(card.Object, "Check", Icons.Check, AnchorPreset.MiddleLeft, new Vector2(22, 0), 76);
-        Label(card.Object, "Text", Hud.TaskComplete, 44, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(110, 0),
-            new Vector2(420, 80), TextAlignment.Left);
-    }
-
     /// <summary>
     /// The trash-kind selector. The card hangs below the bottom edge with its toggle tab showing above it; sliding it up
     /// by its height brings both choices into view.
@@ -336,8 +321,21 @@ public static class HudBuilder
                 new Vector2(120, 46), TextAlignment.Left);
             var claim = PillButton(row.Object, "Claim", Hud.ClaimText, AnchorPreset.BottomRight, new Vector2(0, 4),
                 new Vector2(150, 56), Hud.GoColor, 30, active: false);
+            ClaimLook(claim);
             return (row.Object, label, fill, reward, claim);
         }
+    }
+
+    /// <summary>A claim button's two looks; a tick before its text marks a reward taken.</summary>
+    private static void ClaimLook(Button claim)
+    {
+        var look = claim.Object.AddComponent<ClaimButtonLook>();
+        look.claimableColor = Hud.GoColor;
+        look.claimableTextColor = Hud.LightTextColor;
+        look.claimedColor = Hud.ClaimedColor;
+        look.claimedTextColor = Hud.ClaimedTextColor;
+        look.tick = Icon(claim.Object, "Tick", Icons.Check, AnchorPreset.MiddleLeft, new Vector2(10, 0), 38).Object;
+        look.textShift = 18f;
     }
 
     /// <summary>A card filling its parent but for a margin on the right, for panels that slide in flush with the right edge.</summary>

@@ -155,28 +155,38 @@ internal static class PanelsBuilder
         }
     }
 
+    /// <summary>
+    /// The fish collection: a card per species in two rows, four over three, so the card fits across the narrowest
+    /// canvas as well as the widest.
+    /// </summary>
     private static void BuildCollection(SceneObject canvas, UIManager ui)
     {
         var panel = Fill(canvas, "CollectionPanel", active: false).Object;
         ui.panelCollection = panel;
         Backdrop(panel, "Backdrop", Hud.DimColor);
-        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(1160, 520), Hud.CardColor, 44);
-        Label(card.Object, "Title", Hud.CollectionTitle, 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(900, 72));
-        var colors = Tuning.Fish.Colors;
-        const float Slot = 140f;
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(780, 640), Hud.CardColor, 44);
+        Label(card.Object, "Title", Hud.CollectionTitle, 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(700, 72));
+        const float Slot = 160f;
         const float Gap = 16f;
-        float first = -((colors.Length - 1) * (Slot + Gap)) * 0.5f;
+        const int PerRow = 4;
+        var grid = Flow(card.Object, "Grid", FlowDirection.Column, AnchorPreset.TopCenter, new Vector2(0, -124), Gap, FlowAlignment.Center);
+        var colors = Tuning.Fish.Colors;
+        SceneObject row = null!;
         for (int i = 0; i < colors.Length; i++)
         {
+            if (i % PerRow == 0)
+            {
+                row = Flow(grid.Object, "Row" + ((i / PerRow) + 1), FlowDirection.Row, AnchorPreset.Center, Vector2.Zero, Gap).Object;
+            }
+
             // Each species in its own picture on a pale shade of its colour, with its name and the level it needs.
             var shade = Vector4.Lerp(colors[i], Vector4.One, 0.7f);
-            var cell = Card(card.Object, "Fish" + (i + 1), AnchorPreset.Center, new Vector2(first + (i * (Slot + Gap)), -40),
-                new Vector2(Slot, 210), shade, 26);
+            var cell = Card(row, "Fish" + (i + 1), AnchorPreset.Center, Vector2.Zero, new Vector2(Slot, 220), shade, 26);
             var picture = Icon(cell.Object, "Icon", WorldArt.FishSprite(i), AnchorPreset.TopCenter, new Vector2(0, -14), 120);
-            picture.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(124, 93);
-            Label(cell.Object, "Name", Tuning.Fish.Names[i], 22, Hud.TextColor, AnchorPreset.BottomCenter, new Vector2(0, 56), new Vector2(Slot - 8, 40));
+            picture.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(136, 102);
+            Label(cell.Object, "Name", Tuning.Fish.Names[i], 24, Hud.TextColor, AnchorPreset.BottomCenter, new Vector2(0, 58), new Vector2(Slot - 8, 40));
             Label(cell.Object, "Level", Hud.CollectionSlotPrefix + (i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
-                new Vector2(0, 12), new Vector2(Slot, 44));
+                new Vector2(0, 14), new Vector2(Slot, 44));
         }
 
         ui.btnCrossCollection = CornerClose(card.Object);

@@ -88,13 +88,17 @@ internal static class SceneKit
         return zone;
     }
 
-    /// <summary>A text in the world, floating at a local position.</summary>
+    /// <summary>
+    /// A text in the world, floating at a local position. It steps out of sight while a card of the screen lies over
+    /// it, so no sign ever shows half under a panel or the title.
+    /// </summary>
     public static TextLabel3D Label(this SceneObject parent, string name, string text, Vector3 localPosition, float size, Vector4 color, bool active = true)
     {
         var label = parent.Child(name, localPosition, active: active).AddComponent<TextLabel3D>();
         label.Text = text;
         label.Size = size;
         label.Color = color;
+        label.GivesWayToScreen = true;
         return label;
     }
 

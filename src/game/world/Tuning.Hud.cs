@@ -32,6 +32,12 @@ public static partial class Tuning
         /// <summary>Between neighbouring cards and buttons of the display.</summary>
         public const float CardSpacing = 16f;
 
+        /// <summary>From the bottom screen edge to the guidance card and the next-day button.</summary>
+        public const float BottomMargin = 24f;
+
+        /// <summary>The guidance card of a tutorial step, at the bottom of the screen.</summary>
+        public static readonly Vector2 GuidanceCardSize = new(760f, 96f);
+
         // Colours (red, green, blue, alpha).
 
         /// <summary>Cards and panels.</summary>
@@ -51,6 +57,10 @@ public static partial class Tuning
 
         /// <summary>Neutral buttons and the selector toggle.</summary>
         public static readonly Vector4 ActionColor = new(0.18f, 0.56f, 0.95f, 1f);
+
+        /// <summary>A claim button once its reward is taken: pale, with green text, so it reads as done, not as waiting.</summary>
+        public static readonly Vector4 ClaimedColor = new(0.90f, 0.94f, 0.91f, 1f);
+        public static readonly Vector4 ClaimedTextColor = new(0.16f, 0.56f, 0.26f, 1f);
 
         /// <summary>Secondary buttons.</summary>
         public static readonly Vector4 QuietColor = new(0.55f, 0.62f, 0.72f, 1f);

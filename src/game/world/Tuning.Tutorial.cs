@@ -23,12 +23,5 @@ public static partial class Tuning
         /// <summary>Which of day 0's piles and anchors the guidance points at in steps 1 and 3.</summary>
         public const int TrashPile = 0;
         public const int Anchor = 0;
-
-        /// <summary>
-        /// Where the instruction card floats, from the camera, in world axes: 5 m along a line 72 degrees below the
-        /// horizon, 22 degrees under the middle of the view, so that it keeps to the bottom of the screen and hides
-        /// none of the sea ahead, where the trash, anchors and rings lie.
-        /// </summary>
-        public static readonly Vector3 CardOffset = new(0f, -4.76f, 1.55f);
     }
 }

@@ -5,8 +5,8 @@ using static Tidewater.Game.World.Tuning;
 namespace Tidewater.Game.World;
 
 /// <summary>
-/// The first-play guidance: each step's target in the world, and its instruction as a card at the bottom of the screen,
-/// hidden until the step is shown. The first card belongs to the metal factory's ring and goes away with it.
+/// The first-play guidance's targets in the world, one per step. Each step's instruction is a card of the screen,
+/// which the screen's builder makes and hands over.
 /// </summary>
 internal static class TutorialBuilder
 {
@@ -22,20 +22,6 @@ internal static class TutorialBuilder
         targets[3] = lm.allDayTrashObjects[0].Transform.GetChild(day0.Length + Tutorial.Anchor).Object;
         targets[4] = w.Engine.Find("Upgrade Station")!;
         targets[5] = lm.plasticFactoryUnlockArea;
-
-        // The cards ride with the camera, not the boat, so that they keep to the bottom of the screen wherever the camera
-        // frames the boat, clear of the sea ahead of it and of a factory's belt while it unloads.
-        var camera = w.Engine.Find("Main Camera")!.Transform;
-        var texts = new SceneObject[Tutorial.Texts.Length];
-        for (int step = 0; step < texts.Length; step++)
-        {
-            var owner = step == 0 ? lm.metalFactoryUnlockArea : w.Boat;
-            var card = WorldCards.Canvas(owner, $"Tutorial {step}", camera, Tutorial.CardOffset, new System.Numerics.Vector2(760f, 96f), active: false);
-            WorldCards.Card(card, "Card", Tutorial.Texts[step], Palette.White, new(0.12f, 0.14f, 0.2f, 1f), 34f);
-            texts[step] = card;
-        }
-
         w.Tutorial.tutAllTargets = targets;
-        w.Tutorial.tutAllTexts = texts;
     }
 }

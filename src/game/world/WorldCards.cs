@@ -7,7 +7,10 @@ namespace Tidewater.Game.World;
 /// <summary>Small screen cards that float over things in the world: the full-load sign, guidance, a progress bar.</summary>
 internal static class WorldCards
 {
-    /// <summary>A world-space canvas centred on a target's projected position, raised by an offset in metres.</summary>
+    /// <summary>
+    /// A world-space canvas centred on a target's projected position, raised by an offset in metres. Like the world's
+    /// labels it steps out of sight while a card of the screen lies over it.
+    /// </summary>
     public static SceneObject Canvas(SceneObject parent, string name, Transform target, Vector3 offset, Vector2 size, bool active = true)
     {
         var obj = parent.Child(name, Vector3.Zero, active: active);
@@ -16,6 +19,7 @@ internal static class WorldCards
         canvas.FollowTarget = target;
         canvas.FollowOffset = offset;
         canvas.SortOrder = -10;
+        canvas.GivesWayToScreen = true;
         return obj;
     }
 

@@ -15,5 +15,8 @@ public sealed class TextLabel3D : Behaviour
     /// <summary>Draw a dark outline around the glyphs so the text reads over any background.</summary>
     public bool Outline { get; set; } = true;
 
+    /// <summary>A label that gives way is not drawn while a card of a screen canvas lies over any of its text.</summary>
+    public bool GivesWayToScreen { get; set; }
+
     internal override void OnLiveChanged(bool live) => Engine.Rendering.SetLive(this, live);
 }

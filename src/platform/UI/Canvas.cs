@@ -35,6 +35,9 @@ public sealed class Canvas : Behaviour
 
     public bool IsWorldSpace => FollowTarget is not null;
 
+    /// <summary>A world-space canvas that gives way is not drawn while a screen canvas's card lies over any of it.</summary>
+    public bool GivesWayToScreen { get; set; }
+
     /// <summary>The world point a world-space canvas is centred on: its target's position plus the offset.</summary>
     public Vector3 FollowPoint => (FollowTarget?.Position ?? Vector3.Zero) + FollowOffset;
 

@@ -28,12 +28,13 @@ public sealed partial class UISystem
     {
         items.Clear();
         LayoutScreen(screenSize);
+        NoteScreenCards(screenSize);
         EmitAll(items);
     }
 
     /// <summary>
-    /// Appends the items of a world-space canvas, centred on a screen point (the desktop projects
-    /// <see cref="Canvas.FollowPoint"/> to find it), at this many pixels per canvas unit.
+    /// Appends the items of a world-space canvas, centred on a screen point, at this many pixels per canvas unit; see
+    /// <see cref="CollectWorldCanvases"/> for where each lands.
     /// </summary>
     public void CollectWorldCanvas(Canvas canvas, Vector2 screenOrigin, float pixelsPerUnit, List<UIDrawItem> items)
     {
@@ -48,20 +49,6 @@ public sealed partial class UISystem
         BeginCanvas(canvas, root);
         Visit(canvas, canvas.Object, new CanvasMapping(screenOrigin, pixelsPerUnit), root, 1f, true, true);
         EmitAll(items);
-    }
-
-    /// <summary>Fills the list with the live world-space canvases whose target is in the scene and active.</summary>
-    public void GetWorldCanvases(List<Canvas> results)
-    {
-        results.Clear();
-        foreach (var canvas in _canvases)
-        {
-            var target = canvas.FollowTarget;
-            if (target is not null && target.Object.ActiveInHierarchy && !target.Object.IsRemoved)
-            {
-                results.Add(canvas);
-            }
-        }
     }
 
     /// <summary>
@@ -299,35 +286,14 @@ public sealed partial class UISystem
     {
         foreach (ref readonly var element in CollectionsMarshal.AsSpan(_elements))
         {
-            Vector4 color;
-            Image? image = element.Component as Image;
-            TextLabel? text = null;
-            if (image is not null)
-            {
-                color = image.Color;
-                if (image.Filled && image.FillAmount <= 0f)
-                {
-                    continue;
-                }
-            }
-            else
-            {
-                text = (TextLabel)element.Component;
-                color = text.Color;
-                if (text.Text.Length == 0)
-                {
-                    continue;
-                }
-            }
-
-            color.W *= element.Alpha;
-            if (color.W <= 0f)
+            if (!IsDrawn(element, out var color))
             {
                 continue;
             }
 
             var rect = ToScreen(element.Frame, element.Mapping);
             var m = element.Frame.ToCanvas;
+            var image = element.Component as Image;
             items.Add(new UIDrawItem
             {
                 Kind = image is not null ? UIDrawKind.Image : UIDrawKind.Text,
@@ -337,10 +303,35 @@ public sealed partial class UISystem
                 Pivot = rect.Pivot,
                 Color = color,
                 Image = image,
-                Text = text,
+                Text = element.Component as TextLabel,
                 Scale = element.Mapping.Scale * new Vector2(m.M21, m.M22).Length(),
             });
         }
+    }
+
+    /// <summary>Whether an element shows anything: an image with something filled, or a text with words, not see-through.</summary>
+    private static bool IsDrawn(in Element element, out Vector4 color)
+    {
+        if (element.Component is Image image)
+        {
+            color = image.Color;
+            if (image.Filled && image.FillAmount <= 0f)
+            {
+                return false;
+            }
+        }
+        else
+        {
+            var text = (TextLabel)element.Component;
+            color = text.Color;
+            if (text.Text.Length == 0)
+            {
+                return false;
+            }
+        }
+
+        color.W *= element.Alpha;
+        return color.W > 0f;
     }
 
     /// <summary>Index of the topmost element under the point that blocks the pointer, or -1.</summary>

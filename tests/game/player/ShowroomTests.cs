@@ -190,7 +190,7 @@ public sealed class ShowroomTests
         Assert.Equal(30, gm.playerCurrentItem);
         Assert.Equal("30/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
         Assert.True(gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.ActiveSelf);
-        Assert.False(UIManager.instance.imgCapacityMeter.Transform.Parent!.Object.ActiveSelf);
+        Assert.True(UIManager.instance.imgCapacityMeter.Object.ActiveInHierarchy);
         Assert.False(gm.shipSuctionFX.ActiveSelf);
     }
 

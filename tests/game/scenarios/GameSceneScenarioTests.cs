@@ -219,11 +219,11 @@ public class GameSceneScenarioTests
         var tm = TutorialManager.instace;
         foreach (var card in tm.tutAllTexts)
         {
-            var canvas = card.GetComponent<Platform.UI.Canvas>()!;
-            Assert.True(camera.WorldToScreen(canvas.FollowPoint, screen).Y > boatY + 150f, $"{card.Name} is not well below the boat");
+            var placed = host.Engine.UI.GetScreenRect(card.GetComponent<Platform.UI.RectTransform>()!, screen);
+            Assert.True(placed.Position.Y > boatY + 150f, $"{card.Name} is not well below the boat");
         }
 
-        var powerStep = tm.tutAllTexts[4].Transform.GetChild(0).GetChild(0).Object.GetComponent<Platform.UI.TextLabel>()!.Text;
+        var powerStep = tm.tutAllTexts[4].Transform.GetChild(0).Object.GetComponent<Platform.UI.TextLabel>()!.Text;
         Assert.Contains(PlayerUpgrade.instance.playerPowerPrice[0].ToString(), powerStep);
     }
 

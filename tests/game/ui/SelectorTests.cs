@@ -58,9 +58,10 @@ public sealed class SelectorTests
         Assert.Equal(ui.colorVBgsprites[1], ui.imgV2Bg.Color);
         Assert.Equal(ui.colorVBgsprites[0], ui.imgV1Bg.Color);
 
-        // Back to the full metal part: the full sign replaces the meter and the arrow points to the dock.
+        // Back to the full metal part: the meter stays drawn, full and red, and the arrow points to the dock.
         ui.btnV1.Click();
-        Assert.False(ui.imgCapacityMeter.Transform.Parent!.Object.ActiveSelf);
+        Assert.True(ui.imgCapacityMeter.Object.ActiveInHierarchy);
+        Assert.Equal(1f, ui.imgCapacityMeter.FillAmount);
         Assert.True(gm.arrow.ActiveSelf);
         Assert.Equal(GameColors.Red, ui.imgCapacityMeter.Color);
     }

@@ -2,10 +2,12 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.Storage;
+using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Tests.World;
 
@@ -46,7 +48,17 @@ public sealed class CameraFramingTests
         var camera = CameraController.instance;
         var view = camera.GetComponent<Camera>()!;
         Assert.Equal(Tuning.View.FieldOfView, view.FieldOfView);
-        float cardTop = view.WorldToScreen(camera.Transform.Position + Tuning.Tutorial.CardOffset, Screen).Y - 48f;
+        // A guidance card with the next-day button over it: the most the bottom of the screen ever holds.
+        var ui = UIManager.instance;
+        ui.btnNextDay.Object.SetActive(true);
+        var texts = TutorialManager.instace.tutAllTexts;
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i].SetActive(i == 2);
+        }
+
+        var column = host.Engine.UI.GetScreenRect(ui.btnNextDay.Transform.Parent!.Object.GetComponent<RectTransform>()!, Screen);
+        float cardTop = column.Position.Y;
         foreach (var (name, point) in sights.Select(s => (s.Name, s.Transform.Position)).Append(("boat", gm.boatObject.Transform.Position)))
         {
             var onScreen = view.WorldToScreen(point, Screen);

@@ -39,10 +39,10 @@ public sealed class GamePlayTests
         Assert.Equal(Tuning.Days.Anchors[0].Length, lm.anchorObjects.Count);
         Assert.Equal("DAY 1", UIManager.instance.txtCurrentDay.Text);
 
-        // The guidance points at the metal factory's ring, with its card over the boat.
+        // The guidance points at the metal factory's ring, with its card ready for when play opens.
         var tm = TutorialManager.instace;
         Assert.Same(lm.metalFactoryUnlockArea, tm.tutCurrentTarget);
-        Assert.True(tm.tutAllTexts[0].ActiveInHierarchy);
+        Assert.True(tm.tutAllTexts[0].ActiveSelf);
     }
 
     /// <summary>After the loading bar and the swoop the stick drives the boat and the camera keeps up with it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Platform.Tests.UI;
@@ -113,7 +114,9 @@ public sealed class LayoutTests
     public void WorldCanvasIsLaidOutAroundItsProjectedPointAndNotWithTheScreen()
     {
         using var f = new UIFixture();
+        f.Engine.CreateObject("Camera").AddComponent<Camera>();
         var target = f.Engine.CreateObject("Factory");
+        target.Transform.Position = new Vector3(0f, 0f, 10f);
         var canvas = f.Canvas("Label");
         canvas.ReferenceResolution = new Vector2(200, 100);
         canvas.FollowTarget = target.Transform;
@@ -123,11 +126,15 @@ public sealed class LayoutTests
         var corner = f.Image("Corner", canvas, new Vector2(20, 20)).GetComponent<RectTransform>()!;
         corner.SetAnchors(AnchorPreset.TopLeft, alsoPivot: true);
 
-        Assert.Empty(f.Draw(new Vector2(1280, 720)));
+        var screen = new Vector2(1280, 720);
+        Assert.Empty(f.Draw(screen));
 
-        var listed = new List<Canvas>();
-        f.UI.GetWorldCanvases(listed);
-        Assert.Same(canvas, Assert.Single(listed));
+        // Straight ahead of the camera: the middle of the screen, at 720 / 1080 pixels per unit.
+        var listed = new List<WorldCanvasItem>();
+        f.UI.CollectWorldCanvases(listed, screen);
+        var placed = Assert.Single(listed);
+        Assert.Same(canvas, placed.Canvas);
+        AssertClose(new Vector4(640, 360, 2f / 3f, 0f), new Vector4(placed.Origin, placed.PixelsPerUnit, 0f));
 
         var items = new List<UIDrawItem>();
         f.UI.CollectWorldCanvas(canvas, new Vector2(500, 300), 0.5f, items);
@@ -135,9 +142,71 @@ public sealed class LayoutTests
         AssertClose(new Vector4(450, 275, 100, 50), new Vector4(items[0].Position, items[0].Size.X, items[0].Size.Y));
         AssertClose(new Vector4(450, 275, 10, 10), new Vector4(items[1].Position, items[1].Size.X, items[1].Size.Y));
 
-        target.SetActive(false);
-        f.UI.GetWorldCanvases(listed);
+        target.Transform.Position = new Vector3(0f, 0f, -10f);
+        f.UI.CollectWorldCanvases(listed, screen);
         Assert.Empty(listed);
+
+        target.Transform.Position = new Vector3(0f, 0f, 10f);
+        target.SetActive(false);
+        f.UI.CollectWorldCanvases(listed, screen);
+        Assert.Empty(listed);
+    }
+
+    /// <summary>
+    /// A label and a world card that give way are left out while a card of a screen canvas touches them, and come
+    /// back when it goes; a whole-screen backdrop, a see-through image and things that do not give way change nothing.
+    /// </summary>
+    [Fact]
+    public void WorldLabelsAndCardsThatGiveWayAreLeftOutUnderScreenCards()
+    {
+        using var f = new UIFixture();
+        f.Engine.CreateObject("Camera").AddComponent<Camera>();
+        var sign = f.Engine.CreateObject("Sign").AddComponent<TextLabel3D>();
+        sign.Transform.Position = new Vector3(0f, 0f, 10f);
+        sign.Text = "UPGRADES";
+        sign.GivesWayToScreen = true;
+        var plain = f.Engine.CreateObject("Plain").AddComponent<TextLabel3D>();
+        plain.Transform.Position = sign.Transform.Position;
+        plain.Text = "SELL";
+        var world = f.Canvas("WorldCard");
+        world.ReferenceResolution = new Vector2(100, 50);
+        world.FollowTarget = sign.Transform;
+        world.GivesWayToScreen = true;
+        f.Image("Face", world, new Vector2(100, 50));
+
+        var screen = f.Canvas("Screen");
+        var backdrop = f.Element("Backdrop", screen, Vector2.Zero);
+        backdrop.FillParent();
+        backdrop.Object.AddComponent<Image>().Color = new Vector4(0f, 0f, 0f, 0.5f);
+        f.Image("Clear", screen, new Vector2(400, 400)).Color = Vector4.Zero;
+        var panel = f.Image("Panel", screen, new Vector2(300, 100), new Vector2(0, -400));
+
+        var size = new Vector2(1280, 720);
+        var labels = new List<WorldLabelItem>();
+        var cards = new List<WorldCanvasItem>();
+        void Collect()
+        {
+            f.Draw(size);
+            f.UI.CollectWorldLabels(labels, size);
+            f.UI.CollectWorldCanvases(cards, size);
+        }
+
+        Collect();
+        Assert.Equal(["Sign", "Plain"], labels.Select(l => l.Label.Name));
+        Assert.Single(cards);
+
+        // The label's 31-pixel text sits round the middle of the screen, the card's 33 pixels too; the panel's top
+        // edge, 7 pixels below the middle, reaches into both.
+        Assert.Equal(new Vector2(640, 360), labels[0].Center);
+        panel.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -60);
+        Collect();
+        Assert.Equal(["Plain"], labels.Select(l => l.Label.Name));
+        Assert.Empty(cards);
+
+        panel.Object.SetActive(false);
+        Collect();
+        Assert.Equal(2, labels.Count);
+        Assert.Single(cards);
     }
 
     [Fact]

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.UI;
+using Tidewater.Platform;
+using Tidewater.Platform.UI;
+using static Tidewater.Game.World.UiKit;
+using Hud = Tidewater.Game.World.Tuning.Hud;
+
+namespace Tidewater.Game.World;
+
+/// <summary>
+/// The cards that come and go during play: the guidance and the next-day button at the bottom, the new-trash cards
+/// under the counters and the task banner under the corner buttons. Each keeps to an edge of the screen, clear of the
+/// sea round the boat in the middle, and gives way to the cards it could meet there.
+/// </summary>
+internal static class NoticesBuilder
+{
+    /// <summary>
+    /// The bottom column: the next-day button over the guidance card of the step being shown. On a narrow screen the
+    /// button steps aside while the trash-kind selector is open beside it; the selector only shows once the guidance
+    /// is over.
+    /// </summary>
+    public static void BuildGuidance(SceneObject game, UIManager ui, LevelManager? level, TutorialManager? tutorial, params RectTransform[] selector)
+    {
+        var column = Flow(game, "Guidance", FlowDirection.Column, AnchorPreset.BottomCenter, new Vector2(0, Hud.BottomMargin), Hud.CardSpacing,
+            FlowAlignment.Center);
+        ui.btnNextDay = PillButton(column.Object, "NextDayButton", Hud.NextDay, AnchorPreset.Center, Vector2.Zero,
+            new Vector2(400, 116), Hud.GoColor, 46, active: false);
+        ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
+        ui.btnNextDay.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector).Sideways = true;
+
+        var texts = new SceneObject[Tuning.Tutorial.Texts.Length];
+        for (int step = 0; step < texts.Length; step++)
+        {
+            var card = Card(column.Object, "Tutorial " + step, AnchorPreset.Center, Vector2.Zero, Hud.GuidanceCardSize, Hud.CardColor,
+                Hud.GuidanceCardSize.Y * 0.5f, active: false);
+            card.BlocksPointer = false;
+            var text = Caption(card.Object, "Text", Tuning.Tutorial.Texts[step], 34, Hud.TextColor);
+            text.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48, 0);
+            texts[step] = card.Object;
+        }
+
+        // The first step's card is about the metal factory's ring, and goes away with it.
+        if (level?.metalFactoryUnlockArea is { } ring)
+        {
+            texts[0].AddComponent<GoesWith>().target = ring;
+        }
+
+        if (tutorial is not null)
+        {
+            tutorial.tutAllTexts = texts;
+        }
+    }
+
+    /// <summary>
+    /// Where the new-trash cards stack, one under another: below the counters in the top-left corner, and below the
+    /// day banner where a narrow screen drops it there.
+    /// </summary>
+    public static void BuildToasts(SceneObject game, UIManager ui, RectTransform counters, RectTransform day)
+    {
+        var column = Flow(game, "TrashUnlockToasts", FlowDirection.Column, AnchorPreset.TopLeft, new Vector2(Hud.SideMargin, -Hud.TopMargin),
+            Hud.CardSpacing);
+        var rect = column.GetComponent<RectTransform>()!;
+        rect.KeepClearOf(Hud.CardSpacing, counters, day).LineUpWith = counters;
+        ui.trashUnlockPopup = column.Object;
+    }
+
+    /// <summary>The banner that slides in from the right when a task is done, under the corner buttons and whatever hangs below them.</summary>
+    public static RectTransform BuildTaskBanner(SceneObject game, UIManager ui)
+    {
+        var banner = Rect(game, "TaskCompleteBanner", AnchorPreset.TopRight, new Vector2(Hud.TaskBannerHiddenX, -Hud.TopMargin),
+            new Vector2(580, 116), active: false);
+        ui.imgTaskComplete = banner.Object;
+        var card = HudBuilder.CardInsetRight(banner.Object, "Card", 28, Hud.GoColor);
+        Icon(card.Object, "Check", Icons.Check, AnchorPreset.MiddleLeft, new Vector2(22, 0), 76);
+        Label(card.Object, "Text", Hud.TaskComplete, 44, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(110, 0),
+            new Vector2(420, 80), TextAlignment.Left);
+        return banner;
+    }
+}
