@@ -41,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     private long _frame;
     private readonly List<MeshRenderer> _transparent = [];
     private readonly FarToNear _farToNear = new();
+    private static readonly Comparison<Batch> HighestFirst = static (a, b) => b.Top.CompareTo(a.Top);
     private readonly GroundDecals _decals = new();
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
@@ -99,7 +100,10 @@ internal sealed class SceneRenderer : IDisposable
 
         CollectBatches(registry, frustum);
         // Broad surfaces first and flushed at once, so a software GL's rasterisers shade the land while this thread
-        // transforms the many small meshes; those are flushed as they go, for the same reason.
+        // transforms the many small meshes; those are flushed as they go, for the same reason. The highest broad
+        // surfaces go first: the view looks down, so where paths, decks and floors lie on the land the depth test
+        // then skips shading the land under them.
+        _broad.Sort(HighestFirst);
         DrawBatches(_broad, 0);
         GlFlush.Now();
         DrawBatches(_active, FlushTriangles);
@@ -247,6 +251,7 @@ internal sealed class SceneRenderer : IDisposable
                 batch.LastUsed = _frame;
             }
 
+            batch.Top = batch.Count == 0 ? r.Bounds.Max.Y : MathF.Max(batch.Top, r.Bounds.Max.Y);
             batch.Add(Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
         }
     }
@@ -455,6 +460,9 @@ internal sealed class SceneRenderer : IDisposable
         public int Count { get; set; }
 
         public long LastUsed { get; set; }
+
+        /// <summary>The top of the highest of this frame's renderers (world y).</summary>
+        public float Top { get; set; }
 
         public void Add(Matrix4x4 transform)
         {
