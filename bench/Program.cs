@@ -20,7 +20,7 @@ public static class Program
 
         if (args is [WindowBenchmarks.ChildArgument, string mode, ..])
         {
-            return WindowBenchmarks.RunChild(mode, args.Length > 2 ? args[2] : null, Console.Out);
+            return WindowBenchmarks.RunChild(mode, args[2..], Console.Out);
         }
 
         var all = typeof(Program).Assembly.GetTypes()

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Tidewater.Desktop;
+using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI.Sounds;
 using Tidewater.Game.World;
@@ -50,19 +51,37 @@ public sealed partial class WindowBenchmarks : IBenchmark
         output.WriteLine($"uncapped / capped fps: {uncapped.Fps / Math.Max(0.001, capped.Fps):F2}x");
     }
 
+    /// <summary>The argument before a view's name: where the camera looks instead of following the boat.</summary>
+    public const string ViewArgument = "--view";
+
     /// <summary>
-    /// Draws one run in this process; <paramref name="mode"/> is "capped" or "uncapped", and the last frame is saved
-    /// to <paramref name="screenshot"/> if one is given, to see what was measured.
+    /// Draws one run in this process; <paramref name="mode"/> is "capped" or "uncapped". The other arguments may name a
+    /// file the last frame is saved to, to see what was measured, and a view after "--view": "shop" holds the camera
+    /// over the fish shop instead of following the boat.
     /// </summary>
-    public static int RunChild(string mode, string? screenshot, TextWriter output)
+    public static int RunChild(string mode, string[] args, TextWriter output)
     {
+        string? screenshot = null;
+        string? view = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == ViewArgument && i + 1 < args.Length)
+            {
+                view = args[++i];
+            }
+            else
+            {
+                screenshot = args[i];
+            }
+        }
+
         var options = new DesktopOptions { Frames = Frames, Stats = true, Uncapped = mode == "uncapped", ScreenshotPath = screenshot };
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("levelcountkey", 6);
         prefs.SetInt("mfStatusKey", 1);
         prefs.SetInt("pfStatusKey", 1);
         var scenes = new SceneRegistry();
-        scenes.Register("Busiest", BuildBusiest, isDefault: true);
+        scenes.Register("Busiest", engine => BuildBusiest(engine, view), isDefault: true);
         var log = new MemoryDebugLog();
         int code = new DesktopHost(options, log).Run(audio => new Host(scenes, new EngineServices
         {
@@ -80,10 +99,18 @@ public sealed partial class WindowBenchmarks : IBenchmark
         return code;
     }
 
-    private static void BuildBusiest(Engine engine)
+    private static void BuildBusiest(Engine engine, string? view)
     {
         GameScene.Build(engine);
         engine.CreateObject("Crusher stock").AddComponent<KeepCrushersStocked>();
+        if (view == "shop")
+        {
+            engine.CreateObject("Shop view").AddComponent<HoldCameraOverShop>();
+        }
+        else if (view is not null)
+        {
+            throw new ArgumentException($"No view called '{view}'; the one known is 'shop'.");
+        }
     }
 
     private static Figures RunChild(string mode)
@@ -125,6 +152,20 @@ public sealed partial class WindowBenchmarks : IBenchmark
             var cpu = CpuPattern().Match(text);
             double cpuMs = cpu.Success ? double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
             return new Figures(D(1), D(3), D(4), D(5), cpuMs, m.Groups[2].Value);
+        }
+    }
+
+    /// <summary>Holds the camera where it stands for a player at the shop's counter, with the tanks and the queue in view.</summary>
+    private sealed class HoldCameraOverShop : Behaviour
+    {
+        protected internal override void OnLateUpdate()
+        {
+            var camera = CameraController.instance;
+            if (camera is not null)
+            {
+                camera.cantFollow = true;
+                camera.Transform.Position = camera.GoalFor(new System.Numerics.Vector3(Tuning.FishShop.CounterX - 4f, Tuning.Sea.LandY, Tuning.FishShop.PathZ));
+            }
         }
     }
 

@@ -5,18 +5,19 @@ using Tidewater.Platform.Rendering;
 namespace Tidewater.Desktop.Rendering;
 
 /// <summary>
-/// The one lit shader: sun, sky and ground light, a rim light and fog; vertex colours times the material colour and
-/// its texture. Water (a material with two scrolling textures) swells, mirrors the sky and glints in the sun, its
-/// colour still the material's, so the dirty-to-clean blend shows through. Compiled twice from one source, once
-/// reading the model matrix from a uniform and once from the per-instance attribute that <c>DrawMeshInstanced</c>
-/// feeds.
+/// The lit shaders: sun, sky and ground light, a rim light and fog; vertex colours times the material colour and its
+/// texture. Water (a material with two scrolling textures) has a program of its own that swells, mirrors the sky and
+/// glints in the sun, its colour still the material's, so the dirty-to-clean blend shows through. The object program
+/// is compiled twice from one source, once reading the model matrix from a uniform and once from the per-instance
+/// attribute that <c>DrawMeshInstanced</c> feeds.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     // The light is worked out per vertex: the meshes are flat shaded and unindexed, so every vertex of a face has the
     // face's normal and per-vertex light is per-face light, while software GL shades far fewer vertices than pixels.
-    // Only the sea, whose few big triangles need it, does more per pixel: its wave textures, crests and sparkles.
-    private const string VertexSource = """
+    // The vertex hands on the colour already lit and fogged, and the light it adds: every value passed to the pixels
+    // costs software GL a plane equation per triangle and an interpolation per pixel.
+    private const string ObjectVertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,22 +30,19 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matView;
         uniform mat4 matProjection;
         #endif
-        // With instancing raylib's mvp is view and projection only; without, it holds the model matrix too.
+        // With instancing raylib's mvp is view and projection only.
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        uniform float water;
-        uniform float clarity;
-        uniform float time;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
+        // Where the fog starts, and one over the distance over which it thickens.
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragLight;
-        out vec4 fragAdd;
+        out vec3 fragAdd;
         void main()
         {
         #ifdef INSTANCED
@@ -60,42 +58,18 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(normalMatrix * vertexNormal);
             vec3 toEye = viewPosition - world.xyz;
             float dist = length(toEye);
-            vec3 v = toEye / dist;
             float diffuse = max(dot(n, -sunDirection), 0.0);
-            vec3 add;
-            if (water > 0.5)
-            {
-                // A slow swell of two crossing waves; its slope tilts the normal so the light rolls over it.
-                vec2 p = world.xz;
-                float a = dot(p, vec2(0.16, 0.09)) + time * 1.1;
-                float b = dot(p, vec2(-0.07, 0.19)) + time * 0.8;
-                world.y += 0.07 * sin(a) + 0.05 * sin(b);
-                vec2 slope = 0.07 * cos(a) * vec2(0.16, 0.09) + 0.05 * cos(b) * vec2(-0.07, 0.19);
-                vec3 wn = normalize(vec3(-slope.x * 4.0, 1.0, -slope.y * 4.0));
-                diffuse = max(dot(wn, -sunDirection), 0.0);
-                fragLight = ambientColor * 1.05 + sunColor * diffuse;
-                // The sky mirrored at a glancing view, and a broad sheen toward the sun where sparkles may glint.
-                float fresnel = pow(1.0 - max(dot(wn, v), 0.0), 4.0) * (0.25 + 0.4 * clarity);
-                float sheen = pow(max(dot(wn, normalize(v - sunDirection)), 0.0), 12.0);
-                add = fogColor * 1.08 * fresnel + sunColor * sheen * 0.06;
-                fragAdd.a = sheen;
-            }
-            else
-            {
-                // Sky light from above, a warmer bounce from below, so faces turned from the sun still read.
-                float up = n.y * 0.5 + 0.5;
-                fragLight = ambientColor * mix(vec3(0.8, 0.74, 0.68), vec3(1.1, 1.13, 1.2), up) + sunColor * diffuse;
-                // A rim of light along the edges that turn away from the eye lifts shapes off the sea.
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-                add = rim * 0.28 * mix(fogColor, sunColor, 0.5) * (0.5 + 0.5 * up);
-                fragAdd.a = 0.0;
-            }
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // Sky light from above, a warmer bounce from below, so faces turned from the sun still read.
+            float up = n.y * 0.5 + 0.5;
+            vec3 light = ambientColor * mix(vec3(0.8, 0.74, 0.68), vec3(1.1, 1.13, 1.2), up) + sunColor * diffuse;
+            // A rim of light along the edges that turn away from the eye lifts shapes off the sea.
+            float edge = 1.0 - max(dot(n, toEye) / dist, 0.0);
+            vec3 add = edge * edge * edge * 0.28 * mix(fogColor, sunColor, 0.5) * (0.5 + 0.5 * up);
+            float fog = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0);
             // Fog folded in here: the pixel's colour c becomes c * light * (1 - fog) + add * (1 - fog) + fog colour * fog.
-            fragLight *= 1.0 - fog;
-            fragAdd.rgb = add * (1.0 - fog) + fogColor * fog;
-            fragAdd.a *= 1.0 - fog;
-            fragColor = vertexColor * colDiffuse;
+            vec4 color = vertexColor * colDiffuse;
+            fragColor = vec4(color.rgb * light * (1.0 - fog), color.a);
+            fragAdd = add * (1.0 - fog) + fogColor * fog;
             fragTexCoord = vertexTexCoord;
         #ifdef INSTANCED
             gl_Position = mvp * world;
@@ -105,51 +79,105 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in vec4 fragAdd;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform vec4 texTransform0;
-        uniform vec4 texTransform1;
-        uniform float texLayers;
-        uniform float water;
-        uniform float clarity;
-        uniform vec3 sunColor;
-        out vec4 finalColor;
-        // Bright faces roll off softly above 0.8 instead of clipping, so white quays and hulls keep their shading.
+    // Bright faces roll off softly above 0.8 instead of clipping, so white quays and hulls keep their shading.
+    private const string Shoulder = """
         vec3 shoulder(vec3 c)
         {
             vec3 over = max(c - 0.8, 0.0);
             return min(c, 0.8) + over / (1.0 + over * 3.0);
         }
+        """;
+
+    private const string ObjectFragmentSource = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        uniform vec4 texTransform0;
+        uniform float texLayers;
+        out vec4 finalColor;
         void main()
         {
             vec4 base = fragColor;
-            if (water > 0.5)
+            if (texLayers > 0.5)
             {
-                // The sea: two wave layers kept apart so their crests can glint. Their crests are stretched to the
-                // full range so the swells read from high above, catch the light as they roll, and sparkle in the sheen.
-                float t0 = texture(texture0, fragTexCoord * texTransform0.zw + texTransform0.xy).r;
-                float t1 = texture(texture1, fragTexCoord * texTransform1.zw + texTransform1.xy).r;
-                float swell = clamp((t0 + t1 - 1.68) * 3.125, 0.0, 1.0);
-                vec3 lit = base.rgb * fragLight * (0.8 + 0.3 * swell) + fragAdd.rgb;
-                lit += vec3(0.9, 0.97, 1.0) * smoothstep(0.7, 1.0, swell) * (0.05 + 0.12 * clarity);
-                float sheen = fragAdd.a * fragAdd.a * fragAdd.a;
-                lit += sunColor * smoothstep(0.965, 1.0, max(t0, t1)) * sheen * (0.3 + 1.2 * clarity);
-                finalColor = vec4(shoulder(lit), base.a);
+                base *= texture(texture0, fragTexCoord * texTransform0.zw + texTransform0.xy);
             }
-            else
-            {
-                if (texLayers > 0.5)
-                {
-                    base *= texture(texture0, fragTexCoord * texTransform0.zw + texTransform0.xy);
-                }
-                finalColor = vec4(shoulder(base.rgb * fragLight + fragAdd.rgb), base.a);
-            }
+            finalColor = vec4(shoulder(base.rgb + fragAdd), base.a);
+        }
+        """;
+
+    // Only the sea, whose few big triangles need it, does more per pixel: its wave textures, crests and sparkles.
+    private const string WaterVertexSource = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec4 colDiffuse;
+        uniform float clarity;
+        uniform float time;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec4 fragAdd;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            // A slow swell of two crossing waves; its slope tilts the normal so the light rolls over it.
+            vec2 p = world.xz;
+            float a = dot(p, vec2(0.16, 0.09)) + time * 1.1;
+            float b = dot(p, vec2(-0.07, 0.19)) + time * 0.8;
+            world.y += 0.07 * sin(a) + 0.05 * sin(b);
+            vec2 slope = 0.07 * cos(a) * vec2(0.16, 0.09) + 0.05 * cos(b) * vec2(-0.07, 0.19);
+            vec3 wn = normalize(vec3(-slope.x * 4.0, 1.0, -slope.y * 4.0));
+            vec3 toEye = viewPosition - world.xyz;
+            float dist = length(toEye);
+            vec3 v = toEye / dist;
+            float diffuse = max(dot(wn, -sunDirection), 0.0);
+            vec3 light = ambientColor * 1.05 + sunColor * diffuse;
+            // The sky mirrored at a glancing view, and a broad sheen toward the sun where sparkles may glint.
+            float fresnel = pow(1.0 - max(dot(wn, v), 0.0), 4.0) * (0.25 + 0.4 * clarity);
+            float sheen = pow(max(dot(wn, normalize(v - sunDirection)), 0.0), 12.0);
+            vec3 add = fogColor * 1.08 * fresnel + sunColor * sheen * 0.06;
+            float fog = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0);
+            vec4 color = vertexColor * colDiffuse;
+            fragColor = vec4(color.rgb * light * (1.0 - fog), color.a);
+            fragAdd = vec4(add * (1.0 - fog) + fogColor * fog, sheen * (1.0 - fog));
+            fragTexCoord = vertexTexCoord;
+            gl_Position = matProjection * (matView * world);
+        }
+        """;
+
+    private const string WaterFragmentSource = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec4 fragAdd;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 texTransform0;
+        uniform vec4 texTransform1;
+        uniform float clarity;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            // Two wave layers kept apart so their crests can glint. Their crests are stretched to the full range so
+            // the swells read from high above, catch the light as they roll, and sparkle in the sheen.
+            float t0 = texture(texture0, fragTexCoord * texTransform0.zw + texTransform0.xy).r;
+            float t1 = texture(texture1, fragTexCoord * texTransform1.zw + texTransform1.xy).r;
+            float swell = clamp((t0 + t1 - 1.68) * 3.125, 0.0, 1.0);
+            vec3 lit = fragColor.rgb * (0.8 + 0.3 * swell) + fragAdd.rgb;
+            lit += vec3(0.9, 0.97, 1.0) * smoothstep(0.7, 1.0, swell) * (0.05 + 0.12 * clarity);
+            float sheen = fragAdd.a * fragAdd.a * fragAdd.a;
+            lit += sunColor * smoothstep(0.965, 1.0, max(t0, t1)) * sheen * (0.3 + 1.2 * clarity);
+            finalColor = vec4(shoulder(lit), fragColor.a);
         }
         """;
 
@@ -158,11 +186,14 @@ internal sealed class LitShader : IDisposable
 
     private readonly Locations _plain;
     private readonly Locations _instanced;
+    private readonly Locations _water;
 
     public LitShader()
     {
-        Plain = Raylib.LoadShaderFromMemory("#version 330\n" + VertexSource, FragmentSource);
-        Instanced = Raylib.LoadShaderFromMemory("#version 330\n#define INSTANCED\n" + VertexSource, FragmentSource);
+        const string Version = "#version 330\n";
+        Plain = Raylib.LoadShaderFromMemory(Version + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
+        Instanced = Raylib.LoadShaderFromMemory(Version + "#define INSTANCED\n" + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
+        Water = Raylib.LoadShaderFromMemory(Version + WaterVertexSource, Version + Shoulder + WaterFragmentSource);
         unsafe
         {
             // raylib sends instance matrices to the attribute at the model-matrix slot.
@@ -171,34 +202,37 @@ internal sealed class LitShader : IDisposable
 
         _plain = new Locations(Plain);
         _instanced = new Locations(Instanced);
-        IsValid = Raylib.IsShaderValid(Plain) && Raylib.IsShaderValid(Instanced);
+        _water = new Locations(Water);
+        IsValid = Raylib.IsShaderValid(Plain) && Raylib.IsShaderValid(Instanced) && Raylib.IsShaderValid(Water);
     }
 
     public Shader Plain { get; }
 
     public Shader Instanced { get; }
 
+    /// <summary>The sea's program, drawn one mesh at a time.</summary>
+    public Shader Water { get; }
+
     public bool IsValid { get; }
 
-    /// <summary>Sets the light, fog, eye and wave clock (seconds) for this frame on both variants.</summary>
+    /// <summary>Sets the light, fog, eye and wave clock (seconds) for this frame on every program.</summary>
     public void SetFrame(RenderSettings settings, Vector3 viewPosition, float time)
     {
         _plain.SetFrame(Plain, settings, viewPosition, time);
         _instanced.SetFrame(Instanced, settings, viewPosition, time);
+        _water.SetFrame(Water, settings, viewPosition, time);
     }
 
     /// <summary>
-    /// Sets the texture transforms and layer count of a material before drawing with it; two layers mark water, whose
-    /// "_Clarity" (0 murky to 1 clear) sets how much it shines.
+    /// Sets the texture transforms and layer count of a material before drawing with it on <paramref name="shader"/>;
+    /// on the water program its "_Clarity" (0 murky to 1 clear) sets how much it shines.
     /// </summary>
-    public void SetMaterial(bool instanced, Platform.Rendering.Material material, int layers)
+    public void SetMaterial(Shader shader, Platform.Rendering.Material material, int layers)
     {
-        var shader = instanced ? Instanced : Plain;
-        var locs = instanced ? _instanced : _plain;
+        var locs = shader.Id == Water.Id ? _water : shader.Id == Instanced.Id ? _instanced : _plain;
         SetVec4(shader, locs.Tex0, new Vector4(material.Main.Offset, material.Main.Scale.X, material.Main.Scale.Y));
         SetVec4(shader, locs.Tex1, new Vector4(material.Second.Offset, material.Second.Scale.X, material.Second.Scale.Y));
         Raylib.SetShaderValue(shader, locs.Layers, (float)layers, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locs.Water, layers > 1 ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, locs.Clarity, material.GetFloat(ClarityProperty), ShaderUniformDataType.Float);
     }
 
@@ -206,6 +240,7 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.UnloadShader(Plain);
         Raylib.UnloadShader(Instanced);
+        Raylib.UnloadShader(Water);
     }
 
     private static void SetVec4(Shader shader, int loc, Vector4 value) =>
@@ -219,7 +254,6 @@ internal sealed class LitShader : IDisposable
         public readonly int Tex0 = Raylib.GetShaderLocation(shader, "texTransform0");
         public readonly int Tex1 = Raylib.GetShaderLocation(shader, "texTransform1");
         public readonly int Layers = Raylib.GetShaderLocation(shader, "texLayers");
-        public readonly int Water = Raylib.GetShaderLocation(shader, "water");
         public readonly int Clarity = Raylib.GetShaderLocation(shader, "clarity");
         private readonly int _time = Raylib.GetShaderLocation(shader, "time");
         private readonly int _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
@@ -236,7 +270,8 @@ internal sealed class LitShader : IDisposable
             SetVec3(s, _sunColor, settings.SunColor);
             SetVec3(s, _ambient, settings.AmbientColor);
             SetVec3(s, _fogColor, settings.FogColor);
-            Raylib.SetShaderValue(s, _fogRange, new Vector2(settings.FogStart, settings.FogEnd), ShaderUniformDataType.Vec2);
+            var fog = new Vector2(settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f));
+            Raylib.SetShaderValue(s, _fogRange, fog, ShaderUniformDataType.Vec2);
             SetVec3(s, _view, viewPosition);
         }
     }

@@ -23,20 +23,29 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Seconds after which the wave clock starts again, so it keeps its precision in long sessions.</summary>
     private const double WaveClockWrap = 3600;
 
+    /// <summary>Meshes at least this wide (metres) are broad surfaces: few triangles, many pixels.</summary>
+    private const float BroadWidth = 4f;
+
+    /// <summary>Triangles handed to GL between flushes while drawing the many small meshes.</summary>
+    private const int FlushTriangles = 3000;
+
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
     private readonly SpriteAtlas _sprites;
     private readonly PoseDriver _poses = new();
     private readonly Dictionary<(PlatformMesh, PlatformMaterial), Batch> _batches = [];
     private readonly List<Batch> _active = [];
+    private readonly List<Batch> _broad = [];
     private readonly List<Batch> _water = [];
     private readonly List<(PlatformMesh, PlatformMaterial)> _forgotten = [];
     private long _frame;
     private readonly List<MeshRenderer> _transparent = [];
     private readonly FarToNear _farToNear = new();
+    private static readonly Comparison<Batch> HighestFirst = static (a, b) => b.Top.CompareTo(a.Top);
     private readonly GroundDecals _decals = new();
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
+    private Raylib_cs.Material _waterMaterial;
     private Texture2D _particleTexture;
 
     public SceneRenderer(GpuCache cache, LitShader shader, SpriteAtlas sprites)
@@ -48,6 +57,8 @@ internal sealed class SceneRenderer : IDisposable
         _plainMaterial.Shader = shader.Plain;
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = shader.Instanced;
+        _waterMaterial = Raylib.LoadMaterialDefault();
+        _waterMaterial.Shader = shader.Water;
         // Smoke, splashes and sparks as soft round puffs: opaque only at the heart, fading smoothly to the rim.
         _particleTexture = SoftTexture.Make(64, d => MathF.Pow(1f - (d * d), 2.2f));
     }
@@ -88,11 +99,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         CollectBatches(registry, frustum);
-        DrawBatches(_active);
+        // Broad surfaces first and flushed at once, so a software GL's rasterisers shade the land while this thread
+        // transforms the many small meshes; those are flushed as they go, for the same reason. The highest broad
+        // surfaces go first: the view looks down, so where paths, decks and floors lie on the land the depth test
+        // then skips shading the land under them.
+        _broad.Sort(HighestFirst);
+        DrawBatches(_broad, 0);
+        GlFlush.Now();
+        DrawBatches(_active, FlushTriangles);
+        GlFlush.Now();
         // The sea last of the opaque meshes, so the depth test skips shading it wherever land and boats cover it.
         // It writes no depth: whatever lies on the water (shadows, foam, the net's cone) then never fights it.
         Rlgl.DisableDepthMask();
-        DrawBatches(_water);
+        DrawBatches(_water, 0);
         // Shadows and foam lie on the water as soft, see-through quads, flushed while depth writes are still off.
         Rlgl.EnableColorBlend();
         _decals.Draw(registry.Settings.SunDirection, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
@@ -121,6 +140,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.MemFree(_plainMaterial.Maps);
             Raylib.MemFree(_instancedMaterial.Maps);
+            Raylib.MemFree(_waterMaterial.Maps);
         }
 
         Raylib.UnloadTexture(_particleTexture);
@@ -181,8 +201,14 @@ internal sealed class SceneRenderer : IDisposable
             batch.Count = 0;
         }
 
+        foreach (var batch in _broad)
+        {
+            batch.Count = 0;
+        }
+
         _active.Clear();
         _water.Clear();
+        _broad.Clear();
         _decals.Begin();
         _transparent.Clear();
         var renderers = registry.MeshRenderers;
@@ -220,10 +246,12 @@ internal sealed class SceneRenderer : IDisposable
 
             if (batch.Count == 0)
             {
-                (IsWater(material) ? _water : _active).Add(batch);
+                var size = r.Bounds.Size;
+                (IsWater(material) ? _water : MathF.Max(size.X, size.Z) >= BroadWidth ? _broad : _active).Add(batch);
                 batch.LastUsed = _frame;
             }
 
+            batch.Top = batch.Count == 0 ? r.Bounds.Max.Y : MathF.Max(batch.Top, r.Bounds.Max.Y);
             batch.Add(Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
         }
     }
@@ -250,10 +278,19 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A material that scrolls two texture layers is a water surface.</summary>
     private static bool IsWater(PlatformMaterial material) => material.Second.Texture is not null;
 
-    private void DrawBatches(List<Batch> batches)
+    /// <summary>Draws the batches, flushing GL after every <paramref name="flushTriangles"/> triangles (0: never).</summary>
+    private void DrawBatches(List<Batch> batches, int flushTriangles)
     {
+        int unflushed = 0;
         foreach (var batch in batches)
         {
+            if (flushTriangles > 0 && unflushed >= flushTriangles)
+            {
+                GlFlush.Now();
+                unflushed = 0;
+            }
+
+            unflushed += batch.Count * batch.Mesh.TriangleCount;
             // Opaque meshes blend only if a texture may bring holes; software GL then skips reading back every pixel
             // that the others (and the sea) cover.
             if (batch.Material.Main.Texture is null || IsWater(batch.Material))
@@ -266,24 +303,21 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var gpu = _cache.GetMesh(batch.Mesh);
-            if (batch.Count >= InstancingThreshold)
+            if (batch.Count >= InstancingThreshold && !IsWater(batch.Material))
             {
-                Bind(ref _instancedMaterial, batch.Material, instanced: true);
+                Bind(ref _instancedMaterial, batch.Material);
                 Raylib.DrawMeshInstanced(gpu, _instancedMaterial, batch.Transforms, batch.Count);
-            }
-            else
-            {
-                Bind(ref _plainMaterial, batch.Material, instanced: false);
-                for (int i = 0; i < batch.Count; i++)
-                {
-                    Raylib.DrawMesh(gpu, _plainMaterial, batch.Transforms[i]);
-                    DrawCalls++;
-                }
-
+                DrawCalls++;
                 continue;
             }
 
-            DrawCalls++;
+            ref var target = ref IsWater(batch.Material) ? ref _waterMaterial : ref _plainMaterial;
+            Bind(ref target, batch.Material);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                Raylib.DrawMesh(gpu, target, batch.Transforms[i]);
+                DrawCalls++;
+            }
         }
     }
 
@@ -300,15 +334,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var r in _transparent)
         {
-            Bind(ref _plainMaterial, r.SharedMaterial, instanced: false);
-            Raylib.DrawMesh(_cache.GetMesh(r.Mesh!), _plainMaterial, Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
+            ref var target = ref IsWater(r.SharedMaterial) ? ref _waterMaterial : ref _plainMaterial;
+            Bind(ref target, r.SharedMaterial);
+            Raylib.DrawMesh(_cache.GetMesh(r.Mesh!), target, Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
             DrawCalls++;
         }
 
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void Bind(ref Raylib_cs.Material target, PlatformMaterial material, bool instanced)
+    private unsafe void Bind(ref Raylib_cs.Material target, PlatformMaterial material)
     {
         var main = material.Main.Texture;
         var second = material.Second.Texture;
@@ -318,7 +353,7 @@ internal sealed class SceneRenderer : IDisposable
         target.Maps[(int)MaterialMapIndex.Diffuse].Color = material.Color.ToRaylib();
         target.Maps[(int)MaterialMapIndex.Specular].Texture = second is null ? white : _cache.GetTexture(second, shade: water);
         int layers = main is null ? 0 : second is null ? 1 : 2;
-        _shader.SetMaterial(instanced, material, layers);
+        _shader.SetMaterial(target.Shader, material, layers);
     }
 
     private void DrawParticles(RenderRegistry registry, Vector3 right, Vector3 up)
@@ -425,6 +460,9 @@ internal sealed class SceneRenderer : IDisposable
         public int Count { get; set; }
 
         public long LastUsed { get; set; }
+
+        /// <summary>The top of the highest of this frame's renderers (world y).</summary>
+        public float Top { get; set; }
 
         public void Add(Matrix4x4 transform)
         {
