@@ -13,6 +13,9 @@ public sealed partial class LevelManager
     /// <summary>Claim button text once the reward is taken.</summary>
     public const string ClaimedText = "已获取";
 
+    /// <summary>The pop of a claim button as it is pressed.</summary>
+    private static readonly System.Numerics.Vector3 ClaimPunch = new(0.2f);
+
     public void CheckTask1Completion()
     {
         bool done = gm.totalTrashCleared >= GameManager.Task1Goal(gm.totalTrashCount);
@@ -158,6 +161,7 @@ public sealed partial class LevelManager
         // The reward is in the balance (and saved) at once; the display counts it in as its coins fly there.
         Feedback.instance?.FlyCoins(claim.Object.GetComponent<RectTransform>()!, gm.coinAmount - before);
         gm.SetCoin();
+        UiEffects.Punch(claim.Transform, ClaimPunch);
         SetClaimText(claim, ClaimedText);
         claim.Interactable = false;
         um.imgNotifyTargetComplete.SetActive(false);

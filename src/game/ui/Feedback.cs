@@ -180,7 +180,13 @@ public sealed class Feedback : Behaviour
         // The coin icon sits at the card's left end, about half the card's height in from its edge.
         var end = ToLayer(new Vector2(card.Position.X + (card.Size.Y * 0.5f), card.Center.Y), layer, unitsPerPixel);
 
+        // With every coin already in the air, the balance shows this amount at once.
         int n = Math.Min(CoinsPerClaim, Math.Min(amount, _flights.Length - _flying));
+        if (n <= 0)
+        {
+            return;
+        }
+
         int launched = 0;
         for (int i = 0; i < _flights.Length && launched < n; i++)
         {
@@ -206,14 +212,7 @@ public sealed class Feedback : Behaviour
         }
 
         _flying += launched;
-        PendingCoins += amount;
-
-        // Coins the pool could not spare land with the first that flies, so none of the amount waits on a coin.
-        if (launched == 0)
-        {
-            PendingCoins -= amount;
-        }
-
+        PendingCoins = Saturating.Add(PendingCoins, amount);
         Updating = _flying > 0;
     }
 
