@@ -90,6 +90,9 @@ public abstract class Behaviour
 
     public SeededRandom Random => Engine.Random;
 
+    /// <summary>The seeded source for looks and sounds only; rules draw from <see cref="Random"/>.</summary>
+    public SeededRandom EffectsRandom => Engine.EffectsRandom;
+
     internal long CreationOrder { get; set; }
 
     internal bool WasLive { get; set; }

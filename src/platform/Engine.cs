@@ -63,6 +63,8 @@ public sealed class Engine : IDisposable
     private int _removedCreated;
     private string? _requestedScene;
 
+    private const int EffectsSeedSalt = 0x5EAF0A4;
+
     public Engine(SceneRegistry scenes, EngineServices services)
     {
         Scenes = scenes;
@@ -71,6 +73,7 @@ public sealed class Engine : IDisposable
         Social = services.Social;
         Analytics = services.Analytics;
         Random = new SeededRandom(services.Seed);
+        EffectsRandom = new SeededRandom(unchecked(services.Seed ^ EffectsSeedSalt));
         _rethrow = services.RethrowCallbackErrors;
         _fixedUpdates = new UpdateList(this, 1, static b => b.OnFixedUpdate());
         _updates = new UpdateList(this, 2, static b => b.OnUpdate());
@@ -88,6 +91,12 @@ public sealed class Engine : IDisposable
     public GameClock Time { get; } = new();
 
     public SeededRandom Random { get; }
+
+    /// <summary>
+    /// A second seeded source for what is only seen or heard (particles, shakes, which of a few clips plays), so that
+    /// a new puff or a longer shake never moves the numbers the rules draw and a seed keeps replaying the same game.
+    /// </summary>
+    public SeededRandom EffectsRandom { get; }
 
     public SceneRegistry Scenes { get; }
 

@@ -200,11 +200,11 @@ public sealed class Feedback : Behaviour
             int share = (amount / n) + (launched < amount % n ? 1 : 0);
             var side = new Vector2(-(end.Y - start.Y), end.X - start.X);
             side = side.LengthSquared() > 1e-6f ? Vector2.Normalize(side) : Vector2.UnitY;
-            var via = ((start + end) * 0.5f) + (side * Random.Range(-160f, 160f)) + new Vector2(0f, Random.Range(60f, 180f));
+            var via = ((start + end) * 0.5f) + (side * EffectsRandom.Range(-160f, 160f)) + new Vector2(0f, EffectsRandom.Range(60f, 180f));
             flight = new Flight
             {
                 Coin = coins[i], From = start, Via = via, To = end, Age = -launched * CoinStagger,
-                Duration = Random.Range(CoinFlightMin, CoinFlightMax), Share = share, Live = true,
+                Duration = EffectsRandom.Range(CoinFlightMin, CoinFlightMax), Share = share, Live = true,
             };
             coins[i].AnchoredPosition = start;
             coins[i].Transform.LocalScale = Vector3.Zero;

@@ -59,5 +59,5 @@ public sealed class SoundManager : Behaviour
 
     public string PlayRandomSuckMetalSFX() => PickOne(suckMetalSFX);
 
-    private string PickOne(List<string> clips) => clips[Random.Range(0, clips.Count)];
+    private string PickOne(List<string> clips) => clips[EffectsRandom.Range(0, clips.Count)];
 }

@@ -348,7 +348,7 @@ public sealed class TweenSystem
 
     private Tween Shake(Transform transform, PathChannel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
-        var path = OffsetPath.Shake(strength, duration, vibrato, randomness, fadeOut, _engine.Random);
+        var path = OffsetPath.Shake(strength, duration, vibrato, randomness, fadeOut, _engine.EffectsRandom);
         return Register(new PathTween(this, transform, channel, path, duration, Ease.Linear));
     }
 

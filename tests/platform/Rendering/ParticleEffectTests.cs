@@ -56,6 +56,21 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void ParticlesAndShakesLeaveTheRulesRandomNumbersAlone()
+    {
+        using var quiet = TestHost.Empty();
+        using var busy = TestHost.Empty();
+        var looping = Splash with { Looping = true, Rate = 200 };
+        busy.Engine.CreateObject("splash").Attach(new ParticleEffect { Settings = looping });
+        busy.Engine.Tweens.ShakePosition(busy.Engine.CreateObject("box").Transform, 1f, new Vector3(1f), 10, 90f, true);
+
+        quiet.RunSeconds(0.5f);
+        busy.RunSeconds(0.5f);
+
+        Assert.Equal(quiet.Engine.Random.Range(0, int.MaxValue), busy.Engine.Random.Range(0, int.MaxValue));
+    }
+
+    [Fact]
     public void EffectThatNeverPlayedDoesNotRemoveItself()
     {
         using var host = TestHost.Empty();
