@@ -65,7 +65,7 @@ internal static class NoticesBuilder
         ui.trashUnlockPopup = column.Object;
     }
 
-    /// <summary>The banner that slides in from the right when a task is done, under the corner buttons and whatever hangs below them.</summary>
+    /// <summary>The banner that slides in from the right when a task is done, under the corner buttons and the day banner.</summary>
     public static RectTransform BuildTaskBanner(SceneObject game, UIManager ui)
     {
         var banner = Rect(game, "TaskCompleteBanner", AnchorPreset.TopRight, new Vector2(Hud.TaskBannerHiddenX, -Hud.TopMargin),
