@@ -48,6 +48,14 @@ public static class HudBuilder
         // The bottom column rises above the upgrade card and the showroom's cards while they show.
         var guidance = ui.btnNextDay.Transform.Parent!.Object.GetComponent<RectTransform>()!;
         var upgradeClose = upgradePanel.Cross.GetComponent<RectTransform>()!;
+
+        // The selector lies where the upgrade card comes up on all but the widest screens; it steps aside meanwhile.
+        var aside = ui.btnSelectVehicle.AddComponent<StepsAside>();
+        aside.panel = upgradePanel.Panel;
+        aside.group = ui.btnSelectVehicle.AddComponent<CanvasGroup>();
+        aside.group.Alpha = 0f;
+        aside.group.BlocksPointer = false;
+        aside.group.Enabled = false;
         guidance.KeepClearOf(Hud.CardSpacing, [upgradePanel.Card, upgradeClose, .. showroomPanel.About.Select(a => a.GetComponent<RectTransform>()!)]);
         PanelsBuilder.BuildModals(canvasObject, ui);
         PanelsBuilder.BuildCurtains(canvasObject, ui);

@@ -39,7 +39,8 @@ public sealed class CardsApartTests
 
     /// <summary>
     /// The power bought at the tutorial's step 4 with the day's goal met and a task just done: the next step's card,
-    /// the two new-trash cards, the next-day button and the task banner all at once, with the task list open.
+    /// the two new-trash cards, the next-day button and the task banner all at once, with the task list open, and the
+    /// trash-kind selector that the upgrade card would cover at the station.
     /// </summary>
     [Fact]
     public void ThePowerUpgradeAtTheTutorialShowsNoCardOverAnother()
@@ -48,12 +49,15 @@ public sealed class CardsApartTests
         {
             ["tutLevelKey"] = 4,
             ["mfStatusKey"] = 1,
+            ["pfStatusKey"] = 1,
             ["powerPickupAmountKey"] = Tuning.Upgrades.PowerPrices[0],
             ["gameOpenkey"] = 1,
         });
         Assert.True(voyage.SailTo(() => Tuning.Stations.Upgrade, () => PlayerUpgrade.instance.upgrading, 30f));
         voyage.Host.RunSeconds(1f);
-        Assert.DoesNotContain("label UPGRADES", WatchApart(voyage.Host, 0.1f));
+        var atTheStation = WatchApart(voyage.Host, 0.1f);
+        Assert.DoesNotContain("label UPGRADES", atTheStation);
+        Assert.DoesNotContain("VehicleSelector", atTheStation);
 
         var ui = UIManager.instance;
         PlayerUpgrade.instance.btnPowerUP.Click();
@@ -65,6 +69,7 @@ public sealed class CardsApartTests
         Assert.Contains("TaskCompleteBanner", shown);
         Assert.Contains("NextDayButton", shown);
         Assert.Contains("TrashUnlockPopup", shown);
+        Assert.Contains("VehicleSelector", shown);
     }
 
     /// <summary>The showroom with the trash-kind selector beside its cards, and the collection and settings over play.</summary>
