@@ -45,18 +45,15 @@ public static class HudBuilder
         var upgradePanel = PanelsBuilder.BuildUpgrades(canvasObject, ui);
         var showroomPanel = PanelsBuilder.BuildShowroom(canvasObject, ui, topBar, Selector(ui));
 
-        // The bottom column rises above the upgrade card and the showroom's cards while they show.
-        var guidance = ui.btnNextDay.Transform.Parent!.Object.GetComponent<RectTransform>()!;
+        // The guidance rises above the upgrade card, the step it asks for; the next-day button, there beside the point,
+        // steps aside, as does the selector, which lies where the card comes up on all but the widest screens. In the
+        // showroom the whole bottom column steps aside for the boats' cards.
+        var guidance = ui.btnNextDay.Transform.Parent!.Object;
         var upgradeClose = upgradePanel.Cross.GetComponent<RectTransform>()!;
-
-        // The selector lies where the upgrade card comes up on all but the widest screens; it steps aside meanwhile.
-        var aside = ui.btnSelectVehicle.AddComponent<StepsAside>();
-        aside.panel = upgradePanel.Panel;
-        aside.group = ui.btnSelectVehicle.AddComponent<CanvasGroup>();
-        aside.group.Alpha = 0f;
-        aside.group.BlocksPointer = false;
-        aside.group.Enabled = false;
-        guidance.KeepClearOf(Hud.CardSpacing, [upgradePanel.Card, upgradeClose, .. showroomPanel.About.Select(a => a.GetComponent<RectTransform>()!)]);
+        guidance.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, upgradePanel.Card, upgradeClose);
+        StepsAside.For(ui.btnNextDay.Object, upgradePanel.Panel);
+        StepsAside.For(ui.btnSelectVehicle, upgradePanel.Panel);
+        StepsAside.For(guidance, ui.panelShipUpgrade);
         PanelsBuilder.BuildModals(canvasObject, ui);
         PanelsBuilder.BuildCurtains(canvasObject, ui);
 
