@@ -44,16 +44,7 @@ public static class HudBuilder
         ui.panelGameName.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
         var upgradePanel = PanelsBuilder.BuildUpgrades(canvasObject, ui);
         var showroomPanel = PanelsBuilder.BuildShowroom(canvasObject, ui, topBar, Selector(ui));
-
-        // The guidance rises above the upgrade card, the step it asks for; the next-day button, there beside the point,
-        // steps aside, as does the selector, which lies where the card comes up on all but the widest screens. In the
-        // showroom the whole bottom column steps aside for the boats' cards.
-        var guidance = ui.btnNextDay.Transform.Parent!.Object;
-        var upgradeClose = upgradePanel.Cross.GetComponent<RectTransform>()!;
-        guidance.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, upgradePanel.Card, upgradeClose);
-        StepsAside.For(ui.btnNextDay.Object, upgradePanel.Panel);
-        StepsAside.For(ui.btnSelectVehicle, upgradePanel.Panel);
-        StepsAside.For(guidance, ui.panelShipUpgrade);
+        NoticesBuilder.MakeWayForPanels(ui, upgradePanel);
         PanelsBuilder.BuildModals(canvasObject, ui);
         PanelsBuilder.BuildCurtains(canvasObject, ui);
 

@@ -53,6 +53,21 @@ internal static class NoticesBuilder
     }
 
     /// <summary>
+    /// The guidance rises above the upgrade card, the step it asks for; the next-day button, there beside the point,
+    /// steps aside, as does the selector, which lies where the card comes up on all but the widest screens. In the
+    /// showroom the whole bottom column steps aside for the boats' cards.
+    /// </summary>
+    public static void MakeWayForPanels(UIManager ui, UpgradePanelParts upgradePanel)
+    {
+        var guidance = ui.btnNextDay.Transform.Parent!.Object;
+        var upgradeClose = upgradePanel.Cross.GetComponent<RectTransform>()!;
+        guidance.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, upgradePanel.Card, upgradeClose);
+        StepsAside.For(ui.btnNextDay.Object, upgradePanel.Panel);
+        StepsAside.For(ui.btnSelectVehicle, upgradePanel.Panel);
+        StepsAside.For(guidance, ui.panelShipUpgrade);
+    }
+
+    /// <summary>
     /// Where the new-trash cards stack, one under another: below the counters in the top-left corner, and below the
     /// day banner where a narrow screen drops it there.
     /// </summary>
