@@ -133,6 +133,13 @@ public sealed class Collector : Behaviour
     private void OpenUpgrades()
     {
         var pu = PlayerUpgrade.instance;
+
+        // The task list would lie across the upgrade card; it shuts, and stays shut while the card is up.
+        if (um.panelTarget.ActiveSelf)
+        {
+            um.BtnTargetCloseCB();
+        }
+
         um.panelPlayerUpgrade.SetActive(true);
         Engine.Tweens.MoveAnchoredY(pu.UpgradeCard, PlayerUpgrade.PanelShownY, 0.25f);
         pu.upgrading = true;

@@ -11,8 +11,14 @@ internal sealed class TaskList(UIManager ui)
     /// <summary>The sliding card: the first child of the task panel.</summary>
     private RectTransform Card => ui.panelTarget.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;
 
+    /// <summary>Slides the list in, unless the upgrade card is up: the list would lie across it.</summary>
     public void Open()
     {
+        if (ui.panelPlayerUpgrade.ActiveSelf)
+        {
+            return;
+        }
+
         ui.btntargetOpen.Object.SetActive(false);
         ui.panelTarget.SetActive(true);
         ui.Engine.Tweens.MoveAnchoredX(Card, Hud.TaskCardShownX, 0.2f);

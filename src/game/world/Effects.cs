@@ -180,12 +180,13 @@ internal static class Effects
     /// <summary>A junk cube for a factory's piles.</summary>
     public static Template JunkCube() => new("Junk Cube", root => root.Show(WorldArt.JunkCube));
 
-    /// <summary>A rising word over the player when something is gained.</summary>
+    /// <summary>A rising word over the player when something is gained; like the world's signs, it goes under a screen card.</summary>
     public static Template Popup(string name, string text, Vector4 color) => new(name, root =>
     {
         var label = root.AddComponent<TextLabel3D>();
         label.Text = text;
         label.Size = 0.8f;
         label.Color = color;
+        label.GivesWayToScreen = true;
     });
 }

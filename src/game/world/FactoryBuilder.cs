@@ -133,8 +133,8 @@ internal static class FactoryBuilder
         unlock.Tag = Tags.UnlockArea(kind.Material);
         unlock.Sphere(Factories.UnlockRadius, new Vector3(0f, 0.5f, 0f), trigger: true);
         unlock.Show(WorldArt.BuoyRing(Factories.UnlockRadius, kind.Colour));
-        unlock.Label("Title", $"{name.ToUpperInvariant()} FACTORY", new Vector3(0f, 2.6f, 0f), 0.8f, Palette.White);
-        unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, 0f), 0.45f, Palette.Cap);
+        unlock.Label("Title", $"{name.ToUpperInvariant()} FACTORY", new Vector3(0f, 3.0f, 0f), 0.8f, Palette.White);
+        unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, -0.8f), 0.45f, Palette.Cap);
 
         var parent = SceneKit.Root(w.Engine, $"{name} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
         parent.Effect(ChildPaths.FactorySmoke.Name, Effects.Dust, WorldArt.ChimneyTop);

@@ -43,7 +43,8 @@ public static class HudBuilder
         // The title sits below the top bar where a narrow screen has dropped the day banner beside it.
         ui.panelGameName.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
         var upgradePanel = PanelsBuilder.BuildUpgrades(canvasObject, ui);
-        var showroomPanel = PanelsBuilder.BuildShowroom(canvasObject, ui, topBar);
+        var showroomPanel = PanelsBuilder.BuildShowroom(canvasObject, ui, topBar, Selector(ui));
+        NoticesBuilder.MakeWayForPanels(ui, upgradePanel);
         PanelsBuilder.BuildModals(canvasObject, ui);
         PanelsBuilder.BuildCurtains(canvasObject, ui);
 
@@ -143,14 +144,20 @@ public static class HudBuilder
         // The hint's backdrop sits behind the selector, so the selector stays bright and pressable above it.
         ui.darkVehicleTut = Backdrop(game, "SelectorHintBackdrop", Hud.HintDimColor, active: false).Object;
         BuildSelector(game, ui);
-        var selector = ui.btnSelectVehicle.GetComponent<RectTransform>()!;
-        var selectorToggle = selector.Transform.GetChild(1).Object.GetComponent<RectTransform>()!;
-        NoticesBuilder.BuildGuidance(game, ui, level, tutorial, selector, selectorToggle);
+        NoticesBuilder.BuildGuidance(game, ui, level, tutorial, Selector(ui));
 
         var claims = BuildTaskCard(game, ui);
-        TaskCard(ui).KeepClearOf(Hud.CardSpacing, buttons, day);
-        banner.KeepClearOf(Hud.CardSpacing, counters, buttons, day, TaskCard(ui));
+        // The task banner keeps to the top; the task list, should it be open, makes room for it.
+        banner.KeepClearOf(Hud.CardSpacing, counters, buttons, day);
+        TaskCard(ui).KeepClearOf(Hud.CardSpacing, buttons, day, banner);
         return (claims, [counters, day, buttons]);
+    }
+
+    /// <summary>The selector's card and its toggle tab, which shows above the card when it is closed.</summary>
+    private static RectTransform[] Selector(UIManager ui)
+    {
+        var selector = ui.btnSelectVehicle.GetComponent<RectTransform>()!;
+        return [selector, selector.Transform.GetChild(1).Object.GetComponent<RectTransform>()!];
     }
 
     private static RectTransform TaskCard(UIManager ui) => ui.panelTarget.Transform.GetChild(0).Object.GetComponent<RectTransform>()!;

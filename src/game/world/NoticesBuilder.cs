@@ -16,29 +16,29 @@ namespace Tidewater.Game.World;
 internal static class NoticesBuilder
 {
     /// <summary>
-    /// The bottom column: the next-day button over the guidance card of the step being shown. On a narrow screen the
-    /// button steps aside while the trash-kind selector is open beside it; the selector only shows once the guidance
-    /// is over.
+    /// The bottom column: the guidance card of the step being shown over the next-day button. On a narrow screen the
+    /// button steps aside from the trash-kind selector beside it, and a guidance card rises above the selector's tab.
     /// </summary>
     public static void BuildGuidance(SceneObject game, UIManager ui, LevelManager? level, TutorialManager? tutorial, params RectTransform[] selector)
     {
         var column = Flow(game, "Guidance", FlowDirection.Column, AnchorPreset.BottomCenter, new Vector2(0, Hud.BottomMargin), Hud.CardSpacing,
             FlowAlignment.Center);
-        ui.btnNextDay = PillButton(column.Object, "NextDayButton", Hud.NextDay, AnchorPreset.Center, Vector2.Zero,
-            new Vector2(400, 116), Hud.GoColor, 46, active: false);
-        ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
-        ui.btnNextDay.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector).Sideways = true;
-
         var texts = new SceneObject[Tuning.Tutorial.Texts.Length];
         for (int step = 0; step < texts.Length; step++)
         {
             var card = Card(column.Object, "Tutorial " + step, AnchorPreset.Center, Vector2.Zero, Hud.GuidanceCardSize, Hud.CardColor,
                 Hud.GuidanceCardSize.Y * 0.5f, active: false);
             card.BlocksPointer = false;
+            card.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector);
             var text = Caption(card.Object, "Text", Tuning.Tutorial.Texts[step], 34, Hud.TextColor);
             text.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48, 0);
             texts[step] = card.Object;
         }
+
+        ui.btnNextDay = PillButton(column.Object, "NextDayButton", Hud.NextDay, AnchorPreset.Center, Vector2.Zero,
+            new Vector2(400, 116), Hud.GoColor, 46, active: false);
+        ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
+        ui.btnNextDay.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector).Sideways = true;
 
         // The first step's card is about the metal factory's ring, and goes away with it.
         if (level?.metalFactoryUnlockArea is { } ring)
@@ -50,6 +50,21 @@ internal static class NoticesBuilder
         {
             tutorial.tutAllTexts = texts;
         }
+    }
+
+    /// <summary>
+    /// The guidance rises above the upgrade card, the step it asks for; the next-day button, there beside the point,
+    /// steps aside, as does the selector, which lies where the card comes up on all but the widest screens. In the
+    /// showroom the whole bottom column steps aside for the boats' cards.
+    /// </summary>
+    public static void MakeWayForPanels(UIManager ui, UpgradePanelParts upgradePanel)
+    {
+        var guidance = ui.btnNextDay.Transform.Parent!.Object;
+        var upgradeClose = upgradePanel.Cross.GetComponent<RectTransform>()!;
+        guidance.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, upgradePanel.Card, upgradeClose);
+        StepsAside.For(ui.btnNextDay.Object, upgradePanel.Panel);
+        StepsAside.For(ui.btnSelectVehicle, upgradePanel.Panel);
+        StepsAside.For(guidance, ui.panelShipUpgrade);
     }
 
     /// <summary>
@@ -65,7 +80,7 @@ internal static class NoticesBuilder
         ui.trashUnlockPopup = column.Object;
     }
 
-    /// <summary>The banner that slides in from the right when a task is done, under the corner buttons and whatever hangs below them.</summary>
+    /// <summary>The banner that slides in from the right when a task is done, under the corner buttons and the day banner.</summary>
     public static RectTransform BuildTaskBanner(SceneObject game, UIManager ui)
     {
         var banner = Rect(game, "TaskCompleteBanner", AnchorPreset.TopRight, new Vector2(Hud.TaskBannerHiddenX, -Hud.TopMargin),

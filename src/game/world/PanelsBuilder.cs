@@ -21,7 +21,7 @@ internal static class PanelsBuilder
             Hud.CardColor, 40);
         Label(card.Object, "Title", Hud.UpgradesTitle, 50, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -20), new Vector2(600, 64));
 
-        var parts = new UpgradePanelParts { Panel = panel };
+        var parts = new UpgradePanelParts { Panel = panel, Card = card.Object.GetComponent<RectTransform>()! };
         parts.Cross = RoundTextButton(card.Object, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(24, 24), 92, Hud.AlertColor);
         parts.Cross.Object.GetComponent<RectTransform>()!.Centred();
         (parts.PowerFill, parts.Power) = UpgradeColumn(card.Object, "Power", Icons.Magnet, Hud.PowerUpgrade, Icons.Anchor, -310);
@@ -50,9 +50,10 @@ internal static class PanelsBuilder
     /// <summary>
     /// The showroom's controls around the boat on its stand: previous, next and close, and under the boat a card per
     /// boat with its name and what it does, one shown at a time. The title and the close button keep clear of the top
-    /// bar's cards, which stay on screen in the showroom.
+    /// bar's cards, which stay on screen in the showroom; the boat's card rises above the trash-kind selector where a
+    /// narrow screen puts the two side by side.
     /// </summary>
-    public static ShowroomParts BuildShowroom(SceneObject canvas, UIManager ui, RectTransform[] topBar)
+    public static ShowroomParts BuildShowroom(SceneObject canvas, UIManager ui, RectTransform[] topBar, RectTransform[] selector)
     {
         var panel = Fill(canvas, "ShipUpgradePanel", active: false).Object;
         ui.panelShipUpgrade = panel;
@@ -73,14 +74,15 @@ internal static class PanelsBuilder
                 TextAlignment.Left);
             Label(card.Object, "Description", Tuning.Boat.Descriptions[i], 32, Hud.MutedTextColor, AnchorPreset.TopLeft,
                 new Vector2(170, -92), new Vector2(710, 56), TextAlignment.Left);
+            card.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector);
             about[i] = card.Object;
         }
 
         title.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
         var parts = new ShowroomParts
         {
-            Left = RoundTextButton(panel, "Previous", Hud.Previous, AnchorPreset.MiddleLeft, new Vector2(60, 0), 130, Hud.ActionColor),
-            Right = RoundTextButton(panel, "Next", Hud.Next, AnchorPreset.MiddleRight, new Vector2(-60, 0), 130, Hud.ActionColor),
+            Left = RoundTextButton(panel, "Previous", Hud.Previous, AnchorPreset.MiddleLeft, new Vector2(60, 60), 130, Hud.ActionColor),
+            Right = RoundTextButton(panel, "Next", Hud.Next, AnchorPreset.MiddleRight, new Vector2(-60, 60), 130, Hud.ActionColor),
             Cross = RoundTextButton(panel, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(-40, -160), 104, Hud.AlertColor),
             About = about,
         };
@@ -259,6 +261,9 @@ internal static class PanelsBuilder
 internal sealed class UpgradePanelParts
 {
     public SceneObject Panel = null!;
+
+    /// <summary>The card that slides up; other cards give way to it.</summary>
+    public RectTransform Card = null!;
     public Button Cross = null!;
     public Button Power = null!;
     public Button Capacity = null!;

@@ -27,13 +27,13 @@ internal static class UpgradeBuilder
     private static Template TrashUnlockPopup() => new("TrashUnlockPopup", root =>
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(420, 110);
+        rect.SizeDelta = new Vector2(340, 92);
         var card = root.AddComponent<Image>();
         card.Color = Hud.CardColor;
-        card.CornerRadius = 55;
+        card.CornerRadius = 46;
         card.BlocksPointer = false;
-        Label(root, "Title", "NEW TRASH", 40, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(30, 0), new Vector2(240, 60), TextAlignment.Left);
-        Icon(root, "Unlocked", Icons.Check, AnchorPreset.MiddleRight, new Vector2(-130, 0), 56, Hud.GoColor);
-        Icon(root, ChildPaths.UnlockPopupKind.Name, Icons.Bottle, AnchorPreset.MiddleRight, new Vector2(-30, 0), 84);
+        Label(root, "Title", "NEW TRASH", 34, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(26, 0), new Vector2(180, 56), TextAlignment.Left);
+        Icon(root, "Unlocked", Icons.Check, AnchorPreset.MiddleRight, new Vector2(-100, 0), 46, Hud.GoColor);
+        Icon(root, ChildPaths.UnlockPopupKind.Name, Icons.Bottle, AnchorPreset.MiddleRight, new Vector2(-24, 0), 70);
     });
 }

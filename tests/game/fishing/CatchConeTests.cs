@@ -77,8 +77,12 @@ public sealed class CatchConeTests
         var tm = TutorialManager.instace;
         var ui = UIManager.instance;
         Assert.True(lm.plasticFactoryUnlockArea.ActiveInHierarchy);
+        Assert.True(tm.tutAllTexts[5].ActiveInHierarchy);
 
         Assert.True(voyage.SailInto(lm.plasticFactoryUnlockArea, () => lm.pfStatus == 1));
+
+        // The card that asked for the factory no longer applies.
+        Assert.False(tm.tutAllTexts[5].ActiveSelf);
 
         Assert.True(lm.plasticFactoryParent.ActiveSelf);
         Assert.False(Voyage.Game.plasticLocked.ActiveSelf);

@@ -5,6 +5,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
+using Tidewater.Platform.Storage;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Tests.UI;
@@ -49,6 +50,51 @@ public sealed class ScreenTests
         }
 
         Assert.NotNull(level.txtRewardM3);
+    }
+
+    /// <summary>A reward waiting is a green pill to press; one taken turns pale with a tick, and cannot be pressed again.</summary>
+    [Fact]
+    public void AClaimedRewardLooksDoneWhereAWaitingOneLooksPressable()
+    {
+        var save = new Dictionary<string, int> { ["task1CompleteKey"] = 1, ["task2CompleteKey"] = 1, ["task2ClaimedKey"] = 1 };
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(save), seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunSeconds(6f);
+        UIManager.instance.BtnTargetOpenCB();
+        host.RunFrames(2);
+        var lm = LevelManager.instance;
+        Assert.Equal((Tuning.Hud.GoColor, Tuning.Hud.LightTextColor, false), Look(lm.btnClaim1));
+        Assert.Equal((Tuning.Hud.ClaimedColor, Tuning.Hud.ClaimedTextColor, true), Look(lm.btnClaim2));
+
+        Assert.True(lm.btnClaim1.Click());
+        host.RunFrames(1);
+        Assert.Equal(Look(lm.btnClaim2), Look(lm.btnClaim1));
+        Assert.False(lm.btnClaim1.Click());
+
+        static (Vector4 Pill, Vector4 Text, bool Tick) Look(Button claim) => (
+            claim.GetComponent<Image>()!.Color,
+            claim.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Color,
+            claim.Transform.Find("Tick")!.Object.ActiveSelf);
+    }
+
+    /// <summary>The fish collection's card, with its close button, fits every screen whole.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheFishCollectionFitsTheScreen(float width, float height)
+    {
+        using var f = new UiFixture();
+        f.RunToPlay();
+        UiFixture.Ui.BtnCollectionCB();
+        f.Host.RunSeconds(0.5f);
+        var screen = new Vector2(width, height);
+        var card = UiFixture.Ui.panelCollection.Transform.Find("Card")!;
+        var placed = new List<(string Name, Transform Transform)> { ("collection", card), ("close", UiFixture.Ui.btnCrossCollection.Transform) };
+        for (int i = 0; i < Tuning.Fish.Colors.Length; i++)
+        {
+            placed.Add(("fish " + (i + 1), card.Find("Grid")!.GetChild(i / 4).GetChild(i % 4)));
+        }
+
+        AssertOnScreen(f, screen, placed);
     }
 
     /// <summary>Wide, 16:10, the smallest window (4:3), a square, 5:4, and a tall phone-shaped one.</summary>
@@ -120,15 +166,7 @@ public sealed class ScreenTests
 
     private static void AssertOnScreenAndApart(UiFixture f, Vector2 screen, List<(string Name, Transform Transform)> elements)
     {
-        var rects = new (string Name, Vector2 Min, Vector2 Max)[elements.Count];
-        for (int i = 0; i < elements.Count; i++)
-        {
-            var placed = f.Engine.UI.GetScreenRect(elements[i].Transform.Object.GetComponent<RectTransform>()!, screen);
-            rects[i] = (elements[i].Name, placed.Position, placed.Position + placed.Size);
-            Assert.True(rects[i].Min.X >= -0.01f && rects[i].Min.Y >= -0.01f && rects[i].Max.X <= screen.X + 0.01f && rects[i].Max.Y <= screen.Y + 0.01f,
-                elements[i].Name + " leaves the screen");
-        }
-
+        var rects = AssertOnScreen(f, screen, elements);
         for (int i = 0; i < rects.Length; i++)
         {
             for (int j = i + 1; j < rects.Length; j++)
@@ -138,5 +176,19 @@ public sealed class ScreenTests
                 Assert.True(apart, rects[i].Name + " overlaps " + rects[j].Name);
             }
         }
+    }
+
+    private static (string Name, Vector2 Min, Vector2 Max)[] AssertOnScreen(UiFixture f, Vector2 screen, List<(string Name, Transform Transform)> elements)
+    {
+        var rects = new (string Name, Vector2 Min, Vector2 Max)[elements.Count];
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var placed = f.Engine.UI.GetScreenRect(elements[i].Transform.Object.GetComponent<RectTransform>()!, screen);
+            rects[i] = (elements[i].Name, placed.Position, placed.Position + placed.Size);
+            Assert.True(rects[i].Min.X >= -0.01f && rects[i].Min.Y >= -0.01f && rects[i].Max.X <= screen.X + 0.01f && rects[i].Max.Y <= screen.Y + 0.01f,
+                elements[i].Name + " leaves the screen");
+        }
+
+        return rects;
     }
 }

@@ -223,13 +223,31 @@ public sealed class LayoutTests
             f.Button($"Button{i}", panel, new Vector2(50, 50), Vector2.Zero, clicks).Interactable = false;
         }
 
+        // Signs and a world card that give way to the screen, in front of a camera.
+        f.Engine.CreateObject("Camera").AddComponent<Camera>();
+        for (int i = 0; i < 10; i++)
+        {
+            var sign = f.Engine.CreateObject($"Sign{i}").AddComponent<TextLabel3D>();
+            sign.Transform.Position = new Vector3(i - 5f, 0f, 10f);
+            sign.Text = "FISH SHOP";
+            sign.GivesWayToScreen = true;
+        }
+
+        var worldCard = f.Canvas("WorldCard");
+        worldCard.FollowTarget = f.Engine.Find("Sign0")!.Transform;
+        worldCard.GivesWayToScreen = true;
+
         var rect = canvas.Object.Transform.GetChild(5).Object.GetComponent<RectTransform>()!;
         var items = new List<UIDrawItem>();
+        var labels = new List<WorldLabelItem>();
+        var worldCards = new List<WorldCanvasItem>();
         var screen = new Vector2(1280, 720);
 
         void Work()
         {
             f.UI.CollectDrawList(items, screen);
+            f.UI.CollectWorldLabels(labels, screen);
+            f.UI.CollectWorldCanvases(worldCards, screen);
             f.UI.PressAt(new Vector2(640, 360));
             f.UI.PressAt(new Vector2(5, 5));
             f.UI.GetScreenRect(rect, screen);

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Player;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.UI;
+using Tidewater.Game.World;
+using Tidewater.Platform.Hosting;
+using Tidewater.Platform.Storage;
+using Tidewater.Platform.UI;
+
+namespace Tidewater.Game.Tests.UI;
+
+/// <summary>
+/// No card covers another, on the real scene, at the moments cards come together, at the smallest window, a tall
+/// one and the two usual ones: what the desktop would draw is measured frame by frame, screen cards, world labels
+/// and world cards alike. These were found on screen: the new-trash card over the guidance card and over its twin,
+/// the title card over the upgrade station's label, the label "UPGRADES" under the upgrade panel's header.
+/// </summary>
+public sealed class CardsApartTests
+{
+    public static readonly TheoryData<float, float> Screens = new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 420, 720 } };
+
+    private static readonly Vector2[] AllScreens = [new(800, 600), new(1280, 720), new(1920, 1080), new(420, 720)];
+
+    /// <summary>The first launch: loading, the swoop, then the title card, the move hint, the first guidance card and the task card by itself.</summary>
+    [Fact]
+    public void TheOpeningShowsNoCardOverAnother()
+    {
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), seed: 1);
+        host.LoadScene(GameScene.Name);
+        var shown = WatchApart(host, 13f);
+        Assert.Contains("GameName", shown);
+        Assert.Contains("MoveHint", shown);
+        Assert.Contains("Tutorial 0", shown);
+        Assert.Contains("Card", shown);
+        Assert.Contains("label UPGRADES", shown);
+    }
+
+    /// <summary>
+    /// The power bought at the tutorial's step 4 with the day's goal met and a task just done: the next step's card,
+    /// the two new-trash cards, the next-day button and the task banner all at once, with the task list open, and the
+    /// trash-kind selector that the upgrade card would cover at the station.
+    /// </summary>
+    [Fact]
+    public void ThePowerUpgradeAtTheTutorialShowsNoCardOverAnother()
+    {
+        using var voyage = new Voyage(new Dictionary<string, int>
+        {
+            ["tutLevelKey"] = 4,
+            ["mfStatusKey"] = 1,
+            ["pfStatusKey"] = 1,
+            ["powerPickupAmountKey"] = Tuning.Upgrades.PowerPrices[0],
+            ["gameOpenkey"] = 1,
+        });
+        Assert.True(voyage.SailTo(() => Tuning.Stations.Upgrade, () => PlayerUpgrade.instance.upgrading, 30f));
+        voyage.Host.RunSeconds(1f);
+        var atTheStation = WatchApart(voyage.Host, 0.1f);
+        Assert.DoesNotContain("label UPGRADES", atTheStation);
+        Assert.DoesNotContain("VehicleSelector", atTheStation);
+
+        var ui = UIManager.instance;
+        PlayerUpgrade.instance.btnPowerUP.Click();
+        ui.btnNextDay.Object.SetActive(true);
+        ui.BtnTargetOpenCB();
+        ui.StartRoutine(ui.TaskCompleteRoutine());
+        var shown = WatchApart(voyage.Host, 3.5f);
+        Assert.Contains("Tutorial 5", shown);
+        Assert.Contains("TaskCompleteBanner", shown);
+        Assert.Contains("NextDayButton", shown);
+        Assert.Contains("TrashUnlockPopup", shown);
+        Assert.Contains("VehicleSelector", shown);
+    }
+
+    /// <summary>The showroom with the trash-kind selector beside its cards, and the collection and settings over play.</summary>
+    [Fact]
+    public void TheShowroomAndThePanelsShowNoCardOverAnother()
+    {
+        using var voyage = new Voyage(new Dictionary<string, int> { ["tutCompleteKey"] = 1, ["mfStatusKey"] = 1, ["pfStatusKey"] = 1, ["gameOpenkey"] = 1 });
+        var showroom = ShipUpgrade.instance;
+        var alongTheShore = new Vector3(-6f, -3f, 7.5f);
+        voyage.SailTo(() => alongTheShore, () => Vector2.Distance(new(Voyage.Boat.Position.X, Voyage.Boat.Position.Z), new(alongTheShore.X, alongTheShore.Z)) < 1.5f);
+        Assert.True(voyage.SailTo(() => showroom.Transform.Position, () => showroom.upgrading));
+        UIManager.instance.btnNextDay.Object.SetActive(true);
+        var shown = WatchApart(voyage.Host, ShipUpgrade.GlideSeconds + 0.5f);
+        Assert.Contains("About0", shown);
+        Assert.Contains("VehicleSelector", shown);
+        showroom.btnCross.Click();
+        voyage.Host.RunSeconds(ShipUpgrade.GlideSeconds + 0.1f);
+
+        var ui = UIManager.instance;
+        ui.BtnCollectionCB();
+        Assert.Contains("Card", WatchApart(voyage.Host, 0.5f));
+        ui.BtnCrossCollectionCB();
+        ui.BtnSettingsCB();
+        Assert.Contains("Card", WatchApart(voyage.Host, 0.5f));
+    }
+
+    /// <summary>
+    /// Whichever way the boat heads, the cards that can show while it sails leave the sea ahead of it in view: the
+    /// strip it crosses in the next 6 m (its catch cone and a little more than a second at its first speed), as wide as
+    /// the boat. Left out are the title and the move hint, which go at the first move, and the task list, which the
+    /// player opens and closes with a press.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void NoCardCoversTheSeaAheadOfTheBoat(float width, float height)
+    {
+        const float Reach = 6f;
+        var screen = new Vector2(width, height);
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { ["pfStatusKey"] = 1, ["gameOpenkey"] = 1 }), seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunSeconds(6.5f);
+        var boat = GameManager.instance.boatObject.Transform;
+        boat.Position = new Vector3(0f, boat.Position.Y, 30f);
+        host.RunSeconds(3f);
+
+        // Every card that can come while sailing, at once: the bottom column, two new-trash cards and the task banner.
+        var ui = UIManager.instance;
+        ui.panelGameName.SetActive(false);
+        ui.tutorial.SetActive(false);
+        ui.panelTarget.SetActive(false);
+        ui.btnNextDay.Object.SetActive(true);
+        ui.imgTaskComplete.SetActive(true);
+        ui.imgTaskComplete.GetComponent<RectTransform>()!.AnchoredX = Tuning.Hud.TaskBannerShownX;
+        for (int i = 0; i < 2; i++)
+        {
+            host.Engine.Instantiate(PlayerUpgrade.instance.trashPopupPrefab).Transform.SetParent(ui.trashUnlockPopup.Transform, keepWorldPlacement: false);
+        }
+
+        var camera = host.Engine.Rendering.MainCamera!;
+        var texts = TutorialManager.instace.tutAllTexts;
+        for (int step = 0; step < texts.Length; step++)
+        {
+            for (int i = 0; i < texts.Length; i++)
+            {
+                texts[i].SetActive(i == step);
+            }
+
+            var cards = ScreenPicture.Take(host.Engine, screen).Boxes.Where(b => !b.Name.StartsWith("label ") && !b.Name.StartsWith("world card ")).ToList();
+            Assert.Contains(cards, c => c.Name.StartsWith("Tutorial "));
+            for (int heading = 0; heading < 360; heading += 45)
+            {
+                var ahead = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f));
+                var side = new Vector3(ahead.Z, 0f, -ahead.X) * Tuning.Boat.MoverRadius;
+                var from = boat.Position;
+                var to = from + (ahead * Reach);
+                var corners = new[] { from + side, from - side, to + side, to - side }.Select(p => camera.WorldToScreen(p, screen)).ToArray();
+                var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+                var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+                foreach (var card in cards)
+                {
+                    Assert.False(ScreenPicture.Overlap(card.Min, card.Max, min, max),
+                        $"{card.Name.Split('#')[0]} covers the sea ahead when heading {heading} degrees at {width}x{height}: {card.Min} to {card.Max}, the sea {min} to {max}");
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Runs the game for a while and, every third frame, measures what each screen size shows: no two of its boxes may
+    /// overlap. Returns the names of everything seen.
+    /// </summary>
+    private static HashSet<string> WatchApart(Host host, float seconds)
+    {
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < seconds * 30f; frame++)
+        {
+            host.RunFrames(1);
+            if (frame % 3 != 0)
+            {
+                continue;
+            }
+
+            foreach (var screen in AllScreens)
+            {
+                var picture = ScreenPicture.Take(host.Engine, screen);
+                Assert.True(picture.Overlaps().Count == 0, $"at {host.Engine.Time.Time:F1} s: " + string.Join("; ", picture.Overlaps()));
+                seen.UnionWith(picture.Names);
+            }
+        }
+
+        return seen;
+    }
+}
