@@ -38,7 +38,7 @@ public sealed class DeliveryBoat : Behaviour
 
     protected override void OnUpdate()
     {
-        if (gm.playerCurrentItem > 0 && !goShop)
+        if (gm.playerCurrentItem > 0 && !goShop && !NetAtLanding())
         {
             GoToPlayer(1);
         }
@@ -90,6 +90,13 @@ public sealed class DeliveryBoat : Behaviour
             Engine.Tweens.LookAt(Transform, gm.net.Transform.Position, TurnSeconds);
         }
     }
+
+    /// <summary>
+    /// Whether the net lies so close to the landing that the boat would reach both in one frame: with the player's boat
+    /// moored there and a load aboard, it would otherwise turn round at each end every frame, twitching on the spot.
+    /// </summary>
+    private bool NetAtLanding() =>
+        Vector3.Distance(gm.net.Transform.Position + AboveNet, gm.boatAreaW.Transform.Position + AboveLanding) < 2f * Reach;
 
     private void Step(Vector3 destination, float metresPerSecond)
     {

@@ -167,7 +167,7 @@ public sealed class ParticleEffect : Behaviour
             p.Position = origin + Vector3.Transform(ShapeOffset(s), rotation);
             p.Velocity = Vector3.Transform(Direction(s.Spread), rotation) * SpeedOf(s);
             p.Age = 0f;
-            p.Lifetime = s.MinLifetime > 0f ? Random.Range(s.MinLifetime, s.Lifetime) : s.Lifetime;
+            p.Lifetime = s.MinLifetime > 0f ? EffectsRandom.Range(s.MinLifetime, s.Lifetime) : s.Lifetime;
         }
     }
 
@@ -228,16 +228,16 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
-    private float SpeedOf(ParticleSettings s) => s.MinSpeed > 0f ? Random.Range(s.MinSpeed, s.Speed) : s.Speed;
+    private float SpeedOf(ParticleSettings s) => s.MinSpeed > 0f ? EffectsRandom.Range(s.MinSpeed, s.Speed) : s.Speed;
 
     private Vector3 ShapeOffset(ParticleSettings s)
     {
         switch (s.Shape)
         {
             case ParticleShape.Sphere:
-                return Random.InsideUnitSphere() * s.ShapeRadius;
+                return EffectsRandom.InsideUnitSphere() * s.ShapeRadius;
             case ParticleShape.Ring:
-                float angle = Random.Range(0f, MathF.Tau);
+                float angle = EffectsRandom.Range(0f, MathF.Tau);
                 return new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * s.ShapeRadius;
             default:
                 return Vector3.Zero;
@@ -248,9 +248,9 @@ public sealed class ParticleEffect : Behaviour
     private Vector3 Direction(float spreadDegrees)
     {
         float cosMax = MathF.Cos(Math.Clamp(spreadDegrees, 0f, 180f) * EulerMath.Deg2Rad);
-        float y = Random.Range(cosMax, 1f);
+        float y = EffectsRandom.Range(cosMax, 1f);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - (y * y)));
-        float angle = Random.Range(0f, MathF.Tau);
+        float angle = EffectsRandom.Range(0f, MathF.Tau);
         return new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle));
     }
 }

@@ -42,4 +42,22 @@ public sealed class DeliveryBoatTests
         voyage.Host.RunSeconds(1f);
         Assert.Equal(landed, boat.Transform.Position);
     }
+
+    [Fact]
+    public void TheDeliveryBoatStaysAtItsLandingWhileTheNetLiesThere()
+    {
+        // Reaching both ends in one frame, it once turned round twice a frame for as long as the load stayed aboard,
+        // starting a new turn every frame.
+        using var voyage = new Voyage();
+        var boat = Ashore.FindRoot("Delivery Boat");
+        var shuttle = boat.GetComponent<DeliveryBoat>()!;
+        var gm = GameManager.instance;
+        var rest = boat.Transform.Position;
+        gm.net.Transform.Position = gm.boatAreaW.Transform.Position;
+        gm.playerCurrentItem = 3;
+        voyage.Host.RunSeconds(2f);
+
+        Assert.Null(shuttle.target);
+        Assert.Equal(rest, boat.Transform.Position);
+    }
 }
