@@ -44,19 +44,7 @@ public sealed partial class Autopilot
     private static int TrashAboard => GameManager.instance.playerCurrentMetal + GameManager.instance.playerCurrentPlastic;
 
     /// <summary>The carried fish, as the fish counter of the screen shows them.</summary>
-    private static int FishAboard
-    {
-        get
-        {
-            int total = 0;
-            foreach (int n in FishManager.instance.playerFishCounts)
-            {
-                total += n;
-            }
-
-            return total;
-        }
-    }
+    private static int FishAboard => FishManager.instance.CarriedFish();
 
     /// <summary>Where the one who plays is: the boat, or the player on foot.</summary>
     private static Vector2 Me => Flat(GameManager.instance.inBoat ? GameManager.instance.boatObject.Transform.Position : GameManager.instance.player.Transform.Position);
