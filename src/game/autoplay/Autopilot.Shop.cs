@@ -14,6 +14,9 @@ public sealed partial class Autopilot
     /// <summary>Game seconds the walker waits at the counter for customers still on their way after the last fish was stored.</summary>
     private const float CustomerWaitSeconds = 12f;
 
+    /// <summary>Game seconds the walker stays ashore at most to serve room into the tanks for the fish it carries.</summary>
+    private const float ShopStaySeconds = 120f;
+
     /// <summary>Game seconds the boat chases one fish before it lets that fish go.</summary>
     private const float ChaseSeconds = 10f;
 
@@ -32,6 +35,7 @@ public sealed partial class Autopilot
     private Vector2? _counter;
     private Vector2? _stash;
     private float _lastStore = float.NegativeInfinity;
+    private float _landedAt;
     private float _lastShopVisit = float.NegativeInfinity;
 
     /// <summary>Times the player left the boat at the dock.</summary>
@@ -40,19 +44,7 @@ public sealed partial class Autopilot
     private static int TrashAboard => GameManager.instance.playerCurrentMetal + GameManager.instance.playerCurrentPlastic;
 
     /// <summary>The carried fish, as the fish counter of the screen shows them.</summary>
-    private static int FishAboard
-    {
-        get
-        {
-            int total = 0;
-            foreach (int n in FishManager.instance.playerFishCounts)
-            {
-                total += n;
-            }
-
-            return total;
-        }
-    }
+    private static int FishAboard => FishManager.instance.CarriedFish();
 
     /// <summary>Where the one who plays is: the boat, or the player on foot.</summary>
     private static Vector2 Me => Flat(GameManager.instance.inBoat ? GameManager.instance.boatObject.Transform.Position : GameManager.instance.player.Transform.Position);
@@ -136,6 +128,11 @@ public sealed partial class Autopilot
             return float.MaxValue;
         }
 
+        if (ShopStocked())
+        {
+            return float.MaxValue;
+        }
+
         float best = float.MaxValue;
         foreach (var fish in school.School)
         {
@@ -154,6 +151,28 @@ public sealed partial class Autopilot
         }
 
         return nearest is null ? float.MaxValue : MathF.Sqrt(best);
+    }
+
+    /// <summary>
+    /// Whether the bought tanks are half full or more: the customers have enough to buy for a while, and what the
+    /// net takes in passing keeps them stocked, so the boat chases no fish.
+    /// </summary>
+    private static bool ShopStocked()
+    {
+        var fm = FishManager.instance;
+        var lm = LevelManager.instance;
+        int stock = 0;
+        int room = 0;
+        for (int t = 0; t < fm.tankFishCounts.Length && t < lm.tankStatus.Length; t++)
+        {
+            if (lm.tankStatus[t] == 1)
+            {
+                stock += fm.tankFishCounts[t];
+                room += fm.tankCapacity;
+            }
+        }
+
+        return stock * 2 >= room;
     }
 
     /// <summary>Whether the species' tank has room for one more than the boat already carries of it.</summary>
@@ -181,6 +200,7 @@ public sealed partial class Autopilot
             _helm.Clear();
             Goal = PilotGoal.Waiting;
             _lastStore = Now;
+            _landedAt = Now;
             _counter = Find("FishSellArea");
             _stash = Find("MoneyStash");
         }
@@ -266,7 +286,10 @@ public sealed partial class Autopilot
                 return;
             }
 
-            if (CustomerManager.instance.customers.Count > 0 && Now - _lastStore < CustomerWaitSeconds)
+            // With a third of the load in fish that wait for room in their tanks, the walker serves on: every fish
+            // sold makes room for one, and a boat that goes back to sea with them carries that much less trash.
+            bool fishWait = FishAboard * 3 > gm.playerCapacityM && Now - _landedAt < ShopStaySeconds;
+            if (CustomerManager.instance.customers.Count > 0 && (Now - _lastStore < CustomerWaitSeconds || fishWait))
             {
                 Go(PilotGoal.Sell, null, counter + new Vector2(Tuning.FishShop.ZoneSide + 0.5f, 0f), 1f);
                 return;

@@ -61,6 +61,13 @@ public sealed class CustomerController : Behaviour
         fishBowl.SetActive(false);
         moving = true;
         cm = CustomerManager.instance;
+
+        // Up the lane behind the tanks to the tank's end of it, then in to the tank: straight from the entrance, the
+        // way to a far tank grazes the glass of its neighbours.
+        if (targetPos.Z > cm.laneZ)
+        {
+            _via = new Vector3(targetPos.X, Transform.Position.Y, cm.laneZ);
+        }
     }
 
     protected override void OnFixedUpdate()

@@ -85,10 +85,13 @@ public sealed class FishMovement : Behaviour
         }
     }
 
-    /// <summary>One frame of swimming: straight ahead, and only while the fish's model is in the camera's view.</summary>
-    internal void Swim(float dt, in Frustum view)
+    /// <summary>
+    /// One frame of swimming: straight ahead, and only while the fish's model is in the camera's view (known already
+    /// when <paramref name="seen"/>).
+    /// </summary>
+    internal void Swim(float dt, in Frustum view, bool seen)
     {
-        if (!canMove || meshR is null || !meshR.IsLive || !view.Intersects(meshR.Bounds))
+        if (!canMove || meshR is null || !meshR.IsLive || (!seen && !view.Intersects(meshR.Bounds)))
         {
             return;
         }

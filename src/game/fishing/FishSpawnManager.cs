@@ -82,6 +82,10 @@ public sealed class FishSpawnManager : Behaviour
                 continue;
             }
 
+            // A cell wholly in view has every fish in it in view (each fish's middle lies in its cell), so its fish
+            // are spared their own test.
+            bool seen = view.Encloses(CellCore(c));
+
             for (int i = cell.Count - 1; i >= 0; i--)
             {
                 var fish = cell[i];
@@ -97,7 +101,7 @@ public sealed class FishSpawnManager : Behaviour
                     continue;
                 }
 
-                fish.Swim(dt, view);
+                fish.Swim(dt, view, seen);
                 if (CellOf(fish.Transform.Position) != c)
                 {
                     Drop(cell, i);
@@ -204,6 +208,18 @@ public sealed class FishSpawnManager : Behaviour
         // A fish reaches a little past its cell; its own test is the exact one.
         return new Bounds(new Vector3(minX, gridOrigin.Y, minZ), new Vector3(maxX, gridOrigin.Y, maxZ)).Expanded(FishReach);
     }
+
+    /// <summary>Where the middles of a cell's fish lie: the cell itself at the school's depth, give or take a fish's height.</summary>
+    private Bounds CellCore(int cell)
+    {
+        var bounds = CellBounds(cell);
+        float reach = FishReach;
+        var depth = new Vector3(0f, FishHeight, 0f);
+        return new Bounds(bounds.Min + new Vector3(reach, reach, reach) - depth, bounds.Max - new Vector3(reach, reach, reach) + depth);
+    }
+
+    /// <summary>How far above or below the school's depth a swimming fish's middle may lie, world units.</summary>
+    private const float FishHeight = 0.5f;
 
     /// <summary>More than the largest fish reaches from its centre.</summary>
     private const float FishReach = 2f;

@@ -35,6 +35,11 @@ public readonly struct Frustum
         Reaches(_near, box) && Reaches(_far, box) && Reaches(_left, box)
         && Reaches(_right, box) && Reaches(_bottom, box) && Reaches(_top, box);
 
+    /// <summary>True when the box lies wholly inside every plane, so anything within it is in view.</summary>
+    public bool Encloses(Bounds box) =>
+        Within(_near, box) && Within(_far, box) && Within(_left, box)
+        && Within(_right, box) && Within(_bottom, box) && Within(_top, box);
+
     private static Plane ToWorld(Vector3 cameraNormal, float cameraD, Vector3 position, Quaternion rotation)
     {
         var n = Vector3.Normalize(cameraNormal);
@@ -44,6 +49,13 @@ public readonly struct Frustum
     }
 
     private static bool Inside(Plane p, Vector3 point) => Vector3.Dot(p.Normal, point) + p.D >= 0f;
+
+    private static bool Within(Plane p, Bounds box)
+    {
+        // The box corner least far along the normal.
+        float r = Vector3.Dot(Vector3.Abs(p.Normal), box.Extents);
+        return Vector3.Dot(p.Normal, box.Center) + p.D - r >= 0f;
+    }
 
     private static bool Reaches(Plane p, Bounds box)
     {

@@ -326,6 +326,38 @@ public sealed class FishShopTests
         Assert.True(Vector3.Distance(cm.SlotPosition(2), walker.Transform.Position) < 0.5f);
     }
 
+    /// <summary>
+    /// Once a regression: customers walked straight from a far tank to the counter, through the glass of the tanks
+    /// between, and the queue ran off the shop floor past its sixth slot.
+    /// </summary>
+    [Fact]
+    public void CustomersWalkRoundTheTanksAndQueueOnTheShopFloor()
+    {
+        int far = Tuning.FishShop.TankX.Length - 1;
+        using var shore = new Ashore(ShopSave.With(far + 1, landBought: true).And("tankFishCountsKey" + far, 3));
+        var cm = CustomerManager.instance;
+        var floor = GameManager.instance.fishStoreArea.GetComponent<Platform.Physics.Collider>()!.Bounds;
+        for (int k = 0; k < cm.customerCountMax; k++)
+        {
+            var slot = cm.SlotPosition(k);
+            Assert.True(slot.X > floor.Min.X && slot.X < floor.Max.X && slot.Z > floor.Min.Z && slot.Z < floor.Max.Z, $"slot {k} at {slot} lies off the floor");
+        }
+
+        // A customer is about half a metre across; no tank's body may hold one while they walk to the counter.
+        var bodies = LevelManager.instance.tankPrefabs.Select(t => t.Transform.GetChild(1).Find("Body")!.Object.GetComponent<Platform.Physics.Collider>()!.Bounds).ToList();
+        for (int frame = 0; frame < 30 * 60 && cm.customerCountInQueue < 3; frame++)
+        {
+            shore.Host.RunFrames(1);
+            foreach (var customer in cm.customers)
+            {
+                var at = customer.Transform.Position;
+                Assert.DoesNotContain(bodies, b => at.X > b.Min.X - 0.3f && at.X < b.Max.X + 0.3f && at.Z > b.Min.Z - 0.3f && at.Z < b.Max.Z + 0.3f);
+            }
+        }
+
+        Assert.Equal(3, cm.customerCountInQueue);
+    }
+
     [Fact]
     public void ABarbecueAreaNeverDrivesTheCarriedCountBelowZero()
     {

@@ -29,6 +29,21 @@ public class CameraTests
         Assert.Equal(visible, renderer.IsVisible);
     }
 
+    /// <summary>A 2 m box at distance 10 ahead, and across the left edge, the near plane and wholly outside.</summary>
+    [Theory]
+    [InlineData(0, 0, 10, true, true)]
+    [InlineData(-10, 0, 10, true, false)]
+    [InlineData(0, 0, 0.5f, true, false)]
+    [InlineData(0, 0, -10, false, false)]
+    public void AFrustumEnclosesOnlyABoxWhollyInsideItAndMeetsOneThatReachesIn(float x, float y, float z, bool meets, bool encloses)
+    {
+        var view = new Frustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.3f, 500f);
+        var box = new Bounds(new Vector3(x - 1, y - 1, z - 1), new Vector3(x + 1, y + 1, z + 1));
+
+        Assert.Equal(meets, view.Intersects(box));
+        Assert.Equal(encloses, view.Encloses(box));
+    }
+
     [Fact]
     public void VisibilityUsesTheScreensAspect()
     {
