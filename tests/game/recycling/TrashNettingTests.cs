@@ -141,14 +141,19 @@ public sealed class TrashNettingTests
         Assert.True(gm.collecting);
         Assert.Same(LevelManager.instance.plasticBasket.Transform, piece.Transform.Parent);
 
+        // The ride is added in one frame and sets off in the next: it is over once it has been seen moving and stops.
         bool onBelt = false;
+        bool rode = false;
         BeltToBasket? ride = null;
-        for (int frame = 0; frame < 90 && (ride is null || ride.moving); frame++)
+        for (int frame = 0; frame < 90 && (!rode || ride!.moving); frame++)
         {
             voyage.Host.RunFrames(1);
             onBelt |= piece.moveSeq == 1;
             ride = piece.Object.GetComponent<BeltToBasket>();
+            rode |= ride is { moving: true };
         }
+
+        Assert.True(rode);
 
         Assert.True(onBelt);
         Assert.NotNull(ride);
