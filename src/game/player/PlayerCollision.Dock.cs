@@ -24,6 +24,13 @@ public sealed partial class PlayerCollision
     public const float TrolleyBase = 0.5f;
     public const float TrolleyStep = 0.4f;
 
+    /// <summary>
+    /// The most fish the trolley shows at once. Each landing stacks its catch above the last, so a day of trips once
+    /// grew a tower taller than the shop (and a scene object per fish ever landed); past this the oldest, at the
+    /// bottom, makes way and the stack settles by one place.
+    /// </summary>
+    public const int TrolleyStackMax = 10;
+
     /// <summary>Seconds the empty boat takes to sail to its waiting spot.</summary>
     private const float BoatAwaySeconds = 3f;
 
@@ -124,6 +131,17 @@ public sealed partial class PlayerCollision
         collider.Enabled = true;
     }
 
+    /// <summary>Takes the bottom fish off the trolley and lowers the rest by one place.</summary>
+    private void SettleTrolleyStack()
+    {
+        Remove(gm.trolleyStackObjects[0]);
+        gm.trolleyStackObjects.RemoveAt(0);
+        foreach (var fish in gm.trolleyStackObjects)
+        {
+            fish.Transform.Position -= new Vector3(0f, TrolleyStep, 0f);
+        }
+    }
+
     /// <summary>
     /// Puts the fish landed in the net since the last stop onto the trolley, one above the other. The trolley is a
     /// display: the fish stay counted as carried until they are stored in a tank.
@@ -139,7 +157,12 @@ public sealed partial class PlayerCollision
         for (int i = 0; i < ids.Count; i++)
         {
             int species = Math.Clamp(ids[i] - 1, 0, fm.allFishPrefabs.Length - 1);
-            var at = trolley.Position + new Vector3(0f, TrolleyBase + (gm.trolleyFishCount * TrolleyStep), 0f);
+            if (gm.trolleyStackObjects.Count >= TrolleyStackMax)
+            {
+                SettleTrolleyStack();
+            }
+
+            var at = trolley.Position + new Vector3(0f, TrolleyBase + (gm.trolleyStackObjects.Count * TrolleyStep), 0f);
             var fish = TemplateCopy.At(Engine, fm.allFishPrefabs[species], at);
             fish.Transform.Rotation = Quaternion.Identity;
             var tr = fish.Transform;

@@ -109,6 +109,19 @@ public sealed class DockTests
         var trolley = gm.trolleyPos.Transform;
         Assert.Equal(3, gm.trolleyFishCount);
         Assert.Equal(1.3f, gm.trolleyStackObjects[2].Transform.Position.Y - trolley.Position.Y, 3);
+
+        // A day of landings: the stack stops growing at its height, the oldest fish making way at the bottom.
+        shore.Host.RunSeconds(3f);
+        gm.boatObjectIDs.AddRange([2, 2, 2, 2, 2, 2, 2, 2, 2]);
+        shore.Voyage.SailTo(() => zone + new Vector3(12f, 0f, 8f), () => Vector3.Distance(gm.boatObject.Transform.Position, zone) > 9f);
+        Assert.True(shore.Land());
+        shore.Host.RunSeconds(1.5f);
+        Assert.Equal(12, gm.trolleyFishCount);
+        Assert.Equal(PlayerCollision.TrolleyStackMax, gm.trolleyStackObjects.Count);
+        float[] heights = [.. gm.trolleyStackObjects.Select(f => f.Transform.Position.Y - trolley.Position.Y)];
+        Assert.Equal([.. Enumerable.Range(0, PlayerCollision.TrolleyStackMax).Select(i => 0.5f + (i * 0.4f))], heights, (a, b) => MathF.Abs(a - b) < 0.001f);
+        Assert.Equal(1, gm.trolleyStackObjects[0].GetComponent<FishStats>()!.fishID);
+        Assert.All(gm.trolleyStackObjects, f => Assert.False(f.IsRemoved));
     }
 
     [Fact]
