@@ -23,8 +23,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Seconds after which the wave clock starts again, so it keeps its precision in long sessions.</summary>
     private const double WaveClockWrap = 3600;
 
-    /// <summary>Meshes at least this wide (metres) are broad surfaces: few triangles, many pixels.</summary>
-    private const float BroadWidth = 4f;
+    /// <summary>
+    /// Meshes at least this wide (metres) are broad surfaces: few triangles, many pixels. They are also what shadows
+    /// fall on, so they are drawn before the shadows are.
+    /// </summary>
+    private const float BroadWidth = GroundDecals.GroundWidth;
 
     /// <summary>Triangles handed to GL between flushes while drawing the many small meshes.</summary>
     private const int FlushTriangles = 3000;
@@ -47,6 +50,8 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material _instancedMaterial;
     private Raylib_cs.Material _waterMaterial;
     private Texture2D _particleTexture;
+    private float _waterLevel;
+    private bool _hasWater;
 
     public SceneRenderer(GpuCache cache, LitShader shader, SpriteAtlas sprites)
     {
@@ -99,24 +104,30 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         CollectBatches(registry, frustum);
-        // Broad surfaces first and flushed at once, so a software GL's rasterisers shade the land while this thread
-        // transforms the many small meshes; those are flushed as they go, for the same reason. The highest broad
-        // surfaces go first: the view looks down, so where paths, decks and floors lie on the land the depth test
-        // then skips shading the land under them.
+        // Broad surfaces first: the land, quays, docks and halls. The highest go first: the view looks down, so where
+        // paths, decks and floors lie on the land the depth test then skips shading the land under them.
         _broad.Sort(HighestFirst);
         DrawBatches(_broad, 0);
-        GlFlush.Now();
-        DrawBatches(_active, FlushTriangles);
-        GlFlush.Now();
-        // The sea last of the opaque meshes, so the depth test skips shading it wherever land and boats cover it.
-        // It writes no depth: whatever lies on the water (shadows, foam, the net's cone) then never fights it.
+        // The sea next, so the depth test skips shading it wherever the broad surfaces cover it. It writes no depth:
+        // whatever lies on the water (shadows, foam, the net's cone) then never fights it.
         Rlgl.DisableDepthMask();
         DrawBatches(_water, 0);
-        // Shadows and foam lie on the water as soft, see-through quads, flushed while depth writes are still off.
+        // Shadows and foam lie on the sea and on the broad surfaces as soft, see-through quads; flushed while depth
+        // writes are still off. The small meshes drawn after them cover them where they stand.
         Rlgl.EnableColorBlend();
         _decals.Draw(registry.Settings.SunDirection, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        // What is drawn so far has the most pixels and the fewest triangles: flushed now, a software GL's
+        // rasterisers shade it while this thread transforms the many small meshes, which are flushed as they go.
+        NativeGl.Flush();
+        // The small meshes come after the sea, so their pixels under its swelling surface, which it would have
+        // covered, are thrown away.
+        _shader.SetWaterClip(_hasWater, _waterLevel);
+        DrawBatches(_active, FlushTriangles);
+        Rlgl.EnableColorBlend();
+        _shader.SetWaterClip(false, _waterLevel);
+        NativeGl.Flush();
         DrawTransparent(eye);
 
         Rlgl.SetCullFace(1);
@@ -210,6 +221,7 @@ internal sealed class SceneRenderer : IDisposable
         _water.Clear();
         _broad.Clear();
         _decals.Begin();
+        _hasWater = false;
         _transparent.Clear();
         var renderers = registry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -232,6 +244,8 @@ internal sealed class SceneRenderer : IDisposable
             if (IsWater(material))
             {
                 _decals.SetWater(r.Bounds.Max.Y);
+                _waterLevel = r.Bounds.Max.Y;
+                _hasWater = true;
             }
             else
             {
@@ -286,7 +300,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (flushTriangles > 0 && unflushed >= flushTriangles)
             {
-                GlFlush.Now();
+                NativeGl.Flush();
                 unflushed = 0;
             }
 
