@@ -29,9 +29,6 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private const float BroadWidth = GroundDecals.GroundWidth;
 
-    /// <summary>Triangles handed to GL between flushes while drawing the many small meshes.</summary>
-    private const int FlushTriangles = 3000;
-
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
     private readonly SpriteAtlas _sprites;
@@ -107,11 +104,11 @@ internal sealed class SceneRenderer : IDisposable
         // Broad surfaces first: the land, quays, docks and halls. The highest go first: the view looks down, so where
         // paths, decks and floors lie on the land the depth test then skips shading the land under them.
         _broad.Sort(HighestFirst);
-        DrawBatches(_broad, 0);
+        DrawBatches(_broad);
         // The sea next, so the depth test skips shading it wherever the broad surfaces cover it. It writes no depth:
         // whatever lies on the water (shadows, foam, the net's cone) then never fights it.
         Rlgl.DisableDepthMask();
-        DrawBatches(_water, 0);
+        DrawBatches(_water);
         // Shadows and foam lie on the sea and on the broad surfaces as soft, see-through quads; flushed while depth
         // writes are still off. The small meshes drawn after them cover them where they stand.
         Rlgl.EnableColorBlend();
@@ -119,12 +116,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         // What is drawn so far has the most pixels and the fewest triangles: flushed now, a software GL's
-        // rasterisers shade it while this thread transforms the many small meshes, which are flushed as they go.
+        // rasterisers shade it while this thread transforms the many small meshes. Flushing among those as well
+        // measured slower: each flush is a batch of work all the rasterisers start and finish together.
         NativeGl.Flush();
         // The small meshes come after the sea, so their pixels under its swelling surface, which it would have
         // covered, are thrown away.
         _shader.SetWaterClip(_hasWater, _waterLevel);
-        DrawBatches(_active, FlushTriangles);
+        DrawBatches(_active);
         Rlgl.EnableColorBlend();
         _shader.SetWaterClip(false, _waterLevel);
         NativeGl.Flush();
@@ -292,19 +290,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A material that scrolls two texture layers is a water surface.</summary>
     private static bool IsWater(PlatformMaterial material) => material.Second.Texture is not null;
 
-    /// <summary>Draws the batches, flushing GL after every <paramref name="flushTriangles"/> triangles (0: never).</summary>
-    private void DrawBatches(List<Batch> batches, int flushTriangles)
+    private void DrawBatches(List<Batch> batches)
     {
-        int unflushed = 0;
         foreach (var batch in batches)
         {
-            if (flushTriangles > 0 && unflushed >= flushTriangles)
-            {
-                NativeGl.Flush();
-                unflushed = 0;
-            }
-
-            unflushed += batch.Count * batch.Mesh.TriangleCount;
             // Opaque meshes blend only if a texture may bring holes; software GL then skips reading back every pixel
             // that the others (and the sea) cover.
             if (batch.Material.Main.Texture is null || IsWater(batch.Material))
