@@ -2,10 +2,11 @@
 """Draws the busiest day (day index 6, both factories crushing) capped and uncapped with one or more builds of the
 window benchmark, taking turns so every build sees the same machine, and prints the median of each figure.
 
-    xvfb-run -a -s "-screen 0 1280x720x24" python3 tools/frame-figures.py [--rounds N] [NAME=BENCH_DIR ...]
+    xvfb-run -a -s "-screen 0 1280x720x24" python3 tools/frame-figures.py [--rounds N] [--view shop] [NAME=BENCH_DIR ...]
 
 A BENCH_DIR is a built bench output folder (bench/bin/Release/net10.0 by default, built here first if missing).
-Give two (before=... after=...) to compare builds side by side in one run.
+Give two (before=... after=...) to compare builds side by side in one run. --view shop holds the camera over the fish
+shop instead of following the boat (builds older than that option cannot take it).
 """
 import os
 import re
@@ -20,8 +21,9 @@ CPU = re.compile(r"process cpu ([\d.]+) ms per frame")
 COLUMNS = ["fps", "work", "p99", "interval p99", "cpu", "simulation", "scene", "screen", "present"]
 
 
-def run(folder, mode):
-    out = subprocess.run(["dotnet", os.path.join(folder, "Tidewater.Bench.dll"), "--window-child", mode],
+def run(folder, mode, view):
+    extra = ["--view", view] if view else []
+    out = subprocess.run(["dotnet", os.path.join(folder, "Tidewater.Bench.dll"), "--window-child", mode] + extra,
                          capture_output=True, text=True, check=True).stdout
     m = SUMMARY.search(out)
     if not m:
@@ -35,11 +37,16 @@ def run(folder, mode):
 
 def main(argv):
     rounds = 3
+    view = None
     builds = []
     i = 0
     while i < len(argv):
         if argv[i] == "--rounds":
             rounds = int(argv[i + 1])
+            i += 2
+            continue
+        if argv[i] == "--view":
+            view = argv[i + 1]
             i += 2
             continue
         name, _, folder = argv[i].partition("=")
@@ -54,18 +61,20 @@ def main(argv):
     for r in range(rounds):
         for name, folder in builds:
             for mode in ("capped", "uncapped"):
-                results[(name, mode)].append(run(folder, mode))
+                results[(name, mode)].append(run(folder, mode, view))
                 print(f"round {r + 1}/{rounds}: {name} {mode} done", file=sys.stderr)
 
-    print(f"median of {rounds} rounds; times in ms; cpu is the process's processor time per frame, every thread")
-    print(f"| build | run | " + " | ".join(COLUMNS) + " |")
-    print("|---|---|" + "---:|" * len(COLUMNS))
+    print(f"median of {rounds} rounds; times in ms; cpu is the process's processor time per frame, every thread; "
+          "the spreads are the lowest and highest of the rounds")
+    print(f"| build | run | " + " | ".join(COLUMNS[:3]) + " | fps spread | p99 spread | " + " | ".join(COLUMNS[3:]) + " |")
+    print("|---|---|" + "---:|" * (len(COLUMNS) + 2))
     for name, _ in builds:
         for mode in ("capped", "uncapped"):
             runs = results[(name, mode)]
             cells = [f"{statistics.median(run[c] for run in runs):.1f}" if c == "fps" else
                      f"{statistics.median(run[c] for run in runs):.2f}" for c in COLUMNS]
-            print(f"| {name} | {mode} | " + " | ".join(cells) + " |")
+            spreads = [f"{min(run[c] for run in runs):.1f}–{max(run[c] for run in runs):.1f}" for c in ("fps", "p99")]
+            print(f"| {name} | {mode} | " + " | ".join(cells[:3] + spreads + cells[3:]) + " |")
 
 
 if __name__ == "__main__":

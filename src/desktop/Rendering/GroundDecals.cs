@@ -13,7 +13,7 @@ namespace Tidewater.Desktop.Rendering;
 internal sealed class GroundDecals : IDisposable
 {
     /// <summary>Surfaces at least this wide (metres) count as ground that shadows can fall on.</summary>
-    private const float GroundWidth = 4f;
+    public const float GroundWidth = 4f;
 
     /// <summary>Things wider than this (metres) cast no blob: it would be a smudge, not a shadow.</summary>
     private const float MaxCasterWidth = 16f;

@@ -40,9 +40,12 @@ internal sealed class LitShader : IDisposable
         // Where the fog starts, and one over the distance over which it thickens.
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
+        // x: 1 to throw away the pixels under the sea's swelling surface, which lies at y (world units).
+        uniform vec2 waterClip;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragAdd;
+        out float fragAbove;
         void main()
         {
         #ifdef INSTANCED
@@ -71,11 +74,29 @@ internal sealed class LitShader : IDisposable
             fragColor = vec4(color.rgb * light * (1.0 - fog), color.a);
             fragAdd = add * (1.0 - fog) + fogColor * fog;
             fragTexCoord = vertexTexCoord;
+            float above = 1.0;
+            if (waterClip.x > 0.5)
+            {
+                above = world.y - waterClip.y - swell(world.xz).x;
+            }
+            fragAbove = above;
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
             gl_Position = matProjection * (matView * world);
         #endif
+        }
+        """;
+
+    // The sea's slow swell of two crossing waves at a point: its height, and its slope along x and z.
+    private const string Swell = """
+        uniform float time;
+        vec3 swell(vec2 p)
+        {
+            float a = dot(p, vec2(0.16, 0.09)) + time * 1.1;
+            float b = dot(p, vec2(-0.07, 0.19)) + time * 0.8;
+            vec2 slope = 0.07 * cos(a) * vec2(0.16, 0.09) + 0.05 * cos(b) * vec2(-0.07, 0.19);
+            return vec3(0.07 * sin(a) + 0.05 * sin(b), slope);
         }
         """;
 
@@ -92,12 +113,17 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragAdd;
+        in float fragAbove;
         uniform sampler2D texture0;
         uniform vec4 texTransform0;
         uniform float texLayers;
         out vec4 finalColor;
         void main()
         {
+            if (fragAbove < 0.0)
+            {
+                discard;
+            }
             vec4 base = fragColor;
             if (texLayers > 0.5)
             {
@@ -117,7 +143,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matProjection;
         uniform vec4 colDiffuse;
         uniform float clarity;
-        uniform float time;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -130,13 +155,10 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            // A slow swell of two crossing waves; its slope tilts the normal so the light rolls over it.
-            vec2 p = world.xz;
-            float a = dot(p, vec2(0.16, 0.09)) + time * 1.1;
-            float b = dot(p, vec2(-0.07, 0.19)) + time * 0.8;
-            world.y += 0.07 * sin(a) + 0.05 * sin(b);
-            vec2 slope = 0.07 * cos(a) * vec2(0.16, 0.09) + 0.05 * cos(b) * vec2(-0.07, 0.19);
-            vec3 wn = normalize(vec3(-slope.x * 4.0, 1.0, -slope.y * 4.0));
+            // The swell lifts the surface, and its slope tilts the normal so the light rolls over it.
+            vec3 s = swell(world.xz);
+            world.y += s.x;
+            vec3 wn = normalize(vec3(-s.y * 4.0, 1.0, -s.z * 4.0));
             vec3 toEye = viewPosition - world.xyz;
             float dist = length(toEye);
             vec3 v = toEye / dist;
@@ -191,9 +213,9 @@ internal sealed class LitShader : IDisposable
     public LitShader()
     {
         const string Version = "#version 330\n";
-        Plain = Raylib.LoadShaderFromMemory(Version + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
-        Instanced = Raylib.LoadShaderFromMemory(Version + "#define INSTANCED\n" + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
-        Water = Raylib.LoadShaderFromMemory(Version + WaterVertexSource, Version + Shoulder + WaterFragmentSource);
+        Plain = Raylib.LoadShaderFromMemory(Version + Swell + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
+        Instanced = Raylib.LoadShaderFromMemory(Version + "#define INSTANCED\n" + Swell + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
+        Water = Raylib.LoadShaderFromMemory(Version + Swell + WaterVertexSource, Version + Shoulder + WaterFragmentSource);
         unsafe
         {
             // raylib sends instance matrices to the attribute at the model-matrix slot.
@@ -236,6 +258,17 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, locs.Clarity, material.GetFloat(ClarityProperty), ShaderUniformDataType.Float);
     }
 
+    /// <summary>
+    /// Whether the object programs throw away the pixels under the sea's swelling surface at <paramref name="level"/>:
+    /// what the sea would cover if it were drawn over them.
+    /// </summary>
+    public void SetWaterClip(bool on, float level)
+    {
+        var value = new Vector2(on ? 1f : 0f, level);
+        Raylib.SetShaderValue(Plain, _plain.WaterClip, value, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Instanced, _instanced.WaterClip, value, ShaderUniformDataType.Vec2);
+    }
+
     public void Dispose()
     {
         Raylib.UnloadShader(Plain);
@@ -255,6 +288,7 @@ internal sealed class LitShader : IDisposable
         public readonly int Tex1 = Raylib.GetShaderLocation(shader, "texTransform1");
         public readonly int Layers = Raylib.GetShaderLocation(shader, "texLayers");
         public readonly int Clarity = Raylib.GetShaderLocation(shader, "clarity");
+        public readonly int WaterClip = Raylib.GetShaderLocation(shader, "waterClip");
         private readonly int _time = Raylib.GetShaderLocation(shader, "time");
         private readonly int _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         private readonly int _sunColor = Raylib.GetShaderLocation(shader, "sunColor");

@@ -23,11 +23,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Seconds after which the wave clock starts again, so it keeps its precision in long sessions.</summary>
     private const double WaveClockWrap = 3600;
 
-    /// <summary>Meshes at least this wide (metres) are broad surfaces: few triangles, many pixels.</summary>
-    private const float BroadWidth = 4f;
-
-    /// <summary>Triangles handed to GL between flushes while drawing the many small meshes.</summary>
-    private const int FlushTriangles = 3000;
+    /// <summary>
+    /// Meshes at least this wide (metres) are broad surfaces: few triangles, many pixels. They are also what shadows
+    /// fall on, so they are drawn before the shadows are.
+    /// </summary>
+    private const float BroadWidth = GroundDecals.GroundWidth;
 
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
@@ -47,6 +47,8 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material _instancedMaterial;
     private Raylib_cs.Material _waterMaterial;
     private Texture2D _particleTexture;
+    private float _waterLevel;
+    private bool _hasWater;
 
     public SceneRenderer(GpuCache cache, LitShader shader, SpriteAtlas sprites)
     {
@@ -99,24 +101,31 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         CollectBatches(registry, frustum);
-        // Broad surfaces first and flushed at once, so a software GL's rasterisers shade the land while this thread
-        // transforms the many small meshes; those are flushed as they go, for the same reason. The highest broad
-        // surfaces go first: the view looks down, so where paths, decks and floors lie on the land the depth test
-        // then skips shading the land under them.
+        // Broad surfaces first: the land, quays, docks and halls. The highest go first: the view looks down, so where
+        // paths, decks and floors lie on the land the depth test then skips shading the land under them.
         _broad.Sort(HighestFirst);
-        DrawBatches(_broad, 0);
-        GlFlush.Now();
-        DrawBatches(_active, FlushTriangles);
-        GlFlush.Now();
-        // The sea last of the opaque meshes, so the depth test skips shading it wherever land and boats cover it.
-        // It writes no depth: whatever lies on the water (shadows, foam, the net's cone) then never fights it.
+        DrawBatches(_broad);
+        // The sea next, so the depth test skips shading it wherever the broad surfaces cover it. It writes no depth:
+        // whatever lies on the water (shadows, foam, the net's cone) then never fights it.
         Rlgl.DisableDepthMask();
-        DrawBatches(_water, 0);
-        // Shadows and foam lie on the water as soft, see-through quads, flushed while depth writes are still off.
+        DrawBatches(_water);
+        // Shadows and foam lie on the sea and on the broad surfaces as soft, see-through quads; flushed while depth
+        // writes are still off. The small meshes drawn after them cover them where they stand.
         Rlgl.EnableColorBlend();
         _decals.Draw(registry.Settings.SunDirection, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        // What is drawn so far has the most pixels and the fewest triangles: flushed now, a software GL's
+        // rasterisers shade it while this thread transforms the many small meshes. Flushing among those as well
+        // measured slower: each flush is a batch of work all the rasterisers start and finish together.
+        NativeGl.Flush();
+        // The small meshes come after the sea, so their pixels under its swelling surface, which it would have
+        // covered, are thrown away.
+        _shader.SetWaterClip(_hasWater, _waterLevel);
+        DrawBatches(_active);
+        Rlgl.EnableColorBlend();
+        _shader.SetWaterClip(false, _waterLevel);
+        NativeGl.Flush();
         DrawTransparent(eye);
 
         Rlgl.SetCullFace(1);
@@ -210,6 +219,7 @@ internal sealed class SceneRenderer : IDisposable
         _water.Clear();
         _broad.Clear();
         _decals.Begin();
+        _hasWater = false;
         _transparent.Clear();
         var renderers = registry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -232,6 +242,8 @@ internal sealed class SceneRenderer : IDisposable
             if (IsWater(material))
             {
                 _decals.SetWater(r.Bounds.Max.Y);
+                _waterLevel = r.Bounds.Max.Y;
+                _hasWater = true;
             }
             else
             {
@@ -278,19 +290,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A material that scrolls two texture layers is a water surface.</summary>
     private static bool IsWater(PlatformMaterial material) => material.Second.Texture is not null;
 
-    /// <summary>Draws the batches, flushing GL after every <paramref name="flushTriangles"/> triangles (0: never).</summary>
-    private void DrawBatches(List<Batch> batches, int flushTriangles)
+    private void DrawBatches(List<Batch> batches)
     {
-        int unflushed = 0;
         foreach (var batch in batches)
         {
-            if (flushTriangles > 0 && unflushed >= flushTriangles)
-            {
-                GlFlush.Now();
-                unflushed = 0;
-            }
-
-            unflushed += batch.Count * batch.Mesh.TriangleCount;
             // Opaque meshes blend only if a texture may bring holes; software GL then skips reading back every pixel
             // that the others (and the sea) cover.
             if (batch.Material.Main.Texture is null || IsWater(batch.Material))

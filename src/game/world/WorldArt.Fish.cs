@@ -51,9 +51,12 @@ internal static partial class WorldArt
     /// </summary>
     public static Mesh OutlinedFish(int species) => OutlinedMeshes[Species(species)] ??= BuildOutlined(Species(species));
 
-    /// <summary>A flat pale ring where a fish's back breaks the water, one unit across.</summary>
+    /// <summary>
+    /// A flat pale ring where a fish's back breaks the water, one unit across: only its top, the one face ever seen,
+    /// as dozens of them are in view at once.
+    /// </summary>
     public static Mesh Ripple => _ripple ??= new MeshBuilder()
-        .Torus(0.42f, 0.03f, 14, 3, new Vector4(0.8f, 0.93f, 0.92f, 1f), MeshBuilder.At(Vector3.Zero, Vector3.Zero, new Vector3(1f, 0.3f, 1f)))
+        .Lathe([new Vector2(0.45f, 0.0045f), new Vector2(0.39f, 0.0045f)], 14, new Vector4(0.8f, 0.93f, 0.92f, 1f))
         .Build("Ripple");
 
     /// <summary>The species seen from its side, made in code: a picture that shows it as it is.</summary>
