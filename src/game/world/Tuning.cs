@@ -226,8 +226,8 @@ public static partial class Tuning
         /// </summary>
         public static readonly Player.CameraFraming[] Framings =
         [
-            new(new Vector2(Factories.MetalX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 1f, -4f)),
-            new(new Vector2(Factories.PlasticX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 1f, -4f)),
+            new(new Vector2(Factories.MetalX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 2f, -7f)),
+            new(new Vector2(Factories.PlasticX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 2f, -7f)),
             new(new Vector2(Factories.MarketX, 2f), new Vector2(3f, 6f), 4f, new Vector3(0f, 2f, -7.5f)),
         ];
     }
