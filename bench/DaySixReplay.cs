@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tidewater.Game.Autoplay;
 using Tidewater.Game.Core;
 using Tidewater.Game.World;
+using Tidewater.Platform;
 using Tidewater.Platform.Storage;
 
 namespace Tidewater.Bench;
@@ -43,6 +44,15 @@ public sealed class DaySixReplay : IBenchmark
 
         times.Sort();
         output.WriteLine($"day index 6 replayed: median {times[times.Count / 2]:F1} us a frame (best {times[0]:F1}, worst {times[^1]:F1}) = {1e6 / 30 / times[times.Count / 2]:F0} x real time");
+
+        // Once more with each engine stage timed.
+        using var timed = new Playthrough(seed: 1, prefs: new MemoryPreferenceStore(save));
+        timed.Host.LoadScene(GameScene.Name);
+        var timer = new StageTimer();
+        timer.Attach(timed.Host.Engine);
+        var (n, _, _) = Play(timed);
+        StageTimer.Detach(timed.Host.Engine);
+        output.WriteLine($"stages (us a frame, timed): {string.Join(", ", Enum.GetValues<FrameStage>().SkipLast(1).Select(s => $"{s} {timer.Microseconds(s, n):F1}"))}");
     }
 
     /// <summary>The day from the end of its opening swoop to its close: frames, wall seconds and bytes allocated.</summary>
