@@ -63,6 +63,10 @@ public sealed class Engine : IDisposable
     private int _removedCreated;
     private string? _requestedScene;
 
+    // Whether a component waiting for its first frame may be live now: the waiting list also holds components that
+    // went out of play before their first frame, and it is walked only when one may start.
+    private bool _startDue;
+
     private const int EffectsSeedSalt = 0x5EAF0A4;
 
     public Engine(SceneRegistry scenes, EngineServices services)
@@ -559,6 +563,8 @@ public sealed class Engine : IDisposable
                 _pendingStart.Add(b);
             }
 
+            _startDue |= b.StartListIndex >= 0;
+
             Guard(b, static x => x.OnEnable());
         }
         else
@@ -570,10 +576,13 @@ public sealed class Engine : IDisposable
     private void RunFirstFrameCallbacks()
     {
         int count = _pendingStart.Count;
-        if (count == 0)
+        if (count == 0 || !_startDue)
         {
             return;
         }
+
+        // Components that become live during the walk (made by first-frame callbacks) start next frame.
+        _startDue = false;
 
         int kept = 0;
         for (int i = 0; i < count; i++)
@@ -749,7 +758,13 @@ public sealed class Engine : IDisposable
                     continue;
                 }
 
-                _items[kept++] = b;
+                // Written back only once some have left: a store into the list costs a type check.
+                if (kept != i)
+                {
+                    _items[kept] = b;
+                }
+
+                kept++;
                 if (b.Stage == LifeStage.Started && b.IsLive)
                 {
                     engine.Guard(b, callback);

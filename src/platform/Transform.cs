@@ -16,6 +16,14 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // Changes of this transform itself; Version adds those of the ancestors, so a move never walks the descendants
+    // to tell them (only the world matrix's dirty flag goes down, and it stops at a child that is dirty already).
+    private int _version;
+    private int _physicsWatchers;
+
+    // Colliders and bodies at and below this transform: a move walks down only the branches that hold some.
+    private int _watchersBelow;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -28,14 +36,30 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches know when to refresh.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Moves on with every change of this transform or an ancestor, and with every change of parent; lets caches
+    /// know when to refresh (compare for equality only). It is the sum of the changes along the parent chain, so
+    /// reading it walks up the chain and a change costs nothing below.
+    /// </summary>
+    public int Version => Parent is null ? _version : unchecked(_version + Parent.Version);
 
     /// <summary>
     /// How many colliders and rigid bodies of the physics world sit on this object. While there are any, a change
     /// of this transform (or an ancestor) tells the world once, so the world never has to look at what stood still.
     /// </summary>
-    internal int PhysicsWatchers { get; set; }
+    internal int PhysicsWatchers
+    {
+        get => _physicsWatchers;
+        set
+        {
+            int change = value - _physicsWatchers;
+            _physicsWatchers = value;
+            for (var t = this; t is not null; t = t.Parent)
+            {
+                t._watchersBelow += change;
+            }
+        }
+    }
 
     /// <summary>The world has been told of a change it has not read yet.</summary>
     internal bool PhysicsQueued { get; set; }
@@ -80,6 +104,12 @@ public sealed class Transform
     {
         get
         {
+            // A root's world placement is its local one; its matrix need not be built to read it.
+            if (Parent is null)
+            {
+                return _localPosition;
+            }
+
             Refresh();
             return _worldMatrix.Translation;
         }
@@ -100,6 +130,11 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
             Refresh();
             return _worldRotation;
         }
@@ -186,10 +221,18 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        int version = Version;
 
-        Parent?._children.Remove(this);
+        Detach();
         Parent = parent;
         parent?._children.Add(this);
+        for (var t = parent; t is not null; t = t.Parent)
+        {
+            t._watchersBelow += _watchersBelow;
+        }
+
+        // The version carries on from where it stood under the old parent, past anything a cache has seen.
+        _version = unchecked(version - (parent?.Version ?? 0));
         MarkDirty();
 
         if (keepWorldPlacement)
@@ -244,45 +287,68 @@ public sealed class Transform
 
     internal void DetachForRemoval()
     {
-        Parent?._children.Remove(this);
+        _version = Version;
+        Detach();
         Parent = null;
+    }
+
+    /// <summary>Leaves the parent's children, taking this branch's colliders and bodies out of the ancestors' counts.</summary>
+    private void Detach()
+    {
+        Parent?._children.Remove(this);
+        for (var t = Parent; t is not null; t = t.Parent)
+        {
+            t._watchersBelow -= _watchersBelow;
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void MarkDirty()
     {
-        Bump();
+        _version++;
+        SetDirty();
+        if (_watchersBelow > 0)
+        {
+            TellPhysics();
+        }
+    }
+
+    /// <summary>The world matrix of this transform and its descendants is stale; a dirty transform's descendants are dirty already.</summary>
+    private void SetDirty()
+    {
         if (_dirty)
         {
-            // A dirty transform's descendants are dirty already, but their versions still move on.
-            BumpDescendantVersions();
             return;
         }
 
         _dirty = true;
         foreach (var child in _children)
         {
-            child.MarkDirty();
+            child.SetDirty();
         }
     }
 
-    private void BumpDescendantVersions()
+    /// <summary>Queues, once, every transform at or below this one that has colliders or bodies, walking only the branches that hold some.</summary>
+    private void TellPhysics()
     {
-        foreach (var child in _children)
-        {
-            child.Bump();
-            child.BumpDescendantVersions();
-        }
-    }
-
-    private void Bump()
-    {
-        Version++;
-        if (PhysicsWatchers > 0 && !PhysicsQueued)
+        if (_physicsWatchers > 0 && !PhysicsQueued)
         {
             PhysicsQueued = true;
             Object.Engine.Physics.TransformChanged(this);
+        }
+
+        if (_watchersBelow == _physicsWatchers)
+        {
+            return;
+        }
+
+        foreach (var child in _children)
+        {
+            if (child._watchersBelow > 0)
+            {
+                child.TellPhysics();
+            }
         }
     }
 

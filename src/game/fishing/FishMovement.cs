@@ -64,6 +64,10 @@ public sealed class FishMovement : Behaviour
     private float _swimY;
     private Vector3 _swimScale;
 
+    // The mesh whose farthest corner was measured, and how far that is from its origin.
+    private Mesh? _reachMesh;
+    private float _meshRadius;
+
     protected override void OnStart()
     {
         canMove = true;
@@ -85,17 +89,61 @@ public sealed class FishMovement : Behaviour
         }
     }
 
+    /// <summary>Whether the fish swims this frame if it is seen: free to move, with its model shown.</summary>
+    internal bool CanSwim => canMove && meshR is { IsLive: true };
+
     /// <summary>
-    /// One frame of swimming: straight ahead, and only while the fish's model is in the camera's view (known already
-    /// when <paramref name="seen"/>).
+    /// Whether the fish's model is in the camera's view, as its bounds say; mostly told without building them: a
+    /// fish whose middle is in view is seen (its middle lies inside its model), and one whose model cannot reach into
+    /// the view from where its middle is, is not. Only fish at the view's edge look at their model's bounds.
     /// </summary>
-    internal void Swim(float dt, in Frustum view, bool seen)
+    internal bool Seen(in Frustum view)
     {
-        if (!canMove || meshR is null || !meshR.IsLive || (!seen && !view.Intersects(meshR.Bounds)))
+        var middle = Transform.Position;
+        if (view.Contains(middle))
         {
-            return;
+            return true;
         }
 
+        if (meshR!.Transform.Parent == Transform)
+        {
+            var reach = new Vector3(Reach(meshR));
+            if (!view.Intersects(new Bounds(middle - reach, middle + reach)))
+            {
+                return false;
+            }
+        }
+
+        return view.Intersects(meshR.Bounds);
+    }
+
+    /// <summary>
+    /// How far the model, a child of the fish, reaches from the fish's middle at most, however it is turned: its
+    /// offset plus its mesh's farthest corner, at their scales.
+    /// </summary>
+    private float Reach(MeshRenderer model)
+    {
+        var mesh = model.Mesh;
+        if (!ReferenceEquals(mesh, _reachMesh))
+        {
+            var box = mesh?.LocalBounds ?? default;
+            _reachMesh = mesh;
+            _meshRadius = Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max)).Length();
+        }
+
+        var t = model.Transform;
+        return (_meshRadius * MaxAbs(t.LossyScale)) + (t.LocalPosition.Length() * MaxAbs(Transform.LossyScale));
+    }
+
+    private static float MaxAbs(Vector3 v)
+    {
+        var a = Vector3.Abs(v);
+        return MathF.Max(a.X, MathF.Max(a.Y, a.Z));
+    }
+
+    /// <summary>One frame of swimming: straight ahead (the school calls it only for fish in view).</summary>
+    internal void Swim(float dt)
+    {
         var t = Transform;
         // Along its own forward axis in its parent's space: the same world step without inverting the parent's matrix.
         float scale = t.Parent is { } parent ? parent.LossyScale.X : 1f;

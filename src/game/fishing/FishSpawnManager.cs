@@ -47,6 +47,10 @@ public sealed class FishSpawnManager : Behaviour
     // The school sorted into cells over the grid's area, so a cell out of view skips all its fish at once. Edge cells
     // reach to the world's end, so a fish that swims off the grid still has a cell.
     private List<FishMovement>[] _cells = [];
+
+    // Each cell's box and the core its fish's middles lie in, worked out once.
+    private Bounds[] _cellBounds = [];
+    private Bounds[] _cellCores = [];
     private readonly List<FishMovement> _changedCell = [];
     private Vector2 _cellOrigin;
     private int _cellsX;
@@ -77,14 +81,14 @@ public sealed class FishSpawnManager : Behaviour
         for (int c = 0; c < _cells.Length; c++)
         {
             var cell = _cells[c];
-            if (cell.Count == 0 || !view.Intersects(CellBounds(c)))
+            if (cell.Count == 0 || !view.Intersects(_cellBounds[c]))
             {
                 continue;
             }
 
             // A cell wholly in view has every fish in it in view (each fish's middle lies in its cell), so its fish
             // are spared their own test.
-            bool seen = view.Encloses(CellCore(c));
+            bool enclosed = view.Encloses(_cellCores[c]);
 
             for (int i = cell.Count - 1; i >= 0; i--)
             {
@@ -101,7 +105,11 @@ public sealed class FishSpawnManager : Behaviour
                     continue;
                 }
 
-                fish.Swim(dt, view, seen);
+                if (fish.CanSwim && (enclosed || fish.Seen(view)))
+                {
+                    fish.Swim(dt);
+                }
+
                 if (CellOf(fish.Transform.Position) != c)
                 {
                     Drop(cell, i);
@@ -181,9 +189,13 @@ public sealed class FishSpawnManager : Behaviour
         _cellsX = Math.Max(1, (int)MathF.Ceiling(gridSpacingOffset * gridX / CellSize));
         _cellsZ = Math.Max(1, (int)MathF.Ceiling(gridSpacingOffset * gridZ / CellSize));
         _cells = new List<FishMovement>[_cellsX * _cellsZ];
+        _cellBounds = new Bounds[_cells.Length];
+        _cellCores = new Bounds[_cells.Length];
         for (int i = 0; i < _cells.Length; i++)
         {
             _cells[i] = [];
+            _cellBounds[i] = CellBounds(i);
+            _cellCores[i] = CellCore(i);
         }
     }
 

@@ -120,6 +120,9 @@ public class LifecycleTests
         using var host = TestHost.Empty();
         var recorder = host.Add<Recorder>();
         recorder.Enabled = false;
+        // Another that waits for its first frame too, and one that starts meanwhile.
+        host.Add<Recorder>().Enabled = false;
+        host.Add<Recorder>();
         host.RunFrames(3);
         Assert.Equal(["r.create", "r.enable", "r.disable"], recorder.Log);
 

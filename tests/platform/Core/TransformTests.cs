@@ -69,6 +69,43 @@ public class TransformTests
         Assert.True(t.Up.Y > 0);
     }
 
+    /// <summary>
+    /// Caches of world placement (collider shapes, renderer bounds, sleeping bodies) compare versions, so every
+    /// change along the chain must give a version never seen before, also when a transform moves from a parent that
+    /// has changed many times to one that has hardly changed.
+    /// </summary>
+    [Fact]
+    public void EveryChangeAlongTheParentChainGivesAVersionNotSeenBefore()
+    {
+        using var host = TestHost.Empty();
+        var engine = host.Engine;
+        var busy = engine.CreateObject("busy").Transform;
+        for (int i = 0; i < 50; i++)
+        {
+            busy.LocalPosition += Vector3.UnitX;
+        }
+
+        var root = engine.CreateObject("root").Transform;
+        var parent = engine.CreateObject("parent", root).Transform;
+        var child = engine.CreateObject("child", parent).Transform;
+        var seen = new List<int> { child.Version };
+        void Changes(string what, Action change)
+        {
+            change();
+            Assert.True(!seen.Contains(child.Version), $"{what}: version {child.Version} was seen before");
+            seen.Add(child.Version);
+        }
+
+        Changes("own move", () => child.LocalPosition = new Vector3(1f, 0f, 0f));
+        Changes("parent's turn", () => parent.LocalEulerAngles = new Vector3(0f, 90f, 0f));
+        Changes("root's scale", () => root.LocalScale = new Vector3(2f));
+        Changes("to a busy parent", () => child.SetParent(busy, keepWorldPlacement: false));
+        Changes("back to a quiet one", () => child.SetParent(parent, keepWorldPlacement: false));
+        Changes("its parent to the busy one", () => parent.SetParent(busy, keepWorldPlacement: false));
+        Changes("a new grandparent's move", () => busy.LocalPosition += Vector3.UnitZ);
+        Changes("out to the top", () => child.SetParent(null, keepWorldPlacement: false));
+    }
+
     [Fact]
     public void DeactivatingAParentDeactivatesItsSubtree()
     {
