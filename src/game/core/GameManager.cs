@@ -276,10 +276,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Shows and saves the money balance; every change of <see cref="coinAmount"/> ends here.</summary>
     public void SetCoin()
     {
-        // Coins still flying to the balance count in as they land.
-        um.txtCoinAmount.Text = UI.Feedback.ShownBalance(coinAmount).ToString();
+        ShowCoin();
         Engine.Prefs.SetInt(coinAmountKey, coinAmount);
     }
+
+    /// <summary>Shows the balance, less the coins still flying to it: they count in as they land.</summary>
+    public void ShowCoin() => um.txtCoinAmount.Text = UI.Feedback.ShownBalance(coinAmount).ToString();
 
     /// <summary>Shows the boat's load as count/capacity; the load itself is never read back from the store.</summary>
     public void GetPlayerItemCount() =>

@@ -92,12 +92,7 @@ public sealed partial class PlayerCollision
         if (gm.expandPrice <= 0)
         {
             land.Open();
-            var sm = SoundManager.Instance;
-            if (sm.canPlaySound)
-            {
-                sm.PlaySFX(sm.unlockMarket);
-            }
-
+            SoundManager.Instance.PlayIfOn(SoundManager.Instance.unlockMarket);
             var effect = TemplateCopy.At(Engine, gm.tankUnlockFX, zone.Transform.Position);
             Remove(effect, 2f);
         }

@@ -128,10 +128,7 @@ public sealed partial class PlayerCollision : Behaviour
         Engine.Tweens.MoveZ(tr, spot.Z, ThrowSeconds);
         Engine.Tweens.MoveY(tr, spot.Y, ThrowSeconds);
         Engine.Tweens.MoveX(tr, spot.X, ThrowSeconds).OnComplete(() => Landed(piece, metal));
-        if (Feedback.instance is { } feedback)
-        {
-            Feedback.PlayPaced(feedback.throwClip, Feedback.StreamGap);
-        }
+        Feedback.PlayPaced(Feedback.instance?.throwClip, Feedback.StreamGap);
 
         // The piece leaves the load of its own kind.
         if (movement.Material is { } own)
@@ -210,10 +207,7 @@ public sealed partial class PlayerCollision : Behaviour
         var tr = piece.Transform;
         Feedback.Puff(tr.Position, LandingPuff);
         Engine.Tweens.PunchScale(tr, tr.LocalScale * 0.3f, 0.25f, 10, 1f);
-        if (Feedback.instance is { } feedback)
-        {
-            Feedback.PlayPaced(feedback.landClip, Feedback.StreamGap);
-        }
+        Feedback.PlayPaced(Feedback.instance?.landClip, Feedback.StreamGap);
 
         StartRoutine(KinematicDelay(piece, metal));
     }
@@ -223,10 +217,7 @@ public sealed partial class PlayerCollision : Behaviour
     {
         facm.TakeIntoStock(metal ? TrashMaterial.Metal : TrashMaterial.Plastic, piece.GetComponent<TrashMovement>()!.trashLevel);
         Feedback.Puff(piece.Transform.Position, CrushPuff);
-        if (Feedback.instance is { } feedback)
-        {
-            Feedback.PlayPaced(feedback.crushClip, Feedback.StreamGap);
-        }
+        Feedback.PlayPaced(Feedback.instance?.crushClip, Feedback.StreamGap);
 
         Engine.Tweens.Kill(piece.Transform);
         Remove(piece);

@@ -250,10 +250,7 @@ public sealed class FactoryManager : Behaviour
         crushedCubeCount++;
         Engine.Tweens.Scale(tr, tr.LocalScale * 1.15f, 0.2f).SetLoops(2, LoopType.Yoyo);
         UI.Feedback.Sparks(tr.Position, CubeSparks);
-        if (UI.Feedback.instance is { } feedback)
-        {
-            UI.Feedback.PlayPaced(feedback.cubeClip, UI.Feedback.StreamGap);
-        }
+        UI.Feedback.PlayPaced(UI.Feedback.instance?.cubeClip, UI.Feedback.StreamGap);
     }
 
     private void TossOut(Transform cube, RigidBody? body)

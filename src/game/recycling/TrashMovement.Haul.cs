@@ -113,11 +113,7 @@ public sealed partial class TrashMovement
     /// <summary>A piece hauled aboard lands with a knock and the boat gives a little.</summary>
     internal static void Arrived(string? clip)
     {
-        if (clip is not null)
-        {
-            Feedback.PlayPaced(clip, Feedback.StreamGap);
-        }
-
+        Feedback.PlayPaced(clip, Feedback.StreamGap);
         GameManager.instance.PunchBoat(GameManager.TrashBoatPunch);
     }
 

@@ -286,10 +286,7 @@ public sealed partial class TrashMovement : Behaviour
     private void RefusalShake()
     {
         canShake = false;
-        if (Feedback.instance is { } feedback)
-        {
-            Feedback.PlayPaced(feedback.refusedTakeClip, Feedback.RefusalGap);
-        }
+        Feedback.PlayPaced(Feedback.instance?.refusedTakeClip, Feedback.RefusalGap);
 
         var shaken = trashLevel > pu.playerPowerLevel ? lockLayer.Transform : ChildPaths.TrashModel.Of(Transform);
         Engine.Tweens.PunchScale(shaken, shaken.LocalScale / 5f, 0.75f, 10, 1f).OnComplete(EndShake);

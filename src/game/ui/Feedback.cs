@@ -126,12 +126,13 @@ public sealed class Feedback : Behaviour
 
     /// <summary>
     /// Plays a clip when sound is on, unless it already played within <paramref name="gap"/> seconds: a boat unloading
-    /// a piece every physics step sounds like a busy quay, not a drum roll. Returns whether it played.
+    /// a piece every physics step sounds like a busy quay, not a drum roll. A missing clip (a scene built without the
+    /// feedback) plays nothing. Returns whether it played.
     /// </summary>
-    public static bool PlayPaced(string clip, float gap)
+    public static bool PlayPaced(string? clip, float gap)
     {
         var sound = SoundManager.Instance;
-        if (sound is null || !sound.canPlaySound)
+        if (clip is null || sound is null || !sound.canPlaySound)
         {
             return false;
         }
@@ -271,7 +272,7 @@ public sealed class Feedback : Behaviour
             return;
         }
 
-        ui.txtCoinAmount.Text = ShownBalance(gm.coinAmount).ToString();
+        gm.ShowCoin();
         UiEffects.Punch(ui.txtCoinAmount.Transform.Parent!, BalancePunch);
         PlayPaced(_flying == 0 ? ui.sm.coinFlyToStorage : ui.sm.coinFlipping, 0.045f);
     }
