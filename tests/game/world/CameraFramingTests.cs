@@ -59,7 +59,15 @@ public sealed class CameraFramingTests
 
         var column = host.Engine.UI.GetScreenRect(ui.btnNextDay.Transform.Parent!.Object.GetComponent<RectTransform>()!, Screen);
         float cardTop = column.Position.Y;
-        foreach (var (name, point) in sights.Select(s => (s.Name, s.Transform.Position)).Append(("boat", gm.boatObject.Transform.Position)))
+        // The crusher whole, down to the near edge of its foot: its top alone was once in view with the rest under the card.
+        var points = sights.Select(s => (s.Name, s.Transform.Position)).Append(("boat", gm.boatObject.Transform.Position));
+        if (place != "market")
+        {
+            var crusher = sights[2].Transform.Parent!.Find("Crusher")!.Object.GetComponent<MeshRenderer>()!.Bounds;
+            points = points.Append(("crusher's foot", new Vector3((crusher.Min.X + crusher.Max.X) * 0.5f, crusher.Min.Y, crusher.Min.Z)));
+        }
+
+        foreach (var (name, point) in points)
         {
             var onScreen = view.WorldToScreen(point, Screen);
             Assert.True(onScreen.Z > 0f && onScreen.X is > 0f and < 1280f && onScreen.Y > 0f && onScreen.Y < cardTop,
