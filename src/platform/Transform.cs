@@ -41,7 +41,19 @@ public sealed class Transform
     /// know when to refresh (compare for equality only). It is the sum of the changes along the parent chain, so
     /// reading it walks up the chain and a change costs nothing below.
     /// </summary>
-    public int Version => Parent is null ? _version : unchecked(_version + Parent.Version);
+    public int Version
+    {
+        get
+        {
+            int version = _version;
+            for (var t = Parent; t is not null; t = t.Parent)
+            {
+                version = unchecked(version + t._version);
+            }
+
+            return version;
+        }
+    }
 
     /// <summary>
     /// How many colliders and rigid bodies of the physics world sit on this object. While there are any, a change

@@ -53,6 +53,9 @@ internal sealed class GroundDecals : IDisposable
         _hasWater = false;
     }
 
+    /// <summary>The water's surface this frame, if the sea is in view.</summary>
+    public float? WaterLevel => _hasWater ? _waterLevel : null;
+
     /// <summary>The water's surface this frame, which shadows over the sea and all foam lie on.</summary>
     public void SetWater(float level)
     {
@@ -60,14 +63,15 @@ internal sealed class GroundDecals : IDisposable
         _hasWater = true;
     }
 
-    /// <summary>Offers an opaque renderer in view, as ground for others and as a caster of its own shadow.</summary>
-    public void Add(MeshRenderer renderer)
+    /// <summary>
+    /// Offers an opaque renderer in view, with its box this frame, as a caster of its own shadow and, when it is at
+    /// least <see cref="GroundWidth"/> across (<paramref name="broad"/>), as ground for others.
+    /// </summary>
+    public void Add(MeshRenderer renderer, in Bounds bounds, bool broad)
     {
-        var size = renderer.Bounds.Size;
-        float width = MathF.Max(size.X, size.Z);
-        if (width >= GroundWidth)
+        if (broad)
         {
-            _grounds.Add(renderer.Bounds);
+            _grounds.Add(bounds);
         }
 
         _casters.Add(renderer);

@@ -27,7 +27,6 @@ internal sealed class SceneRenderer : IDisposable
     /// Meshes at least this wide (metres) are broad surfaces: few triangles, many pixels. They are also what shadows
     /// fall on, so they are drawn before the shadows are.
     /// </summary>
-    private const float BroadWidth = GroundDecals.GroundWidth;
 
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
@@ -47,8 +46,6 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material _instancedMaterial;
     private Raylib_cs.Material _waterMaterial;
     private Texture2D _particleTexture;
-    private float _waterLevel;
-    private bool _hasWater;
 
     public SceneRenderer(GpuCache cache, LitShader shader, SpriteAtlas sprites)
     {
@@ -113,18 +110,17 @@ internal sealed class SceneRenderer : IDisposable
         // writes are still off. The small meshes drawn after them cover them where they stand.
         Rlgl.EnableColorBlend();
         _decals.Draw(registry.Settings.SunDirection, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
         // What is drawn so far has the most pixels and the fewest triangles: flushed now, a software GL's
         // rasterisers shade it while this thread transforms the many small meshes. Flushing among those as well
         // measured slower: each flush is a batch of work all the rasterisers start and finish together.
         NativeGl.Flush();
+        Rlgl.EnableDepthMask();
         // The small meshes come after the sea, so their pixels under its swelling surface, which it would have
         // covered, are thrown away.
-        _shader.SetWaterClip(_hasWater, _waterLevel);
+        _shader.SetWaterClip(_decals.WaterLevel is not null, _decals.WaterLevel ?? 0f);
         DrawBatches(_active);
         Rlgl.EnableColorBlend();
-        _shader.SetWaterClip(false, _waterLevel);
+        _shader.SetWaterClip(false, 0f);
         NativeGl.Flush();
         DrawTransparent(eye);
 
@@ -219,14 +215,20 @@ internal sealed class SceneRenderer : IDisposable
         _water.Clear();
         _broad.Clear();
         _decals.Begin();
-        _hasWater = false;
         _transparent.Clear();
         var renderers = registry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh is null || !frustum.Intersects(r.Bounds))
+            if (mesh is null)
+            {
+                continue;
+            }
+
+            // Read once: each read walks the transform's parent chain to see whether the cached box still holds.
+            var bounds = r.Bounds;
+            if (!frustum.Intersects(bounds))
             {
                 continue;
             }
@@ -239,15 +241,15 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (IsWater(material))
+            bool water = IsWater(material);
+            bool broad = MathF.Max(bounds.Size.X, bounds.Size.Z) >= GroundDecals.GroundWidth;
+            if (water)
             {
-                _decals.SetWater(r.Bounds.Max.Y);
-                _waterLevel = r.Bounds.Max.Y;
-                _hasWater = true;
+                _decals.SetWater(bounds.Max.Y);
             }
             else
             {
-                _decals.Add(r);
+                _decals.Add(r, bounds, broad);
             }
 
             if (!_batches.TryGetValue((mesh, material), out var batch))
@@ -258,12 +260,11 @@ internal sealed class SceneRenderer : IDisposable
 
             if (batch.Count == 0)
             {
-                var size = r.Bounds.Size;
-                (IsWater(material) ? _water : MathF.Max(size.X, size.Z) >= BroadWidth ? _broad : _active).Add(batch);
+                (water ? _water : broad ? _broad : _active).Add(batch);
                 batch.LastUsed = _frame;
             }
 
-            batch.Top = batch.Count == 0 ? r.Bounds.Max.Y : MathF.Max(batch.Top, r.Bounds.Max.Y);
+            batch.Top = batch.Count == 0 ? bounds.Max.Y : MathF.Max(batch.Top, bounds.Max.Y);
             batch.Add(Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
         }
     }
