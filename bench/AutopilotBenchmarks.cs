@@ -58,6 +58,16 @@ public sealed class AutopilotBenchmarks : IBenchmark
         public double UsPerFrame => WallSeconds * 1e6 / Frames;
     }
 
+    /// <summary>The opening (loading bar and swoop) is not play: the clock starts once the boat may move.</summary>
+    internal static void DriveThroughOpening(Playthrough run)
+    {
+        while (LevelManager.instance is not { startCamRoutinePlayed: true })
+        {
+            run.Pilot.Drive();
+            run.Host.RunFrames(1);
+        }
+    }
+
     /// <summary>Days 0 to 5 with the autopilot, then day 6 from the end of its opening swoop to its close, measured.</summary>
     private static DayRun PlayDaySix(StageTimer? timer)
     {
@@ -66,14 +76,7 @@ public sealed class AutopilotBenchmarks : IBenchmark
         var host = run.Host;
         var engine = host.Engine;
         var pilot = run.Pilot;
-
-        // The opening (loading bar and swoop) is not play; the clock starts once the boat may move.
-        while (LevelManager.instance is not { startCamRoutinePlayed: true })
-        {
-            pilot.Drive();
-            host.RunFrames(1);
-        }
-
+        DriveThroughOpening(run);
         var day = LevelManager.instance;
         timer?.Attach(engine);
         long pilotTicks = 0;

@@ -43,7 +43,7 @@ public sealed class DaySixReplay : IBenchmark
         }
 
         times.Sort();
-        output.WriteLine($"day index 6 replayed: median {times[times.Count / 2]:F1} us a frame (best {times[0]:F1}, worst {times[^1]:F1}) = {1e6 / 30 / times[times.Count / 2]:F0} x real time");
+        output.WriteLine($"day index 6 replayed: median {times[times.Count / 2]:F1} us a frame (best {times[0]:F1}, worst {times[^1]:F1}) = {Tidewater.Platform.Hosting.Host.HeadlessFrame * 1e6 / times[times.Count / 2]:F0} x real time");
 
         // Once more with each engine stage timed.
         using var timed = new Playthrough(seed: 1, prefs: new MemoryPreferenceStore(save));
@@ -60,12 +60,7 @@ public sealed class DaySixReplay : IBenchmark
     {
         var host = run.Host;
         var pilot = run.Pilot;
-        while (LevelManager.instance is not { startCamRoutinePlayed: true })
-        {
-            pilot.Drive();
-            host.RunFrames(1);
-        }
-
+        AutopilotBenchmarks.DriveThroughOpening(run);
         var day = LevelManager.instance;
         int frames = 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
