@@ -136,21 +136,15 @@ public sealed partial class UISystem
     }
 
     /// <summary>
-    /// Notes the screen cards of the layout just made: every image and text drawn on a screen canvas, but for a
+    /// Notes the screen cards of the draw list just made: every image and text drawn on a screen canvas, but for a
     /// backdrop covering the whole screen (a dim, a fade), which shows the world through it rather than covering a part.
     /// </summary>
-    private void NoteScreenCards(Vector2 screenSize)
+    private void NoteScreenCards(List<UIDrawItem> drawn, Vector2 screenSize)
     {
         _screenCards.Clear();
-        foreach (ref readonly var element in CollectionsMarshal.AsSpan(_elements))
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(drawn))
         {
-            if (!IsDrawn(element, out _))
-            {
-                continue;
-            }
-
-            var rect = ToScreen(element.Frame, element.Mapping);
-            var box = ScreenBox(rect);
+            var box = ScreenBox(new UIScreenRect(item.Position, item.Size, item.Rotation, item.Pivot));
             if (box.Min.X <= 0.5f && box.Min.Y <= 0.5f && box.Max.X >= screenSize.X - 0.5f && box.Max.Y >= screenSize.Y - 0.5f)
             {
                 continue;

@@ -28,8 +28,8 @@ public sealed partial class UISystem
     {
         items.Clear();
         LayoutScreen(screenSize);
-        NoteScreenCards(screenSize);
         EmitAll(items);
+        NoteScreenCards(items, screenSize);
     }
 
     /// <summary>
