@@ -3,6 +3,7 @@ using Tidewater.Game;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.World;
+using Tidewater.Platform.Rendering;
 
 namespace Tidewater.Bench;
 
@@ -55,7 +56,7 @@ public sealed class TriangleBenchmarks : IBenchmark
                 all += renderer.Mesh.TriangleCount;
                 if (renderer.IsVisible)
                 {
-                    drawn += renderer.Mesh.TriangleCount;
+                    drawn += Shown(renderer, camera.Transform.Position).TriangleCount;
                     renderers++;
                 }
             }
@@ -63,11 +64,14 @@ public sealed class TriangleBenchmarks : IBenchmark
             output.WriteLine($"{name,-16} {drawn,11} {renderers,10} {all,9} {(double)drawn / all,10:F2}");
             if (Environment.GetEnvironmentVariable("TRIS_BY_MESH") is not null)
             {
-                foreach (var g in registry.MeshRenderers.Where(r => r.IsVisible).GroupBy(r => r.Mesh!.Name).OrderByDescending(g => g.Sum(r => r.Mesh!.TriangleCount)).Take(14))
+                foreach (var g in registry.MeshRenderers.Where(r => r.IsVisible).Select(r => Shown(r, camera.Transform.Position)).GroupBy(m => m.Name).OrderByDescending(g => g.Sum(m => m.TriangleCount)).Take(14))
                 {
-                    output.WriteLine($"    {g.Key,-24} {g.Count(),4} x {g.First().Mesh!.TriangleCount,5} = {g.Sum(r => r.Mesh!.TriangleCount),6}");
+                    output.WriteLine($"    {g.Key,-24} {g.Count(),4} x {g.First().TriangleCount,5} = {g.Sum(m => m.TriangleCount),6}");
                 }
             }
         }
     }
+
+    /// <summary>The mesh the renderer draws for this renderer from the eye, its plainer stand-in where it is far off.</summary>
+    private static Mesh Shown(MeshRenderer renderer, Vector3 eye) => renderer.Mesh!.SeenFrom(Vector3.DistanceSquared(renderer.Bounds.Center, eye));
 }

@@ -233,7 +233,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         long measured = Math.Max(1, frames - WarmupFrames);
         long allocated = frames > WarmupFrames ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup : 0;
         string summary = $"{_stats.Summary()}; {allocated / measured} bytes allocated per frame; " +
-            $"last frame {scene.DrawCalls} draw calls for {scene.RenderersDrawn} renderers";
+            $"last frame {scene.DrawCalls} draw calls for {scene.RenderersDrawn} renderers, {scene.TrianglesDrawn} triangles";
         if (options.Stats)
         {
             Console.WriteLine(summary);
@@ -341,6 +341,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
                 $"frame {_stats.MeanWork * 1000:F1} ms (p99 {_stats.WorkPercentile(0.99) * 1000:F1})\n" +
                 $"draw calls {scene.DrawCalls}\n" +
                 $"renderers {scene.RenderersDrawn} / {engine.Rendering.MeshRenderers.Count}\n" +
+                $"triangles {scene.TrianglesDrawn}\n" +
                 $"objects {engine.LiveComponentCount} components\n" +
                 $"ui items {ui.ItemsDrawn}";
         }

@@ -41,13 +41,40 @@ internal sealed class FrameStats(int capacity = 1800)
 
     public double WorkPercentile(double p) => Percentile(_work, p);
 
+    /// <summary>
+    /// Mean seconds of each stage over the frames whose work took at least the <paramref name="p"/> percentile: where
+    /// the slowest frames lose their time.
+    /// </summary>
+    public FrameStages SlowestStages(double p)
+    {
+        double threshold = WorkPercentile(p);
+        Span<double> sums = stackalloc double[4];
+        int n = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            if (_work[i] < threshold)
+            {
+                continue;
+            }
+
+            n++;
+            for (int stage = 0; stage < sums.Length; stage++)
+            {
+                sums[stage] += _stages[stage][i];
+            }
+        }
+
+        return n == 0 ? default : new FrameStages(sums[0] / n, sums[1] / n, sums[2] / n, sums[3] / n);
+    }
+
     public double IntervalPercentile(double p) => Percentile(_interval, p);
 
     public string Summary() =>
         $"{Frames} frames after warm-up; work per frame mean {MeanWork * 1000:F2} ms ({MeanStages}), " +
         $"p99 {WorkPercentile(0.99) * 1000:F2} ms; " +
         $"frame interval mean {MeanInterval * 1000:F2} ms, p99 {IntervalPercentile(0.99) * 1000:F2} ms " +
-        $"({(MeanInterval > 0 ? 1 / MeanInterval : 0):F1} fps); first frame after {FirstFrameSeconds * 1000:F0} ms";
+        $"({(MeanInterval > 0 ? 1 / MeanInterval : 0):F1} fps); first frame after {FirstFrameSeconds * 1000:F0} ms; " +
+        $"slowest 1 % of frames {SlowestStages(0.99)}";
 
     private double Mean(double[] values)
     {

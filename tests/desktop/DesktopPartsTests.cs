@@ -91,6 +91,9 @@ public class DesktopPartsTests
         Assert.Equal(0.001, stats.MeanStages.Simulation, 6);
         Assert.Equal(0.02525, stats.MeanStages.Scene, 6);
         Assert.Equal(0.002, stats.MeanStages.Screen, 6);
+        // The slowest 1 %: the frames of 99 and 100 ms, whose scene took 49.5 and 50 ms.
+        Assert.Equal(0.04975, stats.SlowestStages(0.99).Scene, 6);
+        Assert.Equal(0.001, stats.SlowestStages(0.99).Simulation, 6);
     }
 
     [Theory]

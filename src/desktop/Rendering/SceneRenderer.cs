@@ -68,10 +68,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Renderers drawn in the last frame, after culling.</summary>
     public int RenderersDrawn { get; private set; }
 
+    /// <summary>Triangles of the renderers drawn in the last frame: what software GL sets up one by one.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public void Draw(Engine engine, Vector2 screenSize, Vector3 shake)
     {
         DrawCalls = 0;
         RenderersDrawn = 0;
+        TrianglesDrawn = 0;
         var registry = engine.Rendering;
         var camera = registry.MainCamera;
         if (camera is null || !registry.TryGetMainFrustum(out var frustum))
@@ -97,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         // Front faces wind clockwise on screen, which OpenGL calls back faces, so cull the other side.
         Rlgl.SetCullFace(0);
 
-        CollectBatches(registry, frustum);
+        CollectBatches(registry, frustum, eye);
         // Broad surfaces first: the land, quays, docks and halls. The highest go first: the view looks down, so where
         // paths, decks and floors lie on the land the depth test then skips shading the land under them.
         _broad.Sort(HighestFirst);
@@ -189,7 +193,7 @@ internal sealed class SceneRenderer : IDisposable
         return clip.W <= 0f ? 0f : (0.5f - (0.5f * clip.Y / clip.W)) * screenHeight;
     }
 
-    private void CollectBatches(RenderRegistry registry, Frustum frustum)
+    private void CollectBatches(RenderRegistry registry, Frustum frustum, Vector3 eye)
     {
         if (++_frame % ForgetAfterFrames == 0)
         {
@@ -237,9 +241,13 @@ internal sealed class SceneRenderer : IDisposable
             var material = r.SharedMaterial;
             if (material.Color.W < 0.999f)
             {
+                TrianglesDrawn += mesh.TriangleCount;
                 _transparent.Add(r);
                 continue;
             }
+
+            mesh = mesh.SeenFrom(Vector3.DistanceSquared(bounds.Center, eye));
+            TrianglesDrawn += mesh.TriangleCount;
 
             bool water = IsWater(material);
             bool broad = MathF.Max(bounds.Size.X, bounds.Size.Z) >= GroundDecals.GroundWidth;

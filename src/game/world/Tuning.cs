@@ -360,6 +360,13 @@ public static partial class Tuning
         /// <summary>Length of each species in metres; stronger fish are bigger.</summary>
         public static readonly float[] Sizes = [1f, 1.1f, 1.2f, 1.35f, 1.5f, 1.7f, 2f];
 
+        /// <summary>
+        /// Metres from the eye beyond which a fish is drawn plainer, without its eyes and belly, and beyond which it
+        /// loses its dark rim as well: past the boat, where dozens of them at a few dozen pixels each are in view.
+        /// </summary>
+        public const float DetailDistance = 24f;
+        public const float RimDistance = 34f;
+
         /// <summary>Swimming speed and the speed of a fish fleeing the boat, metres per second.</summary>
         public const float SwimSpeed = 1.1f;
         public const float FleeSpeed = 4.5f;

@@ -40,16 +40,27 @@ internal static partial class WorldArt
 
     private static readonly Mesh?[] FishMeshes = new Mesh?[7];
     private static readonly Mesh?[] OutlinedMeshes = new Mesh?[7];
+    private static readonly Mesh?[] DistantMeshes = new Mesh?[7];
+    private static readonly Mesh?[] RimMeshes = new Mesh?[7];
     private static readonly Sprite?[] FishSprites = new Sprite?[7];
     private static Mesh? _ripple;
 
-    public static Mesh Fish(int species) => FishMeshes[Species(species)] ??= BuildFish(Species(species));
+    public static Mesh Fish(int species) =>
+        FishMeshes[Species(species)] ??= BuildFish(Species(species), detailed: true).WithDistant(DistantFish(species), Tuning.Fish.DetailDistance);
 
     /// <summary>
     /// The fish with a dark rim round its body: an inverted, slightly larger copy of the body, whose inside alone
-    /// faces the camera.
+    /// faces the camera. Further off it loses its eyes and belly, and then its rim.
     /// </summary>
-    public static Mesh OutlinedFish(int species) => OutlinedMeshes[Species(species)] ??= BuildOutlined(Species(species));
+    public static Mesh OutlinedFish(int species)
+    {
+        int s = Species(species);
+        return OutlinedMeshes[s] ??= WithRim(s, Fish(s), "Outlined").WithDistant(
+            WithRim(s, DistantFish(s), "Distant Outlined").WithDistant(DistantFish(s), Tuning.Fish.RimDistance), Tuning.Fish.DetailDistance);
+    }
+
+    /// <summary>The fish as it is drawn far off: its body, marks and fins, without the eyes or the belly.</summary>
+    private static Mesh DistantFish(int species) => DistantMeshes[Species(species)] ??= BuildFish(Species(species), detailed: false);
 
     /// <summary>
     /// A flat pale ring where a fish's back breaks the water, one unit across: only its top, the one face ever seen,
@@ -64,7 +75,7 @@ internal static partial class WorldArt
 
     private static int Species(int species) => Math.Clamp(species, 0, FishMeshes.Length - 1);
 
-    private static Mesh BuildFish(int species)
+    private static Mesh BuildFish(int species, bool detailed)
     {
         var look = FishLooks[species];
         var color = Tuning.Fish.Colors[species];
@@ -75,14 +86,18 @@ internal static partial class WorldArt
         float h = look.Height * l;
         var b = new MeshBuilder();
         b.Icosphere(0.5f, 1, color, At(Vector3.Zero, Vector3.Zero, new Vector3(w, h, l)), 0.04f, species);
-        b.Icosphere(0.5f, 0, Shade(color, 1.5f), At(new Vector3(0, -h * 0.16f, l * 0.06f), Vector3.Zero, new Vector3(w * 0.84f, h * 0.55f, l * 0.78f)));
+        if (detailed)
+        {
+            b.Icosphere(0.5f, 0, Shade(color, 1.5f), At(new Vector3(0, -h * 0.16f, l * 0.06f), Vector3.Zero, new Vector3(w * 0.84f, h * 0.55f, l * 0.78f)));
+        }
 
         for (int i = 0; i < look.Bands; i++)
         {
-            // Pale rings round the body, each as wide as the body where it sits.
+            // Pale rings round the body, each as wide as the body where it sits: an open band, as its edges hide
+            // against the body.
             float z = l * (0.26f - (0.27f * i));
             float across = MathF.Sqrt(MathF.Max(0.05f, 1f - (4f * z * z / (l * l)))) * 1.06f;
-            b.Cylinder(0.5f, 0.08f * l, 8, White, At(new Vector3(0, 0, z), new Vector3(90f, 0f, 0f), new Vector3(w * across, 1f, h * across)));
+            b.Lathe([new Vector2(0.5f, -0.04f * l), new Vector2(0.5f, 0.04f * l)], 8, White, At(new Vector3(0, 0, z), new Vector3(90f, 0f, 0f), new Vector3(w * across, 1f, h * across)));
         }
 
         if (look.Stripe)
@@ -90,13 +105,14 @@ internal static partial class WorldArt
             b.Box(new Vector3(w * 1.02f, h * 0.12f, l * 0.7f), accent, At(0f, h * 0.12f, -l * 0.02f));
         }
 
+        var half = new Vector3(w, h, l) * 0.5f;
         if (look.Spots)
         {
             for (int i = 0; i < 6; i++)
             {
                 float side = i % 2 == 0 ? 1f : -1f;
-                var at = new Vector3(side * w * 0.42f, h * (0.12f - (0.1f * (i / 2 % 2))), l * (0.2f - (0.16f * (i / 2))));
-                b.Icosphere(0.5f, 0, accent, At(at, Vector3.Zero, new Vector3(w * 0.14f, h * 0.14f, l * 0.12f)));
+                var at = new Vector3(side * 0.84f, 0.24f - (0.2f * (i / 2 % 2)), 0.4f - (0.32f * (i / 2)));
+                Mark(b, half, at, MathF.Min(h, l) * 0.065f, 0.004f * l, 6, accent);
             }
         }
 
@@ -106,7 +122,8 @@ internal static partial class WorldArt
             {
                 float a = i * MathF.Tau / 10f;
                 var dir = new Vector3(MathF.Cos(a) * w * 0.5f, MathF.Sin(a) * h * 0.5f, (i % 3 - 1) * l * 0.18f);
-                b.Cone(0.05f * l, 0.14f * l, 4, accent, MeshBuilder.At(dir, new Vector3(0f, 0f, (a * EulerMath.Rad2Deg) - 90f)));
+                // Three faces and no base, which is inside the body.
+                b.Lathe([new Vector2(0.05f * l, -0.07f * l), new Vector2(0f, 0.07f * l)], 3, accent, MeshBuilder.At(dir, new Vector3(0f, 0f, (a * EulerMath.Rad2Deg) - 90f)));
             }
         }
 
@@ -121,15 +138,15 @@ internal static partial class WorldArt
         Fin(b, new Vector3(w * 0.45f, -h * 0.1f, l * 0.14f), new Vector3(w * 0.75f, -h * 0.32f, -l * 0.02f), new Vector3(w * 0.45f, -h * 0.2f, -l * 0.04f), fin);
         Fin(b, new Vector3(-w * 0.45f, -h * 0.1f, l * 0.14f), new Vector3(-w * 0.75f, -h * 0.32f, -l * 0.02f), new Vector3(-w * 0.45f, -h * 0.2f, -l * 0.04f), fin);
 
-        // Eyes on both sides: a white disc with a black pupil.
-        for (int side = -1; side <= 1; side += 2)
+        // Eyes on both sides: a white disc with a black pupil, lying on the body.
+        for (int side = -1; detailed && side <= 1; side += 2)
         {
-            var eye = new Vector3(side * w * 0.4f, h * 0.1f, l * 0.3f);
-            b.Icosphere(0.5f, 0, White, At(eye, Vector3.Zero, new Vector3(w * 0.16f, l * 0.11f, l * 0.11f)));
-            b.Icosphere(0.5f, 0, Black, At(eye + new Vector3(side * w * 0.06f, 0f, l * 0.01f), Vector3.Zero, new Vector3(w * 0.1f, l * 0.06f, l * 0.06f)));
+            var eye = new Vector3(side * 0.8f, 0.2f, 0.6f);
+            Mark(b, half, eye, l * 0.06f, 0.006f * l, 6, White);
+            Mark(b, half, eye, l * 0.032f, 0.012f * l, 4, Black);
         }
 
-        return b.Build(Tuning.Fish.Names[species]);
+        return b.Build(detailed ? Tuning.Fish.Names[species] : $"{Tuning.Fish.Names[species]} Distant");
     }
 
     private static void Tail(MeshBuilder b, FishTail kind, float l, float h, Vector4 color)
@@ -159,7 +176,35 @@ internal static partial class WorldArt
         b.Triangle(p, r, q, color);
     }
 
-    private static Mesh BuildOutlined(int species)
+    /// <summary>
+    /// A flat round mark (an eye, a spot) lying on the body, an ellipsoid of the given half-sizes: centred where the
+    /// direction <paramref name="on"/> meets its surface, facing out along the surface there, lifted by
+    /// <paramref name="lift"/> so it never sinks into it. A handful of triangles where a small sphere would take twenty.
+    /// </summary>
+    private static void Mark(MeshBuilder b, Vector3 half, Vector3 on, float radius, float lift, int sides, Vector4 color)
+    {
+        var unit = Vector3.Normalize(on);
+        var normal = Vector3.Normalize(unit / (half * half));
+        var centre = (unit * half) + (normal * lift);
+        var across = Vector3.Normalize(Vector3.Cross(normal, MathF.Abs(normal.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var up = Vector3.Cross(normal, across);
+        var first = centre + (across * radius);
+        for (int i = 1; i + 1 < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides;
+            float a1 = (i + 1) * MathF.Tau / sides;
+            var p = centre + (radius * ((MathF.Cos(a0) * across) + (MathF.Sin(a0) * up)));
+            var q = centre + (radius * ((MathF.Cos(a1) * across) + (MathF.Sin(a1) * up)));
+            b.Triangle(first, p, q, color);
+        }
+    }
+
+    private static Mesh WithRim(int species, Mesh fish, string kind) =>
+        new MeshBuilder().Add(fish, Matrix4x4.Identity).Add(Rim(species), Matrix4x4.Identity).Build($"{Tuning.Fish.Names[species]} {kind}");
+
+    private static Mesh Rim(int species) => RimMeshes[species] ??= BuildRim(species);
+
+    private static Mesh BuildRim(int species)
     {
         var look = FishLooks[species];
         float l = Tuning.Fish.Sizes[species];
@@ -181,8 +226,7 @@ internal static partial class WorldArt
             normals[i] = -normals[i];
         }
 
-        var rim = new Mesh("Rim", body.Positions.ToArray(), normals, body.UVs.ToArray(), body.Colors.ToArray(), indices);
-        return new MeshBuilder().Add(Fish(species), Matrix4x4.Identity).Add(rim, Matrix4x4.Identity).Build($"{Tuning.Fish.Names[species]} Outlined");
+        return new Mesh("Rim", body.Positions.ToArray(), normals, body.UVs.ToArray(), body.Colors.ToArray(), indices);
     }
 
     /// <summary>

@@ -62,6 +62,44 @@ public sealed class Mesh
 
     public Bounds LocalBounds { get; }
 
+    /// <summary>
+    /// A plainer mesh shown in this one's place beyond <see cref="DistantFrom"/> metres from the eye, where its finer
+    /// parts are too small to see; it may have a plainer one of its own further off. A renderer draws
+    /// <see cref="SeenFrom"/>.
+    /// </summary>
+    public Mesh? Distant { get; private set; }
+
+    public float DistantFrom { get; private set; }
+
+    /// <summary>Gives this mesh its plainer stand-in for distances beyond <paramref name="from"/> metres.</summary>
+    public Mesh WithDistant(Mesh distant, float from)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(from);
+        for (var m = distant; m is not null; m = m.Distant)
+        {
+            if (m == this)
+            {
+                throw new ArgumentException($"{distant.Name} leads back to {Name}: a mesh cannot stand in for itself.", nameof(distant));
+            }
+        }
+
+        Distant = distant;
+        DistantFrom = from;
+        return this;
+    }
+
+    /// <summary>The mesh to draw at <paramref name="distanceSquared"/> (square metres) from the eye.</summary>
+    public Mesh SeenFrom(float distanceSquared)
+    {
+        var mesh = this;
+        while (mesh.Distant is { } distant && distanceSquared > mesh.DistantFrom * mesh.DistantFrom)
+        {
+            mesh = distant;
+        }
+
+        return mesh;
+    }
+
     /// <summary>Moves on every edit, so whoever uploaded the mesh knows to upload it again.</summary>
     public int Version { get; private set; }
 
