@@ -73,36 +73,6 @@ public sealed partial class LevelManager : Behaviour
     internal bool canLerpHalf;
     internal bool canLerpFull;
 
-    // Daily tasks. Per-day arrays are indexed by levelCount and hold 7 entries.
-    public string[] allMission1Text = [];
-    public string[] allMission2Text = [];
-    public int[] anchorReqForEachDay = [];
-    public int[] mission1RewardAmount = [];
-    public int[] mission2RewardAmount = [];
-    public int[] mission3RewardAmount = [];
-    public TextLabel txtRewardM1 = null!;
-    public TextLabel txtRewardM2 = null!;
-    public TextLabel txtRewardM3 = null!;
-    public string task1ClaimedKey = "task1ClaimedKey";
-    public int task1Claimed;
-    public string task2ClaimedKey = "task2ClaimedKey";
-    public int task2Claimed;
-    public string task3ClaimedKey = "task3ClaimedKey";
-    public int task3Claimed;
-
-    /// <summary>Each claim button carries its text label as its first child.</summary>
-    public Button btnClaim1 = null!;
-    public Button btnClaim2 = null!;
-    public Button btnClaim3 = null!;
-    public string task1CompleteKey = "task1CompleteKey";
-    public int task1Complete;
-    public string task2CompleteKey = "task2CompleteKey";
-    public int task2Complete;
-    public string task3CompleteKey = "task3CompleteKey";
-    public int task3Complete;
-    public string completelyCleanedStatusKey = "completelyCleanedStatusKey";
-    public int completelyCleanedStatus;
-
     // Unlock states.
 
     /// <summary>One group per tank in purchase order: child 0 the purchase spot, child 1 the tank.</summary>

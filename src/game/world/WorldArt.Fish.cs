@@ -112,7 +112,7 @@ internal static partial class WorldArt
             {
                 float side = i % 2 == 0 ? 1f : -1f;
                 var at = new Vector3(side * 0.84f, 0.24f - (0.2f * (i / 2 % 2)), 0.4f - (0.32f * (i / 2)));
-                Mark(b, half, at, MathF.Min(h, l) * 0.065f, 0.004f * l, 6, accent);
+                BodyMark(b, half, at, MathF.Min(h, l) * 0.065f, 0.004f * l, 6, accent);
             }
         }
 
@@ -142,8 +142,8 @@ internal static partial class WorldArt
         for (int side = -1; detailed && side <= 1; side += 2)
         {
             var eye = new Vector3(side * 0.8f, 0.2f, 0.6f);
-            Mark(b, half, eye, l * 0.06f, 0.006f * l, 6, White);
-            Mark(b, half, eye, l * 0.032f, 0.012f * l, 4, Black);
+            BodyMark(b, half, eye, l * 0.06f, 0.006f * l, 6, White);
+            BodyMark(b, half, eye, l * 0.032f, 0.012f * l, 4, Black);
         }
 
         return b.Build(detailed ? Tuning.Fish.Names[species] : $"{Tuning.Fish.Names[species]} Distant");
@@ -181,7 +181,7 @@ internal static partial class WorldArt
     /// direction <paramref name="on"/> meets its surface, facing out along the surface there, lifted by
     /// <paramref name="lift"/> so it never sinks into it. A handful of triangles where a small sphere would take twenty.
     /// </summary>
-    private static void Mark(MeshBuilder b, Vector3 half, Vector3 on, float radius, float lift, int sides, Vector4 color)
+    private static void BodyMark(MeshBuilder b, Vector3 half, Vector3 on, float radius, float lift, int sides, Vector4 color)
     {
         var unit = Vector3.Normalize(on);
         var normal = Vector3.Normalize(unit / (half * half));
