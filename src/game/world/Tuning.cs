@@ -339,6 +339,17 @@ public static partial class Tuning
         public const float ZoneSide = 3.2f;
     }
 
+    /// <summary>
+    /// Metres from the eye at which meshes with plainer stand-ins drop their finer parts: past the boat, where dozens of
+    /// fish, locks and ripples at a few dozen pixels each are in view. Eyes, bellies and shackles go at the first,
+    /// fish rims and the ripples' round edges at the second.
+    /// </summary>
+    public static class Detail
+    {
+        public const float Near = 24f;
+        public const float Far = 34f;
+    }
+
     /// <summary>The seven fish species (one per tank) and the school of wild fish laid out at the start.</summary>
     public static class Fish
     {
@@ -359,13 +370,6 @@ public static partial class Tuning
 
         /// <summary>Length of each species in metres; stronger fish are bigger.</summary>
         public static readonly float[] Sizes = [1f, 1.1f, 1.2f, 1.35f, 1.5f, 1.7f, 2f];
-
-        /// <summary>
-        /// Metres from the eye beyond which a fish is drawn plainer, without its eyes and belly, and beyond which it
-        /// loses its dark rim as well: past the boat, where dozens of them at a few dozen pixels each are in view.
-        /// </summary>
-        public const float DetailDistance = 24f;
-        public const float RimDistance = 34f;
 
         /// <summary>Swimming speed and the speed of a fish fleeing the boat, metres per second.</summary>
         public const float SwimSpeed = 1.1f;

@@ -46,7 +46,7 @@ internal static partial class WorldArt
     private static Mesh? _ripple;
 
     public static Mesh Fish(int species) =>
-        FishMeshes[Species(species)] ??= BuildFish(Species(species), detailed: true).WithDistant(DistantFish(species), Tuning.Fish.DetailDistance);
+        FishMeshes[Species(species)] ??= BuildFish(Species(species), detailed: true).WithDistant(DistantFish(species), Tuning.Detail.Near);
 
     /// <summary>
     /// The fish with a dark rim round its body: an inverted, slightly larger copy of the body, whose inside alone
@@ -56,7 +56,7 @@ internal static partial class WorldArt
     {
         int s = Species(species);
         return OutlinedMeshes[s] ??= WithRim(s, Fish(s), "Outlined").WithDistant(
-            WithRim(s, DistantFish(s), "Distant Outlined").WithDistant(DistantFish(s), Tuning.Fish.RimDistance), Tuning.Fish.DetailDistance);
+            WithRim(s, DistantFish(s), "Distant Outlined").WithDistant(DistantFish(s), Tuning.Detail.Far), Tuning.Detail.Near);
     }
 
     /// <summary>The fish as it is drawn far off: its body, marks and fins, without the eyes or the belly.</summary>
@@ -66,9 +66,11 @@ internal static partial class WorldArt
     /// A flat pale ring where a fish's back breaks the water, one unit across: only its top, the one face ever seen,
     /// as dozens of them are in view at once.
     /// </summary>
-    public static Mesh Ripple => _ripple ??= new MeshBuilder()
-        .Lathe([new Vector2(0.45f, 0.0045f), new Vector2(0.39f, 0.0045f)], 14, new Vector4(0.8f, 0.93f, 0.92f, 1f))
-        .Build("Ripple");
+    public static Mesh Ripple => _ripple ??= RippleOf(14, "Ripple").WithDistant(RippleOf(8, "Ripple Distant"), Tuning.Detail.Far);
+
+    private static Mesh RippleOf(int sides, string name) => new MeshBuilder()
+        .Lathe([new Vector2(0.45f, 0.0045f), new Vector2(0.39f, 0.0045f)], sides, new Vector4(0.8f, 0.93f, 0.92f, 1f))
+        .Build(name);
 
     /// <summary>The species seen from its side, made in code: a picture that shows it as it is.</summary>
     public static Sprite FishSprite(int species) => FishSprites[Species(species)] ??= BuildSprite(Species(species));

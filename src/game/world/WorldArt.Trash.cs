@@ -69,15 +69,19 @@ internal static partial class WorldArt
 
     /// <summary>
     /// The locked look of a piece above the power level: a grey cage with a golden padlock. Hundreds float at once on
-    /// the later days, so it is kept to five boxes (60 triangles): software GL transforms every vertex on one thread.
+    /// the later days, so it is kept to five boxes (60 triangles), and far off to the cage and the padlock's body:
+    /// software GL sets up every triangle on one thread.
     /// </summary>
-    public static Mesh Lock => _lock ??= new MeshBuilder()
-        .Box(new Vector3(0.95f, 0.7f, 0.95f), Tuning.Palette.Lock, At(0, 0.15f, 0))
-        .Box(new Vector3(0.42f, 0.36f, 0.2f), Cap, At(0, 0.72f, 0))
+    public static Mesh Lock => _lock ??= LockParts(new MeshBuilder())
         .Box(new Vector3(0.07f, 0.22f, 0.07f), Concrete, At(-0.12f, 0.98f, 0))
         .Box(new Vector3(0.07f, 0.22f, 0.07f), Concrete, At(0.12f, 0.98f, 0))
         .Box(new Vector3(0.31f, 0.07f, 0.07f), Concrete, At(0, 1.09f, 0))
-        .Build("Lock");
+        .Build("Lock")
+        .WithDistant(LockParts(new MeshBuilder()).Build("Lock Distant"), Tuning.Detail.Near);
+
+    private static MeshBuilder LockParts(MeshBuilder b) => b
+        .Box(new Vector3(0.95f, 0.7f, 0.95f), Tuning.Palette.Lock, At(0, 0.15f, 0))
+        .Box(new Vector3(0.42f, 0.36f, 0.2f), Cap, At(0, 0.72f, 0));
 
     /// <summary>A big ship's anchor standing on a golden glow ring, its waterline at the origin.</summary>
     public static Mesh Anchor => _anchor ??= new MeshBuilder()
