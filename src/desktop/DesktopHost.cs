@@ -206,8 +206,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             {
                 allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             }
-            else if (frames > WarmupFrames)
+            else if (frames > WarmupFrames && !(last && options.ScreenshotPath is not null))
             {
+                // The frame that reads the picture back and writes it out is no frame of play.
                 _stats.Record(end - start, delta, new FrameStages(stepped, sceneDrawn - stepped, screenDrawn - sceneDrawn, end - start - screenDrawn));
             }
 
