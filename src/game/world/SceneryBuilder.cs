@@ -73,9 +73,12 @@ internal static class SceneryBuilder
         lag.rotationSpeed = Ambient.PennantTurnSpeed;
     }
 
+    /// <summary>A waterfall pouring down the face of its own cliff, which stands beyond the sea's edge.</summary>
     private static void Waterfall(SceneObject life, Waterfall fall)
     {
-        var sheet = life.Child("Waterfall", fall.Top, yaw: fall.Yaw);
+        var falls = life.Child("Falls", fall.Top, yaw: fall.Yaw);
+        falls.Model("Cliff", WorldArt.FallsCliff(fall.Width, fall.Height), Vector3.Zero);
+        var sheet = falls.Child("Waterfall", Vector3.Zero);
         sheet.Transform.LocalScale = new Vector3(fall.Width, fall.Height, 1f);
         sheet.Show(WorldArt.Waterfall, WorldArt.WaterfallMaterial);
         var flow = sheet.AddComponent<ScrollTexture>();

@@ -60,6 +60,37 @@ internal static partial class WorldArt
         .Plane(1f, 1f, 1, 4, Vector4.One, MeshBuilder.At(new Vector3(0f, -0.5f, 0f), new Vector3(-90f, 0f, 0f)))
         .Build("Waterfall");
 
+    /// <summary>
+    /// The cliff a waterfall of the given width and height (metres) pours down: a block of rock behind the sheet, its
+    /// face just behind it, its top a little above the sheet's top edge under a mound of grass, rocks at its foot
+    /// either side of the fall. Origin at the middle of the sheet's top edge; the sheet faces -z.
+    /// </summary>
+    public static Mesh FallsCliff(float width, float height)
+    {
+        if (FallsCliffs.TryGetValue((width, height), out var mesh))
+        {
+            return mesh;
+        }
+
+        const float Depth = 5f;
+        const float Above = 0.3f;
+        const float Below = 0.6f;
+        float tall = height + Above + Below;
+        var b = new MeshBuilder()
+            .RoundedBox(new Vector3(width + 4f, tall, Depth), 0.5f, Rock, At(0f, Above - (tall * 0.5f), (Depth * 0.5f) + 0.05f))
+            .Icosphere(0.5f, 1, Grass, At(new Vector3(0f, Above, (Depth * 0.5f) + 0.3f), Vector3.Zero, new Vector3(width + 4.4f, 1.8f, Depth + 0.4f)), 0.22f, 7);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Icosphere(1.3f, 1, RockDark, At(new Vector3(side * ((width * 0.5f) + 1.3f), -height - 0.2f, 0.3f), new Vector3(0f, side * 35f, 0f), new Vector3(1f, 0.8f, 0.9f)), 0.25f, 20 + side);
+        }
+
+        mesh = b.Build("Falls Cliff");
+        FallsCliffs[(width, height)] = mesh;
+        return mesh;
+    }
+
+    private static readonly Dictionary<(float Width, float Height), Mesh> FallsCliffs = [];
+
     /// <summary>Pale streaks of falling water.</summary>
     public static Material WaterfallMaterial => _waterfallMaterial ??= MakeWaterfallMaterial();
 
