@@ -634,6 +634,24 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// What <see cref="Collect"/> finds around a synced collider's own bounds, read from the cells it is filed in
+    /// when it lies in the grid's cells.
+    /// </summary>
+    private void CollectAround(Collider self, List<Collider> results)
+    {
+        ref readonly var entry = ref self.Grid;
+        if (_broadphase == BroadphaseMode.Grid && entry.Placement == GridPlacement.Cells && entry.Stamp == self.ShapeStamp
+            && entry.Cells.Count <= _colliders.Count)
+        {
+            results.Clear();
+            _grid.QueryAround(self, self.CachedShape.Bounds, ++_queryStamp, results);
+            return;
+        }
+
+        Collect(self.CachedShape.Bounds, results);
+    }
+
     private void FindPairs()
     {
         // What changed since the last search; changes made by this step's callbacks queue up for the next one.
@@ -722,7 +740,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            Collect(self.CachedShape.Bounds, _candidates);
+            CollectAround(self, _candidates);
             foreach (var other in _candidates)
             {
                 // When both changed, the earlier created one's look-around reports the pair.

@@ -10,6 +10,9 @@ internal struct GridEntry
 
     public CellRange Cells;
 
+    /// <summary>The cells of <see cref="Cells"/> in the order a query walks them (only the first <see cref="CellRange.Count"/> are used).</summary>
+    public SpatialGrid.Cell[]? Filed;
+
     public int OversizedIndex;
 }
 
@@ -84,6 +87,13 @@ internal sealed class SpatialGrid
 
         entry.Placement = GridPlacement.Cells;
         entry.Cells = range;
+        // Grown, never shrunk: a collider that keeps moving re-files without allocating.
+        if (entry.Filed is null || entry.Filed.Length < range.Count)
+        {
+            entry.Filed = new Cell[Math.Max((int)range.Count, 8)];
+        }
+
+        int filed = 0;
         for (int x = range.MinX; x <= range.MaxX; x++)
         {
             for (int y = range.MinY; y <= range.MaxY; y++)
@@ -94,10 +104,12 @@ internal sealed class SpatialGrid
                     if (!_cells.TryGetValue(key, out var cell))
                     {
                         cell = TakeSpareCell();
+                        cell.Key = key;
                         _cells.Add(key, cell);
                     }
 
                     cell.Add(collider);
+                    entry.Filed[filed++] = cell;
                 }
             }
         }
@@ -116,26 +128,46 @@ internal sealed class SpatialGrid
         }
         else if (entry.Placement == GridPlacement.Cells)
         {
-            var range = entry.Cells;
-            for (int x = range.MinX; x <= range.MaxX; x++)
+            var filed = entry.Filed!;
+            int count = (int)entry.Cells.Count;
+            for (int i = 0; i < count; i++)
             {
-                for (int y = range.MinY; y <= range.MaxY; y++)
+                var cell = filed[i];
+                filed[i] = null!;
+                if (cell.Remove(collider) == 0)
                 {
-                    for (int z = range.MinZ; z <= range.MaxZ; z++)
-                    {
-                        long key = Key(x, y, z);
-                        var cell = _cells[key];
-                        if (cell.Remove(collider) == 0)
-                        {
-                            _cells.Remove(key);
-                            _spareCells.Push(cell);
-                        }
-                    }
+                    _cells.Remove(cell.Key);
+                    _spareCells.Push(cell);
                 }
             }
         }
 
         entry.Placement = GridPlacement.None;
+    }
+
+    /// <summary>
+    /// What <see cref="Query"/> finds for the range <paramref name="filed"/> is filed in, in the same order, read from
+    /// the cells it holds instead of looked up by their coordinates; a changed collider looks around itself this way.
+    /// </summary>
+    public void QueryAround(Collider filed, in Bounds bounds, int stamp, List<Collider> results)
+    {
+        ref readonly var entry = ref filed.Grid;
+        var cells = entry.Filed!;
+        int count = (int)entry.Cells.Count;
+        for (int c = 0; c < count; c++)
+        {
+            var cell = cells[c];
+            var items = cell.Items;
+            for (int i = 0; i < cell.Count; i++)
+            {
+                Take(items[i], bounds, stamp, results);
+            }
+        }
+
+        foreach (var collider in _oversized)
+        {
+            Take(collider, bounds, stamp, results);
+        }
     }
 
     /// <summary>Adds every filed collider whose bounds meet <paramref name="bounds"/> once, marking it with the stamp.</summary>
@@ -217,8 +249,11 @@ internal sealed class SpatialGrid
     private static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    private sealed class Cell
+    internal sealed class Cell
     {
+        /// <summary>Where the cell is filed while in use.</summary>
+        public long Key { get; set; }
+
         public Collider[] Items { get; private set; } = new Collider[4];
 
         public int Count { get; private set; }
