@@ -416,15 +416,27 @@ public sealed class PhysicsWorld
     /// <summary>The collider's object or an ancestor has been asked to be removed.</summary>
     internal static bool IsLeaving(Collider collider)
     {
+        // Asked several times a step for each collider that changed or pairs; the walk up is redone only once an
+        // object somewhere has gained or lost a parent or been marked for removal.
+        int stamp = collider.Engine.LineageStamp;
+        if (collider.LeavingStamp == stamp)
+        {
+            return collider.Leaving;
+        }
+
+        bool leaving = false;
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
             if (t.Object.RemovalPending || t.Object.IsRemoved)
             {
-                return true;
+                leaving = true;
+                break;
             }
         }
 
-        return false;
+        collider.Leaving = leaving;
+        collider.LeavingStamp = stamp;
+        return leaving;
     }
 
     private static bool CanPair(Collider collider) => collider.Stage == LifeStage.Started && !IsLeaving(collider);
@@ -585,6 +597,7 @@ public sealed class PhysicsWorld
         }
 
         bool had = c.Body is not null;
+        _grid.BodyChanged(c);
         c.Body = body;
         if (body is RigidBody rigid)
         {

@@ -147,16 +147,24 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// What <see cref="Query"/> finds for the range <paramref name="filed"/> is filed in, in the same order, read from
-    /// the cells it holds instead of looked up by their coordinates; a changed collider looks around itself this way.
+    /// the cells it holds instead of looked up by their coordinates, less the colliders that share its body (a
+    /// changed collider looks around itself this way, for colliders it can pair with).
     /// </summary>
     public void QueryAround(Collider filed, in Bounds bounds, int stamp, List<Collider> results)
     {
         ref readonly var entry = ref filed.Grid;
         var cells = entry.Filed!;
         int count = (int)entry.Cells.Count;
+        var body = filed.Body;
         for (int c = 0; c < count; c++)
         {
             var cell = cells[c];
+            // Parts of one body never pair, so a cell holding only parts of this collider's body has nothing to offer.
+            if (body is not null && cell.SharedBody == body)
+            {
+                continue;
+            }
+
             var items = cell.Items;
             for (int i = 0; i < cell.Count; i++)
             {
@@ -167,6 +175,22 @@ internal sealed class SpatialGrid
         foreach (var collider in _oversized)
         {
             Take(collider, bounds, stamp, results);
+        }
+    }
+
+    /// <summary>A filed collider's body came, went or changed: its cells no longer know that they hold one body only.</summary>
+    public void BodyChanged(Collider collider)
+    {
+        ref readonly var entry = ref collider.Grid;
+        if (entry.Placement != GridPlacement.Cells)
+        {
+            return;
+        }
+
+        int count = (int)entry.Cells.Count;
+        for (int i = 0; i < count; i++)
+        {
+            entry.Filed![i].SharedBody = null;
         }
     }
 
@@ -254,6 +278,12 @@ internal sealed class SpatialGrid
         /// <summary>Where the cell is filed while in use.</summary>
         public long Key { get; set; }
 
+        /// <summary>
+        /// The body every collider filed here has had since the cell last came into use, or null when they differ,
+        /// one has none, or one's body changed meanwhile (it is learnt afresh once the cell empties).
+        /// </summary>
+        public Behaviour? SharedBody { get; set; }
+
         public Collider[] Items { get; private set; } = new Collider[4];
 
         public int Count { get; private set; }
@@ -267,6 +297,7 @@ internal sealed class SpatialGrid
                 Items = grown;
             }
 
+            SharedBody = Count == 0 || SharedBody == collider.Body ? collider.Body : null;
             Items[Count++] = collider;
         }
 
@@ -280,6 +311,11 @@ internal sealed class SpatialGrid
                 Items[Count] = null!;
             }
 
+            if (Count == 0)
+            {
+                SharedBody = null;
+            }
+
             return Count;
         }
 
@@ -287,6 +323,7 @@ internal sealed class SpatialGrid
         {
             Array.Clear(Items, 0, Count);
             Count = 0;
+            SharedBody = null;
         }
     }
 }
