@@ -530,7 +530,11 @@ public sealed class Engine : IDisposable
         b.CreationOrder = ++_creationCounter;
         _created.Add(b);
         var callbacks = Callbacks.Of(b);
-        b.ListensForTriggerStay = callbacks.TriggerStay;
+        if (callbacks.TriggerStay)
+        {
+            b.Object.StayListeners++;
+        }
+
         if (b.Updating)
         {
             if (callbacks.FixedUpdate)

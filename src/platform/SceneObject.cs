@@ -61,6 +61,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Behaviour> Components => _components;
 
+    /// <summary>Created components on this object that hear trigger Stay events.</summary>
+    internal int StayListeners { get; set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)

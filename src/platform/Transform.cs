@@ -16,6 +16,10 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // Every child is known to be dirty (so every descendant is): set when a move has marked them, cleared when a
+    // child rebuilds its matrix. Children nobody reads (headless, most are) are then not visited by every move.
+    private bool _childrenDirty;
+
     // The world matrix inverted, for placing by world position under this transform: worked out when first asked
     // for after the world matrix changed, so the children of one parent that are placed in a frame share one. Only
     // transforms that are asked for it hold one.
@@ -354,10 +358,17 @@ public sealed class Transform
         }
 
         _dirty = true;
+        if (_childrenDirty)
+        {
+            return;
+        }
+
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].SetDirty();
         }
+
+        _childrenDirty = true;
     }
 
     /// <summary>Queues, once, every transform at or below this one that has colliders or bodies, walking only the branches that hold some.</summary>
@@ -413,6 +424,7 @@ public sealed class Transform
         {
             _worldMatrix = local * Parent.WorldMatrix;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            Parent._childrenDirty = false;
         }
 
         _dirty = false;

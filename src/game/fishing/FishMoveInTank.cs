@@ -45,6 +45,9 @@ public sealed class FishMoveInTank : Behaviour
     private Quaternion _turnTo;
     private float _turnStart = float.NegativeInfinity;
 
+    // The heading the last turn ended on, as set (default while a turn runs).
+    private Quaternion _turned;
+
     /// <summary>Whether the next wall the fish meets turns it.</summary>
     public bool CanFlip => canFlip;
 
@@ -89,7 +92,14 @@ public sealed class FishMoveInTank : Behaviour
         if (since < FlipPause + Time.FixedDeltaTime)
         {
             float t = Math.Clamp(since / TurnSeconds, 0f, 1f);
-            Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, t * (2f - t));
+            // Once the turn has ended the heading it ended on is held; worked out again only if something else
+            // has turned the fish since.
+            if (t < 1f || Transform.Rotation != _turned)
+            {
+                Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, t * (2f - t));
+                _turned = t < 1f ? default : Transform.Rotation;
+            }
+
             canFlip = since >= FlipPause;
         }
 

@@ -304,11 +304,15 @@ internal sealed class SpatialGrid
         /// <summary>Takes the collider out and returns how many are left.</summary>
         public int Remove(Collider collider)
         {
-            int index = Array.IndexOf(Items, collider, 0, Count);
-            if (index >= 0)
+            // By reference: an IndexOf asks each collider's Equals.
+            for (int index = 0; index < Count; index++)
             {
-                Items[index] = Items[--Count];
-                Items[Count] = null!;
+                if (ReferenceEquals(Items[index], collider))
+                {
+                    Items[index] = Items[--Count];
+                    Items[Count] = null!;
+                    break;
+                }
             }
 
             if (Count == 0)

@@ -288,6 +288,31 @@ public sealed class FishShopTests
     }
 
     [Fact]
+    public void ATankFishHoldsTheHeadingItTurnedToForTheSecondAfterATurnEvenIfTurnedAway()
+    {
+        using var shore = new Ashore(ShopSave.With(2).And("tankFishCountsKey1", Tuning.FishShop.TankCapacity));
+        var fish = Tank(1).items[0].GetComponent<FishMoveInTank>()!;
+        var host = shore.Host;
+        for (int frame = 0; frame < 900 && fish.CanFlip; frame++)
+        {
+            host.RunFrames(1);
+        }
+
+        Assert.False(fish.CanFlip, "the fish never met the glass");
+        Assert.True(fish.IsLive);
+
+        // The turn takes 0.15 s; the heading it ends on is held until the second is up.
+        host.RunSeconds(0.3f);
+        var turned = fish.Transform.Rotation;
+        host.RunSeconds(0.2f);
+        Assert.Equal(turned, fish.Transform.Rotation);
+        fish.Transform.Rotation = Quaternion.Identity;
+        host.RunFrames(1);
+        Assert.Equal(turned, fish.Transform.Rotation);
+        Assert.False(fish.CanFlip);
+    }
+
+    [Fact]
     public void ACustomerStillWalkingWhenOneAheadLeavesTakesTheFreedNumberAndSlot()
     {
         // The three fish put back in the tank from the save call their customers at the start.
