@@ -88,30 +88,31 @@ public sealed class FishMoveInTank : Behaviour
 
     protected override void OnFixedUpdate()
     {
+        var tr = Transform;
         float since = Time.Time - _turnStart;
         if (since < FlipPause + Time.FixedDeltaTime)
         {
             float t = Math.Clamp(since / TurnSeconds, 0f, 1f);
             // Once the turn has ended the heading it ended on is held; worked out again only if something else
             // has turned the fish since.
-            if (t < 1f || Transform.Rotation != _turned)
+            if (t < 1f || tr.Rotation != _turned)
             {
-                Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, t * (2f - t));
-                _turned = t < 1f ? default : Transform.Rotation;
+                tr.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, t * (2f - t));
+                _turned = t < 1f ? default : tr.Rotation;
             }
 
             canFlip = since >= FlipPause;
         }
 
         // Swimming is level: while the fish still somersaults in from the player its nose may point anywhere.
-        var forward = Transform.Forward;
+        var forward = tr.Forward;
         var level = new Vector3(forward.X, 0f, forward.Z);
         float length = level.Length();
-        var step = length > 1e-4f ? level * (speed * Time.FixedDeltaTime / length) : Vector3.Zero;
-        var position = Transform.Position;
+        var step = length > 1e-4f ? level * (speed * GameClock.FixedStep / length) : Vector3.Zero;
+        var position = tr.Position;
         if (!_hasWater)
         {
-            Transform.Position = position + step;
+            tr.Position = position + step;
             return;
         }
 
@@ -128,7 +129,7 @@ public sealed class FishMoveInTank : Behaviour
         }
 
         var next = position + step;
-        Transform.Position = new Vector3(
+        tr.Position = new Vector3(
             Math.Clamp(next.X, _water.Min.X, _water.Max.X),
             next.Y,
             Math.Clamp(next.Z, _water.Min.Z, _water.Max.Z));
