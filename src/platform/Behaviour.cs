@@ -102,9 +102,6 @@ public abstract class Behaviour
     /// <summary>One bit per update list of the engine that holds (or is about to hold) this component.</summary>
     internal byte UpdateLists { get; set; }
 
-    /// <summary>Whether this type overrides <see cref="OnTriggerStay"/>; Stay events nobody hears are not raised.</summary>
-    internal bool ListensForTriggerStay { get; set; }
-
     public T? GetComponent<T>()
         where T : class => Object.GetComponent<T>();
 

@@ -151,6 +151,14 @@ public sealed class Engine : IDisposable
     /// <summary>Told as each stage of a frame begins, and when the frame is done; the speed benchmarks time stages with it.</summary>
     internal Action<FrameStage>? StageObserver { get; set; }
 
+    /// <summary>
+    /// Moves on whenever an object gains or loses a parent or is marked for removal or removed, so what is worked
+    /// out from an object's ancestors can be kept until it next moves on.
+    /// </summary>
+    internal int LineageStamp { get; private set; }
+
+    internal void LineageChanged() => LineageStamp++;
+
     /// <summary>Components created and not removed; for leak checks.</summary>
     public int LiveComponentCount => _created.Count - _removedCreated;
 
@@ -522,7 +530,11 @@ public sealed class Engine : IDisposable
         b.CreationOrder = ++_creationCounter;
         _created.Add(b);
         var callbacks = Callbacks.Of(b);
-        b.ListensForTriggerStay = callbacks.TriggerStay;
+        if (callbacks.TriggerStay)
+        {
+            b.Object.StayListeners++;
+        }
+
         if (b.Updating)
         {
             if (callbacks.FixedUpdate)
@@ -765,7 +777,8 @@ public sealed class Engine : IDisposable
                 }
 
                 kept++;
-                if (b.Stage == LifeStage.Started && b.IsLive)
+                // WasLive is IsLive kept up to date at every change, read without visiting the component's object.
+                if (b.Stage == LifeStage.Started && b.WasLive)
                 {
                     engine.Guard(b, callback);
                 }

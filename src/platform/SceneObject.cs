@@ -7,6 +7,8 @@ public sealed class SceneObject
 
     private readonly List<Behaviour> _components = [];
     private bool _activeSelf;
+    private bool _isRemoved;
+    private bool _removalPending;
 
     internal SceneObject(Engine engine, string name, bool active)
     {
@@ -37,11 +39,30 @@ public sealed class SceneObject
     public bool ActiveInHierarchy { get; private set; }
 
     /// <summary>Removed from the scene (or marked for removal at the end of this frame).</summary>
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => _isRemoved;
+        internal set
+        {
+            _isRemoved = value;
+            Engine.LineageChanged();
+        }
+    }
 
-    internal bool RemovalPending { get; set; }
+    internal bool RemovalPending
+    {
+        get => _removalPending;
+        set
+        {
+            _removalPending = value;
+            Engine.LineageChanged();
+        }
+    }
 
     public IReadOnlyList<Behaviour> Components => _components;
+
+    /// <summary>Created components on this object that hear trigger Stay events.</summary>
+    internal int StayListeners { get; set; }
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -16,6 +16,15 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // Every child is known to be dirty (so every descendant is): set when a move has marked them, cleared when a
+    // child rebuilds its matrix. Children nobody reads (headless, most are) are then not visited by every move.
+    private bool _childrenDirty;
+
+    // The world matrix inverted, for placing by world position under this transform: worked out when first asked
+    // for after the world matrix changed, so the children of one parent that are placed in a frame share one. Only
+    // transforms that are asked for it hold one.
+    private InverseMatrix? _inverse;
+
     // Changes of this transform itself; Version adds those of the ancestors, so a move never walks the descendants
     // to tell them (only the world matrix's dirty flag goes down, and it stops at a child that is dirty already).
     private int _version;
@@ -133,8 +142,7 @@ public sealed class Transform
                 return;
             }
 
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, Parent.InverseWorldMatrix);
         }
     }
 
@@ -171,6 +179,23 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The inverse of <see cref="WorldMatrix"/> (NaN throughout when it has none).</summary>
+    private Matrix4x4 InverseWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            var inverse = _inverse ??= new InverseMatrix();
+            if (!inverse.Fresh)
+            {
+                Matrix4x4.Invert(_worldMatrix, out inverse.Matrix);
+                inverse.Fresh = true;
+            }
+
+            return inverse.Matrix;
+        }
+    }
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -181,11 +206,7 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(WorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, InverseWorldMatrix);
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
@@ -237,6 +258,7 @@ public sealed class Transform
 
         Detach();
         Parent = parent;
+        Object.Engine.LineageChanged();
         parent?._children.Add(this);
         for (var t = parent; t is not null; t = t.Parent)
         {
@@ -302,6 +324,7 @@ public sealed class Transform
         _version = Version;
         Detach();
         Parent = null;
+        Object.Engine.LineageChanged();
     }
 
     /// <summary>Leaves the parent's children, taking this branch's colliders and bodies out of the ancestors' counts.</summary>
@@ -335,10 +358,17 @@ public sealed class Transform
         }
 
         _dirty = true;
-        foreach (var child in _children)
+        if (_childrenDirty)
         {
-            child.SetDirty();
+            return;
         }
+
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].SetDirty();
+        }
+
+        _childrenDirty = true;
     }
 
     /// <summary>Queues, once, every transform at or below this one that has colliders or bodies, walking only the branches that hold some.</summary>
@@ -355,8 +385,9 @@ public sealed class Transform
             return;
         }
 
-        foreach (var child in _children)
+        for (int i = 0; i < _children.Count; i++)
         {
+            var child = _children[i];
             if (child._watchersBelow > 0)
             {
                 child.TellPhysics();
@@ -393,8 +424,16 @@ public sealed class Transform
         {
             _worldMatrix = local * Parent.WorldMatrix;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            Parent._childrenDirty = false;
         }
 
         _dirty = false;
+        _inverse?.Fresh = false;
+    }
+
+    private sealed class InverseMatrix
+    {
+        public Matrix4x4 Matrix;
+        public bool Fresh;
     }
 }

@@ -9,7 +9,8 @@ namespace Tidewater.Game.Fishing;
 /// A fish in a tank: swims straight ahead and turns about when it meets the tank's inner wall. The walls are the
 /// tank's "TankInner" volumes; the fish reads where they stand once and keeps inside them by its own reckoning, with
 /// its collider off, because a tank full of fish bumping into triggers every second costs the physics far more than
-/// the few comparisons a step this takes.
+/// the few comparisons a step this takes. Like the wild school, it swims only while the camera sees its tank: where it
+/// is in the water matters to nothing but the picture, and a shop out of view costs nothing but one look a frame.
 /// </summary>
 public sealed class FishMoveInTank : Behaviour
 {
@@ -35,15 +36,19 @@ public sealed class FishMoveInTank : Behaviour
     /// <summary>Set false by whoever places the fish; nothing reads it.</summary>
     public bool inTank;
 
-    // The water inside the walls, in world space (empty until the fish has found its tank).
+    // The water inside the walls, in world space (empty until the fish has found its tank), and the tank.
     private Bounds _water;
     private bool _hasWater;
+    private TankStats? _tank;
 
     // A turn in progress: from which heading to which, and the physics time it began. Turning is done here rather
     // than with a tween and a waiting routine, so a tank full of fish bumping into the glass allocates nothing.
     private Quaternion _turnFrom;
     private Quaternion _turnTo;
     private float _turnStart = float.NegativeInfinity;
+
+    // The heading the last turn ended on, as set (default while a turn runs).
+    private Quaternion _turned;
 
     /// <summary>Whether the next wall the fish meets turns it.</summary>
     public bool CanFlip => canFlip;
@@ -70,7 +75,7 @@ public sealed class FishMoveInTank : Behaviour
             Transform.GetChild(FishParts.HiddenInNet).Object.SetActive(false);
         }
 
-        _hasWater = FindWater(Transform.Position, out _water);
+        _hasWater = FindWater(Transform.Position, out _water, out _tank);
         if (_hasWater && Inside(Transform.Position))
         {
             // Fish put back into a tank all start at its middle; each swims off from its own place in the water,
@@ -85,23 +90,41 @@ public sealed class FishMoveInTank : Behaviour
 
     protected override void OnFixedUpdate()
     {
+        if (_hasWater && _tank is { } tank && !tank.InView(_water))
+        {
+            return;
+        }
+
+        var tr = Transform;
         float since = Time.Time - _turnStart;
-        if (since < FlipPause + Time.FixedDeltaTime)
+        if (since >= FlipPause + Time.FixedDeltaTime)
+        {
+            // The second after a turn is over, even if no step was taken at its very end while the tank was out of view.
+            canFlip = true;
+        }
+        else
         {
             float t = Math.Clamp(since / TurnSeconds, 0f, 1f);
-            Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, t * (2f - t));
+            // Once the turn has ended the heading it ended on is held; worked out again only if something else
+            // has turned the fish since.
+            if (t < 1f || tr.Rotation != _turned)
+            {
+                tr.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, t * (2f - t));
+                _turned = t < 1f ? default : tr.Rotation;
+            }
+
             canFlip = since >= FlipPause;
         }
 
         // Swimming is level: while the fish still somersaults in from the player its nose may point anywhere.
-        var forward = Transform.Forward;
+        var forward = tr.Forward;
         var level = new Vector3(forward.X, 0f, forward.Z);
         float length = level.Length();
-        var step = length > 1e-4f ? level * (speed * Time.FixedDeltaTime / length) : Vector3.Zero;
-        var position = Transform.Position;
+        var step = length > 1e-4f ? level * (speed * GameClock.FixedStep / length) : Vector3.Zero;
+        var position = tr.Position;
         if (!_hasWater)
         {
-            Transform.Position = position + step;
+            tr.Position = position + step;
             return;
         }
 
@@ -118,7 +141,7 @@ public sealed class FishMoveInTank : Behaviour
         }
 
         var next = position + step;
-        Transform.Position = new Vector3(
+        tr.Position = new Vector3(
             Math.Clamp(next.X, _water.Min.X, _water.Max.X),
             next.Y,
             Math.Clamp(next.Z, _water.Min.Z, _water.Max.Z));
@@ -126,11 +149,12 @@ public sealed class FishMoveInTank : Behaviour
 
     /// <summary>
     /// The water of the tank nearest a point: the box the tank's inner walls enclose, in world space (tanks stand
-    /// upright at their natural size). False when no tank with walls is found.
+    /// upright at their natural size), and that tank. False when no tank with walls is found.
     /// </summary>
-    public static bool FindWater(Vector3 near, out Bounds water)
+    public static bool FindWater(Vector3 near, out Bounds water, out TankStats? stats)
     {
         water = default;
+        stats = null;
         Transform? nearest = null;
         float best = float.MaxValue;
         foreach (var group in Core.LevelManager.instance.tankPrefabs)
@@ -141,6 +165,7 @@ public sealed class FishMoveInTank : Behaviour
             {
                 best = d;
                 nearest = tank;
+                stats = group.GetComponent<TankStats>();
             }
         }
 

@@ -131,8 +131,10 @@ public sealed class FishMovement : Behaviour
             _meshRadius = Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max)).Length();
         }
 
+        // The model's scale in the world is the fish's times its own, which is what LossyScale works out.
         var t = model.Transform;
-        return (_meshRadius * MaxAbs(t.LossyScale)) + (t.LocalPosition.Length() * MaxAbs(Transform.LossyScale));
+        var fishScale = Transform.LossyScale;
+        return (_meshRadius * MaxAbs(fishScale * t.LocalScale)) + (t.LocalPosition.Length() * MaxAbs(fishScale));
     }
 
     private static float MaxAbs(Vector3 v)

@@ -16,7 +16,30 @@ public sealed class TankStats : Behaviour
     public List<SceneObject> items = [];
     public SceneObject[] itemPositions = [];
 
+    /// <summary>More than a fish reaches beyond the water its middle keeps to, world units.</summary>
+    private const float FishReach = 2f;
+
+    // The frame the view was last looked at, and what was seen.
+    private long _viewFrame = -1;
+    private bool _inView;
+
     protected override void OnStart() => imgItem.Sprite = FishManager.instance.allFishSprites[tankID];
+
+    /// <summary>
+    /// Whether the camera sees the tank's water (<paramref name="water"/>, the same box for every fish in it), give
+    /// or take a fish's length; looked at once a frame, whichever of its fish asks first.
+    /// </summary>
+    internal bool InView(in Bounds water)
+    {
+        long frame = Time.FrameCount;
+        if (frame != _viewFrame)
+        {
+            _viewFrame = frame;
+            _inView = Engine.Rendering.IsVisible(water.Expanded(FishReach));
+        }
+
+        return _inView;
+    }
 
     /// <summary>Takes the newest fish out of the tank, or none when the tank holds no fish object.</summary>
     public SceneObject? TakeNewest()

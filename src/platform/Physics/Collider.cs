@@ -101,6 +101,11 @@ public abstract class Collider : Behaviour
 
     internal bool ChangedThisStep { get; set; }
 
+    /// <summary>What <see cref="PhysicsWorld.IsLeaving"/> last found, and the engine's lineage stamp it found it at.</summary>
+    internal bool Leaving { get; set; }
+
+    internal int LeavingStamp { get; set; } = -1;
+
     /// <summary>Bodies asleep on this collider, woken when it changes or goes; made the first time one rests here.</summary>
     internal List<RigidBody>? Resting { get; set; }
 

@@ -416,15 +416,27 @@ public sealed class PhysicsWorld
     /// <summary>The collider's object or an ancestor has been asked to be removed.</summary>
     internal static bool IsLeaving(Collider collider)
     {
+        // Asked several times a step for each collider that changed or pairs; the walk up is redone only once an
+        // object somewhere has gained or lost a parent or been marked for removal.
+        int stamp = collider.Engine.LineageStamp;
+        if (collider.LeavingStamp == stamp)
+        {
+            return collider.Leaving;
+        }
+
+        bool leaving = false;
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
             if (t.Object.RemovalPending || t.Object.IsRemoved)
             {
-                return true;
+                leaving = true;
+                break;
             }
         }
 
-        return false;
+        collider.Leaving = leaving;
+        collider.LeavingStamp = stamp;
+        return leaving;
     }
 
     private static bool CanPair(Collider collider) => collider.Stage == LifeStage.Started && !IsLeaving(collider);
@@ -585,6 +597,7 @@ public sealed class PhysicsWorld
         }
 
         bool had = c.Body is not null;
+        _grid.BodyChanged(c);
         c.Body = body;
         if (body is RigidBody rigid)
         {
@@ -632,6 +645,24 @@ public sealed class PhysicsWorld
                 results.Add(c);
             }
         }
+    }
+
+    /// <summary>
+    /// What <see cref="Collect"/> finds around a synced collider's own bounds, read from the cells it is filed in
+    /// when it lies in the grid's cells.
+    /// </summary>
+    private void CollectAround(Collider self, List<Collider> results)
+    {
+        ref readonly var entry = ref self.Grid;
+        if (_broadphase == BroadphaseMode.Grid && entry.Placement == GridPlacement.Cells && entry.Stamp == self.ShapeStamp
+            && entry.Cells.Count <= _colliders.Count)
+        {
+            results.Clear();
+            _grid.QueryAround(self, self.CachedShape.Bounds, ++_queryStamp, results);
+            return;
+        }
+
+        Collect(self.CachedShape.Bounds, results);
     }
 
     private void FindPairs()
@@ -722,7 +753,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            Collect(self.CachedShape.Bounds, _candidates);
+            CollectAround(self, _candidates);
             foreach (var other in _candidates)
             {
                 // When both changed, the earlier created one's look-around reports the pair.

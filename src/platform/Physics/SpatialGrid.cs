@@ -10,6 +10,9 @@ internal struct GridEntry
 
     public CellRange Cells;
 
+    /// <summary>The cells of <see cref="Cells"/> in the order a query walks them (only the first <see cref="CellRange.Count"/> are used).</summary>
+    public SpatialGrid.Cell[]? Filed;
+
     public int OversizedIndex;
 }
 
@@ -84,6 +87,13 @@ internal sealed class SpatialGrid
 
         entry.Placement = GridPlacement.Cells;
         entry.Cells = range;
+        // Grown, never shrunk: a collider that keeps moving re-files without allocating.
+        if (entry.Filed is null || entry.Filed.Length < range.Count)
+        {
+            entry.Filed = new Cell[Math.Max((int)range.Count, 8)];
+        }
+
+        int filed = 0;
         for (int x = range.MinX; x <= range.MaxX; x++)
         {
             for (int y = range.MinY; y <= range.MaxY; y++)
@@ -94,10 +104,12 @@ internal sealed class SpatialGrid
                     if (!_cells.TryGetValue(key, out var cell))
                     {
                         cell = TakeSpareCell();
+                        cell.Key = key;
                         _cells.Add(key, cell);
                     }
 
                     cell.Add(collider);
+                    entry.Filed[filed++] = cell;
                 }
             }
         }
@@ -116,26 +128,70 @@ internal sealed class SpatialGrid
         }
         else if (entry.Placement == GridPlacement.Cells)
         {
-            var range = entry.Cells;
-            for (int x = range.MinX; x <= range.MaxX; x++)
+            var filed = entry.Filed!;
+            int count = (int)entry.Cells.Count;
+            for (int i = 0; i < count; i++)
             {
-                for (int y = range.MinY; y <= range.MaxY; y++)
+                var cell = filed[i];
+                filed[i] = null!;
+                if (cell.Remove(collider) == 0)
                 {
-                    for (int z = range.MinZ; z <= range.MaxZ; z++)
-                    {
-                        long key = Key(x, y, z);
-                        var cell = _cells[key];
-                        if (cell.Remove(collider) == 0)
-                        {
-                            _cells.Remove(key);
-                            _spareCells.Push(cell);
-                        }
-                    }
+                    _cells.Remove(cell.Key);
+                    _spareCells.Push(cell);
                 }
             }
         }
 
         entry.Placement = GridPlacement.None;
+    }
+
+    /// <summary>
+    /// What <see cref="Query"/> finds for the range <paramref name="filed"/> is filed in, in the same order, read from
+    /// the cells it holds instead of looked up by their coordinates, less the colliders that share its body (a
+    /// changed collider looks around itself this way, for colliders it can pair with).
+    /// </summary>
+    public void QueryAround(Collider filed, in Bounds bounds, int stamp, List<Collider> results)
+    {
+        ref readonly var entry = ref filed.Grid;
+        var cells = entry.Filed!;
+        int count = (int)entry.Cells.Count;
+        var body = filed.Body;
+        for (int c = 0; c < count; c++)
+        {
+            var cell = cells[c];
+            // Parts of one body never pair, so a cell holding only parts of this collider's body has nothing to offer.
+            if (body is not null && cell.SharedBody == body)
+            {
+                continue;
+            }
+
+            var items = cell.Items;
+            for (int i = 0; i < cell.Count; i++)
+            {
+                Take(items[i], bounds, stamp, results);
+            }
+        }
+
+        foreach (var collider in _oversized)
+        {
+            Take(collider, bounds, stamp, results);
+        }
+    }
+
+    /// <summary>A filed collider's body came, went or changed: its cells no longer know that they hold one body only.</summary>
+    public void BodyChanged(Collider collider)
+    {
+        ref readonly var entry = ref collider.Grid;
+        if (entry.Placement != GridPlacement.Cells)
+        {
+            return;
+        }
+
+        int count = (int)entry.Cells.Count;
+        for (int i = 0; i < count; i++)
+        {
+            entry.Filed![i].SharedBody = null;
+        }
     }
 
     /// <summary>Adds every filed collider whose bounds meet <paramref name="bounds"/> once, marking it with the stamp.</summary>
@@ -217,8 +273,17 @@ internal sealed class SpatialGrid
     private static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    private sealed class Cell
+    internal sealed class Cell
     {
+        /// <summary>Where the cell is filed while in use.</summary>
+        public long Key { get; set; }
+
+        /// <summary>
+        /// The body every collider filed here has had since the cell last came into use, or null when they differ,
+        /// one has none, or one's body changed meanwhile (it is learnt afresh once the cell empties).
+        /// </summary>
+        public Behaviour? SharedBody { get; set; }
+
         public Collider[] Items { get; private set; } = new Collider[4];
 
         public int Count { get; private set; }
@@ -232,17 +297,27 @@ internal sealed class SpatialGrid
                 Items = grown;
             }
 
+            SharedBody = Count == 0 || SharedBody == collider.Body ? collider.Body : null;
             Items[Count++] = collider;
         }
 
         /// <summary>Takes the collider out and returns how many are left.</summary>
         public int Remove(Collider collider)
         {
-            int index = Array.IndexOf(Items, collider, 0, Count);
-            if (index >= 0)
+            // By reference: an IndexOf asks each collider's Equals.
+            for (int index = 0; index < Count; index++)
             {
-                Items[index] = Items[--Count];
-                Items[Count] = null!;
+                if (ReferenceEquals(Items[index], collider))
+                {
+                    Items[index] = Items[--Count];
+                    Items[Count] = null!;
+                    break;
+                }
+            }
+
+            if (Count == 0)
+            {
+                SharedBody = null;
             }
 
             return Count;
@@ -252,6 +327,7 @@ internal sealed class SpatialGrid
         {
             Array.Clear(Items, 0, Count);
             Count = 0;
+            SharedBody = null;
         }
     }
 }

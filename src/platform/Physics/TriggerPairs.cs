@@ -137,19 +137,7 @@ internal sealed class TriggerPairs
         return bodyObject is not null && bodyObject != collider.Object && Listens(bodyObject);
     }
 
-    private static bool Listens(SceneObject target)
-    {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i].ListensForTriggerStay)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool Listens(SceneObject target) => target.StayListeners > 0;
 
     private void Forget(PairKey key, in Pair pair)
     {

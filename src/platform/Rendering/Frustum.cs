@@ -31,14 +31,23 @@ public readonly struct Frustum
         && Inside(_right, point) && Inside(_bottom, point) && Inside(_top, point);
 
     /// <summary>False only when the box lies wholly outside one plane; boxes near corners may count as visible.</summary>
-    public bool Intersects(Bounds box) =>
-        Reaches(_near, box) && Reaches(_far, box) && Reaches(_left, box)
-        && Reaches(_right, box) && Reaches(_bottom, box) && Reaches(_top, box);
+    public bool Intersects(Bounds box)
+    {
+        // The box's middle and half size once, rather than once for each plane.
+        var center = box.Center;
+        var extents = box.Extents;
+        return Reaches(_near, center, extents) && Reaches(_far, center, extents) && Reaches(_left, center, extents)
+            && Reaches(_right, center, extents) && Reaches(_bottom, center, extents) && Reaches(_top, center, extents);
+    }
 
     /// <summary>True when the box lies wholly inside every plane, so anything within it is in view.</summary>
-    public bool Encloses(Bounds box) =>
-        Within(_near, box) && Within(_far, box) && Within(_left, box)
-        && Within(_right, box) && Within(_bottom, box) && Within(_top, box);
+    public bool Encloses(Bounds box)
+    {
+        var center = box.Center;
+        var extents = box.Extents;
+        return Within(_near, center, extents) && Within(_far, center, extents) && Within(_left, center, extents)
+            && Within(_right, center, extents) && Within(_bottom, center, extents) && Within(_top, center, extents);
+    }
 
     private static Plane ToWorld(Vector3 cameraNormal, float cameraD, Vector3 position, Quaternion rotation)
     {
@@ -50,17 +59,17 @@ public readonly struct Frustum
 
     private static bool Inside(Plane p, Vector3 point) => Vector3.Dot(p.Normal, point) + p.D >= 0f;
 
-    private static bool Within(Plane p, Bounds box)
+    private static bool Within(in Plane p, Vector3 center, Vector3 extents)
     {
         // The box corner least far along the normal.
-        float r = Vector3.Dot(Vector3.Abs(p.Normal), box.Extents);
-        return Vector3.Dot(p.Normal, box.Center) + p.D - r >= 0f;
+        float r = Vector3.Dot(Vector3.Abs(p.Normal), extents);
+        return Vector3.Dot(p.Normal, center) + p.D - r >= 0f;
     }
 
-    private static bool Reaches(Plane p, Bounds box)
+    private static bool Reaches(in Plane p, Vector3 center, Vector3 extents)
     {
         // The box corner furthest along the normal.
-        float r = Vector3.Dot(Vector3.Abs(p.Normal), box.Extents);
-        return Vector3.Dot(p.Normal, box.Center) + p.D + r >= 0f;
+        float r = Vector3.Dot(Vector3.Abs(p.Normal), extents);
+        return Vector3.Dot(p.Normal, center) + p.D + r >= 0f;
     }
 }

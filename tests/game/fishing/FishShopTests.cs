@@ -32,6 +32,16 @@ public sealed class FishShopTests
         return shore;
     }
 
+    /// <summary>Holds the camera over a tank, whatever the player does.</summary>
+    private static void LookAt(TankStats tank)
+    {
+        var controller = CameraController.instance;
+        controller.Enabled = false;
+        var centre = tank.Transform.GetChild(1).Position;
+        controller.Transform.Position = centre + new Vector3(0f, 9f, -9f);
+        controller.Transform.LookAt(centre);
+    }
+
     [Fact]
     public void StoringThreeFishIntoATankWithRoomForTwoStoresTwoAtATenthAndEightTenthsOfASecond()
     {
@@ -271,7 +281,13 @@ public sealed class FishShopTests
             Assert.Equal(MathF.Round(yaw), yaw, 0.01f);
         }
 
-        // Swimming to and fro for half a minute, they never leave the glass.
+        // Out of view (the boat is still at sea) they keep still: where they swim matters only to the picture.
+        var still = tank.items[0].Transform.Position;
+        again.Host.RunSeconds(2f);
+        Assert.Equal(still, tank.items[0].Transform.Position);
+
+        // With the tank in view they swim to and fro, and in half a minute they never leave the glass.
+        LookAt(tank);
         var start = tank.items[0].Transform.Position;
         for (int second = 0; second < 30; second++)
         {
@@ -285,6 +301,32 @@ public sealed class FishShopTests
         }
 
         Assert.NotEqual(start, tank.items[0].Transform.Position);
+    }
+
+    [Fact]
+    public void ATankFishHoldsTheHeadingItTurnedToForTheSecondAfterATurnEvenIfTurnedAway()
+    {
+        using var shore = new Ashore(ShopSave.With(2).And("tankFishCountsKey1", Tuning.FishShop.TankCapacity));
+        var fish = Tank(1).items[0].GetComponent<FishMoveInTank>()!;
+        var host = shore.Host;
+        LookAt(Tank(1));
+        for (int frame = 0; frame < 900 && fish.CanFlip; frame++)
+        {
+            host.RunFrames(1);
+        }
+
+        Assert.False(fish.CanFlip, "the fish never met the glass");
+        Assert.True(fish.IsLive);
+
+        // The turn takes 0.15 s; the heading it ends on is held until the second is up.
+        host.RunSeconds(0.3f);
+        var turned = fish.Transform.Rotation;
+        host.RunSeconds(0.2f);
+        Assert.Equal(turned, fish.Transform.Rotation);
+        fish.Transform.Rotation = Quaternion.Identity;
+        host.RunFrames(1);
+        Assert.Equal(turned, fish.Transform.Rotation);
+        Assert.False(fish.CanFlip);
     }
 
     [Fact]

@@ -22,6 +22,40 @@ public class BroadphaseTests
         Assert.Equal(allPairsEvents, gridEvents);
     }
 
+    /// <summary>
+    /// Two triggers of one body share a grid cell, which then knows that it holds parts of one body only and is
+    /// skipped by their look-arounds. One of them is handed to another body while the other moves in the same step:
+    /// the earlier created one's look-around reports the pair, so the cell must have forgotten its single body.
+    /// </summary>
+    [Fact]
+    public void PartHandedToAnotherBodyPairsWithItsOldNeighbourWhenBothChangeInOneStep()
+    {
+        using var host = PhysicsFixture.EmptyHost();
+        var log = new List<string>();
+        var school = host.Spawn("school", Vector3.Zero);
+        school.WithBody();
+        var stranger = host.Spawn("stranger", new Vector3(9f, 0f, 0f));
+        stranger.WithBody();
+        // Colliders with bodies that stand still, so the step searches around the changed ones only.
+        for (int i = 0; i < 4; i++)
+        {
+            host.Spawn($"still{i}", new Vector3(9f, 0f, 3f * i), stranger.Transform).WithSphere(0.4f, trigger: true);
+        }
+
+        var first = host.Spawn("first", new Vector3(1f, 1f, 1f), school.Transform);
+        first.WithSphere(0.4f, trigger: true);
+        first.Logging(log);
+        var second = host.Spawn("second", new Vector3(1.3f, 1f, 1f), school.Transform);
+        second.WithSphere(0.4f, trigger: true);
+        host.StartAll();
+        Assert.Empty(host.Step(log));
+
+        second.Transform.SetParent(stranger.Transform);
+        first.Transform.Position += new Vector3(0.01f, 0f, 0f);
+
+        Assert.Equal(["first+second"], host.Step(log));
+    }
+
     [Fact]
     public void SteadySteppingAllocatesNothing()
     {
