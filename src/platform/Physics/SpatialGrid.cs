@@ -165,17 +165,10 @@ internal sealed class SpatialGrid
                 continue;
             }
 
-            var items = cell.Items;
-            for (int i = 0; i < cell.Count; i++)
-            {
-                Take(items[i], bounds, stamp, results);
-            }
+            TakeAll(cell, bounds, stamp, results);
         }
 
-        foreach (var collider in _oversized)
-        {
-            Take(collider, bounds, stamp, results);
-        }
+        TakeOversized(bounds, stamp, results);
     }
 
     /// <summary>A filed collider's body came, went or changed: its cells no longer know that they hold one body only.</summary>
@@ -203,20 +196,28 @@ internal sealed class SpatialGrid
             {
                 for (int z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    if (!_cells.TryGetValue(Key(x, y, z), out var cell))
+                    if (_cells.TryGetValue(Key(x, y, z), out var cell))
                     {
-                        continue;
-                    }
-
-                    var items = cell.Items;
-                    for (int i = 0; i < cell.Count; i++)
-                    {
-                        Take(items[i], bounds, stamp, results);
+                        TakeAll(cell, bounds, stamp, results);
                     }
                 }
             }
         }
 
+        TakeOversized(bounds, stamp, results);
+    }
+
+    private static void TakeAll(Cell cell, in Bounds bounds, int stamp, List<Collider> results)
+    {
+        var items = cell.Items;
+        for (int i = 0; i < cell.Count; i++)
+        {
+            Take(items[i], bounds, stamp, results);
+        }
+    }
+
+    private void TakeOversized(in Bounds bounds, int stamp, List<Collider> results)
+    {
         foreach (var collider in _oversized)
         {
             Take(collider, bounds, stamp, results);
