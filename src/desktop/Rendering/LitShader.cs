@@ -33,13 +33,6 @@ internal sealed class LitShader : IDisposable
         // With instancing raylib's mvp is view and projection only.
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        // Where the fog starts, and one over the distance over which it thickens.
-        uniform vec2 fogRange;
-        uniform vec3 viewPosition;
         // x: 1 to throw away the pixels under the sea's swelling surface, which lies at y (world units).
         uniform vec2 waterClip;
         out vec2 fragTexCoord;
@@ -86,6 +79,17 @@ internal sealed class LitShader : IDisposable
             gl_Position = matProjection * (matView * world);
         #endif
         }
+        """;
+
+    // The light, the fog and the eye, which both vertex programs read.
+    private const string Light = """
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        // Where the fog starts, and one over the distance over which it thickens.
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
         """;
 
     // The sea's slow swell of two crossing waves at a point: its height, and its slope along x and z.
@@ -143,12 +147,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matProjection;
         uniform vec4 colDiffuse;
         uniform float clarity;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec4 fragAdd;
@@ -213,9 +211,9 @@ internal sealed class LitShader : IDisposable
     public LitShader()
     {
         const string Version = "#version 330\n";
-        Plain = Raylib.LoadShaderFromMemory(Version + Swell + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
-        Instanced = Raylib.LoadShaderFromMemory(Version + "#define INSTANCED\n" + Swell + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
-        Water = Raylib.LoadShaderFromMemory(Version + Swell + WaterVertexSource, Version + Shoulder + WaterFragmentSource);
+        Plain = Raylib.LoadShaderFromMemory(Version + Light + Swell + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
+        Instanced = Raylib.LoadShaderFromMemory(Version + "#define INSTANCED\n" + Light + Swell + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
+        Water = Raylib.LoadShaderFromMemory(Version + Light + Swell + WaterVertexSource, Version + Shoulder + WaterFragmentSource);
         unsafe
         {
             // raylib sends instance matrices to the attribute at the model-matrix slot.
