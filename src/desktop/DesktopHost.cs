@@ -60,6 +60,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         // below pauses the game itself instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Tidewater");
+        FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.Install(log);
         Raylib.SetWindowMinSize(320, 180);
@@ -254,6 +255,35 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         return exitCode;
     }
 
+
+    /// <summary>On a screen smaller than the window's first size the window shrinks to fit it, centred.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor);
+        int screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = FitWithin(StartWidth, StartHeight, screenWidth, screenHeight);
+        if (width != StartWidth || height != StartHeight)
+        {
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+        }
+    }
+
+    /// <summary>
+    /// The window's size on a screen of the given size: as asked where it fits, else nine tenths of the screen along
+    /// each side it would overflow, so its corners, and the counters and buttons in them, are on the screen. A screen
+    /// that reports no size leaves the window as asked.
+    /// </summary>
+    internal static (int Width, int Height) FitWithin(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return (width, height);
+        }
+
+        return (width <= screenWidth ? width : screenWidth * 9 / 10, height <= screenHeight ? height : screenHeight * 9 / 10);
+    }
 
     private static void DrawLoadingScreen()
     {

@@ -76,6 +76,17 @@ public class DesktopPartsTests
         Assert.All(names, name => Assert.True(IconPainter.IsKnown(name), $"no painter for \"{name}\""));
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(800, 600, 720, 540)]
+    [InlineData(1024, 768, 921, 720)]
+    [InlineData(0, 0, 1280, 720)]
+    public void TheWindowOpensWithinAScreenSmallerThanItsFirstSize(int screenWidth, int screenHeight, int width, int height)
+    {
+        Assert.Equal((width, height), DesktopHost.FitWithin(1280, 720, screenWidth, screenHeight));
+    }
+
     [Fact]
     public void FrameStatsGiveMeanAndNinetyNinthPercentile()
     {
