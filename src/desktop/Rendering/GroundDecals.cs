@@ -30,7 +30,7 @@ internal sealed class GroundDecals : IDisposable
     private static readonly Color ShadowColor = new(15, 30, 60, 135);
     private static readonly Color FoamColor = new(255, 255, 255, 150);
 
-    private readonly List<MeshRenderer> _casters = [];
+    private readonly List<Caster> _casters = [];
     private readonly List<Bounds> _grounds = [];
     private readonly Texture2D _disc;
     private readonly Texture2D _ring;
@@ -74,7 +74,8 @@ internal sealed class GroundDecals : IDisposable
             _grounds.Add(bounds);
         }
 
-        _casters.Add(renderer);
+        // Whether it stands up on its own is worked out once here: the shadow and both foam passes ask.
+        _casters.Add(new Caster(bounds, IsCaster(renderer, bounds.Size)));
     }
 
     /// <summary>Draws the frame's shadows and foam; call with depth testing on and depth writes off.</summary>
@@ -85,9 +86,9 @@ internal sealed class GroundDecals : IDisposable
         var slant = new Vector2(sunDirection.X, sunDirection.Z) / MathF.Max(0.3f, -sunDirection.Y) * 0.5f;
         Rlgl.SetTexture(_disc.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var r in _casters)
+        foreach (var c in _casters)
         {
-            DrawShadow(r.Bounds, r, slant);
+            DrawShadow(c, slant);
         }
 
         Rlgl.End();
@@ -98,9 +99,9 @@ internal sealed class GroundDecals : IDisposable
             {
                 Rlgl.SetTexture(bands ? _disc.Id : _ring.Id);
                 Rlgl.Begin(DrawMode.Quads);
-                foreach (var r in _casters)
+                foreach (var c in _casters)
                 {
-                    DrawFoam(r, time, bands);
+                    DrawFoam(c, time, bands);
                 }
 
                 Rlgl.End();
@@ -116,14 +117,16 @@ internal sealed class GroundDecals : IDisposable
         Raylib.UnloadTexture(_ring);
     }
 
-    private void DrawShadow(in Bounds b, MeshRenderer r, Vector2 slant)
+    private void DrawShadow(in Caster c, Vector2 slant)
     {
-        var size = b.Size;
-        float width = MathF.Max(size.X, size.Z);
-        if (!IsCaster(r, size))
+        if (!c.StandsAlone)
         {
             return;
         }
+
+        var b = c.Bounds;
+        var size = b.Size;
+        float width = MathF.Max(size.X, size.Z);
 
         if (!GroundBelow(b, _grounds, _hasWater ? _waterLevel : float.NaN, out float ground))
         {
@@ -138,9 +141,9 @@ internal sealed class GroundDecals : IDisposable
         Ground(new Vector3(centre.X, ground + Lift, centre.Y), half, ShadowColor with { A = (byte)(ShadowColor.A * fade) });
     }
 
-    private void DrawFoam(MeshRenderer r, float time, bool bands)
+    private void DrawFoam(in Caster c, float time, bool bands)
     {
-        var b = r.Bounds;
+        var b = c.Bounds;
         if (!(b.Min.Y < _waterLevel && b.Max.Y > _waterLevel + 0.05f))
         {
             return;
@@ -149,7 +152,7 @@ internal sealed class GroundDecals : IDisposable
         var size = b.Size;
         float width = MathF.Max(size.X, size.Z);
         // Long shores and cliffs get bands; things that stand in the sea on their own get rings.
-        if (width < FoamRingWidth ? !IsCaster(r, size) : size.Y < 1.2f)
+        if (width < FoamRingWidth ? !c.StandsAlone : size.Y < 1.2f)
         {
             return;
         }
@@ -264,6 +267,9 @@ internal sealed class GroundDecals : IDisposable
         Corner(centre.X + half.X, centre.Y, centre.Z - half.Y, alongX ? 0.5f : 1f, alongX ? 0f : 0.5f);
         Count++;
     }
+
+    /// <summary>An opaque renderer in view this frame: its box, and whether it stands up on its own.</summary>
+    private readonly record struct Caster(Bounds Bounds, bool StandsAlone);
 
     private static void Corner(float x, float y, float z, float u, float v)
     {
