@@ -55,10 +55,21 @@ internal static partial class WorldArt
         .Triangle(new Vector3(0f, 0.15f, 0f), new Vector3(0f, -0.15f, 0f), new Vector3(0.75f, 0f, 0f), BuoyRed)
         .Build("Pennant");
 
-    /// <summary>A waterfall sheet, 1 wide and 1 tall, facing -z, its top edge at the origin; its texture runs down it.</summary>
-    public static Mesh Waterfall => _waterfall ??= new MeshBuilder()
-        .Plane(1f, 1f, 1, 4, Vector4.One, MeshBuilder.At(new Vector3(0f, -0.5f, 0f), new Vector3(-90f, 0f, 0f)))
-        .Build("Waterfall");
+    /// <summary>
+    /// A waterfall sheet, 1 wide and 1 tall, facing -z, its top edge at the origin; its texture runs down it. Its
+    /// normals point up, so the falling foam is lit as brightly as the sea it pours into, whichever way its cliff faces.
+    /// </summary>
+    public static Mesh Waterfall => _waterfall ??= BuildWaterfall();
+
+    private static Mesh BuildWaterfall()
+    {
+        var sheet = new MeshBuilder()
+            .Plane(1f, 1f, 1, 4, Vector4.One, MeshBuilder.At(new Vector3(0f, -0.5f, 0f), new Vector3(-90f, 0f, 0f)))
+            .Build("Waterfall");
+        var up = new Vector3[sheet.VertexCount];
+        Array.Fill(up, Vector3.UnitY);
+        return new Mesh(sheet.Name, sheet.Positions.ToArray(), up, sheet.UVs.ToArray(), sheet.Colors.ToArray(), sheet.Indices.ToArray());
+    }
 
     /// <summary>
     /// The cliff a waterfall of the given width and height (metres) pours down: a block of rock behind the sheet, its
