@@ -1,3 +1,4 @@
+using Tidewater.Game.State;
 using Tidewater.Game;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -74,11 +75,11 @@ public sealed class GameSceneBenchmarks : IBenchmark
     internal static Host Open(int day, bool factories, bool everyDay)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", day);
+        prefs.SetInt(SaveKeys.LevelCount, day);
         if (factories)
         {
-            prefs.SetInt("mfStatusKey", 1);
-            prefs.SetInt("pfStatusKey", 1);
+            prefs.SetInt(SaveKeys.MfStatus, 1);
+            prefs.SetInt(SaveKeys.PfStatus, 1);
         }
 
         var host = GameHost.CreateHeadless(prefs, seed: 1);

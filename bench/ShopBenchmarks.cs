@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.State;
 using Tidewater.Game;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
@@ -87,21 +88,21 @@ public sealed class ShopBenchmarks : IBenchmark
     {
         var prefs = new MemoryPreferenceStore();
         int tanks = Tuning.FishShop.TankX.Length;
-        prefs.SetInt("sessioncountkey", 3);
-        prefs.SetInt("playerLevelKey", tanks);
-        prefs.SetInt("landExpandStatuskey", 1);
+        prefs.SetInt(SaveKeys.SessionCount, 3);
+        prefs.SetInt(SaveKeys.PlayerLevel, tanks);
+        prefs.SetInt(SaveKeys.LandExpansionStatus, 1);
         for (int i = 0; i < tanks; i++)
         {
-            prefs.SetInt("tankStatusKey" + i, 1);
-            prefs.SetInt("tankPriceKey" + i, 0);
-            prefs.SetInt("tankFishCountsKey" + i, Tuning.FishShop.TankCapacity);
+            prefs.SetInt(SaveKeys.TankStatus + i, 1);
+            prefs.SetInt(SaveKeys.TankPrice + i, 0);
+            prefs.SetInt(SaveKeys.TankFishCounts + i, Tuning.FishShop.TankCapacity);
         }
 
         if (full)
         {
-            prefs.SetInt("levelcountkey", 6);
-            prefs.SetInt("mfStatusKey", 1);
-            prefs.SetInt("pfStatusKey", 1);
+            prefs.SetInt(SaveKeys.LevelCount, 6);
+            prefs.SetInt(SaveKeys.MfStatus, 1);
+            prefs.SetInt(SaveKeys.PfStatus, 1);
         }
 
         var host = GameHost.CreateHeadless(prefs, seed: 1);

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Tidewater.Desktop;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI.Sounds;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -77,9 +78,9 @@ public sealed partial class WindowBenchmarks : IBenchmark
 
         var options = new DesktopOptions { Frames = Frames, Stats = true, Uncapped = mode == "uncapped", ScreenshotPath = screenshot };
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", 6);
-        prefs.SetInt("mfStatusKey", 1);
-        prefs.SetInt("pfStatusKey", 1);
+        prefs.SetInt(SaveKeys.LevelCount, 6);
+        prefs.SetInt(SaveKeys.MfStatus, 1);
+        prefs.SetInt(SaveKeys.PfStatus, 1);
         var scenes = new SceneRegistry();
         scenes.Register("Busiest", engine => BuildBusiest(engine, view), isDefault: true);
         var log = new MemoryDebugLog();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Tidewater.Game.State;
 using Tidewater.Game;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Storage;
@@ -22,15 +23,15 @@ internal static class HostileSaves
 
     private static readonly string[] Keys =
     [
-        "coinAmountKey", "playerLevelKey", "playerCurrentItemkey", "powerPickupAmountKey", "powerPickupAmountCurDayKey",
-        "totalTrashClearedKey", "landExpandStatuskey", "levelcountkey", "sessioncountkey", "gameOpenkey",
-        "task1CompleteKey", "task2CompleteKey", "task3CompleteKey", "task1ClaimedKey", "task2ClaimedKey", "task3ClaimedKey",
-        "completelyCleanedStatusKey", "mfStatusKey", "pfStatusKey", "tutLevelKey", "tutCompleteKey", "soundStatusKey",
-        "vibrationStatusKey", "vehicleSelectTutKey", "playerPowerLevelKey", "playerCapacityLevelKey", "playerSpeedLevelKey",
-        "playerCapacityLevelTempKey", "playerSpeedLevelTempKey", "level_count",
-        .. Family("tankPriceKey", 8), .. Family("tankStatusKey", 8), .. Family("anchorStatusKey", 12),
-        .. Family("trashPileStatusKey", 12), .. Family("playerFishCountsKey", 8), .. Family("tankFishCountsKey", 8),
-        .. Family("playerFishBBQCountsKey", 8),
+        SaveKeys.CoinAmount, SaveKeys.PlayerLevel, SaveKeys.PlayerCurrentItem, SaveKeys.PowerPickupAmount, SaveKeys.PowerPickupAmountCurDay,
+        SaveKeys.TotalTrashCleared, SaveKeys.LandExpansionStatus, SaveKeys.LevelCount, SaveKeys.SessionCount, SaveKeys.GameOpen,
+        SaveKeys.Task1Complete, SaveKeys.Task2Complete, SaveKeys.Task3Complete, SaveKeys.Task1Claimed, SaveKeys.Task2Claimed, SaveKeys.Task3Claimed,
+        SaveKeys.CompletelyCleanedStatus, SaveKeys.MfStatus, SaveKeys.PfStatus, SaveKeys.TutLevel, SaveKeys.TutComplete, SaveKeys.SoundStatus,
+        SaveKeys.VibrationStatus, SaveKeys.VehicleSelectTut, SaveKeys.PlayerPowerLevel, SaveKeys.PlayerCapacityLevel, SaveKeys.PlayerSpeedLevel,
+        SaveKeys.PlayerCapacityLevelTemp, SaveKeys.PlayerSpeedLevelTemp, SaveKeys.AnalyticsLevelCount,
+        .. Family(SaveKeys.TankPrice, 8), .. Family(SaveKeys.TankStatus, 8), .. Family(SaveKeys.AnchorStatus, 12),
+        .. Family(SaveKeys.TrashPileStatus, 12), .. Family(SaveKeys.PlayerFishCounts, 8), .. Family(SaveKeys.TankFishCounts, 8),
+        .. Family(SaveKeys.PlayerFishBBQCounts, 8),
     ];
 
     private static readonly int[] HostileInts = [int.MaxValue, int.MinValue, int.MaxValue - 1, -1, -7, 7, 8, 49, 50, 99, 1000, 1_000_000];
@@ -207,10 +208,10 @@ internal static class HostileSaves
             }
 
             case "NaN and Infinity":
-                File.WriteAllText(main, Json(good).Replace("\"coinAmountKey\": " + good["coinAmountKey"], "\"coinAmountKey\": " + (random.Next(2) == 0 ? "NaN" : "-Infinity"), StringComparison.Ordinal));
+                File.WriteAllText(main, Json(good).Replace(Entry(SaveKeys.CoinAmount) + good[SaveKeys.CoinAmount], Entry(SaveKeys.CoinAmount) + (random.Next(2) == 0 ? "NaN" : "-Infinity"), StringComparison.Ordinal));
                 return ("bare NaN", null);
             case "deep nesting":
-                File.WriteAllText(main, random.Next(2) == 0 ? "{\"coinAmountKey\": " + new string('[', 200_000) : string.Concat(Enumerable.Repeat("{\"a\": ", 5000)));
+                File.WriteAllText(main, random.Next(2) == 0 ? "{" + Entry(SaveKeys.CoinAmount) + new string('[', 200_000) : string.Concat(Enumerable.Repeat("{\"a\": ", 5000)));
                 return ("nested", null);
             case "large file":
                 if (random.Next(2) == 0)
@@ -232,7 +233,7 @@ internal static class HostileSaves
             {
                 var encodings = new Encoding[] { new UTF8Encoding(true), Encoding.Unicode, Encoding.BigEndianUnicode, Encoding.UTF32, Encoding.Latin1 };
                 var encoding = encodings[random.Next(encodings.Length)];
-                File.WriteAllBytes(main, [.. encoding.GetPreamble(), .. encoding.GetBytes(Json(good).Replace("coinAmountKey", "coinAmountKey\u00e9", StringComparison.Ordinal))]);
+                File.WriteAllBytes(main, [.. encoding.GetPreamble(), .. encoding.GetBytes(Json(good).Replace(SaveKeys.CoinAmount, SaveKeys.CoinAmount + "\u00e9", StringComparison.Ordinal))]);
                 return (encoding.WebName, null);
             }
 
@@ -264,7 +265,7 @@ internal static class HostileSaves
                     return ("with a whole save", null);
                 }
 
-                File.WriteAllText(main, "{\"coinAmountKey\": \"x\"}");
+                File.WriteAllText(main, "{" + Entry(SaveKeys.CoinAmount) + "\"x\"}");
                 return ("with a damaged save", null);
             }
 
@@ -295,6 +296,9 @@ internal static class HostileSaves
                 break;
         }
     }
+
+    /// <summary>The start of a key's entry in a save, up to its value: <c>"key": </c>.</summary>
+    private static string Entry(string key) => "\"" + key + "\": ";
 
     private static string Json(IReadOnlyDictionary<string, int> values) =>
         "{\n" + string.Join(",\n", values.Select(kv => $"  \"{kv.Key}\": {kv.Value.ToString(CultureInfo.InvariantCulture)}")) + "\n}\n";

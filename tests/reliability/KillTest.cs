@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Tidewater.Game.State;
 
 namespace Tidewater.Reliability;
 
@@ -8,7 +9,7 @@ namespace Tidewater.Reliability;
 /// Kills the real executable (the Release build of src/desktop) at random moments while a script steers the boat (or,
 /// every other kill, while the autopilot plays, so the saves carry a game that moves on: factories, tanks, days), and
 /// after every kill checks what it left: the save and its backup each load whole, no key the previous save held is
-/// gone, and the counts the game raises at each start ("sessioncountkey", "level_count") hold their last or their
+/// gone, and the counts the game raises at each start (SaveKeys.SessionCount, SaveKeys.AnalyticsLevelCount) hold their last or their
 /// previous value. Several data folders are played at once, each through its own sequence of kills.
 /// </summary>
 internal static class KillTest
@@ -17,7 +18,7 @@ internal static class KillTest
     private const int MinAliveMs = 1000;
     private const int MaxAliveMs = 11000;
 
-    private static readonly string[] StartCounts = ["sessioncountkey", "level_count"];
+    private static readonly string[] StartCounts = [SaveKeys.SessionCount, SaveKeys.AnalyticsLevelCount];
 
     public static Result Run(int kills)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tidewater.Game.State;
 using Tidewater.Game;
 using Tidewater.Game.UI;
 using Tidewater.Platform.Storage;
@@ -55,9 +56,9 @@ internal static class Soak
         Compare("running tweens", first.Tweens, last.Tweens, problems);
         Compare("pending routines", first.Routines, last.Routines, problems);
         Compare("managed memory", first.Bytes, last.Bytes, problems, slack: 4 << 20);
-        if (prefs.GetInt("sessioncountkey") != days + 1)
+        if (prefs.GetInt(SaveKeys.SessionCount) != days + 1)
         {
-            problems.Add($"expected {days + 1} scene loads, the store counts {prefs.GetInt("sessioncountkey")}");
+            problems.Add($"expected {days + 1} scene loads, the store counts {prefs.GetInt(SaveKeys.SessionCount)}");
         }
 
         double simulated = hours * 3600.0;

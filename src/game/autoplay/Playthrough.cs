@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -141,7 +142,7 @@ public sealed class Playthrough : IDisposable
     {
         double wallStart = WallClock();
         var lm = LevelManager.instance;
-        var report = new DayReport { Day = Host.Prefs.GetInt("levelcountkey", 0) };
+        var report = new DayReport { Day = Host.Prefs.GetInt(SaveKeys.LevelCount, 0) };
         Days.Add(report);
         int frames = 0;
         int switches = Pilot.KindSwitches;
@@ -169,7 +170,7 @@ public sealed class Playthrough : IDisposable
                 report.Cleared = gm.totalTrashCleared;
                 report.Trash = gm.totalTrashCount;
                 report.Completed = lm.task1Complete | (lm.task2Complete << 1) | (lm.task3Complete << 2);
-                report.Claimed = Host.Prefs.GetInt(lm.task1ClaimedKey, 0) | (Host.Prefs.GetInt(lm.task2ClaimedKey, 0) << 1) | (Host.Prefs.GetInt(lm.task3ClaimedKey, 0) << 2);
+                report.Claimed = Host.Prefs.GetInt(SaveKeys.Task1Claimed, 0) | (Host.Prefs.GetInt(SaveKeys.Task2Claimed, 0) << 1) | (Host.Prefs.GetInt(SaveKeys.Task3Claimed, 0) << 2);
                 report.AnchorsPicked = picked;
             }
 

@@ -1,3 +1,4 @@
+using Tidewater.Game.State;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
 
@@ -11,7 +12,6 @@ namespace Tidewater.Game.Core;
 /// </summary>
 public sealed class AnalyticsService : Behaviour
 {
-    private const string LevelCountKey = "level_count";
 
     private static Tidewater.Platform.Engine? _engine;
 
@@ -49,8 +49,8 @@ public sealed class AnalyticsService : Behaviour
             return;
         }
 
-        int count = Saturating.Add(_engine.Prefs.GetInt(LevelCountKey, 0), 1);
-        _engine.Prefs.SetInt(LevelCountKey, count);
+        int count = Saturating.Add(_engine.Prefs.GetInt(SaveKeys.AnalyticsLevelCount, 0), 1);
+        _engine.Prefs.SetInt(SaveKeys.AnalyticsLevelCount, count);
         _engine.Log.Info(
             "analytics_service: LevelStart: levelName: " + levelName + " level_random: " + levelRandom.ToString() +
             " count " + count.ToString());
@@ -58,7 +58,7 @@ public sealed class AnalyticsService : Behaviour
             new("level_number", LevelManager.instance.levelCount),
             new("level_name", levelName),
             new("level_random", levelRandom),
-            new("level_count", count),
+            new(SaveKeys.AnalyticsLevelCount, count),
         ]);
     }
 
@@ -70,14 +70,14 @@ public sealed class AnalyticsService : Behaviour
             return;
         }
 
-        int count = _engine.Prefs.GetInt(LevelCountKey);
+        int count = _engine.Prefs.GetInt(SaveKeys.AnalyticsLevelCount);
         ReportToAppMetric("level_finish", [
             new("level_number", LevelManager.instance.levelCount),
             new("result", win ? "win" : "lose"),
             new("level_name", levelName),
             new("time", time),
             new("level_random", levelRandom),
-            new("level_count", count),
+            new(SaveKeys.AnalyticsLevelCount, count),
         ]);
         _engine.Log.Info(
             "analytics_service: LevelFinish: levelName: " + levelName + " level_random: " + levelRandom.ToString() +

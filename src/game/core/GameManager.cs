@@ -1,4 +1,5 @@
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
@@ -26,11 +27,9 @@ public sealed partial class GameManager : Behaviour
     public bool gameEnded;
     public SceneObject fishStoreArea = null!;
 
-    public string playerLevelKey = "playerLevelKey";
 
     /// <summary>The shop level: how many fish tanks are bought (0 to 6).</summary>
     public int playerLevel;
-    public string playerCurrentItemkey = "playerCurrentItemkey";
 
     /// <summary>Everything in the boat: fish and trash together.</summary>
     public int playerCurrentItem;
@@ -47,13 +46,10 @@ public sealed partial class GameManager : Behaviour
     public SceneObject moneyStashCollectArea = null!;
     public SceneObject moneyPos3D = null!;
 
-    public string coinAmountKey = "coinAmountKey";
     public int coinAmount;
-    public string powerPickupAmountKey = "powerPickupAmountKey";
 
     /// <summary>The anchor balance: anchors picked up minus anchors spent on power.</summary>
     public int powerPickupAmount;
-    public string powerPickupAmountCurDayKey = "powerPickupAmountCurDayKey";
     public int powerPickupAmountCurDay;
 
     public SceneObject shipSuctionFX = null!;
@@ -117,7 +113,6 @@ public sealed partial class GameManager : Behaviour
     public SceneObject landWallV2 = null!;
     public SceneObject landExpandArea = null!;
     public SceneObject newLandArea = null!;
-    public string landExpansionStatusKey = "landExpandStatuskey";
     public int landExpansionStatus;
 
     /// <summary>Money still owed for the land expansion; kept in memory only.</summary>
@@ -128,7 +123,6 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Trash pieces of the day: each piece counts itself in when it is created.</summary>
     public int totalTrashCount;
-    public string totalTrashClearedKey = "totalTrashClearedKey";
 
     /// <summary>Trash pieces of the day unloaded at the factories.</summary>
     public int totalTrashCleared;
@@ -218,7 +212,7 @@ public sealed partial class GameManager : Behaviour
             movement.imgMaxLoad.SetActive(true);
         }
 
-        landExpansionStatus = Engine.Prefs.GetInt(landExpansionStatusKey, 0);
+        landExpansionStatus = Engine.Prefs.GetInt(SaveKeys.LandExpansionStatus, 0);
         if (landExpansionStatus == 1)
         {
             landWallV1.SetActive(false);
@@ -237,8 +231,8 @@ public sealed partial class GameManager : Behaviour
         }
 
         StartGameInBoat();
-        powerPickupAmount = Engine.Prefs.GetInt(powerPickupAmountKey, 0);
-        powerPickupAmountCurDay = Engine.Prefs.GetInt(powerPickupAmountCurDayKey, 0);
+        powerPickupAmount = Engine.Prefs.GetInt(SaveKeys.PowerPickupAmount, 0);
+        powerPickupAmountCurDay = Engine.Prefs.GetInt(SaveKeys.PowerPickupAmountCurDay, 0);
         um.txtAnchorAmount.Text = powerPickupAmount.ToString();
         var lm = LevelManager.instance;
         um.target2Fill.FillAmount = BarFill(powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
@@ -257,19 +251,19 @@ public sealed partial class GameManager : Behaviour
     public void GetPlayerLevel()
     {
         // The shop level names the tank on sale, so it can be at most the number of tanks.
-        playerLevel = SavedIndex.Read(Engine, playerLevelKey, 0, LevelManager.instance.tankPrefabs.Length);
+        playerLevel = SavedIndex.Read(Engine, SaveKeys.PlayerLevel, 0, LevelManager.instance.tankPrefabs.Length);
         um.txtPlayerLevel.Text = playerLevel.ToString();
     }
 
     public void SetPlayerLevel()
     {
         um.txtPlayerLevel.Text = playerLevel.ToString();
-        Engine.Prefs.SetInt(playerLevelKey, playerLevel);
+        Engine.Prefs.SetInt(SaveKeys.PlayerLevel, playerLevel);
     }
 
     public void GetCoin()
     {
-        coinAmount = Engine.Prefs.GetInt(coinAmountKey, testMode ? 100000 : 0);
+        coinAmount = Engine.Prefs.GetInt(SaveKeys.CoinAmount, testMode ? 100000 : 0);
         um.txtCoinAmount.Text = coinAmount.ToString();
     }
 
@@ -277,7 +271,7 @@ public sealed partial class GameManager : Behaviour
     public void SetCoin()
     {
         ShowCoin();
-        Engine.Prefs.SetInt(coinAmountKey, coinAmount);
+        Engine.Prefs.SetInt(SaveKeys.CoinAmount, coinAmount);
     }
 
     /// <summary>Shows the balance, less the coins still flying to it: they count in as they land.</summary>
@@ -287,7 +281,7 @@ public sealed partial class GameManager : Behaviour
     public void GetPlayerItemCount() =>
         um.txtPlayerCurrentItemCount.Text = playerCurrentItem.ToString() + "/" + playerCapacityM.ToString();
 
-    public void SetPlayerItemCount() => Engine.Prefs.SetInt(playerCurrentItemkey, playerCurrentItem);
+    public void SetPlayerItemCount() => Engine.Prefs.SetInt(SaveKeys.PlayerCurrentItem, playerCurrentItem);
 
     /// <summary>Seats the player in the boat: the boat's mover steers, the camera follows the boat.</summary>
     public void StartGameInBoat()
@@ -308,15 +302,15 @@ public sealed partial class GameManager : Behaviour
     public void ResetDayCounts()
     {
         totalTrashCleared = 0;
-        Engine.Prefs.SetInt(totalTrashClearedKey, 0);
+        Engine.Prefs.SetInt(SaveKeys.TotalTrashCleared, 0);
         powerPickupAmountCurDay = 0;
-        Engine.Prefs.SetInt(powerPickupAmountCurDayKey, 0);
+        Engine.Prefs.SetInt(SaveKeys.PowerPickupAmountCurDay, 0);
     }
 
     /// <summary>Loads the day's cleared count and sets the three cleaning bars.</summary>
     public void GetCurrentCleanProgress()
     {
-        totalTrashCleared = Engine.Prefs.GetInt(totalTrashClearedKey, 0);
+        totalTrashCleared = Engine.Prefs.GetInt(SaveKeys.TotalTrashCleared, 0);
         um.target1Fill.FillAmount = BarFill(totalTrashCleared, Task1Goal(totalTrashCount));
         um.target3Fill.FillAmount = BarFill(totalTrashCleared, totalTrashCount);
         um.cleanProgression.FillAmount = BarFill(totalTrashCleared, totalTrashCount);

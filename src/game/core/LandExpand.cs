@@ -1,3 +1,4 @@
+using Tidewater.Game.State;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 
@@ -10,14 +11,13 @@ namespace Tidewater.Game.Core;
 public sealed class LandExpand : Behaviour
 {
     /// <summary>Preference key of the land's remaining price.</summary>
-    public string landExpandPriceKey = "landExpandPriceKey";
 
     /// <summary>The area shows from shop level 2, so this runs then: the price paid down so far is restored.</summary>
     protected override void OnStart()
     {
         var gm = GameManager.instance;
-        int stored = Engine.Prefs.GetInt(landExpandPriceKey, gm.expandPrice);
-        gm.expandPrice = SavedIndex.Clamp(Engine, landExpandPriceKey, stored, 0, gm.expandPrice);
+        int stored = Engine.Prefs.GetInt(SaveKeys.LandExpandPrice, gm.expandPrice);
+        gm.expandPrice = SavedIndex.Clamp(Engine, SaveKeys.LandExpandPrice, stored, 0, gm.expandPrice);
         ShowPrice(gm.expandPrice);
     }
 
@@ -25,7 +25,7 @@ public sealed class LandExpand : Behaviour
     public void SetPrice(int price)
     {
         ShowPrice(price);
-        Engine.Prefs.SetInt(landExpandPriceKey, price);
+        Engine.Prefs.SetInt(SaveKeys.LandExpandPrice, price);
     }
 
     /// <summary>Paid off: the expansion is stored, the wall with the gate goes and the third tank's group shows.</summary>
@@ -33,7 +33,7 @@ public sealed class LandExpand : Behaviour
     {
         var gm = GameManager.instance;
         gm.landExpansionStatus = 1;
-        Engine.Prefs.SetInt(gm.landExpansionStatusKey, 1);
+        Engine.Prefs.SetInt(SaveKeys.LandExpansionStatus, 1);
         gm.landWallV1.SetActive(false);
         gm.landWallV2.SetActive(false);
         LevelManager.instance.tankPrefabs[2].SetActive(true);

@@ -1,3 +1,4 @@
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.UI;
@@ -17,24 +18,17 @@ public sealed partial class LevelManager
     public TextLabel txtRewardM1 = null!;
     public TextLabel txtRewardM2 = null!;
     public TextLabel txtRewardM3 = null!;
-    public string task1ClaimedKey = "task1ClaimedKey";
     public int task1Claimed;
-    public string task2ClaimedKey = "task2ClaimedKey";
     public int task2Claimed;
-    public string task3ClaimedKey = "task3ClaimedKey";
     public int task3Claimed;
 
     /// <summary>Each claim button carries its text label as its first child.</summary>
     public Button btnClaim1 = null!;
     public Button btnClaim2 = null!;
     public Button btnClaim3 = null!;
-    public string task1CompleteKey = "task1CompleteKey";
     public int task1Complete;
-    public string task2CompleteKey = "task2CompleteKey";
     public int task2Complete;
-    public string task3CompleteKey = "task3CompleteKey";
     public int task3Complete;
-    public string completelyCleanedStatusKey = "completelyCleanedStatusKey";
     public int completelyCleanedStatus;
 
     /// <summary>Claim button text while a reward waits.</summary>
@@ -49,7 +43,7 @@ public sealed partial class LevelManager
     public void CheckTask1Completion()
     {
         bool done = gm.totalTrashCleared >= GameManager.Task1Goal(gm.totalTrashCount);
-        if (CheckTask(task1CompleteKey, ref task1Complete, task1ClaimedKey, ref task1Claimed, btnClaim1, done))
+        if (CheckTask(SaveKeys.Task1Complete, ref task1Complete, SaveKeys.Task1Claimed, ref task1Claimed, btnClaim1, done))
         {
             um.txtTarget1.Style = TextStyle.Strikethrough;
             canLerpFull = true;
@@ -61,7 +55,7 @@ public sealed partial class LevelManager
     public void CheckTask2Completion()
     {
         bool done = gm.powerPickupAmountCurDay >= anchorReqForEachDay[levelCount];
-        if (CheckTask(task2CompleteKey, ref task2Complete, task2ClaimedKey, ref task2Claimed, btnClaim2, done))
+        if (CheckTask(SaveKeys.Task2Complete, ref task2Complete, SaveKeys.Task2Claimed, ref task2Claimed, btnClaim2, done))
         {
             um.txtTarget2.Style = TextStyle.Strikethrough;
         }
@@ -70,7 +64,7 @@ public sealed partial class LevelManager
     public void CheckTask3Completion()
     {
         bool done = gm.totalTrashCleared >= gm.totalTrashCount;
-        CheckTask(task3CompleteKey, ref task3Complete, task3ClaimedKey, ref task3Claimed, btnClaim3, done);
+        CheckTask(SaveKeys.Task3Complete, ref task3Complete, SaveKeys.Task3Claimed, ref task3Claimed, btnClaim3, done);
     }
 
     /// <summary>Ends the day once both goal tasks are complete.</summary>
@@ -91,7 +85,7 @@ public sealed partial class LevelManager
             um.btnNextDay.Object.SetActive(true);
         }
 
-        completelyCleanedStatus = Engine.Prefs.GetInt(completelyCleanedStatusKey, 0);
+        completelyCleanedStatus = Engine.Prefs.GetInt(SaveKeys.CompletelyCleanedStatus, 0);
         if (completelyCleanedStatus == 1)
         {
             canLerpFull = true;
@@ -108,20 +102,20 @@ public sealed partial class LevelManager
     public void ResetTaskKeys()
     {
         var prefs = Engine.Prefs;
-        prefs.SetInt(task1CompleteKey, 0);
-        prefs.SetInt(task2CompleteKey, 0);
-        prefs.SetInt(task3CompleteKey, 0);
-        prefs.SetInt(task1ClaimedKey, 0);
-        prefs.SetInt(task2ClaimedKey, 0);
-        prefs.SetInt(task3ClaimedKey, 0);
-        prefs.SetInt(completelyCleanedStatusKey, 0);
+        prefs.SetInt(SaveKeys.Task1Complete, 0);
+        prefs.SetInt(SaveKeys.Task2Complete, 0);
+        prefs.SetInt(SaveKeys.Task3Complete, 0);
+        prefs.SetInt(SaveKeys.Task1Claimed, 0);
+        prefs.SetInt(SaveKeys.Task2Claimed, 0);
+        prefs.SetInt(SaveKeys.Task3Claimed, 0);
+        prefs.SetInt(SaveKeys.CompletelyCleanedStatus, 0);
     }
 
-    public void ClaimTask1RewardCB() => ClaimReward(task1ClaimedKey, mission1RewardAmount, btnClaim1);
+    public void ClaimTask1RewardCB() => ClaimReward(SaveKeys.Task1Claimed, mission1RewardAmount, btnClaim1);
 
-    public void ClaimTask2RewardCB() => ClaimReward(task2ClaimedKey, mission2RewardAmount, btnClaim2);
+    public void ClaimTask2RewardCB() => ClaimReward(SaveKeys.Task2Claimed, mission2RewardAmount, btnClaim2);
 
-    public void ClaimTask3RewardCB() => ClaimReward(task3ClaimedKey, mission3RewardAmount, btnClaim3);
+    public void ClaimTask3RewardCB() => ClaimReward(SaveKeys.Task3Claimed, mission3RewardAmount, btnClaim3);
 
     private static void SetClaimText(Button button, string text) =>
         button.Object.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Text = text;

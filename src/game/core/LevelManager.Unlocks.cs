@@ -1,3 +1,4 @@
+using Tidewater.Game.State;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
@@ -57,15 +58,15 @@ public sealed partial class LevelManager
     {
         for (int i = 0; i < tankStatus.Length; i++)
         {
-            tankStatus[i] = Engine.Prefs.GetInt(tankStatusKey + i.ToString(), 0);
+            tankStatus[i] = Engine.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankStatus, i), 0);
             if (sessionCount == 1)
             {
-                Engine.Prefs.SetInt(tankPriceKey + i.ToString(), tankPrice[i]);
+                Engine.Prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankPrice, i), tankPrice[i]);
             }
             else if (sessionCount >= 2)
             {
                 // A price missing from the store (a save from before prices were kept) is the scene's, never free.
-                tankPrice[i] = Engine.Prefs.GetInt(tankPriceKey + i.ToString(), tankPrice[i]);
+                tankPrice[i] = Engine.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankPrice, i), tankPrice[i]);
             }
 
             var group = tankPrefabs[i].Transform;
@@ -83,7 +84,7 @@ public sealed partial class LevelManager
             // The next tank's purchase spot shows once the one before it is bought, on either map and for every tank.
             if (i + 1 < tankPrefabs.Length)
             {
-                tankPrice[i + 1] = Engine.Prefs.GetInt(tankPriceKey + (i + 1).ToString(), tankPrice[i + 1]);
+                tankPrice[i + 1] = Engine.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankPrice, i + 1), tankPrice[i + 1]);
                 RevealTankForSale(i + 1);
             }
         }
@@ -113,12 +114,12 @@ public sealed partial class LevelManager
     {
         for (int i = 0; i < tankStatus.Length; i++)
         {
-            Engine.Prefs.SetInt(tankStatusKey + i.ToString(), tankStatus[i]);
+            Engine.Prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankStatus, i), tankStatus[i]);
         }
     }
 
     /// <summary>Loads the day's anchor flags and hides the anchors already picked up.</summary>
-    public void GetAnchorStatus() => LoadUsedUp(anchorObjects, anchorStatus, anchorStatusKey);
+    public void GetAnchorStatus() => LoadUsedUp(anchorObjects, anchorStatus, SaveKeys.AnchorStatus);
 
     /// <summary>
     /// Loads the day's pile flags and hides the piles already cleared, with their pieces, which then no longer count
@@ -127,7 +128,7 @@ public sealed partial class LevelManager
     public void GetTrashPileStatus()
     {
         int hidden = 0;
-        foreach (int id in LoadUsedUp(trashPileObjects, trashPileStatus, trashPileStatusKey))
+        foreach (int id in LoadUsedUp(trashPileObjects, trashPileStatus, SaveKeys.TrashPileStatus))
         {
             hidden += trashPileObjects[id].GetComponent<TrashPileStat>()?.initTrashCount ?? 0;
         }
@@ -141,8 +142,8 @@ public sealed partial class LevelManager
     /// <summary>Marks every registered anchor and trash pile of the closing day as still there, in memory and in the store.</summary>
     public void ResetAnchorAndPileStatus()
     {
-        ForgetUsedUp(anchorObjects, anchorStatus, anchorStatusKey);
-        ForgetUsedUp(trashPileObjects, trashPileStatus, trashPileStatusKey);
+        ForgetUsedUp(anchorObjects, anchorStatus, SaveKeys.AnchorStatus);
+        ForgetUsedUp(trashPileObjects, trashPileStatus, SaveKeys.TrashPileStatus);
     }
 
     /// <summary>Adds an anchor; its id is its registration order.</summary>
@@ -250,14 +251,14 @@ public ref struct FactoryUnlock
         if (material == TrashMaterial.Metal)
         {
             Status = ref lm.mfStatus;
-            Key = lm.mfStatusKey;
+            Key = SaveKeys.MfStatus;
             Factory = ref lm.metalFactoryParent;
             Area = ref lm.metalFactoryUnlockArea;
         }
         else
         {
             Status = ref lm.pfStatus;
-            Key = lm.pfStatusKey;
+            Key = SaveKeys.PfStatus;
             Factory = ref lm.plasticFactoryParent;
             Area = ref lm.plasticFactoryUnlockArea;
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -19,19 +20,15 @@ public sealed partial class LevelManager : Behaviour
 
     /// <summary>The day's trash pieces that still exist.</summary>
     public List<SceneObject> allActiveTrashList = [];
-    public string mapIDkey = "mapIDkey";
 
     /// <summary>The map identity used by the tank reveal; 0 reveals the next tank.</summary>
     public int mapID;
-    public string levelCountkey = "levelcountkey";
 
     /// <summary>The day index, 0 to 6.</summary>
     public int levelCount;
-    public string sessionCountkey = "sessioncountkey";
 
     /// <summary>Scene loads so far, this one included.</summary>
     public int sessionCount;
-    public string gameOpenkey = "gameOpenkey";
     public int gameOpen;
 
     /// <summary>Seconds played in this day, in physics-step time.</summary>
@@ -77,33 +74,26 @@ public sealed partial class LevelManager : Behaviour
 
     /// <summary>One group per tank in purchase order: child 0 the purchase spot, child 1 the tank.</summary>
     public SceneObject[] tankPrefabs = [];
-    public string tankPriceKey = "tankPriceKey";
 
     /// <summary>Money still owed for each tank.</summary>
     public int[] tankPrice = [];
-    public string tankStatusKey = "tankStatusKey";
 
     /// <summary>1 = that tank is bought.</summary>
     public int[] tankStatus = [];
-    public string tankItemCountKey = "tankItemCountKey";
     public int[] tankItemCount = [];
     public SceneObject metalFactoryParent = null!;
     public SceneObject plasticFactoryParent = null!;
     public SceneObject metalFactoryUnlockArea = null!;
     public SceneObject plasticFactoryUnlockArea = null!;
-    public string mfStatusKey = "mfStatusKey";
     public int mfStatus;
-    public string pfStatusKey = "pfStatusKey";
     public int pfStatus;
 
     /// <summary>Every anchor in registration order; the index is the anchor's id.</summary>
     public List<SceneObject> anchorObjects = [];
-    public string anchorStatusKey = "anchorStatusKey";
     public List<int> anchorStatus = [];
 
     /// <summary>Every trash pile in registration order; the index is the pile's id.</summary>
     public List<SceneObject> trashPileObjects = [];
-    public string trashPileStatusKey = "trashPileStatusKey";
     public List<int> trashPileStatus = [];
 
     private MeshRenderer? _waterRenderer;
@@ -111,8 +101,8 @@ public sealed partial class LevelManager : Behaviour
     protected override void OnCreate()
     {
         instance = this;
-        sessionCount = Saturating.Add(Engine.Prefs.GetInt(sessionCountkey, 0), 1);
-        Engine.Prefs.SetInt(sessionCountkey, sessionCount);
+        sessionCount = Saturating.Add(Engine.Prefs.GetInt(SaveKeys.SessionCount, 0), 1);
+        Engine.Prefs.SetInt(SaveKeys.SessionCount, sessionCount);
 
         // Read here as well as on the first frame: other managers index per-day arrays with it on their own
         // first frames, whose order is not fixed.
@@ -170,7 +160,7 @@ public sealed partial class LevelManager : Behaviour
     protected override void OnQuit()
     {
         gameOpen = 0;
-        Engine.Prefs.SetInt(gameOpenkey, 0);
+        Engine.Prefs.SetInt(SaveKeys.GameOpen, 0);
     }
 
     public void GetLevel() => levelCount = ReadDayIndex();
@@ -179,23 +169,23 @@ public sealed partial class LevelManager : Behaviour
     public void SetLevel()
     {
         levelCount = Math.Min(ReadDayIndex() + 1, DayLayout.LastDay);
-        Engine.Prefs.SetInt(levelCountkey, levelCount);
+        Engine.Prefs.SetInt(SaveKeys.LevelCount, levelCount);
     }
 
     public void IncreaseSessionCount()
     {
-        sessionCount = Saturating.Add(Engine.Prefs.GetInt(sessionCountkey, 0), 1);
-        Engine.Prefs.SetInt(sessionCountkey, sessionCount);
+        sessionCount = Saturating.Add(Engine.Prefs.GetInt(SaveKeys.SessionCount, 0), 1);
+        Engine.Prefs.SetInt(SaveKeys.SessionCount, sessionCount);
     }
 
     /// <summary>Marks the app as running; the movement hint shows only on the first load of a run.</summary>
     public void GameOpenCheck()
     {
-        gameOpen = Engine.Prefs.GetInt(gameOpenkey, 0);
+        gameOpen = Engine.Prefs.GetInt(SaveKeys.GameOpen, 0);
         if (gameOpen == 0)
         {
             gameOpen = 1;
-            Engine.Prefs.SetInt(gameOpenkey, 1);
+            Engine.Prefs.SetInt(SaveKeys.GameOpen, 1);
             um.tutorial.SetActive(true);
         }
         else
@@ -334,7 +324,7 @@ public sealed partial class LevelManager : Behaviour
         }
     }
 
-    private int ReadDayIndex() => SavedIndex.Read(Engine, levelCountkey, 0, DayLayout.LastDay);
+    private int ReadDayIndex() => SavedIndex.Read(Engine, SaveKeys.LevelCount, 0, DayLayout.LastDay);
 
     // Both blends share one clock: with both running, each step advances it twice and the full blend, which
     // runs second, has the last word on the material.
@@ -362,12 +352,12 @@ public sealed partial class LevelManager : Behaviour
         {
             gm.arrow.SetActive(true);
             tutorial.tutComplete = 0;
-            Engine.Prefs.SetInt(tutorial.tutCompleteKey, 0);
+            Engine.Prefs.SetInt(SaveKeys.TutComplete, 0);
         }
         else
         {
             tutorial.tutComplete = 1;
-            Engine.Prefs.SetInt(tutorial.tutCompleteKey, 1);
+            Engine.Prefs.SetInt(SaveKeys.TutComplete, 1);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Tidewater.Game.State;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
 
@@ -8,7 +9,6 @@ public sealed class TutorialManager : Behaviour
 {
     public static TutorialManager instace = null!;
 
-    public string tutLevelKey = "tutLevelKey";
 
     /// <summary>The current step, 0 to 6.</summary>
     public int tutLevel;
@@ -19,7 +19,6 @@ public sealed class TutorialManager : Behaviour
     /// <summary>The instruction text of each step, indexed by step.</summary>
     public SceneObject[] tutAllTexts = [];
     public SceneObject? tutCurrentTarget;
-    public string tutCompleteKey = "tutCompleteKey";
 
     /// <summary>0 while the guidance runs, 1 when it is over.</summary>
     public int tutComplete;
@@ -68,14 +67,14 @@ public sealed class TutorialManager : Behaviour
         LoadCurrentTutorial();
     }
 
-    public void SetTutorialLevel() => Engine.Prefs.SetInt(tutLevelKey, tutLevel);
+    public void SetTutorialLevel() => Engine.Prefs.SetInt(SaveKeys.TutLevel, tutLevel);
 
-    public void GetTutorialLevel() => tutLevel = SavedIndex.Read(Engine, tutLevelKey, 0, LastStep);
+    public void GetTutorialLevel() => tutLevel = SavedIndex.Read(Engine, SaveKeys.TutLevel, 0, LastStep);
 
     private void LoadTutorial()
     {
         GetTutorialLevel();
-        tutComplete = Engine.Prefs.GetInt(tutCompleteKey, 0);
+        tutComplete = Engine.Prefs.GetInt(SaveKeys.TutComplete, 0);
         if (tutComplete == 0)
         {
             LoadCurrentTutorial();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -205,17 +206,17 @@ public sealed class Collector : Behaviour
 
         // A count read from a hostile save may already stand at the top; it stays there rather than turning negative.
         gm.powerPickupAmount = Saturating.Add(gm.powerPickupAmount, 1);
-        Engine.Prefs.SetInt(gm.powerPickupAmountKey, gm.powerPickupAmount);
+        Engine.Prefs.SetInt(SaveKeys.PowerPickupAmount, gm.powerPickupAmount);
         um.txtAnchorAmount.Text = gm.powerPickupAmount.ToString();
         gm.powerPickupAmountCurDay = Saturating.Add(gm.powerPickupAmountCurDay, 1);
-        Engine.Prefs.SetInt(gm.powerPickupAmountCurDayKey, gm.powerPickupAmountCurDay);
+        Engine.Prefs.SetInt(SaveKeys.PowerPickupAmountCurDay, gm.powerPickupAmountCurDay);
         int id = stat.anchorID;
         if (id >= 0 && id < lm.anchorStatus.Count)
         {
             lm.anchorStatus[id] = 1;
         }
 
-        Engine.Prefs.SetInt(lm.anchorStatusKey + id.ToString(), 1);
+        Engine.Prefs.SetInt(SaveKeys.Indexed(SaveKeys.AnchorStatus, id), 1);
         um.target2Fill.FillAmount = GameManager.BarFill(gm.powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
         lm.CheckTask2Completion();
         if (lm.task1Complete == 1 && lm.task2Complete == 1 && !lm.dayComplete)
@@ -278,7 +279,7 @@ public sealed class Collector : Behaviour
         tm.tutLevel++;
         tm.SetTutorialLevel();
         tm.tutComplete = 1;
-        Engine.Prefs.SetInt(tm.tutCompleteKey, 1);
+        Engine.Prefs.SetInt(SaveKeys.TutComplete, 1);
         gm.arrow.SetActive(false);
         um.vTutHands[0].SetActive(true);
         um.vTutHands[1].SetActive(true);

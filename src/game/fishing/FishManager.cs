@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
@@ -17,7 +18,6 @@ public sealed class FishManager : Behaviour
 
     /// <summary>The most fish one tank takes.</summary>
     public int tankCapacity;
-    public string playerFishCountsKey = "playerFishCountsKey";
 
     /// <summary>Fish carried by the player, per species.</summary>
     public int[] playerFishCounts = [];
@@ -31,7 +31,6 @@ public sealed class FishManager : Behaviour
 
     /// <summary>Each species' still material, indexed by fishID - 1; for fish at rest in the net or a basket.</summary>
     public Material[] allFishMatStatic = [];
-    public string tankFishCountsKey = "tankFishCountsKey";
 
     /// <summary>Fish in each tank.</summary>
     public int[] tankFishCounts = [];
@@ -41,7 +40,6 @@ public sealed class FishManager : Behaviour
     public SceneObject[] inventorySlots = [];
     public Template inventoryItemPrefab = null!;
     public int[] slotStatus = [];
-    public string playerFishBBQCountsKey = "playerFishBBQCountsKey";
     public int[] playerFishBBQCounts = [];
 
     protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
@@ -89,12 +87,12 @@ public sealed class FishManager : Behaviour
         for (int i = 0; i < playerFishCounts.Length; i++)
         {
             // A count below zero is a damaged save: nobody carries less than no fish.
-            playerFishCounts[i] = SavedIndex.Read(Engine, playerFishCountsKey + i.ToString(), 0, int.MaxValue);
+            playerFishCounts[i] = SavedIndex.Read(Engine, SaveKeys.Indexed(SaveKeys.PlayerFishCounts, i), 0, int.MaxValue);
         }
     }
 
     /// <summary>Stores every carried count, changed or not.</summary>
-    public void SetPlayerFishCount() => Store(playerFishCountsKey, playerFishCounts);
+    public void SetPlayerFishCount() => Store(SaveKeys.PlayerFishCounts, playerFishCounts);
 
     /// <summary>Loads every tank's count and puts that many fish of its species into it.</summary>
     public void GetTankFishCount()
@@ -102,7 +100,7 @@ public sealed class FishManager : Behaviour
         for (int i = 0; i < tankFishCounts.Length; i++)
         {
             // A tank never holds more than it takes; a damaged save must not fill the scene with countless fish.
-            tankFishCounts[i] = SavedIndex.Read(Engine, tankFishCountsKey + i.ToString(), 0, Math.Max(tankCapacity, 0));
+            tankFishCounts[i] = SavedIndex.Read(Engine, SaveKeys.Indexed(SaveKeys.TankFishCounts, i), 0, Math.Max(tankCapacity, 0));
             var items = LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!.items;
             for (int n = 0; n < tankFishCounts[i]; n++)
             {
@@ -114,7 +112,7 @@ public sealed class FishManager : Behaviour
     }
 
     /// <summary>Stores every tank's count, changed or not.</summary>
-    public void SetTankFishCount() => Store(tankFishCountsKey, tankFishCounts);
+    public void SetTankFishCount() => Store(SaveKeys.TankFishCounts, tankFishCounts);
 
     /// <summary>
     /// A copy of species <paramref name="tank"/> placed in that tank: at the tank's spawn point (the second child of

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
@@ -55,7 +56,7 @@ public sealed partial class PlayerCollision
 
         gm.coinAmount -= paid;
         int price = lm.tankPrice[level] -= paid;
-        Engine.Prefs.SetInt(lm.tankPriceKey + level.ToString(), price);
+        Engine.Prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankPrice, level), price);
         PriceLabel(zone).Text = price.ToString();
         gm.SetCoin();
         var sm = SoundManager.Instance;

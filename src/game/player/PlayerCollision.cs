@@ -3,6 +3,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -246,7 +247,7 @@ public sealed partial class PlayerCollision : Behaviour
     private void CountCleared()
     {
         gm.totalTrashCleared++;
-        Engine.Prefs.SetInt(gm.totalTrashClearedKey, gm.totalTrashCleared);
+        Engine.Prefs.SetInt(SaveKeys.TotalTrashCleared, gm.totalTrashCleared);
         int count = gm.totalTrashCount;
         um.target1Fill.FillAmount = GameManager.BarFill(gm.totalTrashCleared, GameManager.Task1Goal(count));
         um.target3Fill.FillAmount = GameManager.BarFill(gm.totalTrashCleared, count);
@@ -256,7 +257,7 @@ public sealed partial class PlayerCollision : Behaviour
         if (gm.totalTrashCleared == count && lm.completelyCleanedStatus == 0)
         {
             lm.completelyCleanedStatus = 1;
-            Engine.Prefs.SetInt(lm.completelyCleanedStatusKey, 1);
+            Engine.Prefs.SetInt(SaveKeys.CompletelyCleanedStatus, 1);
             lm.CheckTask3Completion();
         }
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
@@ -45,7 +46,6 @@ public sealed class ShipUpgrade : Behaviour
 
     /// <summary>The boat in use, for everyone; starts at the saved choice, or the scene's value before any.</summary>
     public int curBoatIndex;
-    public string curBoatIndexKey = "curBoatIndexKey";
 
     /// <summary>Where the camera views the stand from while the showroom is open.</summary>
     public SceneObject boatCam = null!;
@@ -92,7 +92,7 @@ public sealed class ShipUpgrade : Behaviour
             _standScale[i] = boatObjects[i].Transform.LocalScale;
         }
 
-        curBoatIndex = SavedIndex.Clamp(Engine, curBoatIndexKey, Engine.Prefs.GetInt(curBoatIndexKey, curBoatIndex), 0, boatObjects.Length - 1);
+        curBoatIndex = SavedIndex.Clamp(Engine, SaveKeys.CurBoatIndex, Engine.Prefs.GetInt(SaveKeys.CurBoatIndex, curBoatIndex), 0, boatObjects.Length - 1);
         FitBoat();
         if (GameManager.instance.isBlackhole && Engine.Rendering.MainCamera is { } camera)
         {
@@ -178,7 +178,7 @@ public sealed class ShipUpgrade : Behaviour
         var gm = GameManager.instance;
         bool wasBlackhole = gm.isBlackhole;
         FitBoat();
-        Engine.Prefs.SetInt(curBoatIndexKey, curBoatIndex);
+        Engine.Prefs.SetInt(SaveKeys.CurBoatIndex, curBoatIndex);
         if (gm.isBlackhole)
         {
             um.txtPlayerCurrentItemCount.Object.SetActive(true);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -29,10 +30,10 @@ public sealed partial class PlayerUpgrade
         }
 
         gm.powerPickupAmount -= price;
-        Engine.Prefs.SetInt(gm.powerPickupAmountKey, gm.powerPickupAmount);
+        Engine.Prefs.SetInt(SaveKeys.PowerPickupAmount, gm.powerPickupAmount);
         um.txtAnchorAmount.Text = gm.powerPickupAmount.ToString();
         playerPowerLevel++;
-        Engine.Prefs.SetInt(playerPowerLevelKey, playerPowerLevel);
+        Engine.Prefs.SetInt(SaveKeys.PlayerPowerLevel, playerPowerLevel);
         Engine.Tweens.Fill(imgPowerFill, playerPowerLevel / (float)MaxPowerLevel, 0.2f);
         ShowPrice(btnPowerUP, playerPowerLevel >= MaxPowerLevel, playerPowerLevel >= MaxPowerLevel ? 0 : playerPowerPrice[playerPowerLevel]);
         PurchaseEffects(plusPower);
@@ -76,7 +77,7 @@ public sealed partial class PlayerUpgrade
             tm.SetTextActive(tm.tutLevel, true);
             tm.SetTutorialLevel();
             tm.tutComplete = 1;
-            Engine.Prefs.SetInt(tm.tutCompleteKey, 1);
+            Engine.Prefs.SetInt(SaveKeys.TutComplete, 1);
             gm.arrow.SetActive(false);
             BtnCrossCB();
         }
@@ -93,7 +94,7 @@ public sealed partial class PlayerUpgrade
     public void BtnCapacityUpCB()
     {
         if (!BuyStat(btnCapacityUP, imgCapacityFill, playerCapacityPrice, ref playerCapacityLevel, ref playerCapacityLevelTemp,
-            playerCapacityLevelKey, playerCapacityLevelTempKey, plusCapacity))
+            SaveKeys.PlayerCapacityLevel, SaveKeys.PlayerCapacityLevelTemp, plusCapacity))
         {
             return;
         }
@@ -120,7 +121,7 @@ public sealed partial class PlayerUpgrade
     public void BtnSpeedUpCB()
     {
         if (!BuyStat(btnSpeedUP, imgSpeedFill, playerSpeedPrice, ref playerSpeedLevel, ref playerSpeedLevelTemp,
-            playerSpeedLevelKey, playerSpeedLevelTempKey, plusSpeed))
+            SaveKeys.PlayerSpeedLevel, SaveKeys.PlayerSpeedLevelTemp, plusSpeed))
         {
             return;
         }

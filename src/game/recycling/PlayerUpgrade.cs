@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
@@ -34,11 +35,6 @@ public sealed partial class PlayerUpgrade : Behaviour
     public Image imgCapacityFill = null!;
     public Image imgSpeedFill = null!;
     public Template plusPowerPickupPopup = null!;
-    public string playerPowerLevelKey = "playerPowerLevelKey";
-    public string playerCapacityLevelKey = "playerCapacityLevelKey";
-    public string playerSpeedLevelKey = "playerSpeedLevelKey";
-    public string playerCapacityLevelTempKey = "playerCapacityLevelTempKey";
-    public string playerSpeedLevelTempKey = "playerSpeedLevelTempKey";
 
     /// <summary>0 to 5; picks the boat model, magnet point and boat parts.</summary>
     public int playerPowerLevel;
@@ -138,11 +134,11 @@ public sealed partial class PlayerUpgrade : Behaviour
     public void GetCurrentUpgradeLevels()
     {
         // A damaged save must not index past the boat models, prices or bars.
-        playerPowerLevel = SavedIndex.Read(Engine, playerPowerLevelKey, 0, Math.Min(MaxPowerLevel, playerShipObjects.Length - 1));
-        playerCapacityLevel = SavedIndex.Read(Engine, playerCapacityLevelKey, 0, MaxStatLevel);
-        playerSpeedLevel = SavedIndex.Read(Engine, playerSpeedLevelKey, 0, MaxStatLevel);
-        playerCapacityLevelTemp = SavedIndex.Read(Engine, playerCapacityLevelTempKey, 0, Segment);
-        playerSpeedLevelTemp = SavedIndex.Read(Engine, playerSpeedLevelTempKey, 0, Segment);
+        playerPowerLevel = SavedIndex.Read(Engine, SaveKeys.PlayerPowerLevel, 0, Math.Min(MaxPowerLevel, playerShipObjects.Length - 1));
+        playerCapacityLevel = SavedIndex.Read(Engine, SaveKeys.PlayerCapacityLevel, 0, MaxStatLevel);
+        playerSpeedLevel = SavedIndex.Read(Engine, SaveKeys.PlayerSpeedLevel, 0, MaxStatLevel);
+        playerCapacityLevelTemp = SavedIndex.Read(Engine, SaveKeys.PlayerCapacityLevelTemp, 0, Segment);
+        playerSpeedLevelTemp = SavedIndex.Read(Engine, SaveKeys.PlayerSpeedLevelTemp, 0, Segment);
 
         imgPowerFill.FillAmount = playerPowerLevel / (float)MaxPowerLevel;
         imgCapacityFill.FillAmount = playerCapacityLevelTemp / (float)Segment;

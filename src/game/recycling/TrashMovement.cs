@@ -1,5 +1,6 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -225,7 +226,7 @@ public sealed partial class TrashMovement : Behaviour
         if (tpStat.curTrashCount <= PileBound(tpStat.initTrashCount, 0.1f))
         {
             lm.trashPileStatus[tpStat.trashID] = 1;
-            Engine.Prefs.SetInt(lm.trashPileStatusKey + tpStat.trashID.ToString(), 1);
+            Engine.Prefs.SetInt(SaveKeys.TrashPileStatus + tpStat.trashID.ToString(), 1);
         }
 
         if (tpStat.curTrashCount <= PileBound(tpStat.initTrashCount, 0.2f) && tpStat.mistObject is { IsRemoved: false } mist)

@@ -1,3 +1,4 @@
+using Tidewater.Game.State;
 using Tidewater.Platform.Storage;
 
 namespace Tidewater.Game.UI;
@@ -11,7 +12,7 @@ internal sealed class SettingsPanel(UIManager ui)
     /// The day manager buzzes on its own first frame, which may come before the interface's: the vibration setting is
     /// known from creation.
     /// </summary>
-    public void ReadVibrationEarly() => ui.canVibrate = StoredSetting(ui.vibrationStatusKey) == 0;
+    public void ReadVibrationEarly() => ui.canVibrate = StoredSetting(SaveKeys.VibrationStatus) == 0;
 
     /// <summary>The back action opens the settings during play and closes them again.</summary>
     public void Back()
@@ -46,17 +47,17 @@ internal sealed class SettingsPanel(UIManager ui)
     /// </summary>
     public void Load()
     {
-        ui.soundStatus = StoredSetting(ui.soundStatusKey);
+        ui.soundStatus = StoredSetting(SaveKeys.SoundStatus);
         SetSound(ui.soundStatus == 0);
-        ui.vibrationStatus = StoredSetting(ui.vibrationStatusKey);
+        ui.vibrationStatus = StoredSetting(SaveKeys.VibrationStatus);
         SetVibration(ui.vibrationStatus == 0);
     }
 
     public void ToggleSound()
     {
-        ui.soundStatus = StoredSetting(ui.soundStatusKey) == 1 ? 0 : 1;
+        ui.soundStatus = StoredSetting(SaveKeys.SoundStatus) == 1 ? 0 : 1;
         SetSound(ui.soundStatus == 0);
-        Prefs.SetInt(ui.soundStatusKey, ui.soundStatus);
+        Prefs.SetInt(SaveKeys.SoundStatus, ui.soundStatus);
     }
 
     /// <summary>Driven by the flag in memory, so it always flips and rewrites the stored value.</summary>
@@ -64,7 +65,7 @@ internal sealed class SettingsPanel(UIManager ui)
     {
         ui.vibrationStatus = ui.canVibrate ? 1 : 0;
         SetVibration(ui.vibrationStatus == 0);
-        Prefs.SetInt(ui.vibrationStatusKey, ui.vibrationStatus);
+        Prefs.SetInt(SaveKeys.VibrationStatus, ui.vibrationStatus);
     }
 
     /// <summary>A stored setting: 1 is off, anything else on (0).</summary>

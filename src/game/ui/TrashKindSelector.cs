@@ -1,4 +1,5 @@
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.World;
 using Tidewater.Platform.UI;
 using Hud = Tidewater.Game.World.Tuning.Hud;
@@ -71,7 +72,7 @@ internal sealed class TrashKindSelector(UIManager ui, HudCounters counters)
         ui.vTutHands[1].SetActive(false);
         ui.darkVehicleTut.SetActive(false);
         ui.vehicleSelectTutStatus = 1;
-        ui.Engine.Prefs.SetInt(ui.vehicleSelectTutKey, 1);
+        ui.Engine.Prefs.SetInt(SaveKeys.VehicleSelectTut, 1);
     }
 
     private void Opened() => ui.vehiclePanelOpen = true;

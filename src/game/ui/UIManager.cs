@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Platform;
 using Tidewater.Platform.UI;
 
@@ -88,7 +89,6 @@ public sealed class UIManager : Behaviour
 
     /// <summary>[1] the chosen choice's background, [0] the other's.</summary>
     public Vector4[] colorVBgsprites = [];
-    public string vehicleSelectTutKey = "vehicleSelectTutKey";
     public int vehicleSelectTutStatus;
 
     /// <summary>[0] points at the toggle, [1] at the plastic choice.</summary>
@@ -113,11 +113,9 @@ public sealed class UIManager : Behaviour
     public Sprite[] spriteSound = [];
     public Sprite[] spriteVibration = [];
     public bool canVibrate;
-    public string soundStatusKey = "soundStatusKey";
 
     /// <summary>0 = sound on, 1 = sound off.</summary>
     public int soundStatus;
-    public string vibrationStatusKey = "vibrationStatusKey";
 
     /// <summary>0 = vibration on, 1 = vibration off.</summary>
     public int vibrationStatus;

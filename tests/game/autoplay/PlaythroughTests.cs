@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tidewater.Game.Autoplay;
+using Tidewater.Game.State;
 using Xunit.Abstractions;
 
 namespace Tidewater.Game.Tests.Autoplay;
@@ -27,7 +28,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         Assert.Equal(Enumerable.Range(0, Days), run.Days.Select(d => d.Day));
         Assert.All(run.Days, d => Assert.True(d.TaskComplete(1) && d.TaskComplete(2), $"day index {d.Day} closed without its goal"));
         // Closing the last day leaves the day index at the last day's.
-        Assert.Equal(Days - 1, run.Prefs.GetInt("levelcountkey"));
+        Assert.Equal(Days - 1, run.Prefs.GetInt(SaveKeys.LevelCount));
 
         // The loop the game intends: power bought with anchors, capacity and speed with money, the plastic factory
         // opened on its day and netted, the showroom looked at, task rewards claimed.

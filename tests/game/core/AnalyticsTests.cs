@@ -1,4 +1,5 @@
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
@@ -11,24 +12,24 @@ public sealed class AnalyticsTests
     public void TheFirstLevelStartCountsOneAndTheDaysFinishReportsTheSameCount()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", 3);
+        prefs.SetInt(SaveKeys.LevelCount, 3);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunFrames(1);
 
-        Assert.Equal(1, prefs.GetInt("level_count"));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.AnalyticsLevelCount));
         var start = Single(host, "level_start");
         Assert.Equal(
-            [("level_number", 3), ("level_name", "Level3"), ("level_random", false), ("level_count", 1)],
+            [("level_number", 3), ("level_name", "Level3"), ("level_random", false), (SaveKeys.AnalyticsLevelCount, 1)],
             Pairs(start));
         Assert.Contains("analytics_service: LevelStart: levelName: Level3 level_random: False count 1", Lines(host));
 
         AnalyticsService.LevelFinish(false, "Level3", 42, true);
 
         Assert.Equal(
-            [("level_number", 3), ("result", "lose"), ("level_name", "Level3"), ("time", 42), ("level_random", true), ("level_count", 1)],
+            [("level_number", 3), ("result", "lose"), ("level_name", "Level3"), ("time", 42), ("level_random", true), (SaveKeys.AnalyticsLevelCount, 1)],
             Pairs(Single(host, "level_finish")));
         Assert.Equal("analytics_service: LevelFinish: levelName: Level3 level_random: True count 1", Lines(host)[^1]);
-        Assert.Equal(1, prefs.GetInt("level_count"));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.AnalyticsLevelCount));
     }
 
     [Fact]

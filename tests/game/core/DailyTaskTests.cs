@@ -1,4 +1,5 @@
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform.Storage;
 using Tidewater.Platform.UI;
@@ -53,8 +54,8 @@ public sealed class DailyTaskTests
         lm.CheckTask1Completion();
         lm.CheckTask3Completion();
 
-        Assert.Equal(1, prefs.GetInt("task1CompleteKey"));
-        Assert.Equal(1, prefs.GetInt("task3CompleteKey"));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.Task1Complete));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.Task3Complete));
         Assert.Equal(TextStyle.Strikethrough, ui.txtTarget1.Style);
         Assert.True(lm.canLerpFull);
         Assert.True(lm.btnClaim1.Object.ActiveSelf);
@@ -68,10 +69,10 @@ public sealed class DailyTaskTests
     public void AClaimPaysTheDaysRewardOnceAndTheBadgeFollowsTheTaskExaminedLast()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", 2);
-        prefs.SetInt("coinAmountKey", 1000);
-        prefs.SetInt("task1CompleteKey", 1);
-        prefs.SetInt("task2CompleteKey", 1);
+        prefs.SetInt(SaveKeys.LevelCount, 2);
+        prefs.SetInt(SaveKeys.CoinAmount, 1000);
+        prefs.SetInt(SaveKeys.Task1Complete, 1);
+        prefs.SetInt(SaveKeys.Task2Complete, 1);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(1.1f);
         var lm = LevelManager.instance;
@@ -81,8 +82,8 @@ public sealed class DailyTaskTests
         Assert.False(lm.btnClaim2.Click());
 
         Assert.Equal(1000 + lm.mission2RewardAmount[2], GameManager.instance.coinAmount);
-        Assert.Equal(GameManager.instance.coinAmount, prefs.GetInt("coinAmountKey"));
-        Assert.Equal(1, prefs.GetInt("task2ClaimedKey"));
+        Assert.Equal(GameManager.instance.coinAmount, prefs.GetInt(SaveKeys.CoinAmount));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.Task2Claimed));
         Assert.Equal(LevelManager.ClaimedText, ClaimLabel(lm.btnClaim2));
         Assert.False(ui.imgNotifyTargetComplete.ActiveSelf);
 
@@ -98,8 +99,8 @@ public sealed class DailyTaskTests
     public void RelaunchAfterBothGoalTasksShowsTheNextDayButtonWithoutEndingTheDayAgain()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("task1CompleteKey", 1);
-        prefs.SetInt("task2CompleteKey", 1);
+        prefs.SetInt(SaveKeys.Task1Complete, 1);
+        prefs.SetInt(SaveKeys.Task2Complete, 1);
         using var host = CoreScene.Load(prefs: prefs);
         var ui = UIManager.instance;
 
@@ -144,7 +145,7 @@ public sealed class DailyTaskTests
     public void AFullyCleanedDayHidesItsPilesOnLoading()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("completelyCleanedStatusKey", 1);
+        prefs.SetInt(SaveKeys.CompletelyCleanedStatus, 1);
         using var host = CoreScene.Load(new CoreSceneOptions { Piles = [3, 4] }, prefs);
         host.RunSeconds(0.8f);
 

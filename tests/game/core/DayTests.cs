@@ -1,4 +1,5 @@
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Storage;
@@ -25,7 +26,7 @@ public sealed class DayTests
         int day, bool map0, bool map1, bool divider0, bool divider1, string icon, bool secondHalf)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", day);
+        prefs.SetInt(SaveKeys.LevelCount, day);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(0.3f);
         var lm = LevelManager.instance;
@@ -67,9 +68,9 @@ public sealed class DayTests
     public void TheDaysFactoryShowsItsUnlockAreaUntilBought(int day, int bought, bool metalArea, bool plasticArea)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", day);
-        prefs.SetInt("mfStatusKey", bought);
-        prefs.SetInt("pfStatusKey", bought);
+        prefs.SetInt(SaveKeys.LevelCount, day);
+        prefs.SetInt(SaveKeys.MfStatus, bought);
+        prefs.SetInt(SaveKeys.PfStatus, bought);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(0.3f);
         var lm = LevelManager.instance;
@@ -93,12 +94,12 @@ public sealed class DayTests
             first.LoadScene(CoreScene.Name);
             first.RunFrames(1);
             Assert.False(UIManager.instance.tutorial.ActiveSelf);
-            Assert.Equal(2, prefs.GetInt("sessioncountkey"));
-            Assert.Equal(1, prefs.GetInt("gameOpenkey"));
+            Assert.Equal(2, prefs.GetInt(SaveKeys.SessionCount));
+            Assert.Equal(1, prefs.GetInt(SaveKeys.GameOpen));
             first.Quit();
         }
 
-        Assert.Equal(0, prefs.GetInt("gameOpenkey"));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.GameOpen));
         using var second = CoreScene.Load(prefs: prefs);
         second.RunFrames(1);
         Assert.Equal(3, LevelManager.instance.sessionCount);
@@ -112,14 +113,14 @@ public sealed class DayTests
     public void ClosingADayAdvancesTheDayIndexUpToTheLastDay(int stored, int next)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", stored);
+        prefs.SetInt(SaveKeys.LevelCount, stored);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunFrames(1);
 
         LevelManager.instance.SetLevel();
 
         Assert.Equal(next, LevelManager.instance.levelCount);
-        Assert.Equal(next, prefs.GetInt("levelcountkey"));
+        Assert.Equal(next, prefs.GetInt(SaveKeys.LevelCount));
     }
 
     [Theory]
@@ -129,7 +130,7 @@ public sealed class DayTests
     public void AnOutOfRangeStoredDayIndexIsClampedAndLogged(int stored, int used)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", stored);
+        prefs.SetInt(SaveKeys.LevelCount, stored);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(0.3f);
 
@@ -137,7 +138,7 @@ public sealed class DayTests
         Assert.True(LevelManager.instance.allDayTrashObjects[used].ActiveSelf);
         Assert.Equal("DAY " + (used + 1), UIManager.instance.txtCurrentDay.Text);
         var log = (MemoryDebugLog)host.Engine.Log;
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("levelcountkey"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(SaveKeys.LevelCount));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Physics;
@@ -24,7 +25,7 @@ public sealed class GameManagerTests
 
         Assert.Equal(money, gm.coinAmount);
         Assert.Equal(money.ToString(), ui.txtCoinAmount.Text);
-        Assert.False(prefs.HasKey("coinAmountKey"));
+        Assert.False(prefs.HasKey(SaveKeys.CoinAmount));
         Assert.Equal("0", ui.txtPlayerLevel.Text);
         Assert.Equal("0", ui.txtAnchorAmount.Text);
         Assert.Equal("0/20", ui.txtPlayerCurrentItemCount.Text);
@@ -47,7 +48,7 @@ public sealed class GameManagerTests
 
         gm.coinAmount += 5;
         gm.SetCoin();
-        Assert.Equal(money + 5, prefs.GetInt("coinAmountKey"));
+        Assert.Equal(money + 5, prefs.GetInt(SaveKeys.CoinAmount));
     }
 
     [Theory]
@@ -59,8 +60,8 @@ public sealed class GameManagerTests
         int level, int land, bool wall1, bool wall2, bool fishStore)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("playerLevelKey", level);
-        prefs.SetInt("landExpandStatuskey", land);
+        prefs.SetInt(SaveKeys.PlayerLevel, level);
+        prefs.SetInt(SaveKeys.LandExpansionStatus, land);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunFrames(1);
         var gm = GameManager.instance;
@@ -75,24 +76,24 @@ public sealed class GameManagerTests
     public void AShopLevelAboveTheTankCountIsClampedAndLogged()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("playerLevelKey", 40);
+        prefs.SetInt(SaveKeys.PlayerLevel, 40);
         using var host = CoreScene.Load(new CoreSceneOptions { Tanks = 4 }, prefs);
         host.RunFrames(1);
 
         Assert.Equal(4, GameManager.instance.playerLevel);
-        Assert.Equal(40, prefs.GetInt("playerLevelKey"));
+        Assert.Equal(40, prefs.GetInt(SaveKeys.PlayerLevel));
         var log = (MemoryDebugLog)host.Engine.Log;
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("playerLevelKey"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(SaveKeys.PlayerLevel));
     }
 
     [Fact]
     public void TheBarsComeFromTheStoredClearedCountAndTheDaysAnchors()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("totalTrashClearedKey", 6);
-        prefs.SetInt("powerPickupAmountCurDayKey", 1);
-        prefs.SetInt("powerPickupAmountKey", 7);
-        prefs.SetInt("levelcountkey", 2);
+        prefs.SetInt(SaveKeys.TotalTrashCleared, 6);
+        prefs.SetInt(SaveKeys.PowerPickupAmountCurDay, 1);
+        prefs.SetInt(SaveKeys.PowerPickupAmount, 7);
+        prefs.SetInt(SaveKeys.LevelCount, 2);
         using var host = CoreScene.Load(new CoreSceneOptions { TrashPerDay = 12 }, prefs);
         host.RunSeconds(0.6f);
         var ui = UIManager.instance;
@@ -215,7 +216,7 @@ public sealed class GameManagerTests
         int metal, int plastic, bool metalActive, float x, float y, float z)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("tutCompleteKey", 1);
+        prefs.SetInt(SaveKeys.TutComplete, 1);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(1.1f);
         var gm = GameManager.instance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Platform.Storage;
 
 namespace Tidewater.Game.Tests.Core;
@@ -12,7 +13,7 @@ public sealed class TutorialTests
     public void TheSavedStepShowsItsTextAndTargetOneSecondIn(int step)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("tutLevelKey", step);
+        prefs.SetInt(SaveKeys.TutLevel, step);
         using var host = CoreScene.Load(prefs: prefs);
         var tutorial = TutorialManager.instace;
 
@@ -47,14 +48,14 @@ public sealed class TutorialTests
     public void AnAdvanceMovesTheTextAndTargetOnAndStoresTheStep()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("tutLevelKey", 1);
+        prefs.SetInt(SaveKeys.TutLevel, 1);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(1.1f);
         var tutorial = TutorialManager.instace;
 
         tutorial.AdvanceStep();
 
-        Assert.Equal(2, prefs.GetInt("tutLevelKey"));
+        Assert.Equal(2, prefs.GetInt(SaveKeys.TutLevel));
         Assert.False(tutorial.tutAllTexts[1].ActiveSelf);
         Assert.True(tutorial.tutAllTexts[2].ActiveSelf);
         Assert.Same(tutorial.tutAllTargets[2], tutorial.tutCurrentTarget);
@@ -66,15 +67,15 @@ public sealed class TutorialTests
     public void DayThreeReopensTheGuidanceOnlyWhileThePlasticFactoryIsLocked(int plastic, int storedFlag, bool arrow)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", 3);
-        prefs.SetInt("pfStatusKey", plastic);
-        prefs.SetInt("tutLevelKey", 5);
-        prefs.SetInt("tutCompleteKey", 1);
+        prefs.SetInt(SaveKeys.LevelCount, 3);
+        prefs.SetInt(SaveKeys.PfStatus, plastic);
+        prefs.SetInt(SaveKeys.TutLevel, 5);
+        prefs.SetInt(SaveKeys.TutComplete, 1);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(1.1f);
         var tutorial = TutorialManager.instace;
 
-        Assert.Equal(storedFlag, prefs.GetInt("tutCompleteKey"));
+        Assert.Equal(storedFlag, prefs.GetInt(SaveKeys.TutComplete));
         Assert.Equal(storedFlag, tutorial.tutComplete);
         Assert.Equal(arrow, GameManager.instance.arrow.ActiveSelf);
         Assert.Equal(plastic == 0, tutorial.tutAllTexts[5].ActiveSelf);
@@ -87,7 +88,7 @@ public sealed class TutorialTests
     public void ADamagedStepWithTheGuidanceOnNeverCrashes(int stored)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("tutLevelKey", stored);
+        prefs.SetInt(SaveKeys.TutLevel, stored);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(1.5f);
 

@@ -1,4 +1,5 @@
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.Storage;
 
@@ -10,8 +11,8 @@ public sealed class UnlockTests
     public void AnchorsRegisterInCreationOrderAndThoseUsedUpTodayHideAfterOneSecond()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("anchorStatusKey1", 1);
-        prefs.SetInt("anchorStatusKey3", 1);
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.AnchorStatus, 1), 1);
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.AnchorStatus, 3), 1);
         using var host = CoreScene.Load(new CoreSceneOptions { Anchors = 4 }, prefs);
         var lm = LevelManager.instance;
         Assert.Equal([0, 1, 2, 3], lm.anchorObjects.Select(a => a.GetComponent<AnchorStat>()!.anchorID));
@@ -28,7 +29,7 @@ public sealed class UnlockTests
     public void APileRegistersWhenItsDayIsLaidOutWithItsSizeAndAMistBelowItsCentre()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("trashPileStatusKey1", 1);
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.TrashPileStatus, 1), 1);
         using var host = CoreScene.Load(new CoreSceneOptions { Piles = [10, 4] }, prefs);
         var lm = LevelManager.instance;
         Assert.Empty(lm.trashPileObjects);
@@ -53,7 +54,7 @@ public sealed class UnlockTests
         using var host = CoreScene.Load(prefs: prefs);
         host.RunFrames(1);
 
-        Assert.Equal(CoreScene.TankPrices, Enumerable.Range(0, 4).Select(i => prefs.GetInt("tankPriceKey" + i)));
+        Assert.Equal(CoreScene.TankPrices, Enumerable.Range(0, 4).Select(i => prefs.GetInt(SaveKeys.TankPrice + i)));
         Assert.Equal("100", PriceLabel(0));
     }
 
@@ -61,10 +62,10 @@ public sealed class UnlockTests
     public void ARelaunchShowsBoughtTanksAndRevealsTheNextSpotWithItsStoredPrice()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("sessioncountkey", 1);
-        prefs.SetInt("tankStatusKey0", 1);
-        prefs.SetInt("tankPriceKey0", 0);
-        prefs.SetInt("tankPriceKey1", 35);
+        prefs.SetInt(SaveKeys.SessionCount, 1);
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankStatus, 0), 1);
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankPrice, 0), 0);
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankPrice, 1), 35);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunFrames(1);
         var lm = LevelManager.instance;
@@ -82,7 +83,7 @@ public sealed class UnlockTests
 
         lm.tankStatus[1] = 1;
         lm.SetTankStatus();
-        Assert.Equal([1, 1, 0, 0], Enumerable.Range(0, 4).Select(i => prefs.GetInt("tankStatusKey" + i)));
+        Assert.Equal([1, 1, 0, 0], Enumerable.Range(0, 4).Select(i => prefs.GetInt(SaveKeys.TankStatus + i)));
     }
 
     /// <summary>A later load of a save that never stored the prices shows the scene's prices: a tank is never free.</summary>
@@ -90,9 +91,9 @@ public sealed class UnlockTests
     public void AMissingStoredTankPriceFallsBackToTheScenesPrice()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("sessioncountkey", 3);
-        prefs.SetInt("tankStatusKey0", 1);
-        prefs.SetInt("tankPriceKey0", 0);
+        prefs.SetInt(SaveKeys.SessionCount, 3);
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankStatus, 0), 1);
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankPrice, 0), 0);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunFrames(1);
 
@@ -109,9 +110,9 @@ public sealed class UnlockTests
     public void AFactoryFlagShowsEitherTheFactoryOrItsUnlockArea(int stored, bool bought)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("mfStatusKey", stored);
-        prefs.SetInt("pfStatusKey", stored);
-        prefs.SetInt("levelcountkey", 3);
+        prefs.SetInt(SaveKeys.MfStatus, stored);
+        prefs.SetInt(SaveKeys.PfStatus, stored);
+        prefs.SetInt(SaveKeys.LevelCount, 3);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(0.3f);
         var lm = LevelManager.instance;
@@ -119,7 +120,7 @@ public sealed class UnlockTests
         Assert.Equal(bought, lm.plasticFactoryParent.ActiveSelf);
         Assert.Equal(!bought, lm.plasticFactoryUnlockArea.ActiveSelf);
         Assert.Equal(bought, lm.metalFactoryParent.ActiveSelf);
-        Assert.Equal(bought ? 1 : 0, prefs.GetInt("tutCompleteKey"));
+        Assert.Equal(bought ? 1 : 0, prefs.GetInt(SaveKeys.TutComplete));
     }
 
     private static string PriceLabel(int tank) =>

@@ -1,6 +1,7 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -13,7 +14,7 @@ public sealed class CatchConeTests
     [Fact]
     public void AnAnchorSailedIntoAtStepThreeIsCountedSavedAndAdvancesTheGuidance()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 3 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 3 });
         var lm = LevelManager.instance;
         var gm = Voyage.Game;
         var tm = TutorialManager.instace;
@@ -24,14 +25,14 @@ public sealed class CatchConeTests
         voyage.Host.RunSeconds(0.1f);
 
         Assert.True(anchor.IsRemoved);
-        Assert.Equal(1, voyage.Prefs.GetInt(gm.powerPickupAmountKey, 0));
-        Assert.Equal(1, voyage.Prefs.GetInt(gm.powerPickupAmountCurDayKey, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.PowerPickupAmount, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.PowerPickupAmountCurDay, 0));
         Assert.Equal(1, lm.anchorStatus[id]);
-        Assert.Equal(1, voyage.Prefs.GetInt(lm.anchorStatusKey + id.ToString(), 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.AnchorStatus, id), 0));
         Assert.Equal("1", UIManager.instance.txtAnchorAmount.Text);
         Assert.Equal(1f / lm.anchorReqForEachDay[0], UIManager.instance.target2Fill.FillAmount, 4);
         Assert.Equal(4, tm.tutLevel);
-        Assert.Equal(4, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal(4, voyage.Prefs.GetInt(SaveKeys.TutLevel, 0));
         Assert.True(tm.tutAllTexts[4].ActiveSelf);
         Assert.False(tm.tutAllTexts[3].ActiveSelf);
     }
@@ -42,7 +43,7 @@ public sealed class CatchConeTests
     {
         using var voyage = new Voyage(new()
         {
-            ["mfStatusKey"] = 1, ["tutLevelKey"] = 3, ["powerPickupAmountKey"] = int.MaxValue, ["powerPickupAmountCurDayKey"] = int.MaxValue,
+            [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 3, [SaveKeys.PowerPickupAmount] = int.MaxValue, [SaveKeys.PowerPickupAmountCurDay] = int.MaxValue,
         });
         var gm = Voyage.Game;
         var anchor = TutorialManager.instace.tutAllTargets[3];
@@ -50,15 +51,15 @@ public sealed class CatchConeTests
         Assert.True(voyage.SailInto(anchor, () => anchor.IsRemoved));
 
         Assert.Equal(int.MaxValue, gm.powerPickupAmount);
-        Assert.Equal(int.MaxValue, voyage.Prefs.GetInt(gm.powerPickupAmountKey, 0));
+        Assert.Equal(int.MaxValue, voyage.Prefs.GetInt(SaveKeys.PowerPickupAmount, 0));
         Assert.Equal(int.MaxValue, gm.powerPickupAmountCurDay);
-        Assert.Equal(int.MaxValue, voyage.Prefs.GetInt(gm.powerPickupAmountCurDayKey, 0));
+        Assert.Equal(int.MaxValue, voyage.Prefs.GetInt(SaveKeys.PowerPickupAmountCurDay, 0));
     }
 
     [Fact]
     public void AnAnchorMetBeforeStepThreeStaysWhereItIs()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 2 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 2 });
         var anchor = TutorialManager.instace.tutAllTargets[3];
         var at = anchor.Transform.Position;
 
@@ -72,7 +73,7 @@ public sealed class CatchConeTests
     [Fact]
     public void BuyingThePlasticFactoryEndsTheGuidanceAndPointsAtTheTrashSelector()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 5, ["levelcountkey"] = 3 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 5, [SaveKeys.LevelCount] = 3 });
         var lm = LevelManager.instance;
         var tm = TutorialManager.instace;
         var ui = UIManager.instance;
@@ -86,9 +87,9 @@ public sealed class CatchConeTests
 
         Assert.True(lm.plasticFactoryParent.ActiveSelf);
         Assert.False(Voyage.Game.plasticLocked.ActiveSelf);
-        Assert.Equal(1, voyage.Prefs.GetInt(lm.pfStatusKey, 0));
-        Assert.Equal(6, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
-        Assert.Equal(1, voyage.Prefs.GetInt(tm.tutCompleteKey, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.PfStatus, 0));
+        Assert.Equal(6, voyage.Prefs.GetInt(SaveKeys.TutLevel, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.TutComplete, 0));
         Assert.True(ui.btnSelectVehicle.ActiveSelf);
         Assert.True(ui.vTutHands[0].ActiveSelf);
         Assert.True(ui.vTutHands[1].ActiveSelf);
@@ -99,7 +100,7 @@ public sealed class CatchConeTests
     [Fact]
     public void LeavingTheUpgradeStationClosesThePanelAndZoomsBackOut()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1 });
         var pu = PlayerUpgrade.instance;
         var station = Tidewater.Game.World.Tuning.Stations.Upgrade;
         Assert.True(voyage.SailTo(() => station, () => pu.upgrading, 30f));
@@ -118,7 +119,7 @@ public sealed class CatchConeTests
     [Fact]
     public void ACrushedCubeMetByTheConeBecomesMoneyThatRisesFliesAndCreditsItsPrice()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1 });
         var gm = Voyage.Game;
         var cone = gm.boatObject.GetComponentInChildren<Collector>()!;
         var cube = voyage.Host.Engine.CreateObject("Cube");
@@ -140,6 +141,6 @@ public sealed class CatchConeTests
 
         voyage.Host.RunSeconds(5f);
         Assert.Equal(30, gm.coinAmount);
-        Assert.Equal(30, voyage.Prefs.GetInt(gm.coinAmountKey, 0));
+        Assert.Equal(30, voyage.Prefs.GetInt(SaveKeys.CoinAmount, 0));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Player;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -25,7 +26,7 @@ public sealed class FishShopTests
     /// <summary>Lands with the carried fish of tank 0 and walks off the dock onto the shore path.</summary>
     private static Ashore LandWith(Dictionary<string, int> save, int carried)
     {
-        var shore = new Ashore(save.And("playerFishCountsKey0", carried));
+        var shore = new Ashore(save.And(SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0), carried));
         Ashore.Game.playerCurrentItem = carried;
         Assert.True(shore.Land(), "the boat never reached the dock");
         shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
@@ -46,7 +47,7 @@ public sealed class FishShopTests
     public void StoringThreeFishIntoATankWithRoomForTwoStoresTwoAtATenthAndEightTenthsOfASecond()
     {
         int capacity = Tuning.FishShop.TankCapacity;
-        using var shore = LandWith(ShopSave.With(1).And("tankFishCountsKey0", capacity - 2), carried: 3);
+        using var shore = LandWith(ShopSave.With(1).And(SaveKeys.Indexed(SaveKeys.TankFishCounts, 0), capacity - 2), carried: 3);
         var fm = FishManager.instance;
 
         // No customer comes to take a fish out while the tank is watched.
@@ -73,8 +74,8 @@ public sealed class FishShopTests
         Assert.Equal(1, fm.playerFishCounts[0]);
         Assert.Equal(1, Ashore.Game.playerCurrentItem);
         Assert.False(Zones.storing);
-        Assert.Equal(capacity, shore.Voyage.Prefs.GetInt("tankFishCountsKey0"));
-        Assert.Equal(1, shore.Voyage.Prefs.GetInt("playerFishCountsKey0"));
+        Assert.Equal(capacity, shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankFishCounts, 0)));
+        Assert.Equal(1, shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0)));
 
         // Both fish hop over into the tank and, somersault and all, stay in its water with the others.
         shore.Host.RunSeconds(8f);
@@ -97,7 +98,7 @@ public sealed class FishShopTests
     {
         int extra = 5;
         int carried = Tuning.Boat.BaseCapacity + extra;
-        using var shore = new Ashore(ShopSave.With(1).And("playerFishCountsKey0", carried));
+        using var shore = new Ashore(ShopSave.With(1).And(SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0), carried));
         var gm = Ashore.Game;
         var fm = FishManager.instance;
         Assert.Equal(gm.playerCapacityM, gm.playerCurrentItem);
@@ -112,7 +113,7 @@ public sealed class FishShopTests
         // The first fish stored left the load full, as the fish still filled it; from then on it counts down with them.
         Assert.Equal(carried - stored, fm.playerFishCounts[0]);
         Assert.Equal(carried - stored, gm.playerCurrentItem);
-        Assert.Equal(carried - stored, shore.Voyage.Prefs.GetInt(gm.playerCurrentItemkey));
+        Assert.Equal(carried - stored, shore.Voyage.Prefs.GetInt(SaveKeys.PlayerCurrentItem));
     }
 
     [Fact]
@@ -179,7 +180,7 @@ public sealed class FishShopTests
         // All three pay at once; the balance is shown and saved at once.
         Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => gm.coinAmount > 0));
         Assert.Equal(3 * Price0, gm.coinAmount);
-        Assert.Equal(3 * Price0, shore.Voyage.Prefs.GetInt("coinAmountKey"));
+        Assert.Equal(3 * Price0, shore.Voyage.Prefs.GetInt(SaveKeys.CoinAmount));
         Assert.True(SellArea.Transform.GetChild(0).Object.ActiveSelf, "the counter's highlight shows");
 
         // Stepping off and on again while the heaps are built pays nothing more.
@@ -199,7 +200,7 @@ public sealed class FishShopTests
         Assert.Equal(2, cm.customerCountCurrent);
         Assert.Equal([0, 1], cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!.customerID));
         Assert.Equal(2, fm.tankFishCounts[0]);
-        Assert.Equal(2, shore.Voyage.Prefs.GetInt("tankFishCountsKey0"));
+        Assert.Equal(2, shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankFishCounts, 0)));
 
         shore.Host.RunSeconds(5f);
         Assert.Empty(cm.customersInQueue);
@@ -219,7 +220,7 @@ public sealed class FishShopTests
     [InlineData(0, Tuning.FishShop.TankCapacity)]
     public void EveryFishInATankSellsInTheEndWhenItHoldsMoreThanTheShopHasCustomers(int carried, int inTank)
     {
-        using var shore = LandWith(ShopSave.With(1).And("tankFishCountsKey0", inTank), carried);
+        using var shore = LandWith(ShopSave.With(1).And(SaveKeys.Indexed(SaveKeys.TankFishCounts, 0), inTank), carried);
         var cm = CustomerManager.instance;
         var fm = FishManager.instance;
         cm.customerCountMax = 4;
@@ -249,7 +250,7 @@ public sealed class FishShopTests
     public void ARelaunchRefillsATankWithItsStoredFishWhichSwimAndTurnAtTheGlass()
     {
         Dictionary<string, int> relaunch;
-        using (var shore = new Ashore(ShopSave.With(2).And("playerFishCountsKey1", 2)))
+        using (var shore = new Ashore(ShopSave.With(2).And(SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 1), 2)))
         {
             Ashore.Game.playerCurrentItem = 2;
             Assert.True(shore.Land());
@@ -260,9 +261,9 @@ public sealed class FishShopTests
         }
 
         // Relaunched with the tank full: every fish is put back, and customers come for as many as the shop takes.
-        Assert.Equal(2, relaunch["tankFishCountsKey1"]);
+        Assert.Equal(2, relaunch[SaveKeys.Indexed(SaveKeys.TankFishCounts, 1)]);
         int capacity = Tuning.FishShop.TankCapacity;
-        relaunch["tankFishCountsKey1"] = capacity;
+        relaunch[SaveKeys.Indexed(SaveKeys.TankFishCounts, 1)] = capacity;
         using var again = new Ashore(relaunch);
         var tank = Tank(1);
         var cm = CustomerManager.instance;
@@ -306,7 +307,7 @@ public sealed class FishShopTests
     [Fact]
     public void ATankFishHoldsTheHeadingItTurnedToForTheSecondAfterATurnEvenIfTurnedAway()
     {
-        using var shore = new Ashore(ShopSave.With(2).And("tankFishCountsKey1", Tuning.FishShop.TankCapacity));
+        using var shore = new Ashore(ShopSave.With(2).And(SaveKeys.Indexed(SaveKeys.TankFishCounts, 1), Tuning.FishShop.TankCapacity));
         var fish = Tank(1).items[0].GetComponent<FishMoveInTank>()!;
         var host = shore.Host;
         LookAt(Tank(1));
@@ -333,7 +334,7 @@ public sealed class FishShopTests
     public void ACustomerStillWalkingWhenOneAheadLeavesTakesTheFreedNumberAndSlot()
     {
         // The three fish put back in the tank from the save call their customers at the start.
-        using var shore = new Ashore(ShopSave.With(1).And("tankFishCountsKey0", 3));
+        using var shore = new Ashore(ShopSave.With(1).And(SaveKeys.Indexed(SaveKeys.TankFishCounts, 0), 3));
         var cm = CustomerManager.instance;
         var target = CustomerManager.TankTarget(0);
         for (int frame = 0; frame < 30 * 30 && cm.customerCountInQueue < 3; frame++)
@@ -376,7 +377,7 @@ public sealed class FishShopTests
     public void CustomersWalkRoundTheTanksAndQueueOnTheShopFloor()
     {
         int far = Tuning.FishShop.TankX.Length - 1;
-        using var shore = new Ashore(ShopSave.With(far + 1, landBought: true).And("tankFishCountsKey" + far, 3));
+        using var shore = new Ashore(ShopSave.With(far + 1, landBought: true).And(SaveKeys.TankFishCounts + far, 3));
         var cm = CustomerManager.instance;
         var floor = GameManager.instance.fishStoreArea.GetComponent<Platform.Physics.Collider>()!.Bounds;
         for (int k = 0; k < cm.customerCountMax; k++)
@@ -430,7 +431,7 @@ public sealed class FishShopTests
         var save = ShopSave.With(2);
         for (int i = 0; i < 2; i++)
         {
-            save["tankFishCountsKey" + i] = Tuning.FishShop.TankCapacity;
+            save[SaveKeys.TankFishCounts + i] = Tuning.FishShop.TankCapacity;
         }
 
         // The full tanks call customers from the start, as many as the shop takes, who queue at the counter.

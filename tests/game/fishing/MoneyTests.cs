@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -55,7 +56,7 @@ public sealed class MoneyTests
         host.RunSeconds(3f);
         Assert.True(money.Object.IsRemoved);
         Assert.Equal(coins + 30, gm.coinAmount);
-        Assert.Equal(coins + 30, host.Prefs.GetInt("coinAmountKey", 0));
+        Assert.Equal(coins + 30, host.Prefs.GetInt(SaveKeys.CoinAmount, 0));
     }
 
     [Fact]
@@ -90,7 +91,7 @@ public sealed class MoneyTests
         money.GetComponent<MoneyFly>()!.cubePrice = 30;
         host.RunSeconds(0.8f);
         Assert.Equal(int.MaxValue, gm.coinAmount);
-        Assert.Equal(int.MaxValue, host.Prefs.GetInt("coinAmountKey", 0));
+        Assert.Equal(int.MaxValue, host.Prefs.GetInt(SaveKeys.CoinAmount, 0));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tidewater.Game.State;
 using Tidewater.Game.World;
 
 namespace Tidewater.Game.Tests.Fishing;
@@ -10,18 +11,18 @@ internal static class ShopSave
     {
         var save = new Dictionary<string, int>
         {
-            ["sessioncountkey"] = 4,
-            ["coinAmountKey"] = coins,
-            ["playerLevelKey"] = tanksBought,
-            ["landExpandStatuskey"] = landBought ? 1 : 0,
-            ["tutLevelKey"] = 6,
-            ["tutCompleteKey"] = 1,
-            ["mfStatusKey"] = 1,
+            [SaveKeys.SessionCount] = 4,
+            [SaveKeys.CoinAmount] = coins,
+            [SaveKeys.PlayerLevel] = tanksBought,
+            [SaveKeys.LandExpansionStatus] = landBought ? 1 : 0,
+            [SaveKeys.TutLevel] = 6,
+            [SaveKeys.TutComplete] = 1,
+            [SaveKeys.MfStatus] = 1,
         };
         for (int i = 0; i < Tuning.FishShop.TankPrices.Length; i++)
         {
-            save["tankStatusKey" + i] = i < tanksBought ? 1 : 0;
-            save["tankPriceKey" + i] = i < tanksBought ? 0 : Tuning.FishShop.TankPrices[i];
+            save[SaveKeys.TankStatus + i] = i < tanksBought ? 1 : 0;
+            save[SaveKeys.TankPrice + i] = i < tanksBought ? 0 : Tuning.FishShop.TankPrices[i];
         }
 
         return save;

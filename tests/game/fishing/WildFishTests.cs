@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -155,7 +156,7 @@ public sealed class WildFishTests
     [Fact]
     public void AFishTheShopLevelAllowsHopsIntoTheNetAndIsCountedAndSaved()
     {
-        using var voyage = new Voyage(new() { ["playerLevelKey"] = Tuning.Fish.Names.Length });
+        using var voyage = new Voyage(new() { [SaveKeys.PlayerLevel] = Tuning.Fish.Names.Length });
         var gm = Voyage.Game;
         var fish = NearestAhead();
         var stats = fish.GetComponent<FishStats>()!;
@@ -171,9 +172,9 @@ public sealed class WildFishTests
         Assert.Same(FishManager.instance.allFishMatStatic[stats.fishID - 1], fish.Transform.GetChild(FishParts.Model).Object.GetComponent<MeshRenderer>()!.SharedMaterial);
         int caught = gm.boatObjectIDs.Count;
         Assert.Equal(caught, gm.playerCurrentItem);
-        Assert.Equal(caught, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
+        Assert.Equal(caught, voyage.Prefs.GetInt(SaveKeys.PlayerCurrentItem, 0));
         Assert.True(FishManager.instance.playerFishCounts[stats.fishLevel - 1] >= 1);
-        Assert.Equal(FishManager.instance.playerFishCounts[stats.fishLevel - 1], voyage.Prefs.GetInt("playerFishCountsKey" + (stats.fishLevel - 1), 0));
+        Assert.Equal(FishManager.instance.playerFishCounts[stats.fishLevel - 1], voyage.Prefs.GetInt(SaveKeys.PlayerFishCounts + (stats.fishLevel - 1), 0));
         Assert.Equal($"{caught}/{gm.playerCapacityM}", UIManager.instance.txtPlayerCurrentItemCount.Text);
 
         // Resting in the net, it stays with the boat as the boat sails on.
@@ -190,7 +191,7 @@ public sealed class WildFishTests
     [Fact]
     public void ThreeFishCaughtAtOnceWithOneFreePlaceOneLandsAndTheOthersSlipBackIntoTheSea()
     {
-        using var voyage = new Voyage(new() { ["playerLevelKey"] = Tuning.Fish.Names.Length });
+        using var voyage = new Voyage(new() { [SaveKeys.PlayerLevel] = Tuning.Fish.Names.Length });
         var gm = Voyage.Game;
         int capacity = gm.playerCapacityM;
         gm.playerCurrentItem = capacity - 1;
@@ -215,8 +216,8 @@ public sealed class WildFishTests
         Assert.Single(gm.boatObjectIDs);
         var landed = Assert.Single(gm.netObjects);
         Assert.Equal(1, FishManager.instance.playerFishCounts.Sum());
-        Assert.Equal(capacity, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
-        Assert.Equal(1, voyage.Prefs.GetInt("playerFishCountsKey" + (landed.GetComponent<FishStats>()!.fishLevel - 1), 0));
+        Assert.Equal(capacity, voyage.Prefs.GetInt(SaveKeys.PlayerCurrentItem, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.PlayerFishCounts + (landed.GetComponent<FishStats>()!.fishLevel - 1), 0));
         foreach (var fish in three.Where(f => f.Object != landed))
         {
             Assert.True(fish.canMove);
@@ -234,7 +235,7 @@ public sealed class WildFishTests
     [Fact]
     public void FishInTheLoadStayCountedWhileTrashIsNettedAndUnloaded()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1, ["playerFishCountsKey0"] = 2 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1, [SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0)] = 2 });
         var gm = Voyage.Game;
         var tm = TutorialManager.instace;
         gm.playerCurrentItem = 2;
@@ -242,19 +243,19 @@ public sealed class WildFishTests
         Assert.True(voyage.SailThrough(tm.tutAllTargets[1], () => tm.tutLevel == 2));
         Assert.Equal(10, gm.playerCurrentMetal);
         Assert.Equal(12, gm.playerCurrentItem);
-        Assert.Equal(12, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
+        Assert.Equal(12, voyage.Prefs.GetInt(SaveKeys.PlayerCurrentItem, 0));
         Assert.Equal($"12/{gm.playerCapacityM}", UIManager.instance.txtPlayerCurrentItemCount.Text);
 
         Assert.True(voyage.SailTo(() => tm.tutAllTargets[2].Transform.Position, () => gm.playerCurrentMetal == 0, 60f));
         Assert.Equal(2, gm.playerCurrentItem);
-        Assert.Equal(2, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
+        Assert.Equal(2, voyage.Prefs.GetInt(SaveKeys.PlayerCurrentItem, 0));
         Assert.Equal(2, FishManager.instance.playerFishCounts[0]);
     }
 
     [Fact]
     public void WithTheLoadFullFishSwimThroughTheNet()
     {
-        using var voyage = new Voyage(new() { ["playerLevelKey"] = Tuning.Fish.Names.Length });
+        using var voyage = new Voyage(new() { [SaveKeys.PlayerLevel] = Tuning.Fish.Names.Length });
         var gm = Voyage.Game;
         gm.playerCurrentItem = gm.playerCapacityM;
         var fish = NearestAhead();
@@ -271,7 +272,7 @@ public sealed class WildFishTests
     [Fact]
     public void ARelaunchRestoresTheCarriedCountsAndRefillsTheTanks()
     {
-        var saved = new Dictionary<string, int> { ["playerLevelKey"] = 2, ["tankFishCountsKey1"] = 3 };
+        var saved = new Dictionary<string, int> { [SaveKeys.PlayerLevel] = 2, [SaveKeys.Indexed(SaveKeys.TankFishCounts, 1)] = 3 };
         using (var first = new Voyage(saved))
         {
             var fm = FishManager.instance;
@@ -309,11 +310,11 @@ public sealed class WildFishTests
     }
 
     [Theory]
-    [InlineData("tankFishCountsKey0", 1_000_000, 0, Tuning.FishShop.TankCapacity)]
-    [InlineData("tankFishCountsKey0", -4, 0, 0)]
-    public void ADamagedTankCountIsKeptWithinTheTank(string key, int stored, int tank, int expected)
+    [InlineData(1_000_000, 0, Tuning.FishShop.TankCapacity)]
+    [InlineData(-4, 0, 0)]
+    public void ADamagedTankCountIsKeptWithinTheTank(int stored, int tank, int expected)
     {
-        using var voyage = new Voyage(new() { [key] = stored });
+        using var voyage = new Voyage(new() { [SaveKeys.Indexed(SaveKeys.TankFishCounts, tank)] = stored });
         Assert.Equal(expected, FishManager.instance.tankFishCounts[tank]);
         Assert.Equal(expected, TankFish(voyage, tank).Count);
     }
@@ -321,7 +322,7 @@ public sealed class WildFishTests
     [Fact]
     public void ANegativeCarriedCountLoadsAsNone()
     {
-        using var voyage = new Voyage(new() { ["playerFishCountsKey3"] = -7 });
+        using var voyage = new Voyage(new() { [SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 3)] = -7 });
         Assert.Equal(0, FishManager.instance.playerFishCounts[3]);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.World;
 using Tidewater.Platform.Physics;
 
@@ -13,7 +14,7 @@ public sealed class DockTests
     [Fact]
     public void LeavingTheBoatWithFourFishStacksThemOnTheTrolleyAndBoardsAgainThreeSecondsLater()
     {
-        using var shore = new Ashore(new() { ["playerFishCountsKey0"] = 3, ["playerFishCountsKey1"] = 1 });
+        using var shore = new Ashore(new() { [SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0)] = 3, [SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 1)] = 1 });
         var gm = Ashore.Game;
 
         // Four fish landed in the net since the last stop (what the catch records), carried as 3 + 1.
@@ -127,7 +128,7 @@ public sealed class DockTests
     [Fact]
     public void WalkingAlongTheBeachPastAFactoryUnloadsNothing()
     {
-        using var shore = new Ashore(new() { ["mfStatusKey"] = 1 });
+        using var shore = new Ashore(new() { [SaveKeys.MfStatus] = 1 });
         var gm = Ashore.Game;
         Assert.True(shore.Land());
         gm.playerCurrentMetal = 3;
@@ -143,7 +144,7 @@ public sealed class DockTests
     [Fact]
     public void AMoneyPickupAddsItsHundredToTheBalance()
     {
-        using var shore = new Ashore(new() { ["coinAmountKey"] = 5000 });
+        using var shore = new Ashore(new() { [SaveKeys.CoinAmount] = 5000 });
         Assert.True(shore.Land());
         shore.Host.RunSeconds(0.7f);
         var pickup = shore.Host.Engine.CreateObject("Money Note");
@@ -154,7 +155,7 @@ public sealed class DockTests
 
         Assert.True(pickup.IsRemoved);
         Assert.Equal(5100, Ashore.Game.coinAmount);
-        Assert.Equal(5100, shore.Voyage.Prefs.GetInt("coinAmountKey"));
+        Assert.Equal(5100, shore.Voyage.Prefs.GetInt(SaveKeys.CoinAmount));
     }
 
     private static string RunningPose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Fishing;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -74,7 +75,7 @@ public sealed class PurchaseTests
         Assert.Contains(498, seen);
         Assert.DoesNotContain(500, seen);
         Assert.DoesNotContain(499, seen);
-        Assert.Equal(lm.tankPrice[2], shore.Voyage.Prefs.GetInt("tankPriceKey2"));
+        Assert.Equal(lm.tankPrice[2], shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankPrice, 2)));
         Assert.Equal(lm.tankPrice[2].ToString(), Spot(2).Transform.GetChild(1).Object.GetComponent<Platform.Rendering.TextLabel3D>()!.Text);
     }
 
@@ -82,24 +83,24 @@ public sealed class PurchaseTests
     public void BuyingATankRevealsTheNextForSaleAndTheLastOneLeavesNoneOnSale()
     {
         // Tank 3 on sale with 2 coins owed: buying it shows tank 4's spot (on either map), and nothing beyond.
-        using (var shore = Ashore(ShopSave.With(3, coins: 50, landBought: true).And("tankPriceKey3", 2)))
+        using (var shore = Ashore(ShopSave.With(3, coins: 50, landBought: true).And(SaveKeys.Indexed(SaveKeys.TankPrice, 3), 2)))
         {
             Assert.False(LevelManager.instance.tankPrefabs[4].ActiveSelf, "tank 4 waits until its turn");
             Assert.True(shore.WalkTo(() => Spot(3).Transform.Position, () => GameManager.instance.playerLevel == 4, 30f));
             Assert.True(LevelManager.instance.tankPrefabs[4].ActiveSelf);
             Assert.True(Spot(4).ActiveSelf);
             Assert.False(LevelManager.instance.tankPrefabs[5].ActiveSelf);
-            Assert.Equal(1, shore.Voyage.Prefs.GetInt("tankStatusKey3"));
+            Assert.Equal(1, shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankStatus, 3)));
         }
 
         // The seventh tank bought: the shop level counts seven, it is not set back to 0, and it loads as seven.
-        var save = ShopSave.With(6, coins: 50, landBought: true).And("tankPriceKey6", 1);
+        var save = ShopSave.With(6, coins: 50, landBought: true).And(SaveKeys.Indexed(SaveKeys.TankPrice, 6), 1);
         using (var shore = Ashore(save))
         {
             Assert.True(shore.WalkTo(() => Spot(6).Transform.Position, () => LevelManager.instance.tankStatus[6] == 1, 40f));
             shore.Host.RunSeconds(0.5f);
             Assert.Equal(7, GameManager.instance.playerLevel);
-            Assert.Equal(7, shore.Voyage.Prefs.GetInt("playerLevelKey"));
+            Assert.Equal(7, shore.Voyage.Prefs.GetInt(SaveKeys.PlayerLevel));
             Assert.Equal(49, GameManager.instance.coinAmount);
         }
     }
@@ -116,7 +117,7 @@ public sealed class PurchaseTests
             var area = gm.landExpandArea;
             Assert.True(shore.WalkTo(() => area.Transform.Position, () => gm.coinAmount == 0, 30f));
             Assert.Equal(Tuning.FishShop.ExpandPrice - 30, gm.expandPrice);
-            Assert.Equal(Tuning.FishShop.TankPrices[2], shore.Voyage.Prefs.GetInt("tankPriceKey2"));
+            Assert.Equal(Tuning.FishShop.TankPrices[2], shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankPrice, 2)));
             relaunch = new Dictionary<string, int>(shore.Voyage.Prefs.Values);
         }
 
@@ -128,14 +129,14 @@ public sealed class PurchaseTests
         }
 
         // Paid off: both walls go for good and the third tank's spot shows.
-        using (var last = Ashore(ShopSave.With(2, coins: 10).And("landExpandPriceKey", 3)))
+        using (var last = Ashore(ShopSave.With(2, coins: 10).And(SaveKeys.LandExpandPrice, 3)))
         {
             var gm = GameManager.instance;
             Assert.True(last.WalkTo(() => gm.landExpandArea.Transform.Position, () => gm.landExpansionStatus == 1, 30f));
             Assert.False(gm.landWallV1.ActiveSelf);
             Assert.False(gm.landWallV2.ActiveSelf);
             Assert.True(Spot(2).ActiveInHierarchy);
-            Assert.Equal(1, last.Voyage.Prefs.GetInt("landExpandStatuskey"));
+            Assert.Equal(1, last.Voyage.Prefs.GetInt(SaveKeys.LandExpansionStatus));
             Assert.Equal(7, gm.coinAmount);
         }
     }

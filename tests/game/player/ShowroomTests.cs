@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -18,7 +19,7 @@ public sealed class ShowroomTests
     /// <summary>Play past the guidance, with the metal factory open.</summary>
     private static Dictionary<string, int> Save(int anchorsToday = 0) => new()
     {
-        ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1, ["powerPickupAmountCurDayKey"] = anchorsToday,
+        [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1, [SaveKeys.PowerPickupAmountCurDay] = anchorsToday,
     };
 
     private static ShipUpgrade Showroom => ShipUpgrade.instance;
@@ -77,7 +78,7 @@ public sealed class ShowroomTests
         Assert.False(CameraController.instance.cantFollow);
         Assert.True(UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveSelf);
         Assert.Equal(-1, ShownBoat());
-        Assert.Equal(0, voyage.Prefs.GetInt(Showroom.curBoatIndexKey));
+        Assert.Equal(0, voyage.Prefs.GetInt(SaveKeys.CurBoatIndex));
     }
 
     /// <summary>While the showroom is open a fish the shop level allows meets the net untouched; once closed, the net takes it.</summary>
@@ -85,7 +86,7 @@ public sealed class ShowroomTests
     public void TheNetCatchesNoFishWhileTheShowroomIsOpen()
     {
         var save = Save();
-        save["playerLevelKey"] = Tuning.Fish.Names.Length;
+        save[SaveKeys.PlayerLevel] = Tuning.Fish.Names.Length;
         using var voyage = new Voyage(save);
         var gm = Voyage.Game;
         Open(voyage);
@@ -139,7 +140,7 @@ public sealed class ShowroomTests
 
         voyage.Host.RunSeconds(2f);
         Assert.True(UIManager.instance.btnNextDay.Object.ActiveSelf, $"{gm.totalTrashCleared} of {gm.totalTrashCount} cleared");
-        Assert.Equal(1, voyage.Prefs.GetInt("task1CompleteKey"));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.Task1Complete));
         Assert.Equal(0, gm.playerCurrentMetal);
         Assert.Empty(gm.trashObjectsMetal);
         Assert.False(gm.collecting);
@@ -151,7 +152,7 @@ public sealed class ShowroomTests
     public void ChoosingAnotherBoatAfterTheBlackHoleBoatCarriesTrashAgain()
     {
         var save = Save();
-        save["curBoatIndexKey"] = ShipUpgrade.BlackHoleIndex;
+        save[SaveKeys.CurBoatIndex] = ShipUpgrade.BlackHoleIndex;
         using var voyage = new Voyage(save);
         var gm = Voyage.Game;
         Assert.True(gm.isBlackhole);
@@ -180,7 +181,7 @@ public sealed class ShowroomTests
     public void ASmallerBoatChosenOverAFullerLoadShowsItFull()
     {
         var save = Save();
-        save["curBoatIndexKey"] = ShipUpgrade.BlackHoleIndex;
+        save[SaveKeys.CurBoatIndex] = ShipUpgrade.BlackHoleIndex;
         using var voyage = new Voyage(save);
         var gm = Voyage.Game;
         gm.playerCurrentItem = 30;
@@ -220,7 +221,7 @@ public sealed class ShowroomTests
     public void ADamagedSavedChoiceIsPulledBackToABoatThatExists(int saved, int restored)
     {
         var save = Save();
-        save["curBoatIndexKey"] = saved;
+        save[SaveKeys.CurBoatIndex] = saved;
         using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(save), seed: 1);
         host.LoadScene(GameScene.Name);
         host.RunFrames(2);

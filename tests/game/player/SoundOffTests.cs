@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -21,8 +22,8 @@ public sealed class SoundOffTests
     {
         using var shore = new Ashore(new()
         {
-            ["soundStatusKey"] = 1, ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1,
-            ["playerLevelKey"] = Tuning.Fish.Names.Length,
+            [SaveKeys.SoundStatus] = 1, [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1,
+            [SaveKeys.PlayerLevel] = Tuning.Fish.Names.Length,
         });
         var voyage = shore.Voyage;
         var sm = SoundManager.Instance;

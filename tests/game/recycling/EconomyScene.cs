@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
@@ -18,16 +19,16 @@ internal static class EconomyScene
     public static Host Load(int? tutorialStep = null, MemoryPreferenceStore? prefs = null)
     {
         prefs ??= new MemoryPreferenceStore();
-        prefs.SetInt("mfStatusKey", 1);
-        prefs.SetInt("pfStatusKey", 1);
+        prefs.SetInt(SaveKeys.MfStatus, 1);
+        prefs.SetInt(SaveKeys.PfStatus, 1);
         if (tutorialStep is { } step)
         {
-            prefs.SetInt("tutLevelKey", step);
-            prefs.SetInt("tutCompleteKey", 0);
+            prefs.SetInt(SaveKeys.TutLevel, step);
+            prefs.SetInt(SaveKeys.TutComplete, 0);
         }
         else
         {
-            prefs.SetInt("tutCompleteKey", 1);
+            prefs.SetInt(SaveKeys.TutComplete, 1);
         }
 
         var host = GameHost.CreateHeadless(prefs, seed: 1);

@@ -1,5 +1,6 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 
@@ -36,7 +37,7 @@ public sealed class FactoryTests
         Assert.Equal(0, fm.crushedCubeCount);
         int earned = 2 * Tuning.Factories.MetalCubePrice;
         Assert.Equal(coins + earned, gm.coinAmount);
-        Assert.Equal(coins + earned, host.Prefs.GetInt("coinAmountKey", 0));
+        Assert.Equal(coins + earned, host.Prefs.GetInt(SaveKeys.CoinAmount, 0));
         Assert.Equal((coins + earned).ToString(), UIManager.instance.txtCoinAmount.Text);
     }
 

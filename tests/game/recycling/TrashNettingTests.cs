@@ -1,5 +1,6 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 
@@ -18,9 +19,9 @@ public sealed class TrashNettingTests
 
         Assert.True(lm.metalFactoryParent.ActiveSelf);
         Assert.False(lm.metalFactoryUnlockArea.ActiveSelf);
-        Assert.Equal(1, voyage.Prefs.GetInt(lm.mfStatusKey, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.MfStatus, 0));
         Assert.Equal(1, tm.tutLevel);
-        Assert.Equal(1, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.TutLevel, 0));
         Assert.True(tm.tutAllTexts[1].ActiveSelf);
         Assert.Same(tm.tutAllTargets[1], tm.tutCurrentTarget);
     }
@@ -28,7 +29,7 @@ public sealed class TrashNettingTests
     [Fact]
     public void TheTenthNettedPieceAdvancesTheGuidanceToUnloadingAndTheLoadCountsEveryPiece()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1 });
         var tm = TutorialManager.instace;
         var gm = Voyage.Game;
         var pile = tm.tutAllTargets[1];
@@ -39,8 +40,8 @@ public sealed class TrashNettingTests
         Assert.Equal(10, gm.playerCurrentMetal);
         Assert.Equal(10, gm.playerCurrentItem);
         Assert.Equal(10, gm.trashObjectsMetal.Count);
-        Assert.Equal(10, voyage.Prefs.GetInt(gm.playerCurrentItemkey, 0));
-        Assert.Equal(2, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal(10, voyage.Prefs.GetInt(SaveKeys.PlayerCurrentItem, 0));
+        Assert.Equal(2, voyage.Prefs.GetInt(SaveKeys.TutLevel, 0));
         Assert.Equal("10/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
         Assert.False(tm.tutAllTexts[1].ActiveSelf);
         Assert.True(tm.tutAllTexts[2].ActiveSelf);
@@ -59,7 +60,7 @@ public sealed class TrashNettingTests
     [Fact]
     public void NettedPiecesBroughtToTheMetalFactoryAreUnloadedAndTheGuidanceMovesOnToAnchors()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1 });
         var tm = TutorialManager.instace;
         var gm = Voyage.Game;
         Assert.True(voyage.SailThrough(tm.tutAllTargets[1], () => tm.tutLevel == 2));
@@ -70,18 +71,18 @@ public sealed class TrashNettingTests
 
         Assert.Equal(0, gm.playerCurrentMetal);
         Assert.Empty(gm.trashObjectsMetal);
-        Assert.Equal(3, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal(3, voyage.Prefs.GetInt(SaveKeys.TutLevel, 0));
         Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
     }
 
     [Fact]
     public void APileOfTenDropsItsMistAtEightTakenAndIsStoredAsClearedAtNine()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 2, ["tutCompleteKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 2, [SaveKeys.TutComplete] = 1 });
         var lm = LevelManager.instance;
         var pile = lm.trashPileObjects[0];
         var stat = pile.GetComponent<TrashPileStat>()!;
-        string key = lm.trashPileStatusKey + stat.trashID.ToString();
+        string key = SaveKeys.TrashPileStatus + stat.trashID.ToString();
         Assert.Equal(10, stat.initTrashCount);
 
         // Several pieces can meet the net in one step, so the pile's state is checked after every frame of the sweep.
@@ -120,7 +121,7 @@ public sealed class TrashNettingTests
     {
         using var voyage = new Voyage(new()
         {
-            ["mfStatusKey"] = 1, ["pfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1, ["levelcountkey"] = 3,
+            [SaveKeys.MfStatus] = 1, [SaveKeys.PfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1, [SaveKeys.LevelCount] = 3,
         });
         var gm = Voyage.Game;
         UIManager.instance.BtnSelectV2();
@@ -172,7 +173,7 @@ public sealed class TrashNettingTests
     [Fact]
     public void AnOrdinaryPieceSwallowedByTheBlackHoleSinksIsClearedAndGivesTheBoatItsSpeedBack()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1 });
         var gm = Voyage.Game;
         gm.isBlackhole = true;
         var pile = LevelManager.instance.trashPileObjects[0];
@@ -182,7 +183,7 @@ public sealed class TrashNettingTests
         voyage.Host.RunSeconds(3f);
 
         Assert.Equal(Voyage.Taken(pile), gm.totalTrashCleared);
-        Assert.Equal(gm.totalTrashCleared, voyage.Prefs.GetInt(gm.totalTrashClearedKey));
+        Assert.Equal(gm.totalTrashCleared, voyage.Prefs.GetInt(SaveKeys.TotalTrashCleared));
         Assert.Equal(0, gm.playerCurrentMetal);
         Assert.Equal(0, gm.playerCurrentItem);
         Assert.Empty(gm.trashObjectsMetal);
@@ -199,8 +200,8 @@ public sealed class TrashNettingTests
     {
         using var voyage = new Voyage(new()
         {
-            ["mfStatusKey"] = 1, ["pfStatusKey"] = 1, ["tutLevelKey"] = 6, ["tutCompleteKey"] = 1, ["levelcountkey"] = 6,
-            ["playerPowerLevelKey"] = 5, ["playerCapacityLevelKey"] = 40,
+            [SaveKeys.MfStatus] = 1, [SaveKeys.PfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1, [SaveKeys.LevelCount] = 6,
+            [SaveKeys.PlayerPowerLevel] = 5, [SaveKeys.PlayerCapacityLevel] = 40,
         });
         var gm = Voyage.Game;
         foreach (var pile in Piles(metal: true))

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.World;
 using Tidewater.Platform.UI;
 
@@ -18,7 +19,7 @@ public sealed class TuningTests
         using var speedBase = Tune(() => Tuning.Upgrades.SpeedBase, v => Tuning.Upgrades.SpeedBase = v, 6f);
         using var speedStep = Tune(() => Tuning.Upgrades.SpeedPerLevel, v => Tuning.Upgrades.SpeedPerLevel = v, 0.1f);
         using var priceStep = Tune(() => Tuning.Upgrades.PriceStep, v => Tuning.Upgrades.PriceStep = v, 700);
-        using var voyage = new Voyage(new() { ["playerCapacityLevelKey"] = 10, ["playerSpeedLevelKey"] = 4 });
+        using var voyage = new Voyage(new() { [SaveKeys.PlayerCapacityLevel] = 10, [SaveKeys.PlayerSpeedLevel] = 4 });
         var gm = Voyage.Game;
         var pu = PlayerUpgrade.instance;
 
@@ -52,7 +53,7 @@ public sealed class TuningTests
     {
         using var slowdown = Tune(() => Tuning.Trash.HaulSlowdown, v => Tuning.Trash.HaulSlowdown = v, 4f);
         using var radius = Tune(() => Tuning.Trash.MagnetArrivalRadius, v => Tuning.Trash.MagnetArrivalRadius = v, 3f);
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1 });
         var gm = Voyage.Game;
         var movement = gm.player.GetComponent<PlayerMovement>()!;
 

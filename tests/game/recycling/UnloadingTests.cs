@@ -1,6 +1,7 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 
@@ -55,7 +56,7 @@ public sealed class UnloadingTests
         Assert.Equal(0, gm.playerCurrentItem);
         Assert.Equal(5, metal ? fm.droppedMetalCount : fm.droppedPlasticCount);
         Assert.Equal(cleared + 5, gm.totalTrashCleared);
-        Assert.Equal(cleared + 5, host.Prefs.GetInt("totalTrashClearedKey", 0));
+        Assert.Equal(cleared + 5, host.Prefs.GetInt(SaveKeys.TotalTrashCleared, 0));
         Assert.All(pieces, p => Assert.True(p.ActiveSelf && !p.IsRemoved && p.GetComponent<TrashMovement>()!.stored));
         Assert.Equal("0/" + gm.playerCapacityM, UIManager.instance.txtPlayerCurrentItemCount.Text);
         Assert.False(gm.player.GetComponent<PlayerCollision>()!.storing);
@@ -134,7 +135,7 @@ public sealed class UnloadingTests
 
         pc.ShiptoJunkyard(metal: true);
         Assert.Equal(3, tm.tutLevel);
-        Assert.Equal(3, host.Prefs.GetInt("tutLevelKey", 0));
+        Assert.Equal(3, host.Prefs.GetInt(SaveKeys.TutLevel, 0));
         Assert.False(tm.tutAllTexts[2].ActiveSelf);
         Assert.True(tm.tutAllTexts[3].ActiveSelf);
 
@@ -157,7 +158,7 @@ public sealed class UnloadingTests
         Assert.Equal(0, lm.completelyCleanedStatus);
         pc.ShiptoJunkyard(metal: true);
         Assert.Equal(1, lm.completelyCleanedStatus);
-        Assert.Equal(1, host.Prefs.GetInt("completelyCleanedStatusKey", 0));
+        Assert.Equal(1, host.Prefs.GetInt(SaveKeys.CompletelyCleanedStatus, 0));
         Assert.Equal(1, lm.task3Complete);
         Assert.Equal(1f, UIManager.instance.target3Fill.FillAmount);
         Assert.Equal(1f, UIManager.instance.target1Fill.FillAmount);

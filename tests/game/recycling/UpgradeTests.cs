@@ -1,6 +1,7 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.UI.Sounds;
 using Tidewater.Game.World;
@@ -36,7 +37,7 @@ public sealed class UpgradeTests
     {
         using var voyage = new Voyage(new()
         {
-            ["playerCapacityLevelKey"] = 10, ["playerSpeedLevelKey"] = 10, ["playerPowerLevelKey"] = 99, ["playerCapacityLevelTempKey"] = 3,
+            [SaveKeys.PlayerCapacityLevel] = 10, [SaveKeys.PlayerSpeedLevel] = 10, [SaveKeys.PlayerPowerLevel] = 99, [SaveKeys.PlayerCapacityLevelTemp] = 3,
         });
 
         Assert.Equal(40, Voyage.Game.playerCapacityM);
@@ -51,7 +52,7 @@ public sealed class UpgradeTests
     [Fact]
     public void TheSeventhCapacityPurchaseFillsTheBarThenEmptiesItAfterASecondAndReenablesTheButton()
     {
-        using var voyage = new Voyage(new() { ["coinAmountKey"] = 100_000, ["tutCompleteKey"] = 1, ["tutLevelKey"] = 6, ["mfStatusKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.CoinAmount] = 100_000, [SaveKeys.TutComplete] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.MfStatus] = 1 });
         SailToStation(voyage);
         var buy = Upgrades.btnCapacityUP;
         int expectedCoins = 100_000;
@@ -65,9 +66,9 @@ public sealed class UpgradeTests
         Assert.Equal(7, Upgrades.playerCapacityLevel);
         Assert.Equal(34, Voyage.Game.playerCapacityM);
         Assert.Equal(expectedCoins, Voyage.Game.coinAmount);
-        Assert.Equal(expectedCoins, voyage.Prefs.GetInt("coinAmountKey", 0));
-        Assert.Equal(7, voyage.Prefs.GetInt("playerCapacityLevelKey", 0));
-        Assert.Equal(0, voyage.Prefs.GetInt("playerCapacityLevelTempKey", -1));
+        Assert.Equal(expectedCoins, voyage.Prefs.GetInt(SaveKeys.CoinAmount, 0));
+        Assert.Equal(7, voyage.Prefs.GetInt(SaveKeys.PlayerCapacityLevel, 0));
+        Assert.Equal(0, voyage.Prefs.GetInt(SaveKeys.PlayerCapacityLevelTemp, -1));
         Assert.Equal(1f, Upgrades.imgCapacityFill.FillAmount, 3);
         Assert.False(buy.Interactable);
         Assert.Equal(PlayerUpgrade.Unaffordable, buy.Object.GetComponent<Image>()!.Color);
@@ -82,20 +83,20 @@ public sealed class UpgradeTests
     [Fact]
     public void APurchaseThePlayerCannotAffordChangesNothingButGreysTheButton()
     {
-        using var voyage = new Voyage(new() { ["coinAmountKey"] = 499, ["tutCompleteKey"] = 1, ["tutLevelKey"] = 6 });
+        using var voyage = new Voyage(new() { [SaveKeys.CoinAmount] = 499, [SaveKeys.TutComplete] = 1, [SaveKeys.TutLevel] = 6 });
         Upgrades.btnSpeedUP.Click();
 
         Assert.Equal(0, Upgrades.playerSpeedLevel);
         Assert.Equal(499, Voyage.Game.coinAmount);
         Assert.Equal(PlayerUpgrade.Unaffordable, Upgrades.btnSpeedUP.Object.GetComponent<Image>()!.Color);
-        Assert.False(voyage.Prefs.HasKey("playerSpeedLevelKey"));
+        Assert.False(voyage.Prefs.HasKey(SaveKeys.PlayerSpeedLevel));
     }
 
     /// <summary>A refused purchase answers at once: the button shakes and comes to rest where it was, and a buzzer sounds.</summary>
     [Fact]
     public void ARefusedPurchaseShakesTheButtonAndPlaysItsSound()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 4, ["powerPickupAmountKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 4, [SaveKeys.PowerPickupAmount] = 1 });
         SailToStation(voyage);
         voyage.Host.RunSeconds(0.5f);
         var buy = Upgrades.btnPowerUP;
@@ -119,7 +120,7 @@ public sealed class UpgradeTests
     [Fact]
     public void APowerPurchaseAtGuidanceStepFourEndsTheGuidanceClosesThePanelAndUnlocksTheNextTrash()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 4, ["powerPickupAmountKey"] = 2 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 4, [SaveKeys.PowerPickupAmount] = 2 });
         var tm = TutorialManager.instace;
         SailToStation(voyage);
         Assert.True(UIManager.instance.panelPlayerUpgrade.ActiveSelf);
@@ -128,12 +129,12 @@ public sealed class UpgradeTests
 
         Assert.Equal(1, Upgrades.playerPowerLevel);
         Assert.Equal(0, Voyage.Game.powerPickupAmount);
-        Assert.Equal(1, voyage.Prefs.GetInt("playerPowerLevelKey", 0));
-        Assert.Equal(0, voyage.Prefs.GetInt("powerPickupAmountKey", -1));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.PlayerPowerLevel, 0));
+        Assert.Equal(0, voyage.Prefs.GetInt(SaveKeys.PowerPickupAmount, -1));
         Assert.Equal(5, tm.tutLevel);
         Assert.Equal(1, tm.tutComplete);
-        Assert.Equal(1, voyage.Prefs.GetInt(tm.tutCompleteKey, 0));
-        Assert.Equal(5, voyage.Prefs.GetInt(tm.tutLevelKey, 0));
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.TutComplete, 0));
+        Assert.Equal(5, voyage.Prefs.GetInt(SaveKeys.TutLevel, 0));
         Assert.False(tm.tutAllTexts[4].ActiveSelf);
         Assert.True(tm.tutAllTexts[5].ActiveSelf);
         Assert.False(Upgrades.upgrading);

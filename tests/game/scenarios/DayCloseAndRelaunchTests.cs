@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -25,8 +26,8 @@ public sealed class DayCloseAndRelaunchTests
     public void NothingCountsTowardADayOnceItIsClosed()
     {
         var prefs = Played(day: 1);
-        prefs.SetInt("task1CompleteKey", 1);
-        prefs.SetInt("task2CompleteKey", 1);
+        prefs.SetInt(SaveKeys.Task1Complete, 1);
+        prefs.SetInt(SaveKeys.Task2Complete, 1);
         using var host = Launch(prefs);
         host.RunSeconds(OpeningSeconds);
         var anchor = Days.Anchors[1][0];
@@ -41,16 +42,16 @@ public sealed class DayCloseAndRelaunchTests
         host.Input.SetJoystick(0f, 1f);
         host.RunSeconds(2.5f);
         Assert.Equal(closedAt, boat.Position);
-        Assert.False(LevelManager.instance.btnClaim1.Click() && prefs.GetInt("task1ClaimedKey") == 1);
+        Assert.False(LevelManager.instance.btnClaim1.Click() && prefs.GetInt(SaveKeys.Task1Claimed) == 1);
 
         host.Input.SetJoystick(0f, 0f);
         host.RunSeconds(3f);
         Assert.Equal(2, LevelManager.instance.levelCount);
         host.RunSeconds(1.5f);
         Assert.Equal(0, GameManager.instance.powerPickupAmountCurDay);
-        Assert.Equal(0, prefs.GetInt("powerPickupAmountCurDayKey"));
-        Assert.Equal(0, prefs.GetInt("anchorStatusKey0"));
-        Assert.Equal(0, prefs.GetInt("task1ClaimedKey"));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.PowerPickupAmountCurDay));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.AnchorStatus, 0)));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.Task1Claimed));
         Assert.True(LevelManager.instance.anchorObjects[0].ActiveSelf);
     }
 
@@ -91,10 +92,10 @@ public sealed class DayCloseAndRelaunchTests
     private static MemoryPreferenceStore Played(int day)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", day);
-        prefs.SetInt("mfStatusKey", 1);
-        prefs.SetInt("tutLevelKey", 5);
-        prefs.SetInt("tutCompleteKey", 1);
+        prefs.SetInt(SaveKeys.LevelCount, day);
+        prefs.SetInt(SaveKeys.MfStatus, 1);
+        prefs.SetInt(SaveKeys.TutLevel, 5);
+        prefs.SetInt(SaveKeys.TutComplete, 1);
         return prefs;
     }
 

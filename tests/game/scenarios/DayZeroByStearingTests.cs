@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -74,8 +75,8 @@ public sealed class DayZeroByStearingTests(ITestOutputHelper output)
         var gm = GameManager.instance;
         Assert.True(helm.GoalMet, $"after every trip: {gm.totalTrashCleared} of {gm.totalTrashCount} unloaded, {gm.powerPickupAmountCurDay} anchors");
         Assert.InRange(helm.Seconds, 0f, DayLimitSeconds);
-        Assert.Equal(1, prefs.GetInt("task1CompleteKey"));
-        Assert.Equal(1, prefs.GetInt("task2CompleteKey"));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.Task1Complete));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.Task2Complete));
         output.WriteLine($"day 0 done after {helm.Seconds:0.0} s of game time in {wall.ElapsedMilliseconds} ms: {gm.totalTrashCleared} of {gm.totalTrashCount} unloaded, {gm.powerPickupAmountCurDay} anchors");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
@@ -21,18 +22,18 @@ public class GameSceneScenarioTests
         using (var host = Launch(prefs))
         {
             host.RunFrames(1);
-            Assert.Equal(1, prefs.GetInt("sessioncountkey"));
-            Assert.Equal(1, prefs.GetInt("gameOpenkey"));
-            Assert.Equal(1, prefs.GetInt("level_count"));
+            Assert.Equal(1, prefs.GetInt(SaveKeys.SessionCount));
+            Assert.Equal(1, prefs.GetInt(SaveKeys.GameOpen));
+            Assert.Equal(1, prefs.GetInt(SaveKeys.AnalyticsLevelCount));
             host.Quit();
         }
 
-        Assert.Equal(0, prefs.GetInt("gameOpenkey"));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.GameOpen));
         using (var again = Launch(prefs))
         {
             again.RunFrames(1);
-            Assert.Equal(2, prefs.GetInt("sessioncountkey"));
-            Assert.Equal(2, prefs.GetInt("level_count"));
+            Assert.Equal(2, prefs.GetInt(SaveKeys.SessionCount));
+            Assert.Equal(2, prefs.GetInt(SaveKeys.AnalyticsLevelCount));
         }
     }
 
@@ -87,11 +88,11 @@ public class GameSceneScenarioTests
     public void ADayWhoseGoalIsMetClosesWithTheButtonsAndTheNextDayLoads(int day, int nextDay, int metal, int plastic, int cubes, int pay)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("levelcountkey", day);
-        prefs.SetInt("task1CompleteKey", 1);
-        prefs.SetInt("task2CompleteKey", 1);
-        prefs.SetInt("totalTrashClearedKey", 3);
-        prefs.SetInt("coinAmountKey", 1000);
+        prefs.SetInt(SaveKeys.LevelCount, day);
+        prefs.SetInt(SaveKeys.Task1Complete, 1);
+        prefs.SetInt(SaveKeys.Task2Complete, 1);
+        prefs.SetInt(SaveKeys.TotalTrashCleared, 3);
+        prefs.SetInt(SaveKeys.CoinAmount, 1000);
         using var host = Launch(prefs);
         host.RunSeconds(OpeningSeconds);
         var um = UIManager.instance;
@@ -110,16 +111,16 @@ public class GameSceneScenarioTests
             Assert.True(um.btnTakeit.Click());
         }
 
-        Assert.Equal(1000 + pay, prefs.GetInt("coinAmountKey"));
+        Assert.Equal(1000 + pay, prefs.GetInt(SaveKeys.CoinAmount));
         host.RunSeconds(1f);
         var firstManager = LevelManager.instance;
         host.RunSeconds(10f);
 
         Assert.NotSame(firstManager, LevelManager.instance);
-        Assert.Equal(nextDay, prefs.GetInt("levelcountkey"));
+        Assert.Equal(nextDay, prefs.GetInt(SaveKeys.LevelCount));
         Assert.Equal(nextDay, LevelManager.instance.levelCount);
-        Assert.Equal(0, prefs.GetInt("task1CompleteKey"));
-        Assert.Equal(0, prefs.GetInt("totalTrashClearedKey"));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.Task1Complete));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.TotalTrashCleared));
         Assert.Equal(1000 + pay, GameManager.instance.coinAmount);
         Assert.Equal($"DAY {nextDay + 1}", UIManager.instance.txtCurrentDay.Text);
     }
@@ -128,7 +129,7 @@ public class GameSceneScenarioTests
     public void AClaimPaysOnceAcrossARelaunch()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("task2CompleteKey", 1);
+        prefs.SetInt(SaveKeys.Task2Complete, 1);
         int reward;
         using (var host = Launch(prefs))
         {
@@ -177,8 +178,8 @@ public class GameSceneScenarioTests
             host.Quit();
         }
 
-        Assert.Equal(1, prefs.GetInt("soundStatusKey"));
-        Assert.Equal(1, prefs.GetInt("vibrationStatusKey"));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.SoundStatus));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.VibrationStatus));
         using (var again = Launch(prefs))
         {
             again.RunFrames(1);
@@ -194,7 +195,7 @@ public class GameSceneScenarioTests
     public void TheMovementHintShowsOnEachLaunchButNotAfterADayChange()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("sessioncountkey", 4);
+        prefs.SetInt(SaveKeys.SessionCount, 4);
         using var host = Launch(prefs);
         host.RunFrames(2);
         Assert.True(UIManager.instance.tutorial.ActiveSelf);
@@ -231,12 +232,12 @@ public class GameSceneScenarioTests
     public void AHostileSaveDoesNotCrashTheGame()
     {
         var prefs = new MemoryPreferenceStore();
-        foreach (string key in new[] { "levelcountkey", "playerLevelKey", "playerPowerLevelKey", "playerCapacityLevelKey", "playerSpeedLevelKey", "tutLevelKey", "soundStatusKey" })
+        foreach (string key in new[] { SaveKeys.LevelCount, SaveKeys.PlayerLevel, SaveKeys.PlayerPowerLevel, SaveKeys.PlayerCapacityLevel, SaveKeys.PlayerSpeedLevel, SaveKeys.TutLevel, SaveKeys.SoundStatus })
         {
             prefs.SetInt(key, int.MaxValue);
         }
 
-        prefs.SetInt("coinAmountKey", int.MinValue);
+        prefs.SetInt(SaveKeys.CoinAmount, int.MinValue);
         using var host = Launch(prefs);
         host.RunSeconds(OpeningSeconds + 2f);
 

@@ -1,4 +1,5 @@
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform.Storage;
 
@@ -11,8 +12,8 @@ public class TotalsAtTheirLimitTests
     public void ATaskRewardOnAFullBalanceHoldsItAtTheTopInsteadOfWrappingToADebt()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("coinAmountKey", int.MaxValue - 10);
-        prefs.SetInt("task2CompleteKey", 1);
+        prefs.SetInt(SaveKeys.CoinAmount, int.MaxValue - 10);
+        prefs.SetInt(SaveKeys.Task2Complete, 1);
         using var host = GameHost.CreateHeadless(prefs: prefs, seed: 1);
         host.LoadScene("Game");
         host.RunSeconds(6f);
@@ -22,22 +23,22 @@ public class TotalsAtTheirLimitTests
         Assert.True(LevelManager.instance.btnClaim2.Click());
 
         Assert.Equal(int.MaxValue, GameManager.instance.coinAmount);
-        Assert.Equal(int.MaxValue, prefs.GetInt("coinAmountKey"));
+        Assert.Equal(int.MaxValue, prefs.GetInt(SaveKeys.CoinAmount));
     }
 
     [Fact]
     public void CountsThatOnlyGrowStayAtTheTopInsteadOfTurningNegative()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("sessioncountkey", int.MaxValue);
-        prefs.SetInt("level_count", int.MaxValue);
+        prefs.SetInt(SaveKeys.SessionCount, int.MaxValue);
+        prefs.SetInt(SaveKeys.AnalyticsLevelCount, int.MaxValue);
         using var host = GameHost.CreateHeadless(prefs: prefs, seed: 1);
         host.LoadScene("Game");
         host.RunFrames(2);
 
-        Assert.Equal(int.MaxValue, prefs.GetInt("sessioncountkey"));
+        Assert.Equal(int.MaxValue, prefs.GetInt(SaveKeys.SessionCount));
         Assert.Equal(int.MaxValue, LevelManager.instance.sessionCount);
-        Assert.Equal(int.MaxValue, prefs.GetInt("level_count"));
+        Assert.Equal(int.MaxValue, prefs.GetInt(SaveKeys.AnalyticsLevelCount));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -47,11 +48,11 @@ public sealed class CardsApartTests
     {
         using var voyage = new Voyage(new Dictionary<string, int>
         {
-            ["tutLevelKey"] = 4,
-            ["mfStatusKey"] = 1,
-            ["pfStatusKey"] = 1,
-            ["powerPickupAmountKey"] = Tuning.Upgrades.PowerPrices[0],
-            ["gameOpenkey"] = 1,
+            [SaveKeys.TutLevel] = 4,
+            [SaveKeys.MfStatus] = 1,
+            [SaveKeys.PfStatus] = 1,
+            [SaveKeys.PowerPickupAmount] = Tuning.Upgrades.PowerPrices[0],
+            [SaveKeys.GameOpen] = 1,
         });
         Assert.True(voyage.SailTo(() => Tuning.Stations.Upgrade, () => PlayerUpgrade.instance.upgrading, 30f));
         voyage.Host.RunSeconds(1f);
@@ -76,7 +77,7 @@ public sealed class CardsApartTests
     [Fact]
     public void TheShowroomAndThePanelsShowNoCardOverAnother()
     {
-        using var voyage = new Voyage(new Dictionary<string, int> { ["tutCompleteKey"] = 1, ["mfStatusKey"] = 1, ["pfStatusKey"] = 1, ["gameOpenkey"] = 1 });
+        using var voyage = new Voyage(new Dictionary<string, int> { [SaveKeys.TutComplete] = 1, [SaveKeys.MfStatus] = 1, [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1 });
         var showroom = ShipUpgrade.instance;
         var alongTheShore = new Vector3(-6f, -3f, 7.5f);
         voyage.SailTo(() => alongTheShore, () => Vector2.Distance(new(Voyage.Boat.Position.X, Voyage.Boat.Position.Z), new(alongTheShore.X, alongTheShore.Z)) < 1.5f);
@@ -108,7 +109,7 @@ public sealed class CardsApartTests
     {
         const float Reach = 6f;
         var screen = new Vector2(width, height);
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { ["pfStatusKey"] = 1, ["gameOpenkey"] = 1 }), seed: 1);
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1 }), seed: 1);
         host.LoadScene(GameScene.Name);
         host.RunSeconds(6.5f);
         var boat = GameManager.instance.boatObject.Transform;

@@ -1,4 +1,5 @@
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform.Diagnostics;
 
@@ -9,21 +10,21 @@ public sealed class DayEndTests
     /// <summary>The per-day keys a closed day resets, in the order it writes them, with the day index last.</summary>
     private static readonly string[] ResetOrder =
     [
-        "totalTrashClearedKey",
-        "powerPickupAmountCurDayKey",
-        "anchorStatusKey0",
-        "anchorStatusKey1",
-        "anchorStatusKey2",
-        "trashPileStatusKey0",
-        "trashPileStatusKey1",
-        "task1CompleteKey",
-        "task2CompleteKey",
-        "task3CompleteKey",
-        "task1ClaimedKey",
-        "task2ClaimedKey",
-        "task3ClaimedKey",
-        "completelyCleanedStatusKey",
-        "levelcountkey",
+        SaveKeys.TotalTrashCleared,
+        SaveKeys.PowerPickupAmountCurDay,
+        SaveKeys.Indexed(SaveKeys.AnchorStatus, 0),
+        SaveKeys.Indexed(SaveKeys.AnchorStatus, 1),
+        SaveKeys.Indexed(SaveKeys.AnchorStatus, 2),
+        SaveKeys.Indexed(SaveKeys.TrashPileStatus, 0),
+        SaveKeys.Indexed(SaveKeys.TrashPileStatus, 1),
+        SaveKeys.Task1Complete,
+        SaveKeys.Task2Complete,
+        SaveKeys.Task3Complete,
+        SaveKeys.Task1Claimed,
+        SaveKeys.Task2Claimed,
+        SaveKeys.Task3Claimed,
+        SaveKeys.CompletelyCleanedStatus,
+        SaveKeys.LevelCount,
     ];
 
     [Theory]
@@ -32,7 +33,7 @@ public sealed class DayEndTests
     [InlineData(6, 6)]
     public void ClosingADayPaysTheJunkResetsTheDaysKeysInOrderAdvancesTheDayAndReloads(int day, int nextDay)
     {
-        var saved = new Dictionary<string, int> { ["levelcountkey"] = day, ["coinAmountKey"] = 100 };
+        var saved = new Dictionary<string, int> { [SaveKeys.LevelCount] = day, [SaveKeys.CoinAmount] = 100 };
         foreach (string key in ResetOrder[..^1])
         {
             saved[key] = 1;
@@ -61,12 +62,12 @@ public sealed class DayEndTests
         f.Prefs.Writes.Clear();
         ui.btnLoseit.Click();
         Assert.False(ui.panelLeaveBehind.ActiveSelf);
-        Assert.Equal(500, f.Prefs.GetInt("coinAmountKey"));
+        Assert.Equal(500, f.Prefs.GetInt(SaveKeys.CoinAmount));
         Assert.True(ui.panelLevelEnd.ActiveSelf);
         Assert.True(UiFixture.Game.gameEnded);
         Assert.Equal(ResetOrder, DayKeysWritten(f));
         Assert.All(ResetOrder[..^1], key => Assert.Equal(0, f.Prefs.GetInt(key, -1)));
-        Assert.Equal(nextDay, f.Prefs.GetInt("levelcountkey"));
+        Assert.Equal(nextDay, f.Prefs.GetInt(SaveKeys.LevelCount));
         var finish = Assert.Single(((RecordingAnalyticsService)f.Engine.Analytics).Events, e => e.Name == "level_finish");
         Assert.Contains(finish.Parameters, p => p.Key == "level_name" && (string)p.Value == "Level" + day);
 
@@ -88,7 +89,7 @@ public sealed class DayEndTests
     [InlineData(2)]
     public void OnTheFirstDayOfEachMapTheDividerSinksBeforeTheLevelEndPanel(int day)
     {
-        using var f = new UiFixture(new Dictionary<string, int> { ["levelcountkey"] = day });
+        using var f = new UiFixture(new Dictionary<string, int> { [SaveKeys.LevelCount] = day });
         f.RunToPlay();
         var ui = UiFixture.Ui;
         ui.btnNextDay.Object.SetActive(true);
@@ -99,13 +100,13 @@ public sealed class DayEndTests
         Assert.False(ui.panelGame.ActiveSelf);
         f.Host.RunSeconds(2.2f);
         Assert.True(ui.panelLevelEnd.ActiveSelf);
-        Assert.Equal(day + 1, f.Prefs.GetInt("levelcountkey"));
+        Assert.Equal(day + 1, f.Prefs.GetInt(SaveKeys.LevelCount));
     }
 
     [Fact]
     public void TheDayEndZoomsTheCameraInToFifty()
     {
-        using var f = new UiFixture(new Dictionary<string, int> { ["levelcountkey"] = 1 });
+        using var f = new UiFixture(new Dictionary<string, int> { [SaveKeys.LevelCount] = 1 });
         f.RunToPlay();
         UiFixture.Ui.btnNextDay.Object.SetActive(true);
         UiFixture.Ui.btnNextDay.Click();

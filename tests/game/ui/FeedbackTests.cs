@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -25,7 +26,7 @@ public sealed class FeedbackTests
     [Fact]
     public void AClaimedRewardFliesToTheBalanceInCoinsThatItCountsInAsTheyLand()
     {
-        var prefs = new MemoryPreferenceStore(new Dictionary<string, int> { ["task2CompleteKey"] = 1, ["coinAmountKey"] = 40 });
+        var prefs = new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.Task2Complete] = 1, [SaveKeys.CoinAmount] = 40 });
         using var host = GameHost.CreateHeadless(prefs, seed: 1);
         host.LoadScene(GameScene.Name);
         host.RunSeconds(OpeningSeconds);
@@ -41,7 +42,7 @@ public sealed class FeedbackTests
 
         Assert.True(claim.Click());
         Assert.Equal(40 + reward, gm.coinAmount);
-        Assert.Equal(40 + reward, prefs.GetInt("coinAmountKey"));
+        Assert.Equal(40 + reward, prefs.GetInt(SaveKeys.CoinAmount));
         Assert.Equal("40", ui.txtCoinAmount.Text);
         Assert.Equal(Feedback.CoinsPerClaim, feedback.CoinsFlying);
 
@@ -86,7 +87,7 @@ public sealed class FeedbackTests
     [Fact]
     public void TheNetTakingAPieceSplashesAndSlurpsInThatFrame()
     {
-        using var voyage = new Voyage(new() { ["mfStatusKey"] = 1, ["tutLevelKey"] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1 });
         var pile = TutorialManager.instace.tutAllTargets[1];
         var sm = SoundManager.Instance;
         var splash = Feedback.instance!.splash;
@@ -148,7 +149,7 @@ public sealed class FeedbackTests
     {
         var prefs = new MemoryPreferenceStore(new Dictionary<string, int>
         {
-            ["levelcountkey"] = 1, ["mfStatusKey"] = 1, ["tutCompleteKey"] = 1, ["tutLevelKey"] = 5, ["powerPickupAmountKey"] = 100,
+            [SaveKeys.LevelCount] = 1, [SaveKeys.MfStatus] = 1, [SaveKeys.TutComplete] = 1, [SaveKeys.TutLevel] = 5, [SaveKeys.PowerPickupAmount] = 100,
         });
         using var host = GameHost.CreateHeadless(prefs, seed: 1);
         host.LoadScene(GameScene.Name);

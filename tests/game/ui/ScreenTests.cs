@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -56,7 +57,7 @@ public sealed class ScreenTests
     [Fact]
     public void AClaimedRewardLooksDoneWhereAWaitingOneLooksPressable()
     {
-        var save = new Dictionary<string, int> { ["task1CompleteKey"] = 1, ["task2CompleteKey"] = 1, ["task2ClaimedKey"] = 1 };
+        var save = new Dictionary<string, int> { [SaveKeys.Task1Complete] = 1, [SaveKeys.Task2Complete] = 1, [SaveKeys.Task2Claimed] = 1 };
         using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(save), seed: 1);
         host.LoadScene(GameScene.Name);
         host.RunSeconds(6f);
@@ -113,7 +114,7 @@ public sealed class ScreenTests
     [MemberData(nameof(Screens))]
     public void TheInPlayCountersAndButtonsStayOnScreenWithoutOverlapping(float width, float height)
     {
-        using var f = new UiFixture(new Dictionary<string, int> { ["pfStatusKey"] = 1 });
+        using var f = new UiFixture(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1 });
         f.RunToPlay();
         f.Host.RunSeconds(0.5f);
         var ui = UiFixture.Ui;

@@ -1,4 +1,5 @@
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Tests.UI;
@@ -8,7 +9,7 @@ public sealed class SelectorTests
     [Fact]
     public void OnePressOpensTheCardTheNextClosesItAndAPressMidSlideOnlyOpensAgain()
     {
-        using var f = new UiFixture(new Dictionary<string, int> { ["pfStatusKey"] = 1 });
+        using var f = new UiFixture(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1 });
         f.RunToPlay();
         var ui = UiFixture.Ui;
         var card = ui.btnSelectVehicle.GetComponent<RectTransform>()!;
@@ -32,7 +33,7 @@ public sealed class SelectorTests
     [Fact]
     public void ChoosingEmptyPlasticShowsAnEmptyGreenMeterHidesTheHintAndRemembersIt()
     {
-        using var f = new UiFixture(new Dictionary<string, int> { ["pfStatusKey"] = 1 });
+        using var f = new UiFixture(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1 });
         f.RunToPlay();
         var ui = UiFixture.Ui;
         var gm = UiFixture.Game;
@@ -54,7 +55,7 @@ public sealed class SelectorTests
         Assert.False(gm.arrow.ActiveSelf);
         Assert.False(ui.vTutHands[1].ActiveSelf);
         Assert.False(ui.darkVehicleTut.ActiveSelf);
-        Assert.Equal(1, f.Prefs.GetInt("vehicleSelectTutKey"));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.VehicleSelectTut));
         Assert.Equal(ui.colorVBgsprites[1], ui.imgV2Bg.Color);
         Assert.Equal(ui.colorVBgsprites[0], ui.imgV1Bg.Color);
 
@@ -69,7 +70,7 @@ public sealed class SelectorTests
     [Fact]
     public void QuickSwitchesLeaveTheBoatModelAtItsOwnSize()
     {
-        using var f = new UiFixture(new Dictionary<string, int> { ["pfStatusKey"] = 1 });
+        using var f = new UiFixture(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1 });
         f.RunToPlay();
         var ship = Game.Recycling.PlayerUpgrade.instance.playerShipObjects[0].Transform;
         var size = ship.LocalScale;

@@ -1,3 +1,5 @@
+using Tidewater.Game.State;
+
 namespace Tidewater.Game.Tests.UI;
 
 public sealed class SettingsTests
@@ -28,8 +30,8 @@ public sealed class SettingsTests
             UiFixture.Ui.btnVibrate.Click();
             f.Host.RunFrames(1);
             Assert.False(f.Engine.Audio.IsMusicPlaying);
-            Assert.Equal(1, f.Prefs.GetInt("soundStatusKey"));
-            Assert.Equal(1, f.Prefs.GetInt("vibrationStatusKey"));
+            Assert.Equal(1, f.Prefs.GetInt(SaveKeys.SoundStatus));
+            Assert.Equal(1, f.Prefs.GetInt(SaveKeys.VibrationStatus));
             f.Host.Quit();
             saved = new Dictionary<string, int>(f.Prefs.Values);
         }
@@ -81,7 +83,7 @@ public sealed class SettingsTests
 
         Assert.True(UiFixture.Sound.canPlaySound);
         Assert.True(f.Engine.Audio.IsMusicPlaying);
-        Assert.Equal(0, f.Prefs.GetInt("soundStatusKey", -1));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.SoundStatus, -1));
     }
 
     /// <summary>
@@ -94,7 +96,7 @@ public sealed class SettingsTests
     [InlineData(int.MaxValue)]
     public void UnknownStoredSettingsLoadAsOnAndBothTogglesWork(int stored)
     {
-        using var f = new UiFixture(new Dictionary<string, int> { ["soundStatusKey"] = stored, ["vibrationStatusKey"] = stored });
+        using var f = new UiFixture(new Dictionary<string, int> { [SaveKeys.SoundStatus] = stored, [SaveKeys.VibrationStatus] = stored });
         OpenSettings(f);
         var ui = UiFixture.Ui;
         Assert.True(UiFixture.Sound.canPlaySound);
@@ -107,15 +109,15 @@ public sealed class SettingsTests
         Assert.False(UiFixture.Sound.canPlaySound);
         Assert.False(ui.canVibrate);
         Assert.Same(ui.spriteSound[1], ui.imgSound.Sprite);
-        Assert.Equal(1, f.Prefs.GetInt("soundStatusKey"));
-        Assert.Equal(1, f.Prefs.GetInt("vibrationStatusKey"));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.SoundStatus));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.VibrationStatus));
 
         ui.btnSound.Click();
         ui.btnVibrate.Click();
         Assert.True(UiFixture.Sound.canPlaySound);
         Assert.True(ui.canVibrate);
-        Assert.Equal(0, f.Prefs.GetInt("soundStatusKey"));
-        Assert.Equal(0, f.Prefs.GetInt("vibrationStatusKey"));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.SoundStatus));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.VibrationStatus));
     }
 
     private static void OpenSettings(UiFixture f)

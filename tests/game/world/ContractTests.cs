@@ -2,6 +2,7 @@ using System.Reflection;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
@@ -103,8 +104,8 @@ public sealed class ContractTests
     private static Host Load()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("mfStatusKey", 1);
-        prefs.SetInt("pfStatusKey", 1);
+        prefs.SetInt(SaveKeys.MfStatus, 1);
+        prefs.SetInt(SaveKeys.PfStatus, 1);
         var host = GameHost.CreateHeadless(prefs, seed: 1);
         host.LoadScene(GameScene.Name);
         host.RunSeconds(1.5f);

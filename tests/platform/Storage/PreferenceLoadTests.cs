@@ -154,12 +154,12 @@ public sealed class PreferenceLoadTests : IDisposable
     [Fact]
     public void AnEntryTheSaveCannotGiveComesFromTheBackupWhichOutlivesTheNextSaves()
     {
-        File.WriteAllText(_folder["prefs.json"], "{\"coinAmountKey\": \"x\", \"day\": 3}");
-        File.WriteAllText(_folder["prefs.json.bak"], "{\"coinAmountKey\": 240, \"day\": 2}");
+        File.WriteAllText(_folder["prefs.json"], "{\"coins\": \"x\", \"day\": 3}");
+        File.WriteAllText(_folder["prefs.json.bak"], "{\"coins\": 240, \"day\": 2}");
 
         using var store = Open();
         Assert.Equal(PreferenceSource.DamagedSave, store.LoadedFrom);
-        Assert.Equal(240, store.GetInt("coinAmountKey"));
+        Assert.Equal(240, store.GetInt("coins"));
         Assert.Equal(3, store.GetInt("day"));
 
         store.SetInt("day", 4);
@@ -167,9 +167,9 @@ public sealed class PreferenceLoadTests : IDisposable
         store.SetInt("day", 5);
         store.SaveNow();
 
-        Assert.Contains("\"coinAmountKey\": 240", File.ReadAllText(_folder["prefs.json"]));
-        Assert.Contains("\"coinAmountKey\": 240", File.ReadAllText(_folder["prefs.json.bak"]));
-        Assert.Contains("\"coinAmountKey\": \"x\"", File.ReadAllText(_folder["prefs.json.corrupt-1"]));
+        Assert.Contains("\"coins\": 240", File.ReadAllText(_folder["prefs.json"]));
+        Assert.Contains("\"coins\": 240", File.ReadAllText(_folder["prefs.json.bak"]));
+        Assert.Contains("\"coins\": \"x\"", File.ReadAllText(_folder["prefs.json.corrupt-1"]));
     }
 
     [Fact]

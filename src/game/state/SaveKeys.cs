@@ -1,0 +1,134 @@
+namespace Tidewater.Game.State;
+
+/// <summary>
+/// Every key of the saved progress, byte for byte as saves hold it. Nothing else names a key: a stem marked so below
+/// is followed by an index (<see cref="Indexed"/>).
+/// </summary>
+public static class SaveKeys
+{
+    /// <summary>The money balance.</summary>
+    public const string CoinAmount = "coinAmountKey";
+
+    /// <summary>The shop level: how many tanks are bought.</summary>
+    public const string PlayerLevel = "playerLevelKey";
+
+    /// <summary>The boat's whole load.</summary>
+    public const string PlayerCurrentItem = "playerCurrentItemkey";
+
+    /// <summary>The anchor balance.</summary>
+    public const string PowerPickupAmount = "powerPickupAmountKey";
+
+    /// <summary>Anchors picked up today.</summary>
+    public const string PowerPickupAmountCurDay = "powerPickupAmountCurDayKey";
+
+    /// <summary>1 once the land expansion is bought.</summary>
+    public const string LandExpansionStatus = "landExpandStatuskey";
+
+    /// <summary>Money still owed for the land expansion.</summary>
+    public const string LandExpandPrice = "landExpandPriceKey";
+
+    /// <summary>Trash pieces of the day unloaded at the factories.</summary>
+    public const string TotalTrashCleared = "totalTrashClearedKey";
+
+    /// <summary>The tutorial step reached.</summary>
+    public const string TutLevel = "tutLevelKey";
+
+    /// <summary>1 once the tutorial is over.</summary>
+    public const string TutComplete = "tutCompleteKey";
+
+    /// <summary>The map identity used by the tank reveal.</summary>
+    public const string MapID = "mapIDkey";
+
+    /// <summary>The day index, 0 to 6 (not the analytics count below).</summary>
+    public const string LevelCount = "levelcountkey";
+
+    /// <summary>Scene loads so far.</summary>
+    public const string SessionCount = "sessioncountkey";
+
+    /// <summary>1 once the game has been opened before.</summary>
+    public const string GameOpen = "gameOpenkey";
+
+    /// <summary>Stem: money still owed for tank N.</summary>
+    public const string TankPrice = "tankPriceKey";
+
+    /// <summary>Stem: 1 once tank N is bought.</summary>
+    public const string TankStatus = "tankStatusKey";
+
+    /// <summary>Stem: fish kept in tank N.</summary>
+    public const string TankItemCount = "tankItemCountKey";
+
+    /// <summary>1 once the metal factory is bought.</summary>
+    public const string MfStatus = "mfStatusKey";
+
+    /// <summary>1 once the plastic factory is bought.</summary>
+    public const string PfStatus = "pfStatusKey";
+
+    /// <summary>Stem: 1 once anchor N of the day is taken.</summary>
+    public const string AnchorStatus = "anchorStatusKey";
+
+    /// <summary>Stem: 1 once trash pile N of the day is cleared.</summary>
+    public const string TrashPileStatus = "trashPileStatusKey";
+
+    /// <summary>1 once the first task's reward is claimed.</summary>
+    public const string Task1Claimed = "task1ClaimedKey";
+
+    /// <summary>1 once the second task's reward is claimed.</summary>
+    public const string Task2Claimed = "task2ClaimedKey";
+
+    /// <summary>1 once the third task's reward is claimed.</summary>
+    public const string Task3Claimed = "task3ClaimedKey";
+
+    /// <summary>1 once the first task is done.</summary>
+    public const string Task1Complete = "task1CompleteKey";
+
+    /// <summary>1 once the second task is done.</summary>
+    public const string Task2Complete = "task2CompleteKey";
+
+    /// <summary>1 once the third task is done.</summary>
+    public const string Task3Complete = "task3CompleteKey";
+
+    /// <summary>1 once every piece of the day is unloaded.</summary>
+    public const string CompletelyCleanedStatus = "completelyCleanedStatusKey";
+
+    /// <summary>Stem: fish of species N carried.</summary>
+    public const string PlayerFishCounts = "playerFishCountsKey";
+
+    /// <summary>Stem: fish of species N in its tank.</summary>
+    public const string TankFishCounts = "tankFishCountsKey";
+
+    /// <summary>Stem: fish of species N at the barbecue.</summary>
+    public const string PlayerFishBBQCounts = "playerFishBBQCountsKey";
+
+    /// <summary>1 once the trash-kind selector has been shown.</summary>
+    public const string VehicleSelectTut = "vehicleSelectTutKey";
+
+    /// <summary>1 while sound is off.</summary>
+    public const string SoundStatus = "soundStatusKey";
+
+    /// <summary>1 while vibration is off.</summary>
+    public const string VibrationStatus = "vibrationStatusKey";
+
+    /// <summary>The boat's power level.</summary>
+    public const string PlayerPowerLevel = "playerPowerLevelKey";
+
+    /// <summary>The capacity level.</summary>
+    public const string PlayerCapacityLevel = "playerCapacityLevelKey";
+
+    /// <summary>The speed level.</summary>
+    public const string PlayerSpeedLevel = "playerSpeedLevelKey";
+
+    /// <summary>Capacity purchases in the current bar segment.</summary>
+    public const string PlayerCapacityLevelTemp = "playerCapacityLevelTempKey";
+
+    /// <summary>Speed purchases in the current bar segment.</summary>
+    public const string PlayerSpeedLevelTemp = "playerSpeedLevelTempKey";
+
+    /// <summary>The boat in use.</summary>
+    public const string CurBoatIndex = "curBoatIndexKey";
+
+    /// <summary>Days started, as the analytics events count them.</summary>
+    public const string AnalyticsLevelCount = "level_count";
+
+    /// <summary>The key of entry <paramref name="index"/> under a stem, such as "tankPriceKey3".</summary>
+    public static string Indexed(string stem, int index) => stem + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
