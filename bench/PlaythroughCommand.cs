@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using Tidewater.Game.Autoplay;
+using Tidewater.Game.State;
 using Tidewater.Platform.Storage;
 
 namespace Tidewater.Bench;
@@ -72,12 +73,12 @@ public static class PlaythroughCommand
         }
 
         output.WriteLine($"seed {seed}: {(finished ? "every day finished" : $"day index {run.Days[^1].Day} did not finish within {Playthrough.DayBoundSeconds / 60:F0} min of game time")}, {wall.Elapsed.TotalSeconds:F1} s wall");
-        output.WriteLine($"{"day",3} {"game s",7} {"cubes",6} {"market",6} {"fish",5} {"tasks",6} {"left",5} {"other+",6} | {"cap",5} {"speed",5} {"tanks",5} {"land",5} {"other-",6} | {"anch",4} {"spent",5} | {"coins",6} {"shop",4} {"pow",3} {"cap",3} {"spd",3} {"pf",2} {"sw",2} | {"cleared",9} {"done",4} {"claim",5} {"wall s",6}");
+        output.WriteLine($"{"day",3} {"game s",7} {"cubes",6} {"market",6} {"fish",5} {"tasks",6} {"left",5} | {"cap",5} {"speed",5} {"tanks",5} {"land",5} | {"anch",4} {"spent",5} | {"coins",6} {"shop",4} {"pow",3} {"cap",3} {"spd",3} {"pf",2} {"sw",2} | {"cleared",9} {"done",4} {"claim",5} {"wall s",6}");
         foreach (var d in run.Days)
         {
             output.WriteLine(
-                $"{d.Day,3} {d.GameSeconds,7:F0} {E(d, Income.TrashCubes),6} {E(d, Income.Market),6} {E(d, Income.FishSales),5} {E(d, Income.Tasks),6} {E(d, Income.LeaveBehind),5} {E(d, Income.Other),6} | "
-                + $"{S(d, Spending.Capacity),5} {S(d, Spending.Speed),5} {S(d, Spending.Tanks),5} {S(d, Spending.Land),5} {S(d, Spending.Other),6} | {d.AnchorsPicked,4} {d.AnchorsSpent,5} | "
+                $"{d.Day,3} {d.GameSeconds,7:F0} {E(d, IncomeSource.TrashCubes),6} {E(d, IncomeSource.Market),6} {E(d, IncomeSource.FishSales),5} {E(d, IncomeSource.Tasks),6} {E(d, IncomeSource.LeaveBehind),5} | "
+                + $"{S(d, SpendingKind.Capacity),5} {S(d, SpendingKind.Speed),5} {S(d, SpendingKind.Tanks),5} {S(d, SpendingKind.Land),5} | {d.AnchorsPicked,4} {d.AnchorsSpent,5} | "
                 + $"{d.Coins,6} {d.Shop,4} {d.Power,3} {d.Capacity,3} {d.Speed,3} {(d.PlasticFactory ? "y" : "-"),2} {d.KindSwitches,2} | {$"{d.Cleared}/{d.Trash}",9} {Bits(d.Completed),4} {Bits(d.Claimed),5} {d.WallSeconds,6:F2}");
         }
 
@@ -112,9 +113,9 @@ public static class PlaythroughCommand
         return $"{values[0]:F0}/{values[values.Count / 2]:F0}/{values[^1]:F0}";
     }
 
-    private static int E(DayReport d, Income i) => d.Earned[(int)i];
+    private static long E(DayReport d, IncomeSource i) => d.Earned[(int)i];
 
-    private static int S(DayReport d, Spending s) => d.Spent[(int)s];
+    private static long S(DayReport d, SpendingKind s) => d.Spent[(int)s];
 
     private static string Bits(int bits) => $"{((bits & 1) != 0 ? '1' : '-')}{((bits & 2) != 0 ? '2' : '-')}{((bits & 4) != 0 ? '3' : '-')}";
 

@@ -11,27 +11,6 @@ using Tidewater.Platform.Storage;
 
 namespace Tidewater.Game.Autoplay;
 
-/// <summary>Where money came from in a day.</summary>
-public enum Income
-{
-    TrashCubes,
-    Market,
-    FishSales,
-    Tasks,
-    LeaveBehind,
-    Other,
-}
-
-/// <summary>What money went on in a day.</summary>
-public enum Spending
-{
-    Capacity,
-    Speed,
-    Tanks,
-    Land,
-    Other,
-}
-
 /// <summary>One day of a playthrough as the ledger saw it.</summary>
 public sealed class DayReport
 {
@@ -42,9 +21,13 @@ public sealed class DayReport
 
     public double WallSeconds { get; set; }
 
-    public int[] Earned { get; } = new int[Enum.GetValues<Income>().Length];
+    /// <summary>Coins credited by source and spent by kind, as the wallet counted them.</summary>
+    public long[] Earned { get; } = new long[Enum.GetValues<IncomeSource>().Length];
 
-    public int[] Spent { get; } = new int[Enum.GetValues<Spending>().Length];
+    public long[] Spent { get; } = new long[Enum.GetValues<SpendingKind>().Length];
+
+    /// <summary>The balance the day opened with.</summary>
+    public int Opening { get; set; }
 
     public int AnchorsPicked { get; set; }
 
@@ -90,12 +73,6 @@ public sealed class Playthrough : IDisposable
 {
     /// <summary>Game seconds a day may take before the playthrough calls it unfinishable.</summary>
     public const float DayBoundSeconds = 30f * 60f;
-
-    /// <summary>Frames between two looks for new money on its way, shorter than any money's rest before it flies.</summary>
-    private const int MoneyLookGap = 10;
-
-    private readonly List<MoneyFly> _found = [];
-    private readonly List<(MoneyFly Fly, Income Source)> _flying = [];
 
     public Playthrough(int seed, IPreferenceStore? prefs = null)
     {
@@ -148,21 +125,20 @@ public sealed class Playthrough : IDisposable
         int switches = Pilot.KindSwitches;
         int boundFrames = (int)(DayBoundSeconds / Host.HeadlessFrame);
         var levels = Levels();
-        _flying.Clear();
+        var wallet = GameManager.instance.Wallet;
         while (ReferenceEquals(LevelManager.instance, lm))
         {
             if (frames >= boundFrames)
             {
                 Close(report, frames, wallStart);
+                Book(report, wallet, frames);
                 return false;
             }
 
             var gm = GameManager.instance;
-            int coins = gm.coinAmount;
             int anchors = gm.powerPickupAmount;
             int picked = gm.powerPickupAmountCurDay;
             int power = PlayerUpgrade.instance.playerPowerLevel;
-            int landPrice = gm.expandPrice;
             bool closing = lm.dayClosed;
             if (!closing)
             {
@@ -175,7 +151,6 @@ public sealed class Playthrough : IDisposable
             }
 
             Pilot.Drive();
-            var click = Pilot.LastClick;
             Host.RunFrames(1);
             frames++;
             if (!ReferenceEquals(LevelManager.instance, lm))
@@ -183,22 +158,10 @@ public sealed class Playthrough : IDisposable
                 break;
             }
 
-            if (frames % MoneyLookGap == 0)
-            {
-                LookForMoney();
-            }
-
-            int arrived = Arrivals(report);
             if (!lm.startCamRoutinePlayed && !lm.dayClosed)
             {
                 // Loading: the managers read the store one by one; nothing is earned or spent, and the checks hold once play opens.
                 continue;
-            }
-
-            int change = gm.coinAmount - coins - arrived;
-            if (change != 0)
-            {
-                Book(report, click, change, onFoot: !gm.inBoat, landPaid: gm.expandPrice < landPrice);
             }
 
             report.AnchorsSpent += power != PlayerUpgrade.instance.playerPowerLevel ? anchors - gm.powerPickupAmount : 0;
@@ -208,8 +171,26 @@ public sealed class Playthrough : IDisposable
         }
 
         Close(report, frames, wallStart);
+        Book(report, wallet, frames);
         report.Finished = true;
         return true;
+    }
+
+    /// <summary>The day's money as the wallet counted it, which must take its opening balance to its closing one exactly.</summary>
+    private void Book(DayReport report, Wallet wallet, int frames)
+    {
+        report.Opening = wallet.Opening;
+        foreach (var source in Enum.GetValues<IncomeSource>())
+        {
+            report.Earned[(int)source] = wallet.EarnedFrom(source);
+        }
+
+        foreach (var kind in Enum.GetValues<SpendingKind>())
+        {
+            report.Spent[(int)kind] = wallet.SpentOn(kind);
+        }
+
+        Expect(report.Opening + report.Earned.Sum() - report.Spent.Sum() == wallet.Balance, frames, "the day's income and spending do not add up to its balance");
     }
 
     private void Close(DayReport report, int frames, double wallStart)
@@ -231,88 +212,10 @@ public sealed class Playthrough : IDisposable
         report.Speed = pu.playerSpeedLevel;
     }
 
-    /// <summary>
-    /// A change of the balance not made by money arriving: a click's; or, on foot, a sale at the counter or money
-    /// picked up, and coins paid into the land or a tank.
-    /// </summary>
-    private static void Book(DayReport report, Platform.UI.Button? click, int change, bool onFoot, bool landPaid)
-    {
-        var lm = LevelManager.instance;
-        var um = UIManager.instance;
-        var pu = PlayerUpgrade.instance;
-        if (change > 0)
-        {
-            Income source = click == lm.btnClaim1 || click == lm.btnClaim2 || click == lm.btnClaim3 ? Income.Tasks
-                : click == um.btnTakeit || click == um.btnNextDay ? Income.LeaveBehind
-                : onFoot ? Income.FishSales
-                : Income.Other;
-            report.Earned[(int)source] += change;
-            return;
-        }
 
-        Spending kind = click == pu.btnCapacityUP ? Spending.Capacity
-            : click == pu.btnSpeedUP ? Spending.Speed
-            : onFoot && landPaid ? Spending.Land
-            : onFoot ? Spending.Tanks
-            : Spending.Other;
-        report.Spent[(int)kind] -= change;
-    }
 
-    /// <summary>Money stacks made since the last look, with where they were made: at the market, at the fish shop, or from a crushed cube.</summary>
-    private void LookForMoney()
-    {
-        _found.Clear();
-        Host.Engine.FindComponents(_found);
-        foreach (var fly in _found)
-        {
-            if (!Known(fly))
-            {
-                _flying.Add((fly, SourceOf(fly.Transform.Position)));
-            }
-        }
-    }
 
-    private bool Known(MoneyFly fly)
-    {
-        foreach (var (f, _) in _flying)
-        {
-            if (ReferenceEquals(f, fly))
-            {
-                return true;
-            }
-        }
 
-        return false;
-    }
-
-    private static Income SourceOf(Vector3 at)
-    {
-        if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(Tuning.Factories.Market.X, Tuning.Factories.Market.Z)) < 15f)
-        {
-            return Income.Market;
-        }
-
-        // The fish shop stands on the west shore; the factories on the east one.
-        return at.X < 0f && at.Z < Tuning.Sea.ShoreZ ? Income.FishSales : Income.TrashCubes;
-    }
-
-    /// <summary>Coins credited this frame by tracked money that arrived (and was removed).</summary>
-    private int Arrivals(DayReport report)
-    {
-        int total = 0;
-        for (int i = _flying.Count - 1; i >= 0; i--)
-        {
-            var (fly, source) = _flying[i];
-            if (fly.Stage == LifeStage.Removed)
-            {
-                total += fly.cubePrice;
-                report.Earned[(int)source] += fly.cubePrice;
-                _flying.RemoveAt(i);
-            }
-        }
-
-        return total;
-    }
 
     private static (int Shop, int Power, int Capacity, int Speed) Levels()
     {

@@ -46,7 +46,12 @@ public sealed partial class GameManager : Behaviour
     public SceneObject moneyStashCollectArea = null!;
     public SceneObject moneyPos3D = null!;
 
-    public int coinAmount;
+
+    /// <summary>The money balance; the wallet alone changes it.</summary>
+    public int coinAmount => Wallet.Balance;
+
+    /// <summary>The owner of the balance: every credit and payment goes through it.</summary>
+    public Wallet Wallet { get; private set; } = null!;
 
     /// <summary>The anchor balance: anchors picked up minus anchors spent on power.</summary>
     public int powerPickupAmount;
@@ -164,6 +169,9 @@ public sealed partial class GameManager : Behaviour
     public Material waterMatClean = null!;
     public Material waterMatDirty = null!;
 
+    /// <summary>The balance a test-mode game without a saved one starts with.</summary>
+    private const int TestModeBalance = 100000;
+
     /// <summary>Seconds between two wave effects.</summary>
     private const float WaveInterval = 2.5f;
 
@@ -187,6 +195,7 @@ public sealed partial class GameManager : Behaviour
         Engine.TargetFrameRate = 30;
         Engine.VSync = false;
         instance = this;
+        Wallet = new Wallet(Engine.Prefs);
     }
 
     protected override void OnRemove() => ManagerSlot.Release(ref instance, this);
@@ -203,7 +212,8 @@ public sealed partial class GameManager : Behaviour
         um = UIManager.instance;
         tm = TutorialManager.instace;
         GetPlayerLevel();
-        GetCoin();
+        Wallet.Changed += ShowCoin;
+        Wallet.Load(testMode ? TestModeBalance : 0);
         GetPlayerItemCount();
         Invoke(GetCurrentCleanProgress, 0.5f);
         var movement = player.GetComponent<PlayerMovement>()!;
@@ -259,19 +269,6 @@ public sealed partial class GameManager : Behaviour
     {
         um.txtPlayerLevel.Text = playerLevel.ToString();
         Engine.Prefs.SetInt(SaveKeys.PlayerLevel, playerLevel);
-    }
-
-    public void GetCoin()
-    {
-        coinAmount = Engine.Prefs.GetInt(SaveKeys.CoinAmount, testMode ? 100000 : 0);
-        um.txtCoinAmount.Text = coinAmount.ToString();
-    }
-
-    /// <summary>Shows and saves the money balance; every change of <see cref="coinAmount"/> ends here.</summary>
-    public void SetCoin()
-    {
-        ShowCoin();
-        Engine.Prefs.SetInt(SaveKeys.CoinAmount, coinAmount);
     }
 
     /// <summary>Shows the balance, less the coins still flying to it: they count in as they land.</summary>

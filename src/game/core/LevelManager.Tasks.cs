@@ -179,12 +179,11 @@ public sealed partial class LevelManager
 
         // The flag in memory stays as the last check read it; the next check reads the stored one.
         Engine.Prefs.SetInt(claimedKey, 1);
-        int before = gm.coinAmount;
-        gm.coinAmount = Saturating.Add(gm.coinAmount, rewards[levelCount]);
-
-        // The reward is in the balance (and saved) at once; the display counts it in as its coins fly there.
-        Feedback.instance?.FlyCoins(claim.Object.GetComponent<RectTransform>()!, gm.coinAmount - before);
-        gm.SetCoin();
+        // The reward is in the balance (and saved) at once; the display counts it in as its coins fly there, so
+        // the coins set off before the wallet announces the new balance.
+        int reward = rewards[levelCount];
+        Feedback.instance?.FlyCoins(claim.Object.GetComponent<RectTransform>()!, Saturating.Add(gm.coinAmount, reward) - gm.coinAmount);
+        gm.Wallet.Credit(IncomeSource.Tasks, reward);
         UiEffects.Punch(claim.Transform, ClaimPunch);
         SetClaimText(claim, ClaimedText);
         claim.Interactable = false;

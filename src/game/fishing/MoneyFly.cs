@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
@@ -17,6 +18,9 @@ public sealed class MoneyFly : Behaviour
 
     /// <summary>Coins credited on arrival.</summary>
     public int cubePrice;
+
+    /// <summary>What the coins are credited as.</summary>
+    public IncomeSource source;
     private Transform? targetPos;
     private bool canfly;
     private UIManager um = null!;
@@ -85,10 +89,7 @@ public sealed class MoneyFly : Behaviour
             Engine.Tweens.Scale(frame, BounceScale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(EndBounce);
         }
 
-        // Held at the largest balance rather than wrapped round to a debt.
-        gm.coinAmount = Saturating.Add(gm.coinAmount, cubePrice);
-        gm.SetCoin();
-        PlayerUpgrade.instance.UpgradeNotificationCheck();
+        gm.Wallet.Credit(source, cubePrice);
         canfly = false;
         Remove(Object);
     }

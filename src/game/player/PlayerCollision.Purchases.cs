@@ -49,16 +49,14 @@ public sealed partial class PlayerCollision
         }
 
         int paid = TankStep(lm.tankPrice[level], gm.coinAmount);
-        if (paid == 0)
+        if (paid == 0 || !gm.Wallet.TrySpend(SpendingKind.Tanks, paid))
         {
             return;
         }
 
-        gm.coinAmount -= paid;
         int price = lm.tankPrice[level] -= paid;
         Engine.Prefs.SetInt(SaveKeys.Indexed(SaveKeys.TankPrice, level), price);
         PriceLabel(zone).Text = price.ToString();
-        gm.SetCoin();
         var sm = SoundManager.Instance;
         if (price % 10 == 0)
         {
@@ -80,10 +78,13 @@ public sealed partial class PlayerCollision
     public void PayTowardLand(SceneObject zone)
     {
         var land = zone.GetComponent<LandExpand>()!;
-        gm.coinAmount--;
+        if (!gm.Wallet.TrySpend(SpendingKind.Land, 1))
+        {
+            return;
+        }
+
         gm.expandPrice--;
         land.SetPrice(gm.expandPrice);
-        gm.SetCoin();
         if (gm.expandPrice % 10 == 0)
         {
             Feedback.PlayPaced(SoundManager.Instance.coinFlipping, Feedback.StreamGap);

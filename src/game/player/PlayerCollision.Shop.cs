@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
@@ -17,9 +18,6 @@ public sealed partial class PlayerCollision
     /// <summary>Seconds between two fish stored; entering a tank area starts the timer at 0.6, so the first goes at 0.1 s.</summary>
     public const float StoreInterval = 0.7f;
     public const float StoreFirstDelay = 0.1f;
-
-    /// <summary>Coins a single money pickup adds to the balance.</summary>
-    public const int MoneyPickupValue = 100;
 
     /// <summary>Seconds of a stored fish's flight to its tank.</summary>
     private const float FlightSeconds = 0.5f;
@@ -62,11 +60,6 @@ public sealed partial class PlayerCollision
             {
                 LeaveBoat(zone);
             }
-        }
-
-        if (tag == Tags.Money)
-        {
-            PickUpMoney(zone);
         }
     }
 
@@ -240,14 +233,9 @@ public sealed partial class PlayerCollision
                 }
 
                 var stats = customer.fishObj!.GetComponent<FishStats>()!;
-                gm.coinAmount = Saturating.Add(gm.coinAmount, stats.fishPrice);
+                gm.Wallet.Credit(IncomeSource.FishSales, stats.fishPrice);
                 stats.Enabled = false;
                 gm.StartRoutine(gm.CreateMoneyStack(obj, paying, customer.customerID));
-            }
-
-            if (paying > 0)
-            {
-                gm.SetCoin();
             }
         }
 
@@ -261,7 +249,6 @@ public sealed partial class PlayerCollision
     /// <summary>Gathers the money lying on the stash into the player.</summary>
     private void CollectStash()
     {
-        gm.SetCoin();
         var stash = gm.moneyStashCollectArea.Transform;
         var point = Transform.GetChild(0).Position;
         for (int i = 0; i < stash.ChildCount; i++)
@@ -272,19 +259,6 @@ public sealed partial class PlayerCollision
         }
     }
 
-    /// <summary>A single money pickup adds its value to the balance.</summary>
-    private void PickUpMoney(SceneObject pickup)
-    {
-        var sm = SoundManager.Instance;
-        if (sm.canPlaySound)
-        {
-            sm.PlaySFX(sm.coinFlyToStorage);
-        }
-
-        gm.coinAmount = Saturating.Add(gm.coinAmount, MoneyPickupValue);
-        gm.SetCoin();
-        Remove(pickup);
-    }
 
     private static TankStats NearestTank(SceneObject zone) => zone.GetComponentInParent<TankStats>()!;
 }

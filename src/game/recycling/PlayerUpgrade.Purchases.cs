@@ -93,7 +93,7 @@ public sealed partial class PlayerUpgrade
 
     public void BtnCapacityUpCB()
     {
-        if (!BuyStat(btnCapacityUP, imgCapacityFill, playerCapacityPrice, ref playerCapacityLevel, ref playerCapacityLevelTemp,
+        if (!BuyStat(SpendingKind.Capacity, btnCapacityUP, imgCapacityFill, playerCapacityPrice, ref playerCapacityLevel, ref playerCapacityLevelTemp,
             SaveKeys.PlayerCapacityLevel, SaveKeys.PlayerCapacityLevelTemp, plusCapacity))
         {
             return;
@@ -120,7 +120,7 @@ public sealed partial class PlayerUpgrade
 
     public void BtnSpeedUpCB()
     {
-        if (!BuyStat(btnSpeedUP, imgSpeedFill, playerSpeedPrice, ref playerSpeedLevel, ref playerSpeedLevelTemp,
+        if (!BuyStat(SpendingKind.Speed, btnSpeedUP, imgSpeedFill, playerSpeedPrice, ref playerSpeedLevel, ref playerSpeedLevelTemp,
             SaveKeys.PlayerSpeedLevel, SaveKeys.PlayerSpeedLevelTemp, plusSpeed))
         {
             return;
@@ -177,21 +177,19 @@ public sealed partial class PlayerUpgrade
     }
 
     /// <summary>The shared purchase of capacity and speed; false when nothing was bought.</summary>
-    private bool BuyStat(Button button, Image fill, int[] prices, ref int level, ref int temp, string levelKey, string tempKey, Template popup)
+    private bool BuyStat(SpendingKind kind, Button button, Image fill, int[] prices, ref int level, ref int temp, string levelKey, string tempKey, Template popup)
     {
         if (level >= MaxStatLevel)
         {
             return false;
         }
 
-        if (gm.coinAmount < prices[level])
+        if (!gm.Wallet.TrySpend(kind, prices[level]))
         {
             Refuse(button);
             return false;
         }
 
-        gm.coinAmount -= prices[level];
-        gm.SetCoin();
         level++;
         Engine.Prefs.SetInt(levelKey, level);
         temp++;

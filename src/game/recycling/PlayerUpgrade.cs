@@ -107,6 +107,9 @@ public sealed partial class PlayerUpgrade : Behaviour
         GetUpPrice();
         GetCurrentUpgradeLevels();
         UpgradeNotificationCheck();
+
+        // Whatever changes the balance, the badge says at once whether an upgrade is now within reach.
+        gm.Wallet.Changed += UpgradeNotificationCheck;
         canShake = true;
         canZoomIn = true;
     }

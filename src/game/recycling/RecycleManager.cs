@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
+using Tidewater.Game.State;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Rendering;
@@ -149,6 +150,7 @@ public sealed class RecycleManager : Behaviour
         if (stack.GetComponent<MoneyFly>() is { } money)
         {
             money.cubePrice = itemSalePrice;
+            money.source = IncomeSource.Market;
         }
 
         Engine.Tweens.Scale(stack.Transform, stack.Transform.LocalScale * 1.2f, 0.25f).SetLoops(2, LoopType.Yoyo);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.UI;
@@ -48,11 +49,7 @@ internal sealed class DayClosing(UIManager ui)
         ui.panelLeaveBehind.SetActive(false);
         if (takeTheMoney)
         {
-            var gm = ui.gm;
-
-            // A balance at the top of the range stays there rather than wrapping round to a debt.
-            gm.coinAmount = Saturating.Add(gm.coinAmount, gm.amountLeftBehind);
-            gm.SetCoin();
+            ui.gm.Wallet.Credit(IncomeSource.LeaveBehind, ui.gm.amountLeftBehind);
         }
 
         Close();

@@ -38,13 +38,12 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         Assert.True(run.Days[3].PlasticFactory);
         Assert.True(run.Days.Sum(d => d.KindSwitches) > 0);
         Assert.True(run.Pilot.ShowroomVisits > 0);
-        Assert.All(run.Days, d => Assert.True(d.Earned[(int)Income.Tasks] > 0, $"day index {d.Day} claimed no reward"));
+        Assert.All(run.Days, d => Assert.True(d.Earned[(int)IncomeSource.Tasks] > 0, $"day index {d.Day} claimed no reward"));
 
         // And the fish shop's: tanks bought on foot, fish caught, stored and sold at the counter, the land bought.
-        Assert.True(run.Days.Sum(d => d.Spent[(int)Spending.Tanks]) > 0 && last.Shop >= 1, $"shop level {last.Shop}");
-        Assert.True(run.Days.Sum(d => d.Earned[(int)Income.FishSales]) > 0, "no fish sold");
-        Assert.True(run.Days.Sum(d => d.Spent[(int)Spending.Land]) > 0, "the land was never paid into");
+        Assert.True(run.Days.Sum(d => d.Spent[(int)SpendingKind.Tanks]) > 0 && last.Shop >= 1, $"shop level {last.Shop}");
+        Assert.True(run.Days.Sum(d => d.Earned[(int)IncomeSource.FishSales]) > 0, "no fish sold");
+        Assert.True(run.Days.Sum(d => d.Spent[(int)SpendingKind.Land]) > 0, "the land was never paid into");
         Assert.True(run.Pilot.Landings > 0);
-        Assert.All(run.Days, d => Assert.Equal(0, d.Earned[(int)Income.Other]));
     }
 }

@@ -46,8 +46,7 @@ public sealed class GameManagerTests
         Assert.Same(gm.boatColliders[0], movement.colliderWater);
         Assert.Same(gm.boatRadar, movement.coneDisplay);
 
-        gm.coinAmount += 5;
-        gm.SetCoin();
+        gm.Wallet.Credit(IncomeSource.Tasks, 5);
         Assert.Equal(money + 5, prefs.GetInt(SaveKeys.CoinAmount));
     }
 

@@ -85,7 +85,7 @@ public sealed class MoneyTests
     {
         using var host = EconomyScene.Load();
         var gm = GameManager.instance;
-        gm.coinAmount = int.MaxValue - 10;
+        gm.Wallet.Credit(IncomeSource.Market, int.MaxValue - 10 - gm.coinAmount);
         var money = host.Engine.Instantiate(gm.moneyStackPrefab);
         money.Transform.Position = gm.moneyPos3D.Transform.Position;
         money.GetComponent<MoneyFly>()!.cubePrice = 30;

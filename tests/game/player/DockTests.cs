@@ -141,23 +141,6 @@ public sealed class DockTests
         Assert.Equal(3, gm.playerCurrentItem);
     }
 
-    [Fact]
-    public void AMoneyPickupAddsItsHundredToTheBalance()
-    {
-        using var shore = new Ashore(new() { [SaveKeys.CoinAmount] = 5000 });
-        Assert.True(shore.Land());
-        shore.Host.RunSeconds(0.7f);
-        var pickup = shore.Host.Engine.CreateObject("Money Note");
-        pickup.Tag = "money";
-        pickup.Transform.Position = Ashore.Player.Position + new Vector3(0f, 0.5f, -1.5f);
-        pickup.AddComponent<BoxCollider>().IsTrigger = true;
-        shore.WalkTo(() => pickup.Transform.Position, () => pickup.IsRemoved, 3f);
-
-        Assert.True(pickup.IsRemoved);
-        Assert.Equal(5100, Ashore.Game.coinAmount);
-        Assert.Equal(5100, shore.Voyage.Prefs.GetInt(SaveKeys.CoinAmount));
-    }
-
     private static string RunningPose()
     {
         var animator = PlayerMovement.instance._animController._animator;

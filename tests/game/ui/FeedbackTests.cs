@@ -62,8 +62,7 @@ public sealed class FeedbackTests
         {
             if (frame == 10)
             {
-                gm.coinAmount -= 15;
-                gm.SetCoin();
+                Assert.True(gm.Wallet.TrySpend(SpendingKind.Capacity, 15));
                 shown.Clear();
             }
 
