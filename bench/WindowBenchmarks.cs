@@ -102,7 +102,7 @@ public sealed partial class WindowBenchmarks : IBenchmark
 
     private static void BuildBusiest(Engine engine, string? view)
     {
-        GameScene.Build(engine);
+        GameScene.Build(engine, GameTuning.Default);
         engine.CreateObject("Crusher stock").AddComponent<KeepCrushersStocked>();
         if (view == "shop")
         {

@@ -1,6 +1,7 @@
 using Tidewater.Game.Player;
 using Tidewater.Game.State;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
@@ -49,6 +50,9 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>The money balance; the wallet alone changes it.</summary>
     public int coinAmount => Wallet.Balance;
+
+    /// <summary>The values the rules of this scene read while they run; the scene's builder hands them over.</summary>
+    public GameTuning tuning { get; internal set; } = GameTuning.Default;
 
     /// <summary>The owner of the balance: every credit and payment goes through it.</summary>
     public Wallet Wallet { get; private set; } = null!;

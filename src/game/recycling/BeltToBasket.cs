@@ -1,16 +1,19 @@
 using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
-using Haul = Tidewater.Game.World.Tuning.Trash;
 
 namespace Tidewater.Game.Recycling;
 
 /// <summary>Carries a piece from the end of the boat's belt to a random place in the boat's load, with a hop.</summary>
 public sealed class BeltToBasket : Behaviour
 {
+    /// <summary>How pieces are hauled in, as this scene is tuned.</summary>
+    private static HaulTuning Haul => GameManager.instance.tuning.Haul;
+
     public bool moving;
     public float moveSpeed;
     private Transform? targetPos;

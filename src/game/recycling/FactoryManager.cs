@@ -63,10 +63,10 @@ public sealed class FactoryManager : Behaviour
     private const int CubeSparks = 10;
 
     /// <summary>Items one cube is made of.</summary>
-    public static int ItemsPerCube => Tuning.Factories.ItemsPerCube;
+    public static int ItemsPerCube => GameManager.instance.tuning.Crushers.ItemsPerCube;
 
     /// <summary>Crushed items one junk cube on the piles stands for.</summary>
-    public static int ItemsPerJunkCube => Tuning.Factories.ItemsPerJunkCube;
+    public static int ItemsPerJunkCube => GameManager.instance.tuning.Crushers.ItemsPerJunkCube;
 
     protected override void OnCreate() => instance = this;
 

@@ -99,7 +99,7 @@ public sealed partial class PlayerUpgrade
             return;
         }
 
-        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, CapacityAt(playerCapacityLevel));
+        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(playerCapacityLevel));
         gm.playerCapacityP = gm.playerCapacityM;
         gm.GetPlayerItemCount();
         foreach (var kind in Tuning.Kinds.All)
@@ -126,7 +126,7 @@ public sealed partial class PlayerUpgrade
             return;
         }
 
-        Movement._moveSpeed += Tuning.Upgrades.SpeedPerLevel;
+        Movement._moveSpeed += gm.tuning.Upgrades.SpeedPerLevel;
         StatNotification(playerSpeedLevel, playerSpeedPrice);
     }
 

@@ -114,23 +114,14 @@ public sealed partial class PlayerUpgrade : Behaviour
         canZoomIn = true;
     }
 
-    /// <summary>The boat holds this many items of each kind at a capacity level.</summary>
-    public static int CapacityAt(int level) => Upgrades.CapacityBase + (Upgrades.CapacityPerLevel * level);
-
-    /// <summary>The player speed at a speed level, units per second.</summary>
-    public static float SpeedAt(int level) => Upgrades.SpeedBase + (Upgrades.SpeedPerLevel * level);
-
-    /// <summary>Money a capacity or speed level costs to leave.</summary>
-    public static int StatPrice(int level) => Upgrades.PriceStep * (level + 1);
-
     public void GetUpPrice()
     {
         playerCapacityPrice = new int[MaxStatLevel];
         playerSpeedPrice = new int[MaxStatLevel];
         for (int i = 0; i < MaxStatLevel; i++)
         {
-            playerCapacityPrice[i] = StatPrice(i);
-            playerSpeedPrice[i] = StatPrice(i);
+            playerCapacityPrice[i] = gm.tuning.Upgrades.StatPrice(i);
+            playerSpeedPrice[i] = gm.tuning.Upgrades.StatPrice(i);
         }
     }
 
@@ -157,12 +148,12 @@ public sealed partial class PlayerUpgrade : Behaviour
             nextShipObjects[playerPowerLevel + 1].SetActive(true);
         }
 
-        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, CapacityAt(playerCapacityLevel));
+        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(playerCapacityLevel));
         gm.playerCapacityP = gm.playerCapacityM;
         gm.GetPlayerItemCount();
         um.imgCapacityMeter.FillAmount = gm.playerCurrentMetal / (float)gm.playerCapacityM;
         um.ShipCollectBarColor();
-        Movement._moveSpeed = SpeedAt(playerSpeedLevel);
+        Movement._moveSpeed = gm.tuning.Upgrades.SpeedAt(playerSpeedLevel);
     }
 
     public void UpgradeNotificationCheck()

@@ -6,7 +6,6 @@ using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Scheduling;
-using Haul = Tidewater.Game.World.Tuning.Trash;
 
 namespace Tidewater.Game.Recycling;
 
@@ -14,6 +13,9 @@ namespace Tidewater.Game.Recycling;
 // the black hole, slowing the boat until it arrives.
 public sealed partial class TrashMovement
 {
+    /// <summary>How pieces are hauled in, as this scene is tuned.</summary>
+    private static HaulTuning Haul => GameManager.instance.tuning.Haul;
+
     protected override void OnUpdate()
     {
         FindHaulPoints();

@@ -169,7 +169,7 @@ public sealed partial class TrashMovement : Behaviour
             Engine.Vibration.Vibrate(10);
         }
 
-        movement._moveSpeed /= Tuning.Trash.HaulSlowdown;
+        movement._moveSpeed /= gm.tuning.Haul.HaulSlowdown;
         _slowedBoat = true;
 
         var tm = TutorialManager.instace;

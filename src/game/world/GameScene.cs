@@ -14,12 +14,13 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build(Platform.Engine engine)
+    public static void Build(Platform.Engine engine, GameTuning tuning)
     {
         var w = new WorldContext(engine);
         engine.Physics.IgnoreLayerCollision(Trash.Layer, Trash.Layer);
         Light(engine);
         AddManagers(w);
+        w.Game.tuning = tuning;
         SeaBuilder.Build(w);
         MapBuilder.Build(w);
         BoatBuilder.Build(w);

@@ -73,41 +73,6 @@ public static partial class Tuning
 
         /// <summary>Height the mist over a pile floats at.</summary>
         public const float MistY = -1.5f;
-
-        // How a taken piece is hauled into the boat. Read by the haul as it runs; settable so that a test can change
-        // one and watch the game follow. The game itself never writes them.
-
-        /// <summary>The boat's speed is divided by this factor while a piece is hauled in, and multiplied back when it arrives.</summary>
-        public static float HaulSlowdown { get; set; } = 1.5f;
-
-        /// <summary>A plastic piece has reached the intake, the end of the boat's belt or its place in the load within this distance, metres.</summary>
-        public static float IntakeArrivalRadius { get; set; } = 0.1f;
-
-        /// <summary>A metal piece parks on its magnet within this distance, metres.</summary>
-        public static float MagnetArrivalRadius { get; set; } = 0.7f;
-
-        /// <summary>A piece starts sinking into the black hole within this distance of it, metres.</summary>
-        public static float BlackHoleSinkRadius { get; set; } = 2f;
-
-        /// <summary>How far a piece sinks into the black hole, metres, and in how many seconds.</summary>
-        public static float SinkDepth { get; set; } = 5f;
-        public static float SinkSeconds { get; set; } = 0.75f;
-
-        /// <summary>Fastest turn of a hauled piece toward its goal, radians per second.</summary>
-        public static float HaulTurnRate { get; set; } = 12f;
-
-        /// <summary>Added to the way to the goal before the piece turns to it, metres: it tumbles up and sideways as it flies.</summary>
-        public static Vector3 HaulTurnBias { get; set; } = new(25f, 75f, 0f);
-
-        /// <summary>Seconds after a piece comes to rest in the load before the boat may unload again.</summary>
-        public static float SettleSeconds { get; set; } = 0.5f;
-
-        /// <summary>Speed of a plastic piece from the end of the boat's belt to its place in the load, metres per second.</summary>
-        public static float BasketSpeed { get; set; } = 20f;
-
-        /// <summary>That ride's hop: its height in metres and the seconds of each half.</summary>
-        public static float BasketHopHeight { get; set; } = 3f;
-        public static float BasketHopSeconds { get; set; } = 0.25f;
     }
 
     /// <summary>The player's upgrades: their prices, levels and what each level gives.</summary>
@@ -115,20 +80,6 @@ public static partial class Tuning
     {
         /// <summary>Anchors the next power level costs, by the current level 0 to 4; the days supply 33 anchors in all.</summary>
         public static readonly int[] PowerPrices = [2, 3, 4, 5, 6];
-
-        // Capacity, speed and their prices by level. Read by the upgrade rules whenever they apply; settable so that a
-        // test can change one and watch the game follow. The game itself never writes them.
-
-        /// <summary>Items of each kind the boat holds at capacity level 0, and what each capacity level adds.</summary>
-        public static int CapacityBase { get; set; } = Boat.BaseCapacity;
-        public static int CapacityPerLevel { get; set; } = 2;
-
-        /// <summary>The player speed at speed level 0 and what each speed level adds, metres per second.</summary>
-        public static float SpeedBase { get; set; } = Boat.MoveSpeed;
-        public static float SpeedPerLevel { get; set; } = 0.06f;
-
-        /// <summary>Leaving capacity or speed level n costs this many coins times n + 1.</summary>
-        public static int PriceStep { get; set; } = 500;
 
         /// <summary>The top power level (one boat model each, from 0), and the top capacity and speed level.</summary>
         public const int MaxPowerLevel = 5;
@@ -151,18 +102,5 @@ public static partial class Tuning
         public static readonly KindTuning[] All = [Metal, Plastic];
 
         public static KindTuning Of(TrashMaterial material) => material == TrashMaterial.Metal ? Metal : Plastic;
-    }
-
-    /// <summary>
-    /// The crushers. Read by the rules when they apply; settable so that a test can change one and watch the game
-    /// follow. The game itself never writes them.
-    /// </summary>
-    public static partial class Factories
-    {
-        /// <summary>Crushed items one money cube is made of.</summary>
-        public static int ItemsPerCube { get; set; } = 5;
-
-        /// <summary>Crushed items one junk cube on the piles beside the belt stands for.</summary>
-        public static int ItemsPerJunkCube { get; set; } = 10;
     }
 }

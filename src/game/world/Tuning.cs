@@ -257,7 +257,7 @@ public static partial class Tuning
     }
 
     /// <summary>The metal and plastic factories on the east shore and the recycled-goods market behind them.</summary>
-    public static partial class Factories
+    public static class Factories
     {
         /// <summary>Centre x of each factory's front; the buildings stand on land south of it.</summary>
         public const float MetalX = 20f;

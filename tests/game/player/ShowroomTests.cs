@@ -144,7 +144,7 @@ public sealed class ShowroomTests
         Assert.Equal(0, gm.playerCurrentMetal);
         Assert.Empty(gm.trashObjectsMetal);
         Assert.False(gm.collecting);
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(GameTuning.Default.Upgrades.SpeedAt(0), gm.player.GetComponent<PlayerMovement>()!._moveSpeed, 3);
     }
 
     /// <summary>The black-hole boat chosen in an earlier launch; choosing the trawler afterwards ends all of its behaviour.</summary>
@@ -161,7 +161,7 @@ public sealed class ShowroomTests
         Choose(voyage, 0);
 
         Assert.False(gm.isBlackhole);
-        Assert.Equal(PlayerUpgrade.CapacityAt(0), gm.playerCapacityM);
+        Assert.Equal(GameTuning.Default.Upgrades.CapacityAt(0), gm.playerCapacityM);
         Assert.True(gm.boatVisuals[0].ActiveSelf);
         Assert.False(gm.boatVisuals[1].ActiveSelf);
         Assert.True(gm.shipSuctionFX.ActiveSelf);
@@ -242,7 +242,7 @@ public sealed class ShowroomTests
         Assert.Same(gm.boatColliders[boat], gm.player.GetComponent<PlayerMovement>()!.colliderWater);
         Assert.Equal(boat == ShipUpgrade.BlackHoleIndex, gm.isBlackhole);
         Assert.Equal(boat != ShipUpgrade.BlackHoleIndex, Showroom.boatGear.ActiveSelf);
-        Assert.Equal(boat == ShipUpgrade.BlackHoleIndex ? ShipUpgrade.BlackHoleCapacity : PlayerUpgrade.CapacityAt(0), gm.playerCapacityM);
+        Assert.Equal(boat == ShipUpgrade.BlackHoleIndex ? ShipUpgrade.BlackHoleCapacity : GameTuning.Default.Upgrades.CapacityAt(0), gm.playerCapacityM);
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ namespace Tidewater.Game.Tests.Recycling;
 /// </summary>
 internal static class EconomyScene
 {
-    public static Host Load(int? tutorialStep = null, MemoryPreferenceStore? prefs = null)
+    public static Host Load(int? tutorialStep = null, MemoryPreferenceStore? prefs = null, GameTuning? tuning = null)
     {
         prefs ??= new MemoryPreferenceStore();
         prefs.SetInt(SaveKeys.MfStatus, 1);
@@ -31,7 +31,7 @@ internal static class EconomyScene
             prefs.SetInt(SaveKeys.TutComplete, 1);
         }
 
-        var host = GameHost.CreateHeadless(prefs, seed: 1);
+        var host = GameHost.CreateHeadless(prefs, seed: 1, tuning);
         host.LoadScene(GameScene.Name);
         host.RunSeconds(1.5f);
         return host;

@@ -2,6 +2,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.State;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Tests.Recycling;
@@ -49,7 +50,7 @@ public sealed class TrashNettingTests
         // Every piece ends parked on the boat and the haul gives the boat its speed back.
         voyage.Host.RunSeconds(3f);
         Assert.False(gm.collecting);
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(GameTuning.Default.Upgrades.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
         foreach (var piece in gm.trashObjectsMetal)
         {
             Assert.False(piece.GetComponent<TrashMovement>()!.moving);
@@ -72,7 +73,7 @@ public sealed class TrashNettingTests
         Assert.Equal(0, gm.playerCurrentMetal);
         Assert.Empty(gm.trashObjectsMetal);
         Assert.Equal(3, voyage.Prefs.GetInt(SaveKeys.TutLevel, 0));
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(GameTuning.Default.Upgrades.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
     }
 
     [Fact]
@@ -188,7 +189,7 @@ public sealed class TrashNettingTests
         Assert.Equal(0, gm.playerCurrentItem);
         Assert.Empty(gm.trashObjectsMetal);
         Assert.False(gm.collecting);
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(GameTuning.Default.Upgrades.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
     }
 
     /// <summary>
@@ -225,7 +226,7 @@ public sealed class TrashNettingTests
         Assert.Equal(gm.playerCurrentPlastic, gm.trashObjectsPlastic.Count);
         Assert.Equal(gm.playerCurrentMetal + gm.playerCurrentPlastic, gm.playerCurrentItem);
         Assert.False(gm.collecting);
-        Assert.Equal(PlayerUpgrade.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
+        Assert.Equal(GameTuning.Default.Upgrades.SpeedAt(0), gm.player.GetComponent<Game.Player.PlayerMovement>()!._moveSpeed, 3);
     }
 
     private static List<SceneObject> Piles(bool metal)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
@@ -8,18 +9,17 @@ using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Tests.Recycling;
 
-/// <summary>The rules read their numbers from Tuning: change one there and the game follows.</summary>
+/// <summary>The rules read their numbers from the scene's tuning: hand it other values and the game follows.</summary>
 public sealed class TuningTests
 {
     [Fact]
     public void SavedUpgradeLevelsGiveTheCapacitySpeedAndPricesTuningSays()
     {
-        using var capacityBase = Tune(() => Tuning.Upgrades.CapacityBase, v => Tuning.Upgrades.CapacityBase = v, 30);
-        using var capacityStep = Tune(() => Tuning.Upgrades.CapacityPerLevel, v => Tuning.Upgrades.CapacityPerLevel = v, 3);
-        using var speedBase = Tune(() => Tuning.Upgrades.SpeedBase, v => Tuning.Upgrades.SpeedBase = v, 6f);
-        using var speedStep = Tune(() => Tuning.Upgrades.SpeedPerLevel, v => Tuning.Upgrades.SpeedPerLevel = v, 0.1f);
-        using var priceStep = Tune(() => Tuning.Upgrades.PriceStep, v => Tuning.Upgrades.PriceStep = v, 700);
-        using var voyage = new Voyage(new() { [SaveKeys.PlayerCapacityLevel] = 10, [SaveKeys.PlayerSpeedLevel] = 4 });
+        var tuning = GameTuning.Default with
+        {
+            Upgrades = new() { CapacityBase = 30, CapacityPerLevel = 3, SpeedBase = 6f, SpeedPerLevel = 0.1f, PriceStep = 700 },
+        };
+        using var voyage = new Voyage(new() { [SaveKeys.PlayerCapacityLevel] = 10, [SaveKeys.PlayerSpeedLevel] = 4 }, tuning);
         var gm = Voyage.Game;
         var pu = PlayerUpgrade.instance;
 
@@ -33,8 +33,7 @@ public sealed class TuningTests
     [Fact]
     public void ACrusherMakesACubeFromAsManyItemsAsTuningSays()
     {
-        using var perCube = Tune(() => Tuning.Factories.ItemsPerCube, v => Tuning.Factories.ItemsPerCube = v, 3);
-        using var host = EconomyScene.Load();
+        using var host = EconomyScene.Load(tuning: GameTuning.Default with { Crushers = new() { ItemsPerCube = 3 } });
         EconomyScene.HoldWorkers(host);
         var fm = FactoryManager.instance;
         fm.itemCountPlastic = 4;
@@ -51,14 +50,13 @@ public sealed class TuningTests
     [Fact]
     public void TheHaulSlowsTheBoatAndParksMetalAsTuningSays()
     {
-        using var slowdown = Tune(() => Tuning.Trash.HaulSlowdown, v => Tuning.Trash.HaulSlowdown = v, 4f);
-        using var radius = Tune(() => Tuning.Trash.MagnetArrivalRadius, v => Tuning.Trash.MagnetArrivalRadius = v, 3f);
-        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1 });
+        var tuning = GameTuning.Default with { Haul = new() { HaulSlowdown = 4f, MagnetArrivalRadius = 3f } };
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1 }, tuning);
         var gm = Voyage.Game;
         var movement = gm.player.GetComponent<PlayerMovement>()!;
 
         Assert.True(voyage.SailThrough(TutorialManager.instace.tutAllTargets[1], () => gm.playerCurrentMetal == 1));
-        Assert.Equal(PlayerUpgrade.SpeedAt(0) / 4f, movement._moveSpeed, 4);
+        Assert.Equal(GameTuning.Default.Upgrades.SpeedAt(0) / 4f, movement._moveSpeed, 4);
 
         var piece = gm.trashObjectsMetal[0].GetComponent<TrashMovement>()!;
         voyage.Host.Input.SetJoystick(0f, 0f);
@@ -72,18 +70,18 @@ public sealed class TuningTests
         Assert.InRange(parkedAt, 0.7f, 3f);
     }
 
-    /// <summary>Sets a tuning value for one test and puts the old one back when disposed.</summary>
-    private static Restore Tune<T>(Func<T> get, Action<T> set, T value)
+    [Fact]
+    public void TheTuningTablesHoldNoValueAnyoneCanChange()
     {
-        var old = get();
-        set(value);
-        return new Restore(() => set(old));
+        const BindingFlags Statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var tables = typeof(Tuning).GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic).Append(typeof(Tuning));
+        string[] writable =
+        [
+            .. tables.SelectMany(t => t.GetProperties(Statics).Where(p => p.CanWrite).Select(p => $"{t.Name}.{p.Name}")),
+            .. tables.SelectMany(t => t.GetFields(Statics).Where(f => !f.IsInitOnly && !f.IsLiteral).Select(f => $"{t.Name}.{f.Name}")),
+        ];
+        Assert.Empty(writable);
     }
 
     private static string Price(Button button) => button.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Text;
-
-    private sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
 }

@@ -59,7 +59,7 @@ public sealed class UpgradeTests
         for (int i = 0; i < 7; i++)
         {
             Assert.True(buy.Click());
-            expectedCoins -= PlayerUpgrade.StatPrice(i);
+            expectedCoins -= GameTuning.Default.Upgrades.StatPrice(i);
             voyage.Host.RunSeconds(0.35f);
         }
 
@@ -159,9 +159,9 @@ public sealed class UpgradeTests
     [InlineData(48, 116, 7.88f, 24500)]
     public void PurchaseTiers(int level, int capacity, float speed, int price)
     {
-        Assert.Equal(capacity, PlayerUpgrade.CapacityAt(level));
-        Assert.Equal(speed, PlayerUpgrade.SpeedAt(level), 4);
-        Assert.Equal(price, PlayerUpgrade.StatPrice(level));
+        Assert.Equal(capacity, GameTuning.Default.Upgrades.CapacityAt(level));
+        Assert.Equal(speed, GameTuning.Default.Upgrades.SpeedAt(level), 4);
+        Assert.Equal(price, GameTuning.Default.Upgrades.StatPrice(level));
     }
 
     private static void SailToStation(Voyage voyage) =>

@@ -11,10 +11,10 @@ namespace Tidewater.Game.Tests.Recycling;
 /// <summary>The real game scene from a given save, played to the end of the opening swoop, with a helmsman on the stick.</summary>
 internal sealed class Voyage : IDisposable
 {
-    public Voyage(Dictionary<string, int>? saved = null)
+    public Voyage(Dictionary<string, int>? saved = null, GameTuning? tuning = null)
     {
         Prefs = new MemoryPreferenceStore(saved ?? []);
-        Host = GameHost.CreateHeadless(Prefs, seed: 1);
+        Host = GameHost.CreateHeadless(Prefs, seed: 1, tuning);
         Host.LoadScene(GameScene.Name);
         Host.RunSeconds(8.6f);
     }

@@ -4,6 +4,7 @@ using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.World;
 using Tidewater.Platform.Storage;
 
 namespace Tidewater.Game.Tests.State;
@@ -54,7 +55,7 @@ public sealed class WalletTests
     {
         // One coin short of the first capacity level.
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SaveKeys.CoinAmount, PlayerUpgrade.StatPrice(0) - 1);
+        prefs.SetInt(SaveKeys.CoinAmount, GameTuning.Default.Upgrades.StatPrice(0) - 1);
         using var host = EconomyScene.Load(prefs: prefs);
         var pu = PlayerUpgrade.instance;
         var gm = GameManager.instance;
@@ -65,7 +66,7 @@ public sealed class WalletTests
         money.Transform.Position = gm.moneyPos3D.Transform.Position;
         money.GetComponent<MoneyFly>()!.cubePrice = 1;
         host.RunSeconds(0.8f);
-        Assert.Equal(PlayerUpgrade.StatPrice(0), gm.coinAmount);
+        Assert.Equal(GameTuning.Default.Upgrades.StatPrice(0), gm.coinAmount);
         Assert.True(pu.upgradeNotify.ActiveSelf);
 
         Assert.True(gm.Wallet.TrySpend(SpendingKind.Tanks, 1));
