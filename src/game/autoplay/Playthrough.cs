@@ -146,7 +146,7 @@ public sealed class Playthrough : IDisposable
                 report.Cleared = gm.totalTrashCleared;
                 report.Trash = gm.totalTrashCount;
                 report.Completed = lm.task1Complete | (lm.task2Complete << 1) | (lm.task3Complete << 2);
-                report.Claimed = Host.Prefs.GetInt(SaveKeys.Task1Claimed, 0) | (Host.Prefs.GetInt(SaveKeys.Task2Claimed, 0) << 1) | (Host.Prefs.GetInt(SaveKeys.Task3Claimed, 0) << 2);
+                report.Claimed = lm.task1Claimed | (lm.task2Claimed << 1) | (lm.task3Claimed << 2);
                 report.AnchorsPicked = picked;
             }
 

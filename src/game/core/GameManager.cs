@@ -131,10 +131,13 @@ public sealed partial class GameManager : Behaviour
     public int concurrentCatchesVFX;
 
     /// <summary>Trash pieces of the day: each piece counts itself in when it is created.</summary>
-    public int totalTrashCount;
+    public int totalTrashCount => Progress.TrashTotal;
 
     /// <summary>Trash pieces of the day unloaded at the factories.</summary>
-    public int totalTrashCleared;
+    public int totalTrashCleared => Progress.TrashCleared;
+
+    /// <summary>The owner of the day's progress: its trash counts, tasks, goal and close.</summary>
+    public DayProgress Progress { get; private set; } = null!;
 
     /// <summary>True while a piece is being hauled into the boat; unloading waits for it.</summary>
     public bool collecting;
@@ -200,6 +203,7 @@ public sealed partial class GameManager : Behaviour
         Engine.VSync = false;
         instance = this;
         Wallet = new Wallet(Engine.Prefs);
+        Progress = new DayProgress(Engine.Prefs);
     }
 
     protected override void OnRemove() => ManagerSlot.Release(ref instance, this);
@@ -219,7 +223,6 @@ public sealed partial class GameManager : Behaviour
         Wallet.Changed += ShowCoin;
         Wallet.Load(testMode ? TestModeBalance : 0);
         GetPlayerItemCount();
-        Invoke(GetCurrentCleanProgress, 0.5f);
         var movement = player.GetComponent<PlayerMovement>()!;
         if (playerCurrentItem == playerCapacityM)
         {
@@ -299,19 +302,17 @@ public sealed partial class GameManager : Behaviour
         movement.colliderWater = boatWaterCollider;
     }
 
-    /// <summary>Forgets the closing day's cleared trash and anchors, in memory and in the store.</summary>
+    /// <summary>Forgets the closing day's progress and anchors, in memory and in the store.</summary>
     public void ResetDayCounts()
     {
-        totalTrashCleared = 0;
-        Engine.Prefs.SetInt(SaveKeys.TotalTrashCleared, 0);
+        Progress.ForgetCleared();
         powerPickupAmountCurDay = 0;
         Engine.Prefs.SetInt(SaveKeys.PowerPickupAmountCurDay, 0);
     }
 
-    /// <summary>Loads the day's cleared count and sets the three cleaning bars.</summary>
-    public void GetCurrentCleanProgress()
+    /// <summary>Sets the three cleaning bars from the day's progress.</summary>
+    public void ShowCleanProgress()
     {
-        totalTrashCleared = Engine.Prefs.GetInt(SaveKeys.TotalTrashCleared, 0);
         um.target1Fill.FillAmount = BarFill(totalTrashCleared, Task1Goal(totalTrashCount));
         um.target3Fill.FillAmount = BarFill(totalTrashCleared, totalTrashCount);
         um.cleanProgression.FillAmount = BarFill(totalTrashCleared, totalTrashCount);

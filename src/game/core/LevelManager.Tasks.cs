@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
@@ -18,18 +19,22 @@ public sealed partial class LevelManager
     public TextLabel txtRewardM1 = null!;
     public TextLabel txtRewardM2 = null!;
     public TextLabel txtRewardM3 = null!;
-    public int task1Claimed;
-    public int task2Claimed;
-    public int task3Claimed;
+    /// <summary>1 once a task's reward is claimed; the day's progress alone changes it.</summary>
+    public int task1Claimed => Progress.IsClaimed(1) ? 1 : 0;
+    public int task2Claimed => Progress.IsClaimed(2) ? 1 : 0;
+    public int task3Claimed => Progress.IsClaimed(3) ? 1 : 0;
 
     /// <summary>Each claim button carries its text label as its first child.</summary>
     public Button btnClaim1 = null!;
     public Button btnClaim2 = null!;
     public Button btnClaim3 = null!;
-    public int task1Complete;
-    public int task2Complete;
-    public int task3Complete;
-    public int completelyCleanedStatus;
+    /// <summary>1 once a task is done; the day's progress alone changes it.</summary>
+    public int task1Complete => Progress.IsComplete(1) ? 1 : 0;
+    public int task2Complete => Progress.IsComplete(2) ? 1 : 0;
+    public int task3Complete => Progress.IsComplete(3) ? 1 : 0;
+
+    /// <summary>1 once every piece of the day is unloaded.</summary>
+    public int completelyCleanedStatus => Progress.CompletelyCleaned ? 1 : 0;
 
     /// <summary>Claim button text while a reward waits.</summary>
     public const string ClaimText = "获取";
@@ -43,7 +48,7 @@ public sealed partial class LevelManager
     public void CheckTask1Completion()
     {
         bool done = gm.totalTrashCleared >= GameManager.Task1Goal(gm.totalTrashCount);
-        if (CheckTask(SaveKeys.Task1Complete, ref task1Complete, SaveKeys.Task1Claimed, ref task1Claimed, btnClaim1, done))
+        if (CheckTask(1, btnClaim1, done))
         {
             um.txtTarget1.Style = TextStyle.Strikethrough;
             canLerpFull = true;
@@ -55,7 +60,7 @@ public sealed partial class LevelManager
     public void CheckTask2Completion()
     {
         bool done = gm.powerPickupAmountCurDay >= anchorReqForEachDay[levelCount];
-        if (CheckTask(SaveKeys.Task2Complete, ref task2Complete, SaveKeys.Task2Claimed, ref task2Claimed, btnClaim2, done))
+        if (CheckTask(2, btnClaim2, done))
         {
             um.txtTarget2.Style = TextStyle.Strikethrough;
         }
@@ -64,13 +69,13 @@ public sealed partial class LevelManager
     public void CheckTask3Completion()
     {
         bool done = gm.totalTrashCleared >= gm.totalTrashCount;
-        CheckTask(SaveKeys.Task3Complete, ref task3Complete, SaveKeys.Task3Claimed, ref task3Claimed, btnClaim3, done);
+        CheckTask(3, btnClaim3, done);
     }
 
     /// <summary>Ends the day once both goal tasks are complete.</summary>
     public void CheckLevelCompletion()
     {
-        if (task1Complete == 1 && task2Complete == 1 && !dayComplete)
+        if (Progress.MeetGoal())
         {
             CheckDayEnd();
         }
@@ -85,8 +90,7 @@ public sealed partial class LevelManager
             um.btnNextDay.Object.SetActive(true);
         }
 
-        completelyCleanedStatus = Engine.Prefs.GetInt(SaveKeys.CompletelyCleanedStatus, 0);
-        if (completelyCleanedStatus == 1)
+        if (Progress.CompletelyCleaned)
         {
             canLerpFull = true;
             foreach (var pile in trashPileObjects)
@@ -98,56 +102,39 @@ public sealed partial class LevelManager
         CheckHalfClean();
     }
 
-    /// <summary>Stores the three tasks as open and unclaimed and the sea as not yet cleaned, for the next day.</summary>
-    public void ResetTaskKeys()
-    {
-        var prefs = Engine.Prefs;
-        prefs.SetInt(SaveKeys.Task1Complete, 0);
-        prefs.SetInt(SaveKeys.Task2Complete, 0);
-        prefs.SetInt(SaveKeys.Task3Complete, 0);
-        prefs.SetInt(SaveKeys.Task1Claimed, 0);
-        prefs.SetInt(SaveKeys.Task2Claimed, 0);
-        prefs.SetInt(SaveKeys.Task3Claimed, 0);
-        prefs.SetInt(SaveKeys.CompletelyCleanedStatus, 0);
-    }
+    public void ClaimTask1RewardCB() => ClaimReward(1, mission1RewardAmount, btnClaim1);
 
-    public void ClaimTask1RewardCB() => ClaimReward(SaveKeys.Task1Claimed, mission1RewardAmount, btnClaim1);
+    public void ClaimTask2RewardCB() => ClaimReward(2, mission2RewardAmount, btnClaim2);
 
-    public void ClaimTask2RewardCB() => ClaimReward(SaveKeys.Task2Claimed, mission2RewardAmount, btnClaim2);
-
-    public void ClaimTask3RewardCB() => ClaimReward(SaveKeys.Task3Claimed, mission3RewardAmount, btnClaim3);
+    public void ClaimTask3RewardCB() => ClaimReward(3, mission3RewardAmount, btnClaim3);
 
     private static void SetClaimText(Button button, string text) =>
         button.Object.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Text = text;
 
     /// <summary>
-    /// Loads a task's flags, completes it when it is done, and shows its claim button. Returns whether the task
-    /// completed now, so the caller runs its completion effects.
+    /// Completes a task when it is done and shows its claim button. Returns whether the task completed now, so the
+    /// caller runs its completion effects.
     /// </summary>
-    private bool CheckTask(string completeKey, ref int complete, string claimedKey, ref int claimed, Button claim, bool done)
+    private bool CheckTask(int task, Button claim, bool done)
     {
-        complete = Engine.Prefs.GetInt(completeKey, 0);
-        claimed = Engine.Prefs.GetInt(claimedKey, 0);
-        bool completesNow = done && complete == 0;
+        bool completesNow = done && Progress.Complete(task);
         if (completesNow)
         {
-            complete = 1;
-            Engine.Prefs.SetInt(completeKey, 1);
             um.StartRoutine(um.TaskCompleteRoutine());
             claim.Object.SetActive(true);
         }
 
-        if (complete == 1)
+        if (Progress.IsComplete(task))
         {
             // The badge follows the task examined last, whatever the other tasks' state.
-            if (claimed == 0)
+            if (!Progress.IsClaimed(task))
             {
                 claim.Object.SetActive(true);
                 SetClaimText(claim, ClaimText);
                 claim.Interactable = true;
                 um.imgNotifyTargetComplete.SetActive(true);
             }
-            else if (claimed == 1)
+            else
             {
                 claim.Object.SetActive(true);
                 SetClaimText(claim, ClaimedText);
@@ -157,6 +144,20 @@ public sealed partial class LevelManager
         }
 
         return completesNow;
+    }
+
+    /// <summary>
+    /// The closed day's end: its saved state reset by its owners (the unloading, the day's anchors, the anchor and pile
+    /// flags, the tasks), the finish reported and the day index advanced; the next load starts the next day.
+    /// </summary>
+    public void HandOnToNextDay()
+    {
+        gm.ResetDayCounts();
+        ResetAnchorAndPileStatus();
+        Progress.ResetTasks();
+        gm.gameEnded = true;
+        AnalyticsService.LevelFinish(true, "Level" + levelCount.ToString(CultureInfo.InvariantCulture), (int)levelPlayTime, false);
+        SetLevel();
     }
 
     /// <summary>Starts the half-clean water blend once half the day's trash is unloaded, once per load.</summary>
@@ -169,16 +170,15 @@ public sealed partial class LevelManager
         }
     }
 
-    private void ClaimReward(string claimedKey, int[] rewards, Button claim)
+    private void ClaimReward(int task, int[] rewards, Button claim)
     {
-        // The claim flags are reset with the rest of the day once it is closed; a claim now would pay into the next.
-        if (dayClosed)
+        // Once the day is closed its claim flags are about to be reset with the rest of it: a claim now would pay
+        // into the next day, and the day's progress refuses it, as it refuses a second claim.
+        if (!Progress.Claim(task))
         {
             return;
         }
 
-        // The flag in memory stays as the last check read it; the next check reads the stored one.
-        Engine.Prefs.SetInt(claimedKey, 1);
         // The reward is in the balance (and saved) at once; the display counts it in as its coins fly there, so
         // the coins set off before the wallet announces the new balance.
         int reward = rewards[levelCount];

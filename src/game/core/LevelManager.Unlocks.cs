@@ -133,10 +133,10 @@ public sealed partial class LevelManager
             hidden += trashPileObjects[id].GetComponent<TrashPileStat>()?.initTrashCount ?? 0;
         }
 
-        if (hidden > 0)
-        {
-            ForgetHiddenTrash(hidden);
-        }
+        // A pile stored as cleared comes back hidden with every piece it had, but the pieces the boat was carrying
+        // when the game was left are not in the boat any more: counted in, they could make the day's first task
+        // unreachable. The tasks are checked after this, against the total without them.
+        Progress.ForgetHidden(hidden);
     }
 
     /// <summary>Marks every registered anchor and trash pile of the closing day as still there, in memory and in the store.</summary>
@@ -218,21 +218,6 @@ public sealed partial class LevelManager
         }
     }
 
-    /// <summary>
-    /// A pile stored as cleared comes back hidden with every piece it had, but the pieces the boat was carrying when the
-    /// game was left are not in the boat any more: counted in, they could make the day's first task unreachable. So the
-    /// hidden pieces leave the day's total, except as many as were already unloaded (the cleared count may hold pieces
-    /// of those piles, which must still count). The total then never exceeds what is unloaded or still afloat, and the
-    /// tasks and bars are checked again against it.
-    /// </summary>
-    private void ForgetHiddenTrash(int hidden)
-    {
-        gm.totalTrashCount -= hidden - Math.Min(gm.totalTrashCleared, hidden);
-        gm.GetCurrentCleanProgress();
-        CheckTask1Completion();
-        CheckTask3Completion();
-        CheckLevelCompletion();
-    }
 }
 
 /// <summary>

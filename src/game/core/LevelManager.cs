@@ -46,13 +46,16 @@ public sealed partial class LevelManager : Behaviour
     public bool startCamRoutinePlayed;
 
     /// <summary>The day's goal has been met in this scene load.</summary>
-    public bool dayComplete;
+    public bool dayComplete => Progress.GoalMet;
 
     /// <summary>
     /// The next-day button was pressed: the day is over, its per-day state is about to be reset for the next one,
     /// and nothing may count toward it any more (no steering, netting, unloading, anchors or claims).
     /// </summary>
-    public bool dayClosed;
+    public bool dayClosed => Progress.Closed;
+
+    /// <summary>The owner of the day's progress: its trash counts, tasks, goal and close.</summary>
+    public DayProgress Progress => GameManager.instance.Progress;
     internal GameManager gm = null!;
     internal UIManager um = null!;
     public SceneObject metalBasket = null!;
@@ -122,17 +125,10 @@ public sealed partial class LevelManager : Behaviour
         // Tank flags and prices are only worth saving if they come back: restore them once per load, now that
         // the session count is known and the tank groups exist.
         GetTankStatus();
-        Invoke(LoadCurrentDay, 0.25f);
         btnClaim1.AddListener(ClaimTask1RewardCB);
         btnClaim2.AddListener(ClaimTask2RewardCB);
         btnClaim3.AddListener(ClaimTask3RewardCB);
         GameOpenCheck();
-        Invoke(GetAnchorStatus, 1f);
-        Invoke(GetTrashPileStatus, 1f);
-        Invoke(CheckTask1Completion, 0.75f);
-        Invoke(CheckTask2Completion, 0.75f);
-        Invoke(CheckTask3Completion, 0.75f);
-        Invoke(CheckLevelCompletionAtGameStart, 0.75f);
         if (um.canVibrate)
         {
             Engine.Vibration.Vibrate(50);
@@ -263,8 +259,6 @@ public sealed partial class LevelManager : Behaviour
         {
             sound.PlaySFX(sound.unlockBoat);
         }
-
-        dayComplete = true;
     }
 
     /// <summary>Shows the first divider sinking under the camera's eye, then opens the level-end panel.</summary>

@@ -33,8 +33,6 @@ public sealed class TutorialManager : Behaviour
 
     protected override void OnRemove() => ManagerSlot.Release(ref instace, this);
 
-    protected override void OnStart() => Invoke(LoadTutorial, 1f);
-
     /// <summary>While the guidance runs, points the arrow at the current step's target and shows its text.</summary>
     public void LoadCurrentTutorial()
     {
@@ -71,7 +69,8 @@ public sealed class TutorialManager : Behaviour
 
     public void GetTutorialLevel() => tutLevel = SavedIndex.Read(Engine, SaveKeys.TutLevel, 0, LastStep);
 
-    private void LoadTutorial()
+    /// <summary>Loads the guidance's step and flag and shows the step; part of the scene's start.</summary>
+    public void LoadTutorial()
     {
         GetTutorialLevel();
         tutComplete = Engine.Prefs.GetInt(SaveKeys.TutComplete, 0);

@@ -219,10 +219,7 @@ public sealed class Collector : Behaviour
         Engine.Prefs.SetInt(SaveKeys.Indexed(SaveKeys.AnchorStatus, id), 1);
         um.target2Fill.FillAmount = GameManager.BarFill(gm.powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
         lm.CheckTask2Completion();
-        if (lm.task1Complete == 1 && lm.task2Complete == 1 && !lm.dayComplete)
-        {
-            lm.CheckDayEnd();
-        }
+        lm.CheckLevelCompletion();
 
         pu.UpgradeNotificationCheck();
         Remove(anchor);

@@ -243,21 +243,15 @@ public sealed partial class PlayerCollision : Behaviour
         gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(false);
     }
 
-    /// <summary>Counts the piece as cleared, saves the count, refreshes the cleaning bars and checks the tasks.</summary>
+    /// <summary>Counts the piece as cleared, refreshes the cleaning bars and checks the tasks.</summary>
     private void CountCleared()
     {
-        gm.totalTrashCleared++;
-        Engine.Prefs.SetInt(SaveKeys.TotalTrashCleared, gm.totalTrashCleared);
-        int count = gm.totalTrashCount;
-        um.target1Fill.FillAmount = GameManager.BarFill(gm.totalTrashCleared, GameManager.Task1Goal(count));
-        um.target3Fill.FillAmount = GameManager.BarFill(gm.totalTrashCleared, count);
-        um.cleanProgression.FillAmount = GameManager.BarFill(gm.totalTrashCleared, count);
+        bool last = gm.Progress.Unload();
+        gm.ShowCleanProgress();
         lm.CheckTask1Completion();
         lm.CheckLevelCompletion();
-        if (gm.totalTrashCleared == count && lm.completelyCleanedStatus == 0)
+        if (last)
         {
-            lm.completelyCleanedStatus = 1;
-            Engine.Prefs.SetInt(SaveKeys.CompletelyCleanedStatus, 1);
             lm.CheckTask3Completion();
         }
     }

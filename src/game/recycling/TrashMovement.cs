@@ -69,7 +69,7 @@ public sealed partial class TrashMovement : Behaviour
         lm = LevelManager.instance;
         fm = FactoryManager.instance;
         sm = SoundManager.Instance;
-        gm.totalTrashCount++;
+        gm.Progress.CountPiece();
     }
 
     protected override void OnStart()

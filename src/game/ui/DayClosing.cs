@@ -26,7 +26,7 @@ internal sealed class DayClosing(UIManager ui)
     public void NextDay()
     {
         var gm = ui.gm;
-        ui.lm.dayClosed = true;
+        gm.Progress.Close();
         ui.btnNextDay.Object.SetActive(false);
         var factories = FactoryManager.instance;
         gm.amountLeftBehind = AmountLeftBehind(factories.droppedMetalCount, factories.droppedPlasticCount, factories.crushedCubeCount);
@@ -55,17 +55,10 @@ internal sealed class DayClosing(UIManager ui)
         Close();
     }
 
-    /// <summary>The day's saved state reset by its owners, the finish reported, the day advanced, then the reload.</summary>
+    /// <summary>The closed day handed on to the next, then the reload.</summary>
     public IEnumerator ResetAndReload()
     {
-        var gm = ui.gm;
-        var lm = ui.lm;
-        gm.ResetDayCounts();
-        lm.ResetAnchorAndPileStatus();
-        lm.ResetTaskKeys();
-        gm.gameEnded = true;
-        AnalyticsService.LevelFinish(true, "Level" + lm.levelCount.ToString(CultureInfo.InvariantCulture), (int)lm.levelPlayTime, false);
-        lm.SetLevel();
+        ui.lm.HandOnToNextDay();
         yield return Wait.Seconds(3f);
         ui.Engine.LoadScene(GameSceneName);
     }

@@ -45,6 +45,9 @@ public static class GameScene
         HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom, w.Tutorial);
         UpgradeBuilder.Build(w.Upgrades);
         Effects.BuildFeedback(engine);
+
+        // Last, so that its first frame follows every other one's.
+        SceneKit.Root(engine, "Start-up", default).AddComponent<StartUp>();
     }
 
     private static void Light(Platform.Engine engine)

@@ -16,7 +16,7 @@ namespace Tidewater.Game.Tests.Core;
 /// <summary>Counts itself into the day's trash when created, as every trash piece does.</summary>
 internal sealed class CountedTrash : Behaviour
 {
-    protected override void OnCreate() => GameManager.instance.totalTrashCount++;
+    protected override void OnCreate() => GameManager.instance.Progress.CountPiece();
 }
 
 /// <summary>What a fixture scene holds; the defaults make a fresh first day.</summary>
@@ -117,8 +117,10 @@ internal static class CoreScene
 
         more?.Invoke(engine);
 
-        // The real screen, so the interface's own first frame runs as in the game: after the managers'.
+        // The real screen, so the interface's own first frame runs as in the game: after the managers'; then, as in
+        // the game, the scene's start.
         HudBuilder.Build(engine);
+        engine.CreateObject("Start-up").AddComponent<StartUp>();
     }
 
     private static void BuildTutorial(TutorialManager tutorial, Func<string, Transform?, bool, SceneObject> make)

@@ -27,7 +27,7 @@ public sealed class DailyTaskTests
         int? halfStartedAt = null;
         for (int cleared = 1; cleared <= pieces; cleared++)
         {
-            gm.totalTrashCleared = cleared;
+            gm.Progress.Unload();
             lm.CheckTask1Completion();
             completedAt ??= lm.task1Complete == 1 ? cleared : null;
             halfStartedAt ??= lm.halfwayReached ? cleared : null;
@@ -50,7 +50,7 @@ public sealed class DailyTaskTests
         var ui = UIManager.instance;
         Assert.False(lm.btnClaim1.Object.ActiveSelf);
 
-        gm.totalTrashCleared = 4;
+        Unload(4);
         lm.CheckTask1Completion();
         lm.CheckTask3Completion();
 
@@ -104,9 +104,8 @@ public sealed class DailyTaskTests
         using var host = CoreScene.Load(prefs: prefs);
         var ui = UIManager.instance;
 
-        host.RunSeconds(0.7f);
-        Assert.False(ui.btnNextDay.Object.ActiveSelf);
-        host.RunSeconds(0.1f);
+        // Restored with the rest of the day in the scene's first frame, behind the loading card.
+        host.RunFrames(1);
 
         Assert.True(ui.btnNextDay.Object.ActiveSelf);
         Assert.False(LevelManager.instance.dayComplete);
@@ -126,7 +125,7 @@ public sealed class DailyTaskTests
         lm.CheckLevelCompletion();
         Assert.False(lm.dayComplete);
 
-        gm.totalTrashCleared = 4;
+        Unload(4);
         lm.CheckTask1Completion();
         lm.CheckLevelCompletion();
         int objectsAfterEnd = host.Engine.Roots.Count;
@@ -173,6 +172,15 @@ public sealed class DailyTaskTests
         Assert.False(lm.canLerpFull);
         var water = lm.waterObject.GetComponent<Platform.Rendering.MeshRenderer>()!.Material.Color;
         Assert.Equal(lm.allWaterMats[2].Color.Z, water.Z, 0.02f);
+    }
+
+    /// <summary>Unloads pieces of the day as the factories' zones do.</summary>
+    private static void Unload(int pieces)
+    {
+        for (int i = 0; i < pieces; i++)
+        {
+            GameManager.instance.Progress.Unload();
+        }
     }
 
     private static string ClaimLabel(Button button) =>

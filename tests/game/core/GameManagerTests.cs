@@ -31,7 +31,6 @@ public sealed class GameManagerTests
         Assert.Equal("0/20", ui.txtPlayerCurrentItemCount.Text);
         Assert.False(gm.fishStoreArea.ActiveSelf);
         Assert.True(gm.landWallV1.ActiveSelf);
-        Assert.False(gm.arrow.ActiveSelf);
         Assert.True(gm.metalPartActive);
         Assert.Equal(60f, host.Engine.Rendering.MainCamera!.FieldOfView);
         Assert.Equal(30, host.Engine.TargetFrameRate);

@@ -10,16 +10,14 @@ public sealed class TutorialTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void TheSavedStepShowsItsTextAndTargetOneSecondIn(int step)
+    public void TheSavedStepShowsItsTextAndTargetFromTheFirstFrame(int step)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(SaveKeys.TutLevel, step);
         using var host = CoreScene.Load(prefs: prefs);
         var tutorial = TutorialManager.instace;
 
-        host.RunSeconds(0.9f);
-        Assert.Null(tutorial.tutCurrentTarget);
-        host.RunSeconds(0.2f);
+        host.RunFrames(1);
 
         Assert.Same(tutorial.tutAllTargets[step], tutorial.tutCurrentTarget);
         Assert.True(tutorial.tutAllTexts[step].ActiveSelf);

@@ -8,7 +8,7 @@ namespace Tidewater.Game.Tests.Core;
 public sealed class UnlockTests
 {
     [Fact]
-    public void AnchorsRegisterInCreationOrderAndThoseUsedUpTodayHideAfterOneSecond()
+    public void AnchorsRegisterInCreationOrderAndThoseUsedUpTodayHideInTheFirstFrame()
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(SaveKeys.Indexed(SaveKeys.AnchorStatus, 1), 1);
@@ -17,9 +17,8 @@ public sealed class UnlockTests
         var lm = LevelManager.instance;
         Assert.Equal([0, 1, 2, 3], lm.anchorObjects.Select(a => a.GetComponent<AnchorStat>()!.anchorID));
 
-        host.RunSeconds(0.9f);
         Assert.All(lm.anchorObjects, a => Assert.True(a.ActiveSelf));
-        host.RunSeconds(0.2f);
+        host.RunFrames(1);
 
         Assert.Equal([true, false, true, false], lm.anchorObjects.Select(a => a.ActiveSelf));
         Assert.Equal([0, 1, 0, 1], lm.anchorStatus);

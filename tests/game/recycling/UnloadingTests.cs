@@ -151,7 +151,11 @@ public sealed class UnloadingTests
         var gm = GameManager.instance;
         var lm = LevelManager.instance;
         EconomyScene.LoadBoat(host, 2, metal: true);
-        gm.totalTrashCleared = gm.totalTrashCount - 2;
+        while (gm.totalTrashCleared < gm.totalTrashCount - 2)
+        {
+            gm.Progress.Unload();
+        }
+
         var pc = gm.player.GetComponent<PlayerCollision>()!;
 
         pc.ShiptoJunkyard(metal: true);

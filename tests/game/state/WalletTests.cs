@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
@@ -71,19 +70,6 @@ public sealed class WalletTests
 
         Assert.True(gm.Wallet.TrySpend(SpendingKind.Tanks, 1));
         Assert.False(pu.upgradeNotify.ActiveSelf);
-    }
-
-    [Fact]
-    public void OnlyTheWalletWritesTheSavedBalance()
-    {
-        var write = new Regex(@"SetInt\(\s*SaveKeys\.CoinAmount\b", RegexOptions.CultureInvariant);
-        string[] found =
-        [
-            .. SourceTree.Files("src")
-                .Where(f => !f.Path.EndsWith("state/Wallet.cs", StringComparison.Ordinal))
-                .SelectMany(f => SourceTree.Matches(f.Path, f.Text, write)),
-        ];
-        Assert.Empty(found);
     }
 
     private static (Wallet Wallet, MemoryPreferenceStore Prefs, Func<int> Changes) Open(int saved)

@@ -1,0 +1,41 @@
+using System.Text.RegularExpressions;
+using Tidewater.Game.State;
+
+namespace Tidewater.Game.Tests.State;
+
+/// <summary>Each saved fact has one writer: no other file in the game stores it.</summary>
+public sealed class OwnersTests
+{
+    [Theory]
+    [InlineData(nameof(SaveKeys.CoinAmount), "state/Wallet.cs")]
+    [InlineData(nameof(SaveKeys.TotalTrashCleared), "state/DayProgress.cs")]
+    [InlineData(nameof(SaveKeys.CompletelyCleanedStatus), "state/DayProgress.cs")]
+    [InlineData(nameof(SaveKeys.Task1Complete), "state/DayProgress.cs")]
+    [InlineData(nameof(SaveKeys.Task2Claimed), "state/DayProgress.cs")]
+    public void OnlyTheOwnerStoresItsFact(string key, string owner)
+    {
+        // Stored by its constant, or through a table of keys of the same kind in the owner.
+        var write = new Regex(@"SetInt\(\s*SaveKeys\." + key + @"\b", RegexOptions.CultureInvariant);
+        string[] found =
+        [
+            .. SourceTree.Files("src")
+                .Where(f => !f.Path.EndsWith(owner, StringComparison.Ordinal))
+                .SelectMany(f => SourceTree.Matches(f.Path, f.Text, write)),
+        ];
+        Assert.Empty(found);
+    }
+
+    [Fact]
+    public void TheTaskKeysAreStoredNowhereButByTheDaysProgress()
+    {
+        // The task flags are stored through tables; any other mention of them in the game is a second writer.
+        var mention = new Regex(@"SaveKeys\.Task[123](Complete|Claimed)\b", RegexOptions.CultureInvariant);
+        string[] found =
+        [
+            .. SourceTree.Files("src")
+                .Where(f => !f.Path.EndsWith("state/DayProgress.cs", StringComparison.Ordinal))
+                .SelectMany(f => SourceTree.Matches(f.Path, f.Text, mention)),
+        ];
+        Assert.Empty(found);
+    }
+}
