@@ -16,7 +16,7 @@ public static class GameScene
 
     public static void Build(Platform.Engine engine, GameTuning tuning)
     {
-        var w = new WorldContext(engine);
+        var w = new WorldContext(engine) { Tuning = tuning };
         engine.Physics.IgnoreLayerCollision(Trash.Layer, Trash.Layer);
         Light(engine);
         AddManagers(w);
@@ -37,7 +37,7 @@ public static class GameScene
         TutorialBuilder.Build(w);
         AddTemplates(w);
         FactoryBuilder.BuildMoney(w);
-        AddDays(w.Level);
+        AddDays(w.Level, tuning.Days);
         w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
 
         // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel, the
@@ -73,7 +73,7 @@ public static class GameScene
         w.Fish = managers.AddComponent<FishManager>();
         w.Customers = managers.AddComponent<CustomerManager>();
         managers.AddComponent<AnalyticsService>();
-        w.Upgrades.playerPowerPrice = (int[])Upgrades.PowerPrices.Clone();
+        w.Upgrades.playerPowerPrice = [.. w.Tuning.Economy.PowerPrices];
     }
 
     /// <summary>The templates of the effects and money the game copies while it runs.</summary>
@@ -93,13 +93,13 @@ public static class GameScene
     }
 
     /// <summary>The per-day tuning of the tasks: texts, anchors asked for and rewards.</summary>
-    private static void AddDays(LevelManager lm)
+    private static void AddDays(LevelManager lm, DaysTuning days)
     {
         lm.allMission1Text = (string[])Days.Mission1Text.Clone();
         lm.allMission2Text = (string[])Days.Mission2Text.Clone();
         lm.anchorReqForEachDay = (int[])Days.AnchorRequirement.Clone();
-        lm.mission1RewardAmount = (int[])Days.Mission1Reward.Clone();
-        lm.mission2RewardAmount = (int[])Days.Mission2Reward.Clone();
-        lm.mission3RewardAmount = (int[])Days.Mission3Reward.Clone();
+        lm.mission1RewardAmount = [.. days.Task1Rewards];
+        lm.mission2RewardAmount = [.. days.Task2Rewards];
+        lm.mission3RewardAmount = [.. days.Task3Rewards];
     }
 }

@@ -11,6 +11,9 @@ internal sealed class WorldContext(Platform.Engine engine)
 {
     public Platform.Engine Engine { get; } = engine;
 
+    /// <summary>The values the scene is played with.</summary>
+    public GameTuning Tuning { get; init; } = GameTuning.Default;
+
     public GameManager Game { get; set; } = null!;
 
     public LevelManager Level { get; set; } = null!;

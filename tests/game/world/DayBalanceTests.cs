@@ -22,9 +22,10 @@ public sealed class DayBalanceTests
         float reach = layout.Divider0 ? Tuning.Sea.DividerZ[0] : layout.Divider1 ? Tuning.Sea.DividerZ[1] : Tuning.Sea.MaxZ;
         var obstacles = Obstacles(map);
 
-        foreach (var pile in Tuning.Days.Piles[day])
+        var counts = GameTuning.Default.Days.PileCounts[day];
+        foreach (var (pile, count) in Tuning.Days.Piles[day].Zip(counts))
         {
-            AssertOpen(new Vector2(pile.X, pile.Z), PileRadius(pile), reach, obstacles, $"day {day} pile at {pile.X}, {pile.Z}");
+            AssertOpen(new Vector2(pile.X, pile.Z), PileRadius(pile, count), reach, obstacles, $"day {day} pile at {pile.X}, {pile.Z}");
         }
 
         foreach (var anchor in Tuning.Days.Anchors[day])
@@ -55,40 +56,41 @@ public sealed class DayBalanceTests
     public void TheRequiredAnchorsBuyEnoughPowerForTheFirstTask(int day)
     {
         int anchors = Tuning.Days.AnchorRequirement.Take(day + 1).Sum();
-        var prices = Tuning.Upgrades.PowerPrices;
+        var prices = GameTuning.Default.Economy.PowerPrices;
         int power = 0;
-        while (power < prices.Length && anchors >= prices[power])
+        while (power < prices.Count && anchors >= prices[power])
         {
             anchors -= prices[power];
             power++;
         }
 
         var piles = Tuning.Days.Piles[day];
-        int total = piles.Sum(p => p.Count);
-        int takeable = piles.Where(p => p.Level <= power).Sum(p => p.Count);
+        var counts = GameTuning.Default.Days.PileCounts[day];
+        int total = counts.Sum();
+        int takeable = piles.Select((p, i) => p.Level <= power ? counts[i] : 0).Sum();
         Assert.True(takeable >= total - (total / 5), $"day {day}: {takeable} of {total} pieces at power {power}");
     }
 
     [Fact]
     public void TheAnchorsOfAllDaysPayForEveryPowerLevel() =>
-        Assert.True(Tuning.Days.AnchorRequirement.Sum() >= Tuning.Upgrades.PowerPrices.Sum());
+        Assert.True(Tuning.Days.AnchorRequirement.Sum() >= GameTuning.Default.Economy.PowerPrices.Sum());
 
     [Fact]
     public void TheFirstLoadOfTrashPaysForTheFirstTank()
     {
         const int PiecesPerCube = 5;
-        Assert.True(Tuning.Factories.MetalCubePrice * (Tuning.Boat.BaseCapacity / PiecesPerCube) >= Tuning.FishShop.TankPrices[0]);
+        Assert.True(GameTuning.Default.Economy.MetalCubePrice * (Tuning.Boat.BaseCapacity / PiecesPerCube) >= GameTuning.Default.Economy.TankPrices[0]);
     }
 
     [Fact]
     public void TheLastDayCarriesAFullSizedSea() =>
-        Assert.True(Tuning.Days.Piles[^1].Sum(p => p.Count) >= 300);
+        Assert.True(GameTuning.Default.Days.Pieces(Tuning.Days.Count - 1) >= 300);
 
-    private static float PileRadius(PileLayout pile)
+    private static float PileRadius(PileLayout pile, int count)
     {
         var look = (pile.Material == TrashMaterial.Metal ? Tuning.Trash.MetalLooks : Tuning.Trash.PlasticLooks)[pile.Level];
         float outer = 0f;
-        for (int i = 0; i < pile.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             outer = MathF.Max(outer, DayBuilder.PieceOffset(i, Tuning.Trash.Spacing * look.Scale).Length());
         }
