@@ -44,6 +44,9 @@ public sealed class Wallet(IPreferenceStore prefs)
     /// <summary>After every change of the balance.</summary>
     public event Action? Changed;
 
+    /// <summary>After every payment, with its kind and amount (a tank or the land is paid for in many).</summary>
+    public event Action<SpendingKind, int>? Spent;
+
     public int Balance { get; private set; }
 
     /// <summary>The balance as it was loaded, before anything this scene credited or spent.</summary>
@@ -92,6 +95,7 @@ public sealed class Wallet(IPreferenceStore prefs)
             Balance -= amount;
             _spent[(int)kind] += amount;
             Save();
+            Spent?.Invoke(kind, amount);
         }
 
         return true;
