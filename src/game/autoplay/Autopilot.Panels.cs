@@ -78,7 +78,7 @@ public sealed partial class Autopilot
         return true;
     }
 
-    /// <summary>At the station: power for anchors, then capacity and speed for money, one click at a time; then away.</summary>
+    /// <summary>At the station: power for anchors, then capacity or speed while one is the best buy and affordable, one click at a time; then away.</summary>
     private bool WorkUpgrades()
     {
         var pu = PlayerUpgrade.instance;
@@ -90,11 +90,14 @@ public sealed partial class Autopilot
             return ClickAndWait(pu.btnPowerUP);
         }
 
-        bool capacityFirst = pu.playerCapacityLevel <= pu.playerSpeedLevel;
-        if (TryStat(capacityFirst ? pu.btnCapacityUP : pu.btnSpeedUP, capacityFirst ? pu.playerCapacityLevel : pu.playerSpeedLevel, capacityFirst ? pu.playerCapacityPrice : pu.playerSpeedPrice)
-            || TryStat(capacityFirst ? pu.btnSpeedUP : pu.btnCapacityUP, capacityFirst ? pu.playerSpeedLevel : pu.playerCapacityLevel, capacityFirst ? pu.playerSpeedPrice : pu.playerCapacityPrice))
+        if (BestIs(PilotBuy.Capacity))
         {
-            return true;
+            return ClickAndWait(pu.btnCapacityUP);
+        }
+
+        if (BestIs(PilotBuy.Speed))
+        {
+            return ClickAndWait(pu.btnSpeedUP);
         }
 
         // Nothing more to buy: close the panel and sail on.
@@ -103,18 +106,12 @@ public sealed partial class Autopilot
         return ClickAndWait(pu.btnCross);
     }
 
-    private bool TryStat(Button button, int level, int[] prices) =>
-        level < PlayerUpgrade.MaxStatLevel && level < prices.Length && GameManager.instance.coinAmount - ShopReserve() >= prices[level] && ClickAndWait(button);
-
-    /// <summary>Whether the station has something worth the trip: power for the anchors, or a stat the money spares.</summary>
+    /// <summary>Whether the station has something worth the trip: power for the anchors, or the best buy, capacity or speed, affordable.</summary>
     private bool AffordableUpgrade()
     {
         var pu = PlayerUpgrade.instance;
-        int coins = GameManager.instance.coinAmount - ShopReserve();
         bool power = pu.playerPowerLevel < PlayerUpgrade.MaxPowerLevel && GameManager.instance.powerPickupAmount >= pu.playerPowerPrice[pu.playerPowerLevel];
-        bool capacity = pu.playerCapacityLevel < PlayerUpgrade.MaxStatLevel && pu.playerCapacityLevel < pu.playerCapacityPrice.Length && coins >= pu.playerCapacityPrice[pu.playerCapacityLevel];
-        bool speed = pu.playerSpeedLevel < PlayerUpgrade.MaxStatLevel && pu.playerSpeedLevel < pu.playerSpeedPrice.Length && coins >= pu.playerSpeedPrice[pu.playerSpeedLevel];
-        return power || capacity || speed;
+        return power || BestIs(PilotBuy.Capacity) || BestIs(PilotBuy.Speed);
     }
 
     /// <summary>Looks at each boat on the stand once, comes back to the one in use and closes the view.</summary>

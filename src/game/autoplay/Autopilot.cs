@@ -60,8 +60,11 @@ public sealed partial class Autopilot
     /// <summary>Frames the boat waits in a factory's zone for its load to go before it edges in, and gives up.</summary>
     private const int UnloadPatience = 240;
 
-    /// <summary>Game seconds into a day after which the pilot closes it as soon as it may, the sea clean or not.</summary>
-    private const float CleaningSeconds = 15f * 60f;
+    /// <summary>
+    /// Game seconds into a day after which its time is lost: the pilot closes it as soon as it may, the sea clean or
+    /// not, before the day runs past the playthrough's bound.
+    /// </summary>
+    private const float CleaningSeconds = 25f * 60f;
 
     /// <summary>Game seconds between two visits to the upgrade station.</summary>
     private const float UpgradeCooldown = 25f;
@@ -191,6 +194,8 @@ public sealed partial class Autopilot
     private void NewDay(LevelManager lm)
     {
         _day = lm;
+        RememberIncome(_wallet);
+        _wallet = GameManager.instance.Wallet;
         _dayStart = Now;
         _chart = null;
         _touched = false;
