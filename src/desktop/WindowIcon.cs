@@ -9,18 +9,21 @@ internal static unsafe class WindowIcon
 
     public static void Set()
     {
-        var pixels = Sizes.Select(AppIcon.Draw).ToArray();
-        var images = stackalloc Image[Sizes.Length];
-        fixed (byte* small = pixels[0], medium = pixels[1], large = pixels[2])
+        var drawn = Sizes.Select(AppIcon.Draw).ToArray();
+        byte[] pixels = [.. drawn.SelectMany(p => p)];
+        var images = new Image[Sizes.Length];
+        // The window system copies the pixels, so they need to live only for this call.
+        fixed (byte* data = pixels)
+        fixed (Image* first = images)
         {
-            byte*[] data = [small, medium, large];
+            int offset = 0;
             for (int i = 0; i < Sizes.Length; i++)
             {
-                images[i] = new Image { Data = data[i], Width = Sizes[i], Height = Sizes[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                images[i] = new Image { Data = data + offset, Width = Sizes[i], Height = Sizes[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                offset += drawn[i].Length;
             }
 
-            // The window system copies the pixels, so they need to live only for this call.
-            Raylib.SetWindowIcons(images, Sizes.Length);
+            Raylib.SetWindowIcons(first, images.Length);
         }
     }
 }

@@ -147,7 +147,9 @@ internal static class Program
         Console.WriteLine();
         foreach (var (archive, took) in built)
         {
-            Console.WriteLine($"{Path.GetRelativePath(Environment.CurrentDirectory, archive)}  {new FileInfo(archive).Length / 1048576.0:F1} MB  built in {took.TotalSeconds:F0} s");
+            string shown = Path.GetRelativePath(Environment.CurrentDirectory, archive);
+            shown = shown.StartsWith("..", StringComparison.Ordinal) ? archive : shown;
+            Console.WriteLine($"{shown}  {new FileInfo(archive).Length / 1048576.0:F1} MB  built in {took.TotalSeconds:F0} s");
         }
 
         return 0;
@@ -225,7 +227,6 @@ internal static class Program
             const UnixFileMode Executable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
                 | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
             File.SetUnixFileMode(script, Executable);
-            File.SetUnixFileMode(Path.Combine(stage, "tidewater.desktop"), Executable);
         }
     }
 

@@ -56,17 +56,17 @@ internal static class Texts
     }
 
     /// <summary>
-    /// The menu entry. As shipped it starts the executable beside it wherever the desktop runs entries in place;
-    /// the install script writes a copy with this folder's path into the user's applications.
+    /// The menu entry. A desktop entry cannot name a program relative to itself (not every launcher expands %k), so
+    /// as shipped it runs Tidewater from the PATH; the install script writes a copy that runs this folder's executable.
     /// </summary>
     public static string DesktopEntry(string version) => $"""
         [Desktop Entry]
         Type=Application
-        Version=1.5
+        Version=1.4
         Name=Tidewater
         GenericName=Casual game
         Comment=Clean up a polluted sea by boat
-        Exec=sh -c '"$(dirname "$1")/Tidewater"' sh %k
+        Exec=Tidewater
         Icon=tidewater
         Terminal=false
         Categories=Game;Simulation;
