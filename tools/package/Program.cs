@@ -84,7 +84,7 @@ internal static class Program
                     break;
                 case "--only" when i + 1 < args.Length:
                     var wanted = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-                    if (wanted.Length == 0 || wanted.FirstOrDefault(w => Target.All.All(t => t.Rid != w)) is { } unknown)
+                    if (wanted.Length == 0 || wanted.Any(w => Target.All.All(t => t.Rid != w)))
                     {
                         Console.Error.WriteLine($"--only takes runtimes from: {string.Join(", ", Target.All.Select(t => t.Rid))}.");
                         return 2;
