@@ -43,12 +43,13 @@ internal sealed class DesktopFiles : IDisposable
         if (!folder.Succeeded)
         {
             var console = new ConsoleDebugLog();
+            console.Info($"Tidewater {BuildVersion.Text}");
             console.Error($"The data folder cannot be used ({folder.Error}); progress will not be saved this session.");
             return new DesktopFiles(console, new MemoryPreferenceStore(), new RecordingSocialEventService(), new RecordingAnalyticsService(), folder.Error, null, null);
         }
 
         var fileLog = new FileDebugLog(folder.Path!);
-        fileLog.Info($"Data folder: {folder.Path}");
+        fileLog.Info($"Tidewater {BuildVersion.Text}; data folder: {folder.Path}");
         var prefs = new FilePreferenceStore(folder.Path!, fileLog);
         var events = new JsonLinesEventFile(folder.Path!, fileLog);
         return new DesktopFiles(fileLog, prefs, new JsonLinesSocialEventService(events), new JsonLinesAnalyticsService(events), null, fileLog, events);

@@ -18,6 +18,7 @@ public sealed record DesktopOptions
           --script FILE         steer from FILE instead of the keyboard: lines of "SECONDS X Y", each setting the
                                 stick to X, Y (-1 to 1) from that many seconds of play on; for tests
           --uncapped            draw as fast as possible instead of at the game's frame rate
+          --version             print the game's version
           --help                print this text
         """;
 
@@ -45,6 +46,8 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -57,6 +60,9 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };

@@ -27,6 +27,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"Tidewater {BuildVersion.Text}");
+            return 0;
+        }
+
         SteeringScript? script = null;
         if (options.ScriptPath is { } scriptPath && !TryReadScript(scriptPath, out script))
         {

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tidewater.Desktop.Tests;
 
 [Collection(ProcessWideState.Name)]
@@ -14,12 +16,12 @@ public class DesktopOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats", "--script", "steer.txt", "--uncapped", "--autopilot"];
+        string[] args = ["--data-dir", "/tmp/tw", "--seed", "-42", "--fullscreen", "--screenshot", "shot.png", "--frames", "90", "--stats", "--script", "steer.txt", "--uncapped", "--autopilot", "--version"];
 
         Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
 
         Assert.Equal(
-            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true, ScriptPath = "steer.txt", Uncapped = true, Autopilot = true },
+            new DesktopOptions { DataDir = "/tmp/tw", Seed = -42, Fullscreen = true, ScreenshotPath = "shot.png", Frames = 90, Stats = true, ScriptPath = "steer.txt", Uncapped = true, Autopilot = true, Version = true },
             options);
     }
 
@@ -63,6 +65,30 @@ public class DesktopOptionsTests
             Assert.False(DesktopOptions.TryParse([option, blank, "--frames", "5"], out _, out string error));
             Assert.Contains($"{option} needs a value", error);
         }
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndExitsBeforeLookingForADisplay()
+    {
+        var stdout = Console.Out;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        var output = new StringWriter();
+        try
+        {
+            Console.SetOut(output);
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Assert.Equal(0, Program.Main(["--version"]));
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+
+        // Every project of the build carries the one version, with the commit when built from a clone.
+        string version = typeof(DesktopOptionsTests).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Equal($"Tidewater {version}", output.ToString().Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+(\+[0-9a-f]+)?$", version);
     }
 
     [Fact]
