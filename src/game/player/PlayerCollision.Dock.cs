@@ -44,6 +44,7 @@ public sealed partial class PlayerCollision
         var movement = gm.player.GetComponent<PlayerMovement>()!;
         camera.StartRoutine(camera.TransitionRoutine(gm.boatObject));
         gm.trolleyPos.SetActive(false);
+        movement.controlLock.Take(ControlReason.Dock);
         StartRoutine(BoatZoneOff(zone));
         camera.director.Zoom(View.BoardFieldOfView, View.DockZoomSeconds);
         var animator = movement._animController._animator;
@@ -53,6 +54,7 @@ public sealed partial class PlayerCollision
         {
             // Seated facing the bow, whichever way the player was walking when it hopped aboard.
             Transform.LocalRotation = Quaternion.Identity;
+            movement.controlLock.Release(ControlReason.Dock);
             animator.SetBool(AnimatorBools.Jump, false);
             animator.SetBool(AnimatorBools.BoatIdle, true);
         });
@@ -71,6 +73,7 @@ public sealed partial class PlayerCollision
         var camera = CameraController.instance;
         var movement = gm.player.GetComponent<PlayerMovement>()!;
         camera.StartRoutine(camera.TransitionRoutine(gm.boatStopPosition));
+        movement.controlLock.Take(ControlReason.Dock);
         StartRoutine(BoatZoneOff(zone));
         camera.director.Zoom(View.LeaveFieldOfView, View.DockZoomSeconds);
         var animator = movement._animController._animator;
@@ -79,6 +82,7 @@ public sealed partial class PlayerCollision
         Engine.Tweens.Kill(Transform);
         Engine.Tweens.Move(Transform, gm.boatStopPosition.Transform.Position, LeaveSeconds).OnComplete(() =>
         {
+            movement.controlLock.Release(ControlReason.Dock);
             animator.SetBool(AnimatorBools.Jump, false);
             animator.SetBool(AnimatorBools.BoatIdle, false);
             if (gm.boatObjectIDs.Count >= 1)
