@@ -104,10 +104,14 @@ public sealed class CameraDirector(Behaviour camera)
         Engine.Tweens.Rotate(Eye, new Vector3(View.Pitch, 0f, 0f), seconds);
     }
 
-    /// <summary>Eases the field of view to <paramref name="fieldOfView"/> degrees; while an earlier zoom still runs, this one's value shows.</summary>
+    /// <summary>
+    /// Eases the field of view to <paramref name="fieldOfView"/> degrees, taking over from any zoom still running or
+    /// waiting on its delay, so the latest request is the view that stays.
+    /// </summary>
     public Tween Zoom(float fieldOfView, float seconds)
     {
         var lens = Lens;
+        Engine.Tweens.Kill(lens);
         return Engine.Tweens.To(() => lens.FieldOfView, v => lens.FieldOfView = v, fieldOfView, seconds, lens.Object, lens);
     }
 

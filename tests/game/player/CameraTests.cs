@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -46,6 +47,23 @@ public sealed class CameraTests
 
         float closed = 1f - (Vector3.Distance(goal, camera.Transform.Position) / Vector3.Distance(goal, from));
         Assert.Equal(1f - MathF.Pow(1f - Tuning.View.SmoothedSpeed, Tuning.View.SmoothingRate * seconds), closed, 3);
+    }
+
+    /// <summary>
+    /// The upgrade card closed with its cross straight after the station opened it: the close-up, still waiting on its
+    /// delay, does not come in after the view has zoomed back out.
+    /// </summary>
+    [Fact]
+    public void TheLatestZoomIsTheViewThatStays()
+    {
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1 });
+        var pu = Game.Recycling.PlayerUpgrade.instance;
+        Assert.True(voyage.SailTo(() => Tuning.Stations.Upgrade, () => pu.upgrading, 30f));
+        pu.btnCross.Click();
+        voyage.Host.RunSeconds(Tuning.View.UpgradeZoomDelay + Tuning.View.UpgradeZoomSeconds + 0.1f);
+
+        Assert.False(pu.upgrading);
+        Assert.Equal(Tuning.View.FieldOfView, voyage.Host.Engine.Rendering.MainCamera!.FieldOfView, 1);
     }
 
     [Fact]
