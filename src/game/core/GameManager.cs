@@ -3,7 +3,6 @@ using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
-using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 
 namespace Tidewater.Game.Core;
@@ -210,12 +209,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnStart()
     {
-        var camera = Engine.Rendering.MainCamera;
-        if (camera is not null)
-        {
-            camera.FieldOfView = 60f;
-        }
-
+        CameraController.instance.director.SetFieldOfView(World.Tuning.View.FieldOfView);
         metalPartActive = true;
         um = UIManager.instance;
         tm = TutorialManager.instace;
@@ -291,15 +285,7 @@ public sealed partial class GameManager : Behaviour
     public void StartGameInBoat()
     {
         player.GetComponent<PlayerAnimController>()!._animator.SetBool(PlayerAnimController.BoatIdle, true);
-        var movement = player.GetComponent<PlayerMovement>()!;
-        movement._characterController = boatObject.GetComponent<CharacterMover>()!;
-        player.Transform.SetParent(ChildPaths.BoatSeat.Of(boatObject.Transform));
-        inBoat = true;
-        CameraController.instance._target = boatObject.Transform;
-        boatWaterCollider.SetActive(true);
-        movement.coneDisplay = boatRadar;
-        boatWaterCollider = boatColliders[0];
-        movement.colliderWater = boatWaterCollider;
+        player.GetComponent<PlayerMovement>()!.SeatInBoat();
     }
 
     /// <summary>Forgets the closing day's progress and anchors, in memory and in the store.</summary>

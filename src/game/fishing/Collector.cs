@@ -145,7 +145,7 @@ public sealed class Collector : Behaviour
         Engine.Tweens.MoveAnchoredY(pu.UpgradeCard, PlayerUpgrade.PanelShownY, 0.25f);
         pu.upgrading = true;
         pu.canZoomIn = false;
-        pu.ZoomCamera(43f).SetDelay(0.35f);
+        pu.ZoomCamera(Tuning.View.UpgradeFieldOfView).SetDelay(Tuning.View.UpgradeZoomDelay);
         PlayIfSoundOn(SoundManager.Instance.mountBoat);
     }
 
@@ -154,7 +154,7 @@ public sealed class Collector : Behaviour
         var pu = PlayerUpgrade.instance;
         Engine.Tweens.MoveAnchoredY(pu.UpgradeCard, PlayerUpgrade.PanelHiddenY, 0.25f).OnComplete(HideUpgradePanel);
         pu.upgrading = false;
-        pu.ZoomCamera(60f).OnComplete(AllowZoomIn);
+        pu.ZoomCamera(Tuning.View.FieldOfView).OnComplete(AllowZoomIn);
         StartRoutine(pu.ZoomoutDelay());
     }
 

@@ -53,6 +53,24 @@ public sealed class DockTests
         Assert.False(trolley.Object.ActiveSelf);
     }
 
+    /// <summary>
+    /// The stick held all through the hop aboard: the boat waits until the player sits, so the player ends on the seat
+    /// rather than where the seat was when the boat set off.
+    /// </summary>
+    [Fact]
+    public void BoardingWithTheStickHeldSeatsThePlayerBeforeTheBoatSetsOff()
+    {
+        using var shore = new Ashore();
+        Assert.True(shore.Land());
+        var gm = Ashore.Game;
+        Assert.True(shore.WalkTo(() => Ashore.BoatZone.Transform.Position, () => gm.inBoat, 10f), "the player never boarded");
+        shore.Host.Input.SetJoystick(0f, 1f);
+        shore.Host.RunSeconds(PlayerCollision.BoardSeconds + 0.5f);
+
+        Assert.True(Vector3.Distance(gm.boatSitPosition.Transform.Position, Ashore.Player.Position) < 0.01f,
+            $"the player sits {Ashore.Player.Position - gm.boatSitPosition.Transform.Position} off the seat");
+    }
+
     [Fact]
     public void AshoreTheStickWalksThePlayerAndTheDockEdgesKeepItOutOfTheWater()
     {
