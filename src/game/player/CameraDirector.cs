@@ -105,6 +105,16 @@ public sealed class CameraDirector(Behaviour camera)
     }
 
     /// <summary>
+    /// The opening swoop: up and looking down, then back where the camera started, in two halves; then
+    /// <paramref name="done"/> runs. Following waits for the start of play, which the swoop's end opens.
+    /// </summary>
+    public void Swoop(Action done)
+    {
+        Engine.Tweens.MoveY(Eye, View.SwoopRise, View.SwoopHalfSeconds).SetLoops(2, LoopType.Yoyo);
+        Engine.Tweens.Rotate(Eye, new Vector3(View.SwoopPitch, 0f, 0f), View.SwoopHalfSeconds).SetLoops(2, LoopType.Yoyo).OnComplete(done);
+    }
+
+    /// <summary>
     /// Eases the field of view to <paramref name="fieldOfView"/> degrees, taking over from any zoom still running or
     /// waiting on its delay, so the latest request is the view that stays.
     /// </summary>

@@ -23,6 +23,11 @@ public static partial class Tuning
         /// </summary>
         public const float SmoothingRate = 30f;
 
+        /// <summary>The opening swoop: how high the camera rises, metres, the pitch it looks down at, degrees, and the seconds of each half.</summary>
+        public const float SwoopRise = 30f;
+        public const float SwoopPitch = 80f;
+        public const float SwoopHalfSeconds = 1.5f;
+
         /// <summary>Following the boat at sea, and the view the upgrade station gives back.</summary>
         public const float FieldOfView = 60f;
 
