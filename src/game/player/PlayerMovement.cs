@@ -47,19 +47,15 @@ public sealed class PlayerMovement : Behaviour
 
     /// <summary>The mover that steering moves: the boat's while aboard, the player's own on foot.</summary>
     public CharacterMover _characterController = null!;
-    public bool inWater;
     public SceneObject bag = null!;
     public SceneObject colliderLand = null!;
     public SceneObject colliderWater = null!;
     public SceneObject coneDisplay = null!;
-    public SceneObject waterTrail = null!;
 
     /// <summary>The "full" sign on the player's canvas.</summary>
     public SceneObject imgMaxLoad = null!;
     public SceneObject canvas = null!;
-    public SceneObject waterDropFX = null!;
     public SceneObject dirtFX = null!;
-    public bool diving;
 
     /// <summary>Takes the stick away, counted by reason: each is taken and released by the one that needs it.</summary>
     public readonly ControlLock controlLock = new();
@@ -143,7 +139,7 @@ public sealed class PlayerMovement : Behaviour
         }
 
         var direction = ReadStick();
-        if (direction == Vector3.Zero || diving)
+        if (direction == Vector3.Zero)
         {
             return;
         }
@@ -167,7 +163,7 @@ public sealed class PlayerMovement : Behaviour
         }
     }
 
-    /// <summary>One frame of running or swimming with the player's own mover.</summary>
+    /// <summary>One frame of running with the player's own mover.</summary>
     public void GroundMovement()
     {
         if (!isMoveEnabled)
@@ -184,30 +180,15 @@ public sealed class PlayerMovement : Behaviour
 
         var direction = ReadStick();
         bool still = direction == Vector3.Zero;
-        if (still || diving)
+        if (still)
         {
-            if (!inWater)
-            {
-                _animController.PlayAnimIdle();
-                dirtFX.SetActive(false);
-            }
-            else if (still)
-            {
-                _animController.PlayAnimSwimIdle();
-            }
-
+            _animController.PlayAnimIdle();
+            dirtFX.SetActive(false);
             _animController._animator.Speed = 1f;
             return;
         }
 
-        if (!inWater)
-        {
-            _animController.PlayAnimRun();
-        }
-        else
-        {
-            _animController.PlayAnimSwim();
-        }
+        _animController.PlayAnimRun();
 
         float heading = SmoothAngle(Transform.EulerAngles.Y, HeadingOf(direction), ref _turnSmoothVelocity, _turnSmoothTimeLand, Time.DeltaTime);
         Transform.Rotation = EulerMath.FromEuler(0f, heading, 0f);
@@ -253,24 +234,7 @@ public sealed class PlayerMovement : Behaviour
         }
     }
 
-    public IEnumerator WaterDrop()
-    {
-        waterDropFX.SetActive(true);
-        yield return Wait.Seconds(1.2f);
-        waterDropFX.SetActive(false);
-    }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.Tag != Tags.Water)
-        {
-            return;
-        }
-
-        Engine.Tweens.MoveY(Transform.GetChild(0), -3f, 0.15f);
-        inWater = false;
-        waterTrail.SetActive(false);
-    }
 
     /// <summary>
     /// Critically damped turn from <paramref name="current"/> toward <paramref name="target"/> (degrees), the shorter way
