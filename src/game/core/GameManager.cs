@@ -8,9 +8,11 @@ using Tidewater.Platform.Rendering;
 namespace Tidewater.Game.Core;
 
 /// <summary>
-/// The shared game state of one day: money, shop level, anchors, the boat's load and parts, the fish on their way
-/// to the shop, the land expansion and the day's trash counts, plus the scene references many components need.
-/// Other components read and write these fields directly and call the matching save operation themselves.
+/// The shared game state of one day and the scene references many components need. Money, the boat's load and the
+/// anchors each have an owner held here (<see cref="Wallet"/>, <see cref="Load"/>, <see cref="Anchors"/>) that alone
+/// changes and saves them; their old fields stay readable under their names. The shop level, the boat's parts, the
+/// fish on their way to the shop, the land expansion and the day's trash counts are still fields that other
+/// components write directly, calling the matching save operation themselves.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {

@@ -15,16 +15,16 @@ public sealed class FishShopTests
 {
     private static int Price0 => Tuning.Fish.Prices[0];
 
-    private static TankStats Tank(int i) => LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!;
+    internal static TankStats Tank(int i) => LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!;
 
-    private static SceneObject StoreArea(int i) => LevelManager.instance.tankPrefabs[i].Transform.GetChild(1).Find("Store Area")!.Object;
+    internal static SceneObject StoreArea(int i) => LevelManager.instance.tankPrefabs[i].Transform.GetChild(1).Find("Store Area")!.Object;
 
-    private static SceneObject SellArea => GameManager.instance.fishStoreArea.Transform.Find("Sell Area")!.Object;
+    internal static SceneObject SellArea => GameManager.instance.fishStoreArea.Transform.Find("Sell Area")!.Object;
 
     private static PlayerCollision Zones => GameManager.instance.player.GetComponent<PlayerCollision>()!;
 
     /// <summary>Lands with the carried fish of tank 0 and walks off the dock onto the shore path.</summary>
-    private static Ashore LandWith(Dictionary<string, int> save, int carried)
+    internal static Ashore LandWith(Dictionary<string, int> save, int carried)
     {
         var shore = new Ashore(save.And(SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0), carried));
         Assert.True(shore.Land(), "the boat never reached the dock");
