@@ -1,12 +1,10 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
-using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
-using Tidewater.Platform.Tweens;
 
 namespace Tidewater.Game.Fishing;
 

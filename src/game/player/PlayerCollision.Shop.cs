@@ -1,14 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
-using Tidewater.Game.State;
-using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
-using Tidewater.Platform.Scheduling;
-using Tidewater.Platform.Tweens;
-using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Player;
 

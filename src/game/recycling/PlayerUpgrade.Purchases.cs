@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
-using Tidewater.Game.Player;
 using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
