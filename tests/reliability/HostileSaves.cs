@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Tidewater.Game.State;
 using Tidewater.Game;
+using Tidewater.Game.State;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Storage;
 
@@ -31,7 +31,6 @@ internal static class HostileSaves
         SaveKeys.PlayerCapacityLevelTemp, SaveKeys.PlayerSpeedLevelTemp, SaveKeys.AnalyticsLevelCount,
         .. Family(SaveKeys.TankPrice, 8), .. Family(SaveKeys.TankStatus, 8), .. Family(SaveKeys.AnchorStatus, 12),
         .. Family(SaveKeys.TrashPileStatus, 12), .. Family(SaveKeys.PlayerFishCounts, 8), .. Family(SaveKeys.TankFishCounts, 8),
-        .. Family(SaveKeys.PlayerFishBBQCounts, 8),
     ];
 
     private static readonly int[] HostileInts = [int.MaxValue, int.MinValue, int.MaxValue - 1, -1, -7, 7, 8, 49, 50, 99, 1000, 1_000_000];

@@ -216,13 +216,8 @@ public sealed class ShipUpgrade : Behaviour
 
         gm.isBlackhole = curBoatIndex == BlackHoleIndex;
         boatGear.SetActive(!gm.isBlackhole);
-        gm.playerCapacityM = CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(PlayerUpgrade.instance.playerCapacityLevel));
-        // Full as the net sees it: the chosen trash kind at its capacity, or the whole load at the boat's limit.
-        bool full = BoatHold.Chosen().Full || gm.playerCurrentItem >= gm.playerCapacityM;
-        gm.shipSuctionFX.SetActive(!gm.isBlackhole && !full);
-        var um = UIManager.instance;
-        Movement.imgMaxLoad.SetActive(full);
-        gm.GetPlayerItemCount();
+        gm.Load.SetCapacity(CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(PlayerUpgrade.instance.playerCapacityLevel)), gm.playerCapacityP);
+        gm.shipSuctionFX.SetActive(!gm.isBlackhole && !gm.Load.FullFor(BoatHold.Chosen().Material));
     }
 
     private void HandBack()

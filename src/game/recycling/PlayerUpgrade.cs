@@ -148,12 +148,15 @@ public sealed partial class PlayerUpgrade : Behaviour
             nextShipObjects[playerPowerLevel + 1].SetActive(true);
         }
 
-        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(playerCapacityLevel));
-        gm.playerCapacityP = gm.playerCapacityM;
-        gm.GetPlayerItemCount();
-        um.imgCapacityMeter.FillAmount = gm.playerCurrentMetal / (float)gm.playerCapacityM;
-        um.ShipCollectBarColor();
+        FitCapacity();
         Movement._moveSpeed = gm.tuning.Upgrades.SpeedAt(playerSpeedLevel);
+    }
+
+    /// <summary>The load's capacity for the capacity level and the boat in use; both kinds get the same.</summary>
+    private void FitCapacity()
+    {
+        int capacity = ShipUpgrade.CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(playerCapacityLevel));
+        gm.Load.SetCapacity(capacity, capacity);
     }
 
     public void UpgradeNotificationCheck()

@@ -96,9 +96,6 @@ public static class SaveKeys
     /// <summary>Stem: fish of species N in its tank.</summary>
     public const string TankFishCounts = "tankFishCountsKey";
 
-    /// <summary>Stem: fish of species N at the barbecue.</summary>
-    public const string PlayerFishBBQCounts = "playerFishBBQCountsKey";
-
     /// <summary>1 once the trash-kind selector has been shown.</summary>
     public const string VehicleSelectTut = "vehicleSelectTutKey";
 

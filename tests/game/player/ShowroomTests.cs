@@ -4,12 +4,13 @@ using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.Tests.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
-using Tidewater.Platform.UI;
 using Tidewater.Platform.Storage;
+using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Tests.Player;
 
@@ -184,12 +185,14 @@ public sealed class ShowroomTests
         save[SaveKeys.CurBoatIndex] = ShipUpgrade.BlackHoleIndex;
         using var voyage = new Voyage(save);
         var gm = Voyage.Game;
-        gm.playerCurrentItem = 30;
+        Stow.Fish(30);
 
         Choose(voyage, 0);
 
-        Assert.Equal(30, gm.playerCurrentItem);
-        Assert.Equal("30/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
+        // The thirty fish stay aboard; the load reads full at the smaller boat's limit until enough are stored.
+        Assert.Equal(30, gm.Load.Fish);
+        Assert.Equal(20, gm.playerCurrentItem);
+        Assert.Equal("20/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
         Assert.True(gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.ActiveSelf);
         Assert.True(UIManager.instance.imgCapacityMeter.Object.ActiveInHierarchy);
         Assert.False(gm.shipSuctionFX.ActiveSelf);
