@@ -20,7 +20,7 @@ public static class AnchorPickup
         var gm = GameManager.instance;
         var lm = LevelManager.instance;
         var stat = anchor.GetComponent<AnchorStat>();
-        if (lm.mfStatus != 1 || gm.Load.Full || TutorialManager.instace.tutLevel < 3 || stat is null)
+        if (lm.mfStatus != 1 || gm.Load.Full || !TutorialManager.instace.AnchorsOpen || stat is null)
         {
             return;
         }
@@ -75,10 +75,6 @@ public static class AnchorPickup
         pu.UpgradeNotificationCheck();
         engine.Remove(anchor);
 
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel == 3)
-        {
-            tm.AdvanceStep();
-        }
+        TutorialManager.instace.AnchorTaken();
     }
 }

@@ -138,7 +138,7 @@ public sealed partial class PlayerCollision : Behaviour
             facm.Line(own).Notify.SetActive(false);
         }
 
-        if (TutorialManager.instace.tutLevel >= 4)
+        if (TutorialManager.instace.UnloadingHidesArrow)
         {
             gm.arrow.SetActive(false);
         }
@@ -157,7 +157,7 @@ public sealed partial class PlayerCollision : Behaviour
         }
 
         lm.allActiveTrashList.Remove(piece);
-        AdvanceTutorial();
+        TutorialManager.instace.PieceUnloaded();
     }
 
     /// <summary>A piece the black hole swallowed is gone from the sea as an unloaded one is, and counts as one.</summary>
@@ -172,7 +172,7 @@ public sealed partial class PlayerCollision : Behaviour
         }
 
         CountCleared();
-        AdvanceTutorial();
+        TutorialManager.instace.PieceUnloaded();
     }
 
     /// <summary>Carries a piece from its drop spot along the belt into the crusher, where it joins the stock.</summary>
@@ -231,17 +231,5 @@ public sealed partial class PlayerCollision : Behaviour
         {
             lm.CheckTask3Completion();
         }
-    }
-
-    private void AdvanceTutorial()
-    {
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel != 2)
-        {
-            return;
-        }
-
-        gm.arrow.SetActive(true);
-        tm.AdvanceStep();
     }
 }

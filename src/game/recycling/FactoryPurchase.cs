@@ -28,40 +28,23 @@ public static class FactoryPurchase
         ChildPaths.FactorySmoke.Of(factory).SetActive(true);
         if (material == TrashMaterial.Metal)
         {
-            MetalFactoryGuidance();
+            TutorialManager.instace.MetalFactoryBought();
         }
         else
         {
-            PlasticFactoryGuidance(engine);
+            PlasticFactoryGuidance();
         }
-    }
-
-    /// <summary>The step advances from wherever it is and leaves the old text shown.</summary>
-    private static void MetalFactoryGuidance()
-    {
-        var tm = TutorialManager.instace;
-        tm.tutLevel++;
-        tm.SetTextActive(tm.tutLevel, true);
-
-        tm.SetTutorialLevel();
-        tm.LoadCurrentTutorial();
     }
 
     /// <summary>
     /// The plastic factory ends the guidance and points at the switch between the two kinds. The card that asked for
     /// the factory goes with the step, as it no longer applies.
     /// </summary>
-    private static void PlasticFactoryGuidance(Engine engine)
+    private static void PlasticFactoryGuidance()
     {
         var um = UIManager.instance;
         um.btnSelectVehicle.SetActive(true);
-        var tm = TutorialManager.instace;
-        tm.SetTextActive(tm.tutLevel, false);
-        tm.tutLevel++;
-        tm.SetTutorialLevel();
-        tm.tutComplete = 1;
-        engine.Prefs.SetInt(State.SaveKeys.TutComplete, 1);
-        GameManager.instance.arrow.SetActive(false);
+        TutorialManager.instace.PlasticFactoryBought();
         um.vTutHands[0].SetActive(true);
         um.vTutHands[1].SetActive(true);
         um.darkVehicleTut.SetActive(true);

@@ -65,16 +65,8 @@ public sealed partial class PlayerUpgrade
         }
 
         UpgradeNotificationCheck();
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel == 4)
+        if (TutorialManager.instace.PowerBought())
         {
-            tm.SetTextActive(4, false);
-            tm.tutLevel++;
-            tm.SetTextActive(tm.tutLevel, true);
-            tm.SetTutorialLevel();
-            tm.tutComplete = 1;
-            Engine.Prefs.SetInt(SaveKeys.TutComplete, 1);
-            gm.arrow.SetActive(false);
             BtnCrossCB();
         }
 

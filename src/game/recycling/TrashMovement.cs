@@ -171,15 +171,7 @@ public sealed partial class TrashMovement : Behaviour
         movement._moveSpeed /= gm.tuning.Haul.HaulSlowdown;
         _slowedBoat = true;
 
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel == 1)
-        {
-            tm.tutTrashCollected++;
-            if (tm.tutTrashCollected >= 10)
-            {
-                tm.AdvanceStep();
-            }
-        }
+        TutorialManager.instace.PieceNetted();
     }
 
     /// <summary>
