@@ -43,7 +43,7 @@ public sealed class SaveFaultTests : IDisposable
         using var next = new FilePreferenceStore(_folder.Path, log);
         var backup = new Dictionary<string, int>();
         List<(string Key, string Reason)> rejected = [];
-        bool backupWhole = PreferenceFile.TryRead(File.ReadAllBytes(_folder["prefs.json.bak"]), backup, rejected, out _);
+        bool backupWhole = PreferenceFile.TryRead(File.ReadAllBytes(_folder["prefs.json.bak"]), backup, [], rejected, out _);
 
         Assert.Equal(PreferenceSource.Save, next.LoadedFrom);
         Assert.Equal(150, next.GetInt("coins"));
