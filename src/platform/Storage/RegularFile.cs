@@ -17,6 +17,7 @@ public static class RegularFile
     {
         using var stream = OperatingSystem.IsWindows() ? OpenManaged(path, FileMode.Open, FileAccess.Read, followLinks) : Posix.OpenRegularForReading(path, followLinks);
 
+
         // The length is only a hint (the file may be growing); the read itself is what is capped.
         long hint = stream.CanSeek ? stream.Length : 0;
         var buffer = new byte[(int)Math.Min(Math.Max(hint + 1, 256), (long)maxBytes + 1)];
@@ -44,6 +45,10 @@ public static class RegularFile
 
         return total == buffer.Length ? buffer : buffer[..total];
     }
+
+    /// <summary>Opens a regular file to read, never through a link.</summary>
+    internal static FileStream OpenForReading(string path) =>
+        OperatingSystem.IsWindows() ? OpenManaged(path, FileMode.Open, FileAccess.Read, followLinks: false) : Posix.OpenRegularForReading(path);
 
     /// <summary>Opens or creates a file to append lines to, positioned at its end.</summary>
     internal static FileStream OpenForAppend(string path, int bufferSize)
