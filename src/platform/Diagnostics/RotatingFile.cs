@@ -11,8 +11,6 @@ namespace Tidewater.Platform.Diagnostics;
 /// </summary>
 internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
 {
-    private const int MaxSetAsideIndex = 1000;
-
     private FileStream? _stream;
     private string? _notice;
 
@@ -52,9 +50,13 @@ internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
             _stream.Flush();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            error = e;
+            // Anything at all: a log that throws would take down whatever was logging. .NET reports EFBIG, a write
+            // past the file-size limit, as an argument out of range.
+            error = e is ArgumentOutOfRangeException
+                ? new IOException($"{Path} reached the file size limit", PhysicalFileSystem.FileTooLarge)
+                : e;
             Close();
             return false;
         }
@@ -84,27 +86,10 @@ internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
         }
         catch (NotARegularFileException e)
         {
-            string aside = SetAside();
+            string aside = RegularFile.SetAside(Path);
             _notice = $"{Path} was {e.What}, not a regular file; it is kept as {aside} and a new file is started.";
             return RegularFile.OpenForAppend(Path, bufferSize: 4096);
         }
-    }
-
-    /// <summary>Renames whatever stands at the path (the link itself, never its target) to a free set-aside name.</summary>
-    private string SetAside()
-    {
-        var fs = PhysicalFileSystem.Instance;
-        for (int n = 1; n <= MaxSetAsideIndex; n++)
-        {
-            string target = $"{Path}.corrupt-{n}";
-            if (fs.Probe(target) == FileKind.Missing)
-            {
-                fs.MoveAside(Path, target);
-                return target;
-            }
-        }
-
-        throw new IOException($"{Path} is not a regular file and there is no free name to move it aside under.");
     }
 
     /// <summary>Moves the last cap's worth of whole lines of an oversized file to the rotated name and removes it.</summary>
@@ -136,7 +121,7 @@ internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
         {
             _stream?.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Disposing flushes; the bytes it could not write were already reported by the failing append.
         }

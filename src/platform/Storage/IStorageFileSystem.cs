@@ -48,6 +48,9 @@ internal interface IStorageFileSystem
 /// <summary>The real file system.</summary>
 internal sealed class PhysicalFileSystem : IStorageFileSystem
 {
+    /// <summary>EFBIG, as the error number of an <see cref="IOException"/>.</summary>
+    public const int FileTooLarge = 27;
+
     public static readonly PhysicalFileSystem Instance = new();
 
     public FileKind Probe(string path)
@@ -73,9 +76,17 @@ internal sealed class PhysicalFileSystem : IStorageFileSystem
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         using var stream = RegularFile.OpenForWriting(path);
-        stream.SetLength(0);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            // How .NET reports EFBIG, a write past the file-size limit: a failed write like any other.
+            throw new IOException($"{path} reached the file size limit ({e.GetType().Name})", FileTooLarge);
+        }
     }
 
     public void Link(string existing, string newPath)

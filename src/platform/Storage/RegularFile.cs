@@ -9,6 +9,9 @@ namespace Tidewater.Platform.Storage;
 /// </summary>
 public static class RegularFile
 {
+    /// <summary>Gives up looking for a free set-aside name after this many; something else is wrong by then.</summary>
+    private const int MaxSetAsideIndex = 1000;
+
     /// <summary>
     /// Reads at most <paramref name="maxBytes"/> + 1 bytes, so a caller can tell an oversized file apart. A link is
     /// refused unless <paramref name="followLinks"/> allows it (for a file the user named, such as a script).
@@ -46,6 +49,18 @@ public static class RegularFile
         return total == buffer.Length ? buffer : buffer[..total];
     }
 
+    /// <summary>
+    /// Makes a write past the process's file-size limit (ulimit -f) fail with an error instead of killing the process
+    /// with SIGXFSZ, so that a save or a log line past the limit is a failed write like one to a full disk.
+    /// </summary>
+    public static void FailWritesPastTheSizeLimit()
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            Posix.IgnoreFileSizeSignal();
+        }
+    }
+
     /// <summary>Opens a regular file to read, never through a link.</summary>
     internal static FileStream OpenForReading(string path) =>
         OperatingSystem.IsWindows() ? OpenManaged(path, FileMode.Open, FileAccess.Read, followLinks: false) : Posix.OpenRegularForReading(path);
@@ -72,6 +87,26 @@ public static class RegularFile
     internal static SafeFileHandle OpenForLock(string path) => OperatingSystem.IsLinux()
         ? Posix.OpenRegular(path, FileAccess.Read, create: true, append: false)
         : OpenManaged(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, followLinks: false, bufferSize: 1, FileShare.None).SafeFileHandle;
+
+    /// <summary>
+    /// Renames whatever stands at the path (a link itself, never its target) to the first free <c>NAME.corrupt-N</c>,
+    /// so that it is kept untouched; returns that name.
+    /// </summary>
+    internal static string SetAside(string path)
+    {
+        var fs = PhysicalFileSystem.Instance;
+        for (int n = 1; n <= MaxSetAsideIndex; n++)
+        {
+            string target = $"{path}.corrupt-{n}";
+            if (fs.Probe(target) == FileKind.Missing)
+            {
+                fs.MoveAside(path, target);
+                return target;
+            }
+        }
+
+        throw new IOException($"{path} is not a regular file, and there is no free name to move it aside under");
+    }
 
     private static FileStream OpenManaged(string path, FileMode mode, FileAccess access, bool followLinks, int bufferSize = 1, FileShare share = FileShare.ReadWrite | FileShare.Delete)
     {
