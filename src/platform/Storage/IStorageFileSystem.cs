@@ -82,10 +82,10 @@ internal sealed class PhysicalFileSystem : IStorageFileSystem
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
-        catch (ArgumentOutOfRangeException e)
+        catch (ArgumentOutOfRangeException)
         {
             // How .NET reports EFBIG, a write past the file-size limit: a failed write like any other.
-            throw new IOException($"{path} reached the file size limit ({e.GetType().Name})", FileTooLarge);
+            throw new IOException($"{path} reached the file size limit", FileTooLarge);
         }
     }
 
