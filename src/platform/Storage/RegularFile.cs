@@ -84,9 +84,16 @@ public static class RegularFile
         : OpenManaged(path, FileMode.OpenOrCreate, FileAccess.Write, followLinks: false, bufferSize: 1, FileShare.None);
 
     /// <summary>Opens or creates a file only to hold a lock on it.</summary>
-    internal static SafeFileHandle OpenForLock(string path) => OperatingSystem.IsLinux()
-        ? Posix.OpenRegular(path, FileAccess.Read, create: true, append: false)
-        : OpenManaged(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, followLinks: false, bufferSize: 1, FileShare.None).SafeFileHandle;
+    internal static SafeFileHandle OpenForLock(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            return Posix.OpenRegular(path, FileAccess.Read, create: true, append: false);
+        }
+
+        CheckNoLinkOrFolder(path, followLinks: false);
+        return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+    }
 
     /// <summary>
     /// Renames whatever stands at the path (a link itself, never its target) to the first free <c>NAME.corrupt-N</c>,
@@ -110,6 +117,12 @@ public static class RegularFile
 
     private static FileStream OpenManaged(string path, FileMode mode, FileAccess access, bool followLinks, int bufferSize = 1, FileShare share = FileShare.ReadWrite | FileShare.Delete)
     {
+        CheckNoLinkOrFolder(path, followLinks);
+        return new FileStream(path, mode, access, share, bufferSize);
+    }
+
+    private static void CheckNoLinkOrFolder(string path, bool followLinks)
+    {
         if (!followLinks && new FileInfo(path).LinkTarget is not null)
         {
             throw new NotARegularFileException(path, "a link");
@@ -119,7 +132,5 @@ public static class RegularFile
         {
             throw new NotARegularFileException(path, "a folder");
         }
-
-        return new FileStream(path, mode, access, share, bufferSize);
     }
 }
