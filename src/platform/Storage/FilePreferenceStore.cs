@@ -13,7 +13,10 @@ public enum PreferenceSource
     /// <summary>The save file, read in full.</summary>
     Save,
 
-    /// <summary>The save file with some entries dropped or taken from the backup; the original file was set aside.</summary>
+    /// <summary>
+    /// The save file with some entries dropped or taken from the backup; the file as it was is kept under a set-aside
+    /// name.
+    /// </summary>
     DamagedSave,
 
     /// <summary>The backup of the previous save, because the save itself was missing or unreadable.</summary>
