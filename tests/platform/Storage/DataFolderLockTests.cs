@@ -18,8 +18,18 @@ public sealed class DataFolderLockTests : IDisposable
             Assert.Equal(DataFolderLockState.InUse, second.State);
         }
 
-        using var again = DataFolderLock.Take(_folder.Path);
-        Assert.Equal(DataFolderLockState.Held, again.State);
+        // A child process that other tests start at this moment shares the descriptor from its fork until its exec
+        // closes it, so the lock may be held for an instant longer.
+        DataFolderLock? again = null;
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                again?.Dispose();
+                again = DataFolderLock.Take(_folder.Path);
+                return again.State == DataFolderLockState.Held;
+            },
+            TimeSpan.FromSeconds(5)));
+        again!.Dispose();
         Assert.Equal(["tidewater.lock"], _folder.FileNames());
     }
 
