@@ -110,7 +110,7 @@ public sealed record DesktopOptions
                     {
                         error = IsDigits(seedText.AsSpan(seedText.StartsWith('-') ? 1 : 0))
                             ? $"--seed {seedText} is out of range: it must lie between {int.MinValue} and {int.MaxValue}."
-                            : $"--seed needs a whole number, not '{seedText}'.";
+                            : $"--seed needs a whole number, not '{Shown(seedText)}'.";
                         return false;
                     }
 
@@ -126,14 +126,14 @@ public sealed record DesktopOptions
                     {
                         error = IsDigits(framesText) && framesText.Trim('0').Length > 0
                             ? $"--frames {framesText} is too large: at most {int.MaxValue} frames."
-                            : $"--frames needs a number of frames of at least 1, not '{framesText}'.";
+                            : $"--frames needs a number of frames of at least 1, not '{Shown(framesText)}'.";
                         return false;
                     }
 
                     options = options with { Frames = frames };
                     break;
                 default:
-                    error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
+                    error = arg.StartsWith('-') ? $"Unknown option '{Shown(arg)}'." : $"Unexpected argument '{Shown(arg)}'.";
                     return false;
             }
         }
@@ -147,6 +147,22 @@ public sealed record DesktopOptions
         return true;
     }
 
+    /// <summary>
+    /// Text from outside (an argument, a file's line) as an error message shows it: on one line, control characters
+    /// written as escapes, and cut short when long.
+    /// </summary>
+    internal static string Shown(string text)
+    {
+        const int Limit = 200;
+        var shown = new System.Text.StringBuilder();
+        foreach (char c in text.Length > Limit ? text[..Limit] : text)
+        {
+            _ = char.IsControl(c) ? shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}") : shown.Append(c);
+        }
+
+        return text.Length > Limit ? shown.Append("...").ToString() : shown.ToString();
+    }
+
     private static bool IsDigits(ReadOnlySpan<char> text) => text.Length > 0 && !text.ContainsAnyExceptInRange('0', '9');
 
     /// <summary>Takes the option's value; a missing or blank one is an error, never a silent default.</summary>
@@ -155,7 +171,7 @@ public sealed record DesktopOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
         {
             value = "";
-            error = $"{args[i]} needs a value.";
+            error = $"{Shown(args[i])} needs a value.";
             return false;
         }
 
