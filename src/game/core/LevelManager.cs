@@ -21,9 +21,6 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>The day's trash pieces that still exist.</summary>
     public List<SceneObject> allActiveTrashList = [];
 
-    /// <summary>The map identity used by the tank reveal; 0 reveals the next tank.</summary>
-    public int mapID;
-
     /// <summary>The day index, 0 to 6.</summary>
     public int levelCount;
 
@@ -83,7 +80,6 @@ public sealed partial class LevelManager : Behaviour
 
     /// <summary>1 = that tank is bought.</summary>
     public int[] tankStatus = [];
-    public int[] tankItemCount = [];
     public SceneObject metalFactoryParent = null!;
     public SceneObject plasticFactoryParent = null!;
     public SceneObject metalFactoryUnlockArea = null!;
