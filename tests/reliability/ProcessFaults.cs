@@ -121,7 +121,7 @@ internal static class ProcessFaults
             Expect(second.Process.ExitCode == 5, $"the second copy exits {second.Process.ExitCode}, not 5", problems);
             Expect(said.Length == 1 && said[0].StartsWith($"Tidewater is already running with data folder {folder}", StringComparison.Ordinal), $"the second copy says: {second.Errors}", problems);
             Expect(second.Output.Length == 0, $"the second copy logged: {second.Output}", problems);
-            Expect(File.ReadAllText(log).Split("Data folder:").Length == 2, "the log holds the second copy's lines", problems);
+            Expect(File.ReadAllText(log).Split("; data folder: ").Length == 2, "the log holds the second copy's lines", problems);
 
             // Killed, the first copy leaves its lock file behind; the operating system has let go of the lock.
             first.Kill();
