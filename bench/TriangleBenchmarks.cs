@@ -41,7 +41,7 @@ public sealed class TriangleBenchmarks : IBenchmark
         output.WriteLine($"{"place",-16} {"drawn tris",11} {"renderers",10} {"all tris",9} {"drawn/all",10}");
         foreach (var (name, boat) in Places)
         {
-            camera.cantFollow = true;
+            camera.Enabled = false;
             camera.Transform.Position = camera.GoalFor(boat);
             int drawn = 0;
             int renderers = 0;

@@ -164,7 +164,7 @@ public sealed partial class WindowBenchmarks : IBenchmark
             var camera = CameraController.instance;
             if (camera is not null)
             {
-                camera.cantFollow = true;
+                camera.Enabled = false;
                 camera.Transform.Position = camera.GoalFor(new System.Numerics.Vector3(Tuning.FishShop.CounterX - 4f, Tuning.Sea.LandY, Tuning.FishShop.PathZ));
             }
         }

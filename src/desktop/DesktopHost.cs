@@ -72,6 +72,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
         DrawLoadingScreen();
         _stats.FirstFrameSeconds = sinceProcessStart + clock.Elapsed.TotalSeconds;
+        WindowIcon.Set();
 
         var audio = new RaylibAudioOutput(log);
         var host = createHost(audio);

@@ -18,6 +18,7 @@ public sealed record DesktopOptions
           --script FILE         steer from FILE instead of the keyboard: lines of "SECONDS X Y", each setting the
                                 stick to X, Y (-1 to 1) from that many seconds of play on; for tests
           --uncapped            draw as fast as possible instead of at the game's frame rate
+          --version             print the game's version
           --help                print this text
         """;
 
@@ -45,6 +46,8 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
@@ -57,6 +60,9 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -104,7 +110,7 @@ public sealed record DesktopOptions
                     {
                         error = IsDigits(seedText.AsSpan(seedText.StartsWith('-') ? 1 : 0))
                             ? $"--seed {seedText} is out of range: it must lie between {int.MinValue} and {int.MaxValue}."
-                            : $"--seed needs a whole number, not '{seedText}'.";
+                            : $"--seed needs a whole number, not '{Shown(seedText)}'.";
                         return false;
                     }
 
@@ -120,14 +126,14 @@ public sealed record DesktopOptions
                     {
                         error = IsDigits(framesText) && framesText.Trim('0').Length > 0
                             ? $"--frames {framesText} is too large: at most {int.MaxValue} frames."
-                            : $"--frames needs a number of frames of at least 1, not '{framesText}'.";
+                            : $"--frames needs a number of frames of at least 1, not '{Shown(framesText)}'.";
                         return false;
                     }
 
                     options = options with { Frames = frames };
                     break;
                 default:
-                    error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
+                    error = arg.StartsWith('-') ? $"Unknown option '{Shown(arg)}'." : $"Unexpected argument '{Shown(arg)}'.";
                     return false;
             }
         }
@@ -141,6 +147,22 @@ public sealed record DesktopOptions
         return true;
     }
 
+    /// <summary>
+    /// Text from outside (an argument, a file's line) as an error message shows it: on one line, control characters
+    /// written as escapes, and cut short when long.
+    /// </summary>
+    internal static string Shown(string text)
+    {
+        const int Limit = 200;
+        var shown = new System.Text.StringBuilder();
+        foreach (char c in text.Length > Limit ? text[..Limit] : text)
+        {
+            _ = char.IsControl(c) ? shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}") : shown.Append(c);
+        }
+
+        return text.Length > Limit ? shown.Append("...").ToString() : shown.ToString();
+    }
+
     private static bool IsDigits(ReadOnlySpan<char> text) => text.Length > 0 && !text.ContainsAnyExceptInRange('0', '9');
 
     /// <summary>Takes the option's value; a missing or blank one is an error, never a silent default.</summary>
@@ -149,7 +171,7 @@ public sealed record DesktopOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
         {
             value = "";
-            error = $"{args[i]} needs a value.";
+            error = $"{Shown(args[i])} needs a value.";
             return false;
         }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Scheduling;
@@ -26,8 +27,14 @@ public enum LifeStage
 /// and calls nothing else. A component whose updates have nothing to do for a while sets <see cref="Updating"/> to
 /// false and costs nothing per frame until it sets it back.
 /// </summary>
+/// <remarks>The engine looks up the callbacks by reflection, so a trimmed build keeps every component's methods.</remarks>
+[DynamicallyAccessedMembers(Behaviour.CallbackMembers)]
 public abstract class Behaviour
 {
+    /// <summary>What the engine's look-up of overridden callbacks reads of a component type.</summary>
+    internal const DynamicallyAccessedMemberTypes CallbackMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     private bool _updating = true;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Tidewater.Platform.Audio;
@@ -838,16 +839,20 @@ public sealed class Engine : IDisposable
     /// <summary>Which callbacks a component type overrides, found once per type.</summary>
     private readonly record struct Callbacks(bool FixedUpdate, bool Update, bool LateUpdate, bool Quit, bool TriggerStay)
     {
-        public static Callbacks Of(Behaviour b) => CallbackCache.GetOrAdd(b.GetType(), Inspect);
+        public static Callbacks Of(Behaviour b)
+        {
+            var type = b.GetType();
+            return CallbackCache.TryGetValue(type, out var known) ? known : CallbackCache[type] = Inspect(type);
+        }
 
-        private static Callbacks Inspect(Type type) => new(
+        private static Callbacks Inspect([DynamicallyAccessedMembers(Behaviour.CallbackMembers)] Type type) => new(
             Overrides(type, nameof(Behaviour.OnFixedUpdate), Type.EmptyTypes),
             Overrides(type, nameof(Behaviour.OnUpdate), Type.EmptyTypes),
             Overrides(type, nameof(Behaviour.OnLateUpdate), Type.EmptyTypes),
             Overrides(type, nameof(Behaviour.OnQuit), Type.EmptyTypes),
             Overrides(type, nameof(Behaviour.OnTriggerStay), [typeof(Collider)]));
 
-        private static bool Overrides(Type type, string name, Type[] parameters)
+        private static bool Overrides([DynamicallyAccessedMembers(Behaviour.CallbackMembers)] Type type, string name, Type[] parameters)
         {
             var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
             return method is not null && method.DeclaringType != typeof(Behaviour);

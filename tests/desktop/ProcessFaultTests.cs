@@ -50,4 +50,28 @@ public class ProcessFaultTests
         Assert.True(SpinWait.SpinUntil(() => signals.Requested, TimeSpan.FromSeconds(5)));
         Assert.Equal("SIGHUP", signals.Signal);
     }
+
+    [Fact]
+    public void ASecondCopyOnADataFolderInUseTouchesNoFileThere()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tidewater-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var running = Platform.Storage.DataFolderLock.Take(folder);
+            Assert.Equal(Platform.Storage.DataFolderLockState.Held, running.State);
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"coins\": 5}");
+            var before = Directory.GetFiles(folder).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+
+            using var second = DesktopFiles.Open(folder, out string? inUse);
+
+            Assert.Null(second);
+            Assert.Equal($"Tidewater is already running with data folder {folder}; quit that copy first, or start this one with another --data-dir.", inUse);
+            Assert.Equal(before, Directory.GetFiles(folder).ToDictionary(f => f, File.GetLastWriteTimeUtc));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

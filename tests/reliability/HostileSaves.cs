@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Tidewater.Game.State;
 using Tidewater.Game;
+using Tidewater.Game.State;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Storage;
 
@@ -12,9 +12,10 @@ namespace Tidewater.Reliability;
 /// <summary>
 /// Plays the real "Game" scene headless from generated hostile save folders: truncated, random bytes, wrong types,
 /// huge, negative and out-of-range values for every key the game reads, NaN, deep nesting, large files, duplicate
-/// keys, byte-order marks and other encodings, special files, damaged backups. Each must start and play without a
-/// crash or a hang; a file the store could not read whole must survive byte for byte under a set-aside name; a value
-/// the backup holds must win over a save that cannot give it; and the folder must end with a whole save.
+/// keys, byte-order marks and other encodings, special files, damaged backups, entries of other types a newer version
+/// wrote. Each must start and play without a crash or a hang; a file the store could not read whole must survive byte
+/// for byte under a set-aside name; a value the backup holds must win over a save that cannot give it; a newer
+/// version's entries must reach the last save unchanged; and the folder must end with a whole save.
 /// </summary>
 internal static class HostileSaves
 {
@@ -31,7 +32,6 @@ internal static class HostileSaves
         SaveKeys.PlayerCapacityLevelTemp, SaveKeys.PlayerSpeedLevelTemp, SaveKeys.AnalyticsLevelCount,
         .. Family(SaveKeys.TankPrice, 8), .. Family(SaveKeys.TankStatus, 8), .. Family(SaveKeys.AnchorStatus, 12),
         .. Family(SaveKeys.TrashPileStatus, 12), .. Family(SaveKeys.PlayerFishCounts, 8), .. Family(SaveKeys.TankFishCounts, 8),
-        .. Family(SaveKeys.PlayerFishBBQCounts, 8),
     ];
 
     private static readonly int[] HostileInts = [int.MaxValue, int.MinValue, int.MaxValue - 1, -1, -7, 7, 8, 49, 50, 99, 1000, 1_000_000];
@@ -42,7 +42,14 @@ internal static class HostileSaves
     private static readonly string[] Kinds =
     [
         "one hostile int", "every key hostile", "wrong type", "truncated", "random bytes", "NaN and Infinity", "deep nesting",
-        "large file", "duplicate key", "encoding", "special file", "damaged backup", "backup only",
+        "large file", "duplicate key", "encoding", "special file", "damaged backup", "backup only", "newer version",
+    ];
+
+    /// <summary>Entries of every JSON type under keys this version does not know, as a newer one might write them.</summary>
+    private static readonly string[] NewerEntries =
+    [
+        "\"v2_name\": \"Ann \\u00e9\"", "\"v2_ratio\": 0.5", "\"v2_list\": [1, 2, {\"a\": null}]", "\"v2_flag\": true", "\"v2_none\": null",
+        "\"v2_big\": 99999999999", "\"v2_object\": {\"day\": 3, \"names\": [\"x\"]}",
     ];
 
     private static IEnumerable<string> Family(string key, int count) => Enumerable.Range(0, count).Select(i => key + i.ToString(CultureInfo.InvariantCulture));
@@ -145,7 +152,7 @@ internal static class HostileSaves
 
         foreach (var (path, bytes) in originals)
         {
-            bool tookWhole = Entries(bytes) is { } entries && entries.Ints.Count > 0 && entries.Ints.Count == entries.Count;
+            bool tookWhole = Entries(bytes) is { } entries && entries.Ints.Count > 0 && entries.Ints.Count + entries.Unknown == entries.Count;
             if (!tookWhole && !leftBytes.Any(b => b.AsSpan().SequenceEqual(bytes)))
             {
                 problems.Add($"{where}: {Path.GetFileName(path)} could not be read whole and is not kept");
@@ -156,6 +163,18 @@ internal static class HostileSaves
         if (!savingOff && (!File.Exists(main) || SaveFiles.ReadWhole(main) is null))
         {
             problems.Add($"{where}: the session did not end with a whole save");
+        }
+
+        if (originals.TryGetValue(main, out var mainBytes) && File.Exists(main))
+        {
+            string last = File.ReadAllText(main);
+            foreach (string entry in NewerEntries.Where(e => Encoding.UTF8.GetString(mainBytes).Contains(e, StringComparison.Ordinal)))
+            {
+                if (!last.Contains(entry, StringComparison.Ordinal))
+                {
+                    problems.Add($"{where}: the newer version's entry {entry} did not reach the last save unchanged");
+                }
+            }
         }
 
         if (special is not null && !Directory.EnumerateFileSystemEntries(folder, Path.GetFileName(special) + ".corrupt-*").Any())
@@ -269,6 +288,13 @@ internal static class HostileSaves
                 return ("with a damaged save", null);
             }
 
+            case "newer version":
+            {
+                var picked = NewerEntries.Where(_ => random.Next(2) == 0).DefaultIfEmpty(NewerEntries[0]).ToList();
+                File.WriteAllText(main, Json(good).TrimEnd('}', '\n') + ",\n  " + string.Join(",\n  ", picked) + "\n}\n");
+                return ($"{picked.Count} entries", null);
+            }
+
             default:
                 return ("no save", null);
         }
@@ -304,10 +330,11 @@ internal static class HostileSaves
         "{\n" + string.Join(",\n", values.Select(kv => $"  \"{kv.Key}\": {kv.Value.ToString(CultureInfo.InvariantCulture)}")) + "\n}\n";
 
     /// <summary>
-    /// Read independently of the store: every key of the object, the count of entries (duplicates counted), and the
-    /// entries that are plain ints under a key seen once. Null when the bytes are no JSON object.
+    /// Read independently of the store: every key of the object, the count of entries (duplicates counted), the
+    /// entries that are plain ints under a key seen once, and the count of other entries under a key seen once that
+    /// the game does not read. Null when the bytes are no JSON object.
     /// </summary>
-    private static (Dictionary<string, int> Ints, HashSet<string> Names, int Count)? Entries(byte[]? bytes)
+    private static (Dictionary<string, int> Ints, HashSet<string> Names, int Count, int Unknown)? Entries(byte[]? bytes)
     {
         if (bytes is null)
         {
@@ -329,7 +356,8 @@ internal static class HostileSaves
             var ints = once
                 .Where(p => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out _) && !p.Value.GetRawText().AsSpan().ContainsAny(".eE"))
                 .ToDictionary(p => p.Name, p => p.Value.GetInt32(), StringComparer.Ordinal);
-            return (ints, props.Select(p => p.Name).ToHashSet(StringComparer.Ordinal), props.Count);
+            int unknown = once.Count(p => !ints.ContainsKey(p.Name) && !Keys.Contains(p.Name));
+            return (ints, props.Select(p => p.Name).ToHashSet(StringComparer.Ordinal), props.Count, unknown);
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {

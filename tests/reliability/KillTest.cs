@@ -9,10 +9,12 @@ namespace Tidewater.Reliability;
 /// Kills the real executable (the Release build of src/desktop) at random moments while a script steers the boat (or,
 /// every other kill, while the autopilot plays, so the saves carry a game that moves on: factories, tanks, days), and
 /// after every kill checks what it left: the save and its backup each load whole, no key the previous save held is
-/// gone, and the counts the game raises at each start (SaveKeys.SessionCount, SaveKeys.AnalyticsLevelCount) hold their last or their
-/// previous value. Several data folders are played at once, each through its own sequence of kills.
+/// gone, and the counts the game raises at each start (<see cref="SaveKeys.SessionCount"/>, <see cref="SaveKeys.AnalyticsLevelCount"/>) hold their last or their
+/// previous value. Several data folders are played at once, each through its own sequence of kills. Then as many
+/// kills again within the first second after start, each of a fresh folder holding a damaged save beside an older
+/// backup (<see cref="EarlyKills"/>). Each kill also checks that a killed game's lock never blocks the next start.
 /// </summary>
-internal static class KillTest
+internal static partial class KillTest
 {
     private const int Workers = 4;
     private const int MinAliveMs = 1000;
@@ -22,18 +24,11 @@ internal static class KillTest
 
     public static Result Run(int kills)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        if (RealGame.Missing() is { } missing)
         {
-            return Result.Fail("the kill test needs a display: run it under xvfb-run -a");
+            return Result.Fail(missing);
         }
 
-        string exe = Environment.GetEnvironmentVariable("TIDEWATER_GAME") is { Length: > 0 } given
-            ? given
-            : Path.Combine(Repo.Root, "src", "desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Tidewater.exe" : "Tidewater");
-        if (!File.Exists(exe))
-        {
-            return Result.Fail($"{exe} is missing: build it first with dotnet build src/desktop -c Release");
-        }
 
         var problems = new List<string>();
         int saved = 0;
@@ -46,7 +41,7 @@ internal static class KillTest
             int share = (kills / Workers) + (worker < kills % Workers ? 1 : 0);
             var thread = new Thread(() =>
             {
-                var (s, d, p) = RunWorker(exe, worker, share, seed + worker);
+                var (s, d, p) = RunWorker(worker, share, seed + worker);
                 lock (problems)
                 {
                     saved += s;
@@ -59,10 +54,11 @@ internal static class KillTest
         }
 
         threads.ForEach(t => t.Join());
-        return new Result($"{kills} kills of the real game (seed {seed}), {saved} after new saves, {duringASave} with a save under way", problems);
+        string early = EarlyKills(kills, seed, problems);
+        return new Result($"{kills} kills of the real game (seed {seed}), {saved} after new saves, {duringASave} with a save under way; {early}", problems);
     }
 
-    private static (int Saved, int DuringASave, List<string> Problems) RunWorker(string exe, int worker, int kills, int seed)
+    private static (int Saved, int DuringASave, List<string> Problems) RunWorker(int worker, int kills, int seed)
     {
         var random = new Random(seed);
         var problems = new List<string>();
@@ -80,7 +76,7 @@ internal static class KillTest
                 File.WriteAllText(script, Script(random));
                 int aliveMs = random.Next(MinAliveMs, MaxAliveMs);
                 string where = $"worker {worker} kill {kill} after {aliveMs} ms{(kill % 2 == 0 ? " of the autopilot" : "")} (seed {seed})";
-                if (!PlayAndKill(exe, data, kill % 2 == 0 ? null : script, random.Next(), aliveMs, out string? early))
+                if (!PlayAndKill(data, kill % 2 == 0 ? null : script, random.Next(), aliveMs, out string? early))
                 {
                     problems.Add($"{where}: {early}");
                     continue;
@@ -101,39 +97,13 @@ internal static class KillTest
     }
 
     /// <summary>Plays with the script, or with the autopilot when there is none, and kills the game after <paramref name="aliveMs"/>.</summary>
-    private static bool PlayAndKill(string exe, string data, string? script, int gameSeed, int aliveMs, out string? early)
+    private static bool PlayAndKill(string data, string? script, int gameSeed, int aliveMs, out string? early)
     {
         string[] steering = script is null ? ["--autopilot"] : ["--script", script];
-        var start = new ProcessStartInfo(exe, ["--data-dir", data, .. steering, "--seed", gameSeed.ToString(CultureInfo.InvariantCulture)])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var errors = new StringBuilder();
-        game.OutputDataReceived += static (_, _) => { };
-        game.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        bool exited = game.WaitForExit(aliveMs);
-        if (!exited)
-        {
-            game.Kill(entireProcessTree: true);
-        }
-
-        game.WaitForExit();
-        lock (errors)
-        {
-            early = exited ? $"the game ended by itself with code {game.ExitCode}: {errors}" : null;
-        }
-
+        using var game = RealGame.Start(["--data-dir", data, .. steering, "--seed", gameSeed.ToString(CultureInfo.InvariantCulture)]);
+        bool exited = game.Process.WaitForExit(aliveMs);
+        game.Kill();
+        early = exited ? $"the game ended by itself with code {game.Process.ExitCode}: {game.Errors}" : null;
         return !exited;
     }
 

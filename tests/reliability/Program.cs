@@ -6,9 +6,9 @@ using Tidewater.Reliability;
 //   TIDEWATER_KILLS        kills of the real game (default 24; it must run under a display, for example xvfb-run)
 //   TIDEWATER_HOSTILE      hostile save folders played through (default 300)
 //   TIDEWATER_SOAK_HOURS   simulated hours of the soak (default 8)
-// Arguments pick parts: soak, hostile, kills (default: all three). Exit code 0 only if every check held.
+// Arguments pick parts: soak, hostile, kills, process (default: all four). Exit code 0 only if every check held.
 // The soak goes first, so that its memory figures start from a process the other parts have not filled.
-string[] parts = args.Length > 0 ? args : ["soak", "hostile", "kills"];
+string[] parts = args.Length > 0 ? args : ["soak", "hostile", "kills", "process"];
 int failures = 0;
 foreach (string part in parts)
 {
@@ -18,7 +18,8 @@ foreach (string part in parts)
         "kills" => KillTest.Run(Count("TIDEWATER_KILLS", 24)),
         "hostile" => HostileSaves.Run(Count("TIDEWATER_HOSTILE", 300)),
         "soak" => Soak.Run(Count("TIDEWATER_SOAK_HOURS", 8)),
-        _ => Result.Fail($"unknown part '{part}' (kills, hostile or soak)"),
+        "process" => ProcessFaults.Run(),
+        _ => Result.Fail($"unknown part '{part}' (kills, hostile, soak or process)"),
     };
 
     Console.WriteLine($"== {part}: {result.Summary} ({clock.Elapsed.TotalSeconds:F0} s)");

@@ -36,7 +36,7 @@ internal sealed class SteeringScript
                 || !double.IsFinite(seconds) || seconds < 0 || !(Math.Abs(x) <= 1) || !(Math.Abs(y) <= 1)
                 || (steps.Count > 0 && seconds < steps[^1].Item1))
             {
-                error = $"{path}, line {i + 1}: expected \"SECONDS X Y\" with seconds in order and X, Y from -1 to 1, not '{line}'.";
+                error = $"{DesktopOptions.Shown(path)}, line {i + 1}: expected \"SECONDS X Y\" with seconds in order and X, Y from -1 to 1, not '{DesktopOptions.Shown(line)}'.";
                 return false;
             }
 

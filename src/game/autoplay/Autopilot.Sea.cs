@@ -292,7 +292,7 @@ public sealed partial class Autopilot
         var gm = GameManager.instance;
         var lm = LevelManager.instance;
         nearest = null;
-        if (lm.mfStatus != 1 || gm.playerCurrentItem >= gm.playerCapacityM || TutorialManager.instace.tutLevel < 3)
+        if (lm.mfStatus != 1 || gm.playerCurrentItem >= gm.playerCapacityM || !TutorialManager.instace.AnchorsOpen)
         {
             return float.MaxValue;
         }

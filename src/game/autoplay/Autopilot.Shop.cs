@@ -67,7 +67,7 @@ public sealed partial class Autopilot
             return false;
         }
 
-        for (int s = 0; s < fm.playerFishCounts.Length && s < fm.tankFishCounts.Length; s++)
+        for (int s = 0; s < fm.playerFishCounts.Count && s < fm.tankFishCounts.Count; s++)
         {
             if (fm.playerFishCounts[s] > 0 && fm.tankFishCounts[s] < fm.tankCapacity)
             {
@@ -153,7 +153,7 @@ public sealed partial class Autopilot
         var lm = LevelManager.instance;
         int stock = 0;
         int room = 0;
-        for (int t = 0; t < fm.tankFishCounts.Length && t < lm.tankStatus.Length; t++)
+        for (int t = 0; t < fm.tankFishCounts.Count && t < lm.tankStatus.Length; t++)
         {
             if (lm.tankStatus[t] == 1)
             {
@@ -169,7 +169,7 @@ public sealed partial class Autopilot
     private static bool TankWants(int species)
     {
         var fm = FishManager.instance;
-        return species >= 0 && species < fm.tankFishCounts.Length && fm.tankFishCounts[species] + fm.playerFishCounts[species] < fm.tankCapacity;
+        return species >= 0 && species < fm.tankFishCounts.Count && fm.tankFishCounts[species] + fm.playerFishCounts[species] < fm.tankCapacity;
     }
 
     /// <summary>On foot: the shop's round, then back to the boat.</summary>
@@ -242,7 +242,7 @@ public sealed partial class Autopilot
         // The kind most carried goes in first, so that no kind waits behind the others round after round; the tank
         // being stocked is kept while it takes more. Every fish in a tank finds its customer in the end.
         int best = -1;
-        for (int s = 0; s < fm.playerFishCounts.Length && s < lm.tankPrefabs.Length; s++)
+        for (int s = 0; s < fm.playerFishCounts.Count && s < lm.tankPrefabs.Length; s++)
         {
             if (fm.playerFishCounts[s] > 0 && lm.tankStatus[s] == 1 && fm.tankFishCounts[s] < fm.tankCapacity && !GivenUp(lm.tankPrefabs[s])
                 && (best < 0 || fm.playerFishCounts[s] > fm.playerFishCounts[best] || (Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]))))

@@ -3,15 +3,16 @@ using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
-using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 
 namespace Tidewater.Game.Core;
 
 /// <summary>
-/// The shared game state of one day: money, shop level, anchors, the boat's load and parts, the fish on their way
-/// to the shop, the land expansion and the day's trash counts, plus the scene references many components need.
-/// Other components read and write these fields directly and call the matching save operation themselves.
+/// The shared game state of one day and the scene references many components need. Money, the boat's load and the
+/// anchors each have an owner held here (<see cref="Wallet"/>, <see cref="Load"/>, <see cref="Anchors"/>) that alone
+/// changes and saves them; their old fields stay readable under their names. The shop level, the boat's parts, the
+/// fish on their way to the shop, the land expansion and the day's trash counts are still fields that other
+/// components write directly, calling the matching save operation themselves.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -32,14 +33,17 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The shop level: how many fish tanks are bought (0 to 6).</summary>
     public int playerLevel;
 
-    /// <summary>Everything in the boat: fish and trash together.</summary>
-    public int playerCurrentItem;
+    /// <summary>The owner of the boat's load: every piece and fish taken aboard or off goes through it.</summary>
+    public BoatLoad Load => _load ??= new BoatLoad(Engine.Prefs);
+
+    /// <summary>Everything in the boat: fish and trash together, at most the load's limit.</summary>
+    public int playerCurrentItem => Load.Items;
 
     /// <summary>Capacity of the metal part, and the limit for fish and for all items together.</summary>
-    public int playerCapacityM;
-    public int playerCapacityP;
-    public int playerCurrentMetal;
-    public int playerCurrentPlastic;
+    public int playerCapacityM => Load.CapacityMetal;
+    public int playerCapacityP => Load.CapacityPlastic;
+    public int playerCurrentMetal => Load.Metal;
+    public int playerCurrentPlastic => Load.Plastic;
 
     public Template moneyStackPrefab = null!;
     public Template moneyUIPrefab = null!;
@@ -57,9 +61,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The owner of the balance: every credit and payment goes through it.</summary>
     public Wallet Wallet { get; private set; } = null!;
 
+    /// <summary>The owner of the anchor counts: every pickup and payment goes through it.</summary>
+    public Anchors Anchors => _anchors ??= new Anchors(Engine.Prefs);
+
     /// <summary>The anchor balance: anchors picked up minus anchors spent on power.</summary>
-    public int powerPickupAmount;
-    public int powerPickupAmountCurDay;
+    public int powerPickupAmount => Anchors.Held;
+    public int powerPickupAmountCurDay => Anchors.PickedToday;
 
     public SceneObject shipSuctionFX = null!;
     public Template waterSplashFX = null!;
@@ -176,6 +183,9 @@ public sealed partial class GameManager : Behaviour
     public Material waterMatClean = null!;
     public Material waterMatDirty = null!;
 
+    private BoatLoad? _load;
+    private Anchors? _anchors;
+
     /// <summary>The balance a test-mode game without a saved one starts with.</summary>
     private const int TestModeBalance = 100000;
 
@@ -210,24 +220,15 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnStart()
     {
-        var camera = Engine.Rendering.MainCamera;
-        if (camera is not null)
-        {
-            camera.FieldOfView = 60f;
-        }
-
+        CameraController.instance.director.SetFieldOfView(World.Tuning.View.FieldOfView);
         metalPartActive = true;
         um = UIManager.instance;
         tm = TutorialManager.instace;
         GetPlayerLevel();
         Wallet.Changed += ShowCoin;
         Wallet.Load(testMode ? TestModeBalance : 0);
+        Load.Changed += GetPlayerItemCount;
         GetPlayerItemCount();
-        var movement = player.GetComponent<PlayerMovement>()!;
-        if (playerCurrentItem == playerCapacityM)
-        {
-            movement.imgMaxLoad.SetActive(true);
-        }
 
         landExpansionStatus = Engine.Prefs.GetInt(SaveKeys.LandExpansionStatus, 0);
         if (landExpansionStatus == 1)
@@ -248,11 +249,8 @@ public sealed partial class GameManager : Behaviour
         }
 
         StartGameInBoat();
-        powerPickupAmount = Engine.Prefs.GetInt(SaveKeys.PowerPickupAmount, 0);
-        powerPickupAmountCurDay = Engine.Prefs.GetInt(SaveKeys.PowerPickupAmountCurDay, 0);
-        um.txtAnchorAmount.Text = powerPickupAmount.ToString();
-        var lm = LevelManager.instance;
-        um.target2Fill.FillAmount = BarFill(powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
+        Anchors.Changed += ShowAnchors;
+        Anchors.Load();
         arrow.SetActive(false);
         arrowLookatDumpM = ChildPaths.MetalUnloadPoint.Of(boatAreaL.Transform);
         arrowLookatDumpP = plasticDump.Transform;
@@ -281,33 +279,42 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Shows the balance, less the coins still flying to it: they count in as they land.</summary>
     public void ShowCoin() => um.txtCoinAmount.Text = UI.Feedback.ShownBalance(coinAmount).ToString();
 
-    /// <summary>Shows the boat's load as count/capacity; the load itself is never read back from the store.</summary>
-    public void GetPlayerItemCount() =>
-        um.txtPlayerCurrentItemCount.Text = playerCurrentItem.ToString() + "/" + playerCapacityM.ToString();
+    /// <summary>
+    /// Shows the boat's load: the counter (the whole load over its limit), the meter of the kind the boat collects, and
+    /// the full sign while the net can take nothing of that kind. The load itself is never read back from the store.
+    /// </summary>
+    public void GetPlayerItemCount()
+    {
+        var collected = metalPartActive ? World.TrashMaterial.Metal : World.TrashMaterial.Plastic;
+        um.txtPlayerCurrentItemCount.Text = Load.Counter;
+        um.imgCapacityMeter.FillAmount = Load.Fill(collected);
+        um.ShipCollectBarColor();
+        player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(Load.FullFor(collected));
+    }
 
-    public void SetPlayerItemCount() => Engine.Prefs.SetInt(SaveKeys.PlayerCurrentItem, playerCurrentItem);
+    /// <summary>Shows the anchor balance and the day's anchor bar.</summary>
+    private void ShowAnchors()
+    {
+        um.txtAnchorAmount.Text = powerPickupAmount.ToString();
+        var lm = LevelManager.instance;
+        if (lm.levelCount >= 0 && lm.levelCount < lm.anchorReqForEachDay.Length)
+        {
+            um.target2Fill.FillAmount = BarFill(powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
+        }
+    }
 
     /// <summary>Seats the player in the boat: the boat's mover steers, the camera follows the boat.</summary>
     public void StartGameInBoat()
     {
         player.GetComponent<PlayerAnimController>()!._animator.SetBool(PlayerAnimController.BoatIdle, true);
-        var movement = player.GetComponent<PlayerMovement>()!;
-        movement._characterController = boatObject.GetComponent<CharacterMover>()!;
-        player.Transform.SetParent(ChildPaths.BoatSeat.Of(boatObject.Transform));
-        inBoat = true;
-        CameraController.instance._target = boatObject.Transform;
-        boatWaterCollider.SetActive(true);
-        movement.coneDisplay = boatRadar;
-        boatWaterCollider = boatColliders[0];
-        movement.colliderWater = boatWaterCollider;
+        player.GetComponent<PlayerMovement>()!.SeatInBoat();
     }
 
     /// <summary>Forgets the closing day's progress and anchors, in memory and in the store.</summary>
     public void ResetDayCounts()
     {
         Progress.ForgetCleared();
-        powerPickupAmountCurDay = 0;
-        Engine.Prefs.SetInt(SaveKeys.PowerPickupAmountCurDay, 0);
+        Anchors.StartDay();
     }
 
     /// <summary>Sets the three cleaning bars from the day's progress.</summary>

@@ -10,13 +10,11 @@ namespace Tidewater.Game.Core;
 /// </summary>
 public sealed class LandExpand : Behaviour
 {
-    /// <summary>Preference key of the land's remaining price.</summary>
-
     /// <summary>The area shows from shop level 2, so this runs then: the price paid down so far is restored.</summary>
     protected override void OnStart()
     {
         var gm = GameManager.instance;
-        int stored = Engine.Prefs.GetInt(SaveKeys.LandExpandPrice, gm.expandPrice);
+        int stored = LevelManager.StoredPrice(Engine, SaveKeys.LandExpandPrice, gm.expandPrice);
         gm.expandPrice = SavedIndex.Clamp(Engine, SaveKeys.LandExpandPrice, stored, 0, gm.expandPrice);
         ShowPrice(gm.expandPrice);
     }

@@ -1,6 +1,7 @@
 using Tidewater.Game.State;
 using Tidewater.Game.World;
 using Tidewater.Platform;
+using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Rendering;
 
 namespace Tidewater.Game.Core;
@@ -65,8 +66,7 @@ public sealed partial class LevelManager
             }
             else if (sessionCount >= 2)
             {
-                // A price missing from the store (a save from before prices were kept) is the scene's, never free.
-                tankPrice[i] = Engine.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankPrice, i), tankPrice[i]);
+                tankPrice[i] = TankPriceOf(i, tankStatus[i] == 1);
             }
 
             var group = tankPrefabs[i].Transform;
@@ -84,10 +84,34 @@ public sealed partial class LevelManager
             // The next tank's purchase spot shows once the one before it is bought, on either map and for every tank.
             if (i + 1 < tankPrefabs.Length)
             {
-                tankPrice[i + 1] = Engine.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankPrice, i + 1), tankPrice[i + 1]);
+                tankPrice[i + 1] = TankPriceOf(i + 1, Engine.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankStatus, i + 1), 0) == 1);
                 RevealTankForSale(i + 1);
             }
         }
+    }
+
+    /// <summary>A tank's saved remaining price: a bought tank's as it is, one on sale as <see cref="StoredPrice"/> reads it.</summary>
+    private int TankPriceOf(int tank, bool bought)
+    {
+        string key = SaveKeys.Indexed(SaveKeys.TankPrice, tank);
+        return bought ? Engine.Prefs.GetInt(key, tankPrice[tank]) : StoredPrice(Engine, key, tankPrice[tank]);
+    }
+
+    /// <summary>
+    /// The remaining price of something not bought yet, as saved under <paramref name="key"/>. One missing from the
+    /// store (a save from before prices were kept) is the scene's, never free; so is one at or below zero, which no
+    /// purchase leaves behind (paying the last coin buys it in the same frame) and only a damaged or hostile save holds.
+    /// </summary>
+    public static int StoredPrice(Engine engine, string key, int scenePrice)
+    {
+        int stored = engine.Prefs.GetInt(key, scenePrice);
+        if (stored > 0)
+        {
+            return stored;
+        }
+
+        engine.Log.Warning($"Saved price {key} = {stored} is not above 0 for something not bought; using {scenePrice}.");
+        return scenePrice;
     }
 
     /// <summary>

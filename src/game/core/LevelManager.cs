@@ -21,9 +21,6 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>The day's trash pieces that still exist.</summary>
     public List<SceneObject> allActiveTrashList = [];
 
-    /// <summary>The map identity used by the tank reveal; 0 reveals the next tank.</summary>
-    public int mapID;
-
     /// <summary>The day index, 0 to 6.</summary>
     public int levelCount;
 
@@ -83,7 +80,6 @@ public sealed partial class LevelManager : Behaviour
 
     /// <summary>1 = that tank is bought.</summary>
     public int[] tankStatus = [];
-    public int[] tankItemCount = [];
     public SceneObject metalFactoryParent = null!;
     public SceneObject plasticFactoryParent = null!;
     public SceneObject metalFactoryUnlockArea = null!;
@@ -267,15 +263,10 @@ public sealed partial class LevelManager : Behaviour
         um.panelGame.SetActive(false);
         um.btntargetOpen.Object.SetActive(false);
         um.panelPlayerUpgrade.SetActive(false);
-        gm.player.GetComponent<PlayerMovement>()!.cantMove = true;
-        CameraController.instance.cantFollow = true;
-        var camera = Engine.Rendering.MainCamera;
-        if (camera is not null)
-        {
-            Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, 100f, 1f, camera.Object, camera);
-            Engine.Tweens.Rotate(camera.Transform, new System.Numerics.Vector3(50f, 63.66f, 0f), 1f);
-            Engine.Tweens.Move(camera.Transform, divider1CamPos.Transform.Position, 1f);
-        }
+        gm.player.GetComponent<PlayerMovement>()!.controlLock.Take(ControlReason.DayClose);
+        var director = CameraController.instance.director;
+        director.Zoom(Tuning.View.DividerFieldOfView, Tuning.View.DividerSeconds);
+        director.FlyTo(ControlReason.DayClose, divider1CamPos.Transform.Position, Tuning.View.DividerAngles, Tuning.View.DividerSeconds);
 
         yield return Wait.Seconds(1f);
         var divider = allDividerObjects[0].Transform;

@@ -8,7 +8,8 @@ namespace Tidewater.Game.Core;
 /// wired its buttons. Then, all in that first frame and behind the loading card: the day's saved progress is read;
 /// the day is built (its layout shown, which creates its trash, piles and anchors, and so counts them); what the save
 /// says is used up is restored (anchors taken, piles cleared, then the tasks and the day's end checked against what
-/// is left, then the tutorial); and the cleaning bars show the result.
+/// is left, then the tutorial, and customers called for the fish the tanks were refilled with); and the cleaning bars
+/// show the result.
 /// </summary>
 public sealed class StartUp : Behaviour
 {
@@ -32,6 +33,7 @@ public sealed class StartUp : Behaviour
         lm.CheckTask3Completion();
         lm.CheckLevelCompletionAtGameStart();
         TutorialManager.instace.LoadTutorial();
+        Fishing.CustomerManager.instance.CallForWaitingFish();
 
         // Show it.
         gm.ShowCleanProgress();

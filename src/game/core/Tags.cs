@@ -46,8 +46,7 @@ public static class Tags
     public const string FishSellArea = "FishSellArea";
     public const string MoneyStash = "MoneyStash";
 
-    /// <summary>What else the player reacts to in the shop: a barbecue's store area and money lying loose.</summary>
-    public const string BbqStoreArea = "bbqstorearea";
+    /// <summary>What else the player reacts to in the shop: money lying loose.</summary>
     public const string Money = "money";
 
     /// <summary>Where the player pays for the next tank and for the land expansion.</summary>

@@ -5,10 +5,9 @@ using Tidewater.Platform.Diagnostics;
 namespace Tidewater.Game.Core;
 
 /// <summary>The first-play guidance: the current step, its text and the arrow's target, saved across launches.</summary>
-public sealed class TutorialManager : Behaviour
+public sealed partial class TutorialManager : Behaviour
 {
     public static TutorialManager instace = null!;
-
 
     /// <summary>The current step, 0 to 6.</summary>
     public int tutLevel;

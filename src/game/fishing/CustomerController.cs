@@ -164,6 +164,7 @@ public sealed class CustomerController : Behaviour
             return;
         }
 
+        FishManager.instance.Ledger.HandOver(targetTankID);
         var fish = fishObj.Transform;
         var bowl = fishBowl.Transform.Position;
         Engine.Tweens.Kill(fish);
@@ -216,17 +217,10 @@ public sealed class CustomerController : Behaviour
         cm.customersInQueue.Add(Object);
     }
 
-    /// <summary>Out of the shop: the tank's count drops (its fish is sold), the ones behind move up, and it goes.</summary>
+    /// <summary>Out of the shop (its fish left the tank's count when it paid): the ones behind move up, and it goes.</summary>
     private void Leave()
     {
         moveToExit = false;
-        var fm = FishManager.instance;
-        if (fishObj is not null)
-        {
-            fm.tankFishCounts[targetTankID] = Math.Max(0, fm.tankFishCounts[targetTankID] - 1);
-            fm.SetTankFishCount();
-        }
-
         cm.CustomerLeft(this);
         Remove(Object);
     }

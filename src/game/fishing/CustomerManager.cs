@@ -56,9 +56,6 @@ public sealed class CustomerManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
-    // Scheduled rather than called here: the call runs after every first frame, once the tanks are refilled.
-    protected override void OnStart() => Invoke(CallForWaitingFish, 0f);
-
     /// <summary>
     /// Calls one customer to buy a fish of tank <paramref name="tankId"/>, 2 s from now, unless the shop already
     /// holds its most customers when called.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidewater.Game.Core;
-using Tidewater.Game.Player;
 using Tidewater.Game.State;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
@@ -9,18 +8,22 @@ using Tidewater.Platform.UI;
 namespace Tidewater.Game.Fishing;
 
 /// <summary>
-/// The fish ledger: carried and tank fish per species, each array saved one key per element (stem + index), and the
-/// per-species art tables. One species = one slot = one tank. At the start every tank is refilled with its saved fish.
+/// The shop's fish as the scene shows them: the fish ledger (<see cref="Ledger"/>, the owner of every count) with its
+/// counts readable under their old names, the per-species art tables, and the tanks refilled with their saved fish at
+/// the start. One species = one slot = one tank (see <see cref="FishLedger"/>).
 /// </summary>
 public sealed class FishManager : Behaviour
 {
     public static FishManager instance = null!;
 
+    /// <summary>The owner of the fish counts: every catch, store and sale goes through it.</summary>
+    public FishLedger Ledger => _ledger ??= new FishLedger(Engine, 0, 0);
+
     /// <summary>The most fish one tank takes.</summary>
-    public int tankCapacity;
+    public int tankCapacity => Ledger.TankCapacity;
 
     /// <summary>Fish carried by the player, per species.</summary>
-    public int[] playerFishCounts = [];
+    public IReadOnlyList<int> playerFishCounts => Ledger.Carried;
 
     /// <summary>The template of each species, by slot (= tank id).</summary>
     public Template[] allFishPrefabs = [];
@@ -29,80 +32,48 @@ public sealed class FishManager : Behaviour
     public Sprite[] allFishSprites = [];
     public string[] allFishNames = [];
 
-    /// <summary>Each species' still material, indexed by fishID - 1; for fish at rest in the net or a basket.</summary>
+    /// <summary>Each species' still material, by slot; for fish at rest in the net or a basket.</summary>
     public Material[] allFishMatStatic = [];
 
     /// <summary>Fish in each tank.</summary>
-    public int[] tankFishCounts = [];
+    public IReadOnlyList<int> tankFishCounts => Ledger.InTanks;
     public SceneObject inventoryPanel = null!;
 
     /// <summary>The head-up display's slot of each species.</summary>
     public SceneObject[] inventorySlots = [];
     public Template inventoryItemPrefab = null!;
     public int[] slotStatus = [];
-    public int[] playerFishBBQCounts = [];
 
     protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
 
+    private FishLedger? _ledger;
+
     protected override void OnCreate() => instance = this;
+
+    /// <summary>Sets up the ledger for the scene's species and tanks; the builder calls it before the first frame.</summary>
+    public void Stock(int species, int capacity) => _ledger = new FishLedger(Engine, species, capacity);
 
     protected override void OnStart()
     {
-        GetPlayerFishCount();
-        GetTankFishCount();
-        LoadCarriedFish();
+        Ledger.Changed += ShowCarried;
+        Ledger.Load();
+        RefillTanks();
+
+        // The carried fish are saved and the boat's load is not (a scene starts with no trash aboard): the load starts
+        // with the fish carried, against whatever capacity the boat has or gets.
+        GameManager.instance.Load.Restore(Ledger.CarriedTotal);
     }
 
     /// <summary>The fish carried, all species together.</summary>
-    public int CarriedFish()
+    public int CarriedFish() => Ledger.CarriedTotal;
+
+    /// <summary>Puts as many fish of its species into every tank as the ledger counts in it.</summary>
+    private void RefillTanks()
     {
-        long total = 0;
-        foreach (int n in playerFishCounts)
+        for (int i = 0; i < Ledger.Species; i++)
         {
-            total += n;
-        }
-
-        return (int)Math.Min(total, int.MaxValue);
-    }
-
-    /// <summary>
-    /// The carried fish are saved and the boat's load is not (a scene starts with no trash aboard): the load starts at
-    /// the fish carried, so that the counter and the net agree with what the shop can store. Runs after the capacity
-    /// is set, on the first frame of the upgrades created before this ledger.
-    /// </summary>
-    private void LoadCarriedFish()
-    {
-        var gm = GameManager.instance;
-        gm.playerCurrentItem = Math.Min(CarriedFish(), gm.playerCapacityM);
-        gm.GetPlayerItemCount();
-        if (gm.playerCurrentItem > 0 && gm.playerCurrentItem == gm.playerCapacityM)
-        {
-            gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(true);
-        }
-    }
-
-    /// <summary>Loads every carried count; a missing key is 0.</summary>
-    public void GetPlayerFishCount()
-    {
-        for (int i = 0; i < playerFishCounts.Length; i++)
-        {
-            // A count below zero is a damaged save: nobody carries less than no fish.
-            playerFishCounts[i] = SavedIndex.Read(Engine, SaveKeys.Indexed(SaveKeys.PlayerFishCounts, i), 0, int.MaxValue);
-        }
-    }
-
-    /// <summary>Stores every carried count, changed or not.</summary>
-    public void SetPlayerFishCount() => Store(SaveKeys.PlayerFishCounts, playerFishCounts);
-
-    /// <summary>Loads every tank's count and puts that many fish of its species into it.</summary>
-    public void GetTankFishCount()
-    {
-        for (int i = 0; i < tankFishCounts.Length; i++)
-        {
-            // A tank never holds more than it takes; a damaged save must not fill the scene with countless fish.
-            tankFishCounts[i] = SavedIndex.Read(Engine, SaveKeys.Indexed(SaveKeys.TankFishCounts, i), 0, Math.Max(tankCapacity, 0));
             var items = LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!.items;
-            for (int n = 0; n < tankFishCounts[i]; n++)
+            for (int n = 0; n < Ledger.InTanks[i]; n++)
             {
                 var fish = PutFishInTank(i);
                 fish.AddComponent<FishMoveInTank>().inTank = false;
@@ -111,8 +82,14 @@ public sealed class FishManager : Behaviour
         }
     }
 
-    /// <summary>Stores every tank's count, changed or not.</summary>
-    public void SetTankFishCount() => Store(SaveKeys.TankFishCounts, tankFishCounts);
+    /// <summary>A species' inventory slot, where it has one, shows the fish of that species carried.</summary>
+    private void ShowCarried(int species)
+    {
+        if (species < inventorySlots.Length && inventorySlots[species].Transform.ChildCount > 0)
+        {
+            inventorySlots[species].Transform.GetChild(0).GetChild(1).Object.GetComponent<TextLabel>()?.Text = Ledger.Carried[species].ToString();
+        }
+    }
 
     /// <summary>
     /// A copy of species <paramref name="tank"/> placed in that tank: at the tank's spawn point (the second child of
@@ -132,13 +109,5 @@ public sealed class FishManager : Behaviour
 
         fish.Transform.Rotation = EulerMath.FromEuler(0f, Random.Range(0, 360), 0f);
         return fish;
-    }
-
-    private void Store(string stem, int[] counts)
-    {
-        for (int i = 0; i < counts.Length; i++)
-        {
-            Engine.Prefs.SetInt(stem + i.ToString(), counts[i]);
-        }
     }
 }

@@ -57,13 +57,6 @@ public sealed class FishMovement : Behaviour
 
     private static readonly Vector3 CatchSwell = new(2f);
 
-    /// <summary>Seconds a fish that found no room takes to drop back into the water.</summary>
-    private const float SlipSeconds = 0.4f;
-
-    /// <summary>Where the fish swam and how big it was when the net took it, to go back to if it finds no room.</summary>
-    private float _swimY;
-    private Vector3 _swimScale;
-
     // The mesh whose farthest corner was measured, and how far that is from its origin.
     private Mesh? _reachMesh;
     private float _meshRadius;
@@ -176,7 +169,7 @@ public sealed class FishMovement : Behaviour
         var gm = GameManager.instance;
         var stats = GetComponent<FishStats>();
         return gm.inBoat && !ShipUpgrade.instance.upgrading && stats is not null && gm.playerLevel >= stats.fishLevel
-            && !fleeing && gm.playerCurrentItem < gm.playerCapacityM;
+            && !fleeing && !gm.Load.Full;
     }
 
     private void TryCatch()
@@ -187,8 +180,6 @@ public sealed class FishMovement : Behaviour
         }
 
         var gm = GameManager.instance;
-        _swimY = Transform.Position.Y;
-        _swimScale = Transform.LocalScale;
         GetComponent<Collider>()?.Enabled = false;
         canMove = false;
         StartRoutine(CaughtDelay());
@@ -232,15 +223,13 @@ public sealed class FishMovement : Behaviour
         }
     }
 
-    /// <summary>The fish lands in the net: counted in the load and the carried counts, and left there, still.</summary>
+    /// <summary>
+    /// The fish lands in the net: counted in the load and the carried counts, and left there, still. The net took it
+    /// when it had room; should the last places have filled while it flew, it lands all the same, and the load reads
+    /// full until enough fish are stored.
+    /// </summary>
     private void Arrive(GameManager gm)
     {
-        if (gm.playerCurrentItem >= gm.playerCapacityM)
-        {
-            SlipBack();
-            return;
-        }
-
         var stats = GetComponent<FishStats>()!;
         var fm = FishManager.instance;
         gm.boatObjectIDs.Add(stats.fishID);
@@ -251,40 +240,13 @@ public sealed class FishMovement : Behaviour
             Remove(splash, 1.5f);
         }
 
-        gm.playerCurrentItem++;
-        gm.SetPlayerItemCount();
-        gm.GetPlayerItemCount();
-        if (gm.playerCurrentItem == gm.playerCapacityM)
-        {
-            gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(true);
-        }
-
-        fm.playerFishCounts[stats.fishLevel - 1]++;
-        fm.SetPlayerFishCount();
+        fm.Ledger.Catch(stats.Species);
+        gm.Load.TakeFish();
         caught = false;
         gm.StartRoutine(gm.CaughtFishEffectRoutine(stats.fishID));
         gm.netObjects.Add(Object);
         Transform.SetParent(gm.net.Transform, true);
         Transform.GetChild(FishParts.HiddenInNet).Object.SetActive(false);
-        Transform.GetChild(FishParts.Model).Object.GetComponent<MeshRenderer>()!.SharedMaterial = fm.allFishMatStatic[stats.fishID - 1];
-    }
-
-    /// <summary>
-    /// The load filled up while the fish flew (other fish or trash took the last places): it slips out of the net
-    /// back into the sea beside the boat and swims on, so no fish is ever carried that the load does not count.
-    /// </summary>
-    private void SlipBack()
-    {
-        caught = false;
-        var t = Transform;
-        Engine.Tweens.Kill(t);
-        t.LocalScale = _swimScale;
-        Engine.Tweens.MoveY(t, _swimY, SlipSeconds).OnComplete(SwimOn);
-    }
-
-    private void SwimOn()
-    {
-        canMove = true;
-        GetComponent<Collider>()?.Enabled = true;
+        Transform.GetChild(FishParts.Model).Object.GetComponent<MeshRenderer>()!.SharedMaterial = fm.allFishMatStatic[stats.Species];
     }
 }

@@ -13,15 +13,17 @@ public sealed class FishStats : Behaviour
     public SceneObject progressBar = null!;
     public Image? progressFill;
 
-    /// <summary>The shop level needed to catch the fish, from 1; also its slot in the carried counts (level - 1).</summary>
+    /// <summary>The shop level needed to catch the fish, from 1.</summary>
     public int fishLevel = 1;
 
-    /// <summary>The species, from 1; fishID - 1 indexes the fish ledger's art tables.</summary>
+    /// <summary>The species, from 1 (see <see cref="Species"/>).</summary>
     public int fishID = 1;
+
+    /// <summary>The species as the fish ledger, the tanks and the art tables index it, from 0.</summary>
+    public int Species => fishID - 1;
 
     /// <summary>Coins a customer pays for the fish.</summary>
     public int fishPrice;
     public float catchTime;
     public bool isCaught;
-    public bool isForBBQ;
 }

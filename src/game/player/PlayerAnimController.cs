@@ -22,10 +22,6 @@ public sealed class PlayerAnimController : Behaviour
 
     public void PlayAnimRun() => Play(Run, AnimState.Run);
 
-    public void PlayAnimSwim() => Play(Swim, AnimState.Swim);
-
-    public void PlayAnimSwimIdle() => Play(SwimIdle, AnimState.SwimIdle);
-
     /// <summary>Sailing shares the swimming pose.</summary>
     public void PlayAnimBoat() => Play(Swim, AnimState.Swim);
 

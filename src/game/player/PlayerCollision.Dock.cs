@@ -7,6 +7,7 @@ using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.Scheduling;
+using View = Tidewater.Game.World.Tuning.View;
 
 namespace Tidewater.Game.Player;
 
@@ -43,9 +44,9 @@ public sealed partial class PlayerCollision
         var movement = gm.player.GetComponent<PlayerMovement>()!;
         camera.StartRoutine(camera.TransitionRoutine(gm.boatObject));
         gm.trolleyPos.SetActive(false);
-        movement.cantMove = true;
+        movement.controlLock.Take(ControlReason.Dock);
         StartRoutine(BoatZoneOff(zone));
-        TweenFieldOfView(70f);
+        camera.director.Zoom(View.BoardFieldOfView, View.DockZoomSeconds);
         var animator = movement._animController._animator;
         animator.SetBool(AnimatorBools.Jump, true);
         Engine.Tweens.Kill(Transform);
@@ -53,19 +54,12 @@ public sealed partial class PlayerCollision
         {
             // Seated facing the bow, whichever way the player was walking when it hopped aboard.
             Transform.LocalRotation = Quaternion.Identity;
-            movement.cantMove = false;
+            movement.controlLock.Release(ControlReason.Dock);
             animator.SetBool(AnimatorBools.Jump, false);
             animator.SetBool(AnimatorBools.BoatIdle, true);
         });
-        movement._characterController = gm.boatObject.GetComponent<CharacterMover>()!;
-        Transform.SetParent(gm.boatObject.Transform.GetChild(0), keepWorldPlacement: true);
-        gm.inBoat = true;
+        movement.SeatInBoat();
         movement.dirtFX.SetActive(false);
-        camera._target = gm.boatObject.Transform;
-        gm.boatWaterCollider.SetActive(true);
-        movement.coneDisplay = gm.boatRadar;
-        gm.boatWaterCollider = gm.boatColliders[ShipUpgrade.instance.curBoatIndex];
-        movement.colliderWater = gm.boatWaterCollider;
         gm.boatAreaL.SetActive(false);
         gm.boatAreaW.SetActive(true);
 
@@ -79,15 +73,16 @@ public sealed partial class PlayerCollision
         var camera = CameraController.instance;
         var movement = gm.player.GetComponent<PlayerMovement>()!;
         camera.StartRoutine(camera.TransitionRoutine(gm.boatStopPosition));
-        movement.cantMove = true;
+        movement.controlLock.Take(ControlReason.Dock);
         StartRoutine(BoatZoneOff(zone));
-        TweenFieldOfView(65f);
+        camera.director.Zoom(View.LeaveFieldOfView, View.DockZoomSeconds);
         var animator = movement._animController._animator;
         animator.SetBool(AnimatorBools.Jump, true);
         um.txtPlayerCurrentItemCount.Object.SetActive(false);
         Engine.Tweens.Kill(Transform);
         Engine.Tweens.Move(Transform, gm.boatStopPosition.Transform.Position, LeaveSeconds).OnComplete(() =>
         {
+            movement.controlLock.Release(ControlReason.Dock);
             animator.SetBool(AnimatorBools.Jump, false);
             animator.SetBool(AnimatorBools.BoatIdle, false);
             if (gm.boatObjectIDs.Count >= 1)
@@ -100,7 +95,7 @@ public sealed partial class PlayerCollision
         Transform.SetParent(null, keepWorldPlacement: true);
         gm.inBoat = false;
         movement.dirtFX.SetActive(false);
-        camera._target = Transform;
+        camera.director.Follow(Transform);
         gm.boatRadar.SetActive(false);
         movement.coneDisplay = gm.playerRadar;
         movement.colliderWater = gm.playerwaterCollider;
@@ -185,15 +180,5 @@ public sealed partial class PlayerCollision
         }
 
         ids.Clear();
-        yield return Wait.Seconds(0.75f);
-        gm.player.GetComponent<PlayerMovement>()!.cantMove = false;
-    }
-
-    private void TweenFieldOfView(float fieldOfView)
-    {
-        if (Engine.Rendering.MainCamera is { } camera)
-        {
-            Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, fieldOfView, 0.5f, camera.Object, camera);
-        }
     }
 }

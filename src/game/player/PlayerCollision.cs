@@ -104,7 +104,7 @@ public sealed partial class PlayerCollision : Behaviour
         if (index < 0)
         {
             Engine.Log.Warning($"The boat counts {count} pieces to unload but carries none; the count is cleared.");
-            SetLoad(kind, 0);
+            gm.Load.ClearTrash(kind);
             return;
         }
 
@@ -134,15 +134,11 @@ public sealed partial class PlayerCollision : Behaviour
         // The piece leaves the load of its own kind.
         if (movement.Material is { } own)
         {
-            BoatHold.Of(own).Current--;
+            gm.Load.UnloadTrash(own);
             facm.Line(own).Notify.SetActive(false);
         }
 
-        // The load counts the fish aboard as well as the trash: one piece off is one item less, fish and all.
-        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - 1);
-        gm.SetPlayerItemCount();
-        ShowLoad(kind);
-        if (TutorialManager.instace.tutLevel >= 4)
+        if (TutorialManager.instace.UnloadingHidesArrow)
         {
             gm.arrow.SetActive(false);
         }
@@ -161,7 +157,7 @@ public sealed partial class PlayerCollision : Behaviour
         }
 
         lm.allActiveTrashList.Remove(piece);
-        AdvanceTutorial();
+        TutorialManager.instace.PieceUnloaded();
     }
 
     /// <summary>A piece the black hole swallowed is gone from the sea as an unloaded one is, and counts as one.</summary>
@@ -176,7 +172,7 @@ public sealed partial class PlayerCollision : Behaviour
         }
 
         CountCleared();
-        AdvanceTutorial();
+        TutorialManager.instace.PieceUnloaded();
     }
 
     /// <summary>Carries a piece from its drop spot along the belt into the crusher, where it joins the stock.</summary>
@@ -224,25 +220,6 @@ public sealed partial class PlayerCollision : Behaviour
         Remove(piece);
     }
 
-    private void SetLoad(TrashMaterial kind, int load)
-    {
-        var hold = BoatHold.Of(kind);
-        int dropped = hold.Current - load;
-        hold.Current = load;
-        gm.playerCurrentItem = Math.Max(0, gm.playerCurrentItem - dropped);
-        gm.SetPlayerItemCount();
-        ShowLoad(kind);
-    }
-
-    private void ShowLoad(TrashMaterial kind)
-    {
-        var hold = BoatHold.Of(kind);
-        um.txtPlayerCurrentItemCount.Text = gm.playerCurrentItem.ToString() + "/" + gm.playerCapacityM.ToString();
-        Engine.Tweens.Fill(um.imgCapacityMeter, hold.Current / (float)hold.Capacity, 0.1f);
-        um.ShipCollectBarColor();
-        gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(false);
-    }
-
     /// <summary>Counts the piece as cleared, refreshes the cleaning bars and checks the tasks.</summary>
     private void CountCleared()
     {
@@ -254,17 +231,5 @@ public sealed partial class PlayerCollision : Behaviour
         {
             lm.CheckTask3Completion();
         }
-    }
-
-    private void AdvanceTutorial()
-    {
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel != 2)
-        {
-            return;
-        }
-
-        gm.arrow.SetActive(true);
-        tm.AdvanceStep();
     }
 }

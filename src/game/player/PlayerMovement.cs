@@ -7,6 +7,7 @@ using Tidewater.Platform.Input;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.UI;
+using View = Tidewater.Game.World.Tuning.View;
 
 namespace Tidewater.Game.Player;
 
@@ -17,9 +18,6 @@ namespace Tidewater.Game.Player;
 public sealed class PlayerMovement : Behaviour
 {
     public static PlayerMovement instance = null!;
-
-    /// <summary>Cleared at the first touch.</summary>
-    public static bool _shouldHandTutorialActive = true;
 
     /// <summary>World height the boat is held at, just below the sea surface at -3.</summary>
     public const float BoatWaterline = -3.06f;
@@ -49,22 +47,21 @@ public sealed class PlayerMovement : Behaviour
 
     /// <summary>The mover that steering moves: the boat's while aboard, the player's own on foot.</summary>
     public CharacterMover _characterController = null!;
-    public bool inWater;
     public SceneObject bag = null!;
     public SceneObject colliderLand = null!;
     public SceneObject colliderWater = null!;
     public SceneObject coneDisplay = null!;
-    public SceneObject waterTrail = null!;
 
     /// <summary>The "full" sign on the player's canvas.</summary>
     public SceneObject imgMaxLoad = null!;
     public SceneObject canvas = null!;
-    public SceneObject waterDropFX = null!;
     public SceneObject dirtFX = null!;
-    public bool diving;
 
-    /// <summary>While set, the stick does nothing.</summary>
-    public bool cantMove;
+    /// <summary>Takes the stick away, counted by reason: each is taken and released by the one that needs it.</summary>
+    public readonly ControlLock controlLock = new();
+
+    /// <summary>While set, the stick does nothing: some reason of <see cref="controlLock"/> holds it.</summary>
+    public bool cantMove => controlLock.Locked;
     public bool startTut;
 
     /// <summary>True from the first frame that passed the movement gate; the net takes trash only then.</summary>
@@ -94,7 +91,7 @@ public sealed class PlayerMovement : Behaviour
     protected override void OnUpdate()
     {
         var lm = LevelManager.instance;
-        if (cantMove || !lm.startCamRoutinePlayed || lm.dayClosed)
+        if (cantMove || !lm.startCamRoutinePlayed)
         {
             return;
         }
@@ -132,7 +129,6 @@ public sealed class PlayerMovement : Behaviour
 
         if (joystick.TouchBegan)
         {
-            _shouldHandTutorialActive = false;
             horizontal = 0f;
             vertical = 0f;
             if (!startTut)
@@ -143,7 +139,7 @@ public sealed class PlayerMovement : Behaviour
         }
 
         var direction = ReadStick();
-        if (direction.Length() <= 0.85f || diving)
+        if (direction == Vector3.Zero)
         {
             return;
         }
@@ -151,7 +147,6 @@ public sealed class PlayerMovement : Behaviour
         // Steering by keys or a gamepad is a first steer as much as a touch is.
         if (!startTut)
         {
-            _shouldHandTutorialActive = false;
             DismissTitleAndHint();
             startTut = true;
         }
@@ -168,7 +163,7 @@ public sealed class PlayerMovement : Behaviour
         }
     }
 
-    /// <summary>One frame of running or swimming with the player's own mover.</summary>
+    /// <summary>One frame of running with the player's own mover.</summary>
     public void GroundMovement()
     {
         if (!isMoveEnabled)
@@ -179,37 +174,21 @@ public sealed class PlayerMovement : Behaviour
 
         if (joystick.TouchBegan)
         {
-            _shouldHandTutorialActive = false;
             horizontal = 0f;
             vertical = 0f;
         }
 
         var direction = ReadStick();
-        float length = direction.Length();
-        if (length <= 0.75f || diving)
+        bool still = direction == Vector3.Zero;
+        if (still)
         {
-            if (!inWater)
-            {
-                _animController.PlayAnimIdle();
-                dirtFX.SetActive(false);
-            }
-            else if (length <= 0.1f)
-            {
-                _animController.PlayAnimSwimIdle();
-            }
-
+            _animController.PlayAnimIdle();
+            dirtFX.SetActive(false);
             _animController._animator.Speed = 1f;
             return;
         }
 
-        if (!inWater)
-        {
-            _animController.PlayAnimRun();
-        }
-        else
-        {
-            _animController.PlayAnimSwim();
-        }
+        _animController.PlayAnimRun();
 
         float heading = SmoothAngle(Transform.EulerAngles.Y, HeadingOf(direction), ref _turnSmoothVelocity, _turnSmoothTimeLand, Time.DeltaTime);
         Transform.Rotation = EulerMath.FromEuler(0f, heading, 0f);
@@ -217,33 +196,45 @@ public sealed class PlayerMovement : Behaviour
         if (!gm.gameStarted)
         {
             // The first step on foot widens the view, once.
-            if (Engine.Rendering.MainCamera is { } camera)
-            {
-                Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, 70f, 0.85f, camera.Object, camera);
-            }
-
+            CameraController.instance.director.Zoom(View.FirstStepFieldOfView, View.FirstStepZoomSeconds);
             gm.gameStarted = true;
         }
     }
 
-    public IEnumerator WaterDrop()
+    /// <summary>
+    /// Seats the player in the boat in use, at the start of play and at each boarding: the boat's mover steers, the
+    /// camera follows the boat, and the boat's catch-cone display and water collider are the player's.
+    /// </summary>
+    public void SeatInBoat()
     {
-        waterDropFX.SetActive(true);
-        yield return Wait.Seconds(1.2f);
-        waterDropFX.SetActive(false);
+        var gm = GameManager.instance;
+        var boat = gm.boatObject.Transform;
+        _characterController = boat.Object.GetComponent<CharacterMover>()!;
+        Transform.SetParent(ChildPaths.BoatSeat.Of(boat));
+        gm.inBoat = true;
+        CameraController.instance.director.Follow(boat);
+        coneDisplay = gm.boatRadar;
+        FitBoatCollider();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    /// <summary>Records the water collider of the boat in use as the player's; with the player aboard, it alone is shown.</summary>
+    public void FitBoatCollider()
     {
-        if (other.Tag != Tags.Water)
+        var gm = GameManager.instance;
+        gm.boatWaterCollider = gm.boatColliders[ShipUpgrade.instance.curBoatIndex];
+        colliderWater = gm.boatWaterCollider;
+        if (!gm.inBoat)
         {
             return;
         }
 
-        Engine.Tweens.MoveY(Transform.GetChild(0), -3f, 0.15f);
-        inWater = false;
-        waterTrail.SetActive(false);
+        foreach (var collider in gm.boatColliders)
+        {
+            collider.SetActive(collider == gm.boatWaterCollider);
+        }
     }
+
+
 
     /// <summary>
     /// Critically damped turn from <paramref name="current"/> toward <paramref name="target"/> (degrees), the shorter way

@@ -9,6 +9,7 @@ using Tidewater.Platform.Physics;
 using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
+using View = Tidewater.Game.World.Tuning.View;
 
 namespace Tidewater.Game.Player;
 
@@ -23,15 +24,6 @@ public sealed class ShipUpgrade : Behaviour
 
     /// <summary>Items the black-hole boat holds (fish, and trash it carried before it was chosen).</summary>
     public const int BlackHoleCapacity = 100;
-
-    /// <summary>The black-hole boat's wider view, degrees.</summary>
-    public const float BlackHoleFieldOfView = 75f;
-
-    /// <summary>The follow view's field of view, degrees, given back when the black-hole boat is left.</summary>
-    public const float FollowFieldOfView = 60f;
-
-    /// <summary>Seconds the camera takes to glide to the stand and back.</summary>
-    public const float GlideSeconds = 0.5f;
 
     /// <summary>Seconds from a click to the next boat standing on the stand.</summary>
     public const float SwitchSeconds = 0.25f;
@@ -70,10 +62,6 @@ public sealed class ShipUpgrade : Behaviour
 
     protected override void OnRemove() => Core.ManagerSlot.Release(ref instance, this);
 
-    /// <summary>Camera pitch and yaw while the stand is viewed, and pitch of the follow view, degrees.</summary>
-    private static readonly Vector3 StandView = new(55f, 30f, 0f);
-    private static readonly Vector3 FollowView = new(50f, 0f, 0f);
-
     /// <summary>Each display model's scale at rest, so a click during a pop cannot leave a model grown or shrunk.</summary>
     private Vector3[] _standScale = [];
     private Action? _handBack;
@@ -94,9 +82,9 @@ public sealed class ShipUpgrade : Behaviour
 
         curBoatIndex = SavedIndex.Clamp(Engine, SaveKeys.CurBoatIndex, Engine.Prefs.GetInt(SaveKeys.CurBoatIndex, curBoatIndex), 0, boatObjects.Length - 1);
         FitBoat();
-        if (GameManager.instance.isBlackhole && Engine.Rendering.MainCamera is { } camera)
+        if (GameManager.instance.isBlackhole)
         {
-            camera.FieldOfView = BlackHoleFieldOfView;
+            CameraController.instance.director.SetFieldOfView(View.BlackHoleFieldOfView);
         }
 
         txtBoatUpgrade[curBoatIndex].SetActive(true);
@@ -109,13 +97,11 @@ public sealed class ShipUpgrade : Behaviour
             return;
         }
 
-        var camera = Engine.Rendering.MainCamera!.Transform;
-        initCam = camera.Position;
+        var camera = CameraController.instance;
+        initCam = camera.Transform.Position;
         UIManager.instance.panelShipUpgrade.SetActive(true);
-        Movement.cantMove = true;
-        CameraController.instance.cantFollow = true;
-        Engine.Tweens.Move(camera, boatCam.Transform.Position, GlideSeconds);
-        Engine.Tweens.Rotate(camera, StandView, GlideSeconds);
+        Movement.controlLock.Take(ControlReason.Showroom);
+        camera.director.FlyTo(ControlReason.Showroom, boatCam.Transform.Position, View.ShowroomAngles, View.ShowroomSeconds);
         boatObjects[curBoatIndex].SetActive(true);
         upgrading = true;
         UIManager.instance.txtPlayerCurrentItemCount.Object.SetActive(false);
@@ -170,9 +156,8 @@ public sealed class ShipUpgrade : Behaviour
         var um = UIManager.instance;
         um.panelShipUpgrade.SetActive(false);
         upgrading = false;
-        var camera = Engine.Rendering.MainCamera!;
-        Engine.Tweens.Move(camera.Transform, initCam, GlideSeconds).OnComplete(_handBack ??= HandBack);
-        Engine.Tweens.Rotate(camera.Transform, FollowView, GlideSeconds);
+        var director = CameraController.instance.director;
+        director.FlyBack(ControlReason.Showroom, initCam, View.ShowroomSeconds, _handBack ??= HandBack);
         boatObjects[curBoatIndex].SetActive(false);
 
         var gm = GameManager.instance;
@@ -182,13 +167,13 @@ public sealed class ShipUpgrade : Behaviour
         if (gm.isBlackhole)
         {
             um.txtPlayerCurrentItemCount.Object.SetActive(true);
-            ZoomTo(camera, BlackHoleFieldOfView);
+            director.Zoom(View.BlackHoleFieldOfView, View.ShowroomSeconds);
             var fx = TemplateCopy.At(Engine, upgradeFX, gm.boatObject.Transform.Position);
             Remove(fx, 2f);
         }
         else if (wasBlackhole)
         {
-            ZoomTo(camera, FollowFieldOfView);
+            director.Zoom(View.FieldOfView, View.ShowroomSeconds);
         }
     }
 
@@ -227,27 +212,17 @@ public sealed class ShipUpgrade : Behaviour
 
         gm.boatVisuals[curBoatIndex].SetActive(true);
         gm.netVisuals[curBoatIndex].SetActive(true);
-        gm.boatWaterCollider = gm.boatColliders[curBoatIndex];
-        Movement.colliderWater = gm.boatWaterCollider;
+        Movement.FitBoatCollider();
 
         gm.isBlackhole = curBoatIndex == BlackHoleIndex;
         boatGear.SetActive(!gm.isBlackhole);
-        gm.playerCapacityM = CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(PlayerUpgrade.instance.playerCapacityLevel));
-        // Full as the net sees it: the chosen trash kind at its capacity, or the whole load at the boat's limit.
-        bool full = BoatHold.Chosen().Full || gm.playerCurrentItem >= gm.playerCapacityM;
-        gm.shipSuctionFX.SetActive(!gm.isBlackhole && !full);
-        var um = UIManager.instance;
-        Movement.imgMaxLoad.SetActive(full);
-        gm.GetPlayerItemCount();
+        gm.Load.SetCapacity(CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(PlayerUpgrade.instance.playerCapacityLevel)), gm.playerCapacityP);
+        gm.shipSuctionFX.SetActive(!gm.isBlackhole && !gm.Load.FullFor(BoatHold.Chosen().Material));
     }
 
     private void HandBack()
     {
-        Movement.cantMove = false;
-        CameraController.instance.cantFollow = false;
+        Movement.controlLock.Release(ControlReason.Showroom);
         UIManager.instance.txtPlayerCurrentItemCount.Object.SetActive(true);
     }
-
-    private void ZoomTo(Platform.Rendering.Camera camera, float fieldOfView) =>
-        Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, fieldOfView, GlideSeconds, camera.Object, camera);
 }

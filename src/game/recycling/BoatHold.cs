@@ -5,16 +5,16 @@ using Tidewater.Platform;
 namespace Tidewater.Game.Recycling;
 
 /// <summary>
-/// What the boat holds of one trash kind, as the rules that exist once per kind see it: the load and its capacity, the
-/// carried pieces, the part that collects the kind at each power level and the places the pieces rest in. The fields
-/// stay where the game manager declares them; a hold points at them for the length of one call and is never kept. Its
-/// constructor is the one place that says which of them belong to which kind.
+/// What the boat holds of one trash kind, as the rules that exist once per kind see it: the load and its capacity (read
+/// from the boat's load, which alone changes them), the carried pieces, the part that collects the kind at each power
+/// level and the places the pieces rest in. The fields stay where the game manager declares them; a hold points at
+/// them for the length of one call and is never kept. Its constructor is the one place that says which of them belong
+/// to which kind.
 /// </summary>
 public ref struct BoatHold
 {
     public readonly KindTuning Kind;
-    public ref int Current;
-    public ref int Capacity;
+    public readonly TrashMaterial Material;
     public ref bool PartActive;
     public readonly List<SceneObject> Carried;
     public readonly SceneObject[] Parts;
@@ -23,10 +23,9 @@ public ref struct BoatHold
     public BoatHold(GameManager gm, TrashMaterial material)
     {
         Kind = Tuning.Kinds.Of(material);
+        Material = material;
         if (material == TrashMaterial.Metal)
         {
-            Current = ref gm.playerCurrentMetal;
-            Capacity = ref gm.playerCapacityM;
             PartActive = ref gm.metalPartActive;
             Carried = gm.trashObjectsMetal;
             Parts = gm.allMetalPart;
@@ -34,8 +33,6 @@ public ref struct BoatHold
         }
         else
         {
-            Current = ref gm.playerCurrentPlastic;
-            Capacity = ref gm.playerCapacityP;
             PartActive = ref gm.plasticPartActive;
             Carried = gm.trashObjectsPlastic;
             Parts = gm.allPlasticPart;
@@ -49,6 +46,12 @@ public ref struct BoatHold
     /// <summary>The hold of the kind the boat collects now: metal while its part is out, plastic otherwise.</summary>
     public static BoatHold Chosen() =>
         Of(GameManager.instance.metalPartActive ? TrashMaterial.Metal : TrashMaterial.Plastic);
+
+    /// <summary>Pieces of the kind aboard.</summary>
+    public readonly int Current => GameManager.instance.Load.Of(Material);
+
+    /// <summary>Places for the kind.</summary>
+    public readonly int Capacity => GameManager.instance.Load.CapacityOf(Material);
 
     /// <summary>The hold has no room left.</summary>
     public readonly bool Full => Current >= Capacity;
@@ -65,6 +68,7 @@ public ref struct BoatHold
         other.PartActive = false;
         ShowPart(material, PlayerUpgrade.instance.playerPowerLevel);
         LevelManager.instance.plasticBasket.SetActive(material == TrashMaterial.Plastic);
+        GameManager.instance.GetPlayerItemCount();
         return chosen;
     }
 

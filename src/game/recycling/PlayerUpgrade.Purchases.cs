@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
-using Tidewater.Game.Player;
 using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
@@ -23,15 +22,12 @@ public sealed partial class PlayerUpgrade
         }
 
         int price = playerPowerPrice[playerPowerLevel];
-        if (gm.powerPickupAmount < price)
+        if (!gm.Anchors.TrySpend(price))
         {
             Refuse(btnPowerUP);
             return;
         }
 
-        gm.powerPickupAmount -= price;
-        Engine.Prefs.SetInt(SaveKeys.PowerPickupAmount, gm.powerPickupAmount);
-        um.txtAnchorAmount.Text = gm.powerPickupAmount.ToString();
         playerPowerLevel++;
         Engine.Prefs.SetInt(SaveKeys.PlayerPowerLevel, playerPowerLevel);
         Engine.Tweens.Fill(imgPowerFill, playerPowerLevel / (float)MaxPowerLevel, 0.2f);
@@ -70,16 +66,8 @@ public sealed partial class PlayerUpgrade
         }
 
         UpgradeNotificationCheck();
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel == 4)
+        if (TutorialManager.instace.PowerBought())
         {
-            tm.SetTextActive(4, false);
-            tm.tutLevel++;
-            tm.SetTextActive(tm.tutLevel, true);
-            tm.SetTutorialLevel();
-            tm.tutComplete = 1;
-            Engine.Prefs.SetInt(SaveKeys.TutComplete, 1);
-            gm.arrow.SetActive(false);
             BtnCrossCB();
         }
 
@@ -100,20 +88,7 @@ public sealed partial class PlayerUpgrade
             return;
         }
 
-        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(playerCapacityLevel));
-        gm.playerCapacityP = gm.playerCapacityM;
-        gm.GetPlayerItemCount();
-        foreach (var kind in Tuning.Kinds.All)
-        {
-            var hold = BoatHold.Of(kind.Material);
-            if (hold.PartActive)
-            {
-                um.imgCapacityMeter.FillAmount = hold.Current / (float)hold.Capacity;
-            }
-        }
-
-        um.ShipCollectBarColor();
-        Movement.imgMaxLoad.SetActive(false);
+        FitCapacity();
         gm.arrow.SetActive(false);
         gm.shipSuctionFX.SetActive(true);
         StatNotification(playerCapacityLevel, playerCapacityPrice);

@@ -151,12 +151,15 @@ public sealed partial class PlayerUpgrade : Behaviour
             nextShipObjects[playerPowerLevel + 1].SetActive(true);
         }
 
-        gm.playerCapacityM = ShipUpgrade.CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(playerCapacityLevel));
-        gm.playerCapacityP = gm.playerCapacityM;
-        gm.GetPlayerItemCount();
-        um.imgCapacityMeter.FillAmount = gm.playerCurrentMetal / (float)gm.playerCapacityM;
-        um.ShipCollectBarColor();
+        FitCapacity();
         Movement._moveSpeed = gm.tuning.Upgrades.SpeedAt(playerSpeedLevel);
+    }
+
+    /// <summary>The load's capacity for the capacity level and the boat in use; both kinds get the same.</summary>
+    private void FitCapacity()
+    {
+        int capacity = ShipUpgrade.CapacityOf(gm.isBlackhole, gm.tuning.Upgrades.CapacityAt(playerCapacityLevel));
+        gm.Load.SetCapacity(capacity, capacity);
     }
 
     public void UpgradeNotificationCheck()
@@ -184,7 +187,7 @@ public sealed partial class PlayerUpgrade : Behaviour
     {
         Engine.Tweens.MoveAnchoredY(UpgradeCard, PanelHiddenY, 0.25f).OnComplete(_hidePanel ??= HidePanel);
         upgrading = false;
-        ZoomCamera(60f).OnComplete(_endZoom ??= EndZoom);
+        ZoomCamera(World.Tuning.View.FieldOfView).OnComplete(_endZoom ??= EndZoom);
         var sm = SoundManager.Instance;
         if (sm.canPlaySound)
         {
@@ -203,16 +206,12 @@ public sealed partial class PlayerUpgrade : Behaviour
         yield return Wait.Seconds(2f);
         if (!upgrading)
         {
-            ZoomCamera(60f);
+            ZoomCamera(World.Tuning.View.FieldOfView);
         }
     }
 
     /// <summary>Tweens the main camera's field of view; the catch cone uses it for the station's zoom too.</summary>
-    public Tween ZoomCamera(float fieldOfView)
-    {
-        var camera = Engine.Rendering.MainCamera!;
-        return Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, fieldOfView, 0.85f, camera.Object, camera);
-    }
+    public Tween ZoomCamera(float fieldOfView) => CameraController.instance.director.Zoom(fieldOfView, World.Tuning.View.UpgradeZoomSeconds);
 
     private PlayerMovement Movement => gm.player.GetComponent<PlayerMovement>()!;
 

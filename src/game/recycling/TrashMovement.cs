@@ -138,8 +138,7 @@ public sealed partial class TrashMovement : Behaviour
     /// <summary>The net takes a piece of a kind whose factory is bought, whose part the boat has out and that has room.</summary>
     private bool HasRoomFor(TrashMaterial kind)
     {
-        var hold = BoatHold.Of(kind);
-        return lm.FactoryUnlockOf(kind).Bought && hold.PartActive && hold.Current < hold.Capacity;
+        return lm.FactoryUnlockOf(kind).Bought && BoatHold.Of(kind).PartActive && gm.Load.HasRoomFor(kind);
     }
 
     private void NetTake(PlayerMovement movement, TrashMaterial kind)
@@ -156,7 +155,7 @@ public sealed partial class TrashMovement : Behaviour
         }
         else
         {
-            HaulAboard(movement, kind);
+            HaulAboard(kind);
         }
 
         if (gm.concurrentCatchesSFX <= 9 && sm.canPlaySound)
@@ -172,22 +171,14 @@ public sealed partial class TrashMovement : Behaviour
         movement._moveSpeed /= gm.tuning.Haul.HaulSlowdown;
         _slowedBoat = true;
 
-        var tm = TutorialManager.instace;
-        if (tm.tutLevel == 1)
-        {
-            tm.tutTrashCollected++;
-            if (tm.tutTrashCollected >= 10)
-            {
-                tm.AdvanceStep();
-            }
-        }
+        TutorialManager.instace.PieceNetted();
     }
 
     /// <summary>
     /// Fixes the piece to its kind's part of the boat, sends it on its way (a metal piece to the magnet, a plastic one
     /// into the intake) and counts it into its kind's load.
     /// </summary>
-    private void HaulAboard(PlayerMovement movement, TrashMaterial kind)
+    private void HaulAboard(TrashMaterial kind)
     {
         var hold = BoatHold.Of(kind);
         var look = hold.Kind;
@@ -202,16 +193,11 @@ public sealed partial class TrashMovement : Behaviour
         moving = true;
         Updating = true;
         hold.Carried.Add(Object);
-        hold.Current++;
+        gm.Load.TakeTrash(kind);
         fm.Line(kind).Notify.SetActive(true);
-        gm.playerCurrentItem++;
-        gm.SetPlayerItemCount();
-        gm.GetPlayerItemCount();
-        um.imgCapacityMeter.FillAmount = hold.Current / (float)hold.Capacity;
-        um.ShipCollectBarColor();
-        if (hold.Current == hold.Capacity)
+        if (gm.Load.KindFull(kind))
         {
-            ShowFullLoad(movement);
+            ShowFullLoad();
         }
     }
 
@@ -277,9 +263,9 @@ public sealed partial class TrashMovement : Behaviour
         targetPos = gm.blackholePos.Transform;
     }
 
-    private void ShowFullLoad(PlayerMovement movement)
+    /// <summary>The kind's last place is taken: the arrow points to the dock and the suction stops (the load shows itself full).</summary>
+    private void ShowFullLoad()
     {
-        movement.imgMaxLoad.SetActive(true);
         gm.arrow.SetActive(true);
         gm.shipSuctionFX.SetActive(false);
     }

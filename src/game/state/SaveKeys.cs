@@ -36,9 +36,6 @@ public static class SaveKeys
     /// <summary>1 once the tutorial is over.</summary>
     public const string TutComplete = "tutCompleteKey";
 
-    /// <summary>The map identity used by the tank reveal.</summary>
-    public const string MapID = "mapIDkey";
-
     /// <summary>The day index, 0 to 6 (not the analytics count below).</summary>
     public const string LevelCount = "levelcountkey";
 
@@ -53,9 +50,6 @@ public static class SaveKeys
 
     /// <summary>Stem: 1 once tank N is bought.</summary>
     public const string TankStatus = "tankStatusKey";
-
-    /// <summary>Stem: fish kept in tank N.</summary>
-    public const string TankItemCount = "tankItemCountKey";
 
     /// <summary>1 once the metal factory is bought.</summary>
     public const string MfStatus = "mfStatusKey";
@@ -95,9 +89,6 @@ public static class SaveKeys
 
     /// <summary>Stem: fish of species N in its tank.</summary>
     public const string TankFishCounts = "tankFishCountsKey";
-
-    /// <summary>Stem: fish of species N at the barbecue.</summary>
-    public const string PlayerFishBBQCounts = "playerFishBBQCountsKey";
 
     /// <summary>1 once the trash-kind selector has been shown.</summary>
     public const string VehicleSelectTut = "vehicleSelectTutKey";

@@ -27,6 +27,7 @@ internal sealed class DayClosing(UIManager ui)
     {
         var gm = ui.gm;
         gm.Progress.Close();
+        gm.player.GetComponent<Player.PlayerMovement>()!.controlLock.Take(Player.ControlReason.DayClose);
         ui.btnNextDay.Object.SetActive(false);
         var factories = FactoryManager.instance;
         gm.amountLeftBehind = AmountLeftBehind(factories.droppedMetalCount, factories.droppedPlasticCount, factories.crushedCubeCount);
@@ -73,8 +74,7 @@ internal sealed class DayClosing(UIManager ui)
     private void Close()
     {
         var lm = ui.lm;
-        var camera = ui.Engine.Rendering.MainCamera!;
-        ui.Engine.Tweens.To(() => camera.FieldOfView, v => camera.FieldOfView = v, 50f, 0.5f, camera.Object, camera);
+        Player.CameraController.instance.director.Zoom(World.Tuning.View.DayEndFieldOfView, World.Tuning.View.DayEndZoomSeconds);
         if (lm.levelCount is 0 or 2)
         {
             lm.StartRoutine(lm.Divider1DownTransition());

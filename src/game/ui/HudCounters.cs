@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tidewater.Game.Core;
-using Tidewater.Game.Player;
 
 namespace Tidewater.Game.UI;
 
 /// <summary>
-/// The rules of the head-up display's counters that the interface itself applies: the load meter's colour, and the
-/// meter and full sign for the load of the kind the boat collects. The counters' texts are written by their owners.
+/// The rules of the head-up display's counters that the interface itself applies: the load meter's colour. The
+/// counters, the meter's fill and the full sign are written by the owners of what they show.
 /// </summary>
 internal sealed class HudCounters(UIManager ui)
 {
@@ -22,18 +21,4 @@ internal sealed class HudCounters(UIManager ui)
     }
 
     public void ColourMeter() => ui.imgCapacityMeter.Color = MeterColor(ui.imgCapacityMeter.FillAmount);
-
-    /// <summary>
-    /// The meter and the full sign for a load of one kind: the meter always, red and full once the load is, and the full
-    /// sign over the boat with the arrow to the dock from then on.
-    /// </summary>
-    public void ShowLoad(int load, int capacity)
-    {
-        ui.imgCapacityMeter.FillAmount = (float)load / capacity;
-        ColourMeter();
-        var fullSign = ui.gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad;
-        bool hasRoom = load < capacity;
-        fullSign.SetActive(!hasRoom);
-        ui.gm.arrow.SetActive(!hasRoom);
-    }
 }

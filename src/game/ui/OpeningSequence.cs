@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Numerics;
 using Tidewater.Platform.Scheduling;
-using Tidewater.Platform.Tweens;
 using Tidewater.Platform.UI;
 using Hud = Tidewater.Game.World.Tuning.Hud;
 
@@ -10,6 +8,8 @@ namespace Tidewater.Game.UI;
 /// <summary>The start of every scene load: the loading screen, the camera's swoop, and the display that opens play.</summary>
 internal sealed class OpeningSequence(UIManager ui)
 {
+    private Action? _swoopDone;
+
     /// <summary>Hides what only the end of the swoop shows.</summary>
     public void HidePlayPanels()
     {
@@ -27,9 +27,7 @@ internal sealed class OpeningSequence(UIManager ui)
         ui.lm.startCamRoutinePlayed = false;
 
         // Up and back down in two halves: the swoop ends where the camera started.
-        var camera = ui.Engine.Rendering.MainCamera!.Transform;
-        ui.Engine.Tweens.MoveY(camera, 30f, 1.5f).SetLoops(2, LoopType.Yoyo);
-        ui.Engine.Tweens.Rotate(camera, new Vector3(80f, 0f, 0f), 1.5f).SetLoops(2, LoopType.Yoyo).OnComplete(SwoopDone);
+        Player.CameraController.instance.director.Swoop(_swoopDone ??= SwoopDone);
     }
 
     private void SwoopDone()

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tidewater.Game.State;
 using Tidewater.Platform.Storage;
 
@@ -6,6 +7,10 @@ namespace Tidewater.Game.UI;
 /// <summary>The settings panel and the two settings it holds, sound and vibration, loaded and saved here.</summary>
 internal sealed class SettingsPanel(UIManager ui)
 {
+    /// <summary>The build's version for the panel's corner, with the commit when it was built from a clone.</summary>
+    public static string VersionText { get; } = "Tidewater " +
+        typeof(SettingsPanel).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+
     private IPreferenceStore Prefs => ui.Engine.Prefs;
 
     /// <summary>

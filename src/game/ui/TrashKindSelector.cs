@@ -10,7 +10,7 @@ namespace Tidewater.Game.UI;
 /// The card with which the player switches the boat between collecting metal and plastic: it slides up from the
 /// bottom edge on its toggle, and a choice sets the boat's parts, the load meter and the selector hint.
 /// </summary>
-internal sealed class TrashKindSelector(UIManager ui, HudCounters counters)
+internal sealed class TrashKindSelector(UIManager ui)
 {
     private RectTransform Card => ui.btnSelectVehicle.GetComponent<RectTransform>()!;
 
@@ -44,7 +44,7 @@ internal sealed class TrashKindSelector(UIManager ui, HudCounters counters)
         ui.sm.PlayIfOn(ui.sm.mountBoat);
     }
 
-    /// <summary>Sets the boat to collect one kind: its part on the boat, its choice lit, its load on the meter.</summary>
+    /// <summary>Sets the boat to collect one kind: its part on the boat, its choice lit, its load on the meter (the boat's load shows it).</summary>
     public void Choose(bool plastic)
     {
         // What the choice does to the boat is the boat hold's rule; the card only shows it.
@@ -54,7 +54,7 @@ internal sealed class TrashKindSelector(UIManager ui, HudCounters counters)
         ui.imgV1Bg.Color = ui.colorVBgsprites[plastic ? 0 : 1];
         ui.imgV2Bg.Color = ui.colorVBgsprites[plastic ? 1 : 0];
         Close();
-        counters.ShowLoad(hold.Current, hold.Capacity);
+        ui.gm.arrow.SetActive(hold.Full);
         if (plastic)
         {
             FinishHint();

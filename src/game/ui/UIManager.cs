@@ -135,7 +135,7 @@ public sealed class UIManager : Behaviour
         _tasks = new TaskList(this);
         _dayClosing = new DayClosing(this);
         _counters = new HudCounters(this);
-        _selector = new TrashKindSelector(this, _counters);
+        _selector = new TrashKindSelector(this);
         _opening = new OpeningSequence(this);
     }
 

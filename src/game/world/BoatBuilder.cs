@@ -69,8 +69,7 @@ internal static class BoatBuilder
         gm.boatWaterCollider = boatColliders[0];
 
         // What the boat holds before the upgrades load their levels, so nothing reads as full at the start.
-        gm.playerCapacityM = Tuning.Boat.BaseCapacity;
-        gm.playerCapacityP = Tuning.Boat.BaseCapacity;
+        gm.Load.SetCapacity(Tuning.Boat.BaseCapacity, Tuning.Boat.BaseCapacity);
         w.Boat = boat;
     }
 

@@ -80,11 +80,6 @@ internal static class Effects
         StartColor = new(0.85f, 0.85f, 0.82f, 0.8f), EndColor = new(0.85f, 0.85f, 0.82f, 0f), MaxParticles = 32,
     };
 
-    /// <summary>Foam behind the player when swimming.</summary>
-    public static readonly ParticleSettings Wake = Suction with { Rate = 10f, Speed = 0.6f, Spread = 90f, StartSize = 0.25f, EndSize = 0.5f };
-
-    public static readonly ParticleSettings Drops = Splash with { Burst = 0, Rate = 12f, Looping = true, Speed = 1.5f, MinSpeed = 0.5f };
-
     /// <summary>Water thrown up by the net taking a piece, or by a piece dropped on the quay; emitted in bursts.</summary>
     public static readonly ParticleSettings SplashBurst = Splash with
     {

@@ -31,10 +31,7 @@ internal static class FishBuilder
         }
 
         var fm = w.Fish;
-        fm.tankCapacity = FishShop.TankCapacity;
-        fm.playerFishCounts = new int[species];
-        fm.tankFishCounts = new int[species];
-        fm.playerFishBBQCounts = new int[1];
+        fm.Stock(species, FishShop.TankCapacity);
         fm.slotStatus = new int[species];
         fm.allFishPrefabs = templates;
         fm.allFishSprites = sprites;

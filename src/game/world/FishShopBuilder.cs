@@ -130,7 +130,6 @@ internal static class FishShopBuilder
         lm.tankPrefabs = groups;
         lm.tankPrice = [.. w.Tuning.Economy.TankPrices];
         lm.tankStatus = new int[count];
-        lm.tankItemCount = new int[count];
     }
 
     /// <summary>Thin volumes on the inside of the glass, round the middle of the water, that turn swimming fish back.</summary>

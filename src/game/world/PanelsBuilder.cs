@@ -146,6 +146,8 @@ internal static class PanelsBuilder
         ui.spriteSound = [Icons.Sound, Icons.SoundOff];
         ui.spriteVibration = [Icons.Vibrate, Icons.VibrateOff];
         ui.btnCrossSetting = CornerClose(card.Object);
+        Label(card.Object, "Version", SettingsPanel.VersionText, 20, Hud.MutedTextColor, AnchorPreset.BottomRight, new Vector2(-34, 16),
+            new Vector2(420, 30), TextAlignment.Right, TextStyle.Normal);
 
         static (Button Button, Image Icon) Toggle(SceneObject card, string name, Sprite icon, string text, float x)
         {

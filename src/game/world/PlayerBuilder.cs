@@ -55,8 +55,6 @@ internal static class PlayerBuilder
         movement.colliderLand = player.Child("Land Collider", Vector3.Zero);
         movement.colliderWater = gm.boatWaterCollider;
         movement.coneDisplay = gm.boatRadar;
-        movement.waterTrail = player.Effect("Water Trail", Effects.Wake, new Vector3(0f, 0.05f, -0.3f), active: false).Object;
-        movement.waterDropFX = player.Effect("Water Drops", Effects.Drops, new Vector3(0f, 1.2f, 0f), active: false).Object;
         movement.dirtFX = player.Effect("Dirt", Effects.Dust, Vector3.Zero, active: false).Object;
 
         gm.player = player;

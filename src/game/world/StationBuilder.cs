@@ -14,9 +14,9 @@ internal static class StationBuilder
     {
         var camera = SceneKit.Root(w.Engine, "Main Camera", w.Boat.Transform.Position + View.Offset);
         camera.Transform.LocalRotation = EulerMath.FromEuler(View.Pitch, 0f, 0f);
-        camera.AddComponent<Camera>().FieldOfView = View.FieldOfView;
+        camera.AddComponent<Camera>();
         var controller = camera.AddComponent<CameraController>();
-        controller._target = w.Boat.Transform;
+        controller.director.Follow(w.Boat.Transform);
         controller._offset = View.Offset;
         controller._smoothedSpeed = View.SmoothedSpeed;
         controller.framings = View.Framings;

@@ -211,30 +211,6 @@ public static partial class Tuning
         public static readonly Vector4[] Accents = [Palette.HullStripe, Palette.BlackHole, Palette.Cap];
     }
 
-    /// <summary>The camera that follows the boat.</summary>
-    public static class View
-    {
-        /// <summary>Camera position relative to its target, in world axes.</summary>
-        public static readonly Vector3 Offset = new(0f, 15f, -12.5f);
-
-        /// <summary>The camera looks north and down at this pitch.</summary>
-        public const float Pitch = 50f;
-        public const float FieldOfView = 60f;
-        public const float SmoothedSpeed = 0.125f;
-
-        /// <summary>
-        /// Where the camera stands back from its offset: south over each factory's trash zone, so that the belt,
-        /// the crusher and the cubes it makes stay on screen while the boat unloads; further south and higher at
-        /// the east end of the shore, so that the market behind the plastic factory and its customers come into view.
-        /// </summary>
-        public static readonly Player.CameraFraming[] Framings =
-        [
-            new(new Vector2(Factories.MetalX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 2f, -7f)),
-            new(new Vector2(Factories.PlasticX, Factories.ZoneZ), new Vector2(5f, 4f), 4f, new Vector3(0f, 2f, -7f)),
-            new(new Vector2(Factories.MarketX, 2f), new Vector2(3f, 6f), 4f, new Vector3(0f, 2f, -7.5f)),
-        ];
-    }
-
     /// <summary>The floating upgrade station and boat showroom near the dock, and the showroom's camera.</summary>
     public static class Stations
     {

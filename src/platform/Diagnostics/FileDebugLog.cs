@@ -45,10 +45,16 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             if (_file.TryAppend(Encoding.UTF8.GetBytes(line + "\n"), out var error))
             {
                 _reportedFailures.Clear();
+                if (_file.TakeNotice() is { } notice)
+                {
+                    string warning = $"[{Label(LogLevel.Warning)}] {notice}";
+                    WriteConsole(warning);
+                    _file.TryAppend(Encoding.UTF8.GetBytes(warning + "\n"), out _);
+                }
             }
             else if (_reportedFailures.Add($"{error!.GetType().Name}:{error.HResult}"))
             {
-                WriteConsole($"[{Label(LogLevel.Warning)}] The log file {_file.Path} cannot be written ({error.Message}); lines go to the console only until it can.");
+                WriteConsole($"[{Label(LogLevel.Warning)}] The log file {_file.Path} cannot be written ({error.Message.TrimEnd().TrimEnd('.')}); lines go to the console only until it can.");
             }
         }
     }

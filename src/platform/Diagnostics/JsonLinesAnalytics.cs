@@ -67,10 +67,14 @@ public sealed class JsonLinesEventFile : IDisposable
             if (_file.TryAppend(_buffer.WrittenSpan, out var error))
             {
                 _reportedFailures.Clear();
+                if (_file.TakeNotice() is { } notice)
+                {
+                    _log.Warning($"Analytics: {notice}");
+                }
             }
             else if (_reportedFailures.Add($"{error!.GetType().Name}:{error.HResult}"))
             {
-                _log.Warning($"Analytics: could not write {_file.Path} ({error.Message}); events are dropped until it can be written.");
+                _log.Warning($"Analytics: could not write {_file.Path} ({error.Message.TrimEnd().TrimEnd('.')}); events are dropped until it can be written.");
             }
         }
     }

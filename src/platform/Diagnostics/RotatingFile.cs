@@ -1,13 +1,18 @@
+using Tidewater.Platform.Storage;
+
 namespace Tidewater.Platform.Diagnostics;
 
 /// <summary>
 /// An append-only text file capped in size: when a line would take it past the cap, the file becomes
-/// <c>NAME.1</c> (replacing an older one) and a new file starts. Appending never throws; a failure is returned so the
-/// owner can report it its own way, and the next append tries to open the file again.
+/// <c>NAME.1</c> (replacing an older one) and a new file starts; a file found larger than the cap keeps only its last
+/// cap's worth of lines there. Only a regular file is written: a link, a named pipe or a folder in its place is renamed
+/// to <c>NAME.corrupt-N</c>, untouched, and a new file takes its place. Appending never throws; a failure is returned
+/// so the owner can report it its own way, and the next append tries to open the file again.
 /// </summary>
 internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
 {
     private FileStream? _stream;
+    private string? _notice;
 
     public string Path { get; } = path;
 
@@ -22,11 +27,20 @@ internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
         try
         {
             _stream ??= Open();
-            if (_stream.Length > 0 && _stream.Length + line.Length > MaxBytes)
+            long length = _stream.Length;
+            if (length > 0 && length + line.Length > MaxBytes)
             {
                 _stream.Dispose();
                 _stream = null;
-                File.Move(Path, RotatedPath, overwrite: true);
+                if (length > MaxBytes)
+                {
+                    KeepTail();
+                }
+                else
+                {
+                    File.Move(Path, RotatedPath, overwrite: true);
+                }
+
                 _stream = Open();
             }
 
@@ -36,12 +50,24 @@ internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
             _stream.Flush();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            error = e;
+            // Anything at all: a log that throws would take down whatever was logging. .NET reports EFBIG, a write
+            // past the file-size limit, as an argument out of range.
+            error = e is ArgumentOutOfRangeException
+                ? new IOException($"{Path} reached the file size limit", PhysicalFileSystem.FileTooLarge)
+                : e;
             Close();
             return false;
         }
+    }
+
+    /// <summary>What the file had to set aside to open, once, for the owner to report; null when nothing was.</summary>
+    public string? TakeNotice()
+    {
+        string? notice = _notice;
+        _notice = null;
+        return notice;
     }
 
     public void Dispose() => Close();
@@ -54,7 +80,39 @@ internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 4096);
+        try
+        {
+            return RegularFile.OpenForAppend(Path, bufferSize: 4096);
+        }
+        catch (NotARegularFileException e)
+        {
+            string aside = RegularFile.SetAside(Path);
+            _notice = $"{Path} was {e.What}, not a regular file; it is kept as {aside} and a new file is started.";
+            return RegularFile.OpenForAppend(Path, bufferSize: 4096);
+        }
+    }
+
+    /// <summary>Moves the last cap's worth of whole lines of an oversized file to the rotated name and removes it.</summary>
+    private void KeepTail()
+    {
+        byte[] tail;
+        using (var read = RegularFile.OpenForReading(Path))
+        {
+            read.Seek(-MaxBytes, SeekOrigin.End);
+            tail = new byte[MaxBytes];
+            read.ReadExactly(tail);
+        }
+
+        int firstLine = Array.IndexOf(tail, (byte)'\n') + 1;
+        string temp = RotatedPath + ".tmp";
+        using (var write = RegularFile.OpenForWriting(temp))
+        {
+            write.SetLength(0);
+            write.Write(tail, firstLine, tail.Length - firstLine);
+        }
+
+        File.Move(temp, RotatedPath, overwrite: true);
+        File.Delete(Path);
     }
 
     private void Close()
@@ -63,7 +121,7 @@ internal sealed class RotatingFile(string path, long maxBytes) : IDisposable
         {
             _stream?.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Disposing flushes; the bytes it could not write were already reported by the failing append.
         }

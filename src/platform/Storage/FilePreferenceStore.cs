@@ -13,7 +13,10 @@ public enum PreferenceSource
     /// <summary>The save file, read in full.</summary>
     Save,
 
-    /// <summary>The save file with some entries dropped or taken from the backup; the original file was set aside.</summary>
+    /// <summary>
+    /// The save file with some entries dropped or taken from the backup; the file as it was is kept under a set-aside
+    /// name.
+    /// </summary>
     DamagedSave,
 
     /// <summary>The backup of the previous save, because the save itself was missing or unreadable.</summary>
@@ -21,7 +24,9 @@ public enum PreferenceSource
 }
 
 /// <summary>
-/// The desktop's preference store: one JSON file of key to int (<c>prefs.json</c>) in the data folder.
+/// The desktop's preference store: one JSON file of key to int (<c>prefs.json</c>) in the data folder. Entries that
+/// are not ints (what a newer version of the game may have written) are carried through every save unchanged, until
+/// the game reads one of them as an int: that one then takes the backup's value, as a damaged entry does.
 /// <para>
 /// Saving never holds up a frame: <see cref="Flush"/> hands the keys changed since the last flush to a writer thread,
 /// which folds every change that arrived while it was busy into its next save. <see cref="Dispose"/> hands over the
@@ -35,9 +40,11 @@ public enum PreferenceSource
 /// replaced by a save this store read whole or wrote itself, never by one it could only partly read.
 /// </para>
 /// <para>
-/// On load, a file that cannot be used (including anything that is not a regular file, such as a named pipe) is renamed
-/// to <c>NAME.corrupt-N</c> (a fresh N, so nothing set aside is ever overwritten) and the backup is tried. A save that
-/// is one well-formed object with a few bad entries keeps its good entries and takes the bad ones from the backup.
+/// On load, a file that cannot be used (including anything that is not a regular file, such as a named pipe or a
+/// link) is renamed to <c>NAME.corrupt-N</c> (a fresh N, so nothing set aside is ever overwritten) and the backup is
+/// tried. A save that is one well-formed object with a few bad entries keeps its good entries and takes the bad ones
+/// from the backup; it stays in place, with <c>prefs.json.corrupt-N</c> as a second name for it, until the repaired
+/// save replaces it, so a process killed before that finds the same progress again.
 /// </para>
 /// <para>
 /// Failing writes (read-only folder, full disk) never throw: the values stay in memory, <see cref="SaveProblem"/> says
@@ -45,7 +52,7 @@ public enum PreferenceSource
 /// that doubles up to <see cref="MaxRetryDelay"/>.
 /// </para>
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.json";
 
@@ -69,6 +76,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private const int ENOSPC = 28;
     private const int EISDIR = 21;
+    private const int EFBIG = 27;
     private const int EROFS = 30;
     private const int ENOTEMPTY = 39;
     private const int EDQUOT = 122;
@@ -96,6 +104,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private bool _dirty;
     private bool _disposed;
 
+    // Main thread: entries that are no ints, carried as raw JSON until the game reads one as an int; the backup's
+    // ints to answer such a read with; and whether they came from the save as it lies on the disk.
+    private readonly Dictionary<string, byte[]> _raw = new(StringComparer.Ordinal);
+    private Dictionary<string, int>? _backupValues;
+    private bool _rawFromSave;
+    private bool _loadedSaveKept;
+
     // Shared, under _gate: changes handed over and not yet picked up, and the writer's progress.
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _inboxChanged = new(StringComparer.Ordinal);
@@ -109,6 +124,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     // Writer thread only.
     private readonly Dictionary<string, int> _snapshot = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _rawSnapshot = new(StringComparer.Ordinal);
     private readonly List<string> _sortedKeys = [];
     private readonly ArrayBufferWriter<byte> _buffer = new();
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
@@ -152,6 +168,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             _snapshot[key] = value;
         }
 
+        foreach (var (key, raw) in _raw)
+        {
+            _rawSnapshot[key] = raw;
+        }
+
         _mainIsWhole = LoadedFrom == PreferenceSource.Save;
         _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference writer" };
         _writer.Start();
@@ -182,13 +203,23 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public IReadOnlyDictionary<string, int> Values => _values;
 
-    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out int v) ? v : defaultValue;
+    /// <summary>Entries that are no ints, as raw JSON, carried to the next save unchanged.</summary>
+    public IReadOnlyDictionary<string, byte[]> OtherEntries => _raw;
+
+    public int GetInt(string key, int defaultValue)
+    {
+        ClaimAsInt(key);
+        return _values.TryGetValue(key, out int v) ? v : defaultValue;
+    }
 
     public int GetInt(string key) => GetInt(key, 0);
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+
+        // The game's own value replaces whatever another version kept under the key.
+        _raw.Remove(key);
         if (_values.TryGetValue(key, out int old) && old == value)
         {
             return;
@@ -200,11 +231,15 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         _dirty = true;
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        ClaimAsInt(key);
+        return _values.ContainsKey(key);
+    }
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        if (_values.Remove(key) | _raw.Remove(key))
         {
             _changed.Remove(key);
             _deleted.Add(key);
@@ -332,11 +367,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 foreach (var (key, value) in _inboxChanged)
                 {
                     _snapshot[key] = value;
+                    _rawSnapshot.Remove(key);
                 }
 
                 foreach (var key in _inboxDeleted)
                 {
                     _snapshot.Remove(key);
+                    _rawSnapshot.Remove(key);
                 }
 
                 _inboxChanged.Clear();
@@ -376,7 +413,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private bool TryWrite()
     {
         _buffer.ResetWrittenCount();
-        PreferenceFile.Write(_snapshot, _sortedKeys, _buffer);
+        PreferenceFile.Write(_snapshot, _rawSnapshot, _sortedKeys, _buffer);
         try
         {
             // The folder may have been removed while the game ran.
@@ -455,7 +492,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (_reportedFailures.Add(kind))
         {
             Report(LogLevel.Warning,
-                $"Preferences: could not save to {FilePath}: {e.Message}. The values are kept in memory and saving is " +
+                $"Preferences: could not save to {FilePath}: {Plain(e)}. The values are kept in memory and saving is " +
                 "tried again later; the previous save is untouched.");
         }
     }
@@ -469,208 +506,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             IOException when errno is ENOSPC || e.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
             IOException when errno == EDQUOT => "the disk quota is used up",
             IOException when errno == EROFS => "the disk is read-only",
+            IOException when errno == EFBIG => "the save is larger than the file size limit this game was started under",
             IOException when errno is EISDIR or ENOTEMPTY => $"a folder named {FileName} is in the way in {Folder}",
-            _ => e.Message,
+            _ => Plain(e),
         };
     }
 
-    private void Load()
-    {
-        try
-        {
-            _fs.CreateDirectory(Folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report(LogLevel.Warning, $"Preferences: could not create the data folder {Folder}: {e.Message}. Saving will keep trying.");
-        }
-
-        // Temp files are saves interrupted before their rename; they are never trusted as the save.
-        foreach (var temp in (string[])[_tempPath, _backupTempPath])
-        {
-            try
-            {
-                if (_fs.Probe(temp) != FileKind.Missing)
-                {
-                    Report(LogLevel.Info, $"Preferences: ignored {temp}, left by an interrupted save.");
-                    ClearTemp(temp);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Report(LogLevel.Warning, $"Preferences: could not remove {temp}: {e.Message}.");
-            }
-        }
-
-        var rejected = new List<(string Key, string Reason)>();
-        var main = TryLoadFile(FilePath, "the save", _values, rejected);
-        if (main == FileState.Usable)
-        {
-            // The next save makes a new backup; one that cannot be read whole is set aside first, never replaced.
-            LoadedFrom = PreferenceSource.Save;
-            TryLoadFile(_backupPath, "the backup", new Dictionary<string, int>(StringComparer.Ordinal), []);
-            return;
-        }
-
-        var backupValues = new Dictionary<string, int>(StringComparer.Ordinal);
-        var backup = TryLoadFile(_backupPath, "the backup", backupValues, []);
-        bool backupReadable = backup is FileState.Usable or FileState.Damaged;
-        if (main == FileState.Damaged)
-        {
-            LoadedFrom = PreferenceSource.DamagedSave;
-            _dirty = true;
-            int restored = 0;
-            foreach (var (key, _) in rejected)
-            {
-                if (backupValues.TryGetValue(key, out int value))
-                {
-                    _values[key] = value;
-                    restored++;
-                }
-            }
-
-            if (restored > 0)
-            {
-                Report(LogLevel.Warning, $"Preferences: took {Count(restored, "value")} the save could not give from the backup {_backupPath}.");
-            }
-
-            return;
-        }
-
-        if (backupReadable)
-        {
-            foreach (var (key, value) in backupValues)
-            {
-                _values[key] = value;
-            }
-
-            LoadedFrom = PreferenceSource.Backup;
-
-            // Rewriting the survivors as the save makes the next start independent of this backup.
-            _dirty = true;
-            Report(LogLevel.Warning, main == FileState.Missing
-                ? $"Preferences: {FilePath} is missing; started from the backup ({Count(_values.Count, "value")})."
-                : $"Preferences: started from the backup ({Count(_values.Count, "value")}) because the save could not be used.");
-            return;
-        }
-
-        LoadedFrom = PreferenceSource.Nothing;
-        if (main != FileState.Missing || backup != FileState.Missing)
-        {
-            Report(LogLevel.Error,
-                "Preferences: neither the save nor its backup could be used; starting from defaults. " +
-                (_setAside.Count > 0 ? $"The unreadable files are kept as {string.Join(", ", _setAside)}." : string.Empty));
-        }
-    }
-
-    private FileState TryLoadFile(string path, string what, Dictionary<string, int> into, List<(string Key, string Reason)> rejected)
-    {
-        byte[] bytes;
-        try
-        {
-            switch (_fs.Probe(path))
-            {
-                case FileKind.Missing:
-                    return FileState.Missing;
-                case FileKind.Directory:
-                    SetAside(path, $"{what} {path} is a folder, not a file");
-                    return FileState.Unusable;
-                case FileKind.Special:
-                    SetAside(path, $"{what} {path} is not a regular file (a named pipe, a device or a link to nothing)");
-                    return FileState.Unusable;
-            }
-
-            bytes = _fs.ReadAtMost(path, MaxFileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file may be fine and merely locked or forbidden: it is neither set aside nor ever written over.
-            DisableSaving($"{what} {path} could not be read");
-            Report(LogLevel.Error,
-                $"Preferences: could not read {what} {path}: {e.Message}. Saving is off for this session so that " +
-                "the file is not replaced.");
-            return FileState.Unusable;
-        }
-
-        if (bytes.Length > MaxFileBytes)
-        {
-            SetAside(path, $"{what} {path} is larger than {MaxFileBytes} bytes");
-            return FileState.Unusable;
-        }
-
-        var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!PreferenceFile.TryRead(bytes, values, rejected, out string failure))
-        {
-            SetAside(path, $"{what} {path} could not be used: {failure}");
-            return FileState.Unusable;
-        }
-
-        if (rejected.Count > 0 && values.Count == 0)
-        {
-            SetAside(path, $"{what} {path} holds no usable value ({Summarise(rejected)})");
-            return FileState.Unusable;
-        }
-
-        foreach (var (key, value) in values)
-        {
-            into[key] = value;
-        }
-
-        if (rejected.Count == 0)
-        {
-            return FileState.Usable;
-        }
-
-        SetAside(path, $"{what} {path} had {Count(rejected.Count, "unusable entry", "unusable entries")}, dropped: {Summarise(rejected)}; kept the other {Count(values.Count, "value")}");
-        return FileState.Damaged;
-    }
-
-    /// <summary>Renames a file that cannot be used so that it is kept and never written over.</summary>
-    private bool SetAside(string path, string problem)
-    {
-        for (int n = 1; n <= MaxSetAsideIndex; n++)
-        {
-            string target = $"{path}.corrupt-{n}";
-            if (_fs.Probe(target) != FileKind.Missing)
-            {
-                continue;
-            }
-
-            try
-            {
-                _fs.MoveAside(path, target);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                DisableSaving($"{Path.GetFileName(path)} is damaged and cannot be moved aside");
-                Report(LogLevel.Error, $"Preferences: {problem}. It could not be set aside ({e.Message}), so saving is off for this session.");
-                return false;
-            }
-
-            // The list is of files set aside on load; the writer's own finds are only logged.
-            if (_writer is null)
-            {
-                _setAside.Add(target);
-            }
-
-            Report(LogLevel.Warning, $"Preferences: {problem}. The file is kept as {target}.");
-            return true;
-        }
-
-        DisableSaving($"{Path.GetFileName(path)} is damaged and there is no free name to move it aside under");
-        Report(LogLevel.Error, $"Preferences: {problem}. There is no free name to set it aside under, so saving is off for this session.");
-        return false;
-    }
-
-    /// <summary>Only while loading, before the writer starts; later the writer reports failures instead.</summary>
-    private void DisableSaving(string reason)
-    {
-        if (_writer is null)
-        {
-            SavingDisabled = true;
-            _saveProblem = reason;
-        }
-    }
+    /// <summary>An exception's message without its closing full stop, to be set inside a sentence of ours.</summary>
+    private static string Plain(Exception e) => e.Message.TrimEnd().TrimEnd('.');
 
     private void Report(LogLevel level, string message) => _pendingLog.Enqueue((level, message));
 
@@ -681,13 +524,4 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             _log.Write(line.Level, line.Message);
         }
     }
-
-    private static string Summarise(List<(string Key, string Reason)> rejected)
-    {
-        var shown = rejected.Take(MaxRejectsLogged).Select(r => $"'{PreferenceFile.Quote(r.Key)}' ({r.Reason})");
-        string list = string.Join("; ", shown);
-        return rejected.Count <= MaxRejectsLogged ? list : $"{list}; and {rejected.Count - MaxRejectsLogged} more";
-    }
-
-    private static string Count(int n, string one, string? many = null) => n == 1 ? $"1 {one}" : $"{n} {many ?? one + "s"}";
 }

@@ -1,13 +1,13 @@
 namespace Tidewater.Platform.Storage;
 
-/// <summary>What stands at a path, following links.</summary>
+/// <summary>What stands at a path; a link is never followed.</summary>
 internal enum FileKind
 {
     Missing,
     Regular,
     Directory,
 
-    /// <summary>A named pipe, a device, a socket or a link to nothing: never read as a save and never written over.</summary>
+    /// <summary>A named pipe, a device, a socket or a link (to anything): never read as a save and never written over.</summary>
     Special,
 }
 
@@ -48,6 +48,9 @@ internal interface IStorageFileSystem
 /// <summary>The real file system.</summary>
 internal sealed class PhysicalFileSystem : IStorageFileSystem
 {
+    /// <summary>EFBIG, as the error number of an <see cref="IOException"/>.</summary>
+    public const int FileTooLarge = 27;
+
     public static readonly PhysicalFileSystem Instance = new();
 
     public FileKind Probe(string path)
@@ -57,61 +60,33 @@ internal sealed class PhysicalFileSystem : IStorageFileSystem
             return Posix.Probe(path);
         }
 
-        if (Directory.Exists(path))
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
         {
-            return FileKind.Directory;
+            return FileKind.Special;
         }
 
-        if (File.Exists(path))
-        {
-            return FileKind.Regular;
-        }
-
-        // A link whose target is gone still has a name; File.Exists follows it and says no.
-        return new FileInfo(path).LinkTarget is not null ? FileKind.Special : FileKind.Missing;
+        return Directory.Exists(path) ? FileKind.Directory : info.Exists ? FileKind.Regular : FileKind.Missing;
     }
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public byte[] ReadAtMost(string path, int maxBytes)
-    {
-        using var stream = OperatingSystem.IsWindows()
-            ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1)
-            : Posix.OpenRegularForReading(path);
-
-        // The length is only a hint (the file may be growing); the read itself is what is capped.
-        long hint = stream.CanSeek ? stream.Length : 0;
-        var buffer = new byte[(int)Math.Min(Math.Max(hint + 1, 256), (long)maxBytes + 1)];
-        int total = 0;
-        while (true)
-        {
-            if (total == buffer.Length)
-            {
-                if (buffer.Length > maxBytes)
-                {
-                    break;
-                }
-
-                Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, (long)maxBytes + 1));
-            }
-
-            int read = stream.Read(buffer, total, buffer.Length - total);
-            if (read == 0)
-            {
-                break;
-            }
-
-            total += read;
-        }
-
-        return total == buffer.Length ? buffer : buffer[..total];
-    }
+    public byte[] ReadAtMost(string path, int maxBytes) => RegularFile.ReadAtMost(path, maxBytes, followLinks: false);
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        using var stream = RegularFile.OpenForWriting(path);
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // How .NET reports EFBIG, a write past the file-size limit: a failed write like any other.
+            throw new IOException($"{path} reached the file size limit", FileTooLarge);
+        }
     }
 
     public void Link(string existing, string newPath)

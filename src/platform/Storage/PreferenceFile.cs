@@ -7,8 +7,9 @@ namespace Tidewater.Platform.Storage;
 /// <summary>
 /// The save file's format: one JSON object of key to int, keys sorted so that successive saves diff cleanly.
 /// Reading is strict about the shape of the file and lenient about single entries: a file that is not one well-formed
-/// object fails as a whole, while an entry whose value is not an int (or whose key appears twice, so that neither
-/// value can be trusted) is dropped and reported, and the other entries survive.
+/// object fails as a whole; an entry whose value is not an int (a string, a fraction, a list: what a newer version of
+/// the game may write) is kept as its raw JSON text, to be written back unchanged; an entry whose key appears twice is
+/// dropped and reported, since neither value can be trusted, and the other entries survive.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -34,12 +35,26 @@ internal static class PreferenceFile
     };
 
     /// <summary>Writes the values, keys in ordinal order, into <paramref name="output"/>.</summary>
-    public static void Write(IReadOnlyDictionary<string, int> values, List<string> sortedKeys, ArrayBufferWriter<byte> output)
+    public static void Write(IReadOnlyDictionary<string, int> values, List<string> sortedKeys, ArrayBufferWriter<byte> output) =>
+        Write(values, null, sortedKeys, output);
+
+    /// <summary>
+    /// Writes the values and the entries kept as raw JSON (under keys the values do not hold), keys in ordinal order.
+    /// </summary>
+    public static void Write(IReadOnlyDictionary<string, int> values, IReadOnlyDictionary<string, byte[]>? raw, List<string> sortedKeys, ArrayBufferWriter<byte> output)
     {
         sortedKeys.Clear();
         foreach (var key in values.Keys)
         {
             sortedKeys.Add(key);
+        }
+
+        foreach (var key in raw?.Keys ?? Enumerable.Empty<string>())
+        {
+            if (!values.ContainsKey(key))
+            {
+                sortedKeys.Add(key);
+            }
         }
 
         sortedKeys.Sort(StringComparer.Ordinal);
@@ -49,7 +64,16 @@ internal static class PreferenceFile
             writer.WriteStartObject();
             foreach (var key in sortedKeys)
             {
-                writer.WriteNumber(key, values[key]);
+                if (values.TryGetValue(key, out int value))
+                {
+                    writer.WriteNumber(key, value);
+                }
+                else
+                {
+                    // Checked as well-formed JSON when it was read.
+                    writer.WritePropertyName(key);
+                    writer.WriteRawValue(raw![key], skipInputValidation: true);
+                }
             }
 
             writer.WriteEndObject();
@@ -60,11 +84,13 @@ internal static class PreferenceFile
 
     /// <summary>
     /// Reads a save. Returns false with <paramref name="failure"/> set when the file is unusable as a whole; otherwise
-    /// fills <paramref name="values"/> and lists each dropped entry in <paramref name="rejected"/>.
+    /// fills <paramref name="values"/> with the ints, <paramref name="raw"/> with the other entries as raw JSON, and
+    /// lists each dropped entry in <paramref name="rejected"/>.
     /// </summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, List<(string Key, string Reason)> rejected, out string failure)
+    public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, Dictionary<string, byte[]> raw, List<(string Key, string Reason)> rejected, out string failure)
     {
         values.Clear();
+        raw.Clear();
         rejected.Clear();
         failure = string.Empty;
 
@@ -105,11 +131,14 @@ internal static class PreferenceFile
                 if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value))
                 {
                     values[key] = value;
+                    raw.Remove(key);
                     continue;
                 }
 
-                rejected.Add((key, RejectReason(ref reader)));
+                int start = (int)reader.TokenStartIndex;
                 reader.Skip();
+                raw[key] = bytes[start..(int)reader.BytesConsumed].ToArray();
+                values.Remove(key);
             }
 
             // A well-formed object ends here; anything after it (a second value, stray text) fails the read.
@@ -136,6 +165,7 @@ internal static class PreferenceFile
             foreach (var key in duplicates)
             {
                 values.Remove(key);
+                raw.Remove(key);
                 rejected.Add((key, "the key appears more than once"));
             }
         }
@@ -143,16 +173,16 @@ internal static class PreferenceFile
         return true;
     }
 
-    private static string RejectReason(ref Utf8JsonReader reader) => reader.TokenType switch
+    /// <summary>Why an entry kept as raw JSON is no int, in words.</summary>
+    public static string NotAnInt(byte[] raw)
     {
-        JsonTokenType.Number => $"{Quote(RawText(ref reader))} is not a whole number within the int range",
-        _ => $"{Describe(reader.TokenType)}, not an int",
-    };
-
-    private static string RawText(ref Utf8JsonReader reader)
-    {
-        var span = reader.ValueSpan;
-        return System.Text.Encoding.UTF8.GetString(span[..Math.Min(span.Length, QuoteLimit + 1)]);
+        var reader = new Utf8JsonReader(raw, ReaderOptions);
+        reader.Read();
+        return reader.TokenType switch
+        {
+            JsonTokenType.Number => $"{Quote(System.Text.Encoding.UTF8.GetString(raw))} is not a whole number within the int range",
+            _ => $"{Describe(reader.TokenType)}, not an int",
+        };
     }
 
     public static string Quote(string text) => text.Length <= QuoteLimit ? text : string.Concat(text.AsSpan(0, QuoteLimit), "...");

@@ -138,8 +138,7 @@ internal static class CoreScene
     private static void BuildGame(GameManager gm, CoreSceneOptions options, Func<string, Transform?, bool, SceneObject> make)
     {
         gm.testMode = options.TestMode;
-        gm.playerCapacityM = 20;
-        gm.playerCapacityP = 20;
+        gm.Load.SetCapacity(20, 20);
 
         gm.boatObject = make("Boat", null, true);
         gm.boatObject.Transform.Position = new Vector3(0f, -3.06f, 0f);

@@ -120,7 +120,7 @@ public sealed class DailyTaskTests
         host.RunSeconds(1.1f);
         var gm = GameManager.instance;
         var lm = LevelManager.instance;
-        gm.powerPickupAmountCurDay = 1;
+        gm.Anchors.PickUp();
         lm.CheckTask2Completion();
         lm.CheckLevelCompletion();
         Assert.False(lm.dayComplete);

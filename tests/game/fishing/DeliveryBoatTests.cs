@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
-using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.Tests.Player;
+using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.Tests.State;
 
 namespace Tidewater.Game.Tests.Fishing;
 
@@ -19,7 +20,7 @@ public sealed class DeliveryBoatTests
         voyage.Host.RunSeconds(1f);
         Assert.Equal(rest, boat.Transform.Position);
 
-        gm.playerCurrentItem = 3;
+        Stow.Fish(3);
         for (int frame = 0; frame < 30 * 10 && !shuttle.goShop; frame++)
         {
             voyage.Host.RunFrames(1);
@@ -30,7 +31,7 @@ public sealed class DeliveryBoatTests
         Assert.True(Vector3.Distance(boat.Transform.Position, gm.net.Transform.Position + new Vector3(0f, 1.5f, 0f)) < DeliveryBoat.Reach + 0.5f, "it turned round at the net and set off back in the same frame");
         Assert.Equal(3, gm.playerCurrentItem);
 
-        gm.playerCurrentItem = 0;
+        gm.Load.FishCarried(0);
         for (int frame = 0; frame < 30 * 10 && shuttle.goShop; frame++)
         {
             voyage.Host.RunFrames(1);
@@ -54,7 +55,7 @@ public sealed class DeliveryBoatTests
         var gm = GameManager.instance;
         var rest = boat.Transform.Position;
         gm.net.Transform.Position = gm.boatAreaW.Transform.Position;
-        gm.playerCurrentItem = 3;
+        Stow.Fish(3);
         voyage.Host.RunSeconds(2f);
 
         Assert.Null(shuttle.target);

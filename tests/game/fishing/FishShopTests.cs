@@ -15,19 +15,18 @@ public sealed class FishShopTests
 {
     private static int Price0 => GameTuning.Default.Economy.FishPrices[0];
 
-    private static TankStats Tank(int i) => LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!;
+    internal static TankStats Tank(int i) => LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!;
 
-    private static SceneObject StoreArea(int i) => LevelManager.instance.tankPrefabs[i].Transform.GetChild(1).Find("Store Area")!.Object;
+    internal static SceneObject StoreArea(int i) => LevelManager.instance.tankPrefabs[i].Transform.GetChild(1).Find("Store Area")!.Object;
 
-    private static SceneObject SellArea => GameManager.instance.fishStoreArea.Transform.Find("Sell Area")!.Object;
+    internal static SceneObject SellArea => GameManager.instance.fishStoreArea.Transform.Find("Sell Area")!.Object;
 
     private static PlayerCollision Zones => GameManager.instance.player.GetComponent<PlayerCollision>()!;
 
     /// <summary>Lands with the carried fish of tank 0 and walks off the dock onto the shore path.</summary>
-    private static Ashore LandWith(Dictionary<string, int> save, int carried)
+    internal static Ashore LandWith(Dictionary<string, int> save, int carried)
     {
         var shore = new Ashore(save.And(SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0), carried));
-        Ashore.Game.playerCurrentItem = carried;
         Assert.True(shore.Land(), "the boat never reached the dock");
         shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
         return shore;
@@ -50,8 +49,10 @@ public sealed class FishShopTests
         using var shore = LandWith(ShopSave.With(1).And(SaveKeys.Indexed(SaveKeys.TankFishCounts, 0), capacity - 2), carried: 3);
         var fm = FishManager.instance;
 
-        // No customer comes to take a fish out while the tank is watched.
+        // No customer comes to take a fish out while the tank is watched, and none of those called for the saved fish
+        // pays for one (which would free its place) as the player walks past the counter.
         CustomerManager.instance.customerCountMax = 0;
+        SellArea.GetComponent<Platform.Physics.Collider>()!.Enabled = false;
         Assert.True(shore.WalkTo(() => StoreArea(0).Transform.Position, () => Zones.storing));
         var host = shore.Host;
         float entered = host.Engine.Time.Time;
@@ -177,10 +178,13 @@ public sealed class FishShopTests
             Assert.NotNull(queue[k].fishObj);
         }
 
-        // All three pay at once; the balance is shown and saved at once.
+        // All three pay at once; the balance is shown and saved at once, and so are the three fish gone from the tank.
         Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => gm.coinAmount > 0));
         Assert.Equal(3 * Price0, gm.coinAmount);
         Assert.Equal(3 * Price0, shore.Voyage.Prefs.GetInt(SaveKeys.CoinAmount));
+        Assert.Equal(0, fm.tankFishCounts[0]);
+        Assert.Equal(0, shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankFishCounts, 0), -1));
+        Assert.Equal(3, fm.Ledger.Sold(0));
         Assert.True(SellArea.Transform.GetChild(0).Object.ActiveSelf, "the counter's highlight shows");
 
         // Stepping off and on again while the heaps are built pays nothing more.
@@ -199,8 +203,7 @@ public sealed class FishShopTests
         Assert.Equal(2, cm.customerCountInQueue);
         Assert.Equal(2, cm.customerCountCurrent);
         Assert.Equal([0, 1], cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!.customerID));
-        Assert.Equal(2, fm.tankFishCounts[0]);
-        Assert.Equal(2, shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankFishCounts, 0)));
+        Assert.Equal(0, fm.tankFishCounts[0]);
 
         shore.Host.RunSeconds(5f);
         Assert.Empty(cm.customersInQueue);
@@ -234,7 +237,7 @@ public sealed class FishShopTests
         for (int round = 0; round < 40 && (fm.tankFishCounts[0] > 0 || cm.customerCountCurrent > 0); round++)
         {
             shore.WalkTo(() => counter, () => SellArea.Transform.GetChild(0).Object.ActiveSelf, 10f);
-            shore.WalkTo(() => aside, () => !SellArea.Transform.GetChild(0).Object.ActiveSelf, 10f);
+            shore.WalkTo(() => aside, () => Vector3.Distance(Ashore.Player.Position with { Y = aside.Y }, aside) < 1f, 10f);
             shore.Host.RunSeconds(3f);
         }
 
@@ -252,7 +255,6 @@ public sealed class FishShopTests
         Dictionary<string, int> relaunch;
         using (var shore = new Ashore(ShopSave.With(2).And(SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 1), 2)))
         {
-            Ashore.Game.playerCurrentItem = 2;
             Assert.True(shore.Land());
             shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
             Assert.True(shore.WalkTo(() => StoreArea(1).Transform.Position, () => FishManager.instance.tankFishCounts[1] == 2, 25f));
@@ -399,30 +401,6 @@ public sealed class FishShopTests
         }
 
         Assert.Equal(3, cm.customerCountInQueue);
-    }
-
-    [Fact]
-    public void ABarbecueAreaNeverDrivesTheCarriedCountBelowZero()
-    {
-        using var shore = LandWith(ShopSave.With(1), carried: 0);
-        var fm = FishManager.instance;
-        fm.playerFishBBQCounts[0] = 2;
-
-        // A barbecue area beside tank 0's store area, two levels below the tank group as the shop lays areas out.
-        var tank = LevelManager.instance.tankPrefabs[0].Transform.GetChild(1);
-        var bbq = shore.Host.Engine.CreateObject("Barbecue Area", tank);
-        bbq.Tag = "bbqstorearea";
-        bbq.Transform.Position = StoreArea(0).Transform.Position + new Vector3(4f, 0f, 0f);
-        bbq.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(2f, 3f, 2f);
-        bbq.GetComponent<Platform.Physics.BoxCollider>()!.IsTrigger = true;
-
-        Assert.True(shore.WalkTo(() => bbq.Transform.Position, () => Zones.currentStorage == bbq, 20f));
-        shore.Host.RunSeconds(1.5f);
-
-        Assert.Equal(0, fm.playerFishCounts[0]);
-        Assert.Equal(0, fm.tankFishCounts[0]);
-        Assert.Empty(Tank(0).items);
-        Assert.False(Zones.storing);
     }
 
     [Fact]

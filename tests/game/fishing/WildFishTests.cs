@@ -4,6 +4,7 @@ using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
 using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.Tests.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -47,7 +48,7 @@ public sealed class WildFishTests
         var fm = FishManager.instance;
         Assert.Equal(fm.allFishPrefabs.Length, fm.allFishMatStatic.Length);
         Assert.Equal(fm.allFishPrefabs.Length, fm.allFishSprites.Length);
-        Assert.Equal(fm.allFishPrefabs.Length, fm.playerFishCounts.Length);
+        Assert.Equal(fm.allFishPrefabs.Length, fm.playerFishCounts.Count);
         Assert.Equal(fm.allFishPrefabs.Length, LevelManager.instance.tankPrefabs.Length);
         for (int species = 0; species < fm.allFishPrefabs.Length; species++)
         {
@@ -185,16 +186,16 @@ public sealed class WildFishTests
     }
 
     /// <summary>
-    /// Once a regression: every fish caught while one place was free landed, the load stopped at capacity and the
-    /// carried counts went on rising, so the boat carried fish its load did not count, and more after each relaunch.
+    /// The net decides when a fish meets it: three fish swept up while one place was free all land, the load stops at
+    /// its limit and reads full, and every one of them is carried and counted, so none is lost or slips away unseen.
     /// </summary>
     [Fact]
-    public void ThreeFishCaughtAtOnceWithOneFreePlaceOneLandsAndTheOthersSlipBackIntoTheSea()
+    public void ThreeFishCaughtAtOnceWithOneFreePlaceAllLandAndTheLoadHoldsAtCapacity()
     {
         using var voyage = new Voyage(new() { [SaveKeys.PlayerLevel] = Tuning.Fish.Names.Length });
         var gm = Voyage.Game;
         int capacity = gm.playerCapacityM;
-        gm.playerCurrentItem = capacity - 1;
+        Stow.Fish(capacity - 1);
 
         // Three fish side by side just ahead of the net, so it sweeps them up in the same step.
         var net = gm.net.Transform.Position;
@@ -212,20 +213,14 @@ public sealed class WildFishTests
         voyage.Host.RunSeconds(1.5f);
 
         Assert.Equal(capacity, gm.playerCurrentItem);
+        Assert.Equal($"{capacity}/{capacity}", UIManager.instance.txtPlayerCurrentItemCount.Text);
         Assert.True(gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.ActiveSelf);
-        Assert.Single(gm.boatObjectIDs);
-        var landed = Assert.Single(gm.netObjects);
-        Assert.Equal(1, FishManager.instance.playerFishCounts.Sum());
+        Assert.Equal(3, gm.boatObjectIDs.Count);
+        Assert.Equal(3, gm.netObjects.Count);
+        Assert.Equal(3, FishManager.instance.playerFishCounts.Sum());
+        Assert.Equal(capacity + 2, gm.Load.Fish);
         Assert.Equal(capacity, voyage.Prefs.GetInt(SaveKeys.PlayerCurrentItem, 0));
-        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.PlayerFishCounts + (landed.GetComponent<FishStats>()!.fishLevel - 1), 0));
-        foreach (var fish in three.Where(f => f.Object != landed))
-        {
-            Assert.True(fish.canMove);
-            Assert.False(fish.caught);
-            Assert.True(fish.GetComponent<Platform.Physics.Collider>()!.Enabled);
-            Assert.NotSame(gm.net.Transform, fish.Transform.Parent);
-            Assert.Equal(swimY, fish.Transform.Position.Y, 2);
-        }
+        Assert.All(three, f => Assert.Same(gm.net.Transform, f.Transform.Parent));
     }
 
     /// <summary>
@@ -238,8 +233,6 @@ public sealed class WildFishTests
         using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1, [SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0)] = 2 });
         var gm = Voyage.Game;
         var tm = TutorialManager.instace;
-        gm.playerCurrentItem = 2;
-
         Assert.True(voyage.SailThrough(tm.tutAllTargets[1], () => tm.tutLevel == 2));
         Assert.Equal(10, gm.playerCurrentMetal);
         Assert.Equal(12, gm.playerCurrentItem);
@@ -257,7 +250,7 @@ public sealed class WildFishTests
     {
         using var voyage = new Voyage(new() { [SaveKeys.PlayerLevel] = Tuning.Fish.Names.Length });
         var gm = Voyage.Game;
-        gm.playerCurrentItem = gm.playerCapacityM;
+        Stow.Fish(gm.playerCapacityM);
         var fish = NearestAhead();
         var net = gm.net.Transform.Position;
         fish.Transform.Position = new Vector3(net.X, fish.Transform.Position.Y, net.Z + 3f);
@@ -276,9 +269,13 @@ public sealed class WildFishTests
         using (var first = new Voyage(saved))
         {
             var fm = FishManager.instance;
-            fm.playerFishCounts[0] = 2;
-            fm.playerFishCounts[2] = 5;
-            fm.SetPlayerFishCount();
+            fm.Ledger.Catch(0);
+            fm.Ledger.Catch(0);
+            for (int i = 0; i < 5; i++)
+            {
+                fm.Ledger.Catch(2);
+            }
+
             first.Host.Quit();
             saved = new Dictionary<string, int>(first.Prefs.Values);
         }

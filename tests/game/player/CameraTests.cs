@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
+using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Tests.Player;
@@ -19,6 +22,48 @@ public sealed class CameraTests
         Assert.Equal(expected.X, camera.Position.X, 4);
         Assert.Equal(expected.Y, camera.Position.Y, 4);
         Assert.Equal(expected.Z, camera.Position.Z, 4);
+    }
+
+    /// <summary>
+    /// Following eases by elapsed time: whatever the frame rate, a second of play closes the share of the gap that 30
+    /// frames of an eighth each close, and so does any part of a second.
+    /// </summary>
+    [Theory]
+    [InlineData(30, 1f)]
+    [InlineData(200, 1f)]
+    [InlineData(60, 0.2f)]
+    [InlineData(200, 0.2f)]
+    public void TheCameraClosesTheSameShareOfTheGapInASecondAtAnyFrameRate(int framesPerSecond, float seconds)
+    {
+        using var voyage = new Voyage();
+        var camera = CameraController.instance;
+        var goal = camera.GoalFor(Voyage.Boat.Position);
+        var from = goal + new Vector3(12f, 6f, -9f);
+        camera.Transform.Position = from;
+        for (int frame = 0; frame < MathF.Round(framesPerSecond * seconds); frame++)
+        {
+            voyage.Host.RunFrame(1f / framesPerSecond);
+        }
+
+        float closed = 1f - (Vector3.Distance(goal, camera.Transform.Position) / Vector3.Distance(goal, from));
+        Assert.Equal(1f - MathF.Pow(1f - Tuning.View.SmoothedSpeed, Tuning.View.SmoothingRate * seconds), closed, 3);
+    }
+
+    /// <summary>
+    /// The upgrade card closed with its cross straight after the station opened it: the close-up, still waiting on its
+    /// delay, does not come in after the view has zoomed back out.
+    /// </summary>
+    [Fact]
+    public void TheLatestZoomIsTheViewThatStays()
+    {
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1 });
+        var pu = Game.Recycling.PlayerUpgrade.instance;
+        Assert.True(voyage.SailTo(() => Tuning.Stations.Upgrade, () => pu.upgrading, 30f));
+        pu.btnCross.Click();
+        voyage.Host.RunSeconds(Tuning.View.UpgradeZoomDelay + Tuning.View.UpgradeZoomSeconds + 0.1f);
+
+        Assert.False(pu.upgrading);
+        Assert.Equal(Tuning.View.FieldOfView, voyage.Host.Engine.Rendering.MainCamera!.FieldOfView, 1);
     }
 
     [Fact]
@@ -70,7 +115,7 @@ public sealed class CameraTests
         var dock = f.Host.Engine.CreateObject("Dock Stop");
         dock.Transform.Position = new Vector3(5f, -2f, 3f);
         // As leaving the boat does: the camera's target changes and the glide starts together.
-        f.Camera._target = dock.Transform;
+        f.Camera.director.Follow(dock.Transform);
         f.Camera.StartRoutine(f.Camera.TransitionRoutine(dock));
         f.Host.Input.SetJoystick(0f, 1f);
         var boatAt = f.Boat.Transform.Position;

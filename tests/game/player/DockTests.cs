@@ -3,6 +3,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
 using Tidewater.Game.State;
+using Tidewater.Game.Tests.State;
 using Tidewater.Game.World;
 using Tidewater.Platform.Physics;
 
@@ -19,7 +20,6 @@ public sealed class DockTests
 
         // Four fish landed in the net since the last stop (what the catch records), carried as 3 + 1.
         gm.boatObjectIDs.AddRange([1, 2, 1, 1]);
-        gm.playerCurrentItem = 4;
         Assert.True(shore.Land(), "the boat never reached the boat zone");
 
         // The camera glides to the dock while neither it nor the stick answers, then follows the player on foot.
@@ -51,6 +51,24 @@ public sealed class DockTests
         Assert.False(PlayerMovement.instance.cantMove);
         Assert.Same(gm.boatObject.GetComponent<CharacterMover>(), PlayerMovement.instance._characterController);
         Assert.False(trolley.Object.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The stick held all through the hop aboard: the boat waits until the player sits, so the player ends on the seat
+    /// rather than where the seat was when the boat set off.
+    /// </summary>
+    [Fact]
+    public void BoardingWithTheStickHeldSeatsThePlayerBeforeTheBoatSetsOff()
+    {
+        using var shore = new Ashore();
+        Assert.True(shore.Land());
+        var gm = Ashore.Game;
+        Assert.True(shore.WalkTo(() => Ashore.BoatZone.Transform.Position, () => gm.inBoat, 10f), "the player never boarded");
+        shore.Host.Input.SetJoystick(0f, 1f);
+        shore.Host.RunSeconds(PlayerCollision.BoardSeconds + 0.5f);
+
+        Assert.True(Vector3.Distance(gm.boatSitPosition.Transform.Position, Ashore.Player.Position) < 0.01f,
+            $"the player sits {Ashore.Player.Position - gm.boatSitPosition.Transform.Position} off the seat");
     }
 
     [Fact]
@@ -92,8 +110,8 @@ public sealed class DockTests
 
         // One fish landed and five pieces of trash: the load counts six, the trolley shows one.
         gm.boatObjectIDs.Add(3);
-        gm.playerCurrentMetal = 5;
-        gm.playerCurrentItem = 6;
+        Stow.Trash(TrashMaterial.Metal, 5);
+        Stow.Fish(1);
         Assert.True(shore.Land());
         shore.Host.RunSeconds(1f);
         Assert.Equal(1, gm.trolleyFishCount);
@@ -131,8 +149,7 @@ public sealed class DockTests
         using var shore = new Ashore(new() { [SaveKeys.MfStatus] = 1 });
         var gm = Ashore.Game;
         Assert.True(shore.Land());
-        gm.playerCurrentMetal = 3;
-        gm.playerCurrentItem = 3;
+        Stow.Trash(TrashMaterial.Metal, 3);
         shore.WalkTo(() => new Vector3(1.2f, -2f, -1f), () => Ashore.Player.Position.Z < -0.5f);
         var along = new Vector3(Tuning.Factories.MetalX + 4f, -2f, -0.3f);
         Assert.True(shore.WalkTo(() => along, () => Vector3.Distance(Ashore.Player.Position with { Y = -2f }, along) < 0.5f, 15f));

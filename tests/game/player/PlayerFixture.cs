@@ -101,7 +101,7 @@ internal sealed class PlayerFixture : IDisposable
         camera.Transform.Rotation = EulerMath.FromEuler(50f, 0f, 0f);
         camera.AddComponent<Camera>();
         var follow = camera.AddComponent<CameraController>();
-        follow._target = boat.Transform;
+        follow.director.Follow(boat.Transform);
         follow._offset = CameraOffset;
 
         gm.boatObject = boat;

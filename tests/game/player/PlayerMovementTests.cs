@@ -90,7 +90,7 @@ public sealed class PlayerMovementTests
     public void WhileControlIsTakenAwayTheBoatIsNeitherMovedNorPinned()
     {
         using var f = PlayerFixture.Create();
-        f.Movement.cantMove = true;
+        f.Movement.controlLock.Take(ControlReason.Showroom);
         f.Boat.Transform.Position = new Vector3(0f, -2f, 10f);
         f.Host.Input.SetJoystick(0f, 1f);
         f.Host.RunFrames(Frames);

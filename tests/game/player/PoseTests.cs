@@ -10,8 +10,6 @@ public sealed class PoseTests
     [Theory]
     [InlineData("Idle", "Idle", AnimState.Idle)]
     [InlineData("Run", "Run", AnimState.Run)]
-    [InlineData("Swim", "Swim", AnimState.Swim)]
-    [InlineData("SwimIdle", "SwimIdle", AnimState.SwimIdle)]
     [InlineData("Boat", "Swim", AnimState.Swim)]
     [InlineData("BoatIdle", "BoatIdle", AnimState.BoatIdle)]
     public void APoseSetsItsParameterAndClearsTheMovingOnes(string pose, string parameter, AnimState state)
@@ -55,12 +53,6 @@ public sealed class PoseTests
                 break;
             case "Run":
                 poses.PlayAnimRun();
-                break;
-            case "Swim":
-                poses.PlayAnimSwim();
-                break;
-            case "SwimIdle":
-                poses.PlayAnimSwimIdle();
                 break;
             case "Boat":
                 poses.PlayAnimBoat();

@@ -4,12 +4,13 @@ using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.Tests.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
-using Tidewater.Platform.UI;
 using Tidewater.Platform.Storage;
+using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Tests.Player;
 
@@ -122,7 +123,7 @@ public sealed class ShowroomTests
         Assert.False(gm.boatVisuals[0].ActiveSelf);
         Assert.True(gm.netVisuals[1].ActiveSelf);
         Assert.False(gm.shipSuctionFX.ActiveSelf);
-        Assert.Equal(ShipUpgrade.BlackHoleFieldOfView, MainCamera.FieldOfView, 2);
+        Assert.Equal(Tuning.View.BlackHoleFieldOfView, MainCamera.FieldOfView, 2);
         Assert.Equal("0/100", UIManager.instance.txtPlayerCurrentItemCount.Text);
 
         var piles = LevelManager.instance.trashPileObjects;
@@ -165,7 +166,7 @@ public sealed class ShowroomTests
         Assert.True(gm.boatVisuals[0].ActiveSelf);
         Assert.False(gm.boatVisuals[1].ActiveSelf);
         Assert.True(gm.shipSuctionFX.ActiveSelf);
-        Assert.Equal(ShipUpgrade.FollowFieldOfView, MainCamera.FieldOfView, 2);
+        Assert.Equal(Tuning.View.FieldOfView, MainCamera.FieldOfView, 2);
 
         var pile = LevelManager.instance.trashPileObjects[1];
         Assert.True(voyage.SailThrough(pile, () => Voyage.Taken(pile) >= 3));
@@ -184,12 +185,14 @@ public sealed class ShowroomTests
         save[SaveKeys.CurBoatIndex] = ShipUpgrade.BlackHoleIndex;
         using var voyage = new Voyage(save);
         var gm = Voyage.Game;
-        gm.playerCurrentItem = 30;
+        Stow.Fish(30);
 
         Choose(voyage, 0);
 
-        Assert.Equal(30, gm.playerCurrentItem);
-        Assert.Equal("30/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
+        // The thirty fish stay aboard; the load reads full at the smaller boat's limit until enough are stored.
+        Assert.Equal(30, gm.Load.Fish);
+        Assert.Equal(20, gm.playerCurrentItem);
+        Assert.Equal("20/20", UIManager.instance.txtPlayerCurrentItemCount.Text);
         Assert.True(gm.player.GetComponent<PlayerMovement>()!.imgMaxLoad.ActiveSelf);
         Assert.True(UIManager.instance.imgCapacityMeter.Object.ActiveInHierarchy);
         Assert.False(gm.shipSuctionFX.ActiveSelf);
@@ -213,6 +216,24 @@ public sealed class ShowroomTests
         host.LoadScene(GameScene.Name);
         host.RunFrames(2);
         AssertFitted(boat);
+    }
+
+    /// <summary>The boat chosen in the showroom is the one the player is seated in, and boards again after a stop at the dock.</summary>
+    [Fact]
+    public void TheChosenBoatIsTheOneThePlayerSitsInAfterBoardingAgain()
+    {
+        using var voyage = new Voyage(Save());
+        Choose(voyage, 2);
+        AssertFitted(2);
+
+        // Out to where the boat starts the day, north of the dock, then into the dock's boat zone.
+        var offTheDock = Tuning.Boat.Start;
+        voyage.SailTo(() => offTheDock, () => Vector2.Distance(new(Voyage.Boat.Position.X, Voyage.Boat.Position.Z), new(offTheDock.X, offTheDock.Z)) < 1.5f);
+        var zone = Ashore.FindRoot("Boat Zone");
+        Assert.True(voyage.SailTo(() => zone.Transform.Position, () => !Voyage.Game.inBoat, 40f), $"the boat never landed; it is at {Voyage.Boat.Position}, the zone at {zone.Transform.Position}");
+        Assert.All(Voyage.Game.boatColliders, collider => Assert.False(collider.ActiveSelf));
+        voyage.Host.RunSeconds(PlayerCollision.BoatZoneOffSeconds + 1f);
+        AssertFitted(2);
     }
 
     [Theory]
@@ -240,6 +261,11 @@ public sealed class ShowroomTests
 
         Assert.Same(gm.boatColliders[boat], gm.boatWaterCollider);
         Assert.Same(gm.boatColliders[boat], gm.player.GetComponent<PlayerMovement>()!.colliderWater);
+
+        // Aboard, the boat in use shows its own water collider and no other.
+        Assert.True(gm.inBoat);
+        Assert.Equal([.. gm.boatColliders.Select((_, i) => i == boat)], gm.boatColliders.Select(c => c.ActiveSelf));
+        Assert.Same(ChildPaths.BoatSeat.Of(gm.boatObject.Transform), gm.player.Transform.Parent);
         Assert.Equal(boat == ShipUpgrade.BlackHoleIndex, gm.isBlackhole);
         Assert.Equal(boat != ShipUpgrade.BlackHoleIndex, Showroom.boatGear.ActiveSelf);
         Assert.Equal(boat == ShipUpgrade.BlackHoleIndex ? ShipUpgrade.BlackHoleCapacity : GameTuning.Default.Upgrades.CapacityAt(0), gm.playerCapacityM);
@@ -258,13 +284,13 @@ public sealed class ShowroomTests
         }
 
         Assert.True(voyage.SailTo(() => Showroom.Transform.Position, () => Showroom.upgrading), $"the showroom did not open; the boat is at {Voyage.Boat.Position}");
-        voyage.Host.RunSeconds(ShipUpgrade.GlideSeconds + 0.1f);
+        voyage.Host.RunSeconds(Tuning.View.ShowroomSeconds + 0.1f);
     }
 
     private static void Close(Voyage voyage)
     {
         Showroom.btnCross.Click();
-        voyage.Host.RunSeconds(ShipUpgrade.GlideSeconds + 0.1f);
+        voyage.Host.RunSeconds(Tuning.View.ShowroomSeconds + 0.1f);
     }
 
     /// <summary>Opens the showroom, presses right until <paramref name="boat"/> stands there, closes it and sails clear.</summary>

@@ -42,13 +42,13 @@ public sealed class SoundOffTests
         var alongTheShore = new Vector3(-6f, -3f, 7.5f);
         voyage.SailTo(() => alongTheShore, () => Vector2.Distance(new(Voyage.Boat.Position.X, Voyage.Boat.Position.Z), new(alongTheShore.X, alongTheShore.Z)) < 1.5f);
         Assert.True(voyage.SailTo(() => showroom.Transform.Position, () => showroom.upgrading), "the showroom did not open");
-        voyage.Host.RunSeconds(ShipUpgrade.GlideSeconds + 0.1f);
+        voyage.Host.RunSeconds(Tuning.View.ShowroomSeconds + 0.1f);
         showroom.btnRight.Click();
         voyage.Host.RunSeconds(0.6f);
         showroom.btnLeft.Click();
         voyage.Host.RunSeconds(0.6f);
         showroom.btnCross.Click();
-        voyage.Host.RunSeconds(ShipUpgrade.GlideSeconds + 0.1f);
+        voyage.Host.RunSeconds(Tuning.View.ShowroomSeconds + 0.1f);
         Assert.Equal(2, Played(sm.mountBoat));
         Assert.Equal(1, Played(sm.unlockBoat));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.State;
+using Tidewater.Game.Tests.State;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
@@ -61,16 +62,7 @@ internal static class EconomyScene
             pieces.Add(piece);
         }
 
-        if (metal)
-        {
-            gm.playerCurrentMetal += count;
-        }
-        else
-        {
-            gm.playerCurrentPlastic += count;
-        }
-
-        gm.playerCurrentItem = gm.playerCurrentMetal + gm.playerCurrentPlastic;
+        Stow.Trash(metal ? TrashMaterial.Metal : TrashMaterial.Plastic, count);
         return pieces;
     }
 

@@ -2,7 +2,9 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.State;
+using Tidewater.Game.Tests.State;
 using Tidewater.Game.UI;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Tests.Recycling;
@@ -99,7 +101,7 @@ public sealed class UnloadingTests
         var gm = GameManager.instance;
         var pc = gm.player.GetComponent<PlayerCollision>()!;
         var pieces = EconomyScene.LoadBoat(host, 1, metal: true);
-        gm.playerCurrentMetal = 3;
+        Stow.Trash(TrashMaterial.Metal, 2);
 
         pc.ShiptoJunkyard(metal: true);
         Assert.True(pieces[0].GetComponent<TrashMovement>()!.stored);

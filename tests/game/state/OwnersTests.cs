@@ -38,4 +38,18 @@ public sealed class OwnersTests
         ];
         Assert.Empty(found);
     }
+
+    [Fact]
+    public void OnlyTheGuidanceWeighsItsStepNumber()
+    {
+        // The parts that handle an action report it to the guidance, which alone decides what it means for its step.
+        var step = new Regex(@"\btutLevel\b", RegexOptions.CultureInvariant);
+        string[] found =
+        [
+            .. SourceTree.Files("src")
+                .Where(f => !f.Path.Contains("core/TutorialManager", StringComparison.Ordinal))
+                .SelectMany(f => SourceTree.Matches(f.Path, f.Text, step)),
+        ];
+        Assert.Empty(found);
+    }
 }

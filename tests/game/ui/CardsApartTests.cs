@@ -83,11 +83,11 @@ public sealed class CardsApartTests
         voyage.SailTo(() => alongTheShore, () => Vector2.Distance(new(Voyage.Boat.Position.X, Voyage.Boat.Position.Z), new(alongTheShore.X, alongTheShore.Z)) < 1.5f);
         Assert.True(voyage.SailTo(() => showroom.Transform.Position, () => showroom.upgrading));
         UIManager.instance.btnNextDay.Object.SetActive(true);
-        var shown = WatchApart(voyage.Host, ShipUpgrade.GlideSeconds + 0.5f);
+        var shown = WatchApart(voyage.Host, Tuning.View.ShowroomSeconds + 0.5f);
         Assert.Contains("About0", shown);
         Assert.Contains("VehicleSelector", shown);
         showroom.btnCross.Click();
-        voyage.Host.RunSeconds(ShipUpgrade.GlideSeconds + 0.1f);
+        voyage.Host.RunSeconds(Tuning.View.ShowroomSeconds + 0.1f);
 
         var ui = UIManager.instance;
         ui.BtnCollectionCB();

@@ -1,5 +1,7 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.State;
+using Tidewater.Game.Tests.State;
+using Tidewater.Game.World;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.Tests.UI;
@@ -37,7 +39,7 @@ public sealed class SelectorTests
         f.RunToPlay();
         var ui = UiFixture.Ui;
         var gm = UiFixture.Game;
-        gm.playerCurrentMetal = gm.playerCapacityM;
+        Stow.Trash(TrashMaterial.Metal, gm.playerCapacityM);
         ui.vTutHands[1].SetActive(true);
         ui.darkVehicleTut.SetActive(true);
         gm.arrow.SetActive(true);

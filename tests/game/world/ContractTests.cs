@@ -18,7 +18,6 @@ public sealed class ContractTests
     {
         [Tags.Water] = "the player's wading is not part of this game: no volume of water is laid out to walk out of",
         [Tags.LooseObject] = "the magnet also pulls loose objects so tagged, and this scene has none",
-        [Tags.BbqStoreArea] = "the shop has no barbecue, so no tank carries its store area",
         [Tags.Money] = "money is only ever tossed as stacks that fly to the balance; none lies loose to pick up",
     };
 

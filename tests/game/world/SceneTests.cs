@@ -22,7 +22,7 @@ public sealed class SceneTests
         "GameManager.um", "GameManager.tm", "GameManager.arrowLookatDumpM", "GameManager.arrowLookatDumpP",
         "TutorialManager.tutCurrentTarget", "PlayerMovement.gm", "PlayerMovement.um", "PlayerMovement._handTutorial",
         "PlayerUpgrade.panelPlayerUpgrade", "PlayerUpgrade.trashPopupPrefab",
-        "FishManager.inventoryPanel", "FishManager.inventorySlots", "FishManager.inventoryItemPrefab", "Collector.fishUIPrefab", "Collector.fishToCatch",
+        "FishManager.inventoryPanel", "FishManager.inventorySlots", "FishManager.inventoryItemPrefab", "Collector.fishUIPrefab",
         "TrashPileStat.mistObject", "CameraController._target",
     ];
 

@@ -123,4 +123,85 @@ public sealed class FileSinkTests : IDisposable
         Assert.All([_folder["analytics.jsonl"], _folder["analytics.jsonl.1"]], f => Assert.InRange(new FileInfo(f).Length, 1, 1000));
         Assert.Contains("\"i\":199}", lines[^1], StringComparison.Ordinal);
     }
+
+    public static TheoryData<string, string> SpecialFiles => new()
+    {
+        { "tidewater.log", "named pipe" },
+        { "tidewater.log", "link out of the folder" },
+        { "tidewater.log", "link to nothing" },
+        { "tidewater.log", "folder" },
+        { "analytics.jsonl", "named pipe" },
+        { "analytics.jsonl", "link out of the folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task SomethingOtherThanAFileInPlaceOfALogIsSetAsideUntouchedWithoutWaitingOnIt(string name, string kind)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var outside = new TempFolder();
+        File.WriteAllText(outside["target"], "not the game's\n");
+        string path = _folder[name];
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "link out of the folder":
+                File.CreateSymbolicLink(path, outside["target"]);
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(path, outside["gone"]);
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+        }
+
+        var console = new StringWriter();
+        var memory = new MemoryDebugLog();
+        var writing = Task.Run(() =>
+        {
+            using var log = new FileDebugLog(_folder.Path, console: console);
+            using var events = new JsonLinesEventFile(_folder.Path, memory);
+            log.Write(LogLevel.Info, "a line");
+            new JsonLinesAnalyticsService(events).ReportEvent("tick", [new("i", 1)]);
+        });
+        Assert.Same(writing, await Task.WhenAny(writing, Task.Delay(TimeSpan.FromSeconds(10))));
+        await writing;
+
+        Assert.Equal("not the game's\n", File.ReadAllText(outside["target"]));
+        Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null, $"{name} is no regular file");
+        Assert.Contains(name == "tidewater.log" ? "a line" : "\"tick\"", File.ReadAllText(path), StringComparison.Ordinal);
+        var aside = new FileInfo(path + ".corrupt-1");
+        Assert.True(aside.Exists || aside.LinkTarget is not null || Directory.Exists(aside.FullName), "the file in the way is not kept");
+        string said = console + string.Join("\n", memory.Messages);
+        Assert.Contains($"kept as {path}.corrupt-1", said, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnOversizedLogFoundAtStartKeepsOnlyItsLastLinesUpToTheCap()
+    {
+        File.WriteAllText(_folder["tidewater.log"], string.Concat(Enumerable.Range(0, 2000).Select(i => $"[info] old line {i}\n")));
+
+        using (var log = new FileDebugLog(_folder.Path, maxBytes: 300, console: TextWriter.Null))
+        {
+            log.Write(LogLevel.Info, "new line");
+        }
+
+        string rotated = File.ReadAllText(_folder["tidewater.log.1"]);
+        Assert.InRange(rotated.Length, 250, 300);
+        Assert.StartsWith("[info] old line", rotated, StringComparison.Ordinal);
+        Assert.EndsWith("[info] old line 1999\n", rotated, StringComparison.Ordinal);
+        Assert.Equal("[info] new line\n", File.ReadAllText(_folder["tidewater.log"]));
+        Assert.Equal(["tidewater.log", "tidewater.log.1"], _folder.FileNames());
+    }
 }

@@ -27,7 +27,7 @@ public sealed class PreferenceLoadTests : IDisposable
         ["invalid utf-8 key"] = [.. "{\""u8, 0xFF, 0xFE, .. "\": 1}"u8],
         ["nul bytes"] = [0, 0, 0, 0, .. "{\"coins\": 1}"u8],
         ["deep nesting"] = Encoding.ASCII.GetBytes("{\"coins\": " + new string('[', 100_000)),
-        ["no usable entry"] = "{\"coins\": \"lots\", \"day\": 1e99}"u8.ToArray(),
+        ["no usable entry"] = "{\"coins\": 1, \"coins\": 2}"u8.ToArray(),
         ["random bytes"] = RandomBytes(4096, seed: 7),
         ["larger than the cap"] = Encoding.ASCII.GetBytes("{\"coins\": 1" + new string(' ', FilePreferenceStore.MaxFileBytes) + "}"),
     };
@@ -61,36 +61,96 @@ public sealed class PreferenceLoadTests : IDisposable
         Assert.Equal(payload, File.ReadAllBytes(_folder["prefs.json.corrupt-1"]));
     }
 
+    [Fact]
+    public void EntriesOfAnyOtherTypeAreCarriedThroughEverySaveUnchanged()
+    {
+        // What a newer version of the game may have written, beside keys this one reads.
+        string[] others = ["\"v2_name\": \"Ann\"", "\"v2_ratio\": 0.5", "\"v2_list\": [1, 2]", "\"v2_nested\": {\"a\": [true, null]}", "\"v2_big\": 2147483648", "\"v2_flag\": false", "\"v2_none\": null"];
+        File.WriteAllText(_folder["prefs.json"], $"{{\"coins\": 5, {string.Join(", ", others)}}}");
+
+        using (var store = Open())
+        {
+            Assert.Equal(PreferenceSource.Save, store.LoadedFrom);
+            Assert.Equal(5, store.GetInt("coins"));
+            store.SetInt("coins", 6);
+            store.SaveNow();
+            store.SetInt("coins", 7);
+        }
+
+        string saved = File.ReadAllText(_folder["prefs.json"]);
+        Assert.All(others, entry => Assert.Contains(entry, saved, StringComparison.Ordinal));
+        Assert.Contains("\"coins\": 7", saved, StringComparison.Ordinal);
+        Assert.Equal(["prefs.json", "prefs.json.bak"], _folder.FileNames());
+        using var reopened = Open();
+        Assert.Equal(PreferenceSource.Save, reopened.LoadedFrom);
+        Assert.Equal(others.Length, reopened.OtherEntries.Count);
+    }
+
     [Theory]
-    [InlineData("\"lots\"")]
-    [InlineData("true")]
-    [InlineData("null")]
-    [InlineData("1.5")]
-    [InlineData("1e3")]
-    [InlineData("2147483648")]
-    [InlineData("-2147483649")]
-    [InlineData("123456789012345678901234567890")]
-    [InlineData("[1]")]
-    [InlineData("{\"nested\": 1}")]
-    [InlineData("1, \"bad\": 2")] // a duplicate key: neither value can be trusted
-    public void SaveWithABadEntryKeepsTheGoodOnesAndSetsTheOriginalAside(string badValue)
+    [InlineData("\"lots\"", true)]
+    [InlineData("true", true)]
+    [InlineData("null", true)]
+    [InlineData("1.5", true)]
+    [InlineData("1e3", false)]
+    [InlineData("2147483648", true)]
+    [InlineData("-2147483649", false)]
+    [InlineData("123456789012345678901234567890", true)]
+    [InlineData("[1]", false)]
+    [InlineData("{\"nested\": 1}", true)]
+    public void AKeyTheGameReadsAsAnIntThatHoldsSomethingElseTakesTheBackupsValueAndTheSaveIsKept(string badValue, bool backupHasIt)
     {
         string original = $"{{\"coins\": 5, \"bad\": {badValue}, \"day\": 4}}";
+        string backup = backupHasIt ? "{\"bad\": 9, \"day\": 2}" : Backup;
         File.WriteAllText(_folder["prefs.json"], original);
-        File.WriteAllText(_folder["prefs.json.bak"], Backup);
+        File.WriteAllText(_folder["prefs.json.bak"], backup);
 
         using var store = Open();
+        Assert.Empty(store.SetAsideFiles);
+        Assert.Equal(backupHasIt ? 9 : -1, store.GetInt("bad", -1));
 
         Assert.Equal(PreferenceSource.DamagedSave, store.LoadedFrom);
-        Assert.Equal(new Dictionary<string, int> { ["coins"] = 5, ["day"] = 4 }, store.Values);
+        Assert.Equal(4, store.GetInt("day"));
         Assert.Equal(original, File.ReadAllText(_folder["prefs.json.corrupt-1"]));
-        Assert.Contains(_log.Messages, m => m.Contains("'bad'", StringComparison.Ordinal) && m.Contains("corrupt-1", StringComparison.Ordinal));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'bad'", StringComparison.Ordinal) && l.Message.Contains("corrupt-1", StringComparison.Ordinal));
 
-        // Written back at the next flush, so the next start finds a clean save.
+        // The repaired save replaces it; the older backup is kept, as the save was not taken whole.
         store.SaveNow();
-        var reopened = Open();
+        using var reopened = Open();
         Assert.Equal(PreferenceSource.Save, reopened.LoadedFrom);
-        Assert.Equal(store.Values, reopened.Values);
+        Assert.Equal(backupHasIt ? 9 : -1, reopened.GetInt("bad", -1));
+        Assert.Empty(reopened.OtherEntries);
+        Assert.Equal(backup, File.ReadAllText(_folder["prefs.json.bak"]));
+    }
+
+    [Fact]
+    public void ADamagedSaveStaysInPlaceUntilTheRepairedSaveReplacesIt()
+    {
+        // A key twice: neither value can be trusted, so it comes from the backup.
+        string original = "{\"coins\": 5, \"day\": 4, \"day\": 40}";
+        File.WriteAllText(_folder["prefs.json"], original);
+        File.WriteAllText(_folder["prefs.json.bak"], Backup);
+        var expected = new Dictionary<string, int> { ["coins"] = 5, ["day"] = 2 };
+
+        // Killed before its first save, twice: each start finds the same progress, kept under one second name.
+        for (int start = 0; start < 2; start++)
+        {
+            var store = Open();
+            Assert.Equal(PreferenceSource.DamagedSave, store.LoadedFrom);
+            Assert.Equal(expected, store.Values);
+            Assert.Equal([_folder["prefs.json.corrupt-1"]], store.SetAsideFiles);
+            Assert.Equal(original, File.ReadAllText(_folder["prefs.json"]));
+        }
+
+        Assert.Equal(original, File.ReadAllText(_folder["prefs.json.corrupt-1"]));
+        Assert.Equal(["prefs.json", "prefs.json.bak", "prefs.json.corrupt-1"], _folder.FileNames());
+
+        using var last = Open();
+        last.SaveNow();
+        using var reopened = Open();
+        Assert.Equal(PreferenceSource.Save, reopened.LoadedFrom);
+        Assert.Equal(expected, reopened.Values);
+        Assert.Equal(Backup, File.ReadAllText(_folder["prefs.json.bak"]));
+        Assert.Equal(original, File.ReadAllText(_folder["prefs.json.corrupt-1"]));
     }
 
     [Theory]
@@ -158,8 +218,8 @@ public sealed class PreferenceLoadTests : IDisposable
         File.WriteAllText(_folder["prefs.json.bak"], "{\"coins\": 240, \"day\": 2}");
 
         using var store = Open();
-        Assert.Equal(PreferenceSource.DamagedSave, store.LoadedFrom);
         Assert.Equal(240, store.GetInt("coins"));
+        Assert.Equal(PreferenceSource.DamagedSave, store.LoadedFrom);
         Assert.Equal(3, store.GetInt("day"));
 
         store.SetInt("day", 4);
@@ -187,7 +247,7 @@ public sealed class PreferenceLoadTests : IDisposable
         Assert.Equal(Backup, File.ReadAllText(_folder["prefs.json.bak"]));
     }
 
-    public static TheoryData<string> SpecialFiles => new() { "named pipe", "folder", "link to nothing", "link to a device" };
+    public static TheoryData<string> SpecialFiles => new() { "named pipe", "folder", "link to nothing", "link to a device", "link to a save outside" };
 
     [Theory]
     [MemberData(nameof(SpecialFiles))]
@@ -214,8 +274,14 @@ public sealed class PreferenceLoadTests : IDisposable
             case "link to nothing":
                 File.CreateSymbolicLink(save, _folder["gone"]);
                 break;
-            default:
+            case "link to a device":
                 File.CreateSymbolicLink(save, "/dev/zero");
+                break;
+            default:
+                // A file outside the data folder is neither read as the save nor written through the link.
+                Directory.CreateDirectory(_folder["outside"]);
+                File.WriteAllText(_folder["outside/prefs.json"], "{\"coins\": 99}");
+                File.CreateSymbolicLink(save, _folder["outside/prefs.json"]);
                 break;
         }
 
@@ -232,6 +298,10 @@ public sealed class PreferenceLoadTests : IDisposable
         store.SetInt("coins", 8);
         Assert.True(store.SaveNow());
         Assert.Null(store.SaveProblem);
+        if (kind == "link to a save outside")
+        {
+            Assert.Equal("{\"coins\": 99}", File.ReadAllText(_folder["outside/prefs.json"]));
+        }
     }
 
     private static byte[] RandomBytes(int count, int seed)

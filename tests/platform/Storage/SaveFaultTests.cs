@@ -6,6 +6,7 @@ namespace Tidewater.Platform.Tests.Storage;
 public sealed class SaveFaultTests : IDisposable
 {
     private const int ENOSPC = 28;
+    private const int EFBIG = 27;
 
     private static readonly TimeSpan QuickRetry = TimeSpan.FromMilliseconds(20);
 
@@ -43,7 +44,7 @@ public sealed class SaveFaultTests : IDisposable
         using var next = new FilePreferenceStore(_folder.Path, log);
         var backup = new Dictionary<string, int>();
         List<(string Key, string Reason)> rejected = [];
-        bool backupWhole = PreferenceFile.TryRead(File.ReadAllBytes(_folder["prefs.json.bak"]), backup, rejected, out _);
+        bool backupWhole = PreferenceFile.TryRead(File.ReadAllBytes(_folder["prefs.json.bak"]), backup, [], rejected, out _);
 
         Assert.Equal(PreferenceSource.Save, next.LoadedFrom);
         Assert.Equal(150, next.GetInt("coins"));
@@ -61,6 +62,8 @@ public sealed class SaveFaultTests : IDisposable
         { FsStep.Write, new IOException("No space left on device", ENOSPC), "the disk is full" },
         { FsStep.Rename, new IOException("No space left on device", ENOSPC), "the disk is full" },
         { FsStep.CreateDirectory, new UnauthorizedAccessException("read-only parent"), "cannot be written to" },
+        { FsStep.Write, new IOException("File too large.", EFBIG), "file size limit" },
+        { FsStep.Write, new IOException("Something odd happened."), "Something odd happened" },
     };
 
     [Theory]
@@ -83,6 +86,7 @@ public sealed class SaveFaultTests : IDisposable
         Assert.True(store.LastSaveFailed);
         Assert.Contains(problem, store.SaveProblem, StringComparison.Ordinal);
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.DoesNotContain("..", _log.Messages.Single() + store.SaveProblem + ".", StringComparison.Ordinal);
         Assert.Equal(goodSave, File.ReadAllBytes(_folder["prefs.json"]));
         Assert.False(File.Exists(_folder["prefs.json.tmp"]));
 

@@ -53,7 +53,7 @@ public sealed class StorageCrashTests(ITestOutputHelper output) : IDisposable
                 var backup = new Dictionary<string, int>();
                 List<(string Key, string Reason)> rejected = [];
                 Assert.True(File.Exists(_folder["prefs.json.bak"]), $"no backup; {context}");
-                Assert.True(PreferenceFile.TryRead(File.ReadAllBytes(_folder["prefs.json.bak"]), backup, rejected, out string failure) && rejected.Count == 0, $"backup torn ({failure}); {context}");
+                Assert.True(PreferenceFile.TryRead(File.ReadAllBytes(_folder["prefs.json.bak"]), backup, [], rejected, out string failure) && rejected.Count == 0, $"backup torn ({failure}); {context}");
                 int backed = backup[CounterKeys[0]];
                 Assert.True(backed <= counter && CounterKeys.All(k => backup[k] == backed), $"backup holds {backed} against {counter}; {context}");
                 backupsChecked++;

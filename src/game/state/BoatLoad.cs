@@ -1,0 +1,145 @@
+using Tidewater.Game.World;
+using Tidewater.Platform.Storage;
+
+namespace Tidewater.Game.State;
+
+/// <summary>
+/// What the boat has aboard and the only thing that changes it: trash by kind, the fish that take room in it, and the
+/// capacities. The metal capacity is also the limit of the whole load, fish and both kinds together. The whole load
+/// (<see cref="Items"/>) is what everything aboard adds up to, held at that limit: fish that land while the last
+/// places fill are all aboard, and the load reads full until enough of them are stored. Each change saves the whole
+/// load and is announced to whoever shows it (the counter, the meter and the full sign).
+/// </summary>
+public sealed class BoatLoad(IPreferenceStore prefs)
+{
+    private int _metal;
+    private int _plastic;
+    private int _fish;
+
+    /// <summary>After every change of the load or of a capacity.</summary>
+    public event Action? Changed;
+
+    public int Metal => _metal;
+
+    public int Plastic => _plastic;
+
+    /// <summary>Fish taking room aboard: the fish ledger's carried fish, as the load counts them.</summary>
+    public int Fish => _fish;
+
+    /// <summary>Places for metal, and for the whole load.</summary>
+    public int CapacityMetal { get; private set; }
+
+    /// <summary>Places for plastic.</summary>
+    public int CapacityPlastic { get; private set; }
+
+    /// <summary>The whole load: trash and fish aboard, at most the load's limit.</summary>
+    public int Items => (int)Math.Clamp((long)_metal + _plastic + _fish, 0, Math.Max(0, CapacityMetal));
+
+    /// <summary>No place left in the whole load.</summary>
+    public bool Full => Items >= CapacityMetal;
+
+    /// <summary>The counter's text: the whole load over its limit, as "12/20".</summary>
+    public string Counter => Items.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/"
+        + CapacityMetal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Pieces aboard of one kind.</summary>
+    public int Of(TrashMaterial kind) => kind == TrashMaterial.Metal ? _metal : _plastic;
+
+    /// <summary>Places for one kind.</summary>
+    public int CapacityOf(TrashMaterial kind) => kind == TrashMaterial.Metal ? CapacityMetal : CapacityPlastic;
+
+    /// <summary>One kind has no place left.</summary>
+    public bool KindFull(TrashMaterial kind) => Of(kind) >= CapacityOf(kind);
+
+    /// <summary>A piece of one kind fits: the kind has a place and so has the whole load.</summary>
+    public bool HasRoomFor(TrashMaterial kind) => !KindFull(kind) && !Full;
+
+    /// <summary>Whether the net can take nothing of the kind it collects: that kind or the whole load is full.</summary>
+    public bool FullFor(TrashMaterial collected) => KindFull(collected) || Full;
+
+    /// <summary>The meter's fill for one kind: its pieces over its places (full when it has none).</summary>
+    public float Fill(TrashMaterial kind) => CapacityOf(kind) <= 0 ? 1f : Math.Min(1f, Of(kind) / (float)CapacityOf(kind));
+
+    /// <summary>Sets both capacities; a load above a smaller capacity stays aboard and reads full.</summary>
+    public void SetCapacity(int metal, int plastic)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(metal);
+        ArgumentOutOfRangeException.ThrowIfNegative(plastic);
+        CapacityMetal = metal;
+        CapacityPlastic = plastic;
+        Save();
+    }
+
+    /// <summary>Takes a piece of one kind aboard if it fits; returns whether it did.</summary>
+    public bool TakeTrash(TrashMaterial kind)
+    {
+        if (!HasRoomFor(kind))
+        {
+            return false;
+        }
+
+        Kind(kind)++;
+        Save();
+        return true;
+    }
+
+    /// <summary>A piece of one kind leaves the boat (unloaded at its factory); nothing when none is aboard.</summary>
+    public void UnloadTrash(TrashMaterial kind)
+    {
+        ref int count = ref Kind(kind);
+        if (count <= 0)
+        {
+            return;
+        }
+
+        count--;
+        Save();
+    }
+
+    /// <summary>Forgets every piece of one kind: the count claimed pieces the boat does not hold.</summary>
+    public void ClearTrash(TrashMaterial kind)
+    {
+        Kind(kind) = 0;
+        Save();
+    }
+
+    /// <summary>A fish lands aboard. It is never turned away: the net decided when the fish met it.</summary>
+    public void TakeFish()
+    {
+        _fish = _fish == int.MaxValue ? _fish : _fish + 1;
+        Save();
+    }
+
+    /// <summary>The fish carried have fallen to <paramref name="carried"/> (one was stored in a tank): no more of them take room aboard than are carried.</summary>
+    public void FishCarried(int carried)
+    {
+        int aboard = Math.Clamp(_fish, 0, Math.Max(0, carried));
+        if (aboard == _fish)
+        {
+            return;
+        }
+
+        _fish = aboard;
+        Save();
+    }
+
+    /// <summary>
+    /// The load of a scene that has just loaded: no trash (a scene starts with none aboard) and the saved carried fish,
+    /// whatever the capacity is now; a capacity set later shows them against that one.
+    /// </summary>
+    public void Restore(int carriedFish)
+    {
+        _metal = 0;
+        _plastic = 0;
+        _fish = Math.Max(0, carriedFish);
+        Save();
+    }
+
+    private ref int Kind(TrashMaterial kind) => ref kind == TrashMaterial.Metal ? ref _metal : ref _plastic;
+
+    private void Save()
+    {
+        prefs.SetInt(SaveKeys.PlayerCurrentItem, Items);
+        Changed?.Invoke();
+    }
+}
