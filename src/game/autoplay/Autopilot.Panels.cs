@@ -90,12 +90,12 @@ public sealed partial class Autopilot
             return ClickAndWait(pu.btnPowerUP);
         }
 
-        if (BestIs(PilotBuy.Capacity))
+        if (BuyNow(PilotBuy.Capacity))
         {
             return ClickAndWait(pu.btnCapacityUP);
         }
 
-        if (BestIs(PilotBuy.Speed))
+        if (BuyNow(PilotBuy.Speed))
         {
             return ClickAndWait(pu.btnSpeedUP);
         }
@@ -111,7 +111,7 @@ public sealed partial class Autopilot
     {
         var pu = PlayerUpgrade.instance;
         bool power = pu.playerPowerLevel < PlayerUpgrade.MaxPowerLevel && GameManager.instance.powerPickupAmount >= pu.playerPowerPrice[pu.playerPowerLevel];
-        return power || BestIs(PilotBuy.Capacity) || BestIs(PilotBuy.Speed);
+        return power || BuyNow(PilotBuy.Capacity) || BuyNow(PilotBuy.Speed);
     }
 
     /// <summary>Looks at each boat on the stand once, comes back to the one in use and closes the view.</summary>

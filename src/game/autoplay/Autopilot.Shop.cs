@@ -50,7 +50,7 @@ public sealed partial class Autopilot
     private static Vector2 Me => Flat(GameManager.instance.inBoat ? GameManager.instance.boatObject.Transform.Position : GameManager.instance.player.Transform.Position);
 
     /// <summary>The tank on sale or the land is the best buy and affordable.</summary>
-    private bool ShopCalls() => (BestIs(PilotBuy.Tank) && TankOnSale(out _, out _)) || (BestIs(PilotBuy.Land) && LandAffordable());
+    private bool ShopCalls() => (BuyNow(PilotBuy.Tank) && TankOnSale(out _, out _)) || (BuyNow(PilotBuy.Land) && LandAffordable());
 
     /// <summary>
     /// Whether the carried fish take half the boat's load, so that every trip to the factories would carry little
@@ -239,19 +239,22 @@ public sealed partial class Autopilot
         var fm = FishManager.instance;
         var cm = CustomerManager.instance;
 
-        // The kind most carried goes in first, so that no kind waits behind the others round after round; the tank
+        // The nearest tank with room for a kind carried goes first, so one walk along the row stores them all; the tank
         // being stocked is kept while it takes more. Every fish in a tank finds its customer in the end.
         int best = -1;
+        float nearest = float.MaxValue;
         for (int s = 0; s < fm.playerFishCounts.Count && s < lm.tankPrefabs.Length; s++)
         {
-            if (fm.playerFishCounts[s] > 0 && lm.tankStatus[s] == 1 && fm.tankFishCounts[s] < fm.tankCapacity && !GivenUp(lm.tankPrefabs[s])
-                && (best < 0 || fm.playerFishCounts[s] > fm.playerFishCounts[best] || (Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]))))
+            if (fm.playerFishCounts[s] <= 0 || lm.tankStatus[s] != 1 || fm.tankFishCounts[s] >= fm.tankCapacity || GivenUp(lm.tankPrefabs[s]))
             {
+                continue;
+            }
+
+            float distance = Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]) ? -1f : Vector2.Distance(me, Spot(s));
+            if (distance < nearest)
+            {
+                nearest = distance;
                 best = s;
-                if (Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]))
-                {
-                    break;
-                }
             }
         }
 
@@ -262,16 +265,16 @@ public sealed partial class Autopilot
             return;
         }
 
-        // Ashore anyway, the tank or land is bought when it is the best buy or the money covers the best one too.
-        var buy = BestBuy(out int bestPrice);
+        // Ashore anyway, the tank or land is bought when it is worth buying now or the money covers the best buy too.
+        BestBuy(out int bestPrice);
         if (TankOnSale(out int tank, out int price) && gm.coinAmount >= price && !GivenUp(lm.tankPrefabs[tank])
-            && (buy == PilotBuy.Tank || gm.coinAmount >= price + bestPrice))
+            && (BuyNow(PilotBuy.Tank) || gm.coinAmount >= price + bestPrice))
         {
             Go(PilotGoal.BuyTank, lm.tankPrefabs[tank], Spot(tank), 1f);
             return;
         }
 
-        if (LandAffordable() && !GivenUp(gm.landExpandArea) && (buy == PilotBuy.Land || gm.coinAmount >= gm.expandPrice + bestPrice))
+        if (LandAffordable() && !GivenUp(gm.landExpandArea) && (BuyNow(PilotBuy.Land) || gm.coinAmount >= gm.expandPrice + bestPrice))
         {
             Go(PilotGoal.BuyLand, gm.landExpandArea, Flat(gm.landExpandArea.Transform.Position), 1f);
             return;

@@ -24,63 +24,99 @@ public sealed partial class Autopilot
     /// <summary>The wallet of the day being played.</summary>
     private Wallet? _wallet;
 
+    /// <summary>
+    /// An affordable purchase is made when its worth (what it adds to the income, for its price) is at least this part
+    /// of the best one's: a player saving up for the best buy does not let the money lie while nearly as good a one is
+    /// to be had now; and at least <see cref="WorthWhileSaving"/> of it while the best is more than
+    /// <see cref="SavingSeconds"/> of income away.
+    /// </summary>
+    private const double NearlyAsGood = 0.5;
+
+    private const double WorthWhileSaving = 0.25;
+
+    private const float SavingSeconds = 60f;
+
     /// <summary>The purchase that pays most for its price now, and that price; none when nothing is on offer.</summary>
     public PilotBuy BestBuy(out int price)
     {
-        var gm = GameManager.instance;
-        var pu = PlayerUpgrade.instance;
-        var up = gm.tuning.Upgrades;
         var best = PilotBuy.None;
         double bestValue = 0;
-        int bestPrice = 0;
-
-        // Capacity saves trips to the factories and the dock: a level adds its share to every load.
-        if (pu.playerCapacityLevel < PlayerUpgrade.MaxStatLevel && pu.playerCapacityLevel < pu.playerCapacityPrice.Length)
+        price = 0;
+        foreach (var buy in Offers)
         {
-            int cost = pu.playerCapacityPrice[pu.playerCapacityLevel];
-            Consider(PilotBuy.Capacity, Share(PilotGoal.Unload, PilotGoal.Dock) * up.CapacityPerLevel / up.CapacityAt(pu.playerCapacityLevel), cost);
-        }
-
-        // Speed shortens all sailing.
-        if (pu.playerSpeedLevel < PlayerUpgrade.MaxStatLevel && pu.playerSpeedLevel < pu.playerSpeedPrice.Length)
-        {
-            int cost = pu.playerSpeedPrice[pu.playerSpeedLevel];
-            Consider(PilotBuy.Speed, Share(PilotGoal.Net, PilotGoal.Anchor, PilotGoal.Unload, PilotGoal.Fish, PilotGoal.Dock, PilotGoal.Upgrade) * up.SpeedPerLevel / up.SpeedAt(pu.playerSpeedLevel), cost);
-        }
-
-        // A tank adds a species to the shop, worth its price against those already sold; the land is the way to
-        // the tanks behind the wall.
-        if (NextTank(out int tank, out int tankPrice, out bool behindWall))
-        {
-            double gain = TankGain(tank);
-            if (!behindWall)
-            {
-                Consider(PilotBuy.Tank, gain, tankPrice);
-            }
-            else if (gm.landExpansionStatus == 0 && gm.expandPrice > 0)
-            {
-                // The land and the tank after it, judged as one; the land is what is bought first.
-                Consider(PilotBuy.Land, gain * gm.expandPrice / (double)(gm.expandPrice + tankPrice), gm.expandPrice);
-            }
-        }
-
-        price = bestPrice;
-        return best;
-
-        void Consider(PilotBuy buy, double gain, int cost)
-        {
-            double value = gain / Math.Max(1, cost);
+            double value = Worth(buy, out int cost);
             if (value > bestValue)
             {
                 bestValue = value;
                 best = buy;
-                bestPrice = cost;
+                price = cost;
             }
         }
+
+        return best;
     }
 
-    /// <summary>Whether the best purchase is <paramref name="buy"/> and the balance covers it.</summary>
-    private bool BestIs(PilotBuy buy) => BestBuy(out int price) == buy && GameManager.instance.coinAmount >= price;
+    /// <summary>Whether to buy <paramref name="buy"/> now: the balance covers it, and it is the best buy or nearly as good.</summary>
+    private bool BuyNow(PilotBuy buy)
+    {
+        double value = Worth(buy, out int price);
+        if (value <= 0 || GameManager.instance.coinAmount < price)
+        {
+            return false;
+        }
+
+        var best = BestBuy(out int bestPrice);
+        if (best == buy)
+        {
+            return true;
+        }
+
+        double bestValue = Worth(best, out _);
+        float earnedToday = _wallet is { } wallet ? Enum.GetValues<IncomeSource>().Sum(wallet.EarnedFrom) : 0f;
+        float rate = earnedToday / MathF.Max(30f, Now - _dayStart);
+        bool farOff = bestPrice - GameManager.instance.coinAmount > rate * SavingSeconds;
+        return value >= (farOff ? WorthWhileSaving : NearlyAsGood) * bestValue;
+    }
+
+    private static readonly PilotBuy[] Offers = [PilotBuy.Capacity, PilotBuy.Speed, PilotBuy.Tank, PilotBuy.Land];
+
+    /// <summary>What <paramref name="buy"/> adds to the income as a share of it, over its <paramref name="price"/>; 0 when it is not on offer.</summary>
+    private double Worth(PilotBuy buy, out int price)
+    {
+        var gm = GameManager.instance;
+        var pu = PlayerUpgrade.instance;
+        var up = gm.tuning.Upgrades;
+        price = 0;
+        double gain = 0;
+        switch (buy)
+        {
+            // Capacity saves trips to the factories and the dock: a level adds its share to every load.
+            case PilotBuy.Capacity when pu.playerCapacityLevel < PlayerUpgrade.MaxStatLevel && pu.playerCapacityLevel < pu.playerCapacityPrice.Length:
+                price = pu.playerCapacityPrice[pu.playerCapacityLevel];
+                gain = Share(PilotGoal.Unload, PilotGoal.Dock) * up.CapacityPerLevel / up.CapacityAt(pu.playerCapacityLevel);
+                break;
+
+            // Speed shortens all sailing.
+            case PilotBuy.Speed when pu.playerSpeedLevel < PlayerUpgrade.MaxStatLevel && pu.playerSpeedLevel < pu.playerSpeedPrice.Length:
+                price = pu.playerSpeedPrice[pu.playerSpeedLevel];
+                gain = Share(PilotGoal.Net, PilotGoal.Anchor, PilotGoal.Unload, PilotGoal.Fish, PilotGoal.Dock, PilotGoal.Upgrade) * up.SpeedPerLevel / up.SpeedAt(pu.playerSpeedLevel);
+                break;
+
+            // A tank adds a species to the shop, worth its price against those already sold.
+            case PilotBuy.Tank when NextTank(out int tank, out int tankPrice, out bool behindWall) && !behindWall:
+                price = tankPrice;
+                gain = TankGain(tank);
+                break;
+
+            // The land is the way to the tanks behind the wall: it and the tank after it are judged as one.
+            case PilotBuy.Land when NextTank(out int tank, out int tankPrice, out bool behindWall) && behindWall && gm.landExpansionStatus == 0 && gm.expandPrice > 0:
+                price = gm.expandPrice;
+                gain = TankGain(tank) * gm.expandPrice / (double)(gm.expandPrice + tankPrice);
+                break;
+        }
+
+        return gain / Math.Max(1, price);
+    }
 
     /// <summary>The share of the pilot's time so far spent on <paramref name="goals"/>, a little at least.</summary>
     private double Share(params PilotGoal[] goals)

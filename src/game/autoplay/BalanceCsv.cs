@@ -18,8 +18,9 @@ public static class BalanceCsv
     public const string PurchasesFile = "purchases.csv";
     public const string SeriesFile = "series.csv";
 
-    public const string DaysHeader = "seed,day,game_s,earned_cubes,earned_market,earned_fish,earned_tasks,earned_leftbehind,earned_total,spent_total,purchases,longest_gap_s,anchors_left,task1,task2,task3"
-        + ",opening,closing,spent_capacity,spent_speed,spent_tanks,spent_land,shop,power,capacity,speed,cleared,trash,finished";
+    public static readonly string DaysHeader = "seed,day,game_s,earned_cubes,earned_market,earned_fish,earned_tasks,earned_leftbehind,earned_total,spent_total,purchases,longest_gap_s,anchors_left,task1,task2,task3"
+        + ",opening,closing,spent_capacity,spent_speed,spent_tanks,spent_land,shop,power,capacity,speed,cleared,trash,finished,"
+        + string.Join(',', Enum.GetNames<PilotGoal>().Select(g => "pilot_" + g.ToLowerInvariant() + "_s"));
 
     public const string PurchasesHeader = "seed,day,game_s,kind,level,price";
 
@@ -37,10 +38,10 @@ public static class BalanceCsv
             foreach (var d in run.Days)
             {
                 int day = d.Day + 1;
-                days.Append(Row(run.Seed, day, F(d.GameSeconds), E(d, IncomeSource.TrashCubes), E(d, IncomeSource.Market), E(d, IncomeSource.FishSales),
+                days.Append(Row([run.Seed, day, F(d.GameSeconds), E(d, IncomeSource.TrashCubes), E(d, IncomeSource.Market), E(d, IncomeSource.FishSales),
                     E(d, IncomeSource.Tasks), E(d, IncomeSource.LeaveBehind), d.Earned.Sum(), d.Spent.Sum(), d.Purchases.Count, F(d.LongestGap()), d.AnchorsLeft,
                     Bit(d, 1), Bit(d, 2), Bit(d, 3), d.Opening, d.Closing, S(d, SpendingKind.Capacity), S(d, SpendingKind.Speed), S(d, SpendingKind.Tanks),
-                    S(d, SpendingKind.Land), d.Shop, d.Power, d.Capacity, d.Speed, d.Cleared, d.Trash, d.Finished ? 1 : 0));
+                    S(d, SpendingKind.Land), d.Shop, d.Power, d.Capacity, d.Speed, d.Cleared, d.Trash, d.Finished ? 1 : 0, .. d.SecondsByGoal.Select(F)]));
                 foreach (var p in d.Purchases)
                 {
                     purchases.Append(Row(run.Seed, day, F(p.GameSeconds), p.Kind.ToString().ToLowerInvariant(), p.Level, p.Price));

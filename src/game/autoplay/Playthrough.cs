@@ -53,6 +53,9 @@ public sealed class DayReport
     /// <summary>The balance every <see cref="Playthrough.SampleSeconds"/> of game time once the day's play opens.</summary>
     public List<BalanceSample> Series { get; } = [];
 
+    /// <summary>Game seconds the pilot spent on each goal this day.</summary>
+    public float[] SecondsByGoal { get; } = new float[Enum.GetValues<PilotGoal>().Length];
+
     /// <summary>Anchors held at the day's end.</summary>
     public int AnchorsLeft { get; set; }
 
@@ -178,6 +181,7 @@ public sealed class Playthrough : IDisposable
         _day = report;
         _frames = 0;
         int switches = Pilot.KindSwitches;
+        int[] goalFrames = [.. Pilot.FramesByGoal];
         int boundFrames = (int)(DayBoundSeconds / Host.HeadlessFrame);
         int sampleFrames = (int)MathF.Round(SampleSeconds / Host.HeadlessFrame);
         var levels = Levels();
@@ -190,6 +194,11 @@ public sealed class Playthrough : IDisposable
             bool finished = Frames(lm, report, wallet, ref levels, boundFrames, sampleFrames, switches);
             Close(report, wallStart);
             Book(report, wallet);
+            for (int g = 0; g < goalFrames.Length; g++)
+            {
+                report.SecondsByGoal[g] = (Pilot.FramesByGoal[g] - goalFrames[g]) * Host.HeadlessFrame;
+            }
+
             report.Finished = finished;
             return finished;
         }
