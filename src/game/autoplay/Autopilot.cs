@@ -162,6 +162,13 @@ public sealed partial class Autopilot
                 ClickAndWait(UIManager.instance.btnTakeit);
             }
 
+            // And at the week's end the card of its figures waits to be read and dismissed.
+            if (lm.dayClosed && UIManager.instance.panelWeekComplete.ActiveInHierarchy && _clickWait-- <= 0)
+            {
+                ClickAndWait(UIManager.instance.btnWeekPlayOn);
+                _clickWait = ShowroomGap;
+            }
+
             return;
         }
 

@@ -179,6 +179,13 @@ public static partial class Tuning
         public const string LevelEndTitle = "COMPLETE!";
         public const string LevelEndBody = "The sea is cleaner. A new day is coming…";
         public const string GotoNextDay = "NEXT DAY";
+        public const string WeekCompleteTitle = "WEEK COMPLETE!";
+        public const string WeekCompleteBody = "Seven days at sea. The last day stays open to play again.";
+        public const string WeekCoins = "Coins earned";
+        public const string WeekTrash = "Trash cleared";
+        public const string WeekFish = "Fish sold";
+        public const string WeekPurchases = "Purchases";
+        public const string WeekPlayOn = "PLAY ON";
         public const string DayPrefix = "DAY ";
         public const string MetalChoice = "METAL";
         public const string PlasticChoice = "PLASTIC";

@@ -46,6 +46,12 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         Assert.True(run.Days.Sum(d => d.Spent[(int)SpendingKind.Land]) > 0, "the land was never paid into");
         Assert.True(run.Pilot.Landings > 0);
 
+        // The week's card at the last close counted what the ledger did.
+        Assert.Equal(1, run.Prefs.GetInt(SaveKeys.WeekCardShown));
+        Assert.Equal(run.Days.Sum(d => d.Earned.Sum()), run.Prefs.GetInt(SaveKeys.WeekCoinsEarned));
+        Assert.Equal(run.Days.Sum(d => d.Cleared), run.Prefs.GetInt(SaveKeys.WeekTrashCleared));
+        Assert.True(run.Prefs.GetInt(SaveKeys.WeekFishSold) > 0);
+
         TheBalanceTablesAddUpAsTheWalletDid(run);
     }
 
