@@ -83,6 +83,7 @@ public sealed partial class Autopilot
     {
         var pu = PlayerUpgrade.instance;
         var gm = GameManager.instance;
+        var was = Goal;
         Goal = PilotGoal.Upgrade;
         _lastUpgradeVisit = Now;
         if (pu.playerPowerLevel < PlayerUpgrade.MaxPowerLevel && gm.powerPickupAmount >= pu.playerPowerPrice[pu.playerPowerLevel])
@@ -100,9 +101,18 @@ public sealed partial class Autopilot
             return ClickAndWait(pu.btnSpeedUP);
         }
 
-        // Nothing more to buy: close the panel and sail on.
-        _target = null;
-        _helm.Clear();
+        // Nothing more to buy: close the panel and sail on. A net that brushed the station on the way elsewhere goes
+        // on where it was going, so a boat caught on a corner there still finds it is stuck and gives that way up.
+        if (was == PilotGoal.Upgrade)
+        {
+            _target = null;
+            _helm.Clear();
+        }
+        else
+        {
+            Goal = was;
+        }
+
         return ClickAndWait(pu.btnCross);
     }
 
