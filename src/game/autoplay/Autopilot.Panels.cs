@@ -41,7 +41,7 @@ public sealed partial class Autopilot
             return WorkUpgrades();
         }
 
-        if (um.btnNextDay.Object.ActiveInHierarchy && TrashAboard == 0 && GameManager.instance.inBoat && !CleaningOn())
+        if (um.btnNextDay.Object.ActiveInHierarchy && TrashAboard == 0 && GameManager.instance.inBoat && !CleaningOn() && !SpendBeforeClosing())
         {
             Goal = PilotGoal.CloseDay;
             return ClickAndWait(um.btnNextDay);
@@ -66,6 +66,12 @@ public sealed partial class Autopilot
         return NearestTrash(boat, metal: true, out _, ignoreRoom: true) < float.MaxValue
             || NearestTrash(boat, metal: false, out _, ignoreRoom: true) < float.MaxValue;
     }
+
+    /// <summary>
+    /// Whether the station has something to buy before the day is closed: the day's last rewards are spent, not
+    /// carried into the next day's first minutes. Once a day, so a station it cannot reach does not hold the close up.
+    /// </summary>
+    private bool SpendBeforeClosing() => !_spentBeforeClosing && AffordableUpgrade();
 
     private static Button? Claimable(Button claim) => claim.Interactable && claim.Object.ActiveInHierarchy ? claim : null;
 

@@ -32,7 +32,7 @@ public sealed partial class Autopilot
     /// </summary>
     private const double NearlyAsGood = 0.5;
 
-    private const double WorthWhileSaving = 0.25;
+    private const double WorthWhileSaving = 0.1;
 
     private const float SavingSeconds = 60f;
 

@@ -96,6 +96,7 @@ public sealed partial class Autopilot
     private float _targetSince;
     private float _lastUpgradeVisit = float.NegativeInfinity;
     private bool _showroomTried;
+    private bool _spentBeforeClosing;
     private int _showroomClicks;
     private Vector2? _boatZone;
     private Vector2? _metalZone;
@@ -210,6 +211,7 @@ public sealed partial class Autopilot
         _helm.Clear();
         _givenUp.Clear();
         _lastUpgradeVisit = float.NegativeInfinity;
+        _spentBeforeClosing = false;
         _lastShopVisit = float.NegativeInfinity;
         _walkCharted = false;
         _trash.Clear();
