@@ -107,6 +107,46 @@ public class DesktopPartsTests
         Assert.Equal(0.001, stats.SlowestStages(0.99).Simulation, 6);
     }
 
+    [Fact]
+    public void FrameFiguresCountOnlyFramesOfPlayAfterOneWarmUp()
+    {
+        bool inPlay = false;
+        var meter = new PlayMeter(() => inPlay);
+        void Run(int frames, int bytes)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                meter.BeginFrame();
+                GC.KeepAlive(new byte[bytes]);
+                meter.EndFrame(0.004, 0.005, default);
+            }
+        }
+
+        // The loading card and the opening swoop, then the warm-up: nothing counted, nothing they allocate either.
+        Run(100, 1 << 20);
+        inPlay = true;
+        Run(PlayMeter.WarmupFrames, 1 << 20);
+        Assert.Equal(0, meter.Frames);
+        Run(50, 10_000);
+        Assert.Equal(50, meter.Frames);
+
+        // The next day's loading card pauses the count; play after it needs no second warm-up.
+        inPlay = false;
+        Run(40, 1 << 20);
+        inPlay = true;
+        Run(10, 10_000);
+        Assert.Equal(60, meter.Frames);
+
+        // The frame that writes a screenshot is not kept.
+        Assert.True(meter.BeginFrame());
+        meter.EndFrame(0.5, 0.5, default, keep: false);
+        meter.Finish();
+        Assert.Equal(60, meter.Frames);
+        Assert.Equal(0.004, meter.Stats.MeanWork, 9);
+        Assert.InRange(meter.AllocatedBytes, 60 * 10_000, 1 << 20);
+        Assert.StartsWith($"60 {PlayMeter.Counted}; ", meter.Summary());
+    }
+
     [Theory]
     [InlineData(0f, 360f)]
     [InlineData(10f, 185.6f)]
