@@ -20,6 +20,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Frames a mesh-and-material group may go undrawn before it is forgotten (after a scene load, say).</summary>
     private const int ForgetAfterFrames = 300;
 
+    /// <summary>
+    /// Metres above the sea's highest swell within which a mesh's box still counts as reaching the water: boxes are
+    /// fitted to the mesh, and what bobs moves between frames.
+    /// </summary>
+    private const float ClipMargin = 0.05f;
+
     /// <summary>Seconds after which the wave clock starts again, so it keeps its precision in long sessions.</summary>
     private const double WaveClockWrap = 3600;
 
@@ -44,6 +50,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GroundDecals _decals = new();
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
+    private Raylib_cs.Material _plainClippedMaterial;
+    private Raylib_cs.Material _instancedClippedMaterial;
     private Raylib_cs.Material _waterMaterial;
     private Texture2D _particleTexture;
 
@@ -56,6 +64,10 @@ internal sealed class SceneRenderer : IDisposable
         _plainMaterial.Shader = shader.Plain;
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = shader.Instanced;
+        _plainClippedMaterial = Raylib.LoadMaterialDefault();
+        _plainClippedMaterial.Shader = shader.PlainClipped;
+        _instancedClippedMaterial = Raylib.LoadMaterialDefault();
+        _instancedClippedMaterial.Shader = shader.InstancedClipped;
         _waterMaterial = Raylib.LoadMaterialDefault();
         _waterMaterial.Shader = shader.Water;
         // Smoke, splashes and sparks as soft round puffs: opaque only at the heart, fading smoothly to the rim.
@@ -122,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
         // The small meshes come after the sea, so their pixels under its swelling surface, which it would have
         // covered, are thrown away.
         _shader.SetWaterClip(_decals.WaterLevel is not null, _decals.WaterLevel ?? 0f);
-        DrawBatches(_active);
+        DrawBatches(_active, _decals.WaterLevel);
         Rlgl.EnableColorBlend();
         _shader.SetWaterClip(false, 0f);
         NativeGl.Flush();
@@ -149,6 +161,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.MemFree(_plainMaterial.Maps);
             Raylib.MemFree(_instancedMaterial.Maps);
+            Raylib.MemFree(_plainClippedMaterial.Maps);
+            Raylib.MemFree(_instancedClippedMaterial.Maps);
             Raylib.MemFree(_waterMaterial.Maps);
         }
 
@@ -273,6 +287,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             batch.Top = batch.Count == 0 ? bounds.Max.Y : MathF.Max(batch.Top, bounds.Max.Y);
+            batch.Bottom = batch.Count == 0 ? bounds.Min.Y : MathF.Min(batch.Bottom, bounds.Min.Y);
             batch.Add(Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
         }
     }
@@ -299,10 +314,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A material that scrolls two texture layers is a water surface.</summary>
     private static bool IsWater(PlatformMaterial material) => material.Second.Texture is not null;
 
-    private void DrawBatches(List<Batch> batches)
+    /// <summary>
+    /// Draws the batches; those reaching down to within the swell of <paramref name="waterLevel"/> (when the sea is in
+    /// view and its clip on) with the programs that throw away what lies under its surface, the rest with the others.
+    /// </summary>
+    private void DrawBatches(List<Batch> batches, float? waterLevel = null)
     {
         foreach (var batch in batches)
         {
+            bool clipped = batch.Bottom < waterLevel + LitShader.MaxSwell + ClipMargin;
             // Opaque meshes blend only if a texture may bring holes; software GL then skips reading back every pixel
             // that the others (and the sea) cover.
             if (batch.Material.Main.Texture is null || IsWater(batch.Material))
@@ -317,13 +337,14 @@ internal sealed class SceneRenderer : IDisposable
             var gpu = _cache.GetMesh(batch.Mesh);
             if (batch.Count >= InstancingThreshold && !IsWater(batch.Material))
             {
-                Bind(ref _instancedMaterial, batch.Material);
-                Raylib.DrawMeshInstanced(gpu, _instancedMaterial, batch.Transforms, batch.Count);
+                ref var instanced = ref clipped ? ref _instancedClippedMaterial : ref _instancedMaterial;
+                Bind(ref instanced, batch.Material);
+                Raylib.DrawMeshInstanced(gpu, instanced, batch.Transforms, batch.Count);
                 DrawCalls++;
                 continue;
             }
 
-            ref var target = ref IsWater(batch.Material) ? ref _waterMaterial : ref _plainMaterial;
+            ref var target = ref IsWater(batch.Material) ? ref _waterMaterial : ref (clipped ? ref _plainClippedMaterial : ref _plainMaterial);
             Bind(ref target, batch.Material);
             for (int i = 0; i < batch.Count; i++)
             {
@@ -475,6 +496,9 @@ internal sealed class SceneRenderer : IDisposable
 
         /// <summary>The top of the highest of this frame's renderers (world y).</summary>
         public float Top { get; set; }
+
+        /// <summary>The foot of the lowest of this frame's renderers (world y).</summary>
+        public float Bottom { get; set; }
 
         public void Add(Matrix4x4 transform)
         {
