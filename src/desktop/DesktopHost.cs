@@ -177,9 +177,11 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
                 Raylib.BeginDrawing();
                 cache.BeginFrame();
                 Raylib.ClearBackground(engine.Rendering.Settings.ClearColor.ToRaylib());
-                scene.Draw(engine, screen, shake);
+                // The interface is laid out first: the scene leaves out what its opaque cards will cover.
+                ui.Layout(engine, screen);
+                scene.Draw(engine, screen, shake, ui.Covers);
                 sceneDrawn = clock.Elapsed.TotalSeconds - start;
-                ui.Draw(engine, screen);
+                ui.Draw(engine);
                 _saveNotice.Draw(text, (int)screen.X);
                 if (_showStats)
                 {

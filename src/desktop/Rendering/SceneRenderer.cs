@@ -83,7 +83,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles of the renderers drawn in the last frame: what software GL sets up one by one.</summary>
     public int TrianglesDrawn { get; private set; }
 
-    public void Draw(Engine engine, Vector2 screenSize, Vector3 shake)
+    /// <summary>
+    /// Draws the scene, leaving out what lies under <paramref name="covers"/>: the screen's rectangles (pixels) that
+    /// opaque cards drawn after it will hide.
+    /// </summary>
+    public void Draw(Engine engine, Vector2 screenSize, Vector3 shake, IReadOnlyList<Rectangle> covers)
     {
         DrawCalls = 0;
         RenderersDrawn = 0;
@@ -112,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         // Front faces wind clockwise on screen, which OpenGL calls back faces, so cull the other side.
         Rlgl.SetCullFace(0);
+        WriteCovers(covers, screenSize, view, projection);
 
         CollectBatches(registry, frustum, eye);
         // Broad surfaces first: the land, quays, docks and halls. The highest go first: the view looks down, so where
@@ -152,6 +157,45 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Fills the depth buffer at the near plane under the covers, writing no colour: the depth test then skips every
+    /// pixel of the scene there, which a software GL would otherwise shade only for the cards to hide it.
+    /// </summary>
+    private static void WriteCovers(IReadOnlyList<Rectangle> covers, Vector2 screen, Matrix4x4 view, Matrix4x4 projection)
+    {
+        if (covers.Count == 0 || !NativeGl.CanMaskColor)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        // Corners straight in clip space, at its near end.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        NativeGl.ColorMask(false);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var r in covers)
+        {
+            float left = (2f * r.X / screen.X) - 1f;
+            float right = (2f * (r.X + r.Width) / screen.X) - 1f;
+            float top = 1f - (2f * r.Y / screen.Y);
+            float bottom = 1f - (2f * (r.Y + r.Height) / screen.Y);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Vertex3f(left, top, -1f);
+            Rlgl.Vertex3f(left, bottom, -1f);
+            Rlgl.Vertex3f(right, bottom, -1f);
+            Rlgl.Vertex3f(right, top, -1f);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.ColorMask(true);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
     public void Dispose()
