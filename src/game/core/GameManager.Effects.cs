@@ -102,18 +102,9 @@ public sealed partial class GameManager
                 PointArrowAt(target.Transform.Position);
             }
         }
-        else if (tm.tutComplete == 1)
+        else if (tm.tutComplete == 1 && Load.ToUnload(BoatHold.Chosen().Material) is { } unload)
         {
-            // Metal first, should both parts ever be full and out.
-            foreach (var kind in Tuning.Kinds.All)
-            {
-                var hold = BoatHold.Of(kind.Material);
-                if (hold.Current == hold.Capacity && hold.PartActive)
-                {
-                    PointArrowAt((kind.Material == TrashMaterial.Metal ? arrowLookatDumpM : arrowLookatDumpP).Position);
-                    break;
-                }
-            }
+            PointArrowAt((unload == TrashMaterial.Metal ? arrowLookatDumpM : arrowLookatDumpP).Position);
         }
     }
 

@@ -280,14 +280,14 @@ public sealed partial class GameManager : Behaviour
     public void ShowCoin() => um.txtCoinAmount.Text = UI.Feedback.ShownBalance(coinAmount).ToString();
 
     /// <summary>
-    /// Shows the boat's load: the counter (the whole load over its limit), the meter of the kind the boat collects, and
-    /// the full sign while the net can take nothing of that kind. The load itself is never read back from the store.
+    /// Shows the boat's load: the counter and the meter (both the whole load over its limit), and the full sign while
+    /// the net can take nothing of the kind the boat collects. The load itself is never read back from the store.
     /// </summary>
     public void GetPlayerItemCount()
     {
         var collected = metalPartActive ? World.TrashMaterial.Metal : World.TrashMaterial.Plastic;
         um.txtPlayerCurrentItemCount.Text = Load.Counter;
-        um.imgCapacityMeter.FillAmount = Load.Fill(collected);
+        um.imgCapacityMeter.FillAmount = Load.Fill;
         um.ShipCollectBarColor();
         player.GetComponent<PlayerMovement>()!.imgMaxLoad.SetActive(Load.FullFor(collected));
     }

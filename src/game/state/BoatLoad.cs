@@ -57,8 +57,28 @@ public sealed class BoatLoad(IPreferenceStore prefs)
     /// <summary>Whether the net can take nothing of the kind it collects: that kind or the whole load is full.</summary>
     public bool FullFor(TrashMaterial collected) => KindFull(collected) || Full;
 
-    /// <summary>The meter's fill for one kind: its pieces over its places (full when it has none).</summary>
-    public float Fill(TrashMaterial kind) => CapacityOf(kind) <= 0 ? 1f : Math.Min(1f, Of(kind) / (float)CapacityOf(kind));
+    /// <summary>The meter's fill: the whole load over its limit, as the counter beside it reads (full when there is no place).</summary>
+    public float Fill => CapacityMetal <= 0 ? 1f : Items / (float)CapacityMetal;
+
+    /// <summary>
+    /// Where the boat must go to make room for the kind the net collects: that kind's factory when its part is full;
+    /// when the whole load is, the factory of the kind most of the trash aboard is (metal on a tie); none while there
+    /// is room, or when only fish fill the load.
+    /// </summary>
+    public TrashMaterial? ToUnload(TrashMaterial collected)
+    {
+        if (KindFull(collected))
+        {
+            return collected;
+        }
+
+        if (!Full || _metal + _plastic == 0)
+        {
+            return null;
+        }
+
+        return _metal >= _plastic ? TrashMaterial.Metal : TrashMaterial.Plastic;
+    }
 
     /// <summary>Sets both capacities; a load above a smaller capacity stays aboard and reads full.</summary>
     public void SetCapacity(int metal, int plastic)

@@ -54,7 +54,7 @@ internal sealed class TrashKindSelector(UIManager ui)
         ui.imgV1Bg.Color = ui.colorVBgsprites[plastic ? 0 : 1];
         ui.imgV2Bg.Color = ui.colorVBgsprites[plastic ? 1 : 0];
         Close();
-        ui.gm.arrow.SetActive(hold.Full);
+        ui.gm.arrow.SetActive(ui.gm.Load.ToUnload(hold.Material) is not null);
         if (plastic)
         {
             FinishHint();

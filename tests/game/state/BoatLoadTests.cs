@@ -124,6 +124,27 @@ public sealed class BoatLoadTests
         ];
     }
 
+    /// <summary>
+    /// The whole load is one: the meter reads what the counter reads, and the way to make room leads to the chosen
+    /// kind's factory when its part is full, else to the factory of most of the trash once the load is full.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 0, 0, TrashMaterial.Plastic, 1f, TrashMaterial.Metal)]
+    [InlineData(20, 0, 0, TrashMaterial.Metal, 1f, TrashMaterial.Metal)]
+    [InlineData(8, 12, 0, TrashMaterial.Metal, 1f, TrashMaterial.Plastic)]
+    [InlineData(10, 10, 0, TrashMaterial.Plastic, 1f, TrashMaterial.Metal)]
+    [InlineData(5, 0, 15, TrashMaterial.Plastic, 1f, TrashMaterial.Metal)]
+    [InlineData(0, 0, 20, TrashMaterial.Metal, 1f, null)]
+    [InlineData(5, 5, 0, TrashMaterial.Metal, 0.5f, null)]
+    public void TheMeterAndTheWayToUnloadFollowTheWholeLoad(int metal, int plastic, int fish, TrashMaterial collected, float fill, TrashMaterial? unload)
+    {
+        var (load, _) = Open(20, 20);
+        Fill(load, metal, plastic, fish);
+
+        Assert.Equal(fill, load.Fill);
+        Assert.Equal(unload, load.ToUnload(collected));
+    }
+
     private static (BoatLoad Load, MemoryPreferenceStore Prefs) Open(int capacityMetal, int capacityPlastic)
     {
         var prefs = new MemoryPreferenceStore();

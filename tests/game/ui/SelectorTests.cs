@@ -32,8 +32,12 @@ public sealed class SelectorTests
         Assert.Equal(0f, card.AnchoredY, 0.01f);
     }
 
+    /// <summary>
+    /// Both kinds share the boat's one load: with the load full of metal, choosing plastic takes nothing more, so the
+    /// meter stays full and red beside the counter and the arrow still leads to the metal factory.
+    /// </summary>
     [Fact]
-    public void ChoosingEmptyPlasticShowsAnEmptyGreenMeterHidesTheHintAndRemembersIt()
+    public void ChoosingPlasticWithAFullLoadOfMetalKeepsTheLoadFullHidesTheHintAndRemembersIt()
     {
         using var f = new UiFixture(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1 });
         f.RunToPlay();
@@ -51,10 +55,11 @@ public sealed class SelectorTests
         Assert.True(gm.allPlasticPart[0].ActiveSelf);
         Assert.False(gm.allMetalPart[0].ActiveSelf);
         Assert.True(UiFixture.Level.plasticBasket.ActiveSelf);
-        Assert.Equal(0f, ui.imgCapacityMeter.FillAmount);
-        Assert.Equal(GameColors.Green, ui.imgCapacityMeter.Color);
+        Assert.Equal(1f, ui.imgCapacityMeter.FillAmount);
+        Assert.Equal(GameColors.Red, ui.imgCapacityMeter.Color);
         Assert.True(ui.imgCapacityMeter.Transform.Parent!.Object.ActiveSelf);
-        Assert.False(gm.arrow.ActiveSelf);
+        Assert.True(gm.arrow.ActiveSelf);
+        Assert.Equal(TrashMaterial.Metal, gm.Load.ToUnload(TrashMaterial.Plastic));
         Assert.False(ui.vTutHands[1].ActiveSelf);
         Assert.False(ui.darkVehicleTut.ActiveSelf);
         Assert.Equal(1, f.Prefs.GetInt(SaveKeys.VehicleSelectTut));
