@@ -46,7 +46,11 @@ public static partial class Tuning
             "Pick up 5 anchors", "Pick up 5 anchors",
         ];
 
-        /// <summary>Each day's trash piles, in the order they register (a pile's id is its place here).</summary>
+        /// <summary>
+        /// Each day's trash piles, in the order they register (a pile's id is its place here). A day's heaviest trash is
+        /// the power the anchors laid out so far buy by its end (level 3 on day 4, 4 on days 5 and 6, 5 on day 7), so
+        /// every day's sea can be cleaned; a few piles were a level heavier than that and stayed locked all day.
+        /// </summary>
         public static readonly PileLayout[][] Piles =
         [
         // Day index 0.
@@ -85,7 +89,7 @@ public static partial class Tuning
         ],
         // Day index 3.
         [
-            new(24, 23, Metal, 4),
+            new(24, 23, Metal, 3),
             new(-21, 29, Metal, 1),
             new(-10, 40, Plastic, 0),
             new(-13, 51, Plastic, 1),
@@ -104,35 +108,35 @@ public static partial class Tuning
             new(37, 25, Metal, 3),
             new(-27, 27, Metal, 4),
             new(-16, 31, Metal, 3),
-            new(3, 37, Metal, 4),
+            new(3, 37, Metal, 3),
             new(24, 37, Plastic, 2),
             new(1, 52, Plastic, 1),
             new(-24, 55, Metal, 2),
             new(-10, 55, Plastic, 3),
-            new(22, 56, Metal, 5),
+            new(22, 56, Metal, 4),
             new(-32, 60, Metal, 2),
             new(7, 60, Plastic, 2),
             new(-50, 67, Plastic, 3),
             new(20, 68, Plastic, 1),
-            new(-31, 72, Metal, 4),
+            new(-31, 72, Metal, 3),
         ],
         // Day index 5.
         [
             new(22, 23, Plastic, 2),
             new(-15, 30, Plastic, 4),
             new(-48, 37, Plastic, 3),
-            new(-36, 55, Metal, 5),
+            new(-36, 55, Metal, 4),
             new(12, 60, Plastic, 2),
             new(-36, 76, Metal, 3),
-            new(-23, 77, Plastic, 5),
-            new(7, 77, Plastic, 5),
+            new(-23, 77, Plastic, 4),
+            new(7, 77, Plastic, 4),
             new(-17, 92, Plastic, 4),
-            new(35, 95, Metal, 5),
+            new(35, 95, Metal, 4),
             new(-11, 104, Plastic, 3),
             new(1, 109, Metal, 4),
             new(29, 110, Plastic, 4),
             new(-28, 111, Metal, 3),
-            new(-45, 115, Metal, 5),
+            new(-45, 115, Metal, 4),
             new(-11, 118, Metal, 4),
         ],
         // Day index 6.
@@ -143,12 +147,12 @@ public static partial class Tuning
             new(18, 54, Plastic, 3),
             new(-37, 58, Metal, 4),
             new(41, 61, Metal, 3),
-            new(-52, 62, Plastic, 5),
+            new(-52, 62, Plastic, 4),
             new(9, 70, Metal, 4),
-            new(41, 75, Plastic, 5),
-            new(-28, 76, Metal, 5),
+            new(41, 75, Plastic, 4),
+            new(-28, 76, Metal, 4),
             new(15, 93, Metal, 5),
-            new(30, 93, Plastic, 5),
+            new(30, 93, Plastic, 4),
             new(-14, 105, Metal, 4),
             new(4, 105, Plastic, 2),
             new(-32, 107, Metal, 3),

@@ -52,7 +52,7 @@ public sealed class PurchaseTests
     [Fact]
     public void ATankOfSixHundredPaysDownByThreesToFiveHundredAndOneThenByOnes()
     {
-        using var shore = Ashore(ShopSave.With(2, coins: 1000, landBought: true));
+        using var shore = Ashore(ShopSave.With(2, coins: 1000, landBought: true).And(SaveKeys.Indexed(SaveKeys.TankPrice, 2), 600));
         var lm = LevelManager.instance;
         var gm = GameManager.instance;
         Assert.True(shore.WalkTo(() => Spot(2).Transform.Position, () => lm.tankPrice[2] < 600, 30f));

@@ -109,7 +109,7 @@ public sealed class TrashNettingTests
     [Fact]
     public void APileOfTenDropsItsMistAtEightTakenAndIsStoredAsClearedAtNine()
     {
-        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 2, [SaveKeys.TutComplete] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 2, [SaveKeys.TutComplete] = 1 }, Tests.World.TenPiecePiles.DayZero);
         var lm = LevelManager.instance;
         var pile = lm.trashPileObjects[0];
         var stat = pile.GetComponent<TrashPileStat>()!;

@@ -55,14 +55,7 @@ public sealed class DayBalanceTests
     [MemberData(nameof(AllDays))]
     public void TheRequiredAnchorsBuyEnoughPowerForTheFirstTask(int day)
     {
-        int anchors = Tuning.Days.AnchorRequirement.Take(day + 1).Sum();
-        var prices = GameTuning.Default.Economy.PowerPrices;
-        int power = 0;
-        while (power < prices.Count && anchors >= prices[power])
-        {
-            anchors -= prices[power];
-            power++;
-        }
+        int power = PowerFor(Tuning.Days.AnchorRequirement.Take(day + 1).Sum());
 
         var piles = Tuning.Days.Piles[day];
         var counts = GameTuning.Default.Days.PileCounts[day];
@@ -71,9 +64,37 @@ public sealed class DayBalanceTests
         Assert.True(takeable >= total - (total / 5), $"day {day}: {takeable} of {total} pieces at power {power}");
     }
 
-    [Fact]
-    public void TheAnchorsOfAllDaysPayForEveryPowerLevel() =>
-        Assert.True(Tuning.Days.AnchorRequirement.Sum() >= GameTuning.Default.Economy.PowerPrices.Sum());
+    /// <summary>
+    /// A player who picks up every anchor laid out can buy the power for all of each day's trash by that day's end, so
+    /// the sea can be cleaned every day; and by the last day every power level, with at most three anchors to spare.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllDays))]
+    public void EveryAnchorLaidOutSoFarBuysThePowerForAllOfTheDaysTrash(int day)
+    {
+        int anchors = Tuning.Days.Anchors.Take(day + 1).Sum(a => a.Length);
+        int power = PowerFor(anchors);
+        Assert.All(Tuning.Days.Piles[day], p => Assert.True(p.Level <= power, $"day {day}: a level {p.Level} pile at power {power}"));
+        if (day == Tuning.Days.Count - 1)
+        {
+            var prices = GameTuning.Default.Economy.PowerPrices;
+            Assert.Equal(prices.Count, power);
+            Assert.InRange(anchors - prices.Sum(), 0, 3);
+        }
+    }
+
+    private static int PowerFor(int anchors)
+    {
+        var prices = GameTuning.Default.Economy.PowerPrices;
+        int power = 0;
+        while (power < prices.Count && anchors >= prices[power])
+        {
+            anchors -= prices[power];
+            power++;
+        }
+
+        return power;
+    }
 
     [Fact]
     public void TheFirstLoadOfTrashPaysForTheFirstTank()
@@ -82,9 +103,13 @@ public sealed class DayBalanceTests
         Assert.True(GameTuning.Default.Economy.MetalCubePrice * (Tuning.Boat.BaseCapacity / PiecesPerCube) >= GameTuning.Default.Economy.TankPrices[0]);
     }
 
+    /// <summary>
+    /// The last day, which replays for good, spreads the most piles of the week over the whole sea: its pieces are few
+    /// (a day of 3 to 10 minutes), its piles are many.
+    /// </summary>
     [Fact]
-    public void TheLastDayCarriesAFullSizedSea() =>
-        Assert.True(GameTuning.Default.Days.Pieces(Tuning.Days.Count - 1) >= 300);
+    public void TheLastDayLaysOutTheWeeksMostPiles() =>
+        Assert.All(Tuning.Days.Piles[..^1], day => Assert.True(day.Length < Tuning.Days.Piles[^1].Length));
 
     private static float PileRadius(PileLayout pile, int count)
     {
