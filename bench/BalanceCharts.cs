@@ -100,24 +100,24 @@ public static class BalanceCharts
         return plot;
     }
 
-    /// <summary>Each seed's balance through the week, game minutes on the x axis, the days' ends marked.</summary>
+    /// <summary>
+    /// Each seed's balance through the week. The x axis is the week by days: day d spans d to d + 1 whatever its
+    /// length, so the seeds' days line up.
+    /// </summary>
     private static Plot Balance(IReadOnlyList<SeedRun> runs)
     {
-        var plot = NewPlot("Balance over the week (one line a seed)", "game minutes", "coins");
+        var plot = NewPlot("Balance over the week (one line a seed)", "day (each spans its own length)", "coins");
         foreach (var run in runs)
         {
             var xs = new List<double>();
             var ys = new List<double>();
-            double start = 0;
             foreach (var d in run.Days)
             {
                 foreach (var sample in d.Series)
                 {
-                    xs.Add((start + sample.GameSeconds) / 60.0);
+                    xs.Add(WeekX(d, sample.GameSeconds));
                     ys.Add(sample.Balance);
                 }
-
-                start += d.GameSeconds;
             }
 
             var line = plot.Add.ScatterLine(xs.ToArray(), ys.ToArray());
@@ -125,31 +125,28 @@ public static class BalanceCharts
             line.LineWidth = 1.5f;
         }
 
-        DayEnds(plot, runs[0]);
+        DayLines(plot, runs);
         plot.Axes.Margins(bottom: 0);
         return plot;
     }
 
-    /// <summary>Every purchase of every seed at its moment of the week, a row a seed, coloured by kind.</summary>
+    /// <summary>Every purchase of every seed at its moment of the week, a row a seed, coloured by kind; the x axis as the balance's.</summary>
     private static Plot Purchases(IReadOnlyList<SeedRun> runs)
     {
-        var plot = NewPlot("Purchases on the week's timeline", "game minutes", "seed");
+        var plot = NewPlot("Purchases through the week (a row a seed)", "day (each spans its own length)", "seed");
         foreach (var kind in Enum.GetValues<PurchaseKind>())
         {
             var xs = new List<double>();
             var ys = new List<double>();
             foreach (var run in runs)
             {
-                double start = 0;
                 foreach (var d in run.Days)
                 {
                     foreach (var p in d.Purchases.Where(p => p.Kind == kind))
                     {
-                        xs.Add((start + p.GameSeconds) / 60.0);
+                        xs.Add(WeekX(d, p.GameSeconds));
                         ys.Add(run.Seed);
                     }
-
-                    start += d.GameSeconds;
                 }
             }
 
@@ -165,9 +162,8 @@ public static class BalanceCharts
             points.LegendText = kind.ToString().ToLowerInvariant();
         }
 
-        DayEnds(plot, runs[0]);
-        plot.Legend.Alignment = Alignment.UpperRight;
-        plot.Legend.Orientation = Orientation.Horizontal;
+        DayLines(plot, runs);
+        plot.ShowLegend(Edge.Bottom);
         return plot;
     }
 
@@ -217,17 +213,21 @@ public static class BalanceCharts
     private static void DayTicks(Plot plot, int days) =>
         plot.Axes.Bottom.SetTicks(Enumerable.Range(1, days).Select(d => (double)d).ToArray(), Enumerable.Range(1, days).Select(d => d.ToString()).ToArray());
 
-    /// <summary>Dotted lines where the first seed's days end, as a rough guide to where each day lies.</summary>
-    private static void DayEnds(Plot plot, SeedRun run)
+    /// <summary>Where a moment of a day lies on the week's axis: the day's number plus the part of the day gone.</summary>
+    private static double WeekX(DayReport day, float seconds) => day.Day + 1 + (day.GameSeconds > 0 ? seconds / day.GameSeconds : 0);
+
+    /// <summary>Dotted lines where the days begin, with the days' numbers as ticks halfway along them.</summary>
+    private static void DayLines(Plot plot, IReadOnlyList<SeedRun> runs)
     {
-        double end = 0;
-        foreach (var d in run.Days)
+        int days = runs.Max(r => r.Days.Count);
+        for (int d = 1; d <= days + 1; d++)
         {
-            end += d.GameSeconds / 60.0;
-            var mark = plot.Add.VerticalLine(end);
+            var mark = plot.Add.VerticalLine(d);
             mark.Color = Colors.Gray.WithAlpha(0.5);
             mark.LinePattern = LinePattern.Dotted;
         }
+
+        plot.Axes.Bottom.SetTicks(Enumerable.Range(1, days).Select(d => d + 0.5).ToArray(), Enumerable.Range(1, days).Select(d => d.ToString()).ToArray());
     }
 
     private static double Median(IEnumerable<double> values)
