@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace Tidewater.Game.World;
 
@@ -17,8 +18,6 @@ public static class TuningFile
 {
     /// <summary>Sections whose numbers are prices, counts and rewards, none of which may be negative.</summary>
     private static readonly string[] NonNegative = [nameof(GameTuning.Economy), nameof(GameTuning.Days)];
-
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
 
     /// <summary>The tuning the file at <paramref name="path"/> gives.</summary>
     public static GameTuning Read(string path)
@@ -50,7 +49,7 @@ public static class TuningFile
             throw new TuningFileException($"{name}: not JSON (line {e.LineNumber + 1 ?? 0}: {OneLine(e.Message)})");
         }
 
-        var values = JsonSerializer.SerializeToNode(GameTuning.Default, Options)!;
+        var values = JsonSerializer.SerializeToNode(GameTuning.Default, TuningJson.Default.GameTuning)!;
         if (file is not JsonObject fields)
         {
             throw new TuningFileException($"{name}: the file must hold one object of tuning names");
@@ -59,7 +58,7 @@ public static class TuningFile
         Merge(values.AsObject(), fields, "", name);
         try
         {
-            return values.Deserialize<GameTuning>(Options)!;
+            return values.Deserialize(TuningJson.Default.GameTuning)!;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
@@ -68,7 +67,10 @@ public static class TuningFile
     }
 
     /// <summary>The defaults as a tuning file, every name with its value: a start for a sweep's own files.</summary>
-    public static string Defaults() => JsonSerializer.Serialize(GameTuning.Default, Options);
+    public static string Defaults() => Write(GameTuning.Default);
+
+    /// <summary>A tuning as a file, every name with its value.</summary>
+    public static string Write(GameTuning tuning) => JsonSerializer.Serialize(tuning, TuningJson.Default.GameTuning);
 
     private static void Merge(JsonObject values, JsonObject file, string prefix, string name)
     {
@@ -132,3 +134,8 @@ public static class TuningFile
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 }
+
+/// <summary>The tuning's JSON shape, generated at build time so a trimmed build reads and writes it as a full one does.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true)]
+[JsonSerializable(typeof(GameTuning))]
+internal sealed partial class TuningJson : JsonSerializerContext;

@@ -47,7 +47,8 @@ public sealed class TuningFileTests
     public void TheDefaultsReadBackAsTheDefaults()
     {
         var read = TuningFile.Parse(TuningFile.Defaults(), "defaults.json");
-        Assert.Equal(TuningFile.Defaults(), System.Text.Json.JsonSerializer.Serialize(read, new System.Text.Json.JsonSerializerOptions { IncludeFields = true, WriteIndented = true }));
+        Assert.Equal(TuningFile.Defaults(), TuningFile.Write(read));
+        Assert.Contains("\"HaulTurnBias\"", TuningFile.Defaults());
         Assert.Throws<TuningFileException>(() => TuningFile.Read(Path.Combine(Path.GetTempPath(), "no-such-tuning-" + Guid.NewGuid().ToString("N") + ".json")));
     }
 }
