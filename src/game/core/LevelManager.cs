@@ -191,8 +191,8 @@ public sealed partial class LevelManager : Behaviour
     {
         int d = levelCount;
         string dayNumber = (d + 1).ToString();
-        um.txtCurrentDay.Text = "DAY " + dayNumber;
-        um.txtCurrentDayWinPanel.Text = "DAY " + dayNumber;
+        um.txtCurrentDay.Text = um.texts.Format(TextKey.Day, dayNumber);
+        um.txtCurrentDayWinPanel.Text = um.txtCurrentDay.Text;
         um.txtCurrentDayProgBar.Text = dayNumber;
         um.txtTarget1.Text = allMission1Text[d];
         um.txtTarget2.Text = allMission2Text[d];

@@ -99,6 +99,21 @@ public static class SaveKeys
     /// <summary>1 while vibration is off.</summary>
     public const string VibrationStatus = "vibrationStatusKey";
 
+    /// <summary>The language the player chose in the settings (0 English, 1 Chinese); absent, the system's.</summary>
+    public const string Language = "languageKey";
+
+    /// <summary>Music volume in percent, 0 to 100.</summary>
+    public const string MusicVolume = "musicVolumeKey";
+
+    /// <summary>Effects volume in percent, 0 to 100.</summary>
+    public const string EffectsVolume = "effectsVolumeKey";
+
+    /// <summary>1 while the window fills the screen.</summary>
+    public const string FullScreen = "fullScreenKey";
+
+    /// <summary>Frames per second the window draws, 30 or 60.</summary>
+    public const string FrameRate = "frameRateKey";
+
     /// <summary>The boat's power level.</summary>
     public const string PlayerPowerLevel = "playerPowerLevelKey";
 

@@ -13,6 +13,10 @@ internal sealed class SettingsPanel(UIManager ui)
 
     private IPreferenceStore Prefs => ui.Engine.Prefs;
 
+    /// <summary>The texts of the language chosen in the settings or, where none is saved, the system's.</summary>
+    public static Texts ChosenTexts(IPreferenceStore prefs, Language systemLanguage) =>
+        Texts.For(prefs.HasKey(SaveKeys.Language) ? Texts.FromSaved(prefs.GetInt(SaveKeys.Language)) : systemLanguage);
+
     /// <summary>
     /// The day manager buzzes on its own first frame, which may come before the interface's: the vibration setting is
     /// known from creation.

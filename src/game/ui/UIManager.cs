@@ -17,6 +17,9 @@ public sealed class UIManager : Behaviour
 {
     public static UIManager instance = null!;
 
+    /// <summary>The texts of the language this scene was built in.</summary>
+    public Texts texts = Texts.English;
+
     internal GameManager gm = null!;
     internal LevelManager lm = null!;
     internal SoundManager sm = null!;

@@ -23,19 +23,19 @@ internal static class NoticesBuilder
     {
         var column = Flow(game, "Guidance", FlowDirection.Column, AnchorPreset.BottomCenter, new Vector2(0, Hud.BottomMargin), Hud.CardSpacing,
             FlowAlignment.Center);
-        var texts = new SceneObject[Tuning.Tutorial.Texts.Length];
+        var texts = new SceneObject[Tuning.Tutorial.Numbers.Length];
         for (int step = 0; step < texts.Length; step++)
         {
             var card = Card(column.Object, "Tutorial " + step, AnchorPreset.Center, Vector2.Zero, Hud.GuidanceCardSize, Hud.CardColor,
                 Hud.GuidanceCardSize.Y * 0.5f, active: false);
             card.BlocksPointer = false;
             card.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector);
-            var text = Caption(card.Object, "Text", Tuning.Tutorial.Texts[step], 34, Hud.TextColor);
+            var text = Caption(card.Object, "Text", Tuning.Tutorial.Text(ui.texts, step), 34, Hud.TextColor);
             text.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48, 0);
             texts[step] = card.Object;
         }
 
-        ui.btnNextDay = PillButton(column.Object, "NextDayButton", Hud.NextDay, AnchorPreset.Center, Vector2.Zero,
+        ui.btnNextDay = PillButton(column.Object, "NextDayButton", ui.texts[TextKey.NextDay], AnchorPreset.Center, Vector2.Zero,
             new Vector2(400, 116), Hud.GoColor, 46, active: false);
         ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
         ui.btnNextDay.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector).Sideways = true;
@@ -88,7 +88,7 @@ internal static class NoticesBuilder
         ui.imgTaskComplete = banner.Object;
         var card = HudBuilder.CardInsetRight(banner.Object, "Card", 28, Hud.GoColor);
         Icon(card.Object, "Check", Icons.Check, AnchorPreset.MiddleLeft, new Vector2(22, 0), 76);
-        Label(card.Object, "Text", Hud.TaskComplete, 44, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(110, 0),
+        Label(card.Object, "Text", ui.texts[TextKey.TaskComplete], 44, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(110, 0),
             new Vector2(420, 80), TextAlignment.Left);
         return banner;
     }

@@ -38,19 +38,6 @@ public static partial class Tuning
         public static readonly int[] Mission2Reward = [100, 150, 200, 250, 300, 400, 500];
         public static readonly int[] Mission3Reward = [200, 300, 400, 500, 650, 800, 1000];
 
-        public static readonly string[] Mission1Text =
-        [
-            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
-            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
-            "Unload 80% of today's trash",
-        ];
-
-        public static readonly string[] Mission2Text =
-        [
-            "Pick up 2 anchors", "Pick up 3 anchors", "Pick up 3 anchors", "Pick up 4 anchors", "Pick up 4 anchors",
-            "Pick up 5 anchors", "Pick up 5 anchors",
-        ];
-
         /// <summary>Each day's trash piles, in the order they register (a pile's id is its place here).</summary>
         public static readonly PileLayout[][] Piles =
         [

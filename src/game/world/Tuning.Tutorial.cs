@@ -7,18 +7,18 @@ public static partial class Tuning
     /// <summary>The first-play guidance.</summary>
     public static class Tutorial
     {
-        /// <summary>The instruction of each step 0 to 5.</summary>
-        public static readonly string[] Texts =
+        /// <summary>
+        /// The number each step's instruction shows (its text is <see cref="UI.TextKey.Guide0"/> on, in step order); 0
+        /// where it shows none. Step 5's card shows from the power upgrade on, though the ring only appears on the
+        /// plastic factory's first day.
+        /// </summary>
+        public static readonly int[] Numbers =
         [
-            "Sail into the buoy ring to open the metal factory",
-            "Net 10 pieces of floating trash",
-            "Bring the trash to the metal factory",
-            "Pick up an anchor",
-            $"Collect {Upgrades.PowerPrices[0]} anchors, then buy power at the upgrade station",
-
-            // Shown from the power upgrade on, though the ring only appears on the plastic factory's first day.
-            $"From day {Core.DayLayout.PlasticTutorialDay + 1} on, sail into the buoy ring to open the plastic factory",
+            0, Core.TutorialManager.PiecesToNet, 0, 0, Upgrades.PowerPrices[0], Core.DayLayout.PlasticTutorialDay + 1,
         ];
+
+        /// <summary>The instruction of a step, in a language.</summary>
+        public static string Text(UI.Texts texts, int step) => texts.Format(UI.TextKey.Guide0 + step, Numbers[step]);
 
         /// <summary>Which of day 0's piles and anchors the guidance points at in steps 1 and 3.</summary>
         public const int TrashPile = 0;

@@ -15,7 +15,7 @@ internal static class TutorialBuilder
         var lm = w.Level;
         var gm = w.Game;
         var day0 = Days.Piles[0];
-        var targets = new SceneObject[Tutorial.Texts.Length];
+        var targets = new SceneObject[Tutorial.Numbers.Length];
         targets[0] = lm.metalFactoryUnlockArea;
         targets[1] = lm.allDayTrashObjects[0].Transform.GetChild(Tutorial.TrashPile).Object;
         targets[2] = ChildPaths.MetalUnloadPoint.Of(gm.boatAreaL);

@@ -11,6 +11,9 @@ internal sealed class WorldContext(Platform.Engine engine)
 {
     public Platform.Engine Engine { get; } = engine;
 
+    /// <summary>The texts of the language the scene is built in.</summary>
+    public UI.Texts Texts { get; init; } = UI.Texts.English;
+
     public GameManager Game { get; set; } = null!;
 
     public LevelManager Level { get; set; } = null!;
