@@ -53,6 +53,7 @@ public enum TextKey
     PlusSpeed,
     PlusOne,
     Max,
+    PowerLevel,
     ShowroomTitle,
     Close,
     Previous,

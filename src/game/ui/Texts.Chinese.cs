@@ -54,6 +54,7 @@ public sealed partial class Texts
         [TextKey.PlusSpeed] = "+速度",
         [TextKey.PlusOne] = "+1",
         [TextKey.Max] = "满级",
+        [TextKey.PowerLevel] = "动力 {0}",
         [TextKey.ShowroomTitle] = "船只展厅",
         [TextKey.Close] = "×",
         [TextKey.Previous] = "◀",

@@ -54,6 +54,7 @@ public sealed partial class Texts
         [TextKey.PlusSpeed] = "+SPEED",
         [TextKey.PlusOne] = "+1",
         [TextKey.Max] = "MAX",
+        [TextKey.PowerLevel] = "POWER {0}",
         [TextKey.ShowroomTitle] = "BOAT SHOWROOM",
         [TextKey.Close] = "×",
         [TextKey.Previous] = "◀",

@@ -123,6 +123,9 @@ public sealed class UIManager : Behaviour
     /// <summary>0 = vibration on, 1 = vibration off.</summary>
     public int vibrationStatus;
 
+    /// <summary>The desktop's settings: volumes, full screen, language, frame rate and quit.</summary>
+    public readonly SettingsRows settingsRows = new();
+
     private readonly SettingsPanel _settings;
     private readonly InfoPanels _info;
     private readonly TaskList _tasks;
@@ -167,6 +170,7 @@ public sealed class UIManager : Behaviour
         btnCrossSetting.AddListener(BtnCrossSettingsCB);
         btnSound.AddListener(BtnToggleSound);
         btnVibrate.AddListener(BtnToggleVibration);
+        _settings.Wire();
         GetSoundVibrationStatus();
         btnCollection.AddListener(BtnCollectionCB);
         btnCrossCollection.AddListener(BtnCrossCollectionCB);

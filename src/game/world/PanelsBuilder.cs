@@ -134,28 +134,64 @@ internal static class PanelsBuilder
         return group;
     }
 
+    /// <summary>
+    /// The settings card: the sound and vibration toggles side by side, then a row for each of the music and effects
+    /// volumes, full screen, language and frame rate, and the quit button; the build's version in the corner.
+    /// </summary>
     private static void BuildSettings(SceneObject canvas, UIManager ui)
     {
+        var t = ui.texts;
         var panel = Fill(canvas, "SettingsPanel", active: false).Object;
         ui.panelSettings = panel;
         Backdrop(panel, "Backdrop", Hud.DimColor);
-        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(640, 480), Hud.CardColor, 44);
-        Label(card.Object, "Title", ui.texts[TextKey.SettingsTitle], 58, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(560, 72));
-        (ui.btnSound, ui.imgSound) = Toggle(card.Object, "Sound", Icons.Sound, ui.texts[TextKey.SoundLabel], -130);
-        (ui.btnVibrate, ui.imgVibrate) = Toggle(card.Object, "Vibration", Icons.Vibrate, ui.texts[TextKey.VibrationLabel], 130);
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 980), Hud.CardColor, 44).Object;
+        Label(card, "Title", t[TextKey.SettingsTitle], 58, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(560, 72));
+        (ui.btnSound, ui.imgSound) = Toggle(card, "Sound", Icons.Sound, t[TextKey.SoundLabel], -150);
+        (ui.btnVibrate, ui.imgVibrate) = Toggle(card, "Vibration", Icons.Vibrate, t[TextKey.VibrationLabel], 150);
         ui.spriteSound = [Icons.Sound, Icons.SoundOff];
         ui.spriteVibration = [Icons.Vibrate, Icons.VibrateOff];
-        ui.btnCrossSetting = CornerClose(card.Object, ui.texts[TextKey.Close]);
-        Label(card.Object, "Version", SettingsPanel.VersionText, 20, Hud.MutedTextColor, AnchorPreset.BottomRight, new Vector2(-34, 16),
+        var rows = ui.settingsRows;
+        (rows.MusicDown, rows.MusicValue, rows.MusicUp) = Stepper(card, "Music", t[TextKey.MusicVolume], 0);
+        (rows.EffectsDown, rows.EffectsValue, rows.EffectsUp) = Stepper(card, "Effects", t[TextKey.EffectsVolume], 1);
+        rows.FullScreen = Switch(card, "FullScreen", t[TextKey.FullScreen], 2);
+        rows.Language = Switch(card, "Language", t[TextKey.LanguageLabel], 3);
+        rows.FrameRate = Switch(card, "FrameRate", t[TextKey.FrameRate], 4);
+        rows.Quit = PillButton(card, "Quit", t[TextKey.Quit], AnchorPreset.TopCenter, new Vector2(0, -RowY(5) - 10), new Vector2(360, 90),
+            Hud.AlertColor, 38);
+        ui.btnCrossSetting = CornerClose(card, t[TextKey.Close]);
+        Label(card, "Version", SettingsPanel.VersionText, 20, Hud.MutedTextColor, AnchorPreset.BottomRight, new Vector2(-34, 16),
             new Vector2(420, 30), TextAlignment.Right, TextStyle.Normal);
+
+        static float RowY(int row) => 340 + (row * 100);
 
         static (Button Button, Image Icon) Toggle(SceneObject card, string name, Sprite icon, string text, float x)
         {
-            var disc = Card(card, name, AnchorPreset.Center, new Vector2(x, -10), new Vector2(170), Hud.ToggleColor, 0);
+            var disc = Card(card, name, AnchorPreset.TopCenter, new Vector2(x, -120), new Vector2(140), Hud.ToggleColor, 0);
             disc.Sprite = Icons.Circle;
-            var image = Icon(disc.Object, "Icon", icon, AnchorPreset.Center, Vector2.Zero, 104);
-            Label(card, name + "Label", text, 34, Hud.MutedTextColor, AnchorPreset.Center, new Vector2(x, -136), new Vector2(250, 50));
+            var image = Icon(disc.Object, "Icon", icon, AnchorPreset.Center, Vector2.Zero, 86);
+            Label(card, name + "Label", text, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(x, -266), new Vector2(260, 46));
             return (disc.Object.AddComponent<Button>(), image);
+        }
+
+        static void RowTitle(SceneObject card, string name, string text, int row) =>
+            Label(card, name + "Label", text, 34, Hud.TextColor, AnchorPreset.TopLeft, new Vector2(56, -RowY(row) + 5), new Vector2(300, 60),
+                TextAlignment.Left);
+
+        static (Button Down, TextLabel Value, Button Up) Stepper(SceneObject card, string name, string text, int row)
+        {
+            RowTitle(card, name, text, row);
+            var down = RoundTextButton(card, name + "Down", "-", AnchorPreset.TopRight, new Vector2(-300, -RowY(row) + 10), 80, Hud.ActionColor);
+            var value = Label(card, name + "Value", "100%", 34, Hud.TextColor, AnchorPreset.TopRight, new Vector2(-140, -RowY(row) + 5),
+                new Vector2(150, 60));
+            var up = RoundTextButton(card, name + "Up", "+", AnchorPreset.TopRight, new Vector2(-56, -RowY(row) + 10), 80, Hud.ActionColor);
+            return (down, value, up);
+        }
+
+        static Button Switch(SceneObject card, string name, string text, int row)
+        {
+            RowTitle(card, name, text, row);
+            return PillButton(card, name + "Switch", "", AnchorPreset.TopRight, new Vector2(-56, -RowY(row) + 5), new Vector2(324, 70),
+                Hud.ActionColor, 32);
         }
     }
 
