@@ -21,6 +21,7 @@ public static class PlaythroughCommand
         int days = 7;
         int seed = 1;
         int seeds = 0;
+        int fps = 30;
         string? save = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -29,26 +30,27 @@ public static class PlaythroughCommand
                 "--days" => TryInt(args, ref i, out days),
                 "--seed" => TryInt(args, ref i, out seed),
                 "--seeds" => TryInt(args, ref i, out seeds),
+                "--fps" => TryInt(args, ref i, out fps) && fps is 30 or 60,
                 "--save" => i + 1 < args.Count && (save = args[++i]) is not null,
                 _ => false,
             };
             if (!known || days < 1 || seeds < 0)
             {
-                Console.Error.WriteLine("Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--save FILE (the store at the end, as the game's prefs.json)]");
+                Console.Error.WriteLine("Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--fps 30|60 (frames a second played, default 30)] [--save FILE (the store at the end, as the game's prefs.json)]");
                 return 2;
             }
         }
 
         if (seeds == 0)
         {
-            return PlayOne(days, seed, output, out _, save) ? 0 : 1;
+            return PlayOne(days, seed, fps, output, out _, save) ? 0 : 1;
         }
 
         var all = new List<List<DayReport>>();
         bool ok = true;
         for (int s = 1; s <= seeds; s++)
         {
-            ok &= PlayOne(days, s, output, out var reports);
+            ok &= PlayOne(days, s, fps, output, out var reports);
             all.Add(reports);
             output.WriteLine();
         }
@@ -57,11 +59,11 @@ public static class PlaythroughCommand
         return ok ? 0 : 1;
     }
 
-    private static bool PlayOne(int days, int seed, TextWriter output, out List<DayReport> reports, string? save = null)
+    private static bool PlayOne(int days, int seed, int fps, TextWriter output, out List<DayReport> reports, string? save = null)
     {
         var wall = Stopwatch.StartNew();
         var prefs = new MemoryPreferenceStore();
-        using var run = new Playthrough(seed, prefs) { WallClock = () => wall.Elapsed.TotalSeconds };
+        using var run = new Playthrough(seed, prefs) { WallClock = () => wall.Elapsed.TotalSeconds, FrameSeconds = 1f / fps };
         bool finished = run.Play(days);
         reports = run.Days;
         if (save is not null)

@@ -86,6 +86,9 @@ public sealed class Playthrough : IDisposable
     /// <summary>Seconds of real time, for the wall time of each day; the game itself never reads it.</summary>
     public Func<double> WallClock { get; init; } = static () => 0;
 
+    /// <summary>Length of every frame played, in seconds: the headless host's by default; 1/60 plays as the window does at 60.</summary>
+    public float FrameSeconds { get; init; } = Host.HeadlessFrame;
+
     public IPreferenceStore Prefs { get; }
 
     public Autopilot Pilot { get; }
@@ -123,7 +126,7 @@ public sealed class Playthrough : IDisposable
         Days.Add(report);
         int frames = 0;
         int switches = Pilot.KindSwitches;
-        int boundFrames = (int)(DayBoundSeconds / Host.HeadlessFrame);
+        int boundFrames = (int)(DayBoundSeconds / FrameSeconds);
         var levels = Levels();
         var wallet = GameManager.instance.Wallet;
         while (ReferenceEquals(LevelManager.instance, lm))
@@ -151,7 +154,7 @@ public sealed class Playthrough : IDisposable
             }
 
             Pilot.Drive();
-            Host.RunFrames(1);
+            Host.RunFrame(FrameSeconds);
             frames++;
             if (!ReferenceEquals(LevelManager.instance, lm))
             {
@@ -195,7 +198,7 @@ public sealed class Playthrough : IDisposable
 
     private void Close(DayReport report, int frames, double wallStart)
     {
-        report.GameSeconds = frames * Host.HeadlessFrame;
+        report.GameSeconds = frames * FrameSeconds;
         report.WallSeconds = WallClock() - wallStart;
     }
 
