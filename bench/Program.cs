@@ -18,6 +18,11 @@ public static class Program
             return PlaythroughCommand.Run(args[1..], Console.Out);
         }
 
+        if (args is [BareScene.ChildArgument, ..])
+        {
+            return BareScene.Run(args[1..], Console.Out);
+        }
+
         if (args is [WindowBenchmarks.ChildArgument, string mode, ..])
         {
             return WindowBenchmarks.RunChild(mode, args[2..], Console.Out);

@@ -23,13 +23,10 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     private const int StartWidth = 1280;
     private const int StartHeight = 720;
 
-    /// <summary>Frames left out of the statistics while shaders compile and code warms up.</summary>
-    private const int WarmupFrames = 30;
-
     /// <summary>How often a minimised window looks for being restored or closed, in seconds.</summary>
     private const double PausedPollSeconds = 0.1;
 
-    private readonly FrameStats _stats = new();
+    private readonly PlayMeter _meter = new(PlayMeter.GameInPlay);
     private readonly ScreenShake _shake = new();
     private readonly EventPump _events = new(new RaylibWindowEvents());
     private readonly SaveNotice _saveNotice = new();
@@ -46,6 +43,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
     /// <summary>Signals that ask for a normal quit.</summary>
     internal QuitSignals? Signals { get; init; }
+
+    /// <summary>Frames of play (those the statistics count) to draw before quitting; 0 for no such limit.</summary>
+    public int PlayFrames { get; init; }
 
     /// <summary>Opens the window, builds the game with <paramref name="createHost"/> and runs it until it quits.</summary>
     /// <returns>The process exit code.</returns>
@@ -66,7 +66,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
         DrawLoadingScreen();
-        _stats.FirstFrameSeconds = sinceProcessStart + clock.Elapsed.TotalSeconds;
+        _meter.Stats.FirstFrameSeconds = sinceProcessStart + clock.Elapsed.TotalSeconds;
         WindowIcon.Set();
 
         var audio = new RaylibAudioOutput(log);
@@ -104,11 +104,10 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
         var pilot = options.Autopilot ? new Autopilot(host) : null;
         int pressesSeen = MouseButtonHook.Presses;
-        log.Info($"Started in {(sinceProcessStart + clock.Elapsed.TotalSeconds) * 1000:F0} ms; first frame after {_stats.FirstFrameSeconds * 1000:F0} ms.");
+        log.Info($"Started in {(sinceProcessStart + clock.Elapsed.TotalSeconds) * 1000:F0} ms; first frame after {_meter.Stats.FirstFrameSeconds * 1000:F0} ms.");
 
         int exitCode = 0;
         long frames = 0;
-        long allocatedAtWarmup = 0;
         var timer = new FrameTimer(1.0 / Math.Max(1, engine.TargetFrameRate));
         float volumeBeforePause = engine.Audio.MasterVolume;
         bool paused = false;
@@ -146,6 +145,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             // Update
             double start = clock.Elapsed.TotalSeconds;
             double delta = timer.Begin(start);
+            bool counted = _meter.BeginFrame();
             HandleKeys(engine);
             WindowSettings.ApplyFullScreen(engine.Prefs);
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -170,7 +170,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             var shake = _shake.Step((float)delta);
             double stepped = clock.Elapsed.TotalSeconds - start;
             frames++;
-            bool last = options.Frames > 0 && frames >= options.Frames;
+            bool last = (options.Frames > 0 && frames >= options.Frames) || (counted && PlayFrames > 0 && _meter.Frames + 1 >= PlayFrames);
 
             // Draw (skipped while the window has no area)
             double sceneDrawn = stepped;
@@ -180,9 +180,11 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
                 Raylib.BeginDrawing();
                 cache.BeginFrame();
                 Raylib.ClearBackground(engine.Rendering.Settings.ClearColor.ToRaylib());
-                scene.Draw(engine, screen, shake);
+                // The interface is laid out first: the scene leaves out what its opaque cards will cover.
+                ui.Layout(engine, screen);
+                scene.Draw(engine, screen, shake, ui.Covers);
                 sceneDrawn = clock.Elapsed.TotalSeconds - start;
-                ui.Draw(engine, screen);
+                ui.Draw(engine);
                 _saveNotice.Draw(text, (int)screen.X);
                 if (_showStats)
                 {
@@ -206,15 +208,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             _events.Read(engine.Input);
 
             double end = clock.Elapsed.TotalSeconds;
-            if (frames == WarmupFrames)
-            {
-                allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
-            }
-            else if (frames > WarmupFrames && !(last && options.ScreenshotPath is not null))
-            {
-                // The frame that reads the picture back and writes it out is no frame of play.
-                _stats.Record(end - start, delta, new FrameStages(stepped, sceneDrawn - stepped, screenDrawn - sceneDrawn, end - start - screenDrawn));
-            }
+            // The frame that reads the picture back and writes it out is no frame of play.
+            _meter.EndFrame(end - start, delta, new FrameStages(stepped, sceneDrawn - stepped, screenDrawn - sceneDrawn, end - start - screenDrawn),
+                keep: !(last && options.ScreenshotPath is not null));
 
             if (last)
             {
@@ -234,10 +230,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             log.Info($"Quitting on {signal}.");
         }
 
+        _meter.Finish();
         host.Quit();
-        long measured = Math.Max(1, frames - WarmupFrames);
-        long allocated = frames > WarmupFrames ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup : 0;
-        string summary = $"{_stats.Summary()}; {allocated / measured} bytes allocated per frame; " +
+        string summary = $"{_meter.Summary()}; " +
             $"last frame {scene.DrawCalls} draw calls for {scene.RenderersDrawn} renderers, {scene.TrianglesDrawn} triangles";
         if (options.Stats)
         {
@@ -359,10 +354,12 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         if (now - _statsUpdatedAt > 0.5)
         {
             _statsUpdatedAt = now;
-            double interval = _stats.MeanInterval;
-            _statsText =
-                $"{(interval > 0 ? 1 / interval : 0):F1} fps\n" +
-                $"frame {_stats.MeanWork * 1000:F1} ms (p99 {_stats.WorkPercentile(0.99) * 1000:F1})\n" +
+            var stats = _meter.Stats;
+            double interval = stats.MeanInterval;
+            // The figures are those of frames of play: until play has been on for the warm-up, there are none.
+            _statsText = (_meter.Frames == 0 ? "frame figures start with play\n\n" :
+                $"{(interval > 0 ? 1 / interval : 0):F1} fps (play only)\n" +
+                $"frame {stats.MeanWork * 1000:F1} ms (p99 {stats.WorkPercentile(0.99) * 1000:F1})\n") +
                 $"draw calls {scene.DrawCalls}\n" +
                 $"renderers {scene.RenderersDrawn} / {engine.Rendering.MeshRenderers.Count}\n" +
                 $"triangles {scene.TrianglesDrawn}\n" +

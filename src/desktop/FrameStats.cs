@@ -70,7 +70,7 @@ internal sealed class FrameStats(int capacity = 1800)
     public double IntervalPercentile(double p) => Percentile(_interval, p);
 
     public string Summary() =>
-        $"{Frames} frames after warm-up; work per frame mean {MeanWork * 1000:F2} ms ({MeanStages}), " +
+        $"work per frame mean {MeanWork * 1000:F2} ms ({MeanStages}), " +
         $"p99 {WorkPercentile(0.99) * 1000:F2} ms; " +
         $"frame interval mean {MeanInterval * 1000:F2} ms, p99 {IntervalPercentile(0.99) * 1000:F2} ms " +
         $"({(MeanInterval > 0 ? 1 / MeanInterval : 0):F1} fps); first frame after {FirstFrameSeconds * 1000:F0} ms; " +

@@ -107,6 +107,85 @@ public class DesktopPartsTests
         Assert.Equal(0.001, stats.SlowestStages(0.99).Simulation, 6);
     }
 
+    [Fact]
+    public void FrameFiguresCountOnlyFramesOfPlayAfterOneWarmUp()
+    {
+        bool inPlay = false;
+        var meter = new PlayMeter(() => inPlay);
+        void Run(int frames, int bytes)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                meter.BeginFrame();
+                GC.KeepAlive(new byte[bytes]);
+                meter.EndFrame(0.004, 0.005, default);
+            }
+        }
+
+        // The loading card and the opening swoop, then the warm-up: nothing counted, nothing they allocate either.
+        Run(100, 1 << 20);
+        inPlay = true;
+        Run(PlayMeter.WarmupFrames, 1 << 20);
+        Assert.Equal(0, meter.Frames);
+        Run(50, 10_000);
+        Assert.Equal(50, meter.Frames);
+
+        // The next day's loading card pauses the count; play after it needs no second warm-up.
+        inPlay = false;
+        Run(40, 1 << 20);
+        inPlay = true;
+        Run(10, 10_000);
+        Assert.Equal(60, meter.Frames);
+
+        // The frame that writes a screenshot is not kept.
+        Assert.True(meter.BeginFrame());
+        meter.EndFrame(0.5, 0.5, default, keep: false);
+        meter.Finish();
+        Assert.Equal(60, meter.Frames);
+        Assert.Equal(0.004, meter.Stats.MeanWork, 9);
+        Assert.InRange(meter.AllocatedBytes, 60 * 10_000, 1 << 20);
+        Assert.StartsWith($"60 {PlayMeter.Counted}; ", meter.Summary());
+    }
+
+    [Fact]
+    public void OnlyOpaqueUprightCardsHideTheSceneAndOnlyInsideTheirCorners()
+    {
+        using var host = GameHost.CreateHeadless();
+        Image Card(float radius, Sprite? sprite = null, bool filled = false)
+        {
+            var image = host.Engine.CreateObject("Card").AddComponent<Image>();
+            image.CornerRadius = radius;
+            image.Sprite = sprite;
+            image.Filled = filled;
+            return image;
+        }
+
+        var covers = new List<Raylib_cs.Rectangle>();
+        List<Raylib_cs.Rectangle> Covers(Image image, float alpha = 1f, float rotation = 0f, float scale = 1f)
+        {
+            covers.Clear();
+            var item = new UIDrawItem
+            {
+                Kind = UIDrawKind.Image, Image = image, Position = new Vector2(100, 50), Size = new Vector2(200, 60),
+                Color = new Vector4(1, 1, 1, alpha), Rotation = rotation, Scale = scale,
+            };
+            UIRenderer.AddCovers(item, covers);
+            return covers;
+        }
+
+        // A square card hides itself less a pixel all round; a rounded one the cross its corners leave; a pill (its
+        // radius clamped to half its height) the band between its round ends.
+        Assert.Equal([new Raylib_cs.Rectangle(101, 51, 198, 58)], Covers(Card(0f)));
+        Assert.Equal([new Raylib_cs.Rectangle(111, 51, 178, 58), new Raylib_cs.Rectangle(101, 61, 198, 38)], Covers(Card(5f), scale: 2f));
+        Assert.Equal([new Raylib_cs.Rectangle(131, 51, 138, 58)], Covers(Card(100f)));
+
+        // See-through, turned, filled in part, or a picture: the scene may show through or beside it.
+        Assert.Empty(Covers(Card(0f), alpha: 0.99f));
+        Assert.Empty(Covers(Card(0f), rotation: 10f));
+        Assert.Empty(Covers(Card(0f, filled: true)));
+        Assert.Empty(Covers(Card(0f, sprite: new Sprite("circle"))));
+    }
+
     [Theory]
     [InlineData(0f, 360f)]
     [InlineData(10f, 185.6f)]

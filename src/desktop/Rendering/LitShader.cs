@@ -8,8 +8,10 @@ namespace Tidewater.Desktop.Rendering;
 /// The lit shaders: sun, sky and ground light, a rim light and fog; vertex colours times the material colour and its
 /// texture. Water (a material with two scrolling textures) has a program of its own that swells, mirrors the sky and
 /// glints in the sun, its colour still the material's, so the dirty-to-clean blend shows through. The object program
-/// is compiled twice from one source, once reading the model matrix from a uniform and once from the per-instance
-/// attribute that <c>DrawMeshInstanced</c> feeds.
+/// is compiled four times from one source: reading the model matrix from a uniform or from the per-instance attribute
+/// that <c>DrawMeshInstanced</c> feeds, and each either throwing away its pixels under the sea's swelling surface or
+/// not. Only what reaches down to the water needs that: a program that may throw pixels away makes a software GL test
+/// and write depth after shading each pixel instead of before, so the rest draws with the programs that cannot.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -33,12 +35,14 @@ internal sealed class LitShader : IDisposable
         // With instancing raylib's mvp is view and projection only.
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        // x: 1 to throw away the pixels under the sea's swelling surface, which lies at y (world units).
-        uniform vec2 waterClip;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragAdd;
+        #ifdef WATER_CLIP
+        // x: 1 to throw away the pixels under the sea's swelling surface, which lies at y (world units).
+        uniform vec2 waterClip;
         out float fragAbove;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -67,12 +71,14 @@ internal sealed class LitShader : IDisposable
             fragColor = vec4(color.rgb * light * (1.0 - fog), color.a);
             fragAdd = add * (1.0 - fog) + fogColor * fog;
             fragTexCoord = vertexTexCoord;
+        #ifdef WATER_CLIP
             float above = 1.0;
             if (waterClip.x > 0.5)
             {
                 above = world.y - waterClip.y - swell(world.xz).x;
             }
             fragAbove = above;
+        #endif
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -117,17 +123,21 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragAdd;
+        #ifdef WATER_CLIP
         in float fragAbove;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 texTransform0;
         uniform float texLayers;
         out vec4 finalColor;
         void main()
         {
+        #ifdef WATER_CLIP
             if (fragAbove < 0.0)
             {
                 discard;
             }
+        #endif
             vec4 base = fragColor;
             if (texLayers > 0.5)
             {
@@ -201,34 +211,54 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>How high the sea's swell lifts its surface at most (metres): the two waves' heights added.</summary>
+    public const float MaxSwell = 0.12f;
+
     /// <summary>The material number that says how clear water is.</summary>
     private const string ClarityProperty = "_Clarity";
 
+    private const string Version = "#version 330\n";
+
     private readonly Locations _plain;
     private readonly Locations _instanced;
+    private readonly Locations _plainClipped;
+    private readonly Locations _instancedClipped;
     private readonly Locations _water;
 
     public LitShader()
     {
-        const string Version = "#version 330\n";
-        Plain = Raylib.LoadShaderFromMemory(Version + Light + Swell + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
-        Instanced = Raylib.LoadShaderFromMemory(Version + "#define INSTANCED\n" + Light + Swell + ObjectVertexSource, Version + Shoulder + ObjectFragmentSource);
+        Plain = Object("");
+        Instanced = Object("#define INSTANCED\n");
+        PlainClipped = Object("#define WATER_CLIP\n");
+        InstancedClipped = Object("#define INSTANCED\n#define WATER_CLIP\n");
         Water = Raylib.LoadShaderFromMemory(Version + Light + Swell + WaterVertexSource, Version + Shoulder + WaterFragmentSource);
         unsafe
         {
             // raylib sends instance matrices to the attribute at the model-matrix slot.
             Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Instanced, "instanceTransform");
+            InstancedClipped.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(InstancedClipped, "instanceTransform");
         }
 
         _plain = new Locations(Plain);
         _instanced = new Locations(Instanced);
+        _plainClipped = new Locations(PlainClipped);
+        _instancedClipped = new Locations(InstancedClipped);
         _water = new Locations(Water);
-        IsValid = Raylib.IsShaderValid(Plain) && Raylib.IsShaderValid(Instanced) && Raylib.IsShaderValid(Water);
+        IsValid = Raylib.IsShaderValid(Plain) && Raylib.IsShaderValid(Instanced) && Raylib.IsShaderValid(PlainClipped)
+            && Raylib.IsShaderValid(InstancedClipped) && Raylib.IsShaderValid(Water);
     }
 
+    /// <summary>The object program, one mesh at a time, never throwing a pixel away.</summary>
     public Shader Plain { get; }
 
+    /// <summary>The object program for instanced groups, never throwing a pixel away.</summary>
     public Shader Instanced { get; }
+
+    /// <summary>The object program that throws away pixels under the sea's swelling surface while the clip is on.</summary>
+    public Shader PlainClipped { get; }
+
+    /// <summary>The instanced object program that throws away pixels under the sea's swelling surface while the clip is on.</summary>
+    public Shader InstancedClipped { get; }
 
     /// <summary>The sea's program, drawn one mesh at a time.</summary>
     public Shader Water { get; }
@@ -240,6 +270,8 @@ internal sealed class LitShader : IDisposable
     {
         _plain.SetFrame(Plain, settings, viewPosition, time);
         _instanced.SetFrame(Instanced, settings, viewPosition, time);
+        _plainClipped.SetFrame(PlainClipped, settings, viewPosition, time);
+        _instancedClipped.SetFrame(InstancedClipped, settings, viewPosition, time);
         _water.SetFrame(Water, settings, viewPosition, time);
     }
 
@@ -249,7 +281,8 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public void SetMaterial(Shader shader, Platform.Rendering.Material material, int layers)
     {
-        var locs = shader.Id == Water.Id ? _water : shader.Id == Instanced.Id ? _instanced : _plain;
+        var locs = shader.Id == Water.Id ? _water : shader.Id == Instanced.Id ? _instanced : shader.Id == PlainClipped.Id ? _plainClipped
+            : shader.Id == InstancedClipped.Id ? _instancedClipped : _plain;
         SetVec4(shader, locs.Tex0, new Vector4(material.Main.Offset, material.Main.Scale.X, material.Main.Scale.Y));
         SetVec4(shader, locs.Tex1, new Vector4(material.Second.Offset, material.Second.Scale.X, material.Second.Scale.Y));
         Raylib.SetShaderValue(shader, locs.Layers, (float)layers, ShaderUniformDataType.Float);
@@ -257,22 +290,28 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Whether the object programs throw away the pixels under the sea's swelling surface at <paramref name="level"/>:
+    /// Whether the clipping object programs throw away the pixels under the sea's swelling surface at <paramref name="level"/>:
     /// what the sea would cover if it were drawn over them.
     /// </summary>
     public void SetWaterClip(bool on, float level)
     {
         var value = new Vector2(on ? 1f : 0f, level);
-        Raylib.SetShaderValue(Plain, _plain.WaterClip, value, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Instanced, _instanced.WaterClip, value, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(PlainClipped, _plainClipped.WaterClip, value, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(InstancedClipped, _instancedClipped.WaterClip, value, ShaderUniformDataType.Vec2);
     }
 
     public void Dispose()
     {
         Raylib.UnloadShader(Plain);
         Raylib.UnloadShader(Instanced);
+        Raylib.UnloadShader(PlainClipped);
+        Raylib.UnloadShader(InstancedClipped);
         Raylib.UnloadShader(Water);
     }
+
+    /// <summary>One of the object programs, the <paramref name="defines"/> choosing which.</summary>
+    private static Shader Object(string defines) =>
+        Raylib.LoadShaderFromMemory(Version + defines + Light + Swell + ObjectVertexSource, Version + defines + Shoulder + ObjectFragmentSource);
 
     private static void SetVec4(Shader shader, int loc, Vector4 value) =>
         Raylib.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec4);

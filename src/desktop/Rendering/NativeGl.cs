@@ -4,12 +4,17 @@ using Raylib_cs;
 namespace Tidewater.Desktop.Rendering;
 
 /// <summary>
-/// The GL call raylib does not wrap, taken from the system's GL library; where none is found it does nothing.
+/// The GL calls raylib does not wrap, taken from the system's GL library; where none is found it does nothing.
 /// </summary>
 internal static unsafe class NativeGl
 {
     private static readonly IntPtr Library = Load();
     private static readonly delegate* unmanaged<void> GlFlush = (delegate* unmanaged<void>)Export("glFlush");
+    private static readonly delegate* unmanaged<byte, byte, byte, byte, void> GlColorMask =
+        (delegate* unmanaged<byte, byte, byte, byte, void>)Export("glColorMask");
+
+    /// <summary>Whether <see cref="ColorMask"/> can switch colour writes.</summary>
+    public static bool CanMaskColor => GlColorMask != null;
 
     /// <summary>
     /// Sends rlgl's pending quads, then hands everything issued so far to the GL to start on. A software GL
@@ -23,6 +28,16 @@ internal static unsafe class NativeGl
         if (GlFlush != null)
         {
             GlFlush();
+        }
+    }
+
+    /// <summary>Turns writing colour on or off (depth is written as before); does nothing where it cannot.</summary>
+    public static void ColorMask(bool write)
+    {
+        if (GlColorMask != null)
+        {
+            byte on = write ? (byte)1 : (byte)0;
+            GlColorMask(on, on, on, on);
         }
     }
 

@@ -12,13 +12,19 @@ namespace Tidewater.Desktop.Rendering;
 /// Draws the scene's renderers, particles and sprites with the main camera. Renderers sharing a mesh and a material
 /// are drawn together in one instanced call; renderers outside the camera's view are skipped.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     /// <summary>Fewest renderers of one mesh and material that are drawn instanced rather than one by one.</summary>
     private const int InstancingThreshold = 2;
 
     /// <summary>Frames a mesh-and-material group may go undrawn before it is forgotten (after a scene load, say).</summary>
     private const int ForgetAfterFrames = 300;
+
+    /// <summary>
+    /// Metres above the sea's highest swell within which a mesh's box still counts as reaching the water: boxes are
+    /// fitted to the mesh, and what bobs moves between frames.
+    /// </summary>
+    private const float ClipMargin = 0.05f;
 
     /// <summary>Seconds after which the wave clock starts again, so it keeps its precision in long sessions.</summary>
     private const double WaveClockWrap = 3600;
@@ -44,6 +50,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GroundDecals _decals = new();
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
+    private Raylib_cs.Material _plainClippedMaterial;
+    private Raylib_cs.Material _instancedClippedMaterial;
     private Raylib_cs.Material _waterMaterial;
     private Texture2D _particleTexture;
 
@@ -56,6 +64,10 @@ internal sealed class SceneRenderer : IDisposable
         _plainMaterial.Shader = shader.Plain;
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = shader.Instanced;
+        _plainClippedMaterial = Raylib.LoadMaterialDefault();
+        _plainClippedMaterial.Shader = shader.PlainClipped;
+        _instancedClippedMaterial = Raylib.LoadMaterialDefault();
+        _instancedClippedMaterial.Shader = shader.InstancedClipped;
         _waterMaterial = Raylib.LoadMaterialDefault();
         _waterMaterial.Shader = shader.Water;
         // Smoke, splashes and sparks as soft round puffs: opaque only at the heart, fading smoothly to the rim.
@@ -71,7 +83,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles of the renderers drawn in the last frame: what software GL sets up one by one.</summary>
     public int TrianglesDrawn { get; private set; }
 
-    public void Draw(Engine engine, Vector2 screenSize, Vector3 shake)
+    /// <summary>
+    /// Draws the scene, leaving out what lies under <paramref name="covers"/>: the screen's rectangles (pixels) that
+    /// opaque cards drawn after it will hide.
+    /// </summary>
+    public void Draw(Engine engine, Vector2 screenSize, Vector3 shake, IReadOnlyList<Rectangle> covers)
     {
         DrawCalls = 0;
         RenderersDrawn = 0;
@@ -100,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         // Front faces wind clockwise on screen, which OpenGL calls back faces, so cull the other side.
         Rlgl.SetCullFace(0);
+        WriteCovers(covers, screenSize, view, projection);
 
         CollectBatches(registry, frustum, eye);
         // Broad surfaces first: the land, quays, docks and halls. The highest go first: the view looks down, so where
@@ -122,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         // The small meshes come after the sea, so their pixels under its swelling surface, which it would have
         // covered, are thrown away.
         _shader.SetWaterClip(_decals.WaterLevel is not null, _decals.WaterLevel ?? 0f);
-        DrawBatches(_active);
+        DrawBatches(_active, _decals.WaterLevel);
         Rlgl.EnableColorBlend();
         _shader.SetWaterClip(false, 0f);
         NativeGl.Flush();
@@ -149,48 +166,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.MemFree(_plainMaterial.Maps);
             Raylib.MemFree(_instancedMaterial.Maps);
+            Raylib.MemFree(_plainClippedMaterial.Maps);
+            Raylib.MemFree(_instancedClippedMaterial.Maps);
             Raylib.MemFree(_waterMaterial.Maps);
         }
 
         Raylib.UnloadTexture(_particleTexture);
         _decals.Dispose();
-    }
-
-    /// <summary>
-    /// The sky behind the scene when the camera looks up far enough to see it: deep blue overhead fading to the haze at
-    /// the horizon, which is the fog's colour, so the far sea melts into it. Looking down, the sea covers the screen
-    /// and nothing is drawn.
-    /// </summary>
-    private static void DrawSky(RenderSettings settings, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, Vector2 screen)
-    {
-        var haze = new Vector4(settings.FogColor, 1f).ToRaylib();
-        float horizon = HorizonY(viewProjection, eye, forward, screen.Y);
-        if (horizon <= 0f)
-        {
-            return;
-        }
-
-        var top = new Vector4(settings.ClearColor.X * 0.55f, settings.ClearColor.Y * 0.78f, MathF.Min(1f, settings.ClearColor.Z * 1.02f), 1f);
-        int h = (int)MathF.Min(horizon, screen.Y);
-        Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, h, top.ToRaylib(), haze);
-        // Below the horizon, past the end of the sea, the same haze the far sea fades into.
-        Raylib.DrawRectangle(0, h, (int)screen.X, (int)screen.Y - h, haze);
-    }
-
-    /// <summary>
-    /// Pixels from the top of the screen to the horizon: where a point far off along the level ground ahead lands.
-    /// Zero or less when the camera looks down so steeply that the horizon is above the screen.
-    /// </summary>
-    internal static float HorizonY(Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, float screenHeight)
-    {
-        var level = new Vector3(forward.X, 0f, forward.Z);
-        if (level.LengthSquared() < 1e-6f)
-        {
-            return 0f;
-        }
-
-        var clip = Vector4.Transform(new Vector4(eye + (Vector3.Normalize(level) * 5000f), 1f), viewProjection);
-        return clip.W <= 0f ? 0f : (0.5f - (0.5f * clip.Y / clip.W)) * screenHeight;
     }
 
     private void CollectBatches(RenderRegistry registry, Frustum frustum, Vector3 eye)
@@ -273,6 +255,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             batch.Top = batch.Count == 0 ? bounds.Max.Y : MathF.Max(batch.Top, bounds.Max.Y);
+            batch.Bottom = batch.Count == 0 ? bounds.Min.Y : MathF.Min(batch.Bottom, bounds.Min.Y);
             batch.Add(Matrix4x4.Transpose(_poses.WorldMatrixOf(r)));
         }
     }
@@ -299,10 +282,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A material that scrolls two texture layers is a water surface.</summary>
     private static bool IsWater(PlatformMaterial material) => material.Second.Texture is not null;
 
-    private void DrawBatches(List<Batch> batches)
+    /// <summary>
+    /// Draws the batches; those reaching down to within the swell of <paramref name="waterLevel"/> (when the sea is in
+    /// view and its clip on) with the programs that throw away what lies under its surface, the rest with the others.
+    /// </summary>
+    private void DrawBatches(List<Batch> batches, float? waterLevel = null)
     {
         foreach (var batch in batches)
         {
+            bool clipped = batch.Bottom < waterLevel + LitShader.MaxSwell + ClipMargin;
             // Opaque meshes blend only if a texture may bring holes; software GL then skips reading back every pixel
             // that the others (and the sea) cover.
             if (batch.Material.Main.Texture is null || IsWater(batch.Material))
@@ -317,13 +305,14 @@ internal sealed class SceneRenderer : IDisposable
             var gpu = _cache.GetMesh(batch.Mesh);
             if (batch.Count >= InstancingThreshold && !IsWater(batch.Material))
             {
-                Bind(ref _instancedMaterial, batch.Material);
-                Raylib.DrawMeshInstanced(gpu, _instancedMaterial, batch.Transforms, batch.Count);
+                ref var instanced = ref clipped ? ref _instancedClippedMaterial : ref _instancedMaterial;
+                Bind(ref instanced, batch.Material);
+                Raylib.DrawMeshInstanced(gpu, instanced, batch.Transforms, batch.Count);
                 DrawCalls++;
                 continue;
             }
 
-            ref var target = ref IsWater(batch.Material) ? ref _waterMaterial : ref _plainMaterial;
+            ref var target = ref IsWater(batch.Material) ? ref _waterMaterial : ref (clipped ? ref _plainClippedMaterial : ref _plainMaterial);
             Bind(ref target, batch.Material);
             for (int i = 0; i < batch.Count; i++)
             {
@@ -475,6 +464,9 @@ internal sealed class SceneRenderer : IDisposable
 
         /// <summary>The top of the highest of this frame's renderers (world y).</summary>
         public float Top { get; set; }
+
+        /// <summary>The foot of the lowest of this frame's renderers (world y).</summary>
+        public float Bottom { get; set; }
 
         public void Add(Matrix4x4 transform)
         {

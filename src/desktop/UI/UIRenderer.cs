@@ -15,28 +15,80 @@ namespace Tidewater.Desktop.UI;
 /// </summary>
 internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
 {
+    /// <summary>Pixels a cover must measure each way to be worth telling the scene about.</summary>
+    private const float MinCoverSide = 16f;
+
     private readonly List<UIDrawItem> _screenItems = [];
     private readonly List<UIDrawItem> _worldItems = [];
     private readonly List<WorldLabelItem> _labels = [];
     private readonly List<WorldCanvasItem> _worldCanvases = [];
+    private readonly List<Rectangle> _covers = [];
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int ItemsDrawn { get; private set; }
 
     /// <summary>
-    /// The screen is laid out first, because the labels and cards pinned in the world that give way to it are left
-    /// out where its cards lie; they are drawn under it all the same.
+    /// Rectangles of the screen (pixels) that this frame's opaque cards cover whole: nothing of the scene under them
+    /// is seen. Filled by <see cref="Layout"/>.
     /// </summary>
-    public void Draw(Engine engine, Vector2 screen)
+    public IReadOnlyList<Rectangle> Covers => _covers;
+
+    /// <summary>
+    /// Lays out this frame's interface, before the scene is drawn, so the scene can leave out what its cards will
+    /// cover. The screen is laid out first, because the labels and cards pinned in the world that give way to it are
+    /// left out where its cards lie; they are drawn under it all the same.
+    /// </summary>
+    public void Layout(Engine engine, Vector2 screen)
     {
-        ItemsDrawn = 0;
         engine.UI.CollectDrawList(_screenItems, screen);
         engine.UI.CollectWorldLabels(_labels, screen);
         engine.UI.CollectWorldCanvases(_worldCanvases, screen);
+        _covers.Clear();
+        foreach (var item in _screenItems)
+        {
+            AddCovers(item, _covers);
+        }
+    }
+
+    /// <summary>Draws what <see cref="Layout"/> laid out, over the scene.</summary>
+    public void Draw(Engine engine)
+    {
+        ItemsDrawn = 0;
         DrawLabels();
         DrawWorldCanvases(engine);
         DrawItems(_screenItems);
         DrawStick(engine.Input);
+    }
+
+    /// <summary>
+    /// Adds the parts of the screen an item hides whole, if any: a plain card or panel drawn fully opaque and upright
+    /// hides the cross its rounded corners leave, a band across its middle the full width less the corners and one down
+    /// it the full height less the corners, each a pixel short all round, so the rasteriser's edge rules leave nothing
+    /// uncovered.
+    /// </summary>
+    internal static void AddCovers(in UIDrawItem item, List<Rectangle> covers)
+    {
+        if (item.Kind == UIDrawKind.Text || item.Image is not { Sprite: null, Filled: false } image || item.Color.W < 1f
+            || MathF.Abs(item.Rotation) > 0.01f)
+        {
+            return;
+        }
+
+        float radius = image.CornerRadius * item.Scale;
+        radius = radius > 0.5f ? MathF.Min(radius, MathF.Min(item.Size.X, item.Size.Y) / 2f) : 0f;
+        AddCover(covers, item.Position + new Vector2(radius + 1f, 1f), item.Size - new Vector2((radius + 1f) * 2f, 2f));
+        if (radius > 0f)
+        {
+            AddCover(covers, item.Position + new Vector2(1f, radius + 1f), item.Size - new Vector2(2f, (radius + 1f) * 2f));
+        }
+    }
+
+    private static void AddCover(List<Rectangle> covers, Vector2 position, Vector2 size)
+    {
+        if (size.X >= MinCoverSide && size.Y >= MinCoverSide)
+        {
+            covers.Add(new Rectangle(position, size));
+        }
     }
 
     private static void DrawStick(InputState input)
