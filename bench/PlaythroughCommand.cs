@@ -86,7 +86,7 @@ public static class PlaythroughCommand
 
         output.WriteLine($"autopilot: {run.Pilot.Plans} paths planned, {run.Pilot.GiveUps} targets given up, {run.Pilot.ShowroomVisits} showroom visits; invariants: {(run.BreakCount == 0 ? "held on every frame" : $"{run.BreakCount} breaks")}");
         var goals = Enum.GetValues<PilotGoal>();
-        output.WriteLine($"game time by goal: {string.Join(", ", goals.Where(g => run.Pilot.FramesByGoal[(int)g] > 0).Select(g => $"{g} {run.Pilot.FramesByGoal[(int)g] / 30:F0} s"))}");
+        output.WriteLine($"game time by goal: {string.Join(", ", goals.Where(g => run.Pilot.FramesByGoal[(int)g] > 0).Select(g => $"{g} {run.Pilot.FramesByGoal[(int)g] * run.FrameSeconds:F0} s"))}");
         output.WriteLine($"give-ups by goal: {string.Join(", ", goals.Where(g => run.Pilot.GiveUpsByGoal[(int)g] > 0).Select(g => $"{g} {run.Pilot.GiveUpsByGoal[(int)g]}"))}");
         foreach (string b in run.Breaks)
         {

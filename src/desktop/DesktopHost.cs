@@ -164,7 +164,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
             pilot?.Drive();
             host.RunFrame((float)delta);
-            _saveNotice.Update(SaveProblem(), start);
+            _saveNotice.Update(SaveProblem(), start, Game.UI.UIManager.instance?.texts);
             engine.Audio.Pump();
             _settings.Vibrate(engine.Vibration, _shake);
             var shake = _shake.Step((float)delta);

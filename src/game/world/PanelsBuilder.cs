@@ -144,7 +144,7 @@ internal static class PanelsBuilder
         var panel = Fill(canvas, "SettingsPanel", active: false).Object;
         ui.panelSettings = panel;
         Backdrop(panel, "Backdrop", Hud.DimColor);
-        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 980), Hud.CardColor, 44).Object;
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 900), Hud.CardColor, 44).Object;
         Label(card, "Title", t[TextKey.SettingsTitle], 58, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(560, 72));
         (ui.btnSound, ui.imgSound) = Toggle(card, "Sound", Icons.Sound, t[TextKey.SoundLabel], -150);
         (ui.btnVibrate, ui.imgVibrate) = Toggle(card, "Vibration", Icons.Vibrate, t[TextKey.VibrationLabel], 150);
@@ -156,20 +156,20 @@ internal static class PanelsBuilder
         rows.FullScreen = Switch(card, "FullScreen", t[TextKey.FullScreen], 2);
         rows.Language = Switch(card, "Language", t[TextKey.LanguageLabel], 3);
         rows.FrameRate = Switch(card, "FrameRate", t[TextKey.FrameRate], 4);
-        rows.Quit = PillButton(card, "Quit", t[TextKey.Quit], AnchorPreset.TopCenter, new Vector2(0, -RowY(5) - 10), new Vector2(360, 90),
+        rows.Quit = PillButton(card, "Quit", t[TextKey.Quit], AnchorPreset.TopCenter, new Vector2(0, -RowY(5) - 4), new Vector2(360, 84),
             Hud.AlertColor, 38);
         ui.btnCrossSetting = CornerClose(card, t[TextKey.Close]);
         Label(card, "Version", SettingsPanel.VersionText, 20, Hud.MutedTextColor, AnchorPreset.BottomRight, new Vector2(-34, 16),
             new Vector2(420, 30), TextAlignment.Right, TextStyle.Normal);
 
-        static float RowY(int row) => 340 + (row * 100);
+        static float RowY(int row) => 318 + (row * 90);
 
         static (Button Button, Image Icon) Toggle(SceneObject card, string name, Sprite icon, string text, float x)
         {
-            var disc = Card(card, name, AnchorPreset.TopCenter, new Vector2(x, -120), new Vector2(140), Hud.ToggleColor, 0);
+            var disc = Card(card, name, AnchorPreset.TopCenter, new Vector2(x, -112), new Vector2(130), Hud.ToggleColor, 0);
             disc.Sprite = Icons.Circle;
-            var image = Icon(disc.Object, "Icon", icon, AnchorPreset.Center, Vector2.Zero, 86);
-            Label(card, name + "Label", text, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(x, -266), new Vector2(260, 46));
+            var image = Icon(disc.Object, "Icon", icon, AnchorPreset.Center, Vector2.Zero, 80);
+            Label(card, name + "Label", text, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(x, -248), new Vector2(260, 46));
             return (disc.Object.AddComponent<Button>(), image);
         }
 
