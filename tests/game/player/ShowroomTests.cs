@@ -232,7 +232,10 @@ public sealed class ShowroomTests
         var zone = Ashore.FindRoot("Boat Zone");
         Assert.True(voyage.SailTo(() => zone.Transform.Position, () => !Voyage.Game.inBoat, 40f), $"the boat never landed; it is at {Voyage.Boat.Position}, the zone at {zone.Transform.Position}");
         Assert.All(Voyage.Game.boatColliders, collider => Assert.False(collider.ActiveSelf));
-        voyage.Host.RunSeconds(PlayerCollision.BoatZoneOffSeconds + 1f);
+        var shore = Ashore.From(voyage);
+        voyage.Host.RunSeconds(PlayerCollision.LeaveSeconds + 0.5f);
+        Assert.True(shore.Board(), "the player never boarded again");
+        voyage.Host.RunSeconds(PlayerCollision.BoardSeconds + 0.1f);
         AssertFitted(2);
     }
 
