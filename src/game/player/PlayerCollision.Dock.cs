@@ -62,9 +62,6 @@ public sealed partial class PlayerCollision
         movement.dirtFX.SetActive(false);
         gm.boatAreaL.SetActive(false);
         gm.boatAreaW.SetActive(true);
-
-        // The load counter went away with the landing; back in the boat it shows again.
-        um.txtPlayerCurrentItemCount.Object.SetActive(true);
     }
 
     private void LeaveBoat(SceneObject zone)
@@ -78,7 +75,6 @@ public sealed partial class PlayerCollision
         camera.director.Zoom(View.LeaveFieldOfView, View.DockZoomSeconds);
         var animator = movement._animController._animator;
         animator.SetBool(AnimatorBools.Jump, true);
-        um.txtPlayerCurrentItemCount.Object.SetActive(false);
         Engine.Tweens.Kill(Transform);
         Engine.Tweens.Move(Transform, gm.boatStopPosition.Transform.Position, LeaveSeconds).OnComplete(() =>
         {

@@ -38,7 +38,10 @@ public sealed class ShowroomTests
         Assert.True(UIManager.instance.panelShipUpgrade.ActiveSelf);
         Assert.True(movement.cantMove);
         Assert.True(CameraController.instance.cantFollow);
-        Assert.False(UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveSelf);
+        // The load counter keeps its numbers in the showroom (it once went blank there).
+        Assert.True(UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveInHierarchy);
+        Assert.Equal(ShownBoat(), Showroom.curBoatIndex);
+        Assert.True(Showroom.txtBoatUpgrade[ShownBoat()].Transform.Find(ShipUpgrade.InUseBadge)!.Object.ActiveSelf);
         Assert.Equal(Showroom.boatCam.Transform.Position, MainCamera.Transform.Position);
         Assert.Equal(ShownBoat(), Showroom.curBoatIndex);
 
