@@ -119,6 +119,11 @@ public sealed class InputState
         {
             _stickHeld = false;
         }
+        else if (_stickHeld && ui.CoversBoth(_stickOrigin, PointerPosition))
+        {
+            // A card opened over the drag: it takes the pointer, and the stick lets go until the next press.
+            _stickHeld = false;
+        }
 
         var axes = _scriptedAxes + _deviceAxes;
         if (_stickHeld)

@@ -78,6 +78,32 @@ public sealed class InputStateTests
         Assert.Equal(Vector2.Zero, input.Joystick);
     }
 
+    /// <summary>A card that opened under a drag once left the stick steering the boat behind it, its ring drawn over the card.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ACardThatOpensOverADragEndsItUntilTheNextPress(bool screenWide, bool stillSteering)
+    {
+        using var f = new UIFixture();
+        var input = f.Host.Input;
+        input.SetPointer(Open, down: true);
+        f.Host.RunFrames(1);
+        input.SetPointer(Open + new Vector2(Radius, 0), down: true);
+        f.Host.RunFrames(1);
+        Assert.Equal(1f, input.Horizontal, 0.001f);
+
+        // A screen-wide cover ends the drag; a card that lies under neither end of it (here in a corner) does not.
+        f.Image("Card", f.Canvas(), screenWide ? new Vector2(1920, 1080) : new Vector2(100, 100), screenWide ? Vector2.Zero : new Vector2(800, 400));
+        f.Host.RunFrames(1);
+        Assert.Equal(stillSteering, input.FloatingStickActive);
+        Assert.Equal(stillSteering ? 1f : 0f, input.Horizontal, 0.001f);
+
+        // Still held, the pointer does not take the stick back.
+        input.SetPointer(Open + new Vector2(0, Radius), down: true);
+        f.Host.RunFrames(1);
+        Assert.Equal(stillSteering, input.FloatingStickActive);
+    }
+
     [Fact]
     public void PressOnAButtonClicksOnceAndLeavesTheStickAlone()
     {
