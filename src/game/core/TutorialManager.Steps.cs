@@ -151,7 +151,10 @@ public sealed partial class TutorialManager
         bool on = !bought || FishStep is not null;
         tutComplete = on ? 0 : 1;
         Engine.Prefs.SetInt(SaveKeys.TutComplete, tutComplete);
-        GameManager.instance.arrow.SetActive(on);
+        if (on)
+        {
+            GameManager.instance.arrow.SetActive(true);
+        }
     }
 
     /// <summary>

@@ -47,6 +47,10 @@ public sealed class DockTests
         Assert.False(gm.inBoat);
         Assert.True(trolley.Object.ActiveSelf);
 
+        // The load counter keeps its numbers on foot (it once went blank there).
+        Assert.True(Game.UI.UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveInHierarchy);
+        Assert.Equal($"4/{gm.playerCapacityM}", Game.UI.UIManager.instance.txtPlayerCurrentItemCount.Text);
+
         // Stepping onto the zone boards.
         Assert.True(shore.Board(), "stepping onto the zone did not board");
         Assert.True(PlayerMovement.instance.cantMove);
