@@ -14,7 +14,7 @@ public static partial class Tuning
         // Shown only from the plastic factory's day on, while its ring waits.
         public const string PlasticFactoryText = "Sail into the new buoy ring to open the plastic factory";
 
-        public const string ShopPadText = "Land at the dock and stand on the coin pad to buy a fish tank";
+        public static readonly string ShopPadText = $"Land and buy a fish tank on the coin pad: {FishShop.TankPrices[0]} coins";
         public static readonly string NetFishText = $"Sail out and net {Core.TutorialManager.FishToNet} fish";
         public const string DockText = "Bring your fish to the dock";
         public const string StoreText = "Walk onto the tank's mat to put your fish in";
