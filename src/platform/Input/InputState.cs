@@ -119,9 +119,10 @@ public sealed class InputState
         {
             _stickHeld = false;
         }
-        else if (_stickHeld && ui.CoversBoth(_stickOrigin, PointerPosition))
+        else if (_stickHeld && ui.ElementAt(_stickOrigin) is not null)
         {
-            // A card opened over the drag: it takes the pointer, and the stick lets go until the next press.
+            // Something that takes presses opened where the drag began (a card, a panel's cover): it has the pointer
+            // now, and the stick lets go until the next press. Passing over a button on the way steers on.
             _stickHeld = false;
         }
 

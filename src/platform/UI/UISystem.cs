@@ -75,17 +75,6 @@ public sealed partial class UISystem
         return true;
     }
 
-    /// <summary>
-    /// Whether one image that would take a press lies under both screen points: a card or a screen-wide cover over
-    /// the whole of a drag, as a panel that opens mid-drag is.
-    /// </summary>
-    public bool CoversBoth(Vector2 a, Vector2 b)
-    {
-        LayoutScreen(_engine.Input.ScreenSize);
-        int hit = HitIndex(a);
-        return hit >= 0 && hit == HitIndex(b);
-    }
-
     /// <summary>The object of the topmost image under a screen point that would take a press, if any.</summary>
     public SceneObject? ElementAt(Vector2 screenPoint)
     {

@@ -80,9 +80,10 @@ public sealed class InputStateTests
 
     /// <summary>A card that opened under a drag once left the stick steering the boat behind it, its ring drawn over the card.</summary>
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void ACardThatOpensOverADragEndsItUntilTheNextPress(bool screenWide, bool stillSteering)
+    [InlineData("cover", false)]
+    [InlineData("under the press", false)]
+    [InlineData("under the pointer", true)]
+    public void ACardThatOpensWhereADragBeganEndsItUntilTheNextPress(string card, bool stillSteering)
     {
         using var f = new UIFixture();
         var input = f.Host.Input;
@@ -92,8 +93,17 @@ public sealed class InputStateTests
         f.Host.RunFrames(1);
         Assert.Equal(1f, input.Horizontal, 0.001f);
 
-        // A screen-wide cover ends the drag; a card that lies under neither end of it (here in a corner) does not.
-        f.Image("Card", f.Canvas(), screenWide ? new Vector2(1920, 1080) : new Vector2(100, 100), screenWide ? Vector2.Zero : new Vector2(800, 400));
+        // A screen-wide cover or a card where the drag began ends it; one only under the pointer (a button the drag
+        // passes over) does not. The canvas is 1920 x 1080 units over the 1280 x 720 screen, centred.
+        var unit = new Vector2(1920f / 1280f);
+        var (size, at) = card switch
+        {
+            "cover" => (new Vector2(1920, 1080), Vector2.Zero),
+            "under the press" => (new Vector2(120, 120), ((Open - Centre) * unit) with { Y = -(Open.Y - Centre.Y) * unit.Y }),
+            _ => (new Vector2(60, 60), ((Open + new Vector2(Radius, 0) - Centre) * unit) with { Y = -(Open.Y - Centre.Y) * unit.Y }),
+        };
+        f.Image("Card", f.Canvas(), size, at);
+        Assert.NotNull(f.Host.Engine.UI.ElementAt(card == "under the pointer" ? Open + new Vector2(Radius, 0) : Open));
         f.Host.RunFrames(1);
         Assert.Equal(stillSteering, input.FloatingStickActive);
         Assert.Equal(stillSteering ? 1f : 0f, input.Horizontal, 0.001f);
