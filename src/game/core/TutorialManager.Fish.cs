@@ -118,7 +118,8 @@ public sealed partial class TutorialManager
 
     /// <summary>
     /// Where the arrow leads: during the power step, to the nearest anchor while too few are held for the price; in
-    /// the netting step, to the nearest fish the net would take; otherwise to the step's target.
+    /// the netting step, to the nearest fish the net would take; to a step's target on land by way of the dock's
+    /// berth, and back to the boat from land for a step at sea; otherwise to the step's target.
     /// </summary>
     public Vector3? ArrowTarget(Vector3 from)
     {
@@ -127,8 +128,20 @@ public sealed partial class TutorialManager
             return null;
         }
 
+        var gm = GameManager.instance;
         var shown = Shown;
-        if (shown == TutorialStep.Power && GameManager.instance.Anchors.Held < Recycling.PlayerUpgrade.instance.playerPowerPrice[0]
+        bool onLand = shown is TutorialStep.ShopPad or TutorialStep.Store or TutorialStep.Sell or TutorialStep.Cash;
+        if (onLand && gm.inBoat)
+        {
+            return gm.boatAreaW.Transform.Position;
+        }
+
+        if (!onLand && !gm.inBoat && FishStep is not null)
+        {
+            return gm.boatAreaL.Transform.Position;
+        }
+
+        if (shown == TutorialStep.Power && gm.Anchors.Held < Recycling.PlayerUpgrade.instance.playerPowerPrice[0]
             && NearestAnchor(from) is { } anchor)
         {
             return anchor;

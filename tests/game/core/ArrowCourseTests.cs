@@ -67,4 +67,17 @@ public sealed class ArrowCourseTests
         Assert.Equal(toAnAnchor, anchors.Contains(target.Value));
         Assert.Equal(!toAnAnchor, target.Value == tutorial.tutAllTargets[4].Transform.Position);
     }
+
+    /// <summary>A step on land leads a boat to the dock first: pointed at the shop's pad, the arrow once led onto the beach.</summary>
+    [Fact]
+    public void AStepOnLandLeadsTheBoatToTheDockAndThePlayerOnToItsTarget()
+    {
+        using var shore = new Player.Ashore(new() { [SaveKeys.TutLevel] = 5, [SaveKeys.TutComplete] = 0, [SaveKeys.TutFishStep] = (int)TutorialStep.ShopPad, [SaveKeys.MfStatus] = 1 });
+        var tutorial = TutorialManager.instace;
+        var gm = GameManager.instance;
+        Assert.Equal(gm.boatAreaW.Transform.Position, tutorial.ArrowTarget(Voyage.Boat.Position));
+
+        Assert.True(shore.Land());
+        Assert.Equal(tutorial.fishTargets[0].Transform.Position, tutorial.ArrowTarget(Player.Ashore.Player.Position));
+    }
 }
