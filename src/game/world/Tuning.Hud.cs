@@ -189,6 +189,10 @@ public static partial class Tuning
         public const string SpeedUpgrade = "SPEED";
         public const string ShowroomTitle = "BOAT SHOWROOM";
         public const string Close = "×";
+
+        /// <summary>The showroom's close button sails off in the boat on the stand; the card of the boat in use says so.</summary>
+        public const string Sail = "SAIL";
+        public const string InUse = "IN USE";
         public const string Previous = "◀";
         public const string Next = "▶";
         public const string FishPopupText = "+1";
