@@ -330,19 +330,5 @@ public sealed partial class LevelManager : Behaviour
         }
     }
 
-    private void ReopenPlasticTutorial()
-    {
-        var tutorial = TutorialManager.instace;
-        if (!PlasticFactoryBought)
-        {
-            gm.arrow.SetActive(true);
-            tutorial.tutComplete = 0;
-            Engine.Prefs.SetInt(SaveKeys.TutComplete, 0);
-        }
-        else
-        {
-            tutorial.tutComplete = 1;
-            Engine.Prefs.SetInt(SaveKeys.TutComplete, 1);
-        }
-    }
+    private void ReopenPlasticTutorial() => TutorialManager.instace.PlasticDayLaidOut(PlasticFactoryBought);
 }

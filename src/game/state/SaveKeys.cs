@@ -36,6 +36,12 @@ public static class SaveKeys
     /// <summary>1 once the tutorial is over.</summary>
     public const string TutComplete = "tutCompleteKey";
 
+    /// <summary>The fish shop's guidance step reached after the power step; 0 before it begins.</summary>
+    public const string TutFishStep = "tutFishStepKey";
+
+    /// <summary>1 once the tip that a fish tank opens fishing has been shown.</summary>
+    public const string TutFishTip = "tutFishTipKey";
+
     /// <summary>The day index, 0 to 6 (not the analytics count below).</summary>
     public const string LevelCount = "levelcountkey";
 

@@ -87,7 +87,16 @@ public sealed partial class Texts
         [TextKey.Guide2] = "把垃圾运到金属工厂",
         [TextKey.Guide3] = "捡起一个锚",
         [TextKey.Guide4] = "收集 {0} 个锚，然后在升级站购买动力",
-        [TextKey.Guide5] = "从第 {0} 天起，驶入浮标圈开启塑料工厂",
+        [TextKey.Guide5] = "驶入新的浮标圈，开启塑料工厂",
+        [TextKey.FishGuide0] = "上岸，在金币垫上买一个鱼缸：{0} 金币",
+        [TextKey.FishGuide1] = "出海用网捞 {0} 条鱼",
+        [TextKey.FishGuide2] = "把鱼运到码头",
+        [TextKey.FishGuide3] = "走到鱼缸前的垫子上，把鱼放进去",
+        [TextKey.FishGuide4] = "在出售柜台为顾客服务",
+        [TextKey.FishGuide5] = "从现金托盘上取走你的钱",
+        [TextKey.FishTip] = "买一个鱼缸才能捕鱼",
+        [TextKey.Sail] = "出航",
+        [TextKey.InUse] = "使用中",
         [TextKey.SaveFailed] = "无法保存进度：{0}。\n游戏会继续运行，并不断尝试保存。",
     };
 }

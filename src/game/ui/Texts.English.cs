@@ -87,7 +87,16 @@ public sealed partial class Texts
         [TextKey.Guide2] = "Bring the trash to the metal factory",
         [TextKey.Guide3] = "Pick up an anchor",
         [TextKey.Guide4] = "Collect {0} anchors, then buy power at the upgrade station",
-        [TextKey.Guide5] = "From day {0} on, sail into the buoy ring to open the plastic factory",
+        [TextKey.Guide5] = "Sail into the new buoy ring to open the plastic factory",
+        [TextKey.FishGuide0] = "Land and buy a fish tank on the coin pad: {0} coins",
+        [TextKey.FishGuide1] = "Sail out and net {0} fish",
+        [TextKey.FishGuide2] = "Bring your fish to the dock",
+        [TextKey.FishGuide3] = "Walk onto the tank's mat to put your fish in",
+        [TextKey.FishGuide4] = "Serve your customer at the SELL counter",
+        [TextKey.FishGuide5] = "Pick up your money from the CASH pallet",
+        [TextKey.FishTip] = "Buy a fish tank to catch fish",
+        [TextKey.Sail] = "SAIL",
+        [TextKey.InUse] = "IN USE",
         [TextKey.SaveFailed] = "Your progress cannot be saved: {0}.\nThe game keeps playing and keeps trying to save.",
     };
 }

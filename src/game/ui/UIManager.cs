@@ -72,6 +72,9 @@ public sealed class UIManager : Behaviour
     public Image target1Fill = null!;
     public Image target2Fill = null!;
     public Image target3Fill = null!;
+
+    /// <summary>The "done / goal" on each of the three task bars.</summary>
+    public TextLabel[] taskBarCounts = [];
     public Button btnNextDay = null!;
     public Button btnGotoNextDay = null!;
     public SceneObject imgTaskComplete = null!;
@@ -253,4 +256,21 @@ public sealed class UIManager : Behaviour
     public void BtnToggleSound() => _settings.ToggleSound();
 
     public void BtnToggleVibration() => _settings.ToggleVibration();
+
+    /// <summary>Fills task bar <paramref name="task"/> (0 to 2) and writes its numbers, the done part never past the goal.</summary>
+    public void ShowTaskBar(int task, int done, int goal)
+    {
+        var fill = task switch
+        {
+            0 => target1Fill,
+            1 => target2Fill,
+            _ => target3Fill,
+        };
+        fill.FillAmount = GameManager.BarFill(done, goal);
+        if (task < taskBarCounts.Length)
+        {
+            int shown = Math.Clamp(done, 0, Math.Max(goal, 0));
+            taskBarCounts[task].Text = $"{shown} / {Math.Max(goal, 0)}";
+        }
+    }
 }

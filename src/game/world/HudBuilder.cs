@@ -311,19 +311,24 @@ public static class HudBuilder
         Label(card.Object, "Title", ui.texts[TextKey.TasksTitle], 36, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -18), new Vector2(330, 50));
 
         var parts = new TaskCardParts();
-        (ui.target1, ui.txtTarget1, ui.target1Fill, parts.Reward1, parts.Claim1) = TaskRow(card.Object, "Task1", 0, "");
-        (ui.target2, ui.txtTarget2, ui.target2Fill, parts.Reward2, parts.Claim2) = TaskRow(card.Object, "Task2", 1, "");
-        (_, _, ui.target3Fill, parts.Reward3, parts.Claim3) = TaskRow(card.Object, "Task3", 2, ui.texts[TextKey.TaskUnloadAll]);
+        var counts = new TextLabel[3];
+        (ui.target1, ui.txtTarget1, ui.target1Fill, parts.Reward1, parts.Claim1) = TaskRow(card.Object, "Task1", 0, "", counts);
+        (ui.target2, ui.txtTarget2, ui.target2Fill, parts.Reward2, parts.Claim2) = TaskRow(card.Object, "Task2", 1, "", counts);
+        (_, _, ui.target3Fill, parts.Reward3, parts.Claim3) = TaskRow(card.Object, "Task3", 2, ui.texts[TextKey.TaskUnloadAll], counts);
+        ui.taskBarCounts = counts;
         return parts;
 
         (SceneObject Row, TextLabel Text, Image Fill, TextLabel Reward, Button Claim) TaskRow(
-            SceneObject card, string name, int index, string text)
+            SceneObject card, string name, int index, string text, TextLabel[] counts)
         {
             var row = Rect(card, name, AnchorPreset.TopLeft, new Vector2(18, -80 - (index * RowHeight)), new Vector2(321, RowHeight - 8));
             var label = Label(row.Object, "Text", text, 27, Hud.TextColor, AnchorPreset.TopLeft, Vector2.Zero, new Vector2(321, 58),
                 TextAlignment.Left);
-            var fill = Bar(row.Object, "Bar", AnchorPreset.TopLeft, new Vector2(0, -64), new Vector2(321, 22), Hud.BarBackColor,
+            var fill = Bar(row.Object, "Bar", AnchorPreset.TopLeft, new Vector2(0, -60), new Vector2(321, 30), Hud.BarBackColor,
                 Hud.ProgressColor, padding: 3);
+
+            // The numbers the bar stands for, "done / goal", across its middle.
+            counts[index] = Caption(fill.Transform.Parent!.Object, "Count", "", 24, Hud.TextColor);
             Icon(row.Object, "Coin", Icons.Coin, AnchorPreset.BottomLeft, new Vector2(0, 10), 42);
             var reward = Label(row.Object, "Reward", "0", 30, Hud.MoneyTextColor, AnchorPreset.BottomLeft, new Vector2(48, 8),
                 new Vector2(120, 46), TextAlignment.Left);

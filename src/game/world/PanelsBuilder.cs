@@ -70,10 +70,14 @@ internal static class PanelsBuilder
             badge.Sprite = Icons.Circle;
             badge.BlocksPointer = false;
             Icon(badge.Object, "Boat", Icons.Boat, AnchorPreset.Center, Vector2.Zero, 76);
-            Label(card.Object, "Name", ui.texts.Nth(TextKey.Boat1, i), 52, Hud.TextColor, AnchorPreset.TopLeft, new Vector2(170, -20), new Vector2(700, 66),
+            Label(card.Object, "Name", ui.texts.Nth(TextKey.Boat1, i), 52, Hud.TextColor, AnchorPreset.TopLeft, new Vector2(170, -20), new Vector2(500, 66),
                 TextAlignment.Left);
             Label(card.Object, "Description", ui.texts.Nth(TextKey.BoatAbout1, i), 32, Hud.MutedTextColor, AnchorPreset.TopLeft,
                 new Vector2(170, -92), new Vector2(710, 56), TextAlignment.Left);
+            var inUse = Card(card.Object, ShipUpgrade.InUseBadge, AnchorPreset.TopRight, new Vector2(-24, -24), new Vector2(190, 56), Hud.GoColor, 28,
+                active: false);
+            inUse.BlocksPointer = false;
+            Caption(inUse.Object, "Label", ui.texts[TextKey.InUse], 30, Hud.LightTextColor);
             card.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector);
             about[i] = card.Object;
         }
@@ -83,11 +87,23 @@ internal static class PanelsBuilder
         {
             Left = RoundTextButton(panel, "Previous", ui.texts[TextKey.Previous], AnchorPreset.MiddleLeft, new Vector2(60, 60), 130, Hud.ActionColor),
             Right = RoundTextButton(panel, "Next", ui.texts[TextKey.Next], AnchorPreset.MiddleRight, new Vector2(-60, 60), 130, Hud.ActionColor),
-            Cross = RoundTextButton(panel, "Close", ui.texts[TextKey.Close], AnchorPreset.TopRight, new Vector2(-40, -160), 104, Hud.AlertColor),
+            Cross = SailButton(panel, ui.texts[TextKey.Sail]),
             About = about,
         };
         parts.Cross.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
         return parts;
+    }
+
+    /// <summary>
+    /// The showroom's way out, which sails off in the boat on the stand: a green disc that says so, where the other
+    /// panels have their close cross.
+    /// </summary>
+    private static Button SailButton(SceneObject panel, string sail)
+    {
+        var disc = Card(panel, "Close", AnchorPreset.TopRight, new Vector2(-40, -160), new Vector2(104), Hud.GoColor, 0f);
+        disc.Sprite = Icons.Circle;
+        Caption(disc.Object, "Symbol", sail, 30, Hud.LightTextColor);
+        return disc.Object.AddComponent<Button>();
     }
 
     /// <summary>Settings, collection, factory unlocked, leave-behind and level end: each dims the scene behind it.</summary>

@@ -23,5 +23,19 @@ internal static class TutorialBuilder
         targets[4] = w.Engine.Find("Upgrade Station")!;
         targets[5] = lm.plasticFactoryUnlockArea;
         w.Tutorial.tutAllTargets = targets;
+
+        // The fish shop's steps: the first tank's coin pad, the sea (the arrow finds the nearest fish; the spawner
+        // stands in for a target), the berth, the tank's mat, the sell counter and the cash pallet.
+        var tank = lm.tankPrefabs[0].Transform;
+        var shop = gm.fishStoreArea.Transform;
+        w.Tutorial.fishTargets =
+        [
+            tank.GetChild(0).Object,
+            w.Engine.Find("Wild Fish")!,
+            gm.boatAreaW,
+            tank.GetChild(1).Find("Store Area")!.Object,
+            shop.Find("Sell Area")!.Object,
+            gm.moneyStashCollectArea,
+        ];
     }
 }

@@ -6,6 +6,7 @@ using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
+using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
 using Tidewater.Platform.UI;
@@ -72,7 +73,7 @@ public sealed class CardsApartTests
         ui.BtnTargetOpenCB();
         ui.StartRoutine(ui.TaskCompleteRoutine());
         var shown = WatchApart(voyage.Host, 3.5f);
-        Assert.Contains("Tutorial 5", shown);
+        Assert.Contains("Fish Tutorial 0", shown);
         Assert.Contains("TaskCompleteBanner", shown);
         Assert.Contains("NextDayButton", shown);
         Assert.Contains("TrashUnlockPopup", shown);
@@ -116,7 +117,8 @@ public sealed class CardsApartTests
     {
         const float Reach = 6f;
         var screen = new Vector2(width, height);
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1, [SaveKeys.Language] = (int)language }),
+        using var host = GameHost.CreateHeadless(
+            new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1, [SaveKeys.TutFishTip] = 1, [SaveKeys.Language] = (int)language }),
             seed: 1);
         host.LoadScene(GameScene.Name);
         host.RunSeconds(6.5f);
@@ -137,8 +139,10 @@ public sealed class CardsApartTests
             host.Engine.Instantiate(PlayerUpgrade.instance.trashPopupPrefab).Transform.SetParent(ui.trashUnlockPopup.Transform, keepWorldPlacement: false);
         }
 
+        // Each guidance card by itself, the fish shop's steps and the tip that stands in for a step's card too.
         var camera = host.Engine.Rendering.MainCamera!;
-        var texts = TutorialManager.instace.tutAllTexts;
+        var tutorial = TutorialManager.instace;
+        SceneObject[] texts = [.. tutorial.tutAllTexts, .. tutorial.fishTexts, tutorial.fishTip!];
         for (int step = 0; step < texts.Length; step++)
         {
             for (int i = 0; i < texts.Length; i++)
@@ -147,7 +151,7 @@ public sealed class CardsApartTests
             }
 
             var cards = ScreenPicture.Take(host.Engine, screen).Boxes.Where(b => !b.Name.StartsWith("label ") && !b.Name.StartsWith("world card ")).ToList();
-            Assert.Contains(cards, c => c.Name.StartsWith("Tutorial "));
+            Assert.True(cards.Any(c => c.Name.StartsWith(texts[step].Name + "#")), $"{texts[step].Name} is not on screen at {width}x{height}");
             for (int heading = 0; heading < 360; heading += 45)
             {
                 var ahead = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f));
