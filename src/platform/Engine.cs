@@ -207,7 +207,7 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        Scheduler.Invoke(null, () => Remove(obj), seconds, -1f);
+        Scheduler.RemoveLater(obj, seconds);
     }
 
     /// <summary>Asks for a scene to be loaded at the end of this frame.</summary>

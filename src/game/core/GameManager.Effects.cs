@@ -25,7 +25,7 @@ public sealed partial class GameManager
             {
                 for (int column = 0; column < 3; column++)
                 {
-                    var stack = TemplateCopy.At(Engine, moneyStackPrefab, spawnPos.Transform.Position);
+                    var stack = TakeMoney(spawnPos.Transform.Position);
 
                     // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
                     if (stack.GetComponent<MoneyFly>() is { } fly)

@@ -66,6 +66,18 @@ public sealed class MoneyFly : Behaviour
         }
     }
 
+    /// <summary>
+    /// Readies a kept stack for another heap or payment, as the template made it: worth the template's value,
+    /// credited as crushed cubes' money, resting again before it flies.
+    /// </summary>
+    internal void Rearm()
+    {
+        cubePrice = World.Tuning.Trade.MoneyStackValue;
+        source = default;
+        canfly = false;
+        StartRoutine(FlyAfterDelay());
+    }
+
     public IEnumerator FlyAfterDelay()
     {
         yield return Wait.Seconds(RestSeconds);
@@ -91,6 +103,6 @@ public sealed class MoneyFly : Behaviour
 
         gm.Wallet.Credit(source, cubePrice);
         canfly = false;
-        Remove(Object);
+        gm.KeepMoney(Object);
     }
 }
