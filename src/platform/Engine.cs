@@ -452,13 +452,13 @@ public sealed class Engine : IDisposable
         obj.SetActiveInHierarchy(active);
         if (!active)
         {
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 Scheduler.StopRoutinesOf(c);
             }
         }
 
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (active && c.Stage == LifeStage.Attached)
             {
@@ -477,7 +477,7 @@ public sealed class Engine : IDisposable
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             RefreshActivation(child.Object);
         }
@@ -666,7 +666,7 @@ public sealed class Engine : IDisposable
         }
 
         obj.IsRemoved = true;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             UpdateLiveness(c);
             if (c.Stage is LifeStage.Created or LifeStage.Started)

@@ -45,6 +45,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, so the engine's walks over them allocate no enumerator.</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>
     /// Moves on with every change of this transform or an ancestor, and with every change of parent; lets caches
     /// know when to refresh (compare for equality only). It is the sum of the changes along the parent chain, so
