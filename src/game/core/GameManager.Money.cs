@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Fishing;
 using Tidewater.Platform;
+using Tidewater.Platform.Tweens;
 
 namespace Tidewater.Game.Core;
 
@@ -43,10 +44,36 @@ public sealed partial class GameManager
     {
         var tr = money.Transform;
         Engine.Tweens.Kill(tr);
+
+        // A kept stack is not even looked at by the frame updates; taking it again brings it back.
+        if (money.GetComponent<MoneyFly>() is { } fly)
+        {
+            fly.StopResting();
+            fly.Updating = false;
+        }
+
         money.SetActive(false);
         tr.SetParent(null, keepWorldPlacement: false);
         tr.LocalRotation = Quaternion.Identity;
         tr.LocalScale = Vector3.One;
         _keptMoney.Push(money);
     }
+
+    /// <summary>
+    /// Bounces the balance's counter (its frame grows to <paramref name="scale"/> and back in a quarter second), then
+    /// calls <paramref name="done"/>. The one bounce is played again each time, so arrivals make no tween.
+    /// </summary>
+    internal void BounceCoinCounter(Transform frame, Vector3 scale, Action done)
+    {
+        var tweens = Engine.Tweens;
+        if (_counterBounce is { IsActive: false } bounce && ReferenceEquals(bounce.Target, frame) && bounce.Owner is { IsRemoved: false })
+        {
+            tweens.Replay(bounce);
+            return;
+        }
+
+        _counterBounce = tweens.Scale(frame, scale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(done);
+    }
+
+    private Tween? _counterBounce;
 }

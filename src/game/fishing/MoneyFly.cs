@@ -43,7 +43,7 @@ public sealed class MoneyFly : Behaviour
         um = UIManager.instance;
         sm = SoundManager.Instance;
         gm = GameManager.instance;
-        StartRoutine(FlyAfterDelay());
+        Rest();
     }
 
     protected override void OnUpdate()
@@ -75,14 +75,20 @@ public sealed class MoneyFly : Behaviour
         cubePrice = World.Tuning.Trade.MoneyStackValue;
         source = default;
         canfly = false;
-        StartRoutine(FlyAfterDelay());
+        Updating = true;
+        Rest();
     }
 
-    public IEnumerator FlyAfterDelay()
-    {
-        yield return Wait.Seconds(RestSeconds);
-        canfly = true;
-    }
+    /// <summary>Stops a kept stack's rest, should it be kept before it flew.</summary>
+    internal void StopResting() => CancelInvoke(_takeOff ??= TakeOff);
+
+    // The rest is a delayed call, due and run just as a routine waiting the same time would be, so resting
+    // allocates nothing.
+    private void Rest() => Invoke(_takeOff ??= TakeOff, RestSeconds);
+
+    private Action? _takeOff;
+
+    private void TakeOff() => canfly = true;
 
     /// <summary>Cached once: arrivals are frequent and must not allocate.</summary>
     private static readonly Action EndBounce = static () => UIManager.instance.coinUICanBounce = true;
@@ -97,8 +103,7 @@ public sealed class MoneyFly : Behaviour
         if (um.coinUICanBounce)
         {
             um.coinUICanBounce = false;
-            var frame = um.txtCoinAmount.Transform.Parent!;
-            Engine.Tweens.Scale(frame, BounceScale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(EndBounce);
+            gm.BounceCoinCounter(um.txtCoinAmount.Transform.Parent!, BounceScale, EndBounce);
         }
 
         gm.Wallet.Credit(source, cubePrice);
