@@ -425,9 +425,13 @@ public sealed class Transform
         }
         else
         {
-            _worldMatrix = local * Parent.WorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            Parent._childrenDirty = false;
+            // A refreshed transform's world rotation is its own (a root's is its local one), so both are read
+            // straight from the parent once it is up to date.
+            var parent = Parent;
+            parent.Refresh();
+            _worldMatrix = local * parent._worldMatrix;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            parent._childrenDirty = false;
         }
 
         _dirty = false;
