@@ -79,6 +79,23 @@ public sealed class MoneyFly : Behaviour
         Rest();
     }
 
+    /// <summary>
+    /// Slides the stack to a world position in <see cref="SlideSeconds"/>, as a heap lays it in its place; a kept
+    /// stack plays its last slide again toward the new place, so a heap makes no tween for a stack used before.
+    /// </summary>
+    internal void SlideTo(Vector3 place)
+    {
+        var tweens = Engine.Tweens;
+        _slide = _slide is { IsActive: false } slide && slide.Owner == Object
+            ? tweens.Replay(slide, place)
+            : tweens.Move(Transform, place, SlideSeconds);
+    }
+
+    /// <summary>How long a heap's stack takes to slide into its place.</summary>
+    public const float SlideSeconds = 0.2f;
+
+    private Tween? _slide;
+
     /// <summary>Stops a kept stack's rest, should it be kept before it flew.</summary>
     internal void StopResting() => CancelInvoke(_takeOff ??= TakeOff);
 

@@ -184,6 +184,27 @@ public sealed class TweenSystem
         return Register(tween);
     }
 
+    /// <summary>
+    /// <see cref="Replay"/> toward a new end value: a move, scale or fill tween played again to another place. The
+    /// end must be of the tween's own kind of value (a position for a move, say).
+    /// </summary>
+    public Tween Replay<T>(Tween tween, T end)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is not IEndValue<T> retargeted)
+        {
+            throw new ArgumentException($"The tween does not animate a {typeof(T).Name}.", nameof(end));
+        }
+
+        if (tween.IsActive)
+        {
+            throw new InvalidOperationException("Only a finished or killed tween can be replayed.");
+        }
+
+        retargeted.End = end;
+        return Replay(tween);
+    }
+
     /// <summary>Whether any tween of this target is still active.</summary>
     public bool IsTweening(object target) => AnyActive(_running, target) || AnyActive(_madeWhileAdvancing, target);
 

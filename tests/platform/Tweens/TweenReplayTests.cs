@@ -31,6 +31,23 @@ public class TweenReplayTests
         Assert.Throws<InvalidOperationException>(() => fx.Tweens.Replay(fx.Tweens.MoveX(t, 1f, 1f)));
     }
 
+    [Fact]
+    public void AReplayToANewEndGoesThereAndOnlyAnEndOfTheTweensOwnKindIsTaken()
+    {
+        using var fx = new TweenFixture();
+        var t = fx.Make();
+        var move = fx.Tweens.Move(t, new Vector3(1f, 2f, 3f), 0.5f);
+        fx.Frames(16);
+        Assert.Equal(new Vector3(1f, 2f, 3f), t.Position);
+
+        Assert.Throws<ArgumentException>(() => fx.Tweens.Replay(move, 4f));
+        fx.Tweens.Replay(move, new Vector3(-5f, 0f, 0f));
+        fx.Frames(16);
+
+        Assert.Equal(new Vector3(-5f, 0f, 0f), t.Position);
+        Assert.True(move.IsComplete);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
