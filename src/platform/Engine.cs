@@ -213,7 +213,7 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        Scheduler.Invoke(null, () => Remove(obj), seconds, -1f);
+        Scheduler.RemoveLater(obj, seconds);
     }
 
     /// <summary>Asks for a scene to be loaded at the end of this frame.</summary>
@@ -459,13 +459,13 @@ public sealed class Engine : IDisposable
         obj.SetActiveInHierarchy(active);
         if (!active)
         {
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 Scheduler.StopRoutinesOf(c);
             }
         }
 
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (active && c.Stage == LifeStage.Attached)
             {
@@ -484,7 +484,7 @@ public sealed class Engine : IDisposable
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             RefreshActivation(child.Object);
         }
@@ -673,7 +673,7 @@ public sealed class Engine : IDisposable
         }
 
         obj.IsRemoved = true;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             UpdateLiveness(c);
             if (c.Stage is LifeStage.Created or LifeStage.Started)

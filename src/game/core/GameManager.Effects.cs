@@ -25,17 +25,23 @@ public sealed partial class GameManager
             {
                 for (int column = 0; column < 3; column++)
                 {
-                    var stack = TemplateCopy.At(Engine, moneyStackPrefab, spawnPos.Transform.Position);
+                    var stack = TakeMoney(spawnPos.Transform.Position);
+                    var fly = stack.GetComponent<MoneyFly>();
 
                     // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
-                    if (stack.GetComponent<MoneyFly>() is { } fly)
-                    {
-                        fly.cubePrice = 0;
-                    }
+                    fly?.cubePrice = 0;
 
                     var corner = moneyStackStartPos.Transform.Position;
                     var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + rowOffset);
-                    Engine.Tweens.Move(stack.Transform, slot, 0.2f);
+                    if (fly is not null)
+                    {
+                        fly.SlideTo(slot);
+                    }
+                    else
+                    {
+                        Engine.Tweens.Move(stack.Transform, slot, MoneyFly.SlideSeconds);
+                    }
+
                     stack.Transform.SetParent(moneyStashCollectArea.Transform);
                     yield return Wait.Seconds(0.1f);
                 }
