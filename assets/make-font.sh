@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds fonts/TidewaterSans.otf: Debian's Noto Sans CJK Bold (the simplified Chinese face) cut down to printable
-# ASCII plus every character listed in fonts/glyphs.txt, and copies the font's licence beside it.
-# Needs python3-fonttools and fonts-noto-cjk (apt-get install python3-fonttools fonts-noto-cjk).
+# ASCII plus every character of the game's text tables, and copies the font's licence beside it. The characters are
+# first written to fonts/glyphs.txt by tools/glyphs, from the tables themselves; the desktop loads exactly those.
+# Needs the .NET SDK, python3-fonttools and fonts-noto-cjk (apt-get install python3-fonttools fonts-noto-cjk).
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -10,6 +11,8 @@ source_font=/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc
 face=2
 copyright=/usr/share/doc/fonts-noto-cjk/copyright
 out=fonts/TidewaterSans.otf
+
+dotnet run --project ../tools/glyphs -c Release > fonts/glyphs.txt
 
 text_file=$(mktemp)
 trap 'rm -f "$text_file"' EXIT

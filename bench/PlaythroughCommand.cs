@@ -19,7 +19,7 @@ public static class PlaythroughCommand
 {
     public const string Name = "playthrough";
 
-    private const string Usage = "Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--save FILE (the store at the end, as the game's prefs.json)] "
+    private const string Usage = "Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--fps 30|60 (frames a second played, default 30)] [--save FILE (the store at the end, as the game's prefs.json)] "
         + "[--csv DIR (days.csv, purchases.csv, series.csv)] [--plot DIR (the charts as PNG)] [--tuning FILE (JSON over the game's values)] [--tuning-defaults (print them and quit)]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -27,6 +27,7 @@ public static class PlaythroughCommand
         int days = 7;
         int seed = 1;
         int seeds = 0;
+        int fps = 30;
         string? save = null;
         string? csv = null;
         string? plot = null;
@@ -44,6 +45,7 @@ public static class PlaythroughCommand
                 "--days" => TryInt(args, ref i, out days),
                 "--seed" => TryInt(args, ref i, out seed),
                 "--seeds" => TryInt(args, ref i, out seeds),
+                "--fps" => TryInt(args, ref i, out fps) && fps is 30 or 60,
                 "--save" => TryText(args, ref i, out save),
                 "--csv" => TryText(args, ref i, out csv),
                 "--plot" => TryText(args, ref i, out plot),
@@ -75,7 +77,7 @@ public static class PlaythroughCommand
         bool ok = true;
         foreach (int s in seeds == 0 ? [seed] : Enumerable.Range(1, seeds))
         {
-            ok &= PlayOne(days, s, tuning, output, out var reports, seeds == 0 ? save : null);
+            ok &= PlayOne(days, s, fps, tuning, output, out var reports, seeds == 0 ? save : null);
             runs.Add(new SeedRun(s, reports));
             if (seeds > 0)
             {
@@ -104,11 +106,11 @@ public static class PlaythroughCommand
         return ok ? 0 : 1;
     }
 
-    private static bool PlayOne(int days, int seed, GameTuning? tuning, TextWriter output, out List<DayReport> reports, string? save)
+    private static bool PlayOne(int days, int seed, int fps, GameTuning? tuning, TextWriter output, out List<DayReport> reports, string? save)
     {
         var wall = Stopwatch.StartNew();
         var prefs = new MemoryPreferenceStore();
-        using var run = new Playthrough(seed, prefs, tuning) { WallClock = () => wall.Elapsed.TotalSeconds };
+        using var run = new Playthrough(seed, prefs, tuning) { WallClock = () => wall.Elapsed.TotalSeconds, FrameSeconds = 1f / fps };
         bool finished = run.Play(days);
         reports = run.Days;
         if (save is not null)
@@ -131,7 +133,7 @@ public static class PlaythroughCommand
 
         output.WriteLine($"autopilot: {run.Pilot.Plans} paths planned, {run.Pilot.GiveUps} targets given up, {run.Pilot.ShowroomVisits} showroom visits; invariants: {(run.BreakCount == 0 ? "held on every frame" : $"{run.BreakCount} breaks")}");
         var goals = Enum.GetValues<PilotGoal>();
-        output.WriteLine($"game time by goal: {string.Join(", ", goals.Where(g => run.Pilot.FramesByGoal[(int)g] > 0).Select(g => $"{g} {run.Pilot.FramesByGoal[(int)g] / 30:F0} s"))}");
+        output.WriteLine($"game time by goal: {string.Join(", ", goals.Where(g => run.Pilot.FramesByGoal[(int)g] > 0).Select(g => $"{g} {run.Pilot.FramesByGoal[(int)g] * run.FrameSeconds:F0} s"))}");
         output.WriteLine($"give-ups by goal: {string.Join(", ", goals.Where(g => run.Pilot.GiveUpsByGoal[(int)g] > 0).Select(g => $"{g} {run.Pilot.GiveUpsByGoal[(int)g]}"))}");
         foreach (string b in run.Breaks)
         {

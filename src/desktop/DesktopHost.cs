@@ -30,8 +30,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     private readonly ScreenShake _shake = new();
     private readonly EventPump _events = new(new RaylibWindowEvents());
     private readonly SaveNotice _saveNotice = new();
+    private readonly WindowSettings _settings = new();
     private bool _showStats;
-    private int _vibrationsSeen;
     private string _statsText = "";
     private double _statsUpdatedAt = double.NegativeInfinity;
 
@@ -65,11 +65,6 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         MouseButtonHook.Install(log);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
         DrawLoadingScreen();
         _meter.Stats.FirstFrameSeconds = sinceProcessStart + clock.Elapsed.TotalSeconds;
         WindowIcon.Set();
@@ -77,6 +72,12 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         var audio = new RaylibAudioOutput(log);
         var host = createHost(audio);
         var engine = host.Engine;
+        if (options.Fullscreen)
+        {
+            engine.Prefs.SetInt(Game.State.SaveKeys.FullScreen, 1);
+        }
+
+        WindowSettings.ApplyFullScreen(engine.Prefs);
         if (engine.VSync)
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -145,7 +146,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             double start = clock.Elapsed.TotalSeconds;
             double delta = timer.Begin(start);
             bool counted = _meter.BeginFrame();
-            HandleKeys(engine.Input);
+            HandleKeys(engine);
+            WindowSettings.ApplyFullScreen(engine.Prefs);
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DesktopInput.Feed(engine.Input, screen);
             if (Script is not null)
@@ -162,9 +164,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
             pilot?.Drive();
             host.RunFrame((float)delta);
-            _saveNotice.Update(SaveProblem(), start);
+            _saveNotice.Update(SaveProblem(), start, Game.UI.UIManager.instance?.texts);
             engine.Audio.Pump();
-            ShakeForVibration(engine.Vibration);
+            _settings.Vibrate(engine.Vibration, _shake);
             var shake = _shake.Step((float)delta);
             double stepped = clock.Elapsed.TotalSeconds - start;
             frames++;
@@ -328,26 +330,16 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         return saved;
     }
 
-    /// <summary>A desktop has no motor: the latest buzz shows as a small shake scaled by its length.</summary>
-    private void ShakeForVibration(VibrationService vibration)
-    {
-        if (vibration.Count != _vibrationsSeen)
-        {
-            _vibrationsSeen = vibration.Count;
-            _shake.Kick(vibration.LastVibrationMs / 1000f);
-        }
-    }
-
-    private void HandleKeys(InputState input)
+    private void HandleKeys(Engine engine)
     {
         if (_events.TakePress(KeyboardKey.Escape))
         {
-            input.PressBack();
+            engine.Input.PressBack();
         }
 
         if (_events.TakePress(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            WindowSettings.ToggleFullScreen(engine.Prefs);
         }
 
         if (_events.TakePress(KeyboardKey.F3))

@@ -76,7 +76,7 @@ public static class Program
             Script = script,
             Signals = signals,
         };
-        int exitCode = desktop.Run(audio => game = new Host(GameScenes.Create(), new EngineServices
+        int exitCode = desktop.Run(audio => game = new Host(GameScenes.Create(systemLanguage: WindowSettings.SystemLanguage(Environment.GetEnvironmentVariable)), new EngineServices
         {
             Prefs = files.Prefs,
             Log = files.Log,

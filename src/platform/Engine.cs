@@ -144,6 +144,12 @@ public sealed class Engine : IDisposable
     /// <summary>Set once the application has quit; the host stops stepping.</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>
+    /// While set, frames run with no time passing: input and the screen's buttons still work, but nothing that moves
+    /// by time moves, no physics step is due and no timer runs out. A scene load clears it.
+    /// </summary>
+    public bool Paused { get; set; }
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Components that get frame updates now (those that stopped updating are not walked); for the speed benchmarks.</summary>
@@ -207,7 +213,7 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        Scheduler.Invoke(null, () => Remove(obj), seconds, -1f);
+        Scheduler.RemoveLater(obj, seconds);
     }
 
     /// <summary>Asks for a scene to be loaded at the end of this frame.</summary>
@@ -221,6 +227,7 @@ public sealed class Engine : IDisposable
     public void LoadSceneNow(string name)
     {
         _requestedScene = null;
+        Paused = false;
         var build = Scenes.Get(name);
         UnloadAll();
         SceneName = name;
@@ -275,7 +282,7 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        Time.BeginFrame(delta);
+        Time.BeginFrame(Paused ? 0f : delta);
 
         while (Time.TryBeginFixedStep())
         {
@@ -452,13 +459,13 @@ public sealed class Engine : IDisposable
         obj.SetActiveInHierarchy(active);
         if (!active)
         {
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 Scheduler.StopRoutinesOf(c);
             }
         }
 
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (active && c.Stage == LifeStage.Attached)
             {
@@ -477,7 +484,7 @@ public sealed class Engine : IDisposable
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             RefreshActivation(child.Object);
         }
@@ -666,7 +673,7 @@ public sealed class Engine : IDisposable
         }
 
         obj.IsRemoved = true;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             UpdateLiveness(c);
             if (c.Stage is LifeStage.Created or LifeStage.Started)

@@ -61,6 +61,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Behaviour> Components => _components;
 
+    /// <summary>The components as the list itself, so the engine's walks over them allocate no enumerator.</summary>
+    internal List<Behaviour> ComponentList => _components;
+
     /// <summary>Created components on this object that hear trigger Stay events.</summary>
     internal int StayListeners { get; set; }
 
@@ -148,7 +151,7 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.Object.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -169,7 +172,7 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.Object.GetComponentsInChildren(results, includeInactive);
         }

@@ -45,6 +45,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, so the engine's walks over them allocate no enumerator.</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>
     /// Moves on with every change of this transform or an ancestor, and with every change of parent; lets caches
     /// know when to refresh (compare for equality only). It is the sum of the changes along the parent chain, so
@@ -422,9 +425,13 @@ public sealed class Transform
         }
         else
         {
-            _worldMatrix = local * Parent.WorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            Parent._childrenDirty = false;
+            // A refreshed transform's world rotation is its own (a root's is its local one), so both are read
+            // straight from the parent once it is up to date.
+            var parent = Parent;
+            parent.Refresh();
+            _worldMatrix = local * parent._worldMatrix;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            parent._childrenDirty = false;
         }
 
         _dirty = false;

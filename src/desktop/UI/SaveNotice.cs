@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tidewater.Game.UI;
 
 namespace Tidewater.Desktop.UI;
 
@@ -18,12 +19,15 @@ internal sealed class SaveNotice
     /// <summary>The card's text while it is up, else null.</summary>
     public string? Text { get; private set; }
 
-    /// <summary>Looks at the store's problem once a frame; a reason not yet shown this session puts the card up.</summary>
-    public void Update(string? problem, double now)
+    /// <summary>
+    /// Looks at the store's problem once a frame; a reason not yet shown this session puts the card up, in the
+    /// language of <paramref name="texts"/> (the reason itself is the system's).
+    /// </summary>
+    public void Update(string? problem, double now, Texts? texts = null)
     {
         if (problem is not null && _shown.Add(problem))
         {
-            _text = $"Your progress cannot be saved: {problem}.\nThe game keeps playing and keeps trying to save.";
+            _text = (texts ?? Texts.English).Format(TextKey.SaveFailed, problem);
             _until = now + ShowSeconds;
         }
 

@@ -10,8 +10,8 @@ using PlatformImage = Tidewater.Platform.UI.Image;
 namespace Tidewater.Desktop.UI;
 
 /// <summary>
-/// Draws the UI after the scene: world-space canvases at their targets' projected positions, then the screen canvases,
-/// then 3D text labels and the floating joystick. Everything comes from the engine's draw lists in screen pixels.
+/// Draws the UI after the scene: 3D text labels, world-space canvases at their targets' projected positions, the
+/// floating joystick, then the screen canvases over it. Everything comes from the engine's draw lists in screen pixels.
 /// </summary>
 internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
 {
@@ -56,8 +56,10 @@ internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
         ItemsDrawn = 0;
         DrawLabels();
         DrawWorldCanvases(engine);
-        DrawItems(_screenItems);
+
+        // The stick goes under the screen's cards, so a card that opens is never hidden behind it.
         DrawStick(engine.Input);
+        DrawItems(_screenItems);
     }
 
     /// <summary>

@@ -143,6 +143,9 @@ public sealed class Playthrough : IDisposable
     /// <summary>Seconds of real time, for the wall time of each day; the game itself never reads it.</summary>
     public Func<double> WallClock { get; init; } = static () => 0;
 
+    /// <summary>Length of every frame played, in seconds: the headless host's by default; 1/60 plays as the window does at 60.</summary>
+    public float FrameSeconds { get; init; } = Host.HeadlessFrame;
+
     public IPreferenceStore Prefs { get; }
 
     public Autopilot Pilot { get; }
@@ -182,8 +185,8 @@ public sealed class Playthrough : IDisposable
         _frames = 0;
         int switches = Pilot.KindSwitches;
         int[] goalFrames = [.. Pilot.FramesByGoal];
-        int boundFrames = (int)(DayBoundSeconds / Host.HeadlessFrame);
-        int sampleFrames = (int)MathF.Round(SampleSeconds / Host.HeadlessFrame);
+        int boundFrames = (int)(DayBoundSeconds / FrameSeconds);
+        int sampleFrames = Math.Max(1, (int)MathF.Round(SampleSeconds / FrameSeconds));
         var levels = Levels();
         var wallet = GameManager.instance.Wallet;
         var upgrades = PlayerUpgrade.instance;
@@ -196,7 +199,7 @@ public sealed class Playthrough : IDisposable
             Book(report, wallet);
             for (int g = 0; g < goalFrames.Length; g++)
             {
-                report.SecondsByGoal[g] = (Pilot.FramesByGoal[g] - goalFrames[g]) * Host.HeadlessFrame;
+                report.SecondsByGoal[g] = (Pilot.FramesByGoal[g] - goalFrames[g]) * FrameSeconds;
             }
 
             report.Finished = finished;
@@ -237,7 +240,7 @@ public sealed class Playthrough : IDisposable
             }
 
             Pilot.Drive();
-            Host.RunFrames(1);
+            Host.RunFrame(FrameSeconds);
             _frames++;
             if (!ReferenceEquals(LevelManager.instance, lm))
             {
@@ -265,7 +268,7 @@ public sealed class Playthrough : IDisposable
         return true;
     }
 
-    private float Seconds => _frames * Host.HeadlessFrame;
+    private float Seconds => _frames * FrameSeconds;
 
     private static long EarnedToday(Wallet wallet) => Enum.GetValues<IncomeSource>().Sum(wallet.EarnedFrom);
 

@@ -25,17 +25,23 @@ public sealed partial class GameManager
             {
                 for (int column = 0; column < 3; column++)
                 {
-                    var stack = TemplateCopy.At(Engine, moneyStackPrefab, spawnPos.Transform.Position);
+                    var stack = TakeMoney(spawnPos.Transform.Position);
+                    var fly = stack.GetComponent<MoneyFly>();
 
                     // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
-                    if (stack.GetComponent<MoneyFly>() is { } fly)
-                    {
-                        fly.cubePrice = 0;
-                    }
+                    fly?.cubePrice = 0;
 
                     var corner = moneyStackStartPos.Transform.Position;
                     var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + rowOffset);
-                    Engine.Tweens.Move(stack.Transform, slot, 0.2f);
+                    if (fly is not null)
+                    {
+                        fly.SlideTo(slot);
+                    }
+                    else
+                    {
+                        Engine.Tweens.Move(stack.Transform, slot, MoneyFly.SlideSeconds);
+                    }
+
                     stack.Transform.SetParent(moneyStashCollectArea.Transform);
                     yield return Wait.Seconds(0.1f);
                 }
@@ -96,10 +102,10 @@ public sealed partial class GameManager
     {
         if (tm.tutComplete == 0)
         {
-            if (tm.tutCurrentTarget is { } target)
+            if (tm.ArrowTarget(arrow.Transform.Position) is { } target)
             {
                 arrow.SetActive(true);
-                PointArrowAt(target.Transform.Position);
+                PointArrowAt(target);
             }
         }
         else if (tm.tutComplete == 1 && Load.ToUnload(BoatHold.Chosen().Material) is { } unload)
@@ -108,11 +114,22 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// Turns the arrow toward <paramref name="destination"/>, at sea along the course round solid things; it hides
+    /// within a few metres of the destination itself.
+    /// </summary>
     private void PointArrowAt(Vector3 destination)
     {
-        arrow.Transform.LookAt(destination);
-        arrow.SetActive(Vector3.Distance(arrow.Transform.Position, destination) >= ArrowHideDistance);
+        var from = arrow.Transform.Position;
+        var look = inBoat ? ArrowCourse.Toward(Engine, boatObject, LevelManager.instance.levelCount, Time.Time, from, destination) : destination;
+        arrow.Transform.LookAt(look);
+        arrow.SetActive(Vector3.Distance(from, destination) >= ArrowHideDistance);
     }
+
+    /// <summary>The arrow's course at sea, charted on first need.</summary>
+    public ArrowCourse ArrowCourse => _arrowCourse ??= new ArrowCourse();
+
+    private ArrowCourse? _arrowCourse;
 
     /// <summary>
     /// Punches the boat's scale when something lands in it, unless a punch is still running: a load arriving piece

@@ -299,7 +299,7 @@ public sealed partial class GameManager : Behaviour
         var lm = LevelManager.instance;
         if (lm.levelCount >= 0 && lm.levelCount < lm.anchorReqForEachDay.Length)
         {
-            um.target2Fill.FillAmount = BarFill(powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
+            um.ShowTaskBar(1, powerPickupAmountCurDay, lm.anchorReqForEachDay[lm.levelCount]);
         }
     }
 
@@ -320,8 +320,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Sets the three cleaning bars from the day's progress.</summary>
     public void ShowCleanProgress()
     {
-        um.target1Fill.FillAmount = BarFill(totalTrashCleared, Task1Goal(totalTrashCount));
-        um.target3Fill.FillAmount = BarFill(totalTrashCleared, totalTrashCount);
+        um.ShowTaskBar(0, totalTrashCleared, Task1Goal(totalTrashCount));
+        um.ShowTaskBar(2, totalTrashCleared, totalTrashCount);
         um.cleanProgression.FillAmount = BarFill(totalTrashCleared, totalTrashCount);
     }
 

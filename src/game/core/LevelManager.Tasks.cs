@@ -36,12 +36,6 @@ public sealed partial class LevelManager
     /// <summary>1 once every piece of the day is unloaded.</summary>
     public int completelyCleanedStatus => Progress.CompletelyCleaned ? 1 : 0;
 
-    /// <summary>Claim button text while a reward waits.</summary>
-    public const string ClaimText = "获取";
-
-    /// <summary>Claim button text once the reward is taken.</summary>
-    public const string ClaimedText = "已获取";
-
     /// <summary>The pop of a claim button as it is pressed.</summary>
     private static readonly System.Numerics.Vector3 ClaimPunch = new(0.2f);
 
@@ -130,14 +124,14 @@ public sealed partial class LevelManager
             if (!Progress.IsClaimed(task))
             {
                 claim.Object.SetActive(true);
-                SetClaimText(claim, ClaimText);
+                SetClaimText(claim, um.texts[TextKey.Claim]);
                 claim.Interactable = true;
                 um.imgNotifyTargetComplete.SetActive(true);
             }
             else
             {
                 claim.Object.SetActive(true);
-                SetClaimText(claim, ClaimedText);
+                SetClaimText(claim, um.texts[TextKey.Claimed]);
                 claim.Interactable = false;
                 um.imgNotifyTargetComplete.SetActive(false);
             }
@@ -185,7 +179,7 @@ public sealed partial class LevelManager
         Feedback.instance?.FlyCoins(claim.Object.GetComponent<RectTransform>()!, Saturating.Add(gm.coinAmount, reward) - gm.coinAmount);
         gm.Wallet.Credit(IncomeSource.Tasks, reward);
         UiEffects.Punch(claim.Transform, ClaimPunch);
-        SetClaimText(claim, ClaimedText);
+        SetClaimText(claim, um.texts[TextKey.Claimed]);
         claim.Interactable = false;
         um.imgNotifyTargetComplete.SetActive(false);
         if (um.canVibrate)

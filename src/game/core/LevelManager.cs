@@ -191,8 +191,8 @@ public sealed partial class LevelManager : Behaviour
     {
         int d = levelCount;
         string dayNumber = (d + 1).ToString();
-        um.txtCurrentDay.Text = "DAY " + dayNumber;
-        um.txtCurrentDayWinPanel.Text = "DAY " + dayNumber;
+        um.txtCurrentDay.Text = um.texts.Format(TextKey.Day, dayNumber);
+        um.txtCurrentDayWinPanel.Text = um.txtCurrentDay.Text;
         um.txtCurrentDayProgBar.Text = dayNumber;
         um.txtTarget1.Text = allMission1Text[d];
         um.txtTarget2.Text = allMission2Text[d];
@@ -330,19 +330,5 @@ public sealed partial class LevelManager : Behaviour
         }
     }
 
-    private void ReopenPlasticTutorial()
-    {
-        var tutorial = TutorialManager.instace;
-        if (!PlasticFactoryBought)
-        {
-            gm.arrow.SetActive(true);
-            tutorial.tutComplete = 0;
-            Engine.Prefs.SetInt(SaveKeys.TutComplete, 0);
-        }
-        else
-        {
-            tutorial.tutComplete = 1;
-            Engine.Prefs.SetInt(SaveKeys.TutComplete, 1);
-        }
-    }
+    private void ReopenPlasticTutorial() => TutorialManager.instace.PlasticDayLaidOut(PlasticFactoryBought);
 }

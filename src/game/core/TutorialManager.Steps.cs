@@ -25,6 +25,29 @@ public enum TutorialStep
 
     /// <summary>Reached only with the guidance over.</summary>
     Over = 6,
+
+    // The fish shop's steps, after the power step; their progress is saved under its own key.
+
+    /// <summary>Land and buy the first fish tank on its coin pad.</summary>
+    ShopPad = 7,
+
+    /// <summary>Net a few fish.</summary>
+    NetFish = 8,
+
+    /// <summary>Bring the fish to the dock.</summary>
+    Dock = 9,
+
+    /// <summary>Store the fish in the tank.</summary>
+    Store = 10,
+
+    /// <summary>Serve a customer at the sell counter.</summary>
+    Sell = 11,
+
+    /// <summary>Pick up the money from the cash pallet.</summary>
+    Cash = 12,
+
+    /// <summary>The fish shop's steps are done.</summary>
+    FishOver = 13,
 }
 
 // The steps' rules: the parts that handle a player's action report it here, and the guidance decides what it means for
@@ -49,7 +72,7 @@ public sealed partial class TutorialManager
     public void MetalFactoryBought()
     {
         tutLevel++;
-        SetTextActive(tutLevel, true);
+        SetTextActive(tutLevel, !TipShowing);
         SetTutorialLevel();
         LoadCurrentTutorial();
     }
@@ -91,8 +114,9 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
-    /// Power was bought: during the power step this ends the guidance (the plastic factory's step text stays for
-    /// later); returns whether it did, so the upgrade card closes.
+    /// Power was bought: during the power step this moves on to the fish shop's steps while the shop is still closed,
+    /// and otherwise ends the guidance until the plastic factory's day (whose card waits for that day); returns
+    /// whether the step was done, so the upgrade card closes.
     /// </summary>
     public bool PowerBought()
     {
@@ -103,23 +127,81 @@ public sealed partial class TutorialManager
 
         SetTextActive(tutLevel, false);
         tutLevel++;
-        SetTextActive(tutLevel, true);
         SetTutorialLevel();
-        End();
+        BeginFishSteps();
+        ShowOrEnd();
         return true;
     }
 
-    /// <summary>The plastic factory is bought: the guidance ends, its step's card going with it.</summary>
+    /// <summary>The plastic factory is bought: its step's card goes, and the guidance ends unless fish steps remain.</summary>
     public void PlasticFactoryBought()
     {
         SetTextActive(tutLevel, false);
         tutLevel++;
         SetTutorialLevel();
-        End();
+        ShowOrEnd();
+    }
+
+    /// <summary>
+    /// The plastic factory's day is laid out: with the factory still locked the guidance comes back for it; bought,
+    /// the guidance is over, unless fish steps are still under way.
+    /// </summary>
+    public void PlasticDayLaidOut(bool bought)
+    {
+        bool on = !bought || FishStep is not null;
+        tutComplete = on ? 0 : 1;
+        Engine.Prefs.SetInt(SaveKeys.TutComplete, tutComplete);
+        if (on)
+        {
+            GameManager.instance.arrow.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// The step whose card shows: the plastic factory's step from its day on while the factory is locked (it comes
+    /// before fish steps still under way), else a fish step while those run, else a main step before it. None with
+    /// the guidance over.
+    /// </summary>
+    public TutorialStep? Shown
+    {
+        get
+        {
+            var lm = LevelManager.instance;
+            if (Step == TutorialStep.PlasticFactory && lm.levelCount >= DayLayout.PlasticTutorialDay && !lm.PlasticFactoryBought)
+            {
+                return Step;
+            }
+
+            if (FishStep is { } fish)
+            {
+                return fish;
+            }
+
+            return Step < TutorialStep.PlasticFactory ? Step : null;
+        }
+    }
+
+    /// <summary>Shows the card of the step that applies now, or ends the guidance when none does.</summary>
+    private void ShowOrEnd()
+    {
+        if (Shown is null)
+        {
+            End();
+            return;
+        }
+
+        if (tutComplete != 0)
+        {
+            tutComplete = 0;
+            Engine.Prefs.SetInt(SaveKeys.TutComplete, 0);
+        }
+
+        LoadCurrentTutorial();
     }
 
     private void End()
     {
+        tutCurrentTarget = null;
         tutComplete = 1;
         Engine.Prefs.SetInt(SaveKeys.TutComplete, 1);
         GameManager.instance.arrow.SetActive(false);

@@ -25,8 +25,15 @@ public sealed partial class TutorialManager : Behaviour
     /// <summary>Pieces taken during step 1, counted in memory only.</summary>
     public int tutTrashCollected;
 
-    /// <summary>The last step; it is only reached with the guidance over.</summary>
+    /// <summary>The last step of the main line; it is only reached with the guidance over.</summary>
     public const int LastStep = 6;
+
+    /// <summary>The target and the card of each fish shop step, from <see cref="TutorialStep.ShopPad"/> on.</summary>
+    public SceneObject[] fishTargets = [];
+    public SceneObject[] fishTexts = [];
+
+    /// <summary>The tip card that a fish tank opens fishing, shown once.</summary>
+    public SceneObject? fishTip;
 
     protected override void OnCreate() => instace = this;
 
@@ -40,6 +47,18 @@ public sealed partial class TutorialManager : Behaviour
             return;
         }
 
+        if (Shown is { } fish && fish >= TutorialStep.ShopPad)
+        {
+            int index = fish - TutorialStep.ShopPad;
+            if (index < fishTargets.Length && index < fishTexts.Length)
+            {
+                tutCurrentTarget = fishTargets[index];
+                fishTexts[index].SetActive(!TipShowing);
+            }
+
+            return;
+        }
+
         if (tutLevel >= tutAllTargets.Length || tutLevel >= tutAllTexts.Length)
         {
             // Only a damaged save gets here: the last step never runs with the guidance on.
@@ -48,7 +67,7 @@ public sealed partial class TutorialManager : Behaviour
         }
 
         tutCurrentTarget = tutAllTargets[tutLevel];
-        tutAllTexts[tutLevel].SetActive(true);
+        tutAllTexts[tutLevel].SetActive(!TipShowing);
     }
 
     /// <summary>
@@ -59,7 +78,7 @@ public sealed partial class TutorialManager : Behaviour
     {
         SetTextActive(tutLevel, false);
         tutLevel++;
-        SetTextActive(tutLevel, true);
+        SetTextActive(tutLevel, !TipShowing);
         SetTutorialLevel();
         LoadCurrentTutorial();
     }
@@ -68,12 +87,31 @@ public sealed partial class TutorialManager : Behaviour
 
     public void GetTutorialLevel() => tutLevel = SavedIndex.Read(Engine, SaveKeys.TutLevel, 0, LastStep);
 
-    /// <summary>Loads the guidance's step and flag and shows the step; part of the scene's start.</summary>
+    /// <summary>
+    /// Loads the guidance's step and flag and shows the step; part of the scene's start. A save from before the fish
+    /// shop's steps existed, past the power step, goes on into them if the shop is still closed.
+    /// </summary>
     public void LoadTutorial()
     {
         GetTutorialLevel();
         tutComplete = Engine.Prefs.GetInt(SaveKeys.TutComplete, 0);
-        if (tutComplete == 0)
+        tutFishStep = SavedIndex.Read(Engine, SaveKeys.TutFishStep, 0, (int)TutorialStep.FishOver);
+        if (tutFishStep is > 0 and < (int)TutorialStep.ShopPad)
+        {
+            tutFishStep = 0;
+        }
+
+        fishTipShown = Engine.Prefs.GetInt(SaveKeys.TutFishTip, 0) == 1;
+        if (Step >= TutorialStep.PlasticFactory)
+        {
+            BeginFishSteps();
+        }
+
+        if (FishStep is not null || (tutComplete == 0 && Step >= TutorialStep.PlasticFactory))
+        {
+            ShowOrEnd();
+        }
+        else if (tutComplete == 0)
         {
             LoadCurrentTutorial();
         }

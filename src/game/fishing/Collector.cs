@@ -91,6 +91,7 @@ public sealed class Collector : Behaviour
 
         if (gm.playerLevel < stats.fishLevel && !movement.fleeing)
         {
+            TutorialManager.instace.FishRefused();
             Flee(movement);
         }
     }

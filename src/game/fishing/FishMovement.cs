@@ -242,6 +242,7 @@ public sealed class FishMovement : Behaviour
 
         fm.Ledger.Catch(stats.Species);
         gm.Load.TakeFish();
+        TutorialManager.instace.FishNetted();
         caught = false;
         gm.StartRoutine(gm.CaughtFishEffectRoutine(stats.fishID));
         gm.netObjects.Add(Object);

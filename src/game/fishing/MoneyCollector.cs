@@ -45,7 +45,7 @@ public sealed class MoneyCollector : Behaviour
         var engine = picker.Engine;
         var gm = GameManager.instance;
         FactoryManager.instance.crushedCubeCount--;
-        var money = TemplateCopy.At(engine, gm.moneyStackPrefab, picker.Transform.Position);
+        var money = gm.TakeMoney(picker.Transform.Position);
         if (money.GetComponent<MoneyFly>() is { } fly && cube.GetComponent<TrashCube>() is { } price)
         {
             fly.cubePrice = price.cubePrice;

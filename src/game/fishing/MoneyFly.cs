@@ -43,7 +43,7 @@ public sealed class MoneyFly : Behaviour
         um = UIManager.instance;
         sm = SoundManager.Instance;
         gm = GameManager.instance;
-        StartRoutine(FlyAfterDelay());
+        Rest();
     }
 
     protected override void OnUpdate()
@@ -66,11 +66,46 @@ public sealed class MoneyFly : Behaviour
         }
     }
 
-    public IEnumerator FlyAfterDelay()
+    /// <summary>
+    /// Readies a kept stack for another heap or payment, as the template made it: worth the template's value,
+    /// credited as crushed cubes' money, resting again before it flies.
+    /// </summary>
+    internal void Rearm()
     {
-        yield return Wait.Seconds(RestSeconds);
-        canfly = true;
+        cubePrice = World.Tuning.Trade.MoneyStackValue;
+        source = default;
+        canfly = false;
+        Updating = true;
+        Rest();
     }
+
+    /// <summary>
+    /// Slides the stack to a world position in <see cref="SlideSeconds"/>, as a heap lays it in its place; a kept
+    /// stack plays its last slide again toward the new place, so a heap makes no tween for a stack used before.
+    /// </summary>
+    internal void SlideTo(Vector3 place)
+    {
+        var tweens = Engine.Tweens;
+        _slide = _slide is { IsActive: false } slide && slide.Owner == Object
+            ? tweens.Replay(slide, place)
+            : tweens.Move(Transform, place, SlideSeconds);
+    }
+
+    /// <summary>How long a heap's stack takes to slide into its place.</summary>
+    public const float SlideSeconds = 0.2f;
+
+    private Tween? _slide;
+
+    /// <summary>Stops a kept stack's rest, should it be kept before it flew.</summary>
+    internal void StopResting() => CancelInvoke(_takeOff ??= TakeOff);
+
+    // The rest is a delayed call, due and run just as a routine waiting the same time would be, so resting
+    // allocates nothing.
+    private void Rest() => Invoke(_takeOff ??= TakeOff, RestSeconds);
+
+    private Action? _takeOff;
+
+    private void TakeOff() => canfly = true;
 
     /// <summary>Cached once: arrivals are frequent and must not allocate.</summary>
     private static readonly Action EndBounce = static () => UIManager.instance.coinUICanBounce = true;
@@ -85,12 +120,11 @@ public sealed class MoneyFly : Behaviour
         if (um.coinUICanBounce)
         {
             um.coinUICanBounce = false;
-            var frame = um.txtCoinAmount.Transform.Parent!;
-            Engine.Tweens.Scale(frame, BounceScale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(EndBounce);
+            gm.BounceCoinCounter(um.txtCoinAmount.Transform.Parent!, BounceScale, EndBounce);
         }
 
         gm.Wallet.Credit(source, cubePrice);
         canfly = false;
-        Remove(Object);
+        gm.KeepMoney(Object);
     }
 }

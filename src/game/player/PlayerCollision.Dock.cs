@@ -62,9 +62,6 @@ public sealed partial class PlayerCollision
         movement.dirtFX.SetActive(false);
         gm.boatAreaL.SetActive(false);
         gm.boatAreaW.SetActive(true);
-
-        // The load counter went away with the landing; back in the boat it shows again.
-        um.txtPlayerCurrentItemCount.Object.SetActive(true);
     }
 
     private void LeaveBoat(SceneObject zone)
@@ -78,14 +75,16 @@ public sealed partial class PlayerCollision
         camera.director.Zoom(View.LeaveFieldOfView, View.DockZoomSeconds);
         var animator = movement._animController._animator;
         animator.SetBool(AnimatorBools.Jump, true);
-        um.txtPlayerCurrentItemCount.Object.SetActive(false);
         Engine.Tweens.Kill(Transform);
         Engine.Tweens.Move(Transform, gm.boatStopPosition.Transform.Position, LeaveSeconds).OnComplete(() =>
         {
             movement.controlLock.Release(ControlReason.Dock);
             animator.SetBool(AnimatorBools.Jump, false);
             animator.SetBool(AnimatorBools.BoatIdle, false);
-            if (gm.boatObjectIDs.Count >= 1)
+            TutorialManager.instace.Landed();
+            // The trolley shows the fish landed this time and those still waiting on it from an earlier stop: a
+            // landing that brings no new catch used to leave the carried fish hidden with the trolley.
+            if (gm.boatObjectIDs.Count >= 1 || (gm.trolleyStackObjects.Count >= 1 && gm.Load.Fish >= 1))
             {
                 gm.trolleyPos.SetActive(true);
                 StartRoutine(BoatToBasketFishTransfer());
@@ -115,8 +114,8 @@ public sealed partial class PlayerCollision
     }
 
     /// <summary>
-    /// The zone switches off for 3 s. A player still standing in it when it comes back is reported entering afresh
-    /// and, being ashore, boards: so a stop at the dock lasts 3 s unless the player walks off the zone.
+    /// The zone switches off for 3 s, so a landing or a boarding is not undone at once. The player is set down
+    /// beside the zone, not in it, so coming back on does nothing by itself: the player boards by stepping onto it.
     /// </summary>
     private IEnumerator BoatZoneOff(SceneObject zone)
     {

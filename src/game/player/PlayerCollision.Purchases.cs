@@ -127,6 +127,7 @@ public sealed partial class PlayerCollision
         }
 
         lm.RevealTankForSale(gm.playerLevel);
+        TutorialManager.instace.TankBought();
         var effect = TemplateCopy.At(Engine, gm.tankUnlockFX, zone.Transform.Position);
         Remove(effect, 2f);
     }

@@ -99,7 +99,13 @@ public sealed partial class PlayerCollision
         }
 
         trashStoreDelayTime = 0f;
-        if (!FishStore.StoreOne(this, tankID, Transform.GetChild(1).Position + new Vector3(0f, 2f, 0f), currentStorage!) || !FishStore.CanStore(tankID))
+        bool stored = FishStore.StoreOne(this, tankID, Transform.GetChild(1).Position + new Vector3(0f, 2f, 0f), currentStorage!);
+        if (stored)
+        {
+            TutorialManager.instace.FishStored();
+        }
+
+        if (!stored || !FishStore.CanStore(tankID))
         {
             storing = false;
         }
@@ -111,6 +117,7 @@ public sealed partial class PlayerCollision
         if (FishSale.AtCounter())
         {
             zone.Transform.GetChild(0).Object.SetActive(true);
+            TutorialManager.instace.FishSold();
         }
     }
 
@@ -118,6 +125,11 @@ public sealed partial class PlayerCollision
     private void CollectStash()
     {
         var stash = gm.moneyStashCollectArea.Transform;
+        if (stash.ChildCount > 0)
+        {
+            TutorialManager.instace.CashCollected();
+        }
+
         var point = Transform.GetChild(0).Position;
         for (int i = 0; i < stash.ChildCount; i++)
         {

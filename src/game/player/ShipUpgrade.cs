@@ -37,6 +37,9 @@ public sealed class ShipUpgrade : Behaviour
     public SceneObject[] txtBoatUpgrade = [];
 
     /// <summary>The boat in use, for everyone; starts at the saved choice, or the scene's value before any.</summary>
+    /// <summary>The badge on the card of the boat in use, a child of each boat's card.</summary>
+    public const string InUseBadge = "InUse";
+
     public int curBoatIndex;
 
     /// <summary>Where the camera views the stand from while the showroom is open.</summary>
@@ -104,7 +107,6 @@ public sealed class ShipUpgrade : Behaviour
         camera.director.FlyTo(ControlReason.Showroom, boatCam.Transform.Position, View.ShowroomAngles, View.ShowroomSeconds);
         boatObjects[curBoatIndex].SetActive(true);
         upgrading = true;
-        UIManager.instance.txtPlayerCurrentItemCount.Object.SetActive(false);
         txtBoatUpgrade[curBoatIndex].SetActive(true);
     }
 
@@ -213,6 +215,11 @@ public sealed class ShipUpgrade : Behaviour
         gm.boatVisuals[curBoatIndex].SetActive(true);
         gm.netVisuals[curBoatIndex].SetActive(true);
         Movement.FitBoatCollider();
+        for (int i = 0; i < txtBoatUpgrade.Length; i++)
+        {
+            txtBoatUpgrade[i].Transform.Find(InUseBadge)?.Object.SetActive(i == curBoatIndex);
+        }
+
 
         gm.isBlackhole = curBoatIndex == BlackHoleIndex;
         boatGear.SetActive(!gm.isBlackhole);
@@ -220,9 +227,5 @@ public sealed class ShipUpgrade : Behaviour
         gm.shipSuctionFX.SetActive(!gm.isBlackhole && !gm.Load.FullFor(BoatHold.Chosen().Material));
     }
 
-    private void HandBack()
-    {
-        Movement.controlLock.Release(ControlReason.Showroom);
-        UIManager.instance.txtPlayerCurrentItemCount.Object.SetActive(true);
-    }
+    private void HandBack() => Movement.controlLock.Release(ControlReason.Showroom);
 }

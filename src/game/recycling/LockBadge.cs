@@ -14,9 +14,6 @@ public sealed class LockBadge : Behaviour
     /// <summary>The card, a world-space canvas over the pile.</summary>
     public SceneObject card = null!;
 
-    /// <summary>The card's words for a level.</summary>
-    public static string Text(int level) => "POWER " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     protected override void OnStart() => Refresh();
 
     protected override void OnUpdate() => Refresh();

@@ -231,12 +231,12 @@ public sealed partial class PlayerUpgrade : Behaviour
 
     private static void Colour(Button button, Vector4 colour) => button.Object.GetComponent<Image>()!.Color = colour;
 
-    private static void ShowPrice(Button button, bool atMax, int price)
+    private void ShowPrice(Button button, bool atMax, int price)
     {
         var label = button.Transform.GetChild(0).Object.GetComponent<TextLabel>()!;
         if (atMax)
         {
-            label.Text = "MAX";
+            label.Text = um.texts[UI.TextKey.Max];
             button.Transform.GetChild(1).Object.SetActive(false);
             Colour(button, Unaffordable);
         }

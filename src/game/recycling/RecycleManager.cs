@@ -146,7 +146,7 @@ public sealed class RecycleManager : Behaviour
         Engine.Tweens.Move(tr, CustomerStartPos.Transform.Position, 7f)
             .SetEase(Ease.Linear)
             .OnComplete(() => Remove(customer));
-        var stack = TemplateCopy.At(Engine, gm.moneyStackPrefab, tr.Position);
+        var stack = gm.TakeMoney(tr.Position);
         if (stack.GetComponent<MoneyFly>() is { } money)
         {
             money.cubePrice = itemSalePrice;

@@ -36,6 +36,12 @@ public static class SaveKeys
     /// <summary>1 once the tutorial is over.</summary>
     public const string TutComplete = "tutCompleteKey";
 
+    /// <summary>The fish shop's guidance step reached after the power step; 0 before it begins.</summary>
+    public const string TutFishStep = "tutFishStepKey";
+
+    /// <summary>1 once the tip that a fish tank opens fishing has been shown.</summary>
+    public const string TutFishTip = "tutFishTipKey";
+
     /// <summary>The day index, 0 to 6 (not the analytics count below).</summary>
     public const string LevelCount = "levelcountkey";
 
@@ -98,6 +104,21 @@ public static class SaveKeys
 
     /// <summary>1 while vibration is off.</summary>
     public const string VibrationStatus = "vibrationStatusKey";
+
+    /// <summary>The language the player chose in the settings (0 English, 1 Chinese); absent, the system's.</summary>
+    public const string Language = "languageKey";
+
+    /// <summary>Music volume in percent, 0 to 100.</summary>
+    public const string MusicVolume = "musicVolumeKey";
+
+    /// <summary>Effects volume in percent, 0 to 100.</summary>
+    public const string EffectsVolume = "effectsVolumeKey";
+
+    /// <summary>1 while the window fills the screen.</summary>
+    public const string FullScreen = "fullScreenKey";
+
+    /// <summary>Frames per second the window draws, 30 or 60.</summary>
+    public const string FrameRate = "frameRateKey";
 
     /// <summary>The boat's power level.</summary>
     public const string PlayerPowerLevel = "playerPowerLevelKey";

@@ -15,6 +15,17 @@ public sealed class BackgroundMusic : Behaviour
     public float volume = 1f;
 
     private bool _startPending;
+    private float _level = 1f;
+
+    /// <summary>The player's music setting, 0 to 1, scaling <see cref="volume"/>; the music playing follows at once.</summary>
+    public void SetLevel(float level)
+    {
+        _level = Math.Clamp(level, 0f, 1f);
+        if (Engine.Audio.IsMusicPlaying && IsLive)
+        {
+            Engine.Audio.MusicVolume = volume * _level;
+        }
+    }
 
     protected override void OnEnable() => _startPending = true;
 
@@ -25,7 +36,7 @@ public sealed class BackgroundMusic : Behaviour
             _startPending = false;
 
             // Asking for the music already playing does not restart it, so a day change keeps it going.
-            Engine.Audio.PlayMusic(clip, volume);
+            Engine.Audio.PlayMusic(clip, volume * _level);
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class UIManager : Behaviour
 {
     public static UIManager instance = null!;
 
+    /// <summary>The texts of the language this scene was built in.</summary>
+    public Texts texts = Texts.English;
+
     internal GameManager gm = null!;
     internal LevelManager lm = null!;
     internal SoundManager sm = null!;
@@ -69,6 +72,9 @@ public sealed class UIManager : Behaviour
     public Image target1Fill = null!;
     public Image target2Fill = null!;
     public Image target3Fill = null!;
+
+    /// <summary>The "done / goal" on each of the three task bars.</summary>
+    public TextLabel[] taskBarCounts = [];
     public Button btnNextDay = null!;
     public Button btnGotoNextDay = null!;
     public SceneObject imgTaskComplete = null!;
@@ -128,6 +134,9 @@ public sealed class UIManager : Behaviour
     /// <summary>0 = vibration on, 1 = vibration off.</summary>
     public int vibrationStatus;
 
+    /// <summary>The desktop's settings: volumes, full screen, language, frame rate and quit.</summary>
+    public readonly SettingsRows settingsRows = new();
+
     private readonly SettingsPanel _settings;
     private readonly InfoPanels _info;
     private readonly TaskList _tasks;
@@ -174,6 +183,7 @@ public sealed class UIManager : Behaviour
         btnCrossSetting.AddListener(BtnCrossSettingsCB);
         btnSound.AddListener(BtnToggleSound);
         btnVibrate.AddListener(BtnToggleVibration);
+        _settings.Wire();
         GetSoundVibrationStatus();
         btnCollection.AddListener(BtnCollectionCB);
         btnCrossCollection.AddListener(BtnCrossCollectionCB);
@@ -261,4 +271,21 @@ public sealed class UIManager : Behaviour
     public void BtnToggleSound() => _settings.ToggleSound();
 
     public void BtnToggleVibration() => _settings.ToggleVibration();
+
+    /// <summary>Fills task bar <paramref name="task"/> (0 to 2) and writes its numbers, the done part never past the goal.</summary>
+    public void ShowTaskBar(int task, int done, int goal)
+    {
+        var fill = task switch
+        {
+            0 => target1Fill,
+            1 => target2Fill,
+            _ => target3Fill,
+        };
+        fill.FillAmount = GameManager.BarFill(done, goal);
+        if (task < taskBarCounts.Length)
+        {
+            int shown = Math.Clamp(done, 0, Math.Max(goal, 0));
+            taskBarCounts[task].Text = $"{shown} / {Math.Max(goal, 0)}";
+        }
+    }
 }

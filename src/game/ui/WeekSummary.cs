@@ -19,11 +19,35 @@ internal sealed class WeekSummary(UIManager ui)
     private long _soldSeen;
     private Action? _then;
 
-    /// <summary>Starts counting the scene's credits and sales.</summary>
+    private static readonly IncomeSource[] Sources = Enum.GetValues<IncomeSource>();
+
+    /// <summary>Starts counting the scene's credits and sales; the counts allocate nothing, as money flies every frame.</summary>
     public void Listen(Wallet wallet, FishLedger fish)
     {
-        wallet.Changed += () => Add(SaveKeys.WeekCoinsEarned, ref _earnedSeen, Enum.GetValues<IncomeSource>().Sum(wallet.EarnedFrom));
-        fish.Changed += _ => Add(SaveKeys.WeekFishSold, ref _soldSeen, Enumerable.Range(0, fish.Species).Sum(s => (long)fish.Sold(s)));
+        wallet.Changed += () => Add(SaveKeys.WeekCoinsEarned, ref _earnedSeen, Earned(wallet));
+        fish.Changed += _ => Add(SaveKeys.WeekFishSold, ref _soldSeen, Sold(fish));
+    }
+
+    private static long Earned(Wallet wallet)
+    {
+        long earned = 0;
+        foreach (var source in Sources)
+        {
+            earned += wallet.EarnedFrom(source);
+        }
+
+        return earned;
+    }
+
+    private static long Sold(FishLedger fish)
+    {
+        long sold = 0;
+        for (int s = 0; s < fish.Species; s++)
+        {
+            sold += fish.Sold(s);
+        }
+
+        return sold;
     }
 
     /// <summary>Adds the closing day's unloaded trash to the week's.</summary>

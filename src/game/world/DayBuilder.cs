@@ -35,7 +35,7 @@ internal static class DayBuilder
                 BuildAnchor(day, $"Anchor {a}", anchors[a], a);
             }
 
-            BuildLockBadges(day, piles);
+            BuildLockBadges(day, piles, w.Texts);
 
             days[d] = day;
         }
@@ -69,14 +69,14 @@ internal static class DayBuilder
     /// The cards over the day's piles above the starting power level, gathered in the day's last child: a pile's
     /// children are its pieces (it counts them), and the day's are its piles and then its anchors, by index.
     /// </summary>
-    private static void BuildLockBadges(SceneObject day, PileLayout[] piles)
+    private static void BuildLockBadges(SceneObject day, PileLayout[] piles, UI.Texts texts)
     {
         var cards = day.Child("Lock Badges", Vector3.Zero);
         for (int p = 0; p < piles.Length; p++)
         {
             if (piles[p].Level > 0)
             {
-                BuildLockBadge(day.Transform.GetChild(p).Object, cards, piles[p].Level);
+                BuildLockBadge(day.Transform.GetChild(p).Object, cards, texts.Format(UI.TextKey.PowerLevel, piles[p].Level), piles[p].Level);
             }
         }
     }
@@ -85,7 +85,7 @@ internal static class DayBuilder
     /// A dark pill over a pile: a golden padlock and the power level the pile needs, at a steady size on screen so it
     /// reads from wherever the pile is in view. One card a pile, not a piece: hundreds of pieces float on the later days.
     /// </summary>
-    private static void BuildLockBadge(SceneObject pile, SceneObject cards, int level)
+    private static void BuildLockBadge(SceneObject pile, SceneObject cards, string text, int level)
     {
         var badge = pile.AddComponent<LockBadge>();
         badge.trashLevel = level;
@@ -96,7 +96,7 @@ internal static class DayBuilder
         back.BlocksPointer = false;
         float side = Trash.BadgeSize.Y - 18f;
         UiKit.Icon(back.Object, "Lock", Icons.Lock, Platform.UI.AnchorPreset.MiddleLeft, new Vector2(14f, 0f), side, Palette.Cap);
-        UiKit.Label(back.Object, "Level", LockBadge.Text(level), Trash.BadgeFontSize, Tuning.Hud.LightTextColor,
+        UiKit.Label(back.Object, "Level", text, Trash.BadgeFontSize, Tuning.Hud.LightTextColor,
             Platform.UI.AnchorPreset.MiddleLeft, new Vector2(side + 20f, 0f), new Vector2(Trash.BadgeSize.X - side - 30f, Trash.BadgeSize.Y));
         badge.card = canvas;
     }

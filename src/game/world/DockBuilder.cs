@@ -46,8 +46,7 @@ internal static class DockBuilder
         float length = Dock.EndZ + 2f;
         dock.Box(new Vector3(Dock.HalfWidth * 2f, 3f, length), new Vector3(0f, -1.5f, (Dock.EndZ - 2f) * 0.5f));
 
-        // The boat zone reaches onto the deck, so a player set down at the stop position stands in it, and a player
-        // walking back along the deck steps into it to board.
+        // The boat zone reaches onto the deck's east edge: the player is set down beside it and steps onto it to board.
         var zone = SceneKit.Root(w.Engine, "Boat Zone", Dock.ZoneCenter);
         zone.Tag = Tags.BoatZone;
         zone.Box(Dock.ZoneSize, trigger: true);

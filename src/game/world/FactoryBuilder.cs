@@ -3,6 +3,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.UI;
@@ -133,8 +134,8 @@ internal static class FactoryBuilder
         unlock.Tag = Tags.UnlockArea(kind.Material);
         unlock.Sphere(Factories.UnlockRadius, new Vector3(0f, 0.5f, 0f), trigger: true);
         unlock.Show(WorldArt.BuoyRing(Factories.UnlockRadius, kind.Colour));
-        unlock.Label("Title", $"{name.ToUpperInvariant()} FACTORY", new Vector3(0f, 3.0f, 0f), 0.8f, Palette.White);
-        unlock.Label("Hint", "Sail in to open", new Vector3(0f, 1.8f, -0.8f), 0.45f, Palette.Cap);
+        unlock.Label("Title", w.Texts[metal ? TextKey.MetalFactory : TextKey.PlasticFactory], new Vector3(0f, 3.0f, 0f), 0.8f, Palette.White);
+        unlock.Label("Hint", w.Texts[TextKey.SailInToOpen], new Vector3(0f, 1.8f, -0.8f), 0.45f, Palette.Cap);
 
         var parent = SceneKit.Root(w.Engine, $"{name} Factory", new Vector3(x, Sea.LandY, 0f), active: false);
         parent.Effect(ChildPaths.FactorySmoke.Name, Effects.Dust, WorldArt.ChimneyTop);
@@ -173,7 +174,7 @@ internal static class FactoryBuilder
         var crush = parent.Effect("Crushing", Effects.Dust, new Vector3(0f, 2.4f, -6.3f), active: false).Object;
         var zone = parent.Zone("Trash Zone", Tags.TrashZone(kind.Material), new Vector3(0f, Sea.SurfaceY - Sea.LandY, Factories.ZoneZ), Factories.ZoneSize);
         parent.Zone("Factory End", Tags.FactoryEnd, new Vector3(-4.5f, 1f, -6f), new Vector3(1.5f, 2f, 1.5f));
-        parent.Label("Name", $"{name.ToUpperInvariant()} FACTORY", new Vector3(2.8f, 8.2f, -7.6f), 0.6f, Palette.White);
+        parent.Label("Name", w.Texts[metal ? TextKey.MetalFactory : TextKey.PlasticFactory], new Vector3(2.8f, 8.2f, -7.6f), 0.6f, Palette.White);
 
         return new Factory(
             parent,
@@ -195,7 +196,7 @@ internal static class FactoryBuilder
         var rm = w.Market;
         var market = SceneKit.Root(w.Engine, "Market", Factories.Market);
         market.Show(WorldArt.Market);
-        market.Label("Name", "RECYCLED GOODS", new Vector3(0f, 4.6f, 0f), 0.8f, Palette.White);
+        market.Label("Name", w.Texts[TextKey.RecycledGoods], new Vector3(0f, 4.6f, 0f), 0.8f, Palette.White);
         market.Zone("Market End", Tags.MarketEnd, new Vector3(-4.5f, 1f, 3f), new Vector3(1.5f, 2f, 1.5f));
         rm.itemStartPos = market.Child("Item Start", new Vector3(-2f, 1.1f, 2.6f));
         rm.itemEndPos = market.Child("Item End", new Vector3(1.5f, 1.1f, 3f));

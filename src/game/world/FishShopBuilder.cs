@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
+using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
@@ -159,17 +160,17 @@ internal static class FishShopBuilder
 
         var counter = floor.Model("Counter", WorldArt.Stall, new Vector3(FishShop.CounterX, Sea.LandY, FishShop.CounterZ) - origin);
         Solid(counter, "Body", new Vector3(3.4f, 2f, 1.2f), new Vector3(0f, 1f, 0f));
-        counter.Label("Sign", "FISH SHOP", new Vector3(0f, 3.1f, -0.4f), 0.8f, Palette.White);
+        counter.Label("Sign", w.Texts[TextKey.FishShop], new Vector3(0f, 3.1f, -0.4f), 0.8f, Palette.White);
         var sell = floor.Zone("Sell Area", Tags.FishSellArea, new Vector3(FishShop.CounterX, Sea.LandY + 1f, FishShop.PathZ) - origin, new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
         sell.Model("Highlight", WorldArt.PadGlow, new Vector3(0f, -1f, 0f), active: false);
-        sell.Label("Title", "SELL", new Vector3(0f, 0.4f, 0f), 0.7f, Palette.White);
+        sell.Label("Title", w.Texts[TextKey.Sell], new Vector3(0f, 0.4f, 0f), 0.7f, Palette.White);
         sell.Model("Mat", WorldArt.SellPad, new Vector3(0f, -1f, 0f));
 
         // The stash's volume holds nothing but the money heaped on it: entering it gathers every child.
         var stashAt = new Vector3(FishShop.StashX, Sea.LandY, FishShop.StashZ) - origin;
         var stash = floor.Zone("Money Stash", Tags.MoneyStash, stashAt + new Vector3(0f, 1f, 0f), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
         var mat = floor.Model("Stash Mat", WorldArt.CoinPallet, stashAt);
-        floor.Label("Stash Title", "CASH", stashAt + new Vector3(0f, 1.6f, -1.3f), 0.7f, Palette.Money);
+        floor.Label("Stash Title", w.Texts[TextKey.Cash], stashAt + new Vector3(0f, 1.6f, -1.3f), 0.7f, Palette.Money);
         gm.moneyStashCollectArea = stash;
         gm.moneyStackStartPos = mat.Child("Stack Corner", new Vector3(-0.5f, 0.2f, 0.4f));
         gm.fishStoreArea = floor;

@@ -1,6 +1,7 @@
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
 using static Tidewater.Game.World.Tuning;
 
 namespace Tidewater.Game.World;
@@ -14,9 +15,14 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build(Platform.Engine engine, GameTuning tuning)
+    /// <summary>
+    /// Builds the scene in the language the player chose in the settings or, where none is saved, in
+    /// <paramref name="systemLanguage"/>.
+    /// </summary>
+    public static void Build(Platform.Engine engine, GameTuning tuning, Language systemLanguage = Language.English)
     {
-        var w = new WorldContext(engine) { Tuning = tuning };
+        var texts = SettingsPanel.ChosenTexts(engine.Prefs, systemLanguage);
+        var w = new WorldContext(engine) { Tuning = tuning, Texts = texts };
         engine.Physics.IgnoreLayerCollision(Trash.Layer, Trash.Layer);
         Light(engine);
         AddManagers(w);
@@ -37,13 +43,13 @@ public static class GameScene
         TutorialBuilder.Build(w);
         AddTemplates(w);
         FactoryBuilder.BuildMoney(w);
-        AddDays(w.Level, tuning.Days);
+        AddDays(w.Level, tuning.Days, texts);
         w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
 
         // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel, the
         // showroom panel and the guidance cards to their owners.
-        HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom, w.Tutorial);
-        UpgradeBuilder.Build(w.Upgrades);
+        HudBuilder.Build(engine, w.Level, w.Upgrades, w.Showroom, w.Tutorial, texts);
+        UpgradeBuilder.Build(w.Upgrades, texts);
         Effects.BuildFeedback(engine);
 
         // Last, so that its first frame follows every other one's.
@@ -93,10 +99,10 @@ public static class GameScene
     }
 
     /// <summary>The per-day tuning of the tasks: texts, anchors asked for and rewards.</summary>
-    private static void AddDays(LevelManager lm, DaysTuning days)
+    private static void AddDays(LevelManager lm, DaysTuning days, Texts texts)
     {
-        lm.allMission1Text = (string[])Days.Mission1Text.Clone();
-        lm.allMission2Text = (string[])Days.Mission2Text.Clone();
+        lm.allMission1Text = [.. Days.AnchorRequirement.Select(_ => texts[TextKey.TaskUnloadShare])];
+        lm.allMission2Text = [.. Days.AnchorRequirement.Select(n => texts.Format(TextKey.TaskAnchors, n))];
         lm.anchorReqForEachDay = (int[])Days.AnchorRequirement.Clone();
         lm.mission1RewardAmount = [.. days.Task1Rewards];
         lm.mission2RewardAmount = [.. days.Task2Rewards];

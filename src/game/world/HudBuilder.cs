@@ -20,16 +20,17 @@ public static class HudBuilder
     /// Builds the screen and returns its manager, with every field assigned. Call it while building the scene, once,
     /// with the scene's other managers already attached, so that the task card's claim buttons and reward labels, the
     /// upgrade panel, the showroom panel and the guidance cards are handed to their owners; an owner left out keeps its
-    /// fields unset. The
-    /// opening swoop and the day-end zoom move the scene's main camera, which the scene must have.
+    /// fields unset. Its texts are <paramref name="texts"/> (English when none is given). The opening swoop and the
+    /// day-end zoom move the scene's main camera, which the scene must have.
     /// </summary>
     public static UIManager Build(
         Platform.Engine engine, LevelManager? level = null, PlayerUpgrade? upgrades = null, ShipUpgrade? showroom = null,
-        TutorialManager? tutorial = null)
+        TutorialManager? tutorial = null, Texts? texts = null)
     {
         // Built inactive, so no component wakes before the fields it reads are set.
         var root = engine.CreateObject("Interface", active: false);
         var ui = root.AddComponent<UIManager>();
+        ui.texts = texts ?? Texts.English;
         BuildSound(root);
 
         var canvasObject = engine.CreateObject("ScreenCanvas", root.Transform);
@@ -105,7 +106,7 @@ public static class HudBuilder
         var titleCard = titleRect.Object.AddComponent<Image>();
         titleCard.Color = Hud.CardColor;
         titleCard.CornerRadius = 40;
-        Label(title.Object, "Title", Hud.Title, 54, Hud.ActionColor, AnchorPreset.Center, Vector2.Zero, new Vector2(280, 90));
+        Label(title.Object, "Title", ui.texts[TextKey.Title], 54, Hud.ActionColor, AnchorPreset.Center, Vector2.Zero, new Vector2(280, 90));
 
         // Hung from the middle of the screen, so it stays just below the boat however tall the canvas is.
         var hint = Rect(start, "MoveHint", AnchorPreset.Center, Vector2.Zero, new Vector2(560, 240), active: false);
@@ -113,7 +114,7 @@ public static class HudBuilder
         ui.tutorial = hint.Object;
         var hand = Icon(hint.Object, "Hand", Icons.Hand, AnchorPreset.TopCenter, new Vector2(-60, -10), 120);
         hand.Object.AddComponent<PointerBob>().offset = new Vector2(120, 0);
-        Label(hint.Object, "Text", Hud.MoveHint, 46, Hud.LightTextColor, AnchorPreset.BottomCenter, new Vector2(0, 10),
+        Label(hint.Object, "Text", ui.texts[TextKey.MoveHint], 46, Hud.LightTextColor, AnchorPreset.BottomCenter, new Vector2(0, 10),
             new Vector2(560, 70), style: TextStyle.Bold | TextStyle.Outline);
     }
 
@@ -136,7 +137,7 @@ public static class HudBuilder
 
         // The fish pop-up hangs from the middle of the screen, above the boat and below the top bar however it wraps.
         ui.fishPopupPosition = Rect(game, "FishPopupSpot", AnchorPreset.Center, new Vector2(0, 160), new Vector2(10, 10)).Object;
-        ui.fishPopupPrefab = FishPopup();
+        ui.fishPopupPrefab = FishPopup(ui.texts[TextKey.PlusOne]);
         ui.panelSelectVehicle = Rect(game, "SelectVehiclePanel", AnchorPreset.Center, Vector2.Zero, Vector2.Zero, active: false).Object;
         NoticesBuilder.BuildToasts(game, ui, counters, day);
         var banner = NoticesBuilder.BuildTaskBanner(game, ui);
@@ -201,7 +202,7 @@ public static class HudBuilder
         ui.panelDay = banner.Object;
         ui.daySprites = [Icons.Night, Icons.Sun];
         ui.imgDayIcon = Icon(banner.Object, "DayIcon", Icons.Sun, AnchorPreset.MiddleLeft, new Vector2(18, 0), 76);
-        ui.txtCurrentDay = Label(banner.Object, "Day", Hud.DayPrefix + "1", 42, Hud.TextColor, AnchorPreset.TopLeft,
+        ui.txtCurrentDay = Label(banner.Object, "Day", ui.texts.Format(TextKey.Day, 1), 42, Hud.TextColor, AnchorPreset.TopLeft,
             new Vector2(112, -6), new Vector2(250, 50), TextAlignment.Left);
         ui.cleanProgression = Bar(banner.Object, "CleanBar", AnchorPreset.TopLeft, new Vector2(134, -64), new Vector2(240, 24),
             Hud.BarBackColor, Hud.ProgressColor, padding: 4);
@@ -259,15 +260,15 @@ public static class HudBuilder
         var card = Fill(selector.Object, "Card").Object.AddComponent<Image>();
         card.Color = Hud.CardColor;
         card.CornerRadius = 30;
-        ui.btnV1 = Choice(card.Object, "Metal", Icons.Magnet, Hud.MetalChoice, new Vector2(20, -20), out ui.imgV1Bg);
-        ui.btnV2 = Choice(card.Object, "Plastic", Icons.Bottle, Hud.PlasticChoice, new Vector2(210, -20), out ui.imgV2Bg);
+        ui.btnV1 = Choice(card.Object, "Metal", Icons.Magnet, ui.texts[TextKey.MetalChoice], new Vector2(20, -20), out ui.imgV1Bg);
+        ui.btnV2 = Choice(card.Object, "Plastic", Icons.Bottle, ui.texts[TextKey.PlasticChoice], new Vector2(210, -20), out ui.imgV2Bg);
         ui.colorVBgsprites = [.. Hud.SelectorBackgrounds];
 
         var toggle = Card(selector.Object, "Toggle", AnchorPreset.TopCenter, new Vector2(0, 12), new Vector2(230, 86), Hud.ActionColor, 43);
         toggle.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         toggle.Object.AddComponent<Button>();
         Icon(toggle.Object, "Boat", Icons.Boat, AnchorPreset.MiddleLeft, new Vector2(18, 0), 56);
-        Label(toggle.Object, "Text", Hud.SelectorToggle, 32, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(80, 0),
+        Label(toggle.Object, "Text", ui.texts[TextKey.SelectorToggle], 32, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(80, 0),
             new Vector2(140, 60));
 
         var toggleHand = PointingHand(toggle.Object, "Hand", AnchorPreset.TopCenter, new Vector2(40, 110));
@@ -307,26 +308,31 @@ public static class HudBuilder
         var slider = Rect(cover.Object, "Card", AnchorPreset.TopRight, new Vector2(Hud.TaskCardHiddenX, -156),
             new Vector2(Hud.TaskCardHiddenX, 96 + (3 * RowHeight)));
         var card = CardInsetRight(slider.Object, "Background", 28, Hud.CardColor);
-        Label(card.Object, "Title", Hud.TasksTitle, 36, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -18), new Vector2(330, 50));
+        Label(card.Object, "Title", ui.texts[TextKey.TasksTitle], 36, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -18), new Vector2(330, 50));
 
         var parts = new TaskCardParts();
-        (ui.target1, ui.txtTarget1, ui.target1Fill, parts.Reward1, parts.Claim1) = TaskRow(card.Object, "Task1", 0, "");
-        (ui.target2, ui.txtTarget2, ui.target2Fill, parts.Reward2, parts.Claim2) = TaskRow(card.Object, "Task2", 1, "");
-        (_, _, ui.target3Fill, parts.Reward3, parts.Claim3) = TaskRow(card.Object, "Task3", 2, Hud.Task3Text);
+        var counts = new TextLabel[3];
+        (ui.target1, ui.txtTarget1, ui.target1Fill, parts.Reward1, parts.Claim1) = TaskRow(card.Object, "Task1", 0, "", counts);
+        (ui.target2, ui.txtTarget2, ui.target2Fill, parts.Reward2, parts.Claim2) = TaskRow(card.Object, "Task2", 1, "", counts);
+        (_, _, ui.target3Fill, parts.Reward3, parts.Claim3) = TaskRow(card.Object, "Task3", 2, ui.texts[TextKey.TaskUnloadAll], counts);
+        ui.taskBarCounts = counts;
         return parts;
 
-        static (SceneObject Row, TextLabel Text, Image Fill, TextLabel Reward, Button Claim) TaskRow(
-            SceneObject card, string name, int index, string text)
+        (SceneObject Row, TextLabel Text, Image Fill, TextLabel Reward, Button Claim) TaskRow(
+            SceneObject card, string name, int index, string text, TextLabel[] counts)
         {
             var row = Rect(card, name, AnchorPreset.TopLeft, new Vector2(18, -80 - (index * RowHeight)), new Vector2(321, RowHeight - 8));
             var label = Label(row.Object, "Text", text, 27, Hud.TextColor, AnchorPreset.TopLeft, Vector2.Zero, new Vector2(321, 58),
                 TextAlignment.Left);
-            var fill = Bar(row.Object, "Bar", AnchorPreset.TopLeft, new Vector2(0, -64), new Vector2(321, 22), Hud.BarBackColor,
+            var fill = Bar(row.Object, "Bar", AnchorPreset.TopLeft, new Vector2(0, -60), new Vector2(321, 30), Hud.BarBackColor,
                 Hud.ProgressColor, padding: 3);
+
+            // The numbers the bar stands for, "done / goal", across its middle.
+            counts[index] = Caption(fill.Transform.Parent!.Object, "Count", "", 24, Hud.TextColor);
             Icon(row.Object, "Coin", Icons.Coin, AnchorPreset.BottomLeft, new Vector2(0, 10), 42);
             var reward = Label(row.Object, "Reward", "0", 30, Hud.MoneyTextColor, AnchorPreset.BottomLeft, new Vector2(48, 8),
                 new Vector2(120, 46), TextAlignment.Left);
-            var claim = PillButton(row.Object, "Claim", Hud.ClaimText, AnchorPreset.BottomRight, new Vector2(0, 4),
+            var claim = PillButton(row.Object, "Claim", ui.texts[TextKey.Claim], AnchorPreset.BottomRight, new Vector2(0, 4),
                 new Vector2(150, 56), Hud.GoColor, 30, active: false);
             ClaimLook(claim);
             return (row.Object, label, fill, reward, claim);
@@ -358,7 +364,7 @@ public static class HudBuilder
     }
 
     /// <summary>The little card that pops up when a fish is caught: a fish and "+1".</summary>
-    private static Template FishPopup() => new("FishPopup", root =>
+    private static Template FishPopup(string text) => new("FishPopup", root =>
     {
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(170, 76);
@@ -367,7 +373,7 @@ public static class HudBuilder
         card.CornerRadius = 38;
         card.BlocksPointer = false;
         Icon(root, "Fish", Icons.Fish, AnchorPreset.MiddleLeft, new Vector2(14, 0), 56);
-        Label(root, "Text", Hud.FishPopupText, 40, Hud.GoColor, AnchorPreset.MiddleRight, new Vector2(-16, 0), new Vector2(80, 60));
+        Label(root, "Text", text, 40, Hud.GoColor, AnchorPreset.MiddleRight, new Vector2(-16, 0), new Vector2(80, 60));
     });
 
     /// <summary>The task code's parts of the task card, handed to the day manager.</summary>

@@ -23,19 +23,22 @@ internal static class NoticesBuilder
     {
         var column = Flow(game, "Guidance", FlowDirection.Column, AnchorPreset.BottomCenter, new Vector2(0, Hud.BottomMargin), Hud.CardSpacing,
             FlowAlignment.Center);
-        var texts = new SceneObject[Tuning.Tutorial.Texts.Length];
+        var texts = new SceneObject[Tuning.Tutorial.Numbers.Length];
         for (int step = 0; step < texts.Length; step++)
         {
-            var card = Card(column.Object, "Tutorial " + step, AnchorPreset.Center, Vector2.Zero, Hud.GuidanceCardSize, Hud.CardColor,
-                Hud.GuidanceCardSize.Y * 0.5f, active: false);
-            card.BlocksPointer = false;
-            card.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector);
-            var text = Caption(card.Object, "Text", Tuning.Tutorial.Texts[step], 34, Hud.TextColor);
-            text.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48, 0);
-            texts[step] = card.Object;
+            texts[step] = GuidanceCard(column.Object, "Tutorial " + step, Tuning.Tutorial.Text(ui.texts, step), selector);
         }
 
-        ui.btnNextDay = PillButton(column.Object, "NextDayButton", Hud.NextDay, AnchorPreset.Center, Vector2.Zero,
+        var fishTexts = new SceneObject[Tuning.Tutorial.FishNumbers.Length];
+        for (int step = 0; step < fishTexts.Length; step++)
+        {
+            fishTexts[step] = GuidanceCard(column.Object, "Fish Tutorial " + step, Tuning.Tutorial.FishText(ui.texts, step), selector);
+        }
+
+        // The tip stands in for a step's card for a few seconds, in its place above the next-day button.
+        var tip = GuidanceCard(column.Object, "Fish Tip", ui.texts[TextKey.FishTip], selector);
+
+        ui.btnNextDay = PillButton(column.Object, "NextDayButton", ui.texts[TextKey.NextDay], AnchorPreset.Center, Vector2.Zero,
             new Vector2(400, 116), Hud.GoColor, 46, active: false);
         ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
         ui.btnNextDay.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector).Sideways = true;
@@ -49,7 +52,21 @@ internal static class NoticesBuilder
         if (tutorial is not null)
         {
             tutorial.tutAllTexts = texts;
+            tutorial.fishTexts = fishTexts;
+            tutorial.fishTip = tip;
         }
+    }
+
+    /// <summary>A guidance card, hidden until its step: white, rounded, the instruction in the middle.</summary>
+    private static SceneObject GuidanceCard(SceneObject column, string name, string instruction, RectTransform[] selector)
+    {
+        var card = Card(column, name, AnchorPreset.Center, Vector2.Zero, Hud.GuidanceCardSize, Hud.CardColor,
+            Hud.GuidanceCardSize.Y * 0.5f, active: false);
+        card.BlocksPointer = false;
+        card.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector);
+        var text = Caption(card.Object, "Text", instruction, 34, Hud.TextColor);
+        text.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48, 0);
+        return card.Object;
     }
 
     /// <summary>
@@ -88,7 +105,7 @@ internal static class NoticesBuilder
         ui.imgTaskComplete = banner.Object;
         var card = HudBuilder.CardInsetRight(banner.Object, "Card", 28, Hud.GoColor);
         Icon(card.Object, "Check", Icons.Check, AnchorPreset.MiddleLeft, new Vector2(22, 0), 76);
-        Label(card.Object, "Text", Hud.TaskComplete, 44, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(110, 0),
+        Label(card.Object, "Text", ui.texts[TextKey.TaskComplete], 44, Hud.LightTextColor, AnchorPreset.MiddleLeft, new Vector2(110, 0),
             new Vector2(420, 80), TextAlignment.Left);
         return banner;
     }

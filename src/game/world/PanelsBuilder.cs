@@ -19,14 +19,14 @@ internal static class PanelsBuilder
         ui.panelPlayerUpgrade = panel;
         var card = Card(panel, "Card", AnchorPreset.BottomCenter, new Vector2(0, Hud.UpgradeCardHiddenY), new Vector2(960, 440),
             Hud.CardColor, 40);
-        Label(card.Object, "Title", Hud.UpgradesTitle, 50, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -20), new Vector2(600, 64));
+        Label(card.Object, "Title", ui.texts[TextKey.UpgradesTitle], 50, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -20), new Vector2(600, 64));
 
         var parts = new UpgradePanelParts { Panel = panel, Card = card.Object.GetComponent<RectTransform>()! };
-        parts.Cross = RoundTextButton(card.Object, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(24, 24), 92, Hud.AlertColor);
+        parts.Cross = RoundTextButton(card.Object, "Close", ui.texts[TextKey.Close], AnchorPreset.TopRight, new Vector2(24, 24), 92, Hud.AlertColor);
         parts.Cross.Object.GetComponent<RectTransform>()!.Centred();
-        (parts.PowerFill, parts.Power) = UpgradeColumn(card.Object, "Power", Icons.Magnet, Hud.PowerUpgrade, Icons.Anchor, -310);
-        (parts.CapacityFill, parts.Capacity) = UpgradeColumn(card.Object, "Capacity", Icons.Boat, Hud.CapacityUpgrade, Icons.Coin, 0);
-        (parts.SpeedFill, parts.Speed) = UpgradeColumn(card.Object, "Speed", Icons.Speed, Hud.SpeedUpgrade, Icons.Coin, 310);
+        (parts.PowerFill, parts.Power) = UpgradeColumn(card.Object, "Power", Icons.Magnet, ui.texts[TextKey.PowerUpgrade], Icons.Anchor, -310);
+        (parts.CapacityFill, parts.Capacity) = UpgradeColumn(card.Object, "Capacity", Icons.Boat, ui.texts[TextKey.CapacityUpgrade], Icons.Coin, 0);
+        (parts.SpeedFill, parts.Speed) = UpgradeColumn(card.Object, "Speed", Icons.Speed, ui.texts[TextKey.SpeedUpgrade], Icons.Coin, 310);
         return parts;
 
         static (Image Fill, Button Buy) UpgradeColumn(SceneObject card, string name, Sprite icon, string title, Sprite currency, float x)
@@ -58,7 +58,7 @@ internal static class PanelsBuilder
         var panel = Fill(canvas, "ShipUpgradePanel", active: false).Object;
         ui.panelShipUpgrade = panel;
         var title = Card(panel, "Title", AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(520, 96), Hud.CardColor, 48);
-        Caption(title.Object, "Text", Hud.ShowroomTitle, 44, Hud.TextColor);
+        Caption(title.Object, "Text", ui.texts[TextKey.ShowroomTitle], 44, Hud.TextColor);
 
         var names = Tuning.Boat.Names;
         var about = new SceneObject[names.Length];
@@ -70,10 +70,14 @@ internal static class PanelsBuilder
             badge.Sprite = Icons.Circle;
             badge.BlocksPointer = false;
             Icon(badge.Object, "Boat", Icons.Boat, AnchorPreset.Center, Vector2.Zero, 76);
-            Label(card.Object, "Name", names[i], 52, Hud.TextColor, AnchorPreset.TopLeft, new Vector2(170, -20), new Vector2(700, 66),
+            Label(card.Object, "Name", ui.texts.Nth(TextKey.Boat1, i), 52, Hud.TextColor, AnchorPreset.TopLeft, new Vector2(170, -20), new Vector2(500, 66),
                 TextAlignment.Left);
-            Label(card.Object, "Description", Tuning.Boat.Descriptions[i], 32, Hud.MutedTextColor, AnchorPreset.TopLeft,
+            Label(card.Object, "Description", ui.texts.Nth(TextKey.BoatAbout1, i), 32, Hud.MutedTextColor, AnchorPreset.TopLeft,
                 new Vector2(170, -92), new Vector2(710, 56), TextAlignment.Left);
+            var inUse = Card(card.Object, ShipUpgrade.InUseBadge, AnchorPreset.TopRight, new Vector2(-24, -24), new Vector2(190, 56), Hud.GoColor, 28,
+                active: false);
+            inUse.BlocksPointer = false;
+            Caption(inUse.Object, "Label", ui.texts[TextKey.InUse], 30, Hud.LightTextColor);
             card.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, selector);
             about[i] = card.Object;
         }
@@ -81,13 +85,25 @@ internal static class PanelsBuilder
         title.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
         var parts = new ShowroomParts
         {
-            Left = RoundTextButton(panel, "Previous", Hud.Previous, AnchorPreset.MiddleLeft, new Vector2(60, 60), 130, Hud.ActionColor),
-            Right = RoundTextButton(panel, "Next", Hud.Next, AnchorPreset.MiddleRight, new Vector2(-60, 60), 130, Hud.ActionColor),
-            Cross = RoundTextButton(panel, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(-40, -160), 104, Hud.AlertColor),
+            Left = RoundTextButton(panel, "Previous", ui.texts[TextKey.Previous], AnchorPreset.MiddleLeft, new Vector2(60, 60), 130, Hud.ActionColor),
+            Right = RoundTextButton(panel, "Next", ui.texts[TextKey.Next], AnchorPreset.MiddleRight, new Vector2(-60, 60), 130, Hud.ActionColor),
+            Cross = SailButton(panel, ui.texts[TextKey.Sail]),
             About = about,
         };
         parts.Cross.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
         return parts;
+    }
+
+    /// <summary>
+    /// The showroom's way out, which sails off in the boat on the stand: a green disc that says so, where the other
+    /// panels have their close cross.
+    /// </summary>
+    private static Button SailButton(SceneObject panel, string sail)
+    {
+        var disc = Card(panel, "Close", AnchorPreset.TopRight, new Vector2(-40, -160), new Vector2(104), Hud.GoColor, 0f);
+        disc.Sprite = Icons.Circle;
+        Caption(disc.Object, "Symbol", sail, 30, Hud.LightTextColor);
+        return disc.Object.AddComponent<Button>();
     }
 
     /// <summary>Settings, collection, factory unlocked, leave-behind and level end: each dims the scene behind it.</summary>
@@ -110,12 +126,12 @@ internal static class PanelsBuilder
 
         var loading = Backdrop(canvas, "LoadingPanel", Hud.LoadingColor);
         ui.panelLoading = loading.Object;
-        Label(loading.Object, "Title", Hud.Title, 150, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, 120), new Vector2(1200, 180),
+        Label(loading.Object, "Title", ui.texts[TextKey.Title], 150, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, 120), new Vector2(1200, 180),
             style: TextStyle.Bold | TextStyle.Outline);
-        Label(loading.Object, "Tagline", Hud.Tagline, 40, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, 20), new Vector2(1200, 60));
+        Label(loading.Object, "Tagline", ui.texts[TextKey.Tagline], 40, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, 20), new Vector2(1200, 60));
         ui.imgLoadFill = Bar(loading.Object, "Bar", AnchorPreset.Center, new Vector2(0, -110), new Vector2(820, 46), Hud.LoadingBarBackColor,
             Hud.LoadingBarColor, padding: 6);
-        Label(loading.Object, "Loading", Hud.Loading, 32, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, -180), new Vector2(600, 50));
+        Label(loading.Object, "Loading", ui.texts[TextKey.Loading], 32, Hud.LightTextColor, AnchorPreset.Center, new Vector2(0, -180), new Vector2(600, 50));
 
         // It only shows the scene appearing, and stays behind see-through: presses go through it to the game.
         var fadeOut = Backdrop(canvas, "FadeOutPanel", Hud.LoadingColor, active: false);
@@ -135,28 +151,64 @@ internal static class PanelsBuilder
         return group;
     }
 
+    /// <summary>
+    /// The settings card: the sound and vibration toggles side by side, then a row for each of the music and effects
+    /// volumes, full screen, language and frame rate, and the quit button; the build's version in the corner.
+    /// </summary>
     private static void BuildSettings(SceneObject canvas, UIManager ui)
     {
+        var t = ui.texts;
         var panel = Fill(canvas, "SettingsPanel", active: false).Object;
         ui.panelSettings = panel;
         Backdrop(panel, "Backdrop", Hud.DimColor);
-        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(640, 480), Hud.CardColor, 44);
-        Label(card.Object, "Title", Hud.SettingsTitle, 58, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(560, 72));
-        (ui.btnSound, ui.imgSound) = Toggle(card.Object, "Sound", Icons.Sound, Hud.SoundLabel, -130);
-        (ui.btnVibrate, ui.imgVibrate) = Toggle(card.Object, "Vibration", Icons.Vibrate, Hud.VibrationLabel, 130);
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 900), Hud.CardColor, 44).Object;
+        Label(card, "Title", t[TextKey.SettingsTitle], 58, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(560, 72));
+        (ui.btnSound, ui.imgSound) = Toggle(card, "Sound", Icons.Sound, t[TextKey.SoundLabel], -150);
+        (ui.btnVibrate, ui.imgVibrate) = Toggle(card, "Vibration", Icons.Vibrate, t[TextKey.VibrationLabel], 150);
         ui.spriteSound = [Icons.Sound, Icons.SoundOff];
         ui.spriteVibration = [Icons.Vibrate, Icons.VibrateOff];
-        ui.btnCrossSetting = CornerClose(card.Object);
-        Label(card.Object, "Version", SettingsPanel.VersionText, 20, Hud.MutedTextColor, AnchorPreset.BottomRight, new Vector2(-34, 16),
+        var rows = ui.settingsRows;
+        (rows.MusicDown, rows.MusicValue, rows.MusicUp) = Stepper(card, "Music", t[TextKey.MusicVolume], 0);
+        (rows.EffectsDown, rows.EffectsValue, rows.EffectsUp) = Stepper(card, "Effects", t[TextKey.EffectsVolume], 1);
+        rows.FullScreen = Switch(card, "FullScreen", t[TextKey.FullScreen], 2);
+        rows.Language = Switch(card, "Language", t[TextKey.LanguageLabel], 3);
+        rows.FrameRate = Switch(card, "FrameRate", t[TextKey.FrameRate], 4);
+        rows.Quit = PillButton(card, "Quit", t[TextKey.Quit], AnchorPreset.TopCenter, new Vector2(0, -RowY(5) - 4), new Vector2(360, 84),
+            Hud.AlertColor, 38);
+        ui.btnCrossSetting = CornerClose(card, t[TextKey.Close]);
+        Label(card, "Version", SettingsPanel.VersionText, 20, Hud.MutedTextColor, AnchorPreset.BottomRight, new Vector2(-34, 16),
             new Vector2(420, 30), TextAlignment.Right, TextStyle.Normal);
+
+        static float RowY(int row) => 318 + (row * 90);
 
         static (Button Button, Image Icon) Toggle(SceneObject card, string name, Sprite icon, string text, float x)
         {
-            var disc = Card(card, name, AnchorPreset.Center, new Vector2(x, -10), new Vector2(170), Hud.ToggleColor, 0);
+            var disc = Card(card, name, AnchorPreset.TopCenter, new Vector2(x, -112), new Vector2(130), Hud.ToggleColor, 0);
             disc.Sprite = Icons.Circle;
-            var image = Icon(disc.Object, "Icon", icon, AnchorPreset.Center, Vector2.Zero, 104);
-            Label(card, name + "Label", text, 34, Hud.MutedTextColor, AnchorPreset.Center, new Vector2(x, -136), new Vector2(250, 50));
+            var image = Icon(disc.Object, "Icon", icon, AnchorPreset.Center, Vector2.Zero, 80);
+            Label(card, name + "Label", text, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(x, -248), new Vector2(260, 46));
             return (disc.Object.AddComponent<Button>(), image);
+        }
+
+        static void RowTitle(SceneObject card, string name, string text, int row) =>
+            Label(card, name + "Label", text, 34, Hud.TextColor, AnchorPreset.TopLeft, new Vector2(56, -RowY(row) + 5), new Vector2(300, 60),
+                TextAlignment.Left);
+
+        static (Button Down, TextLabel Value, Button Up) Stepper(SceneObject card, string name, string text, int row)
+        {
+            RowTitle(card, name, text, row);
+            var down = RoundTextButton(card, name + "Down", "-", AnchorPreset.TopRight, new Vector2(-300, -RowY(row) + 10), 80, Hud.ActionColor);
+            var value = Label(card, name + "Value", "100%", 34, Hud.TextColor, AnchorPreset.TopRight, new Vector2(-140, -RowY(row) + 5),
+                new Vector2(150, 60));
+            var up = RoundTextButton(card, name + "Up", "+", AnchorPreset.TopRight, new Vector2(-56, -RowY(row) + 10), 80, Hud.ActionColor);
+            return (down, value, up);
+        }
+
+        static Button Switch(SceneObject card, string name, string text, int row)
+        {
+            RowTitle(card, name, text, row);
+            return PillButton(card, name + "Switch", "", AnchorPreset.TopRight, new Vector2(-56, -RowY(row) + 5), new Vector2(324, 70),
+                Hud.ActionColor, 32);
         }
     }
 
@@ -170,7 +222,7 @@ internal static class PanelsBuilder
         ui.panelCollection = panel;
         Backdrop(panel, "Backdrop", Hud.DimColor);
         var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(780, 640), Hud.CardColor, 44);
-        Label(card.Object, "Title", Hud.CollectionTitle, 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(700, 72));
+        Label(card.Object, "Title", ui.texts[TextKey.CollectionTitle], 56, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -30), new Vector2(700, 72));
         const float Slot = 160f;
         const float Gap = 16f;
         const int PerRow = 4;
@@ -189,12 +241,12 @@ internal static class PanelsBuilder
             var cell = Card(row, "Fish" + (i + 1), AnchorPreset.Center, Vector2.Zero, new Vector2(Slot, 220), shade, 26);
             var picture = Icon(cell.Object, "Icon", WorldArt.FishSprite(i), AnchorPreset.TopCenter, new Vector2(0, -14), 120);
             picture.Object.GetComponent<RectTransform>()!.SizeDelta = new Vector2(136, 102);
-            Label(cell.Object, "Name", Tuning.Fish.Names[i], 24, Hud.TextColor, AnchorPreset.BottomCenter, new Vector2(0, 58), new Vector2(Slot - 8, 40));
-            Label(cell.Object, "Level", Hud.CollectionSlotPrefix + (i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
+            Label(cell.Object, "Name", ui.texts.Nth(TextKey.Fish1, i), 24, Hud.TextColor, AnchorPreset.BottomCenter, new Vector2(0, 58), new Vector2(Slot - 8, 40));
+            Label(cell.Object, "Level", ui.texts.Format(TextKey.CollectionLevel, i + 1), 30, Hud.TextColor, AnchorPreset.BottomCenter,
                 new Vector2(0, 14), new Vector2(Slot, 44));
         }
 
-        ui.btnCrossCollection = CornerClose(card.Object);
+        ui.btnCrossCollection = CornerClose(card.Object, ui.texts[TextKey.Close]);
     }
 
     private static void BuildFactoryUnlocked(SceneObject canvas, UIManager ui)
@@ -204,10 +256,10 @@ internal static class PanelsBuilder
         ui.imgFactoryUnlocked = panel;
         var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(680, 440), Hud.CardColor, 44);
         Icon(card.Object, "Check", Icons.Check, AnchorPreset.TopCenter, new Vector2(0, -30), 120);
-        Label(card.Object, "Title", Hud.FactoryUnlocked, 52, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(640, 66));
-        Label(card.Object, "Body", Hud.FactoryUnlockedBody, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -230),
+        Label(card.Object, "Title", ui.texts[TextKey.FactoryUnlocked], 52, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(640, 66));
+        Label(card.Object, "Body", ui.texts[TextKey.FactoryUnlockedBody], 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -230),
             new Vector2(620, 50));
-        ui.btnFactoryUnlockedNext = PillButton(card.Object, "Next", Hud.FactoryUnlockedNext, AnchorPreset.BottomCenter, new Vector2(0, 36),
+        ui.btnFactoryUnlockedNext = PillButton(card.Object, "Next", ui.texts[TextKey.FactoryUnlockedNext], AnchorPreset.BottomCenter, new Vector2(0, 36),
             new Vector2(300, 96), Hud.GoColor, 42);
     }
 
@@ -216,15 +268,15 @@ internal static class PanelsBuilder
         var panel = Backdrop(canvas, "LeaveBehindPanel", Hud.DimColor, active: false).Object;
         ui.panelLeaveBehind = panel;
         var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(720, 480), Hud.CardColor, 44);
-        Label(card.Object, "Title", Hud.LeaveBehindTitle, 54, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -32), new Vector2(660, 70));
-        Label(card.Object, "Body", Hud.LeaveBehindBody, 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -112),
+        Label(card.Object, "Title", ui.texts[TextKey.LeaveBehindTitle], 54, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -32), new Vector2(660, 70));
+        Label(card.Object, "Body", ui.texts[TextKey.LeaveBehindBody], 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -112),
             new Vector2(660, 50));
         Icon(card.Object, "Coin", Icons.Coin, AnchorPreset.Center, new Vector2(-110, 10), 96);
         ui.txtLoseAmount = Label(card.Object, "Amount", "0", 76, Hud.MoneyTextColor, AnchorPreset.Center, new Vector2(82, 10),
             new Vector2(260, 100), TextAlignment.Left);
-        ui.btnTakeit = PillButton(card.Object, "Take", Hud.TakeIt, AnchorPreset.BottomCenter, new Vector2(-150, 40), new Vector2(270, 96),
+        ui.btnTakeit = PillButton(card.Object, "Take", ui.texts[TextKey.TakeIt], AnchorPreset.BottomCenter, new Vector2(-150, 40), new Vector2(270, 96),
             Hud.GoColor, 38);
-        ui.btnLoseit = PillButton(card.Object, "Lose", Hud.LoseIt, AnchorPreset.BottomCenter, new Vector2(150, 40), new Vector2(270, 96),
+        ui.btnLoseit = PillButton(card.Object, "Lose", ui.texts[TextKey.LoseIt], AnchorPreset.BottomCenter, new Vector2(150, 40), new Vector2(270, 96),
             Hud.QuietColor, 38);
     }
 
@@ -240,14 +292,14 @@ internal static class PanelsBuilder
             Icon(card.Object, "Star" + (i + 1), Icons.Star, AnchorPreset.TopCenter, new Vector2((i - 1) * 130, -30 + lift), i == 1 ? 130 : 104);
         }
 
-        ui.txtCurrentDayWinPanel = Label(card.Object, "Day", Hud.DayPrefix + "1", 80, Hud.TextColor, AnchorPreset.Center,
+        ui.txtCurrentDayWinPanel = Label(card.Object, "Day", ui.texts.Format(TextKey.Day, 1), 80, Hud.TextColor, AnchorPreset.Center,
             new Vector2(0, -10), new Vector2(640, 100));
-        Label(card.Object, "Title", Hud.LevelEndTitle, 58, Hud.GoColor, AnchorPreset.Center, new Vector2(0, -90), new Vector2(640, 72));
-        Label(card.Object, "Body", Hud.LevelEndBody, 30, Hud.MutedTextColor, AnchorPreset.BottomCenter, new Vector2(0, 40),
+        Label(card.Object, "Title", ui.texts[TextKey.LevelEndTitle], 58, Hud.GoColor, AnchorPreset.Center, new Vector2(0, -90), new Vector2(640, 72));
+        Label(card.Object, "Body", ui.texts[TextKey.LevelEndBody], 30, Hud.MutedTextColor, AnchorPreset.BottomCenter, new Vector2(0, 40),
             new Vector2(660, 50));
 
         // Nothing presses it: the day moves on by itself.
-        ui.btnGotoNextDay = PillButton(card.Object, "NextDay", Hud.GotoNextDay, AnchorPreset.BottomCenter, new Vector2(0, 100),
+        ui.btnGotoNextDay = PillButton(card.Object, "NextDay", ui.texts[TextKey.GotoNextDay], AnchorPreset.BottomCenter, new Vector2(0, 100),
             new Vector2(300, 90), Hud.GoColor, 40, active: false);
     }
 
@@ -262,15 +314,15 @@ internal static class PanelsBuilder
         ui.panelWeekComplete = panel;
         var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 720), Hud.CardColor, 44);
         Icon(card.Object, "Star", Icons.Star, AnchorPreset.TopCenter, new Vector2(0, -26), 110);
-        Label(card.Object, "Title", Hud.WeekCompleteTitle, 60, Hud.GoColor, AnchorPreset.TopCenter, new Vector2(0, -138), new Vector2(700, 74));
-        Label(card.Object, "Body", Hud.WeekCompleteBody, 28, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -212),
+        Label(card.Object, "Title", ui.texts[TextKey.WeekCompleteTitle], 60, Hud.GoColor, AnchorPreset.TopCenter, new Vector2(0, -138), new Vector2(700, 74));
+        Label(card.Object, "Body", ui.texts[TextKey.WeekCompleteBody], 28, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -212),
             new Vector2(700, 44));
         var rows = Flow(card.Object, "Figures", FlowDirection.Column, AnchorPreset.TopCenter, new Vector2(0, -270), 10, FlowAlignment.Center);
-        ui.txtWeekCoins = Figure(rows.Object, "Coins", Icons.Coin, Hud.WeekCoins);
-        ui.txtWeekTrash = Figure(rows.Object, "Trash", Icons.Bottle, Hud.WeekTrash);
-        ui.txtWeekFish = Figure(rows.Object, "Fish", Icons.Fish, Hud.WeekFish);
-        ui.txtWeekPurchases = Figure(rows.Object, "Purchases", Icons.Check, Hud.WeekPurchases);
-        ui.btnWeekPlayOn = PillButton(card.Object, "PlayOn", Hud.WeekPlayOn, AnchorPreset.BottomCenter, new Vector2(0, 34), new Vector2(300, 92),
+        ui.txtWeekCoins = Figure(rows.Object, "Coins", Icons.Coin, ui.texts[TextKey.WeekCoins]);
+        ui.txtWeekTrash = Figure(rows.Object, "Trash", Icons.Bottle, ui.texts[TextKey.WeekTrash]);
+        ui.txtWeekFish = Figure(rows.Object, "Fish", Icons.Fish, ui.texts[TextKey.WeekFish]);
+        ui.txtWeekPurchases = Figure(rows.Object, "Purchases", Icons.Check, ui.texts[TextKey.WeekPurchases]);
+        ui.btnWeekPlayOn = PillButton(card.Object, "PlayOn", ui.texts[TextKey.WeekPlayOn], AnchorPreset.BottomCenter, new Vector2(0, 34), new Vector2(300, 92),
             Hud.GoColor, 40);
 
         static TextLabel Figure(SceneObject column, string name, Sprite icon, string text)
@@ -285,9 +337,9 @@ internal static class PanelsBuilder
     }
 
     /// <summary>A red close cross sitting on a card's top-right corner.</summary>
-    private static Button CornerClose(SceneObject card)
+    private static Button CornerClose(SceneObject card, string close)
     {
-        var cross = RoundTextButton(card, "Close", Hud.Close, AnchorPreset.TopRight, new Vector2(24, 24), 96, Hud.AlertColor);
+        var cross = RoundTextButton(card, "Close", close, AnchorPreset.TopRight, new Vector2(24, 24), 96, Hud.AlertColor);
         cross.Object.GetComponent<RectTransform>()!.Centred();
         return cross;
     }

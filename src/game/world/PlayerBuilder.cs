@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
@@ -37,7 +38,7 @@ internal static class PlayerBuilder
 
         var bag = player.Model("Bag", WorldArt.Bag, new Vector3(0f, 0.85f, -0.25f));
         var canvas = WorldCards.Canvas(player, "Canvas", player.Transform, new Vector3(0f, 2.4f, 0f), new Vector2(220f, 80f));
-        var maxLoad = WorldCards.Card(canvas, "Max Load", "FULL!", Palette.BuoyRed, Palette.White, 46f, active: false);
+        var maxLoad = WorldCards.Card(canvas, "Max Load", w.Texts[TextKey.Full], Palette.BuoyRed, Palette.White, 46f, active: false);
 
         var radar = player.Model("Player Radar", WorldArt.Radar, new Vector3(0f, 0.05f, 0.3f), active: false);
         radar.GetComponent<MeshRenderer>()!.SharedMaterial = WorldArt.Glow;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
 using static Tidewater.Game.World.Tuning;
@@ -36,7 +37,7 @@ internal static class StationBuilder
         station.Model("Sign", WorldArt.Wrench, new Vector3(-half + 0.6f, 1f, half - 0.6f), yaw: 20f);
         station.Model("Deck Paint", WorldArt.UpgradeDeck, new Vector3(0f, 1.005f, 0f));
         station.Model("Zone Rope", WorldArt.ZoneRing(Stations.UpgradeZoneRadius, Palette.Cabin), Vector3.Zero);
-        station.Label("Title", "UPGRADES", new Vector3(0f, 4.2f, 0f), 0.9f, Palette.White);
+        station.Label("Title", w.Texts[TextKey.UpgradesTitle], new Vector3(0f, 4.2f, 0f), 0.9f, Palette.White);
         station.Ring("Upgrade Zone", Tags.ShipUpgrade, Vector3.Zero, Stations.UpgradeZoneRadius);
 
         // The preview of the next power level's boat, indexed by level + 1; level 5 shows a trophy.
@@ -55,10 +56,10 @@ internal static class StationBuilder
         var pu = w.Upgrades;
         pu.nextShipObjects = previews;
         pu.upgradeNotify = notice;
-        pu.plusPower = Effects.Popup("Plus Power", "+POWER", Palette.Cap);
-        pu.plusCapacity = Effects.Popup("Plus Capacity", "+CAPACITY", Palette.White);
-        pu.plusSpeed = Effects.Popup("Plus Speed", "+SPEED", Palette.White);
-        pu.plusPowerPickupPopup = Effects.Popup("Plus Anchor", "+1", Palette.Cap);
+        pu.plusPower = Effects.Popup("Plus Power", w.Texts[TextKey.PlusPower], Palette.Cap);
+        pu.plusCapacity = Effects.Popup("Plus Capacity", w.Texts[TextKey.PlusCapacity], Palette.White);
+        pu.plusSpeed = Effects.Popup("Plus Speed", w.Texts[TextKey.PlusSpeed], Palette.White);
+        pu.plusPowerPickupPopup = Effects.Popup("Plus Anchor", w.Texts[TextKey.PlusOne], Palette.Cap);
     }
 
     /// <summary>The showroom: the boat sailing into its volume opens the view; the boats stand on its turntable.</summary>
@@ -72,7 +73,7 @@ internal static class StationBuilder
         station.Model("Turntable", WorldArt.Turntable, new Vector3(0f, 1f, 0f));
         station.Model("Deck Paint", WorldArt.ShowroomDeck, new Vector3(0f, 1.005f, 0f));
         // Over a side corner, so it reads from the water and stays clear of the boat on the stand in the showroom's view.
-        station.Label("Title", "BOATS", new Vector3(-half + 0.4f, 2.6f, half - 0.4f), 0.9f, Palette.White);
+        station.Label("Title", w.Texts[TextKey.Boats], new Vector3(-half + 0.4f, 2.6f, half - 0.4f), 0.9f, Palette.White);
 
         var zone = station.Child("Showroom Zone", Vector3.Zero);
         zone.Box(Stations.ShowroomZoneSize, trigger: true);

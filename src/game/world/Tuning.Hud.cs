@@ -149,56 +149,6 @@ public static partial class Tuning
 
         /// <summary>Seconds the screen takes to cover over before the next day loads.</summary>
         public const float FadeInSeconds = 1.2f;
-
-        // Texts.
-        public const string Title = "Tidewater";
-        public const string Tagline = "Clean the sea, one net at a time";
-        public const string Loading = "LOADING…";
-        public const string MoveHint = "DRAG TO STEER";
-        public const string SettingsTitle = "SETTINGS";
-        public const string SoundLabel = "SOUND";
-        public const string VibrationLabel = "VIBRATION";
-        public const string CollectionTitle = "FISH COLLECTION";
-        public const string CollectionSlotPrefix = "Lv ";
-        public const string TasksTitle = "TODAY'S TASKS";
-
-        /// <summary>The third task, the same every day: the whole day's trash unloaded.</summary>
-        public const string Task3Text = "Unload every piece of trash";
-
-        /// <summary>The claim buttons' text while a reward waits; the task code rewrites it.</summary>
-        public const string ClaimText = "获取";
-        public const string NextDay = "NEXT DAY ▶";
-        public const string TaskComplete = "TASK COMPLETE!";
-        public const string FactoryUnlocked = "FACTORY UNLOCKED!";
-        public const string FactoryUnlockedBody = "Bring its trash here to recycle it";
-        public const string FactoryUnlockedNext = "GREAT!";
-        public const string LeaveBehindTitle = "JUNK LEFT BEHIND";
-        public const string LeaveBehindBody = "Your factories still hold junk worth";
-        public const string TakeIt = "COLLECT";
-        public const string LoseIt = "CONTINUE";
-        public const string LevelEndTitle = "COMPLETE!";
-        public const string LevelEndBody = "The sea is cleaner. A new day is coming…";
-        public const string GotoNextDay = "NEXT DAY";
-        public const string WeekCompleteTitle = "WEEK COMPLETE!";
-        public const string WeekCompleteBody = "Seven days at sea. The last day stays open to play again.";
-        public const string WeekCoins = "Coins earned";
-        public const string WeekTrash = "Trash cleared";
-        public const string WeekFish = "Fish sold";
-        public const string WeekPurchases = "Purchases";
-        public const string WeekPlayOn = "PLAY ON";
-        public const string DayPrefix = "DAY ";
-        public const string MetalChoice = "METAL";
-        public const string PlasticChoice = "PLASTIC";
-        public const string SelectorToggle = "SWITCH";
-        public const string UpgradesTitle = "UPGRADES";
-        public const string PowerUpgrade = "POWER";
-        public const string CapacityUpgrade = "CAPACITY";
-        public const string SpeedUpgrade = "SPEED";
-        public const string ShowroomTitle = "BOAT SHOWROOM";
-        public const string Close = "×";
-        public const string Previous = "◀";
-        public const string Next = "▶";
-        public const string FishPopupText = "+1";
     }
 
     /// <summary>Which library clip plays for each of the game's sounds, and how loud the music is.</summary>

@@ -22,8 +22,8 @@ public static partial class Tuning
     }
 
     /// <summary>
-    /// The seven days: the trash piles and anchors under each day's parent, the task texts and anchor requirements (the
-    /// rewards and pile sizes are <see cref="DaysTuning"/>'s). Which map a day shows and which dividers stand is the day
+    /// The seven days: the trash piles and anchors under each day's parent and the anchor requirements (the task texts
+    /// are the text tables', the rewards and pile sizes <see cref="DaysTuning"/>'s). Which map a day shows and which dividers stand is the day
     /// table's (the piles of each day are laid out on the sea that day opens).
     /// </summary>
     public static class Days
@@ -32,19 +32,6 @@ public static partial class Tuning
 
         /// <summary>Anchors to pick up for the second task; each day lays out one more than it asks for.</summary>
         public static readonly int[] AnchorRequirement = [2, 3, 3, 4, 4, 5, 5];
-
-        public static readonly string[] Mission1Text =
-        [
-            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
-            "Unload 80% of today's trash", "Unload 80% of today's trash", "Unload 80% of today's trash",
-            "Unload 80% of today's trash",
-        ];
-
-        public static readonly string[] Mission2Text =
-        [
-            "Pick up 2 anchors", "Pick up 3 anchors", "Pick up 3 anchors", "Pick up 4 anchors", "Pick up 4 anchors",
-            "Pick up 5 anchors", "Pick up 5 anchors",
-        ];
 
         /// <summary>
         /// Each day's trash piles, in the order they register (a pile's id is its place here). A day's heaviest trash is

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tidewater.Game.World;
 
 public static partial class Tuning
@@ -7,18 +5,23 @@ public static partial class Tuning
     /// <summary>The first-play guidance.</summary>
     public static class Tutorial
     {
-        /// <summary>The instruction of each step 0 to 5, with the game's own first power price (a tuning file played headless leaves it as it is).</summary>
-        public static readonly string[] Texts =
-        [
-            "Sail into the buoy ring to open the metal factory",
-            "Net 10 pieces of floating trash",
-            "Bring the trash to the metal factory",
-            "Pick up an anchor",
-            $"Collect {GameTuning.Default.Economy.PowerPrices[0]} anchors, then buy power at the upgrade station",
+        /// <summary>
+        /// The number each step's instruction shows (its text is <see cref="UI.TextKey.Guide0"/> on, in step order); 0
+        /// where it shows none. Prices are the game's own: a tuning file played headless leaves the texts as they are.
+        /// </summary>
+        public static readonly int[] Numbers = [0, Core.TutorialManager.PiecesToNet, 0, 0, GameTuning.Default.Economy.PowerPrices[0], 0];
 
-            // Shown from the power upgrade on, though the ring only appears on the plastic factory's first day.
-            $"From day {Core.DayLayout.PlasticTutorialDay + 1} on, sail into the buoy ring to open the plastic factory",
-        ];
+        /// <summary>
+        /// The number each fish shop step's instruction shows (<see cref="UI.TextKey.FishGuide0"/> on), from the shop's
+        /// pad to the cash.
+        /// </summary>
+        public static readonly int[] FishNumbers = [GameTuning.Default.Economy.TankPrices[0], Core.TutorialManager.FishToNet, 0, 0, 0, 0];
+
+        /// <summary>The instruction of a step 0 to 5, in a language.</summary>
+        public static string Text(UI.Texts texts, int step) => texts.Format(UI.TextKey.Guide0 + step, Numbers[step]);
+
+        /// <summary>The instruction of a fish shop step, in a language.</summary>
+        public static string FishText(UI.Texts texts, int step) => texts.Format(UI.TextKey.FishGuide0 + step, FishNumbers[step]);
 
         /// <summary>Which of day 0's piles and anchors the guidance points at in steps 1 and 3.</summary>
         public const int TrashPile = 0;

@@ -152,12 +152,15 @@ public static partial class Tuning
         /// <summary>Height of the deck's top.</summary>
         public const float DeckY = -2.1f;
 
-        /// <summary>The boat zone: the berth east of the pier and the deck's edge, so the stop position lies inside it.</summary>
+        /// <summary>The boat zone: the berth east of the pier and the deck's east edge, where the land marker lies.</summary>
         public static readonly Vector3 ZoneCenter = new(3.5f, -2.8f, 5f);
         public static readonly Vector3 ZoneSize = new(6f, 3f, 6f);
 
-        /// <summary>Where the player is set down on the deck; inside the boat zone.</summary>
-        public static readonly Vector3 StopPosition = new(1.2f, DeckY, 5f);
+        /// <summary>
+        /// Where the player is set down on the deck: west of the boat zone by more than the player's radius, so a
+        /// player who stands still (or is blocked) stays ashore, and boards only by stepping onto the zone again.
+        /// </summary>
+        public static readonly Vector3 StopPosition = new(-0.8f, DeckY, 5f);
 
         /// <summary>Where the empty boat waits, outside the boat zone, turned to face the dock.</summary>
         public static readonly Vector3 BoatWaitPosition = new(10f, -3.06f, 5f);

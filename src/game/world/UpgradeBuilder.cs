@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.UI;
 using static Tidewater.Game.World.UiKit;
@@ -11,9 +12,9 @@ namespace Tidewater.Game.World;
 /// <summary>The upgrades' screen pieces the panel builder leaves out: the trash-unlock popup and the kinds it shows.</summary>
 internal static class UpgradeBuilder
 {
-    public static void Build(PlayerUpgrade pu)
+    public static void Build(PlayerUpgrade pu, Texts texts)
     {
-        pu.trashPopupPrefab = TrashUnlockPopup();
+        pu.trashPopupPrefab = TrashUnlockPopup(texts[TextKey.NewTrash]);
 
         // Every power level opens one more metal and one more plastic kind.
         pu.imgTrashItems1 = [Icons.Magnet, Icons.Bottle];
@@ -24,7 +25,7 @@ internal static class UpgradeBuilder
     }
 
     /// <summary>A card announcing an unlocked trash kind; its third child shows the kind.</summary>
-    private static Template TrashUnlockPopup() => new("TrashUnlockPopup", root =>
+    private static Template TrashUnlockPopup(string title) => new("TrashUnlockPopup", root =>
     {
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(340, 92);
@@ -32,7 +33,7 @@ internal static class UpgradeBuilder
         card.Color = Hud.CardColor;
         card.CornerRadius = 46;
         card.BlocksPointer = false;
-        Label(root, "Title", "NEW TRASH", 34, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(26, 0), new Vector2(180, 56), TextAlignment.Left);
+        Label(root, "Title", title, 34, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(26, 0), new Vector2(180, 56), TextAlignment.Left);
         Icon(root, "Unlocked", Icons.Check, AnchorPreset.MiddleRight, new Vector2(-100, 0), 46, Hud.GoColor);
         Icon(root, ChildPaths.UnlockPopupKind.Name, Icons.Bottle, AnchorPreset.MiddleRight, new Vector2(-24, 0), 70);
     });

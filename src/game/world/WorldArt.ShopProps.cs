@@ -8,7 +8,7 @@ namespace Tidewater.Game.World;
 // crates, rings, barrels and nets.
 internal static partial class WorldArt
 {
-    /// <summary>The money stash: a wooden pallet with a few rolls of coins at its back.</summary>
+    /// <summary>The money stash: an empty wooden pallet with a low rim, where the money of sales is heaped.</summary>
     public static Mesh CoinPallet => _coinPallet ??= BuildCoinPallet();
 
     private static Mesh? _coinPallet;
@@ -26,11 +26,12 @@ internal static partial class WorldArt
             b.Box(new Vector3(0.4f, 0.06f, 2f), Wood, At(-1f + (i * 0.5f), 0.15f, 0));
         }
 
-        for (int i = 0; i < 4; i++)
+        // An empty tray, with a low rim at its back and sides: coins lying on it were taken for money to pick up
+        // when there was none. The money heaped here by sales is the only money on it.
+        b.Box(new Vector3(2.4f, 0.22f, 0.1f), WoodDark, At(0, 0.29f, -0.95f));
+        foreach (float x in (ReadOnlySpan<float>)[-1.15f, 1.15f])
         {
-            float x = -0.9f + (i * 0.6f);
-            float h = 0.18f + (0.12f * ((i * 5) % 3));
-            b.Lathe([new(0.22f, 0f), new(0.22f, h), new(0f, h)], 7, Cap, At(x, 0.18f, -0.78f));
+            b.Box(new Vector3(0.1f, 0.22f, 2f), WoodDark, At(x, 0.29f, 0));
         }
 
         return b.Build("Coin Pallet");

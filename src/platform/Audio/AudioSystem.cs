@@ -25,6 +25,7 @@ public sealed class AudioSystem : IDisposable
     private bool _failed;
     private float _masterVolume = 1f;
     private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     internal AudioSystem(IAudioOutput output, ClipLibrary clips, Engine engine)
     {
@@ -58,6 +59,13 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
+    /// <summary>Scales every one-shot, in [0, 1], before the master volume; the music is apart.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>Volume of the music, in [0, 1], before the master volume.</summary>
     public float MusicVolume
     {
@@ -89,7 +97,7 @@ public sealed class AudioSystem : IDisposable
         try
         {
             PrepareOnce(clip);
-            _output.PlayOneShot(clip, volume * _masterVolume);
+            _output.PlayOneShot(clip, volume * _effectsVolume * _masterVolume);
         }
         catch (Exception e)
         {

@@ -119,6 +119,12 @@ public sealed class InputState
         {
             _stickHeld = false;
         }
+        else if (_stickHeld && ui.ElementAt(_stickOrigin) is not null)
+        {
+            // Something that takes presses opened where the drag began (a card, a panel's cover): it has the pointer
+            // now, and the stick lets go until the next press. Passing over a button on the way steers on.
+            _stickHeld = false;
+        }
 
         var axes = _scriptedAxes + _deviceAxes;
         if (_stickHeld)

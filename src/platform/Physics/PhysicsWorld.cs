@@ -351,7 +351,7 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void BodiesChangedUnder(Transform root)
     {
-        var components = root.Object.Components;
+        var components = root.Object.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Collider { WorldIndex: >= 0 } c)
@@ -445,7 +445,7 @@ public sealed class PhysicsWorld
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
-            var components = t.Object.Components;
+            var components = t.Object.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
@@ -482,7 +482,7 @@ public sealed class PhysicsWorld
         {
             var t = _movedTransforms[i];
             t.PhysicsQueued = false;
-            var components = t.Object.Components;
+            var components = t.Object.ComponentList;
             for (int k = 0; k < components.Count; k++)
             {
                 switch (components[k])

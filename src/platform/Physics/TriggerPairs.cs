@@ -163,7 +163,7 @@ internal sealed class TriggerPairs
 
     private void DeliverTo(SceneObject target, in TriggerEvent e, Collider other)
     {
-        var components = target.Components;
+        var components = target.ComponentList;
         // Components added by a callback join from the next step.
         int count = components.Count;
         for (int i = 0; i < count; i++)

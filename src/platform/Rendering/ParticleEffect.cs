@@ -94,7 +94,8 @@ public struct Particle
 public sealed class ParticleEffect : Behaviour
 {
     private ParticleSettings _settings = new();
-    private Particle[] _particles = new Particle[256];
+    // Taken from the engine's kept arrays once the effect knows its size, and handed back when it is removed.
+    private Particle[] _particles = [];
     private int _count;
     private bool _emitting;
     private bool _played;
@@ -108,15 +109,18 @@ public sealed class ParticleEffect : Behaviour
         set
         {
             _settings = value;
-            if (_particles.Length != Math.Max(1, value.MaxParticles))
+            if (_particles.Length != Capacity)
             {
-                var resized = new Particle[Math.Max(1, value.MaxParticles)];
+                var resized = RentBuffer(Capacity);
                 _count = Math.Min(_count, resized.Length);
                 Array.Copy(_particles, resized, _count);
+                ReturnBuffer();
                 _particles = resized;
             }
         }
     }
+
+    private int Capacity => Math.Max(1, _settings.MaxParticles);
 
     /// <summary>Scales the settings' rate for this effect alone (a wake that follows speed), at least 0.</summary>
     public float RateMultiplier
@@ -161,6 +165,11 @@ public sealed class ParticleEffect : Behaviour
         var s = _settings;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
+        if (_particles.Length == 0)
+        {
+            _particles = RentBuffer(Capacity);
+        }
+
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
             ref var p = ref _particles[_count++];
@@ -180,6 +189,24 @@ public sealed class ParticleEffect : Behaviour
     }
 
     protected internal override void OnUpdate() => Advance(Time.DeltaTime);
+
+    protected internal override void OnRemove()
+    {
+        _count = 0;
+        ReturnBuffer();
+        _particles = [];
+    }
+
+    /// <summary>An array from the engine's kept ones; a new one for an effect not yet on an object.</summary>
+    private Particle[] RentBuffer(int length) => Object is null ? new Particle[length] : Engine.Rendering.ParticleBuffers.Rent(length);
+
+    private void ReturnBuffer()
+    {
+        if (Object is not null)
+        {
+            Engine.Rendering.ParticleBuffers.Return(_particles);
+        }
+    }
 
     internal override void OnLiveChanged(bool live) => Engine.Rendering.SetLive(this, live);
 

@@ -26,6 +26,9 @@ public sealed class RenderRegistry
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Particle arrays kept from removed effects for new ones.</summary>
+    internal ParticleBuffers ParticleBuffers { get; } = new();
+
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
 
     public IReadOnlyList<Camera> Cameras => _cameras;

@@ -14,6 +14,10 @@ public sealed class Scheduler
     private readonly List<Entry> _deferred = [];
     private readonly Dictionary<Behaviour, List<Entry>> _byOwner = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<Entry>> _spareLists = new();
+
+    // Entries that have run their course, kept for the next routine or call: a routine or a delayed call costs
+    // no entry of its own once the first few have been made.
+    private readonly Stack<Entry> _spareEntries = new();
     private long _sequence;
     private bool _inPass;
 
@@ -32,7 +36,8 @@ public sealed class Scheduler
             return handle;
         }
 
-        var entry = new Entry { Owner = owner, Handle = handle };
+        var entry = NewEntry(owner);
+        entry.Handle = handle;
         Track(entry);
         Advance(entry);
         return handle;
@@ -40,8 +45,18 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour? owner, Action operation, float seconds, float repeatSeconds)
     {
-        var entry = new Entry { Owner = owner, Call = operation, Repeat = repeatSeconds };
+        var entry = NewEntry(owner);
+        entry.Call = operation;
+        entry.Repeat = repeatSeconds;
         Track(entry);
+        Enqueue(entry, _engine.Time.TimeAsDouble + Math.Max(0f, seconds), false);
+    }
+
+    /// <summary>Asks for an object's removal after a delay, in turn with the routines and calls due then; allocates nothing.</summary>
+    internal void RemoveLater(SceneObject obj, float seconds)
+    {
+        var entry = NewEntry(null);
+        entry.Removal = obj;
         Enqueue(entry, _engine.Time.TimeAsDouble + Math.Max(0f, seconds), false);
     }
 
@@ -166,6 +181,7 @@ public sealed class Scheduler
                 _queue.Dequeue();
                 if (entry.Cancelled)
                 {
+                    Recycle(entry);
                     continue;
                 }
 
@@ -200,6 +216,15 @@ public sealed class Scheduler
             return;
         }
 
+        if (entry.Removal is { } removal)
+        {
+            Recycle(entry);
+            _engine.Remove(removal);
+            return;
+        }
+
+        var call = entry.Call!;
+        var owner = entry.Owner;
         if (entry.Repeat > 0f)
         {
             Enqueue(entry, entry.Due + entry.Repeat, false);
@@ -207,9 +232,10 @@ public sealed class Scheduler
         else
         {
             Untrack(entry);
+            Recycle(entry);
         }
 
-        _engine.Guard(entry.Call!, entry.Owner);
+        _engine.Guard(call, owner);
     }
 
     private void Advance(Entry entry)
@@ -226,9 +252,11 @@ public sealed class Scheduler
             _engine.ReportCallbackError(e, entry.Owner);
         }
 
-        // The routine may have stopped itself, or its owner may have gone, while it ran.
+        // The routine may have stopped itself, or its owner may have gone, while it ran; the entry was not queued
+        // while it ran, so nothing else holds it.
         if (handle.IsDone || entry.Cancelled)
         {
+            Recycle(entry);
             return;
         }
 
@@ -236,6 +264,7 @@ public sealed class Scheduler
         {
             handle.IsDone = true;
             Untrack(entry);
+            Recycle(entry);
             return;
         }
 
@@ -329,11 +358,34 @@ public sealed class Scheduler
         }
     }
 
+    private Entry NewEntry(Behaviour? owner)
+    {
+        var entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : new Entry();
+        entry.Owner = owner;
+        return entry;
+    }
+
+    /// <summary>Keeps an entry that is neither queued nor tracked any more for reuse, holding nothing.</summary>
+    private void Recycle(Entry entry)
+    {
+        entry.Owner = null;
+        entry.Handle = null;
+        entry.Call = null;
+        entry.Removal = null;
+        entry.Repeat = 0f;
+        entry.Queued = false;
+        entry.Cancelled = false;
+        _spareEntries.Push(entry);
+    }
+
     private sealed class Entry
     {
         public Behaviour? Owner;
         public RoutineHandle? Handle;
         public Action? Call;
+
+        /// <summary>The object a delayed removal removes (no owner, no call).</summary>
+        public SceneObject? Removal;
         public float Repeat;
         public double Due;
         public long Seq;

@@ -4,14 +4,14 @@ namespace Tidewater.Platform.Tweens;
 /// Tweens one property of a subject through a getter and a setter. The accessors the system passes are static
 /// lambdas, so making a tween allocates only the tween itself.
 /// </summary>
-internal sealed class PropertyTween<TSubject, T> : Tween
+internal sealed class PropertyTween<TSubject, T> : Tween, IEndValue<T>
     where TSubject : class
 {
     private readonly TSubject _subject;
     private readonly Func<TSubject, T> _get;
     private readonly Action<TSubject, T> _set;
     private readonly Interpolation<T> _interpolate;
-    private readonly T _end;
+    private T _end;
     private T _start = default!;
 
     public PropertyTween(
@@ -33,6 +33,11 @@ internal sealed class PropertyTween<TSubject, T> : Tween
         _end = end;
     }
 
+    T IEndValue<T>.End
+    {
+        set => _end = value;
+    }
+
     private protected override void Begin() => _start = _get(_subject);
 
     private protected override void Apply(float u) => _set(_subject, _interpolate(_start, _end, Easing.Evaluate(Ease, u)));
@@ -44,4 +49,10 @@ internal sealed class Accessor<T>(Func<T> get, Action<T> set)
     public T Get() => get();
 
     public void Set(T value) => set(value);
+}
+
+/// <summary>A tween whose end value can be set anew when it is replayed.</summary>
+internal interface IEndValue<in T>
+{
+    T End { set; }
 }

@@ -4,7 +4,8 @@ namespace Tidewater.Platform.Tweens;
 /// One animation of one value, made by <see cref="TweenSystem"/> and set up with its fluent methods, for example
 /// <c>tweens.Scale(t, 1.2f, 0.3f).SetEase(Ease.OutBack).SetDelay(0.2f).SetLoops(2, LoopType.Yoyo).OnComplete(done)</c>.
 /// It takes its start value when it starts, after its delay, and advances once a frame by the frame's length.
-/// A tween is never reused: a reference kept after it finished or was killed stays finished.
+/// A tween is never reused by the system: a reference kept after it finished or was killed stays finished, unless the
+/// code that made it plays it again with <see cref="TweenSystem.Replay"/>.
 /// </summary>
 public abstract class Tween
 {
@@ -154,6 +155,24 @@ public abstract class Tween
         float u = (float)Math.Clamp((played - ((double)loop * Duration)) / Duration, 0.0, 1.0);
         CompletedLoops = loop;
         Apply(IsReversed(loop) ? 1f - u : u);
+    }
+
+    /// <summary>Still in one of the system's lists (a retired tween leaves them at the end of the next pass).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>The advancing pass during which the tween was last replayed.</summary>
+    internal int ReplayedInPass { get; set; }
+
+    internal TweenSystem System => _system;
+
+    /// <summary>Back to the state it was made in, keeping its settings and callback; only for a tween that is not active.</summary>
+    internal void Rewind()
+    {
+        _elapsed = 0;
+        HasStarted = false;
+        IsComplete = false;
+        CompletedLoops = 0;
+        IsActive = true;
     }
 
     /// <summary>Marks the tween dead without telling the system, which is dropping every tween or never counted this one.</summary>

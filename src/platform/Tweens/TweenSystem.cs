@@ -19,6 +19,9 @@ public sealed class TweenSystem
     private bool _advancing;
     private bool _anyRetired;
 
+    // Numbers the advancing passes, so a tween replayed during one is not advanced by it from its old place.
+    private int _pass;
+
     internal TweenSystem(Engine engine) => _engine = engine;
 
     /// <summary>Tweens made and neither finished nor killed; for leak checks.</summary>
@@ -159,12 +162,56 @@ public sealed class TweenSystem
         return KillWhere(_running, target, complete) + KillWhere(_madeWhileAdvancing, target, complete);
     }
 
+    /// <summary>
+    /// Plays a finished or killed tween again from its start, as if it had just been made with the same settings and
+    /// callback: it takes its start value anew when it starts. A tween played over and over (a counter's bounce, say)
+    /// costs nothing after it was made. Its owner must still be in the scene; an active tween cannot be replayed.
+    /// </summary>
+    public Tween Replay(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.System != this)
+        {
+            throw new ArgumentException("The tween was made by another engine's tweens.", nameof(tween));
+        }
+
+        if (tween.IsActive)
+        {
+            throw new InvalidOperationException("Only a finished or killed tween can be replayed.");
+        }
+
+        tween.Rewind();
+        return Register(tween);
+    }
+
+    /// <summary>
+    /// <see cref="Replay"/> toward a new end value: a move, scale or fill tween played again to another place. The
+    /// end must be of the tween's own kind of value (a position for a move, say).
+    /// </summary>
+    public Tween Replay<T>(Tween tween, T end)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is not IEndValue<T> retargeted)
+        {
+            throw new ArgumentException($"The tween does not animate a {typeof(T).Name}.", nameof(end));
+        }
+
+        if (tween.IsActive)
+        {
+            throw new InvalidOperationException("Only a finished or killed tween can be replayed.");
+        }
+
+        retargeted.End = end;
+        return Replay(tween);
+    }
+
     /// <summary>Whether any tween of this target is still active.</summary>
     public bool IsTweening(object target) => AnyActive(_running, target) || AnyActive(_madeWhileAdvancing, target);
 
     internal void Advance(float dt)
     {
         _advancing = true;
+        _pass++;
         try
         {
             // Tweens made from here on wait in their own list, so this count holds for the whole pass.
@@ -172,7 +219,7 @@ public sealed class TweenSystem
             for (int i = 0; i < count; i++)
             {
                 var tween = _running[i];
-                if (tween.IsActive)
+                if (tween.IsActive && tween.ReplayedInPass != _pass)
                 {
                     Step(tween, dt);
                 }
@@ -183,14 +230,15 @@ public sealed class TweenSystem
             _advancing = false;
             if (_anyRetired)
             {
-                _running.RemoveAll(static t => !t.IsActive);
+                DropRetired(_running);
                 _anyRetired = false;
             }
 
             foreach (var tween in _madeWhileAdvancing)
             {
-                if (tween.IsActive)
+                if (tween.IsActive && !tween.Listed)
                 {
+                    tween.Listed = true;
                     _running.Add(tween);
                 }
             }
@@ -231,6 +279,11 @@ public sealed class TweenSystem
         }
         else
         {
+            foreach (var tween in _running)
+            {
+                tween.Listed = false;
+            }
+
             _running.Clear();
         }
 
@@ -367,7 +420,48 @@ public sealed class TweenSystem
             CollectionsMarshal.GetValueRefOrAddDefault(_ownedCounts, owner, out _)++;
         }
 
-        (_advancing ? _madeWhileAdvancing : _running).Add(tween);
+        if (_advancing)
+        {
+            // A replayed tween still has its old place in the running list: the pass skips it there, and drops
+            // it from there when it ends, before the tweens made during the pass join at the end.
+            if (tween.Listed)
+            {
+                tween.ReplayedInPass = _pass;
+                _anyRetired = true;
+            }
+
+            _madeWhileAdvancing.Add(tween);
+            return tween;
+        }
+
+        // Like a new one, a replayed tween advances after every tween made before it.
+        if (tween.Listed)
+        {
+            _running.Remove(tween);
+        }
+
+        tween.Listed = true;
+        _running.Add(tween);
         return tween;
+    }
+
+    /// <summary>Drops the tweens no longer active, and those replayed in this pass, from the running list, keeping the order of the rest.</summary>
+    private void DropRetired(List<Tween> tweens)
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive && tween.ReplayedInPass != _pass)
+            {
+                tweens[kept++] = tween;
+            }
+            else
+            {
+                tween.Listed = false;
+            }
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 }

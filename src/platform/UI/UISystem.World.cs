@@ -128,6 +128,9 @@ public sealed partial class UISystem
                 >= 'A' and <= 'Z' => 0.53f,
                 >= 'a' and <= 'z' or >= '0' and <= '9' => 0.44f,
                 < '\u2000' => 0.3f,
+
+                // Chinese characters and full-width signs take a whole em.
+                >= '\u2E80' => 1f,
                 _ => 0.7f,
             };
         }

@@ -166,7 +166,7 @@ public sealed partial class UISystem
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            var components = t.Object.Components;
+            var components = t.Object.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Button { IsLive: true } button)
@@ -243,7 +243,7 @@ public sealed partial class UISystem
         RectTransform? rect = null;
         Image? image = null;
         TextLabel? text = null;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])

@@ -60,7 +60,7 @@ public sealed class DailyTaskTests
         Assert.True(lm.canLerpFull);
         Assert.True(lm.btnClaim1.Object.ActiveSelf);
         Assert.True(lm.btnClaim1.Interactable);
-        Assert.Equal(LevelManager.ClaimText, ClaimLabel(lm.btnClaim1));
+        Assert.Equal(Texts.English[TextKey.Claim], ClaimLabel(lm.btnClaim1));
         Assert.True(ui.imgNotifyTargetComplete.ActiveSelf);
         Assert.Equal(0, lm.task2Complete);
     }
@@ -84,7 +84,7 @@ public sealed class DailyTaskTests
         Assert.Equal(1000 + lm.mission2RewardAmount[2], GameManager.instance.coinAmount);
         Assert.Equal(GameManager.instance.coinAmount, prefs.GetInt(SaveKeys.CoinAmount));
         Assert.Equal(1, prefs.GetInt(SaveKeys.Task2Claimed));
-        Assert.Equal(LevelManager.ClaimedText, ClaimLabel(lm.btnClaim2));
+        Assert.Equal(Texts.English[TextKey.Claimed], ClaimLabel(lm.btnClaim2));
         Assert.False(ui.imgNotifyTargetComplete.ActiveSelf);
 
         // Task 1's reward still waits, yet claiming task 2 hid the badge; re-examining task 1 shows it again.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.State;
+using Tidewater.Game.World;
+using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
 
 namespace Tidewater.Game.Tests.Core;
@@ -69,6 +71,7 @@ public sealed class TutorialTests
         prefs.SetInt(SaveKeys.PfStatus, plastic);
         prefs.SetInt(SaveKeys.TutLevel, 5);
         prefs.SetInt(SaveKeys.TutComplete, 1);
+        prefs.SetInt(SaveKeys.PlayerLevel, 1);
         using var host = CoreScene.Load(prefs: prefs);
         host.RunSeconds(1.1f);
         var tutorial = TutorialManager.instace;
@@ -93,5 +96,51 @@ public sealed class TutorialTests
         int step = TutorialManager.instace.tutLevel;
         Assert.InRange(step, 0, TutorialManager.LastStep);
         Assert.Equal(step < 6, TutorialManager.instace.tutCurrentTarget is not null);
+    }
+
+    /// <summary>
+    /// Saves from before the fish shop's steps: past the power step they go on into them while the shop is closed,
+    /// and otherwise keep to where they were.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 1, 0, (int)TutorialStep.ShopPad)]
+    [InlineData(6, 1, 0, (int)TutorialStep.ShopPad)]
+    [InlineData(5, 1, 1, 0)]
+    [InlineData(4, 0, 0, 0)]
+    public void AnOldSavePastThePowerStepGoesOnToTheShopOnlyWhileItIsClosed(int step, int complete, int tanks, int fishStep)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SaveKeys.TutLevel, step);
+        prefs.SetInt(SaveKeys.TutComplete, complete);
+        prefs.SetInt(SaveKeys.PlayerLevel, tanks);
+        using var host = GameHost.CreateHeadless(prefs, seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunFrames(2);
+        var tutorial = TutorialManager.instace;
+
+        Assert.Equal(step, tutorial.tutLevel);
+        Assert.Equal(fishStep, prefs.GetInt(SaveKeys.TutFishStep, 0));
+        Assert.Equal(fishStep != 0 || step < 5 ? 0 : 1, tutorial.tutComplete);
+        Assert.Equal(fishStep != 0, tutorial.fishTexts[0].ActiveSelf);
+        Assert.All(tutorial.tutAllTexts.Skip(5), card => Assert.False(card.ActiveSelf));
+    }
+
+    /// <summary>The plastic factory's card shows only from its day on: on day 1, after the power step, it waits.</summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void ThePlasticFactorysCardShowsOnlyFromItsDay(int day, bool shown)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(SaveKeys.TutLevel, 5);
+        prefs.SetInt(SaveKeys.TutComplete, 0);
+        prefs.SetInt(SaveKeys.PlayerLevel, 1);
+        prefs.SetInt(SaveKeys.LevelCount, day);
+        using var host = GameHost.CreateHeadless(prefs, seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunFrames(2);
+
+        Assert.Equal(shown, TutorialManager.instace.tutAllTexts[5].ActiveSelf);
+        Assert.Equal(shown ? 0 : 1, TutorialManager.instace.tutComplete);
     }
 }

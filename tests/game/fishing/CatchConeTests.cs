@@ -73,7 +73,7 @@ public sealed class CatchConeTests
     [Fact]
     public void BuyingThePlasticFactoryEndsTheGuidanceAndPointsAtTheTrashSelector()
     {
-        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 5, [SaveKeys.LevelCount] = 3 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 5, [SaveKeys.LevelCount] = 3, [SaveKeys.PlayerLevel] = 1 });
         var lm = LevelManager.instance;
         var tm = TutorialManager.instace;
         var ui = UIManager.instance;

@@ -54,7 +54,7 @@ public sealed class MoneyTests
         Assert.Equal(coins, gm.coinAmount);
 
         host.RunSeconds(3f);
-        Assert.True(money.Object.IsRemoved);
+        Assert.False(money.Object.ActiveInHierarchy);
         Assert.Equal(coins + 30, gm.coinAmount);
         Assert.Equal(coins + 30, host.Prefs.GetInt(SaveKeys.CoinAmount, 0));
     }
@@ -108,8 +108,43 @@ public sealed class MoneyTests
         point.SetParent(null);
         point.Position += new Vector3(50f, 0f, 0f);
         host.RunSeconds(3f);
-        Assert.True(money.IsRemoved);
+        Assert.False(money.ActiveInHierarchy);
         Assert.Equal(coins + price, gm.coinAmount);
+    }
+
+    [Fact]
+    public void AnArrivedStackIsKeptAndTheNextOneTakenIsItAsTheTemplateMadeIt()
+    {
+        using var host = EconomyScene.Load();
+        var gm = GameManager.instance;
+        var point = gm.moneyPos3D.Transform.Position;
+        var first = gm.TakeMoney(point + new Vector3(0f, 0f, 0.05f));
+        var fly = first.GetComponent<MoneyFly>()!;
+        fly.cubePrice = 30;
+        fly.source = IncomeSource.Market;
+        host.Engine.Tweens.Scale(first.Transform, 3f, 10f);
+        host.RunSeconds(0.8f);
+        Assert.False(first.ActiveInHierarchy);
+        Assert.False(first.IsRemoved);
+
+        int coins = gm.coinAmount;
+        long market = gm.Wallet.EarnedFrom(IncomeSource.Market);
+        var again = gm.TakeMoney(point + new Vector3(0f, -10f, 0f));
+        Assert.Same(first, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Null(again.Transform.Parent);
+        Assert.Equal(Vector3.One, again.Transform.LocalScale);
+        Assert.Equal(point + new Vector3(0f, -10f, 0f), again.Transform.Position);
+        Assert.Equal(Tuning.Trade.MoneyStackValue, fly.cubePrice);
+        Assert.False(fly.Flying);
+
+        // It rests again before it flies, and credits the template's value as the template's kind of income.
+        host.RunSeconds(0.6f);
+        Assert.False(fly.Flying);
+        host.RunSeconds(2f);
+        Assert.False(again.ActiveInHierarchy);
+        Assert.Equal(coins + Tuning.Trade.MoneyStackValue, gm.coinAmount);
+        Assert.Equal(market, gm.Wallet.EarnedFrom(IncomeSource.Market));
     }
 
     private static MoneyFly FindMoney(Host host)

@@ -8,7 +8,12 @@ namespace Tidewater.Game.Tests.Player;
 /// <summary>The real game scene from a save, past the opening swoop: sail to the dock, land, walk with the stick.</summary>
 internal sealed class Ashore : IDisposable
 {
-    public Ashore(Dictionary<string, int>? saved = null) => Voyage = new Voyage(saved);
+    public Ashore(Dictionary<string, int>? saved = null, Game.World.GameTuning? tuning = null) => Voyage = new Voyage(saved, tuning);
+
+    private Ashore(Voyage voyage) => Voyage = voyage;
+
+    /// <summary>On foot from a voyage already under way; the voyage stays its owner's to dispose.</summary>
+    public static Ashore From(Voyage voyage) => new(voyage);
 
     public Voyage Voyage { get; }
 
@@ -23,6 +28,9 @@ internal sealed class Ashore : IDisposable
 
     /// <summary>Sails into the boat zone until the player has left the boat; false if it never happens.</summary>
     public bool Land() => Voyage.SailTo(() => BoatZone.Transform.Position, () => !Game.inBoat, 30f);
+
+    /// <summary>Walks onto the deck's boat pad, inside the boat zone, until the player has boarded; false if it never happens.</summary>
+    public bool Board() => WalkTo(() => Game.boatAreaL.Transform.Position, () => Game.inBoat, 8f);
 
     /// <summary>Walks with the stick toward a point until <paramref name="done"/> holds or the time runs out.</summary>
     public bool WalkTo(Func<Vector3> target, Func<bool> done, float seconds = 20f)

@@ -13,7 +13,7 @@ namespace Tidewater.Game.Tests.Player;
 public sealed class DockTests
 {
     [Fact]
-    public void LeavingTheBoatWithFourFishStacksThemOnTheTrolleyAndBoardsAgainThreeSecondsLater()
+    public void LeavingTheBoatWithFourFishStacksThemOnTheTrolleyAndTheStopHoldsUntilThePlayerStepsOntoTheZone()
     {
         using var shore = new Ashore(new() { [SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 0)] = 3, [SaveKeys.Indexed(SaveKeys.PlayerFishCounts, 1)] = 1 });
         var gm = Ashore.Game;
@@ -41,16 +41,29 @@ public sealed class DockTests
         Assert.Equal(4, gm.playerCurrentItem);
         Assert.Equal(3, FishManager.instance.playerFishCounts[0]);
 
-        // Standing still in the zone, the stop lasts 3 s from the landing: then the player boards by itself.
-        shore.Host.RunSeconds(1.85f);
+        // Set down beside the zone, the player stays ashore with the stick released, however long: the landing once
+        // lay inside the zone, and its return after 3 s boarded again by itself.
+        shore.Host.RunSeconds(10f);
         Assert.False(gm.inBoat);
-        shore.Host.RunSeconds(0.3f);
-        Assert.True(gm.inBoat);
+        Assert.True(trolley.Object.ActiveSelf);
+
+        // The load counter keeps its numbers on foot (it once went blank there).
+        Assert.True(Game.UI.UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveInHierarchy);
+        Assert.Equal($"4/{gm.playerCapacityM}", Game.UI.UIManager.instance.txtPlayerCurrentItemCount.Text);
+
+        // Stepping onto the zone boards.
+        Assert.True(shore.Board(), "stepping onto the zone did not board");
         Assert.True(PlayerMovement.instance.cantMove);
         shore.Host.RunSeconds(0.8f);
         Assert.False(PlayerMovement.instance.cantMove);
         Assert.Same(gm.boatObject.GetComponent<CharacterMover>(), PlayerMovement.instance._characterController);
         Assert.False(trolley.Object.ActiveSelf);
+
+        // Landing again with no new catch shows the fish still carried on the trolley.
+        Assert.True(shore.Land(), "the boat never came back to the boat zone");
+        shore.Host.RunSeconds(1f);
+        Assert.True(trolley.Object.ActiveSelf);
+        Assert.Equal(4, gm.trolleyStackObjects.Count);
     }
 
     /// <summary>
@@ -117,9 +130,8 @@ public sealed class DockTests
         Assert.Equal(1, gm.trolleyFishCount);
         Assert.Equal(3, gm.trolleyStackObjects[0].GetComponent<FishStats>()!.fishID);
 
-        // Back aboard after 3 s, out and in again with two more fish: they go on top of the first.
-        shore.Host.RunSeconds(3f);
-        Assert.True(gm.inBoat);
+        // Back aboard, out and in again with two more fish: they go on top of the first.
+        Assert.True(shore.Board());
         gm.boatObjectIDs.AddRange([1, 1]);
         var zone = Ashore.BoatZone.Transform.Position;
         shore.Voyage.SailTo(() => zone + new Vector3(12f, 0f, 8f), () => Vector3.Distance(gm.boatObject.Transform.Position, zone) > 9f);
@@ -130,7 +142,7 @@ public sealed class DockTests
         Assert.Equal(1.3f, gm.trolleyStackObjects[2].Transform.Position.Y - trolley.Position.Y, 3);
 
         // A day of landings: the stack stops growing at its height, the oldest fish making way at the bottom.
-        shore.Host.RunSeconds(3f);
+        Assert.True(shore.Board());
         gm.boatObjectIDs.AddRange([2, 2, 2, 2, 2, 2, 2, 2, 2]);
         shore.Voyage.SailTo(() => zone + new Vector3(12f, 0f, 8f), () => Vector3.Distance(gm.boatObject.Transform.Position, zone) > 9f);
         Assert.True(shore.Land());

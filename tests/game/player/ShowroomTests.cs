@@ -38,7 +38,10 @@ public sealed class ShowroomTests
         Assert.True(UIManager.instance.panelShipUpgrade.ActiveSelf);
         Assert.True(movement.cantMove);
         Assert.True(CameraController.instance.cantFollow);
-        Assert.False(UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveSelf);
+        // The load counter keeps its numbers in the showroom (it once went blank there).
+        Assert.True(UIManager.instance.txtPlayerCurrentItemCount.Object.ActiveInHierarchy);
+        Assert.Equal(ShownBoat(), Showroom.curBoatIndex);
+        Assert.True(Showroom.txtBoatUpgrade[ShownBoat()].Transform.Find(ShipUpgrade.InUseBadge)!.Object.ActiveSelf);
         Assert.Equal(Showroom.boatCam.Transform.Position, MainCamera.Transform.Position);
         Assert.Equal(ShownBoat(), Showroom.curBoatIndex);
 
@@ -232,7 +235,10 @@ public sealed class ShowroomTests
         var zone = Ashore.FindRoot("Boat Zone");
         Assert.True(voyage.SailTo(() => zone.Transform.Position, () => !Voyage.Game.inBoat, 40f), $"the boat never landed; it is at {Voyage.Boat.Position}, the zone at {zone.Transform.Position}");
         Assert.All(Voyage.Game.boatColliders, collider => Assert.False(collider.ActiveSelf));
-        voyage.Host.RunSeconds(PlayerCollision.BoatZoneOffSeconds + 1f);
+        var shore = Ashore.From(voyage);
+        voyage.Host.RunSeconds(PlayerCollision.LeaveSeconds + 0.5f);
+        Assert.True(shore.Board(), "the player never boarded again");
+        voyage.Host.RunSeconds(PlayerCollision.BoardSeconds + 0.1f);
         AssertFitted(2);
     }
 

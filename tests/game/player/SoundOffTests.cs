@@ -52,12 +52,11 @@ public sealed class SoundOffTests
         Assert.Equal(2, Played(sm.mountBoat));
         Assert.Equal(1, Played(sm.unlockBoat));
 
-        // Out at the dock and, 3 s later, aboard again by itself; the dock is reached from the open water north of it.
+        // Out at the dock and aboard again by stepping onto the zone; the dock is reached from the open water north of it.
         var offTheDock = Ashore.BoatZone.Transform.Position + new Vector3(0f, 0f, 6f);
         voyage.SailTo(() => offTheDock, () => Vector2.Distance(new(Voyage.Boat.Position.X, Voyage.Boat.Position.Z), new(offTheDock.X, offTheDock.Z)) < 1.5f);
         Assert.True(shore.Land(), $"the boat never reached the boat zone at {Ashore.BoatZone.Transform.Position}: it is at {Voyage.Boat.Position}, showroom at {showroom.Transform.Position}");
-        voyage.Host.RunSeconds(PlayerCollision.BoatZoneOffSeconds + 1f);
-        Assert.True(Ashore.Game.inBoat);
+        Assert.True(shore.Board());
         Assert.Equal(4, Played(sm.mountBoat));
 
         var allowed = new HashSet<string>(sm.catchFishSFX) { sm.mountBoat, sm.unlockBoat };

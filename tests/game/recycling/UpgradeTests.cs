@@ -132,13 +132,16 @@ public sealed class UpgradeTests
         Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.PlayerPowerLevel, 0));
         Assert.Equal(0, voyage.Prefs.GetInt(SaveKeys.PowerPickupAmount, -1));
         Assert.Equal(5, tm.tutLevel);
-        Assert.Equal(1, tm.tutComplete);
-        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.TutComplete, 0));
         Assert.Equal(5, voyage.Prefs.GetInt(SaveKeys.TutLevel, 0));
         Assert.False(tm.tutAllTexts[4].ActiveSelf);
-        Assert.True(tm.tutAllTexts[5].ActiveSelf);
+
+        // The plastic factory's card waits for its day; the shop being closed, the guidance goes on to its pad.
+        Assert.False(tm.tutAllTexts[5].ActiveSelf);
+        Assert.Equal(0, tm.tutComplete);
+        Assert.Equal((int)TutorialStep.ShopPad, voyage.Prefs.GetInt(SaveKeys.TutFishStep, 0));
+        Assert.True(tm.fishTexts[0].ActiveSelf);
+        Assert.Same(tm.fishTargets[0], tm.tutCurrentTarget);
         Assert.False(Upgrades.upgrading);
-        Assert.False(Voyage.Game.arrow.ActiveSelf);
         Assert.True(Upgrades.playerShipObjects[1].ActiveSelf);
         Assert.False(Upgrades.playerShipObjects[0].ActiveSelf);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
@@ -13,7 +14,13 @@ internal sealed class Voyage : IDisposable
 {
     public Voyage(Dictionary<string, int>? saved = null, GameTuning? tuning = null)
     {
+        // The one-time tip about fish tanks has been seen: it would stand in for the guidance card these voyages check
+        // whenever the boat met a fish (the tip's own tests clear this).
         Prefs = new MemoryPreferenceStore(saved ?? []);
+        if (Prefs.GetInt(SaveKeys.TutFishTip, -1) == -1)
+        {
+            Prefs.SetInt(SaveKeys.TutFishTip, 1);
+        }
         Host = GameHost.CreateHeadless(Prefs, seed: 1, tuning);
         Host.LoadScene(GameScene.Name);
         Host.RunSeconds(8.6f);

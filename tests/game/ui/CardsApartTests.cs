@@ -6,6 +6,7 @@ using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
+using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
 using Tidewater.Platform.UI;
@@ -20,22 +21,26 @@ namespace Tidewater.Game.Tests.UI;
 /// </summary>
 public sealed class CardsApartTests
 {
-    public static readonly TheoryData<float, float> Screens = new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 420, 720 } };
+    /// <summary>Both languages: the Chinese texts have other widths.</summary>
+    public static readonly TheoryData<Language> Languages = new() { Language.English, Language.Chinese };
+
+    public static TheoryData<float, float, Language> ScreensInBothLanguages => Both();
 
     private static readonly Vector2[] AllScreens = [new(800, 600), new(1280, 720), new(1920, 1080), new(420, 720)];
 
     /// <summary>The first launch: loading, the swoop, then the title card, the move hint, the first guidance card and the task card by itself.</summary>
-    [Fact]
-    public void TheOpeningShowsNoCardOverAnother()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheOpeningShowsNoCardOverAnother(Language language)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), seed: 1);
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.Language] = (int)language }), seed: 1);
         host.LoadScene(GameScene.Name);
         var shown = WatchApart(host, 13f);
         Assert.Contains("GameName", shown);
         Assert.Contains("MoveHint", shown);
         Assert.Contains("Tutorial 0", shown);
         Assert.Contains("Card", shown);
-        Assert.Contains("label UPGRADES", shown);
+        Assert.Contains("label " + Texts.For(language)[TextKey.UpgradesTitle], shown);
     }
 
     /// <summary>
@@ -43,11 +48,13 @@ public sealed class CardsApartTests
     /// the two new-trash cards, the next-day button and the task banner all at once, with the task list open, and the
     /// trash-kind selector that the upgrade card would cover at the station.
     /// </summary>
-    [Fact]
-    public void ThePowerUpgradeAtTheTutorialShowsNoCardOverAnother()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void ThePowerUpgradeAtTheTutorialShowsNoCardOverAnother(Language language)
     {
         using var voyage = new Voyage(new Dictionary<string, int>
         {
+            [SaveKeys.Language] = (int)language,
             [SaveKeys.TutLevel] = 4,
             [SaveKeys.MfStatus] = 1,
             [SaveKeys.PfStatus] = 1,
@@ -57,7 +64,7 @@ public sealed class CardsApartTests
         Assert.True(voyage.SailTo(() => Tuning.Stations.Upgrade, () => PlayerUpgrade.instance.upgrading, 30f));
         voyage.Host.RunSeconds(1f);
         var atTheStation = WatchApart(voyage.Host, 0.1f);
-        Assert.DoesNotContain("label UPGRADES", atTheStation);
+        Assert.DoesNotContain("label " + Texts.For(language)[TextKey.UpgradesTitle], atTheStation);
         Assert.DoesNotContain("VehicleSelector", atTheStation);
 
         var ui = UIManager.instance;
@@ -66,7 +73,7 @@ public sealed class CardsApartTests
         ui.BtnTargetOpenCB();
         ui.StartRoutine(ui.TaskCompleteRoutine());
         var shown = WatchApart(voyage.Host, 3.5f);
-        Assert.Contains("Tutorial 5", shown);
+        Assert.Contains("Fish Tutorial 0", shown);
         Assert.Contains("TaskCompleteBanner", shown);
         Assert.Contains("NextDayButton", shown);
         Assert.Contains("TrashUnlockPopup", shown);
@@ -74,10 +81,11 @@ public sealed class CardsApartTests
     }
 
     /// <summary>The showroom with the trash-kind selector beside its cards, and the collection and settings over play.</summary>
-    [Fact]
-    public void TheShowroomAndThePanelsShowNoCardOverAnother()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheShowroomAndThePanelsShowNoCardOverAnother(Language language)
     {
-        using var voyage = new Voyage(new Dictionary<string, int> { [SaveKeys.TutComplete] = 1, [SaveKeys.MfStatus] = 1, [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1 });
+        using var voyage = new Voyage(new Dictionary<string, int> { [SaveKeys.Language] = (int)language, [SaveKeys.TutComplete] = 1, [SaveKeys.MfStatus] = 1, [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1 });
         var showroom = ShipUpgrade.instance;
         var alongTheShore = new Vector3(-6f, -3f, 7.5f);
         voyage.SailTo(() => alongTheShore, () => Vector2.Distance(new(Voyage.Boat.Position.X, Voyage.Boat.Position.Z), new(alongTheShore.X, alongTheShore.Z)) < 1.5f);
@@ -104,12 +112,14 @@ public sealed class CardsApartTests
     /// player opens and closes with a press.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Screens))]
-    public void NoCardCoversTheSeaAheadOfTheBoat(float width, float height)
+    [MemberData(nameof(ScreensInBothLanguages))]
+    public void NoCardCoversTheSeaAheadOfTheBoat(float width, float height, Language language)
     {
         const float Reach = 6f;
         var screen = new Vector2(width, height);
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1 }), seed: 1);
+        using var host = GameHost.CreateHeadless(
+            new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1, [SaveKeys.TutFishTip] = 1, [SaveKeys.Language] = (int)language }),
+            seed: 1);
         host.LoadScene(GameScene.Name);
         host.RunSeconds(6.5f);
         var boat = GameManager.instance.boatObject.Transform;
@@ -129,8 +139,10 @@ public sealed class CardsApartTests
             host.Engine.Instantiate(PlayerUpgrade.instance.trashPopupPrefab).Transform.SetParent(ui.trashUnlockPopup.Transform, keepWorldPlacement: false);
         }
 
+        // Each guidance card by itself, the fish shop's steps and the tip that stands in for a step's card too.
         var camera = host.Engine.Rendering.MainCamera!;
-        var texts = TutorialManager.instace.tutAllTexts;
+        var tutorial = TutorialManager.instace;
+        SceneObject[] texts = [.. tutorial.tutAllTexts, .. tutorial.fishTexts, tutorial.fishTip!];
         for (int step = 0; step < texts.Length; step++)
         {
             for (int i = 0; i < texts.Length; i++)
@@ -139,7 +151,7 @@ public sealed class CardsApartTests
             }
 
             var cards = ScreenPicture.Take(host.Engine, screen).Boxes.Where(b => !b.Name.StartsWith("label ") && !b.Name.StartsWith("world card ")).ToList();
-            Assert.Contains(cards, c => c.Name.StartsWith("Tutorial "));
+            Assert.True(cards.Any(c => c.Name.StartsWith(texts[step].Name + "#")), $"{texts[step].Name} is not on screen at {width}x{height}");
             for (int heading = 0; heading < 360; heading += 45)
             {
                 var ahead = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f));
@@ -156,6 +168,20 @@ public sealed class CardsApartTests
                 }
             }
         }
+    }
+
+    private static TheoryData<float, float, Language> Both()
+    {
+        var data = new TheoryData<float, float, Language>();
+        foreach (var language in (Language[])[Language.English, Language.Chinese])
+        {
+            foreach (var screen in AllScreens)
+            {
+                data.Add(screen.X, screen.Y, language);
+            }
+        }
+
+        return data;
     }
 
     /// <summary>

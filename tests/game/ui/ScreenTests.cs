@@ -46,7 +46,7 @@ public sealed class ScreenTests
 
         foreach (var claim in new[] { level!.btnClaim1, level.btnClaim2, level.btnClaim3 })
         {
-            Assert.Equal(Tuning.Hud.ClaimText, claim.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Text);
+            Assert.Equal(Texts.English[TextKey.Claim], claim.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Text);
             Assert.False(claim.Object.ActiveSelf);
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Game.Core;
+using Tidewater.Game.State;
 using Tidewater.Game.Player;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.UI;
@@ -26,7 +27,8 @@ public sealed class CameraFramingTests
     [MemberData(nameof(Places))]
     public void TheCameraFramesTheBoatAndTheWorkAtEachPlaceAboveTheCard(string place)
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), seed: 1);
+        // The fish tip, which stands in for a card, seen already: the card shown below is the one measured.
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.TutFishTip] = 1 }), seed: 1);
         host.LoadScene(GameScene.Name);
         host.RunFrames(300);
         Assert.True(LevelManager.instance.startCamRoutinePlayed);

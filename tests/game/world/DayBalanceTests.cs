@@ -39,7 +39,6 @@ public sealed class DayBalanceTests
     public void EachDayLaysOutMoreAnchorsThanItAsksForAndPlasticOnlyOnceItsFactoryIsOnOffer(int day)
     {
         Assert.True(Tuning.Days.Anchors[day].Length > Tuning.Days.AnchorRequirement[day]);
-        Assert.Contains($"{Tuning.Days.AnchorRequirement[day]} anchors", Tuning.Days.Mission2Text[day]);
         int plasticDay = Enumerable.Range(0, Tuning.Days.Count).First(d => DayLayout.Of(d).Factory == DayFactory.Plastic);
         if (day < plasticDay)
         {

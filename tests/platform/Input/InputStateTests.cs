@@ -78,6 +78,42 @@ public sealed class InputStateTests
         Assert.Equal(Vector2.Zero, input.Joystick);
     }
 
+    /// <summary>A card that opened under a drag once left the stick steering the boat behind it, its ring drawn over the card.</summary>
+    [Theory]
+    [InlineData("cover", false)]
+    [InlineData("under the press", false)]
+    [InlineData("under the pointer", true)]
+    public void ACardThatOpensWhereADragBeganEndsItUntilTheNextPress(string card, bool stillSteering)
+    {
+        using var f = new UIFixture();
+        var input = f.Host.Input;
+        input.SetPointer(Open, down: true);
+        f.Host.RunFrames(1);
+        input.SetPointer(Open + new Vector2(Radius, 0), down: true);
+        f.Host.RunFrames(1);
+        Assert.Equal(1f, input.Horizontal, 0.001f);
+
+        // A screen-wide cover or a card where the drag began ends it; one only under the pointer (a button the drag
+        // passes over) does not. The canvas is 1920 x 1080 units over the 1280 x 720 screen, centred.
+        var unit = new Vector2(1920f / 1280f);
+        var (size, at) = card switch
+        {
+            "cover" => (new Vector2(1920, 1080), Vector2.Zero),
+            "under the press" => (new Vector2(120, 120), ((Open - Centre) * unit) with { Y = -(Open.Y - Centre.Y) * unit.Y }),
+            _ => (new Vector2(60, 60), ((Open + new Vector2(Radius, 0) - Centre) * unit) with { Y = -(Open.Y - Centre.Y) * unit.Y }),
+        };
+        f.Image("Card", f.Canvas(), size, at);
+        Assert.NotNull(f.Host.Engine.UI.ElementAt(card == "under the pointer" ? Open + new Vector2(Radius, 0) : Open));
+        f.Host.RunFrames(1);
+        Assert.Equal(stillSteering, input.FloatingStickActive);
+        Assert.Equal(stillSteering ? 1f : 0f, input.Horizontal, 0.001f);
+
+        // Still held, the pointer does not take the stick back.
+        input.SetPointer(Open + new Vector2(0, Radius), down: true);
+        f.Host.RunFrames(1);
+        Assert.Equal(stillSteering, input.FloatingStickActive);
+    }
+
     [Fact]
     public void PressOnAButtonClicksOnceAndLeavesTheStickAlone()
     {

@@ -1,0 +1,244 @@
+using System.Collections;
+using System.Numerics;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.State;
+using Tidewater.Platform;
+using Tidewater.Platform.Physics;
+using Tidewater.Platform.Scheduling;
+
+namespace Tidewater.Game.Core;
+
+// The fish shop's steps, after the power step: buy the first tank, net fish, land, store them, serve a customer and
+// pick up the cash. Their progress has its own saved value, so the main line's step keeps its meaning. Each action
+// that comes later in the loop also settles the steps before it (a player who lands with fish before netting the
+// count goes straight on to storing), but nothing skips the tank's purchase.
+public sealed partial class TutorialManager
+{
+    /// <summary>Fish the net takes during the netting step before it is done.</summary>
+    public const int FishToNet = 3;
+
+    /// <summary>Seconds the tip that a tank opens fishing stays on screen.</summary>
+    public const float FishTipSeconds = 5f;
+
+    /// <summary>The fish shop step reached: 0 before those steps begin, <see cref="TutorialStep.FishOver"/> once done.</summary>
+    public int tutFishStep;
+
+    /// <summary>Fish taken during the netting step, counted in memory only.</summary>
+    public int tutFishNetted;
+
+    /// <summary>Whether the tip that a tank opens fishing has been shown (it is shown once ever).</summary>
+    public bool fishTipShown;
+
+    /// <summary>The fish shop step under way, if one is.</summary>
+    public TutorialStep? FishStep => tutFishStep is >= (int)TutorialStep.ShopPad and < (int)TutorialStep.FishOver ? (TutorialStep)tutFishStep : null;
+
+    private static bool ShopOpen => GameManager.instance.playerLevel >= 1;
+
+    /// <summary>The fish shop steps begin once, after the power step, and only while the shop is still closed.</summary>
+    private void BeginFishSteps()
+    {
+        if (tutFishStep != 0 || ShopOpen)
+        {
+            return;
+        }
+
+        SetFishStep(TutorialStep.ShopPad);
+    }
+
+    /// <summary>A tank was bought: the first opens the shop, which the shop step asked for.</summary>
+    public void TankBought()
+    {
+        HideTip();
+        if (FishStep == TutorialStep.ShopPad)
+        {
+            SetFishStep(TutorialStep.NetFish);
+        }
+    }
+
+    /// <summary>The net took a fish: a few during the netting step end it.</summary>
+    public void FishNetted()
+    {
+        if (FishStep == TutorialStep.NetFish && ++tutFishNetted >= FishToNet)
+        {
+            SetFishStep(TutorialStep.Dock);
+        }
+    }
+
+    /// <summary>The player stepped ashore: with fish aboard, that is the landing the dock step asks for.</summary>
+    public void Landed()
+    {
+        if (GameManager.instance.Load.Fish >= 1)
+        {
+            Settle(TutorialStep.Dock);
+        }
+    }
+
+    /// <summary>A carried fish went into a tank.</summary>
+    public void FishStored() => Settle(TutorialStep.Store);
+
+    /// <summary>A customer paid at the counter.</summary>
+    public void FishSold() => Settle(TutorialStep.Sell);
+
+    /// <summary>The money heaped on the cash pallet was picked up.</summary>
+    public void CashCollected() => Settle(TutorialStep.Cash);
+
+    /// <summary>
+    /// The net met a fish it would not take. Before the shop is open that is because there is no tank yet: the
+    /// first time, a tip says so (unless the shop step already does).
+    /// </summary>
+    public void FishRefused()
+    {
+        if (fishTipShown || ShopOpen || fishTip is null || FishStep == TutorialStep.ShopPad)
+        {
+            return;
+        }
+
+        // The tip stands in for the step's card for its few seconds, so the column by the boat grows no taller.
+        fishTipShown = true;
+        Engine.Prefs.SetInt(SaveKeys.TutFishTip, 1);
+        fishTip.SetActive(true);
+        ShownCard()?.SetActive(false);
+        StartRoutine(HideTipLater());
+    }
+
+    /// <summary>Whether the tip is on screen now.</summary>
+    public bool TipShowing => fishTip is { ActiveSelf: true };
+
+    /// <summary>The card of the step being shown, if the guidance shows one.</summary>
+    private SceneObject? ShownCard()
+    {
+        if (tutComplete != 0 || Shown is not { } shown)
+        {
+            return null;
+        }
+
+        int fish = shown - TutorialStep.ShopPad;
+        return fish >= 0 ? (fish < fishTexts.Length ? fishTexts[fish] : null) : (tutLevel < tutAllTexts.Length ? tutAllTexts[tutLevel] : null);
+    }
+
+    /// <summary>
+    /// Where the arrow leads: during the power step, to the nearest anchor while too few are held for the price; in
+    /// the netting step, to the nearest fish the net would take; to a step's target on land by way of the dock's
+    /// berth, and back to the boat from land for a step at sea; otherwise to the step's target.
+    /// </summary>
+    public Vector3? ArrowTarget(Vector3 from)
+    {
+        if (tutCurrentTarget is not { } target)
+        {
+            return null;
+        }
+
+        var gm = GameManager.instance;
+        var shown = Shown;
+        bool onLand = shown is TutorialStep.ShopPad or TutorialStep.Store or TutorialStep.Sell or TutorialStep.Cash;
+        if (onLand && gm.inBoat)
+        {
+            return gm.boatAreaW.Transform.Position;
+        }
+
+        if (!onLand && !gm.inBoat && FishStep is not null)
+        {
+            return gm.boatAreaL.Transform.Position;
+        }
+
+        if (shown == TutorialStep.Power && gm.Anchors.Held < Recycling.PlayerUpgrade.instance.playerPowerPrice[0]
+            && NearestAnchor(from) is { } anchor)
+        {
+            return anchor;
+        }
+
+        if (shown == TutorialStep.NetFish && NearestCatch(from) is { } fish)
+        {
+            return fish;
+        }
+
+        return target.Transform.Position;
+    }
+
+    /// <summary>Moves the fish steps on past <paramref name="done"/> if they have not got there yet (but never past the shop's purchase).</summary>
+    private void Settle(TutorialStep done)
+    {
+        if (FishStep is { } at && at > TutorialStep.ShopPad && at <= done)
+        {
+            SetFishStep(done + 1);
+        }
+    }
+
+    private void SetFishStep(TutorialStep step)
+    {
+        if (FishStep is { } old)
+        {
+            fishTexts[old - TutorialStep.ShopPad].SetActive(false);
+        }
+
+        tutFishStep = (int)step;
+        tutFishNetted = 0;
+        Engine.Prefs.SetInt(SaveKeys.TutFishStep, tutFishStep);
+        ShowOrEnd();
+    }
+
+    private IEnumerator HideTipLater()
+    {
+        yield return Wait.Seconds(FishTipSeconds);
+        HideTip();
+    }
+
+    private void HideTip()
+    {
+        if (TipShowing)
+        {
+            fishTip!.SetActive(false);
+            ShownCard()?.SetActive(true);
+        }
+    }
+
+    private static Vector3? NearestAnchor(Vector3 from)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var anchor in LevelManager.instance.anchorObjects)
+        {
+            if (anchor.IsRemoved || !anchor.ActiveInHierarchy || anchor.GetComponent<Collider>() is not { Enabled: true })
+            {
+                continue;
+            }
+
+            float d = Vector3.DistanceSquared(from, anchor.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = anchor.Transform.Position;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector3? NearestCatch(Vector3 from)
+    {
+        if (FishSpawnManager.instance is not { } spawner)
+        {
+            return null;
+        }
+
+        int level = GameManager.instance.playerLevel;
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var fish in spawner.School)
+        {
+            if (!fish.IsLive || fish.caught || fish.fleeing || fish.GetComponent<FishStats>() is not { } stats || stats.fishLevel > level)
+            {
+                continue;
+            }
+
+            float d = Vector3.DistanceSquared(from, fish.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = fish.Transform.Position;
+            }
+        }
+
+        return best;
+    }
+}

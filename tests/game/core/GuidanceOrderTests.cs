@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tidewater.Game.Core;
+using Tidewater.Game.Fishing;
+using Tidewater.Game.Recycling;
+using Tidewater.Game.State;
+using Tidewater.Game.Tests.Player;
+using Tidewater.Game.Tests.Recycling;
+
+namespace Tidewater.Game.Tests.Core;
+
+/// <summary>The guidance on the real scene, followed with the stick and the buttons as a new player would.</summary>
+public sealed class GuidanceOrderTests
+{
+    /// <summary>
+    /// From a fresh save to the first fish sale and its cash, each card in turn, each moved on by doing what it says.
+    /// The guidance once ended at the power upgrade, with nothing pointing to the shop that opens fishing.
+    /// </summary>
+    [Fact]
+    public void AFreshSaveIsLedFromTheMetalFactoryToTheFirstSaleAndItsCash()
+    {
+        using var shore = new Ashore(tuning: Tests.World.TenPiecePiles.DayZero);
+        var voyage = shore.Voyage;
+        var tm = TutorialManager.instace;
+        var lm = LevelManager.instance;
+        var gm = GameManager.instance;
+        var seen = new List<TutorialStep?> { tm.Shown };
+        Vector3 Arrow() => tm.ArrowTarget(gm.boatObject.Transform.Position) ?? tm.tutCurrentTarget!.Transform.Position;
+        bool Reached(TutorialStep step)
+        {
+            if (seen[^1] != tm.Shown)
+            {
+                seen.Add(tm.Shown);
+            }
+
+            return tm.Shown == step;
+        }
+
+        Assert.True(voyage.SailInto(lm.metalFactoryUnlockArea, () => Reached(TutorialStep.Net)), "the metal factory");
+        Assert.True(voyage.SailThrough(tm.tutCurrentTarget!, () => Reached(TutorialStep.Unload), 60f), "netting trash");
+        Assert.True(voyage.SailTo(Arrow, () => Reached(TutorialStep.Anchor), 60f), "unloading");
+        Assert.True(voyage.SailTo(Arrow, () => Reached(TutorialStep.Power), 60f), "the first anchor");
+
+        // The task bars give their numbers: the pieces unloaded and the anchors taken against the day's goals.
+        var bars = Game.UI.UIManager.instance.taskBarCounts;
+        Assert.NotEqual(0, gm.totalTrashCleared);
+        Assert.Equal($"{gm.totalTrashCleared} / {GameManager.Task1Goal(gm.totalTrashCount)}", bars[0].Text);
+        Assert.Equal($"1 / {lm.anchorReqForEachDay[0]}", bars[1].Text);
+        Assert.Equal($"{gm.totalTrashCleared} / {gm.totalTrashCount}", bars[2].Text);
+        Assert.True(voyage.SailTo(Arrow, () => PlayerUpgrade.instance.upgrading, 90f), "the anchors for power, then the station");
+        Assert.True(PlayerUpgrade.instance.btnPowerUP.Click());
+        Assert.True(Reached(TutorialStep.ShopPad));
+        Assert.False(tm.tutAllTexts[(int)TutorialStep.PlasticFactory].ActiveSelf, "the plastic factory's card waits for its day");
+
+        // The first tank's price comes from more trash than this first loop crushes (and from the day's tasks): it is
+        // paid in here, the money's way being no part of what the cards lead through.
+        Assert.True(voyage.SailTo(() => Ashore.BoatZone.Transform.Position, () => !gm.inBoat, 40f), "landing for the shop");
+        gm.Wallet.Credit(IncomeSource.Tasks, lm.tankPrice[0]);
+        shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
+
+        Assert.True(shore.WalkTo(() => tm.tutCurrentTarget!.Transform.Position, () => Reached(TutorialStep.NetFish), 40f), $"the tank's pad at {tm.tutCurrentTarget!.Transform.Position}: the player at {Ashore.Player.Position} with {gm.coinAmount} coins");
+
+        Assert.True(shore.WalkTo(() => new Vector3(1.2f, -2f, 0f), () => Ashore.Player.Position.Z > -0.5f, 20f));
+        Assert.True(shore.Board(), "boarding again");
+        Assert.True(voyage.SailTo(Arrow, () => Reached(TutorialStep.Dock), 90f), "netting fish");
+        Assert.True(voyage.SailTo(() => Ashore.BoatZone.Transform.Position, () => Reached(TutorialStep.Store), 60f), "landing the fish");
+        shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
+        Assert.True(shore.WalkTo(() => tm.tutCurrentTarget!.Transform.Position, () => Reached(TutorialStep.Sell), 30f), "storing");
+
+        var cm = CustomerManager.instance;
+        Assert.True(shore.WalkTo(() => tm.tutCurrentTarget!.Transform.Position + new Vector3(0f, 0f, 4f), () => cm.customerCountInQueue >= 1, 40f), "a customer");
+        Assert.True(shore.WalkTo(() => tm.tutCurrentTarget!.Transform.Position, () => Reached(TutorialStep.Cash), 30f), "selling");
+        for (int s = 0; s < 10 && gm.moneyStashCollectArea.Transform.ChildCount == 0; s++)
+        {
+            voyage.Host.RunSeconds(0.5f);
+        }
+
+        Assert.True(shore.WalkTo(() => gm.moneyStashCollectArea.Transform.Position, () => !Reached(TutorialStep.Cash) && tm.Shown is null, 30f), "the cash");
+
+        Assert.Equal(
+            [TutorialStep.MetalFactory, TutorialStep.Net, TutorialStep.Unload, TutorialStep.Anchor, TutorialStep.Power, TutorialStep.ShopPad,
+                TutorialStep.NetFish, TutorialStep.Dock, TutorialStep.Store, TutorialStep.Sell, TutorialStep.Cash, null],
+            seen);
+        Assert.Equal(1, tm.tutComplete);
+        Assert.Equal((int)TutorialStep.FishOver, voyage.Prefs.GetInt(SaveKeys.TutFishStep, 0));
+        Assert.False(gm.arrow.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Before the shop has a tank the net lets fish go without a word: the first time it meets one, a tip says why,
+    /// in the place of the step's card for a few seconds, and never again, relaunch or not.
+    /// </summary>
+    [Fact]
+    public void TheFirstFishTheNetMeetsBeforeTheShopOpensBringsTheTipOnce()
+    {
+        using var voyage = new Voyage(new() { [SaveKeys.TutFishTip] = 0, [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 1 });
+        var tm = TutorialManager.instace;
+        var tip = tm.fishTip!;
+        var school = FishSpawnManager.instance.School;
+        Assert.True(voyage.SailTo(() => school.MinBy(f => Vector3.Distance(f.Transform.Position, Voyage.Boat.Position))!.Transform.Position,
+            () => tip.ActiveSelf, 60f), "the net never met a fish");
+        Assert.Equal(1, voyage.Prefs.GetInt(SaveKeys.TutFishTip, 0));
+        Assert.False(tm.tutAllTexts[1].ActiveSelf);
+
+        voyage.Host.RunSeconds(TutorialManager.FishTipSeconds + 0.1f);
+        Assert.False(tip.ActiveSelf);
+        Assert.True(tm.tutAllTexts[1].ActiveSelf);
+
+        // Another fish says nothing.
+        tm.FishRefused();
+        Assert.False(tip.ActiveSelf);
+    }
+}
