@@ -38,7 +38,7 @@ public sealed record EconomyTuning
     /// saving or more, so the shop grows through the week: with all seven by day 4 the catch filled the days with
     /// storing and selling, 10 to 25 minutes of them.
     /// </summary>
-    public IReadOnlyList<int> TankPrices { get; init; } = [100, 1500, 3500, 6000, 10000, 18000, 28000];
+    public IReadOnlyList<int> TankPrices { get; init; } = [100, 1500, 3500, 6000, 9000, 18000, 28000];
 
     /// <summary>Price of the land expansion that opens the second shore area. Kept at 1,200: its pad takes 1 coin a physics step, so each 1,000 is 20 s of standing.</summary>
     public int LandPrice { get; init; } = 1200;
@@ -86,15 +86,16 @@ public sealed record DaysTuning
 
     /// <summary>
     /// Money paid for claiming task 1 (the trash unloaded) of each day: three times the old rewards on days 1 to 3,
-    /// four to five times later, so they keep pace with the upgrades' prices without coming as one lump at the day's end.
+    /// four to six times later, so they keep pace with the upgrades' prices without coming as one lump at the day's end
+    /// (most on days 4 and 6, whose fifth and sixth tanks would otherwise be the longest saving of the week).
     /// </summary>
-    public IReadOnlyList<int> Task1Rewards { get; init; } = [450, 600, 750, 1200, 1600, 2500, 3000];
+    public IReadOnlyList<int> Task1Rewards { get; init; } = [450, 600, 750, 1500, 1600, 3000, 3000];
 
     /// <summary>Money paid for claiming task 2 (the anchors) of each day, raised as task 1's.</summary>
-    public IReadOnlyList<int> Task2Rewards { get; init; } = [300, 450, 600, 1000, 1200, 2000, 2500];
+    public IReadOnlyList<int> Task2Rewards { get; init; } = [300, 450, 600, 1250, 1200, 2400, 2500];
 
     /// <summary>Money paid for claiming task 3 (the sea cleaned) of each day, raised as task 1's.</summary>
-    public IReadOnlyList<int> Task3Rewards { get; init; } = [600, 900, 1200, 2000, 2600, 4000, 5000];
+    public IReadOnlyList<int> Task3Rewards { get; init; } = [600, 900, 1200, 2500, 2600, 4800, 5000];
 
     /// <summary>The pieces a day lays out in all.</summary>
     public int Pieces(int day) => PileCounts[day].Sum();
