@@ -3,18 +3,24 @@ using System.Diagnostics;
 using System.Globalization;
 using Tidewater.Game.Autoplay;
 using Tidewater.Game.State;
+using Tidewater.Game.World;
 using Tidewater.Platform.Storage;
 
 namespace Tidewater.Bench;
 
 /// <summary>
 /// <c>playthrough --days N --seed S</c> plays N days from a fresh in-memory install with the autopilot and prints a line
-/// per day; <c>--seeds N</c> plays seeds 1 to N and prints the spread of each figure. Exits 1 when a day does not finish
-/// within the playthrough's bound of game time or an invariant breaks, 2 on a bad command line.
+/// per day; <c>--seeds N</c> plays seeds 1 to N and prints the spread of each figure and the week's balance table.
+/// <c>--csv DIR</c> writes the ledger as tables, <c>--plot DIR</c> draws its charts, <c>--tuning FILE</c> plays with the
+/// values of a tuning file over the game's own. Exits 1 when a day does not finish within the playthrough's bound of
+/// game time or an invariant breaks, 2 on a bad command line or tuning file.
 /// </summary>
 public static class PlaythroughCommand
 {
     public const string Name = "playthrough";
+
+    private const string Usage = "Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--fps 30|60 (frames a second played, default 30)] [--save FILE (the store at the end, as the game's prefs.json)] "
+        + "[--csv DIR (days.csv, purchases.csv, series.csv)] [--plot DIR (the charts as PNG)] [--tuning FILE (JSON over the game's values)] [--tuning-defaults (print them and quit)]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
@@ -23,47 +29,88 @@ public static class PlaythroughCommand
         int seeds = 0;
         int fps = 30;
         string? save = null;
+        string? csv = null;
+        string? plot = null;
+        string? tuningFile = null;
         for (int i = 0; i < args.Count; i++)
         {
+            if (args[i] == "--tuning-defaults")
+            {
+                output.WriteLine(TuningFile.Defaults());
+                return 0;
+            }
+
             bool known = args[i] switch
             {
                 "--days" => TryInt(args, ref i, out days),
                 "--seed" => TryInt(args, ref i, out seed),
                 "--seeds" => TryInt(args, ref i, out seeds),
                 "--fps" => TryInt(args, ref i, out fps) && fps is 30 or 60,
-                "--save" => i + 1 < args.Count && (save = args[++i]) is not null,
+                "--save" => TryText(args, ref i, out save),
+                "--csv" => TryText(args, ref i, out csv),
+                "--plot" => TryText(args, ref i, out plot),
+                "--tuning" => TryText(args, ref i, out tuningFile),
                 _ => false,
             };
             if (!known || days < 1 || seeds < 0)
             {
-                Console.Error.WriteLine("Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--fps 30|60 (frames a second played, default 30)] [--save FILE (the store at the end, as the game's prefs.json)]");
+                Console.Error.WriteLine(Usage);
                 return 2;
             }
         }
 
-        if (seeds == 0)
+        GameTuning? tuning = null;
+        if (tuningFile is not null)
         {
-            return PlayOne(days, seed, fps, output, out _, save) ? 0 : 1;
+            try
+            {
+                tuning = TuningFile.Read(tuningFile);
+            }
+            catch (TuningFileException e)
+            {
+                Console.Error.WriteLine($"playthrough: {e.Message}");
+                return 2;
+            }
         }
 
-        var all = new List<List<DayReport>>();
+        var runs = new List<SeedRun>();
         bool ok = true;
-        for (int s = 1; s <= seeds; s++)
+        foreach (int s in seeds == 0 ? [seed] : Enumerable.Range(1, seeds))
         {
-            ok &= PlayOne(days, s, fps, output, out var reports);
-            all.Add(reports);
+            ok &= PlayOne(days, s, fps, tuning, output, out var reports, seeds == 0 ? save : null);
+            runs.Add(new SeedRun(s, reports));
+            if (seeds > 0)
+            {
+                output.WriteLine();
+            }
+        }
+
+        if (seeds > 0)
+        {
+            Spread(runs, output);
             output.WriteLine();
         }
 
-        Spread(all, output);
+        BalanceTable.Print(runs, output);
+        if (csv is not null)
+        {
+            BalanceCsv.Write(csv, runs);
+            output.WriteLine($"tables: {Path.Combine(csv, BalanceCsv.DaysFile)}, {BalanceCsv.PurchasesFile}, {BalanceCsv.SeriesFile}");
+        }
+
+        if (plot is not null)
+        {
+            output.WriteLine($"charts: {string.Join(", ", BalanceCharts.Draw(plot, runs))}");
+        }
+
         return ok ? 0 : 1;
     }
 
-    private static bool PlayOne(int days, int seed, int fps, TextWriter output, out List<DayReport> reports, string? save = null)
+    private static bool PlayOne(int days, int seed, int fps, GameTuning? tuning, TextWriter output, out List<DayReport> reports, string? save)
     {
         var wall = Stopwatch.StartNew();
         var prefs = new MemoryPreferenceStore();
-        using var run = new Playthrough(seed, prefs) { WallClock = () => wall.Elapsed.TotalSeconds, FrameSeconds = 1f / fps };
+        using var run = new Playthrough(seed, prefs, tuning) { WallClock = () => wall.Elapsed.TotalSeconds, FrameSeconds = 1f / fps };
         bool finished = run.Play(days);
         reports = run.Days;
         if (save is not null)
@@ -97,8 +144,9 @@ public static class PlaythroughCommand
     }
 
     /// <summary>Per day, the least, median and most of game time, money earned and the final balance across seeds.</summary>
-    private static void Spread(List<List<DayReport>> all, TextWriter output)
+    private static void Spread(List<SeedRun> runs, TextWriter output)
     {
+        var all = runs.Select(r => r.Days).ToList();
         output.WriteLine($"spread over {all.Count} seeds (least / median / most)");
         output.WriteLine($"{"day",3} {"game s",20} {"earned",20} {"coins",20} {"power",8}");
         int days = all.Max(r => r.Count);
@@ -120,6 +168,12 @@ public static class PlaythroughCommand
     private static long S(DayReport d, SpendingKind s) => d.Spent[(int)s];
 
     private static string Bits(int bits) => $"{((bits & 1) != 0 ? '1' : '-')}{((bits & 2) != 0 ? '2' : '-')}{((bits & 4) != 0 ? '3' : '-')}";
+
+    private static bool TryText(IReadOnlyList<string> args, ref int i, out string? value)
+    {
+        value = i + 1 < args.Count && args[i + 1].Length > 0 ? args[++i] : null;
+        return value is not null;
+    }
 
     private static bool TryInt(IReadOnlyList<string> args, ref int i, out int value)
     {

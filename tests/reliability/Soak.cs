@@ -45,6 +45,12 @@ internal static class Soak
             ui.btnNextDay.Object.SetActive(true);
             ui.btnNextDay.Click();
             ui.btnTakeit.Click();
+
+            // The first close of the last day shows the week's card, which waits for its button.
+            if (ui.panelWeekComplete.ActiveInHierarchy)
+            {
+                ui.btnWeekPlayOn.Click();
+            }
         }
 
         host.RunSeconds(SettleSeconds);

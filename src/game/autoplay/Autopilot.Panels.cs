@@ -41,7 +41,7 @@ public sealed partial class Autopilot
             return WorkUpgrades();
         }
 
-        if (um.btnNextDay.Object.ActiveInHierarchy && TrashAboard == 0 && GameManager.instance.inBoat && !CleaningOn())
+        if (um.btnNextDay.Object.ActiveInHierarchy && TrashAboard == 0 && GameManager.instance.inBoat && !CleaningOn() && !SpendBeforeClosing())
         {
             Goal = PilotGoal.CloseDay;
             return ClickAndWait(um.btnNextDay);
@@ -67,6 +67,12 @@ public sealed partial class Autopilot
             || NearestTrash(boat, metal: false, out _, ignoreRoom: true) < float.MaxValue;
     }
 
+    /// <summary>
+    /// Whether the station has something to buy before the day is closed: the day's last rewards are spent, not
+    /// carried into the next day's first minutes. Once a day, so a station it cannot reach does not hold the close up.
+    /// </summary>
+    private bool SpendBeforeClosing() => !_spentBeforeClosing && AffordableUpgrade();
+
     private static Button? Claimable(Button claim) => claim.Interactable && claim.Object.ActiveInHierarchy ? claim : null;
 
     private bool ClickAndWait(Button button)
@@ -78,11 +84,12 @@ public sealed partial class Autopilot
         return true;
     }
 
-    /// <summary>At the station: power for anchors, then capacity and speed for money, one click at a time; then away.</summary>
+    /// <summary>At the station: power for anchors, then capacity or speed while one is the best buy and affordable, one click at a time; then away.</summary>
     private bool WorkUpgrades()
     {
         var pu = PlayerUpgrade.instance;
         var gm = GameManager.instance;
+        var was = Goal;
         Goal = PilotGoal.Upgrade;
         _lastUpgradeVisit = Now;
         if (pu.playerPowerLevel < PlayerUpgrade.MaxPowerLevel && gm.powerPickupAmount >= pu.playerPowerPrice[pu.playerPowerLevel])
@@ -90,31 +97,37 @@ public sealed partial class Autopilot
             return ClickAndWait(pu.btnPowerUP);
         }
 
-        bool capacityFirst = pu.playerCapacityLevel <= pu.playerSpeedLevel;
-        if (TryStat(capacityFirst ? pu.btnCapacityUP : pu.btnSpeedUP, capacityFirst ? pu.playerCapacityLevel : pu.playerSpeedLevel, capacityFirst ? pu.playerCapacityPrice : pu.playerSpeedPrice)
-            || TryStat(capacityFirst ? pu.btnSpeedUP : pu.btnCapacityUP, capacityFirst ? pu.playerSpeedLevel : pu.playerCapacityLevel, capacityFirst ? pu.playerSpeedPrice : pu.playerCapacityPrice))
+        if (BuyNow(PilotBuy.Capacity))
         {
-            return true;
+            return ClickAndWait(pu.btnCapacityUP);
         }
 
-        // Nothing more to buy: close the panel and sail on.
-        _target = null;
-        _helm.Clear();
+        if (BuyNow(PilotBuy.Speed))
+        {
+            return ClickAndWait(pu.btnSpeedUP);
+        }
+
+        // Nothing more to buy: close the panel and sail on. A net that brushed the station on the way elsewhere goes
+        // on where it was going, so a boat caught on a corner there still finds it is stuck and gives that way up.
+        if (was == PilotGoal.Upgrade)
+        {
+            _target = null;
+            _helm.Clear();
+        }
+        else
+        {
+            Goal = was;
+        }
+
         return ClickAndWait(pu.btnCross);
     }
 
-    private bool TryStat(Button button, int level, int[] prices) =>
-        level < PlayerUpgrade.MaxStatLevel && level < prices.Length && GameManager.instance.coinAmount - ShopReserve() >= prices[level] && ClickAndWait(button);
-
-    /// <summary>Whether the station has something worth the trip: power for the anchors, or a stat the money spares.</summary>
+    /// <summary>Whether the station has something worth the trip: power for the anchors, or the best buy, capacity or speed, affordable.</summary>
     private bool AffordableUpgrade()
     {
         var pu = PlayerUpgrade.instance;
-        int coins = GameManager.instance.coinAmount - ShopReserve();
         bool power = pu.playerPowerLevel < PlayerUpgrade.MaxPowerLevel && GameManager.instance.powerPickupAmount >= pu.playerPowerPrice[pu.playerPowerLevel];
-        bool capacity = pu.playerCapacityLevel < PlayerUpgrade.MaxStatLevel && pu.playerCapacityLevel < pu.playerCapacityPrice.Length && coins >= pu.playerCapacityPrice[pu.playerCapacityLevel];
-        bool speed = pu.playerSpeedLevel < PlayerUpgrade.MaxStatLevel && pu.playerSpeedLevel < pu.playerSpeedPrice.Length && coins >= pu.playerSpeedPrice[pu.playerSpeedLevel];
-        return power || capacity || speed;
+        return power || BuyNow(PilotBuy.Capacity) || BuyNow(PilotBuy.Speed);
     }
 
     /// <summary>Looks at each boat on the stand once, comes back to the one in use and closes the view.</summary>

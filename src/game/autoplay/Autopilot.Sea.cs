@@ -108,6 +108,13 @@ public sealed partial class Autopilot
             return;
         }
 
+        if (closing && TrashAboard == 0 && SpendBeforeClosing())
+        {
+            _spentBeforeClosing = true;
+            Go(PilotGoal.Upgrade, pu.upgradeNotify, _station, StationSlack);
+            return;
+        }
+
         if (pu.upgradeNotify.ActiveSelf && Now - _lastUpgradeVisit > UpgradeCooldown && TrashAboard == 0 && AffordableUpgrade())
         {
             Go(PilotGoal.Upgrade, pu.upgradeNotify, _station, StationSlack);

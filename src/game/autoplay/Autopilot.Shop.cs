@@ -26,9 +26,6 @@ public sealed partial class Autopilot
     /// <summary>Frames the walker stands at a goal that does not answer before it gives it up.</summary>
     private const int FootPatience = 300;
 
-    /// <summary>Coins kept back from the boat's upgrades for the next tank, at most.</summary>
-    private const int TankReserveLimit = 1000;
-
     /// <summary>The shore and the dock's deck, charted for walking at each landing (bought tanks and land change it).</summary>
     private readonly SeaChart _walkChart = new(-62f, -45f, 52f, 10f, Tuning.Sea.LandY + 1.1f, 0.6f, onFoot: true);
     private bool _walkCharted;
@@ -37,6 +34,9 @@ public sealed partial class Autopilot
     private float _lastStore = float.NegativeInfinity;
     private float _landedAt;
     private float _lastShopVisit = float.NegativeInfinity;
+
+    /// <summary>What the tank or land being paid for still cost at the last look: while it falls, the walker stays on its pad.</summary>
+    private int _padPrice;
 
     /// <summary>Times the player left the boat at the dock.</summary>
     public int Landings { get; private set; }
@@ -49,8 +49,8 @@ public sealed partial class Autopilot
     /// <summary>Where the one who plays is: the boat, or the player on foot.</summary>
     private static Vector2 Me => Flat(GameManager.instance.inBoat ? GameManager.instance.boatObject.Transform.Position : GameManager.instance.player.Transform.Position);
 
-    /// <summary>Money enough for the tank on sale or for the land, and no visit to the shop just now.</summary>
-    private bool ShopCalls() => Now - _lastShopVisit > ShopCooldown && (TankOnSale(out _, out int price) && GameManager.instance.coinAmount >= price || LandAffordable());
+    /// <summary>The tank on sale or the land is the best buy and affordable.</summary>
+    private bool ShopCalls() => (BuyNow(PilotBuy.Tank) && TankOnSale(out _, out _)) || (BuyNow(PilotBuy.Land) && LandAffordable());
 
     /// <summary>
     /// Whether the carried fish take half the boat's load, so that every trip to the factories would carry little
@@ -76,16 +76,6 @@ public sealed partial class Autopilot
         }
 
         return CustomerManager.instance.customers.Count > 0;
-    }
-
-    /// <summary>The coins the upgrades leave alone: the next tank's price, or the land's when it stands in the way, up to a limit.</summary>
-    private static int ShopReserve()
-    {
-        var gm = GameManager.instance;
-        int price = TankOnSale(out _, out int tankPrice) ? tankPrice
-            : gm.landExpandArea.ActiveInHierarchy && gm.landExpansionStatus == 0 ? gm.expandPrice
-            : 0;
-        return Math.Min(price, TankReserveLimit);
     }
 
     /// <summary>The tank for sale, if a walker can reach its spot: those behind the land wall only once the land is bought.</summary>
@@ -222,7 +212,15 @@ public sealed partial class Autopilot
             return _helm.Steer(me);
         }
 
-        // In the zone: stand there while it works (storing, paying in, buying), edging to its middle.
+        // In the zone: stand there while it works (storing, paying in, buying), edging to its middle; on a pad
+        // that takes the coins, until it is paid for.
+        int padPrice = PadPrice();
+        if (padPrice < _padPrice)
+        {
+            _arrivedFrames = 0;
+        }
+
+        _padPrice = padPrice;
         if (++_arrivedFrames > FootPatience)
         {
             GiveUp();
@@ -241,19 +239,22 @@ public sealed partial class Autopilot
         var fm = FishManager.instance;
         var cm = CustomerManager.instance;
 
-        // The kind most carried goes in first, so that no kind waits behind the others round after round; the tank
+        // The nearest tank with room for a kind carried goes first, so one walk along the row stores them all; the tank
         // being stocked is kept while it takes more. Every fish in a tank finds its customer in the end.
         int best = -1;
+        float nearest = float.MaxValue;
         for (int s = 0; s < fm.playerFishCounts.Count && s < lm.tankPrefabs.Length; s++)
         {
-            if (fm.playerFishCounts[s] > 0 && lm.tankStatus[s] == 1 && fm.tankFishCounts[s] < fm.tankCapacity && !GivenUp(lm.tankPrefabs[s])
-                && (best < 0 || fm.playerFishCounts[s] > fm.playerFishCounts[best] || (Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]))))
+            if (fm.playerFishCounts[s] <= 0 || lm.tankStatus[s] != 1 || fm.tankFishCounts[s] >= fm.tankCapacity || GivenUp(lm.tankPrefabs[s]))
             {
+                continue;
+            }
+
+            float distance = Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]) ? -1f : Vector2.Distance(me, Spot(s));
+            if (distance < nearest)
+            {
+                nearest = distance;
                 best = s;
-                if (Goal == PilotGoal.Store && ReferenceEquals(_target, lm.tankPrefabs[s]))
-                {
-                    break;
-                }
             }
         }
 
@@ -264,13 +265,16 @@ public sealed partial class Autopilot
             return;
         }
 
-        if (TankOnSale(out int tank, out int price) && gm.coinAmount >= price && !GivenUp(lm.tankPrefabs[tank]))
+        // Ashore anyway, the tank or land is bought when it is worth buying now or the money covers the best buy too.
+        BestBuy(out int bestPrice);
+        if (TankOnSale(out int tank, out int price) && gm.coinAmount >= price && !GivenUp(lm.tankPrefabs[tank])
+            && (BuyNow(PilotBuy.Tank) || gm.coinAmount >= price + bestPrice))
         {
             Go(PilotGoal.BuyTank, lm.tankPrefabs[tank], Spot(tank), 1f);
             return;
         }
 
-        if (LandAffordable() && !GivenUp(gm.landExpandArea))
+        if (LandAffordable() && !GivenUp(gm.landExpandArea) && (BuyNow(PilotBuy.Land) || gm.coinAmount >= gm.expandPrice + bestPrice))
         {
             Go(PilotGoal.BuyLand, gm.landExpandArea, Flat(gm.landExpandArea.Transform.Position), 1f);
             return;
@@ -307,6 +311,19 @@ public sealed partial class Autopilot
             // The zone lies over the berth beside the pier: its edge on the deck is the nearest a walker gets.
             Go(PilotGoal.Board, null, berth, 4f);
         }
+    }
+
+    /// <summary>What the tank or land the walker is buying still costs; int.MaxValue when it is buying neither.</summary>
+    private int PadPrice()
+    {
+        var gm = GameManager.instance;
+        var lm = LevelManager.instance;
+        return Goal switch
+        {
+            PilotGoal.BuyTank when gm.playerLevel < lm.tankPrice.Length => lm.tankPrice[gm.playerLevel],
+            PilotGoal.BuyLand => gm.expandPrice,
+            _ => int.MaxValue,
+        };
     }
 
     /// <summary>Whether a customer stands at the counter with a fish not yet paid for.</summary>

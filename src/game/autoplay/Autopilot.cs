@@ -60,8 +60,11 @@ public sealed partial class Autopilot
     /// <summary>Frames the boat waits in a factory's zone for its load to go before it edges in, and gives up.</summary>
     private const int UnloadPatience = 240;
 
-    /// <summary>Game seconds into a day after which the pilot closes it as soon as it may, the sea clean or not.</summary>
-    private const float CleaningSeconds = 15f * 60f;
+    /// <summary>
+    /// Game seconds into a day after which its time is lost: the pilot closes it as soon as it may, the sea clean or
+    /// not, before the day runs past the playthrough's bound.
+    /// </summary>
+    private const float CleaningSeconds = 25f * 60f;
 
     /// <summary>Game seconds between two visits to the upgrade station.</summary>
     private const float UpgradeCooldown = 25f;
@@ -93,6 +96,7 @@ public sealed partial class Autopilot
     private float _targetSince;
     private float _lastUpgradeVisit = float.NegativeInfinity;
     private bool _showroomTried;
+    private bool _spentBeforeClosing;
     private int _showroomClicks;
     private Vector2? _boatZone;
     private Vector2? _metalZone;
@@ -159,6 +163,13 @@ public sealed partial class Autopilot
                 ClickAndWait(UIManager.instance.btnTakeit);
             }
 
+            // And at the week's end the card of its figures waits to be read and dismissed.
+            if (lm.dayClosed && UIManager.instance.panelWeekComplete.ActiveInHierarchy && _clickWait-- <= 0)
+            {
+                ClickAndWait(UIManager.instance.btnWeekPlayOn);
+                _clickWait = ShowroomGap;
+            }
+
             return;
         }
 
@@ -191,6 +202,8 @@ public sealed partial class Autopilot
     private void NewDay(LevelManager lm)
     {
         _day = lm;
+        RememberIncome(_wallet);
+        _wallet = GameManager.instance.Wallet;
         _dayStart = Now;
         _chart = null;
         _touched = false;
@@ -198,6 +211,7 @@ public sealed partial class Autopilot
         _helm.Clear();
         _givenUp.Clear();
         _lastUpgradeVisit = float.NegativeInfinity;
+        _spentBeforeClosing = false;
         _lastShopVisit = float.NegativeInfinity;
         _walkCharted = false;
         _trash.Clear();

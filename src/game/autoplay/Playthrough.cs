@@ -11,6 +11,22 @@ using Tidewater.Platform.Storage;
 
 namespace Tidewater.Game.Autoplay;
 
+/// <summary>What was bought, when in the day (game seconds from its load), the level it reached and its price (anchors for power).</summary>
+public readonly record struct Purchase(float GameSeconds, PurchaseKind Kind, int Level, int Price);
+
+/// <summary>What a purchase bought.</summary>
+public enum PurchaseKind
+{
+    Tank,
+    Land,
+    Capacity,
+    Speed,
+    Power,
+}
+
+/// <summary>The balance and the day's income so far, at a moment of the day (game seconds from its load).</summary>
+public readonly record struct BalanceSample(float GameSeconds, int Balance, long Earned);
+
 /// <summary>One day of a playthrough as the ledger saw it.</summary>
 public sealed class DayReport
 {
@@ -26,8 +42,22 @@ public sealed class DayReport
 
     public long[] Spent { get; } = new long[Enum.GetValues<SpendingKind>().Length];
 
-    /// <summary>The balance the day opened with.</summary>
+    /// <summary>The balance the day opened with, and the one it closed with.</summary>
     public int Opening { get; set; }
+
+    public int Closing { get; set; }
+
+    /// <summary>The day's purchases in the order they were made; a tank or the land when its last coin is paid.</summary>
+    public List<Purchase> Purchases { get; } = [];
+
+    /// <summary>The balance every <see cref="Playthrough.SampleSeconds"/> of game time once the day's play opens.</summary>
+    public List<BalanceSample> Series { get; } = [];
+
+    /// <summary>Game seconds the pilot spent on each goal this day.</summary>
+    public float[] SecondsByGoal { get; } = new float[Enum.GetValues<PilotGoal>().Length];
+
+    /// <summary>Anchors held at the day's end.</summary>
+    public int AnchorsLeft { get; set; }
 
     public int AnchorsPicked { get; set; }
 
@@ -62,6 +92,23 @@ public sealed class DayReport
     public bool Finished { get; set; }
 
     public bool TaskComplete(int task) => (Completed & (1 << (task - 1))) != 0;
+
+    /// <summary>
+    /// The longest stretch of the day without a purchase, game seconds: from the load to the first one, between two,
+    /// or from the last one to the day's end.
+    /// </summary>
+    public float LongestGap()
+    {
+        float longest = 0f;
+        float last = 0f;
+        foreach (var p in Purchases)
+        {
+            longest = MathF.Max(longest, p.GameSeconds - last);
+            last = p.GameSeconds;
+        }
+
+        return MathF.Max(longest, GameSeconds - last);
+    }
 }
 
 /// <summary>
@@ -74,10 +121,20 @@ public sealed class Playthrough : IDisposable
     /// <summary>Game seconds a day may take before the playthrough calls it unfinishable.</summary>
     public const float DayBoundSeconds = 30f * 60f;
 
-    public Playthrough(int seed, IPreferenceStore? prefs = null)
+    /// <summary>Game seconds between two samples of the balance.</summary>
+    public const float SampleSeconds = 10f;
+
+    private int _frames;
+    private DayReport? _day;
+
+    /// <summary>Coins paid into the tank on sale and the land so far; a purchase once the last coin is in.</summary>
+    private int _tankPaid;
+    private int _landPaid;
+
+    public Playthrough(int seed, IPreferenceStore? prefs = null, GameTuning? tuning = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Host = GameHost.CreateHeadless(prefs: Prefs, seed: seed);
+        Host = GameHost.CreateHeadless(prefs: Prefs, seed: seed, tuning: tuning);
         Pilot = new Autopilot(Host);
     }
 
@@ -124,17 +181,44 @@ public sealed class Playthrough : IDisposable
         var lm = LevelManager.instance;
         var report = new DayReport { Day = Host.Prefs.GetInt(SaveKeys.LevelCount, 0) };
         Days.Add(report);
-        int frames = 0;
+        _day = report;
+        _frames = 0;
         int switches = Pilot.KindSwitches;
+        int[] goalFrames = [.. Pilot.FramesByGoal];
         int boundFrames = (int)(DayBoundSeconds / FrameSeconds);
+        int sampleFrames = (int)MathF.Round(SampleSeconds / FrameSeconds);
         var levels = Levels();
         var wallet = GameManager.instance.Wallet;
+        var upgrades = PlayerUpgrade.instance;
+        wallet.Spent += OnSpent;
+        upgrades.PowerBought += OnPowerBought;
+        try
+        {
+            bool finished = Frames(lm, report, wallet, ref levels, boundFrames, sampleFrames, switches);
+            Close(report, wallStart);
+            Book(report, wallet);
+            for (int g = 0; g < goalFrames.Length; g++)
+            {
+                report.SecondsByGoal[g] = (Pilot.FramesByGoal[g] - goalFrames[g]) * FrameSeconds;
+            }
+
+            report.Finished = finished;
+            return finished;
+        }
+        finally
+        {
+            wallet.Spent -= OnSpent;
+            upgrades.PowerBought -= OnPowerBought;
+        }
+    }
+
+    /// <summary>The day's frames; false when it runs past the bound.</summary>
+    private bool Frames(LevelManager lm, DayReport report, Wallet wallet, ref (int Shop, int Power, int Capacity, int Speed) levels, int boundFrames, int sampleFrames, int switches)
+    {
         while (ReferenceEquals(LevelManager.instance, lm))
         {
-            if (frames >= boundFrames)
+            if (_frames >= boundFrames)
             {
-                Close(report, frames, wallStart);
-                Book(report, wallet, frames);
                 return false;
             }
 
@@ -142,6 +226,8 @@ public sealed class Playthrough : IDisposable
             int anchors = gm.powerPickupAmount;
             int picked = gm.powerPickupAmountCurDay;
             int power = PlayerUpgrade.instance.playerPowerLevel;
+            int shop = gm.playerLevel;
+            int land = gm.landExpansionStatus;
             bool closing = lm.dayClosed;
             if (!closing)
             {
@@ -155,7 +241,7 @@ public sealed class Playthrough : IDisposable
 
             Pilot.Drive();
             Host.RunFrame(FrameSeconds);
-            frames++;
+            _frames++;
             if (!ReferenceEquals(LevelManager.instance, lm))
             {
                 break;
@@ -168,21 +254,72 @@ public sealed class Playthrough : IDisposable
             }
 
             report.AnchorsSpent += power != PlayerUpgrade.instance.playerPowerLevel ? anchors - gm.powerPickupAmount : 0;
-            Check(ref levels, frames);
+            ShopPurchases(report, shop, land);
+            if (_frames % sampleFrames == 0)
+            {
+                report.Series.Add(new BalanceSample(Seconds, wallet.Balance, EarnedToday(wallet)));
+            }
+
+            Check(ref levels, _frames);
             Standing(report);
             report.KindSwitches = Pilot.KindSwitches - switches;
         }
 
-        Close(report, frames, wallStart);
-        Book(report, wallet, frames);
-        report.Finished = true;
         return true;
     }
 
+    private float Seconds => _frames * FrameSeconds;
+
+    private static long EarnedToday(Wallet wallet) => Enum.GetValues<IncomeSource>().Sum(wallet.EarnedFrom);
+
+    /// <summary>A payment as the wallet announces it: capacity and speed are bought at once, tanks and land coin by coin.</summary>
+    private void OnSpent(SpendingKind kind, int amount)
+    {
+        var pu = PlayerUpgrade.instance;
+        switch (kind)
+        {
+            case SpendingKind.Capacity:
+                _day!.Purchases.Add(new Purchase(Seconds, PurchaseKind.Capacity, pu.playerCapacityLevel + 1, amount));
+                break;
+            case SpendingKind.Speed:
+                _day!.Purchases.Add(new Purchase(Seconds, PurchaseKind.Speed, pu.playerSpeedLevel + 1, amount));
+                break;
+            case SpendingKind.Tanks:
+                _tankPaid += amount;
+                break;
+            case SpendingKind.Land:
+                _landPaid += amount;
+                break;
+        }
+    }
+
+    private void OnPowerBought(int level, int anchors) => _day!.Purchases.Add(new Purchase(Seconds, PurchaseKind.Power, level, anchors));
+
+    /// <summary>
+    /// A tank or the land whose last coin went in this frame, at the price paid into it over however many days (a
+    /// level the day's loading reads from the save was paid for before).
+    /// </summary>
+    private void ShopPurchases(DayReport report, int shop, int land)
+    {
+        var gm = GameManager.instance;
+        if (gm.playerLevel > shop && _tankPaid > 0)
+        {
+            report.Purchases.Add(new Purchase(Seconds, PurchaseKind.Tank, gm.playerLevel, _tankPaid));
+            _tankPaid = 0;
+        }
+
+        if (gm.landExpansionStatus == 1 && land != 1 && _landPaid > 0)
+        {
+            report.Purchases.Add(new Purchase(Seconds, PurchaseKind.Land, 1, _landPaid));
+            _landPaid = 0;
+        }
+    }
+
     /// <summary>The day's money as the wallet counted it, which must take its opening balance to its closing one exactly.</summary>
-    private void Book(DayReport report, Wallet wallet, int frames)
+    private void Book(DayReport report, Wallet wallet)
     {
         report.Opening = wallet.Opening;
+        report.Closing = wallet.Balance;
         foreach (var source in Enum.GetValues<IncomeSource>())
         {
             report.Earned[(int)source] = wallet.EarnedFrom(source);
@@ -193,12 +330,12 @@ public sealed class Playthrough : IDisposable
             report.Spent[(int)kind] = wallet.SpentOn(kind);
         }
 
-        Expect(report.Opening + report.Earned.Sum() - report.Spent.Sum() == wallet.Balance, frames, "the day's income and spending do not add up to its balance");
+        Expect(report.Opening + report.Earned.Sum() - report.Spent.Sum() == wallet.Balance, _frames, "the day's income and spending do not add up to its balance");
     }
 
-    private void Close(DayReport report, int frames, double wallStart)
+    private void Close(DayReport report, double wallStart)
     {
-        report.GameSeconds = frames * FrameSeconds;
+        report.GameSeconds = Seconds;
         report.WallSeconds = WallClock() - wallStart;
     }
 
@@ -208,17 +345,13 @@ public sealed class Playthrough : IDisposable
         var gm = GameManager.instance;
         var pu = PlayerUpgrade.instance;
         report.Coins = gm.coinAmount;
+        report.AnchorsLeft = gm.powerPickupAmount;
         report.PlasticFactory = LevelManager.instance.pfStatus == 1;
         report.Shop = gm.playerLevel;
         report.Power = pu.playerPowerLevel;
         report.Capacity = pu.playerCapacityLevel;
         report.Speed = pu.playerSpeedLevel;
     }
-
-
-
-
-
 
     private static (int Shop, int Power, int Capacity, int Speed) Levels()
     {

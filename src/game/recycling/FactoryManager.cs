@@ -104,7 +104,12 @@ public sealed class FactoryManager : Behaviour
         line.ItemCount -= ItemsPerCube;
         line.DroppedCount -= ItemsPerCube;
         CheckAvgTrashLevel(material);
-        MakeCube(line.CollectiblePrefabs, line.CubeRoute, line.Kind.CubeLegSeconds);
+        var cube = MakeCube(line.CollectiblePrefabs, line.CubeRoute, line.Kind.CubeLegSeconds);
+        if (cube.GetComponent<TrashCube>() is { } priced)
+        {
+            // Heavier trash makes dearer cubes: the cube is worth what the heaviest piece crushed today makes it.
+            priced.cubePrice = GameManager.instance.tuning.Economy.CubePrice(material, line.MaxLevel);
+        }
     }
 
     /// <summary>The highest trash level the factory has crushed, 0 before the first piece.</summary>
@@ -231,7 +236,7 @@ public sealed class FactoryManager : Behaviour
         return highest;
     }
 
-    private void MakeCube(Template[] variants, SceneObject[] route, float legSeconds)
+    private SceneObject MakeCube(Template[] variants, SceneObject[] route, float legSeconds)
     {
         var template = variants[Random.Range(0, variants.Length)];
         var cube = Instantiate(template, route[0].Transform.Position, Quaternion.Identity);
@@ -251,6 +256,7 @@ public sealed class FactoryManager : Behaviour
         Engine.Tweens.Scale(tr, tr.LocalScale * 1.15f, 0.2f).SetLoops(2, LoopType.Yoyo);
         UI.Feedback.Sparks(tr.Position, CubeSparks);
         UI.Feedback.PlayPaced(UI.Feedback.instance?.cubeClip, UI.Feedback.StreamGap);
+        return cube;
     }
 
     private void TossOut(Transform cube, RigidBody? body)

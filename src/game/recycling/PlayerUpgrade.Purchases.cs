@@ -54,6 +54,7 @@ public sealed partial class PlayerUpgrade
         }
 
         PulseShip(false);
+        PowerBought?.Invoke(level, price);
         foreach (var piece in lm.allActiveTrashList)
         {
             var trash = piece.GetComponent<TrashMovement>();

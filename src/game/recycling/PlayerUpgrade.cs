@@ -51,6 +51,9 @@ public sealed partial class PlayerUpgrade : Behaviour
 
     /// <summary>Anchor price of the next power level, by the current level (0 to 4).</summary>
     public int[] playerPowerPrice = [];
+
+    /// <summary>After a power level is bought, with the level reached and the anchors it cost.</summary>
+    public event Action<int, int>? PowerBought;
     public int[] playerCapacityPrice = [];
     public int[] playerSpeedPrice = [];
 

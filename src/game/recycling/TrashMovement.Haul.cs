@@ -103,12 +103,16 @@ public sealed partial class TrashMovement
         gm.StartRoutine(CollectionEndDelay());
     }
 
-    /// <summary>A metal piece comes to rest on the magnet.</summary>
+    /// <summary>
+    /// A metal piece comes to rest on the magnet. The wait that ends the haul runs on the game manager: choosing
+    /// plastic in that half second hides the piece with the metal part, and a wait of the piece's own would stop
+    /// there, leaving the boat unable to unload for the rest of the day.
+    /// </summary>
     private void Park()
     {
         moving = false;
         RegainBoatSpeed();
-        StartRoutine(CollectionEndDelay());
+        gm.StartRoutine(CollectionEndDelay());
         Arrived(Feedback.instance?.haulMetalClip);
     }
 

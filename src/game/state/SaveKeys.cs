@@ -141,6 +141,14 @@ public static class SaveKeys
     /// <summary>Days started, as the analytics events count them.</summary>
     public const string AnalyticsLevelCount = "level_count";
 
+    /// <summary>The week's tallies the week-complete card shows: coins earned, trash pieces unloaded and fish sold.</summary>
+    public const string WeekCoinsEarned = "weekCoinsEarnedKey";
+    public const string WeekTrashCleared = "weekTrashClearedKey";
+    public const string WeekFishSold = "weekFishSoldKey";
+
+    /// <summary>1 once the week-complete card has been shown; the replayed last days close without it.</summary>
+    public const string WeekCardShown = "weekCardShownKey";
+
     /// <summary>The key of entry <paramref name="index"/> under a stem, such as "tankPriceKey3".</summary>
     public static string Indexed(string stem, int index) => stem + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

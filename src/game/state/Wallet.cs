@@ -44,10 +44,16 @@ public sealed class Wallet(IPreferenceStore prefs)
     /// <summary>After every change of the balance.</summary>
     public event Action? Changed;
 
+    /// <summary>After every payment, with its kind and amount (a tank or the land is paid for in many).</summary>
+    public event Action<SpendingKind, int>? Spent;
+
     public int Balance { get; private set; }
 
     /// <summary>The balance as it was loaded, before anything this scene credited or spent.</summary>
     public int Opening { get; private set; }
+
+    /// <summary>Coins credited from every source since the wallet was loaded.</summary>
+    public long EarnedInAll { get; private set; }
 
     /// <summary>Coins credited from a source since the wallet was loaded.</summary>
     public long EarnedFrom(IncomeSource source) => _earned[(int)source];
@@ -75,6 +81,7 @@ public sealed class Wallet(IPreferenceStore prefs)
 
         Balance += added;
         _earned[(int)source] += added;
+        EarnedInAll += added;
         Save();
     }
 
@@ -92,6 +99,7 @@ public sealed class Wallet(IPreferenceStore prefs)
             Balance -= amount;
             _spent[(int)kind] += amount;
             Save();
+            Spent?.Invoke(kind, amount);
         }
 
         return true;

@@ -9,9 +9,10 @@ namespace Tidewater.Game.UI;
 
 /// <summary>
 /// The close of a day: the next-day button, the leave-behind panel and its payout, the divider view or the level-end
-/// panel, the fade, and the reload of the scene for the next day.
+/// panel (after the week-complete card at the first close of the last day), the fade, and the reload of the scene for
+/// the next day.
 /// </summary>
-internal sealed class DayClosing(UIManager ui)
+internal sealed class DayClosing(UIManager ui, WeekSummary week)
 {
     /// <summary>Name of the scene a closed day reloads.</summary>
     private const string GameSceneName = "Game";
@@ -26,6 +27,7 @@ internal sealed class DayClosing(UIManager ui)
     public void NextDay()
     {
         var gm = ui.gm;
+        week.CloseDay(gm.totalTrashCleared);
         gm.Progress.Close();
         gm.player.GetComponent<Player.PlayerMovement>()!.controlLock.Take(Player.ControlReason.DayClose);
         ui.btnNextDay.Object.SetActive(false);
@@ -70,8 +72,19 @@ internal sealed class DayClosing(UIManager ui)
         ui.panelFadeIn.SetActive(true);
     }
 
-    /// <summary>The shared end of both leave-behind buttons: the divider view on the days that have one, else the level-end panel.</summary>
+    /// <summary>
+    /// The shared end of both leave-behind buttons: the divider view on the days that have one, else the level-end
+    /// panel; at the week's end the week-complete card first.
+    /// </summary>
     private void Close()
+    {
+        if (!week.ShowAtWeeksEnd(EndDay))
+        {
+            EndDay();
+        }
+    }
+
+    private void EndDay()
     {
         var lm = ui.lm;
         Player.CameraController.instance.director.Zoom(World.Tuning.View.DayEndFieldOfView, World.Tuning.View.DayEndZoomSeconds);

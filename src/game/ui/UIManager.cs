@@ -103,6 +103,14 @@ public sealed class UIManager : Behaviour
     public Button btnTakeit = null!;
     public Button btnLoseit = null!;
     public TextLabel txtLoseAmount = null!;
+
+    /// <summary>The week-complete card (its first child is the card that is punched) and its figures.</summary>
+    public SceneObject panelWeekComplete = null!;
+    public TextLabel txtWeekCoins = null!;
+    public TextLabel txtWeekTrash = null!;
+    public TextLabel txtWeekFish = null!;
+    public TextLabel txtWeekPurchases = null!;
+    public Button btnWeekPlayOn = null!;
     public Image imgLoadFill = null!;
 
     /// <summary>The two day markers; each has a child marker object.</summary>
@@ -136,16 +144,18 @@ public sealed class UIManager : Behaviour
     private readonly HudCounters _counters;
     private readonly TrashKindSelector _selector;
     private readonly OpeningSequence _opening;
+    private readonly WeekSummary _week;
 
     public UIManager()
     {
         _settings = new SettingsPanel(this);
         _info = new InfoPanels(this);
         _tasks = new TaskList(this);
-        _dayClosing = new DayClosing(this);
         _counters = new HudCounters(this);
         _selector = new TrashKindSelector(this);
         _opening = new OpeningSequence(this);
+        _week = new WeekSummary(this);
+        _dayClosing = new DayClosing(this, _week);
     }
 
     protected override void OnCreate()
@@ -187,6 +197,11 @@ public sealed class UIManager : Behaviour
         btnV1.AddListener(BtnSelectV1);
         btnV2.AddListener(BtnSelectV2);
         btnTakeit.AddListener(BtnTakeReward);
+        btnWeekPlayOn.AddListener(_week.PlayOn);
+        if (Fishing.FishManager.instance is { } fish)
+        {
+            _week.Listen(gm.Wallet, fish.Ledger);
+        }
 
         // Both buttons of the leave-behind panel pay out the junk; nothing is bound to BtnLoseReward.
         btnLoseit.AddListener(BtnTakeReward);

@@ -26,7 +26,7 @@ internal static class DayBuilder
             var piles = Days.Piles[d];
             for (int p = 0; p < piles.Length; p++)
             {
-                BuildPile(day, $"Pile {p}", piles[p], (d * 100) + p);
+                BuildPile(day, $"Pile {p}", piles[p], w.Tuning.Days.PileCounts[d][p], (d * 100) + p);
             }
 
             var anchors = Days.Anchors[d];
@@ -51,14 +51,14 @@ internal static class DayBuilder
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
     }
 
-    private static void BuildPile(SceneObject day, string name, PileLayout layout, int seed)
+    private static void BuildPile(SceneObject day, string name, PileLayout layout, int count, int seed)
     {
         var pile = day.Child(name, new Vector3(layout.X, Sea.SurfaceY, layout.Z));
         pile.AddComponent<TrashPileStat>();
         var look = (layout.Material == TrashMaterial.Metal ? Trash.MetalLooks : Trash.PlasticLooks)[layout.Level];
         var mesh = WorldArt.Trash(layout.Material, layout.Level);
         float spacing = Trash.Spacing * look.Scale;
-        for (int i = 0; i < layout.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var offset = PieceOffset(i, spacing);
             BuildPiece(pile, new Vector3(offset.X, 0f, offset.Y), layout, look.Scale, mesh, Hash(seed, i) * 360f);

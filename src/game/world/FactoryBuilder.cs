@@ -39,7 +39,7 @@ internal static class FactoryBuilder
             line.Notify = factory.Notice;
             line.CrushFX = factory.CrushEffect;
             line.CubeRoute = factory.CubeRoute;
-            line.CollectiblePrefabs = [PricedCube(kind)];
+            line.CollectiblePrefabs = [PricedCube(kind, w.Tuning.Economy.CubePrice(kind.Material, 0))];
             line.WorkerObject = factory.Parent.Child($"{kind.Name} Workers", new Vector3(-4.5f, 0f, -6f));
             if (kind.Material == TrashMaterial.Plastic)
             {
@@ -77,13 +77,13 @@ internal static class FactoryBuilder
     }
 
     /// <summary>A crushed cube: tagged for pickup, priced, and falling under physics once tossed out.</summary>
-    private static Template PricedCube(KindTuning kind) => new($"{kind.Name} Cube", root =>
+    private static Template PricedCube(KindTuning kind, int price) => new($"{kind.Name} Cube", root =>
     {
         root.Tag = Tags.MoneyPickup;
         root.Show(WorldArt.MoneyCube(kind.Material == TrashMaterial.Metal));
         root.Box(new Vector3(0.7f));
         root.AddComponent<RigidBody>();
-        root.AddComponent<TrashCube>().cubePrice = kind.CubePrice;
+        root.AddComponent<TrashCube>().cubePrice = price;
     });
 
     /// <summary>
@@ -205,7 +205,7 @@ internal static class FactoryBuilder
         rm.marketFX = market.Effect("Working", Effects.Dust, new Vector3(-2f, 3.8f, 0f), active: false).Object;
         rm.itemProductionMax = Factories.MarketShelf;
         rm.itemProductionRate = Trade.MarketProductionSeconds;
-        rm.itemSalePrice = Trade.MarketSalePrice;
+        rm.itemSalePrice = w.Tuning.Economy.MarketSalePrice;
         rm.recycledItemPrefabs =
         [
             Product("Recycled Bench", WorldArt.Slab(new Vector3(0.9f, 0.35f, 0.4f), Palette.Grass)),

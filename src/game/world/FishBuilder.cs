@@ -25,7 +25,7 @@ internal static class FishBuilder
         var still = new Material[species];
         for (int i = 0; i < species; i++)
         {
-            templates[i] = FishTemplate(i);
+            templates[i] = FishTemplate(i, w.Tuning.Economy.FishPrices[i]);
             sprites[i] = WorldArt.FishSprite(i);
             still[i] = new Material($"{Tuning.Fish.Names[i]} Still", StillTint);
         }
@@ -57,7 +57,7 @@ internal static class FishBuilder
     /// One species: the root is the volume the cone, the net, the borders and the ground meet; child 0 the model with
     /// its outline built in, child 1 the holder of the progress bar and the lock marker, child 2 the ripple on the water.
     /// </summary>
-    private static Template FishTemplate(int species) => new(Tuning.Fish.Names[species], root =>
+    private static Template FishTemplate(int species, int price) => new(Tuning.Fish.Names[species], root =>
     {
         root.Tag = FishParts.Tag;
         root.Layer = Tuning.Fish.Layer;
@@ -85,7 +85,7 @@ internal static class FishBuilder
         var stats = root.AddComponent<FishStats>();
         stats.fishLevel = species + 1;
         stats.fishID = species + 1;
-        stats.fishPrice = Tuning.Fish.Prices[species];
+        stats.fishPrice = price;
         stats.progressBar = bar;
         stats.lockObj = lockMarker;
     });

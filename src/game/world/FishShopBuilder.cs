@@ -106,7 +106,7 @@ internal static class FishShopBuilder
             var group = SceneKit.Root(w.Engine, $"Tank Group {i}", new Vector3(FishShop.TankX[i], Sea.LandY, FishShop.TankZ), active: i == 0);
             var spot = group.Zone("Purchase Spot", Tags.TankSpawnArea, new Vector3(0f, 1f, pathZ), zoneSize);
             spot.Model("Pad", WorldArt.CoinPad, new Vector3(0f, -1f, 0f));
-            spot.Label("Price", FishShop.TankPrices[i].ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
+            spot.Label("Price", w.Tuning.Economy.TankPrices[i].ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
             spot.Model("Ghost Tank", WorldArt.GhostTank, new Vector3(0f, -1f, -pathZ));
 
             var tank = group.Child("Tank", new Vector3(0f, FishShop.TankFishY, 0f), active: false);
@@ -129,7 +129,7 @@ internal static class FishShopBuilder
 
         var lm = w.Level;
         lm.tankPrefabs = groups;
-        lm.tankPrice = (int[])FishShop.TankPrices.Clone();
+        lm.tankPrice = [.. w.Tuning.Economy.TankPrices];
         lm.tankStatus = new int[count];
     }
 
@@ -183,7 +183,7 @@ internal static class FishShopBuilder
         cm.queueRowLength = FishShop.QueueRow;
         cm.laneZ = FishShop.CustomerLaneZ;
         cm.customerCountMax = FishShop.CustomerLimit;
-        cm.customerPrefab = Figures.ShopCustomer("Shop Customer", Palette.Cabin, FishShop.CustomerSpeed);
+        cm.customerPrefab = Figures.ShopCustomer("Shop Customer", Palette.Cabin, w.Tuning.Economy.CustomerSpeed);
     }
 
     /// <summary>
@@ -198,13 +198,13 @@ internal static class FishShopBuilder
         second.Model("Gate", WorldArt.FenceGate, new Vector3(0f, 0f, FishShop.GateZ));
         var area = second.Zone("Land Expand Area", Tags.LandExpandArea, new Vector3(2.2f, 1f, FishShop.GateZ), new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
         area.Model("Pad", WorldArt.CoinPad, new Vector3(0f, -1f, 0f));
-        area.Label("Price", FishShop.ExpandPrice.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
+        area.Label("Price", w.Tuning.Economy.LandPrice.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.6f, 0f), 0.9f, Palette.Cap);
         area.AddComponent<LandExpand>();
         gm.landWallV1 = first;
         gm.landWallV2 = second;
         gm.landExpandArea = area;
         gm.newLandArea = SceneKit.Root(w.Engine, "Second Shore Area", new Vector3((Sea.MinX + FishShop.WallX) * 0.5f, Sea.LandY, FishShop.TankZ));
-        gm.expandPrice = FishShop.ExpandPrice;
+        gm.expandPrice = w.Tuning.Economy.LandPrice;
     }
 
     /// <summary>Half the width of the expansion gate along the wall, between its posts' centres.</summary>

@@ -22,7 +22,7 @@ public static class GameScene
     public static void Build(Platform.Engine engine, GameTuning tuning, Language systemLanguage = Language.English)
     {
         var texts = SettingsPanel.ChosenTexts(engine.Prefs, systemLanguage);
-        var w = new WorldContext(engine) { Texts = texts };
+        var w = new WorldContext(engine) { Texts = texts, Tuning = tuning };
         engine.Physics.IgnoreLayerCollision(Trash.Layer, Trash.Layer);
         Light(engine);
         AddManagers(w);
@@ -43,7 +43,7 @@ public static class GameScene
         TutorialBuilder.Build(w);
         AddTemplates(w);
         FactoryBuilder.BuildMoney(w);
-        AddDays(w.Level, texts);
+        AddDays(w.Level, texts, tuning.Days);
         w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
 
         // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel, the
@@ -79,7 +79,7 @@ public static class GameScene
         w.Fish = managers.AddComponent<FishManager>();
         w.Customers = managers.AddComponent<CustomerManager>();
         managers.AddComponent<AnalyticsService>();
-        w.Upgrades.playerPowerPrice = (int[])Upgrades.PowerPrices.Clone();
+        w.Upgrades.playerPowerPrice = [.. w.Tuning.Economy.PowerPrices];
     }
 
     /// <summary>The templates of the effects and money the game copies while it runs.</summary>
@@ -99,13 +99,13 @@ public static class GameScene
     }
 
     /// <summary>The per-day tuning of the tasks: texts, anchors asked for and rewards.</summary>
-    private static void AddDays(LevelManager lm, Texts texts)
+    private static void AddDays(LevelManager lm, Texts texts, DaysTuning days)
     {
         lm.allMission1Text = [.. Days.AnchorRequirement.Select(_ => texts[TextKey.TaskUnloadShare])];
         lm.allMission2Text = [.. Days.AnchorRequirement.Select(n => texts.Format(TextKey.TaskAnchors, n))];
         lm.anchorReqForEachDay = (int[])Days.AnchorRequirement.Clone();
-        lm.mission1RewardAmount = (int[])Days.Mission1Reward.Clone();
-        lm.mission2RewardAmount = (int[])Days.Mission2Reward.Clone();
-        lm.mission3RewardAmount = (int[])Days.Mission3Reward.Clone();
+        lm.mission1RewardAmount = [.. days.Task1Rewards];
+        lm.mission2RewardAmount = [.. days.Task2Rewards];
+        lm.mission3RewardAmount = [.. days.Task3Rewards];
     }
 }

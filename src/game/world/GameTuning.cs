@@ -4,7 +4,8 @@ namespace Tidewater.Game.World;
 
 /// <summary>
 /// The numbers the rules read while they run and a test or a balance sweep may want other values of: how trash is
-/// hauled in, what the upgrades give and cost, what the crushers take. One read-only instance per scene, handed to it
+/// hauled in, what the upgrades give and cost, what the crushers take, what things cost and pay, the days' trash and
+/// task rewards. One read-only instance per scene, handed to it
 /// when its host is made (<see cref="Default"/> unless a caller passes another, built with <c>with</c>); the rules
 /// read it from <see cref="Core.GameManager.Tuning"/>. Everything else the world is laid out and balanced with stays
 /// in <see cref="Tuning"/>'s constants.
@@ -19,6 +20,10 @@ public sealed record GameTuning
     public UpgradeTuning Upgrades { get; init; } = new();
 
     public CrusherTuning Crushers { get; init; } = new();
+
+    public EconomyTuning Economy { get; init; } = new();
+
+    public DaysTuning Days { get; init; } = new();
 }
 
 /// <summary>How a taken piece is hauled into the boat.</summary>

@@ -114,6 +114,7 @@ internal static class PanelsBuilder
         BuildFactoryUnlocked(canvas, ui);
         BuildLeaveBehind(canvas, ui);
         BuildLevelEnd(canvas, ui);
+        BuildWeekComplete(canvas, ui);
     }
 
     /// <summary>The fade at the day's end, the loading screen, and the fade that uncovers the scene after loading.</summary>
@@ -300,6 +301,39 @@ internal static class PanelsBuilder
         // Nothing presses it: the day moves on by itself.
         ui.btnGotoNextDay = PillButton(card.Object, "NextDay", ui.texts[TextKey.GotoNextDay], AnchorPreset.BottomCenter, new Vector2(0, 100),
             new Vector2(300, 90), Hud.GoColor, 40, active: false);
+    }
+
+    /// <summary>
+    /// The week-complete card: the week's four figures in a column of rows, each an icon, its name and its value, over
+    /// the button that plays on.
+    /// </summary>
+    private static void BuildWeekComplete(SceneObject canvas, UIManager ui)
+    {
+        // The backdrop is the panel itself: its first child is the card that is punched when it opens.
+        var panel = Backdrop(canvas, "WeekCompletePanel", Hud.DimColor, active: false).Object;
+        ui.panelWeekComplete = panel;
+        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 720), Hud.CardColor, 44);
+        Icon(card.Object, "Star", Icons.Star, AnchorPreset.TopCenter, new Vector2(0, -26), 110);
+        Label(card.Object, "Title", ui.texts[TextKey.WeekCompleteTitle], 60, Hud.GoColor, AnchorPreset.TopCenter, new Vector2(0, -138), new Vector2(700, 74));
+        Label(card.Object, "Body", ui.texts[TextKey.WeekCompleteBody], 28, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -212),
+            new Vector2(700, 44));
+        var rows = Flow(card.Object, "Figures", FlowDirection.Column, AnchorPreset.TopCenter, new Vector2(0, -270), 10, FlowAlignment.Center);
+        ui.txtWeekCoins = Figure(rows.Object, "Coins", Icons.Coin, ui.texts[TextKey.WeekCoins]);
+        ui.txtWeekTrash = Figure(rows.Object, "Trash", Icons.Bottle, ui.texts[TextKey.WeekTrash]);
+        ui.txtWeekFish = Figure(rows.Object, "Fish", Icons.Fish, ui.texts[TextKey.WeekFish]);
+        ui.txtWeekPurchases = Figure(rows.Object, "Purchases", Icons.Check, ui.texts[TextKey.WeekPurchases]);
+        ui.btnWeekPlayOn = PillButton(card.Object, "PlayOn", ui.texts[TextKey.WeekPlayOn], AnchorPreset.BottomCenter, new Vector2(0, 34), new Vector2(300, 92),
+            Hud.GoColor, 40);
+
+        static TextLabel Figure(SceneObject column, string name, Sprite icon, string text)
+        {
+            var row = Card(column, name, AnchorPreset.Center, Vector2.Zero, new Vector2(600, 62), Hud.ToggleColor, 31);
+            row.BlocksPointer = false;
+            Icon(row.Object, "Icon", icon, AnchorPreset.MiddleLeft, new Vector2(18, 0), 46);
+            Label(row.Object, "Name", text, 32, Hud.TextColor, AnchorPreset.MiddleLeft, new Vector2(80, 0), new Vector2(300, 50), TextAlignment.Left);
+            return Label(row.Object, "Value", "0", 36, Hud.MoneyTextColor, AnchorPreset.MiddleRight, new Vector2(-24, 0), new Vector2(220, 50),
+                TextAlignment.Right);
+        }
     }
 
     /// <summary>A red close cross sitting on a card's top-right corner.</summary>

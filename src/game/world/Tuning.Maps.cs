@@ -22,9 +22,9 @@ public static partial class Tuning
     }
 
     /// <summary>
-    /// The seven days: the trash piles and anchors under each day's parent, the task texts, anchor requirements and
-    /// rewards. Which map a day shows and which dividers stand is the day table's (the piles of each day are laid out
-    /// on the sea that day opens).
+    /// The seven days: the trash piles and anchors under each day's parent, the task texts and anchor requirements (the
+    /// rewards and pile sizes are <see cref="DaysTuning"/>'s). Which map a day shows and which dividers stand is the day
+    /// table's (the piles of each day are laid out on the sea that day opens).
     /// </summary>
     public static class Days
     {
@@ -33,120 +33,119 @@ public static partial class Tuning
         /// <summary>Anchors to pick up for the second task; each day lays out one more than it asks for.</summary>
         public static readonly int[] AnchorRequirement = [2, 3, 3, 4, 4, 5, 5];
 
-        /// <summary>Money paid for claiming task 1, 2 and 3 of each day.</summary>
-        public static readonly int[] Mission1Reward = [150, 200, 250, 300, 400, 500, 600];
-        public static readonly int[] Mission2Reward = [100, 150, 200, 250, 300, 400, 500];
-        public static readonly int[] Mission3Reward = [200, 300, 400, 500, 650, 800, 1000];
-
-        /// <summary>Each day's trash piles, in the order they register (a pile's id is its place here).</summary>
+        /// <summary>
+        /// Each day's trash piles, in the order they register (a pile's id is its place here). A day's heaviest trash is
+        /// the power the anchors laid out so far buy by its end (level 3 on day 4, 4 on days 5 and 6, 5 on day 7), so
+        /// every day's sea can be cleaned; a few piles were a level heavier than that and stayed locked all day.
+        /// </summary>
         public static readonly PileLayout[][] Piles =
         [
         // Day index 0.
         [
-            new(21, 34, 10, Metal, 0),
-            new(-33, 25, 10, Metal, 0),
-            new(38, 27, 10, Metal, 0),
-            new(-23, 35, 10, Metal, 0),
-            new(-48, 38, 10, Metal, 0),
-            new(7, 38, 10, Metal, 0),
+            new(21, 34, Metal, 0),
+            new(-33, 25, Metal, 0),
+            new(38, 27, Metal, 0),
+            new(-23, 35, Metal, 0),
+            new(-48, 38, Metal, 0),
+            new(7, 38, Metal, 0),
         ],
         // Day index 1.
         [
-            new(-17, 25, 10, Metal, 2),
-            new(29, 38, 12, Metal, 1),
-            new(-31, 60, 10, Metal, 0),
-            new(-37, 69, 12, Metal, 1),
-            new(8, 71, 12, Metal, 1),
-            new(-9, 77, 12, Metal, 1),
-            new(0, 77, 10, Metal, 0),
-            new(-30, 78, 10, Metal, 0),
-            new(26, 78, 12, Metal, 1),
+            new(-17, 25, Metal, 2),
+            new(29, 38, Metal, 1),
+            new(-31, 60, Metal, 0),
+            new(-37, 69, Metal, 1),
+            new(8, 71, Metal, 1),
+            new(-9, 77, Metal, 1),
+            new(0, 77, Metal, 0),
+            new(-30, 78, Metal, 0),
+            new(26, 78, Metal, 1),
         ],
         // Day index 2.
         [
-            new(-46, 22, 12, Metal, 3),
-            new(-26, 24, 12, Metal, 1),
-            new(22, 26, 12, Metal, 1),
-            new(-54, 29, 12, Metal, 1),
-            new(-15, 30, 10, Metal, 0),
-            new(42, 30, 10, Metal, 0),
-            new(11, 31, 13, Metal, 2),
-            new(-5, 37, 13, Metal, 2),
-            new(-49, 38, 13, Metal, 2),
-            new(-30, 39, 13, Metal, 2),
+            new(-46, 22, Metal, 3),
+            new(-26, 24, Metal, 1),
+            new(22, 26, Metal, 1),
+            new(-54, 29, Metal, 1),
+            new(-15, 30, Metal, 0),
+            new(42, 30, Metal, 0),
+            new(11, 31, Metal, 2),
+            new(-5, 37, Metal, 2),
+            new(-49, 38, Metal, 2),
+            new(-30, 39, Metal, 2),
         ],
         // Day index 3.
         [
-            new(24, 23, 14, Metal, 4),
-            new(-21, 29, 12, Metal, 1),
-            new(-10, 40, 12, Plastic, 0),
-            new(-13, 51, 12, Plastic, 1),
-            new(-28, 53, 12, Plastic, 0),
-            new(15, 58, 12, Metal, 3),
-            new(43, 63, 12, Metal, 3),
-            new(4, 67, 13, Metal, 2),
-            new(-41, 69, 12, Metal, 3),
-            new(-29, 69, 12, Plastic, 1),
-            new(15, 69, 13, Metal, 2),
-            new(44, 74, 12, Plastic, 0),
-            new(-35, 79, 12, Metal, 1),
+            new(24, 23, Metal, 3),
+            new(-21, 29, Metal, 1),
+            new(-10, 40, Plastic, 0),
+            new(-13, 51, Plastic, 1),
+            new(-28, 53, Plastic, 0),
+            new(15, 58, Metal, 3),
+            new(43, 63, Metal, 3),
+            new(4, 67, Metal, 2),
+            new(-41, 69, Metal, 3),
+            new(-29, 69, Plastic, 1),
+            new(15, 69, Metal, 2),
+            new(44, 74, Plastic, 0),
+            new(-35, 79, Metal, 1),
         ],
         // Day index 4.
         [
-            new(37, 25, 14, Metal, 3),
-            new(-27, 27, 14, Metal, 4),
-            new(-16, 31, 14, Metal, 3),
-            new(3, 37, 14, Metal, 4),
-            new(24, 37, 14, Plastic, 2),
-            new(1, 52, 14, Plastic, 1),
-            new(-24, 55, 14, Metal, 2),
-            new(-10, 55, 14, Plastic, 3),
-            new(22, 56, 18, Metal, 5),
-            new(-32, 60, 14, Metal, 2),
-            new(7, 60, 14, Plastic, 2),
-            new(-50, 67, 14, Plastic, 3),
-            new(20, 68, 14, Plastic, 1),
-            new(-31, 72, 14, Metal, 4),
+            new(37, 25, Metal, 3),
+            new(-27, 27, Metal, 4),
+            new(-16, 31, Metal, 3),
+            new(3, 37, Metal, 3),
+            new(24, 37, Plastic, 2),
+            new(1, 52, Plastic, 1),
+            new(-24, 55, Metal, 2),
+            new(-10, 55, Plastic, 3),
+            new(22, 56, Metal, 4),
+            new(-32, 60, Metal, 2),
+            new(7, 60, Plastic, 2),
+            new(-50, 67, Plastic, 3),
+            new(20, 68, Plastic, 1),
+            new(-31, 72, Metal, 3),
         ],
         // Day index 5.
         [
-            new(22, 23, 16, Plastic, 2),
-            new(-15, 30, 16, Plastic, 4),
-            new(-48, 37, 16, Plastic, 3),
-            new(-36, 55, 16, Metal, 5),
-            new(12, 60, 16, Plastic, 2),
-            new(-36, 76, 16, Metal, 3),
-            new(-23, 77, 18, Plastic, 5),
-            new(7, 77, 18, Plastic, 5),
-            new(-17, 92, 16, Plastic, 4),
-            new(35, 95, 16, Metal, 5),
-            new(-11, 104, 16, Plastic, 3),
-            new(1, 109, 16, Metal, 4),
-            new(29, 110, 16, Plastic, 4),
-            new(-28, 111, 16, Metal, 3),
-            new(-45, 115, 16, Metal, 5),
-            new(-11, 118, 16, Metal, 4),
+            new(22, 23, Plastic, 2),
+            new(-15, 30, Plastic, 4),
+            new(-48, 37, Plastic, 3),
+            new(-36, 55, Metal, 4),
+            new(12, 60, Plastic, 2),
+            new(-36, 76, Metal, 3),
+            new(-23, 77, Plastic, 4),
+            new(7, 77, Plastic, 4),
+            new(-17, 92, Plastic, 4),
+            new(35, 95, Metal, 4),
+            new(-11, 104, Plastic, 3),
+            new(1, 109, Metal, 4),
+            new(29, 110, Plastic, 4),
+            new(-28, 111, Metal, 3),
+            new(-45, 115, Metal, 4),
+            new(-11, 118, Metal, 4),
         ],
         // Day index 6.
         [
-            new(-15, 29, 18, Plastic, 4),
-            new(21, 29, 18, Plastic, 4),
-            new(-48, 36, 18, Metal, 5),
-            new(18, 54, 18, Plastic, 3),
-            new(-37, 58, 18, Metal, 4),
-            new(41, 61, 18, Metal, 3),
-            new(-52, 62, 18, Plastic, 5),
-            new(9, 70, 18, Metal, 4),
-            new(41, 75, 14, Plastic, 5),
-            new(-28, 76, 18, Metal, 5),
-            new(15, 93, 18, Metal, 5),
-            new(30, 93, 18, Plastic, 5),
-            new(-14, 105, 18, Metal, 4),
-            new(4, 105, 18, Plastic, 2),
-            new(-32, 107, 18, Metal, 3),
-            new(30, 114, 18, Metal, 5),
-            new(-4, 116, 18, Plastic, 2),
-            new(-23, 117, 18, Plastic, 3),
+            new(-15, 29, Plastic, 4),
+            new(21, 29, Plastic, 4),
+            new(-48, 36, Metal, 5),
+            new(18, 54, Plastic, 3),
+            new(-37, 58, Metal, 4),
+            new(41, 61, Metal, 3),
+            new(-52, 62, Plastic, 4),
+            new(9, 70, Metal, 4),
+            new(41, 75, Plastic, 4),
+            new(-28, 76, Metal, 4),
+            new(15, 93, Metal, 5),
+            new(30, 93, Plastic, 4),
+            new(-14, 105, Metal, 4),
+            new(4, 105, Plastic, 2),
+            new(-32, 107, Metal, 3),
+            new(30, 114, Metal, 5),
+            new(-4, 116, Plastic, 2),
+            new(-23, 117, Plastic, 3),
         ],
         ];
 

@@ -9,7 +9,6 @@ namespace Tidewater.Game.World;
 /// <param name="Material">The kind.</param>
 /// <param name="Name">The kind's name as the scene's objects and labels carry it ("Metal", "Plastic").</param>
 /// <param name="FactoryX">World x of the factory's front, metres.</param>
-/// <param name="CubePrice">Money a crushed cube is worth, coins.</param>
 /// <param name="CubeLegSeconds">Seconds a cube takes for each of the two legs of its route out of the factory.</param>
 /// <param name="Colour">The factory's colour (its buoy ring and its workers' shirts), RGBA in [0, 1].</param>
 /// <param name="TakeScale">Size factor a piece is tweened to when the net takes it.</param>
@@ -19,7 +18,6 @@ public sealed record KindTuning(
     TrashMaterial Material,
     string Name,
     float FactoryX,
-    int CubePrice,
     float CubeLegSeconds,
     Vector4 Colour,
     float TakeScale,
@@ -78,9 +76,6 @@ public static partial class Tuning
     /// <summary>The player's upgrades: their prices, levels and what each level gives.</summary>
     public static class Upgrades
     {
-        /// <summary>Anchors the next power level costs, by the current level 0 to 4; the days supply 33 anchors in all.</summary>
-        public static readonly int[] PowerPrices = [2, 3, 4, 5, 6];
-
         /// <summary>The top power level (one boat model each, from 0), and the top capacity and speed level.</summary>
         public const int MaxPowerLevel = 5;
         public const int MaxStatLevel = 49;
@@ -93,10 +88,10 @@ public static partial class Tuning
     public static class Kinds
     {
         public static readonly KindTuning Metal = new(
-            TrashMaterial.Metal, "Metal", Factories.MetalX, Factories.MetalCubePrice, 1f, Palette.Metal, 1.25f, 0.25f, 2);
+            TrashMaterial.Metal, "Metal", Factories.MetalX, 1f, Palette.Metal, 1.25f, 0.25f, 2);
 
         public static readonly KindTuning Plastic = new(
-            TrashMaterial.Plastic, "Plastic", Factories.PlasticX, Factories.PlasticCubePrice, 0.5f, Palette.Plastic, 0.85f, 0.2f, 1);
+            TrashMaterial.Plastic, "Plastic", Factories.PlasticX, 0.5f, Palette.Plastic, 0.85f, 0.2f, 1);
 
         /// <summary>Both kinds, metal first: the order every per-kind pass runs in.</summary>
         public static readonly KindTuning[] All = [Metal, Plastic];

@@ -18,9 +18,6 @@ public static partial class Tuning
         /// <summary>Seconds the market takes to make one recycled item.</summary>
         public const float MarketProductionSeconds = 5f;
 
-        /// <summary>Coins a market customer pays for one recycled item.</summary>
-        public const int MarketSalePrice = 60;
-
         /// <summary>
         /// Coins a money stack is worth when nobody set its value: the fish shop's heap, a bonus on top of the fish's
         /// price, whose stacks grow with the square of the queue (9 x n stacks for each of n customers).

@@ -20,8 +20,11 @@ public enum TrashKind
     Tyre,
 }
 
-/// <summary>A trash pile of one day: its centre on the sea (x, z in metres), its pieces, their kind and power level.</summary>
-public readonly record struct PileLayout(float X, float Z, int Count, TrashMaterial Material, int Level);
+/// <summary>
+/// A trash pile of one day: its centre on the sea (x, z in metres), its pieces' kind and power level; how many pieces
+/// it holds is <see cref="DaysTuning.PileCounts"/>'s.
+/// </summary>
+public readonly record struct PileLayout(float X, float Z, TrashMaterial Material, int Level);
 
 /// <summary>A round obstacle on the sea (an island or a rock): centre (x, z) and radius, in metres.</summary>
 public readonly record struct Isle(float X, float Z, float Radius);
@@ -254,10 +257,6 @@ public static partial class Tuning
         public const int StockLimit = 200;
         public const float CrusherSeconds = 2.5f;
 
-        /// <summary>Money a crushed cube is worth: 5 pieces make one.</summary>
-        public const int MetalCubePrice = 30;
-        public const int PlasticCubePrice = 40;
-
         public const float MarketX = 46f;
         public static readonly Vector3 Market = new(MarketX, -2f, -14f);
         public const int MarketShelf = 6;
@@ -280,9 +279,6 @@ public static partial class Tuning
         /// <summary>Height of a tank's fish point (the middle of its water) above the ground.</summary>
         public const float TankFishY = 2f;
 
-        /// <summary>Starting price of each tank; the first is affordable after the first load of trash.</summary>
-        public static readonly int[] TankPrices = [100, 300, 600, 1000, 1600, 2500, 4000];
-
         /// <summary>Fish one tank takes.</summary>
         public const int TankCapacity = 12;
 
@@ -292,9 +288,6 @@ public static partial class Tuning
 
         /// <summary>Where the expansion gate stands in the wall, on the shore path.</summary>
         public const float GateZ = -4f;
-
-        /// <summary>Price of the land expansion that opens the second shore area.</summary>
-        public const int ExpandPrice = 1200;
 
         public const float CounterX = -6.5f;
         public const float CounterZ = -6.2f;
@@ -310,9 +303,8 @@ public static partial class Tuning
         public const int QueueRow = 5;
         public const float CustomerLaneZ = -10.4f;
 
-        /// <summary>Most customers alive at once (enough to keep up with seven tanks), and their walking speed in metres per second.</summary>
+        /// <summary>Most customers alive at once (enough to keep up with seven tanks); their speed is <see cref="EconomyTuning.CustomerSpeed"/>.</summary>
         public const int CustomerLimit = 10;
-        public const float CustomerSpeed = 3f;
 
         /// <summary>Side of the square zones on the path: purchase spots, store areas, the sell area, the stash.</summary>
         public const float ZoneSide = 3.2f;
@@ -356,9 +348,6 @@ public static partial class Tuning
 
         /// <summary>Physics layer of wild fish: they meet neither each other nor trash, only the boat, borders and ground.</summary>
         public const int Layer = Core.PhysicsLayers.WildFish;
-
-        /// <summary>What a customer pays for a fish of each species, coins.</summary>
-        public static readonly int[] Prices = [20, 30, 45, 60, 80, 100, 130];
 
         /// <summary>The wild-fish grid: columns along x, rows along z, their spacing and the corner before its 10 m shift east; backs break the surface.</summary>
         public const int GridX = 20;

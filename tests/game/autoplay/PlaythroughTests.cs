@@ -45,5 +45,57 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         Assert.True(run.Days.Sum(d => d.Earned[(int)IncomeSource.FishSales]) > 0, "no fish sold");
         Assert.True(run.Days.Sum(d => d.Spent[(int)SpendingKind.Land]) > 0, "the land was never paid into");
         Assert.True(run.Pilot.Landings > 0);
+
+        // The week's card at the last close counted what the ledger did.
+        Assert.Equal(1, run.Prefs.GetInt(SaveKeys.WeekCardShown));
+        Assert.Equal(run.Days.Sum(d => d.Earned.Sum()), run.Prefs.GetInt(SaveKeys.WeekCoinsEarned));
+        Assert.Equal(run.Days.Sum(d => d.Cleared), run.Prefs.GetInt(SaveKeys.WeekTrashCleared));
+        Assert.True(run.Prefs.GetInt(SaveKeys.WeekFishSold) > 0);
+
+        TheBalanceTablesAddUpAsTheWalletDid(run);
+    }
+
+    /// <summary>
+    /// The days' table, read back: each day's income by source adds up to its total and takes its opening balance,
+    /// less its spending, to its closing one, which the next day opens with and the save holds at the end; every
+    /// purchase counted has its row.
+    /// </summary>
+    private static void TheBalanceTablesAddUpAsTheWalletDid(Playthrough run)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tidewater-balance-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            BalanceCsv.Write(dir, [new SeedRun(1, run.Days)]);
+            var days = Table(Path.Combine(dir, BalanceCsv.DaysFile), BalanceCsv.DaysHeader);
+            var purchases = Table(Path.Combine(dir, BalanceCsv.PurchasesFile), "seed,day,game_s,kind,level,price");
+            Assert.StartsWith("seed,day,game_s,earned_cubes,earned_market,earned_fish,earned_tasks,earned_leftbehind,earned_total,spent_total,purchases,longest_gap_s,anchors_left,task1,task2,task3", BalanceCsv.DaysHeader);
+            Assert.StartsWith("seed,day,game_s,balance,earned_total", File.ReadLines(Path.Combine(dir, BalanceCsv.SeriesFile)).First());
+            Assert.Equal(Days, days.Count);
+            long balance = 0;
+            foreach (var row in days)
+            {
+                long earned = row["earned_cubes"] + row["earned_market"] + row["earned_fish"] + row["earned_tasks"] + row["earned_leftbehind"];
+                Assert.Equal(row["earned_total"], earned);
+                Assert.Equal(balance, row["opening"]);
+                Assert.Equal(row["closing"], row["opening"] + earned - row["spent_total"]);
+                Assert.Equal(row["purchases"], purchases.Count(p => p["day"] == row["day"]));
+                balance = row["closing"];
+            }
+
+            Assert.Equal(balance, run.Prefs.GetInt(SaveKeys.CoinAmount));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>A table's rows as name to whole number (fractions rounded down); text columns read as 0.</summary>
+    private static List<Dictionary<string, long>> Table(string path, string header)
+    {
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(header, lines[0]);
+        var names = lines[0].Split(',');
+        return [.. lines.Skip(1).Select(l => names.Zip(l.Split(','), (n, v) => (n, v: long.TryParse(v.Split('.')[0], out long x) ? x : 0L)).ToDictionary(p => p.n, p => p.v))];
     }
 }

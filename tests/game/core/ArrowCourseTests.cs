@@ -54,7 +54,7 @@ public sealed class ArrowCourseTests
     [InlineData(0, false)]
     public void AtThePowerStepTheArrowLeadsToAnAnchorUntilEnoughAreHeld(int shortBy, bool toAnAnchor)
     {
-        int held = Math.Max(0, Tuning.Upgrades.PowerPrices[0] - shortBy);
+        int held = Math.Max(0, GameTuning.Default.Economy.PowerPrices[0] - shortBy);
         using var voyage = new Voyage(new() { [SaveKeys.TutLevel] = 4, [SaveKeys.MfStatus] = 1, [SaveKeys.PowerPickupAmount] = held });
         var tutorial = TutorialManager.instace;
         var from = Voyage.Boat.Position;

@@ -9,7 +9,7 @@ namespace Tidewater.Game.Tests.Fishing;
 /// <summary>A sale at the counter on the real scene, walked with the stick: its money and its fish move together.</summary>
 public sealed class FishSaleTests
 {
-    private static int Price0 => Tuning.Fish.Prices[0];
+    private static int Price0 => GameTuning.Default.Economy.FishPrices[0];
 
     /// <summary>
     /// Once a regression: the tank's count fell only when the customer reached the exit, so a quit within a few

@@ -13,7 +13,7 @@ namespace Tidewater.Game.Tests.Fishing;
 /// <summary>The fish shop on the real scene: storing fish, customers, the queue and the sale, walked with the stick.</summary>
 public sealed class FishShopTests
 {
-    private static int Price0 => Tuning.Fish.Prices[0];
+    private static int Price0 => GameTuning.Default.Economy.FishPrices[0];
 
     internal static TankStats Tank(int i) => LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!;
 

@@ -30,7 +30,7 @@ public sealed class SavedPriceTests
 
         using var voyage = new Voyage(save);
         var lm = LevelManager.instance;
-        Assert.Equal(100, Tuning.FishShop.TankPrices[0]);
+        Assert.Equal(100, GameTuning.Default.Economy.TankPrices[0]);
         Assert.Equal(expected, lm.tankPrice[0]);
         Assert.Equal(expected.ToString(), lm.tankPrefabs[0].Transform.GetChild(0).GetChild(1).Object.GetComponent<TextLabel3D>()!.Text);
     }
@@ -40,20 +40,21 @@ public sealed class SavedPriceTests
     {
         using var voyage = new Voyage(ShopSave.With(1));
         Assert.Equal(0, LevelManager.instance.tankPrice[0]);
-        Assert.Equal(Tuning.FishShop.TankPrices[1], LevelManager.instance.tankPrice[1]);
+        Assert.Equal(GameTuning.Default.Economy.TankPrices[1], LevelManager.instance.tankPrice[1]);
     }
 
     [Theory]
-    [InlineData(null, Tuning.FishShop.ExpandPrice)]
-    [InlineData(-50, Tuning.FishShop.ExpandPrice)]
-    [InlineData(0, Tuning.FishShop.ExpandPrice)]
+    [InlineData(null, null)]
+    [InlineData(-50, null)]
+    [InlineData(0, null)]
     [InlineData(3, 3)]
-    public void TheLandWithoutAPriceAboveZeroCostsTheScenesPrice(int? stored, int expected)
+    public void TheLandWithoutAPriceAboveZeroCostsTheScenesPrice(int? stored, int? price)
     {
+        int expected = price ?? GameTuning.Default.Economy.LandPrice;
         var save = ShopSave.With(2);
-        if (stored is { } price)
+        if (stored is { } saved)
         {
-            save[SaveKeys.LandExpandPrice] = price;
+            save[SaveKeys.LandExpandPrice] = saved;
         }
 
         using var voyage = new Voyage(save);

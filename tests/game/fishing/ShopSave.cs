@@ -19,10 +19,10 @@ internal static class ShopSave
             [SaveKeys.TutComplete] = 1,
             [SaveKeys.MfStatus] = 1,
         };
-        for (int i = 0; i < Tuning.FishShop.TankPrices.Length; i++)
+        for (int i = 0; i < GameTuning.Default.Economy.TankPrices.Count; i++)
         {
             save[SaveKeys.TankStatus + i] = i < tanksBought ? 1 : 0;
-            save[SaveKeys.TankPrice + i] = i < tanksBought ? 0 : Tuning.FishShop.TankPrices[i];
+            save[SaveKeys.TankPrice + i] = i < tanksBought ? 0 : GameTuning.Default.Economy.TankPrices[i];
         }
 
         return save;

@@ -52,7 +52,7 @@ public sealed class PurchaseTests
     [Fact]
     public void ATankOfSixHundredPaysDownByThreesToFiveHundredAndOneThenByOnes()
     {
-        using var shore = Ashore(ShopSave.With(2, coins: 1000, landBought: true));
+        using var shore = Ashore(ShopSave.With(2, coins: 1000, landBought: true).And(SaveKeys.Indexed(SaveKeys.TankPrice, 2), 600));
         var lm = LevelManager.instance;
         var gm = GameManager.instance;
         Assert.True(shore.WalkTo(() => Spot(2).Transform.Position, () => lm.tankPrice[2] < 600, 30f));
@@ -116,16 +116,16 @@ public sealed class PurchaseTests
             Assert.True(gm.landWallV2.ActiveSelf);
             var area = gm.landExpandArea;
             Assert.True(shore.WalkTo(() => area.Transform.Position, () => gm.coinAmount == 0, 30f));
-            Assert.Equal(Tuning.FishShop.ExpandPrice - 30, gm.expandPrice);
-            Assert.Equal(Tuning.FishShop.TankPrices[2], shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankPrice, 2)));
+            Assert.Equal(GameTuning.Default.Economy.LandPrice - 30, gm.expandPrice);
+            Assert.Equal(GameTuning.Default.Economy.TankPrices[2], shore.Voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TankPrice, 2)));
             relaunch = new Dictionary<string, int>(shore.Voyage.Prefs.Values);
         }
 
         using (var again = Ashore(relaunch))
         {
             var gm = GameManager.instance;
-            Assert.Equal(Tuning.FishShop.ExpandPrice - 30, gm.expandPrice);
-            Assert.Equal((Tuning.FishShop.ExpandPrice - 30).ToString(), gm.landExpandArea.Transform.GetChild(1).Object.GetComponent<Platform.Rendering.TextLabel3D>()!.Text);
+            Assert.Equal(GameTuning.Default.Economy.LandPrice - 30, gm.expandPrice);
+            Assert.Equal((GameTuning.Default.Economy.LandPrice - 30).ToString(), gm.landExpandArea.Transform.GetChild(1).Object.GetComponent<Platform.Rendering.TextLabel3D>()!.Text);
         }
 
         // Paid off: both walls go for good and the third tank's spot shows.

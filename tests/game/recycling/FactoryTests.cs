@@ -35,7 +35,7 @@ public sealed class FactoryTests
         host.RunSeconds(8f);
         Assert.Equal(2, fm.itemCountMetal);
         Assert.Equal(0, fm.crushedCubeCount);
-        int earned = 2 * Tuning.Factories.MetalCubePrice;
+        int earned = 2 * GameTuning.Default.Economy.MetalCubePrice;
         Assert.Equal(coins + earned, gm.coinAmount);
         Assert.Equal(coins + earned, host.Prefs.GetInt(SaveKeys.CoinAmount, 0));
         Assert.Equal((coins + earned).ToString(), UIManager.instance.txtCoinAmount.Text);

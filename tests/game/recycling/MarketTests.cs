@@ -45,10 +45,10 @@ public sealed class MarketTests
         Assert.Equal(coins, gm.coinAmount);
 
         host.RunSeconds(2f);
-        Assert.Equal(coins + Tuning.Trade.MarketSalePrice, gm.coinAmount);
+        Assert.Equal(coins + GameTuning.Default.Economy.MarketSalePrice, gm.coinAmount);
 
         host.RunSeconds(period + 2f);
-        Assert.Equal(coins + (2 * Tuning.Trade.MarketSalePrice), gm.coinAmount);
+        Assert.Equal(coins + (2 * GameTuning.Default.Economy.MarketSalePrice), gm.coinAmount);
         Assert.Empty(rm.newItems);
         Assert.Equal(0, rm.itemProducedCount);
         Assert.Equal(5, rm.totalJunkCount);

@@ -57,6 +57,36 @@ public sealed class TrashNettingTests
         }
     }
 
+    /// <summary>
+    /// Found by the playthrough: plastic chosen in the half second after a metal piece parked on its magnet hid the
+    /// piece before its haul had ended, and the boat could never unload again that day.
+    /// </summary>
+    [Fact]
+    public void ChoosingPlasticAsAMetalPieceParksLeavesTheBoatFreeToUnload()
+    {
+        using var voyage = new Voyage(new()
+        {
+            [SaveKeys.MfStatus] = 1, [SaveKeys.PfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1, [SaveKeys.LevelCount] = 3,
+            [SaveKeys.PlayerPowerLevel] = 5,
+        });
+        var gm = Voyage.Game;
+        var pile = LevelManager.instance.trashPileObjects.First(p => p.Transform.GetChild(0).Object.GetComponent<TrashMovement>() is { metalType: true });
+        Assert.True(voyage.SailThrough(pile, () => gm.playerCurrentMetal >= 1));
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        var piece = gm.trashObjectsMetal[0].GetComponent<TrashMovement>()!;
+        for (int frame = 0; frame < 90 && piece.moving; frame++)
+        {
+            voyage.Host.RunFrames(1);
+        }
+
+        Assert.False(piece.moving);
+        UIManager.instance.BtnSelectV2();
+        voyage.Host.RunSeconds(1f);
+        UIManager.instance.BtnSelectV1();
+        voyage.Host.RunSeconds(1f);
+        Assert.False(gm.collecting);
+    }
+
     /// <summary>The guidance's first loop: net ten pieces, bring them to the metal factory, and the step after unloading begins.</summary>
     [Fact]
     public void NettedPiecesBroughtToTheMetalFactoryAreUnloadedAndTheGuidanceMovesOnToAnchors()
@@ -79,7 +109,7 @@ public sealed class TrashNettingTests
     [Fact]
     public void APileOfTenDropsItsMistAtEightTakenAndIsStoredAsClearedAtNine()
     {
-        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 2, [SaveKeys.TutComplete] = 1 });
+        using var voyage = new Voyage(new() { [SaveKeys.MfStatus] = 1, [SaveKeys.TutLevel] = 2, [SaveKeys.TutComplete] = 1 }, Tests.World.TenPiecePiles.DayZero);
         var lm = LevelManager.instance;
         var pile = lm.trashPileObjects[0];
         var stat = pile.GetComponent<TrashPileStat>()!;

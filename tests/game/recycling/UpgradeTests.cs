@@ -26,7 +26,7 @@ public sealed class UpgradeTests
         Assert.Equal(5f, gm.player.GetComponent<PlayerMovement>()!._moveSpeed, 3);
         Assert.Equal("500", Price(Upgrades.btnCapacityUP));
         Assert.Equal("500", Price(Upgrades.btnSpeedUP));
-        Assert.Equal(Tuning.Upgrades.PowerPrices[0].ToString(), Price(Upgrades.btnPowerUP));
+        Assert.Equal(GameTuning.Default.Economy.PowerPrices[0].ToString(), Price(Upgrades.btnPowerUP));
         Assert.Equal(0f, Upgrades.imgCapacityFill.FillAmount);
         Assert.True(Upgrades.playerShipObjects[0].ActiveSelf);
         Assert.True(Upgrades.nextShipObjects[1].ActiveSelf);

@@ -116,7 +116,7 @@ public sealed class DayCloseAndRelaunchTests
 
     private static Host Launch(MemoryPreferenceStore prefs)
     {
-        var host = GameHost.CreateHeadless(prefs: prefs, seed: 1);
+        var host = GameHost.CreateHeadless(prefs: prefs, seed: 1, tuning: Tests.World.TenPiecePiles.DayZero);
         host.LoadScene(GameScene.Name);
         return host;
     }

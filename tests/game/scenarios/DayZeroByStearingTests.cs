@@ -50,7 +50,7 @@ public sealed class DayZeroByStearingTests(ITestOutputHelper output)
     {
         var wall = Stopwatch.StartNew();
         var prefs = new MemoryPreferenceStore();
-        using var host = GameHost.CreateHeadless(prefs: prefs, seed: 1);
+        using var host = GameHost.CreateHeadless(prefs: prefs, seed: 1, tuning: Tests.World.TenPiecePiles.DayZero);
         host.LoadScene(GameScene.Name);
         var helm = new Helm(host);
         Assert.True(helm.Until(() => LevelManager.instance.startCamRoutinePlayed), "the opening swoop never ended");

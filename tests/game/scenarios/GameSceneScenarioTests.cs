@@ -93,6 +93,9 @@ public class GameSceneScenarioTests
         prefs.SetInt(SaveKeys.Task2Complete, 1);
         prefs.SetInt(SaveKeys.TotalTrashCleared, 3);
         prefs.SetInt(SaveKeys.CoinAmount, 1000);
+
+        // The last day as it replays: its first close showed the week's card (WeekCompleteTests).
+        prefs.SetInt(SaveKeys.WeekCardShown, 1);
         using var host = Launch(prefs);
         host.RunSeconds(OpeningSeconds);
         var um = UIManager.instance;

@@ -58,7 +58,7 @@ public sealed class CardsApartTests
             [SaveKeys.TutLevel] = 4,
             [SaveKeys.MfStatus] = 1,
             [SaveKeys.PfStatus] = 1,
-            [SaveKeys.PowerPickupAmount] = Tuning.Upgrades.PowerPrices[0],
+            [SaveKeys.PowerPickupAmount] = GameTuning.Default.Economy.PowerPrices[0],
             [SaveKeys.GameOpen] = 1,
         });
         Assert.True(voyage.SailTo(() => Tuning.Stations.Upgrade, () => PlayerUpgrade.instance.upgrading, 30f));

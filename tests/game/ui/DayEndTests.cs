@@ -33,7 +33,8 @@ public sealed class DayEndTests
     [InlineData(6, 6)]
     public void ClosingADayPaysTheJunkResetsTheDaysKeysInOrderAdvancesTheDayAndReloads(int day, int nextDay)
     {
-        var saved = new Dictionary<string, int> { [SaveKeys.LevelCount] = day, [SaveKeys.CoinAmount] = 100 };
+        // The last day as it replays: its first close showed the week's card (WeekCompleteTests).
+        var saved = new Dictionary<string, int> { [SaveKeys.LevelCount] = day, [SaveKeys.CoinAmount] = 100, [SaveKeys.WeekCardShown] = 1 };
         foreach (string key in ResetOrder[..^1])
         {
             saved[key] = 1;

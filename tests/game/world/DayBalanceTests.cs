@@ -22,9 +22,10 @@ public sealed class DayBalanceTests
         float reach = layout.Divider0 ? Tuning.Sea.DividerZ[0] : layout.Divider1 ? Tuning.Sea.DividerZ[1] : Tuning.Sea.MaxZ;
         var obstacles = Obstacles(map);
 
-        foreach (var pile in Tuning.Days.Piles[day])
+        var counts = GameTuning.Default.Days.PileCounts[day];
+        foreach (var (pile, count) in Tuning.Days.Piles[day].Zip(counts))
         {
-            AssertOpen(new Vector2(pile.X, pile.Z), PileRadius(pile), reach, obstacles, $"day {day} pile at {pile.X}, {pile.Z}");
+            AssertOpen(new Vector2(pile.X, pile.Z), PileRadius(pile, count), reach, obstacles, $"day {day} pile at {pile.X}, {pile.Z}");
         }
 
         foreach (var anchor in Tuning.Days.Anchors[day])
@@ -53,41 +54,67 @@ public sealed class DayBalanceTests
     [MemberData(nameof(AllDays))]
     public void TheRequiredAnchorsBuyEnoughPowerForTheFirstTask(int day)
     {
-        int anchors = Tuning.Days.AnchorRequirement.Take(day + 1).Sum();
-        var prices = Tuning.Upgrades.PowerPrices;
+        int power = PowerFor(Tuning.Days.AnchorRequirement.Take(day + 1).Sum());
+
+        var piles = Tuning.Days.Piles[day];
+        var counts = GameTuning.Default.Days.PileCounts[day];
+        int total = counts.Sum();
+        int takeable = piles.Select((p, i) => p.Level <= power ? counts[i] : 0).Sum();
+        Assert.True(takeable >= total - (total / 5), $"day {day}: {takeable} of {total} pieces at power {power}");
+    }
+
+    /// <summary>
+    /// A player who picks up every anchor laid out can buy the power for all of each day's trash by that day's end, so
+    /// the sea can be cleaned every day; and by the last day every power level, with at most three anchors to spare.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllDays))]
+    public void EveryAnchorLaidOutSoFarBuysThePowerForAllOfTheDaysTrash(int day)
+    {
+        int anchors = Tuning.Days.Anchors.Take(day + 1).Sum(a => a.Length);
+        int power = PowerFor(anchors);
+        Assert.All(Tuning.Days.Piles[day], p => Assert.True(p.Level <= power, $"day {day}: a level {p.Level} pile at power {power}"));
+        if (day == Tuning.Days.Count - 1)
+        {
+            var prices = GameTuning.Default.Economy.PowerPrices;
+            Assert.Equal(prices.Count, power);
+            Assert.InRange(anchors - prices.Sum(), 0, 3);
+        }
+    }
+
+    private static int PowerFor(int anchors)
+    {
+        var prices = GameTuning.Default.Economy.PowerPrices;
         int power = 0;
-        while (power < prices.Length && anchors >= prices[power])
+        while (power < prices.Count && anchors >= prices[power])
         {
             anchors -= prices[power];
             power++;
         }
 
-        var piles = Tuning.Days.Piles[day];
-        int total = piles.Sum(p => p.Count);
-        int takeable = piles.Where(p => p.Level <= power).Sum(p => p.Count);
-        Assert.True(takeable >= total - (total / 5), $"day {day}: {takeable} of {total} pieces at power {power}");
+        return power;
     }
-
-    [Fact]
-    public void TheAnchorsOfAllDaysPayForEveryPowerLevel() =>
-        Assert.True(Tuning.Days.AnchorRequirement.Sum() >= Tuning.Upgrades.PowerPrices.Sum());
 
     [Fact]
     public void TheFirstLoadOfTrashPaysForTheFirstTank()
     {
         const int PiecesPerCube = 5;
-        Assert.True(Tuning.Factories.MetalCubePrice * (Tuning.Boat.BaseCapacity / PiecesPerCube) >= Tuning.FishShop.TankPrices[0]);
+        Assert.True(GameTuning.Default.Economy.MetalCubePrice * (Tuning.Boat.BaseCapacity / PiecesPerCube) >= GameTuning.Default.Economy.TankPrices[0]);
     }
 
+    /// <summary>
+    /// The last day, which replays for good, spreads the most piles of the week over the whole sea: its pieces are few
+    /// (a day of 3 to 10 minutes), its piles are many.
+    /// </summary>
     [Fact]
-    public void TheLastDayCarriesAFullSizedSea() =>
-        Assert.True(Tuning.Days.Piles[^1].Sum(p => p.Count) >= 300);
+    public void TheLastDayLaysOutTheWeeksMostPiles() =>
+        Assert.All(Tuning.Days.Piles[..^1], day => Assert.True(day.Length < Tuning.Days.Piles[^1].Length));
 
-    private static float PileRadius(PileLayout pile)
+    private static float PileRadius(PileLayout pile, int count)
     {
         var look = (pile.Material == TrashMaterial.Metal ? Tuning.Trash.MetalLooks : Tuning.Trash.PlasticLooks)[pile.Level];
         float outer = 0f;
-        for (int i = 0; i < pile.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             outer = MathF.Max(outer, DayBuilder.PieceOffset(i, Tuning.Trash.Spacing * look.Scale).Length());
         }

@@ -35,7 +35,7 @@ public sealed class GamePlayTests
         Assert.True(lm.allDayTrashObjects[0].ActiveInHierarchy);
         Assert.True(lm.metalFactoryUnlockArea.ActiveInHierarchy);
         Assert.False(lm.metalFactoryParent.ActiveSelf);
-        Assert.Equal(Tuning.Days.Piles[0].Sum(p => p.Count), GameManager.instance.totalTrashCount);
+        Assert.Equal(GameTuning.Default.Days.Pieces(0), GameManager.instance.totalTrashCount);
         Assert.Equal(Tuning.Days.Anchors[0].Length, lm.anchorObjects.Count);
         Assert.Equal("DAY 1", UIManager.instance.txtCurrentDay.Text);
 

@@ -128,7 +128,7 @@ public sealed class SceneTests
         Assert.Equal(anchors.Length, first.Anchors.Count);
         for (int i = 0; i < piles.Length; i++)
         {
-            Assert.Equal((i, new Vector2(piles[i].X, piles[i].Z), piles[i].Count), first.Piles[i]);
+            Assert.Equal((i, new Vector2(piles[i].X, piles[i].Z), GameTuning.Default.Days.PileCounts[day][i]), first.Piles[i]);
         }
 
         for (int i = 0; i < anchors.Length; i++)
@@ -136,7 +136,7 @@ public sealed class SceneTests
             Assert.Equal((i, anchors[i]), first.Anchors[i]);
         }
 
-        Assert.Equal(piles.Sum(p => p.Count), first.Trash);
+        Assert.Equal(GameTuning.Default.Days.Pieces(day), first.Trash);
     }
 
     [Fact]

@@ -1,0 +1,101 @@
+namespace Tidewater.Game.World;
+
+/// <summary>
+/// What things cost and pay: trash, goods, fish, the shop's tanks and land, power in anchors, the customers. The week
+/// is balanced with these against the prices the upgrades fix (500 coins times the level reached), so that a day takes
+/// 3 to 10 minutes, something is bought every two minutes or so, and trash earns a good part of every day's income;
+/// the playthrough's balance table (README, "Balance") measures it.
+/// </summary>
+public sealed record EconomyTuning
+{
+    /// <summary>
+    /// Money a crushed metal cube (5 pieces) is worth at trash level 0, coins. 108, not 30: at 6 coins a piece trash
+    /// earned a seventh of the week, and the upgrades' prices outran it from day 2.
+    /// </summary>
+    public int MetalCubePrice { get; init; } = 108;
+
+    /// <summary>Money a crushed plastic cube is worth at trash level 0, coins. 144, not 40: a third more than metal, as before.</summary>
+    public int PlasticCubePrice { get; init; } = 144;
+
+    /// <summary>
+    /// A cube's worth in percent of its level-0 price, by the highest trash level its factory has crushed that day
+    /// (0 to 5). It was 100 at every level, so the power upgrades unlocked heavier trash that paid the same; it now
+    /// grows with the level as the days' trash does, and keeps trash a third or more of the later days' income.
+    /// </summary>
+    public IReadOnlyList<int> TierWorthPercent { get; init; } = [100, 300, 750, 1700, 3200, 5600];
+
+    /// <summary>
+    /// Coins a market customer pays for one recycled item (10 junk). 1,250, not 60: the workers carry most of the
+    /// stock to the market, so its goods are half of what trash earns and grow with the cubes' base price.
+    /// </summary>
+    public int MarketSalePrice { get; init; } = 1250;
+
+    /// <summary>What a customer pays for a fish of each species, coins: two and a half times the old prices, in step with the rest of the economy.</summary>
+    public IReadOnlyList<int> FishPrices { get; init; } = [50, 75, 112, 150, 200, 250, 325];
+
+    /// <summary>
+    /// Starting price of each tank; the first is affordable after the first load of trash. The last three cost a day's
+    /// saving or more, so the shop grows through the week: with all seven by day 4 the catch filled the days with
+    /// storing and selling, 10 to 25 minutes of them.
+    /// </summary>
+    public IReadOnlyList<int> TankPrices { get; init; } = [100, 1500, 3500, 6000, 10000, 18000, 28000];
+
+    /// <summary>Price of the land expansion that opens the second shore area. Kept at 1,200: its pad takes 1 coin a physics step, so each 1,000 is 20 s of standing.</summary>
+    public int LandPrice { get; init; } = 1200;
+
+    /// <summary>
+    /// Anchors the next power level costs, by the current level 0 to 4. 30 in all, not 20: the days lay out 33 anchors,
+    /// and 13 were left over at the end of the week; the levels now come as the days' trash needs them (level 5 on the
+    /// last day).
+    /// </summary>
+    public IReadOnlyList<int> PowerPrices { get; init; } = [2, 3, 5, 8, 12];
+
+    /// <summary>
+    /// The fish shop's customers' walking speed, metres per second. 8, not 3: the player waited at the counter for
+    /// customers crossing the shop, a minute or two of every later day.
+    /// </summary>
+    public float CustomerSpeed { get; init; } = 8f;
+
+    /// <summary>Money a cube of <paramref name="material"/> is worth once its factory has crushed trash of <paramref name="level"/>.</summary>
+    public int CubePrice(TrashMaterial material, int level)
+    {
+        int price = material == TrashMaterial.Metal ? MetalCubePrice : PlasticCubePrice;
+        int percent = TierWorthPercent[Math.Clamp(level, 0, TierWorthPercent.Count - 1)];
+        return (int)Math.Min(int.MaxValue, (long)price * percent / 100);
+    }
+}
+
+/// <summary>The seven days' trash and what their tasks pay.</summary>
+public sealed record DaysTuning
+{
+    /// <summary>
+    /// Pieces in each pile of each day, in the order of <see cref="Tuning.Days.Piles"/>. Day 1's piles are 13, not 10,
+    /// so the first day lasts its 3 minutes and more; from day 4 on the piles hold 4 to 7 pieces, not 12 to 18: the
+    /// later days' sea is three times the first's, and at 200 to 320 pieces they took 15 to 25 minutes.
+    /// </summary>
+    public IReadOnlyList<IReadOnlyList<int>> PileCounts { get; init; } =
+    [
+        [13, 13, 13, 13, 13, 13],
+        [8, 9, 8, 9, 9, 9, 8, 8, 9],
+        [9, 9, 9, 9, 8, 8, 10, 10, 10, 10],
+        [6, 5, 5, 5, 5, 5, 5, 6, 5, 5, 6, 5, 5],
+        [5, 5, 5, 5, 5, 5, 5, 5, 7, 5, 5, 5, 5, 5],
+        [4, 4, 4, 4, 4, 4, 5, 5, 4, 4, 4, 4, 4, 4, 4, 4],
+        [4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4],
+    ];
+
+    /// <summary>
+    /// Money paid for claiming task 1 (the trash unloaded) of each day: three times the old rewards on days 1 to 3,
+    /// four to five times later, so they keep pace with the upgrades' prices without coming as one lump at the day's end.
+    /// </summary>
+    public IReadOnlyList<int> Task1Rewards { get; init; } = [450, 600, 750, 1200, 1600, 2500, 3000];
+
+    /// <summary>Money paid for claiming task 2 (the anchors) of each day, raised as task 1's.</summary>
+    public IReadOnlyList<int> Task2Rewards { get; init; } = [300, 450, 600, 1000, 1200, 2000, 2500];
+
+    /// <summary>Money paid for claiming task 3 (the sea cleaned) of each day, raised as task 1's.</summary>
+    public IReadOnlyList<int> Task3Rewards { get; init; } = [600, 900, 1200, 2000, 2600, 4000, 5000];
+
+    /// <summary>The pieces a day lays out in all.</summary>
+    public int Pieces(int day) => PileCounts[day].Sum();
+}
