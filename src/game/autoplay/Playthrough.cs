@@ -186,7 +186,7 @@ public sealed class Playthrough : IDisposable
         int switches = Pilot.KindSwitches;
         int[] goalFrames = [.. Pilot.FramesByGoal];
         int boundFrames = (int)(DayBoundSeconds / FrameSeconds);
-        int sampleFrames = (int)MathF.Round(SampleSeconds / FrameSeconds);
+        int sampleFrames = Math.Max(1, (int)MathF.Round(SampleSeconds / FrameSeconds));
         var levels = Levels();
         var wallet = GameManager.instance.Wallet;
         var upgrades = PlayerUpgrade.instance;

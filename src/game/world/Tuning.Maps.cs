@@ -22,8 +22,8 @@ public static partial class Tuning
     }
 
     /// <summary>
-    /// The seven days: the trash piles and anchors under each day's parent, the task texts and anchor requirements (the
-    /// rewards and pile sizes are <see cref="DaysTuning"/>'s). Which map a day shows and which dividers stand is the day
+    /// The seven days: the trash piles and anchors under each day's parent and the anchor requirements (the task texts
+    /// are the text tables', the rewards and pile sizes <see cref="DaysTuning"/>'s). Which map a day shows and which dividers stand is the day
     /// table's (the piles of each day are laid out on the sea that day opens).
     /// </summary>
     public static class Days
