@@ -55,6 +55,21 @@ public sealed class FishLedger
     /// <summary>Fish of a species paid for since the scene loaded.</summary>
     public int Sold(int species) => _sold[species];
 
+    /// <summary>Fish of every species paid for since the scene loaded.</summary>
+    public long SoldInAll
+    {
+        get
+        {
+            long sold = 0;
+            foreach (int n in _sold)
+            {
+                sold += n;
+            }
+
+            return sold;
+        }
+    }
+
     /// <summary>The fish carried, all species together.</summary>
     public int CarriedTotal
     {

@@ -52,6 +52,9 @@ public sealed class Wallet(IPreferenceStore prefs)
     /// <summary>The balance as it was loaded, before anything this scene credited or spent.</summary>
     public int Opening { get; private set; }
 
+    /// <summary>Coins credited from every source since the wallet was loaded.</summary>
+    public long EarnedInAll { get; private set; }
+
     /// <summary>Coins credited from a source since the wallet was loaded.</summary>
     public long EarnedFrom(IncomeSource source) => _earned[(int)source];
 
@@ -78,6 +81,7 @@ public sealed class Wallet(IPreferenceStore prefs)
 
         Balance += added;
         _earned[(int)source] += added;
+        EarnedInAll += added;
         Save();
     }
 

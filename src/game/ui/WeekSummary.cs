@@ -19,35 +19,12 @@ internal sealed class WeekSummary(UIManager ui)
     private long _soldSeen;
     private Action? _then;
 
-    private static readonly IncomeSource[] Sources = Enum.GetValues<IncomeSource>();
-
-    /// <summary>Starts counting the scene's credits and sales; the counts allocate nothing, as money flies every frame.</summary>
+    /// <summary>Starts counting the scene's credits and sales.</summary>
     public void Listen(Wallet wallet, FishLedger fish)
     {
-        wallet.Changed += () => Add(SaveKeys.WeekCoinsEarned, ref _earnedSeen, Earned(wallet));
-        fish.Changed += _ => Add(SaveKeys.WeekFishSold, ref _soldSeen, Sold(fish));
-    }
-
-    private static long Earned(Wallet wallet)
-    {
-        long earned = 0;
-        foreach (var source in Sources)
-        {
-            earned += wallet.EarnedFrom(source);
-        }
-
-        return earned;
-    }
-
-    private static long Sold(FishLedger fish)
-    {
-        long sold = 0;
-        for (int s = 0; s < fish.Species; s++)
-        {
-            sold += fish.Sold(s);
-        }
-
-        return sold;
+        // Made once here; each announcement then adds without allocating, as play must.
+        wallet.Changed += () => Add(SaveKeys.WeekCoinsEarned, ref _earnedSeen, wallet.EarnedInAll);
+        fish.Changed += _ => Add(SaveKeys.WeekFishSold, ref _soldSeen, fish.SoldInAll);
     }
 
     /// <summary>Adds the closing day's unloaded trash to the week's.</summary>

@@ -22,7 +22,7 @@ public static class GameScene
     public static void Build(Platform.Engine engine, GameTuning tuning, Language systemLanguage = Language.English)
     {
         var texts = SettingsPanel.ChosenTexts(engine.Prefs, systemLanguage);
-        var w = new WorldContext(engine) { Tuning = tuning, Texts = texts };
+        var w = new WorldContext(engine) { Texts = texts, Tuning = tuning };
         engine.Physics.IgnoreLayerCollision(Trash.Layer, Trash.Layer);
         Light(engine);
         AddManagers(w);
@@ -43,7 +43,7 @@ public static class GameScene
         TutorialBuilder.Build(w);
         AddTemplates(w);
         FactoryBuilder.BuildMoney(w);
-        AddDays(w.Level, tuning.Days, texts);
+        AddDays(w.Level, texts, tuning.Days);
         w.Level.dirtParent = SceneKit.Root(engine, "Dirt", default);
 
         // The screen half: head-up display, panels and sound; it hands the claim buttons, the upgrade panel, the
@@ -99,7 +99,7 @@ public static class GameScene
     }
 
     /// <summary>The per-day tuning of the tasks: texts, anchors asked for and rewards.</summary>
-    private static void AddDays(LevelManager lm, DaysTuning days, Texts texts)
+    private static void AddDays(LevelManager lm, Texts texts, DaysTuning days)
     {
         lm.allMission1Text = [.. Days.AnchorRequirement.Select(_ => texts[TextKey.TaskUnloadShare])];
         lm.allMission2Text = [.. Days.AnchorRequirement.Select(n => texts.Format(TextKey.TaskAnchors, n))];

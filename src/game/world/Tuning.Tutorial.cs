@@ -7,7 +7,8 @@ public static partial class Tuning
     {
         /// <summary>
         /// The number each step's instruction shows (its text is <see cref="UI.TextKey.Guide0"/> on, in step order); 0
-        /// where it shows none. Prices are the game's own: a tuning file played headless leaves the texts as they are.
+        /// where it shows none. The power price is the game's own first one (a tuning file played headless leaves the
+        /// text as it is).
         /// </summary>
         public static readonly int[] Numbers = [0, Core.TutorialManager.PiecesToNet, 0, 0, GameTuning.Default.Economy.PowerPrices[0], 0];
 

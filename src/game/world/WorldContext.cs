@@ -11,11 +11,11 @@ internal sealed class WorldContext(Platform.Engine engine)
 {
     public Platform.Engine Engine { get; } = engine;
 
-    /// <summary>The values the scene is played with.</summary>
-    public GameTuning Tuning { get; init; } = GameTuning.Default;
-
     /// <summary>The texts of the language the scene is built in.</summary>
     public UI.Texts Texts { get; init; } = UI.Texts.English;
+
+    /// <summary>The values the scene is played with.</summary>
+    public GameTuning Tuning { get; init; } = GameTuning.Default;
 
     public GameManager Game { get; set; } = null!;
 

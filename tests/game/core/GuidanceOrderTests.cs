@@ -18,6 +18,7 @@ public sealed class GuidanceOrderTests
     [Fact]
     public void AFreshSaveIsLedFromTheMetalFactoryToTheFirstSaleAndItsCash()
     {
+        // The first day's piles as the scripted first-day tests lay them out, whatever size the balance gives them.
         using var shore = new Ashore(tuning: Tests.World.TenPiecePiles.DayZero);
         var voyage = shore.Voyage;
         var tm = TutorialManager.instace;

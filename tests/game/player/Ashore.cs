@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Tests.Recycling;
+using Tidewater.Game.World;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Tests.Player;
@@ -8,7 +9,7 @@ namespace Tidewater.Game.Tests.Player;
 /// <summary>The real game scene from a save, past the opening swoop: sail to the dock, land, walk with the stick.</summary>
 internal sealed class Ashore : IDisposable
 {
-    public Ashore(Dictionary<string, int>? saved = null, Game.World.GameTuning? tuning = null) => Voyage = new Voyage(saved, tuning);
+    public Ashore(Dictionary<string, int>? saved = null, GameTuning? tuning = null) => Voyage = new Voyage(saved, tuning);
 
     private Ashore(Voyage voyage) => Voyage = voyage;
 
