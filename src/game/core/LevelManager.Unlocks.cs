@@ -218,7 +218,7 @@ public sealed partial class LevelManager
         var hidden = new List<int>();
         for (int id = 0; id < objects.Count; id++)
         {
-            status[id] = Engine.Prefs.GetInt(baseKey + id.ToString(), 0);
+            status[id] = Engine.Prefs.GetInt(SaveKeys.Indexed(baseKey, id), 0);
             if (status[id] == 1)
             {
                 objects[id].SetActive(false);
@@ -238,7 +238,7 @@ public sealed partial class LevelManager
                 status[id] = 0;
             }
 
-            Engine.Prefs.SetInt(baseKey + id.ToString(), 0);
+            Engine.Prefs.SetInt(SaveKeys.Indexed(baseKey, id), 0);
         }
     }
 

@@ -212,7 +212,7 @@ public sealed partial class TrashMovement : Behaviour
         if (tpStat.curTrashCount <= PileBound(tpStat.initTrashCount, 0.1f))
         {
             lm.trashPileStatus[tpStat.trashID] = 1;
-            Engine.Prefs.SetInt(SaveKeys.TrashPileStatus + tpStat.trashID.ToString(), 1);
+            Engine.Prefs.SetInt(SaveKeys.Indexed(SaveKeys.TrashPileStatus, tpStat.trashID), 1);
         }
 
         if (tpStat.curTrashCount <= PileBound(tpStat.initTrashCount, 0.2f) && tpStat.mistObject is { IsRemoved: false } mist)

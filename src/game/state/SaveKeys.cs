@@ -149,6 +149,19 @@ public static class SaveKeys
     /// <summary>1 once the week-complete card has been shown; the replayed last days close without it.</summary>
     public const string WeekCardShown = "weekCardShownKey";
 
+    /// <summary>Entries under each stem whose keys are made once, when the keys are first used.</summary>
+    private const int MadeOnce = 64;
+
+    // A stem's key is asked for in eventful frames (each take from a pile, each step of paying for a tank, each move
+    // of a fish), where a new string every time would be garbage made in play.
+    private static readonly Dictionary<string, string[]> Entries = new[]
+    {
+        TankPrice, TankStatus, AnchorStatus, TrashPileStatus, PlayerFishCounts, TankFishCounts,
+    }.ToDictionary(stem => stem, stem => Enumerable.Range(0, MadeOnce).Select(i => Make(stem, i)).ToArray(), StringComparer.Ordinal);
+
     /// <summary>The key of entry <paramref name="index"/> under a stem, such as "tankPriceKey3".</summary>
-    public static string Indexed(string stem, int index) => stem + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Indexed(string stem, int index) =>
+        index is >= 0 and < MadeOnce && Entries.TryGetValue(stem, out var keys) ? keys[index] : Make(stem, index);
+
+    private static string Make(string stem, int index) => stem + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

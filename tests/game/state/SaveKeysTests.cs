@@ -12,6 +12,24 @@ public sealed class SaveKeysTests
     [Fact]
     public void EveryKeyIsDistinct() => Assert.Equal(Keys.Length, Keys.Distinct(StringComparer.Ordinal).Count());
 
+    /// <summary>An entry's key reads as its stem and index; the first entries' keys are made once, so asking costs nothing in play.</summary>
+    [Theory]
+    [InlineData(SaveKeys.TankPrice, 3, true)]
+    [InlineData(SaveKeys.TrashPileStatus, 0, true)]
+    [InlineData(SaveKeys.TankFishCounts, 640, false)]
+    [InlineData(SaveKeys.CoinAmount, 2, false)]
+    public void AnEntrysKeyIsItsStemAndIndexMadeOnceForTheFirstEntries(string stem, int index, bool madeOnce)
+    {
+        string key = $"{stem}{index}";
+        Assert.Equal(key, SaveKeys.Indexed(stem, index));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string again = SaveKeys.Indexed(stem, index);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(key, again);
+        Assert.Equal(madeOnce, allocated == 0);
+    }
+
     [Fact]
     public void NoKeyIsSpelledOutAnywhereButInTheKeysThemselves()
     {
