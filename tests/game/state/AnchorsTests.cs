@@ -41,10 +41,10 @@ public sealed class AnchorsTests
 
     /// <summary>The anchors alone save their counts: a second writer in the tree fails here.</summary>
     [Theory]
-    [InlineData(@"SetInt\(\s*SaveKeys\.PowerPickupAmount\b")]
-    [InlineData(@"SetInt\(\s*SaveKeys\.PowerPickupAmountCurDay\b")]
+    [InlineData(@"SetInt\(\s*(?:[\w.]+\.)?SaveKeys\.PowerPickupAmount\b")]
+    [InlineData(@"SetInt\(\s*(?:[\w.]+\.)?SaveKeys\.PowerPickupAmountCurDay\b")]
     public void OnlyTheAnchorsSaveTheAnchorCounts(string pattern) =>
-        Assert.Empty(BoatLoadTests.OutsideOwner(pattern, "state/Anchors.cs"));
+        Assert.Empty(SourceTree.OutsideOwner(pattern, "state/Anchors.cs"));
 
     private static (Anchors Anchors, MemoryPreferenceStore Prefs) Open(int held, int today)
     {

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Tidewater.Game.Player;
 using Tidewater.Game.State;
 using Tidewater.Game.Tests.Recycling;
@@ -106,23 +105,13 @@ public sealed class BoatLoadTests
     /// the tree fails here. The view lives with the game manager, which holds the load for everyone.
     /// </summary>
     [Theory]
-    [InlineData(@"SetInt\(\s*SaveKeys\.PlayerCurrentItem\b", "state/BoatLoad.cs")]
+    [InlineData(@"SetInt\(\s*(?:[\w.]+\.)?SaveKeys\.PlayerCurrentItem\b", "state/BoatLoad.cs")]
     [InlineData(@"imgMaxLoad\.SetActive\(", "core/GameManager.cs")]
     [InlineData(@"txtPlayerCurrentItemCount\.Text\s*=", "core/GameManager.cs")]
     [InlineData(@"imgCapacityMeter\.FillAmount\s*=", "core/GameManager.cs")]
     public void OnlyTheLoadAndItsViewWriteTheLoad(string pattern, string owner) =>
-        Assert.Empty(OutsideOwner(pattern, owner));
+        Assert.Empty(SourceTree.OutsideOwner(pattern, owner));
 
-    internal static string[] OutsideOwner(string pattern, string owner)
-    {
-        var write = new Regex(pattern, RegexOptions.CultureInvariant);
-        return
-        [
-            .. SourceTree.Files("src")
-                .Where(f => !f.Path.EndsWith(owner, StringComparison.Ordinal))
-                .SelectMany(f => SourceTree.Matches(f.Path, f.Text, write)),
-        ];
-    }
 
     /// <summary>
     /// The whole load is one: the meter reads what the counter reads, and the way to make room leads to the chosen

@@ -89,7 +89,7 @@ public sealed class FishLedgerTests
     [InlineData(@"SaveKeys\.PlayerFishCounts\b")]
     [InlineData(@"SaveKeys\.TankFishCounts\b")]
     public void OnlyTheLedgerTouchesTheSavedFishCounts(string pattern) =>
-        Assert.Empty(BoatLoadTests.OutsideOwner(pattern, "state/FishLedger.cs"));
+        Assert.Empty(SourceTree.OutsideOwner(pattern, "state/FishLedger.cs"));
 
     private static void Move(FishLedger ledger, char move, int species)
     {

@@ -15,13 +15,7 @@ public sealed class OwnersTests
     public void OnlyTheOwnerStoresItsFact(string key, string owner)
     {
         // Stored by its constant, or through a table of keys of the same kind in the owner.
-        var write = new Regex(@"SetInt\(\s*SaveKeys\." + key + @"\b", RegexOptions.CultureInvariant);
-        string[] found =
-        [
-            .. SourceTree.Files("src")
-                .Where(f => !f.Path.EndsWith(owner, StringComparison.Ordinal))
-                .SelectMany(f => SourceTree.Matches(f.Path, f.Text, write)),
-        ];
+        string[] found = SourceTree.OutsideOwner(SourceTree.Stores(key), owner);
         Assert.Empty(found);
     }
 
@@ -29,13 +23,7 @@ public sealed class OwnersTests
     public void TheTaskKeysAreStoredNowhereButByTheDaysProgress()
     {
         // The task flags are stored through tables; any other mention of them in the game is a second writer.
-        var mention = new Regex(@"SaveKeys\.Task[123](Complete|Claimed)\b", RegexOptions.CultureInvariant);
-        string[] found =
-        [
-            .. SourceTree.Files("src")
-                .Where(f => !f.Path.EndsWith("state/DayProgress.cs", StringComparison.Ordinal))
-                .SelectMany(f => SourceTree.Matches(f.Path, f.Text, mention)),
-        ];
+        string[] found = SourceTree.OutsideOwner(@"SaveKeys\.Task[123](Complete|Claimed)\b", "state/DayProgress.cs");
         Assert.Empty(found);
     }
 

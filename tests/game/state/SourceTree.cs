@@ -24,6 +24,24 @@ internal static class SourceTree
         }
     }
 
+    /// <summary>
+    /// The lines of the game's sources that match <paramref name="pattern"/> outside the file of its owner (a path
+    /// ending such as "state/Wallet.cs"): a second writer of the owner's fact.
+    /// </summary>
+    public static string[] OutsideOwner(string pattern, string owner)
+    {
+        var match = new Regex(pattern, RegexOptions.CultureInvariant);
+        return
+        [
+            .. Files("src")
+                .Where(f => !f.Path.EndsWith(owner, StringComparison.Ordinal))
+                .SelectMany(f => Matches(f.Path, f.Text, match)),
+        ];
+    }
+
+    /// <summary>A pattern for storing a saved key's value, however the keys' class is qualified.</summary>
+    public static string Stores(string key) => @"SetInt\(\s*(?:[\w.]+\.)?SaveKeys\." + key + @"\b";
+
     /// <summary>The lines of a file matching a pattern, comments left out, as "path:line: text".</summary>
     public static IEnumerable<string> Matches(string path, string text, Regex pattern)
     {
