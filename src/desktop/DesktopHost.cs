@@ -59,6 +59,13 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         // Raylib would otherwise block inside its event polling while minimised, deaf to quit signals; the loop
         // below pauses the game itself instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        if (DisplayCheck.WindowLibraryProblem() is { } noWindow)
+        {
+            log.Error(noWindow);
+            Console.Error.WriteLine(noWindow);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+
         Raylib.InitWindow(StartWidth, StartHeight, "Tidewater");
         FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -13,6 +13,7 @@ internal static class DisplayCheck
 
     private const int ConnectAttempts = 4;
     private const int ConnectRetryMilliseconds = 250;
+    private const string Advice = "run it in a graphical session, or headless under Xvfb by putting xvfb-run -a before the command that started it";
 
     /// <summary>Null when a window can open; otherwise the one line to tell the user.</summary>
     public static string? Problem()
@@ -22,7 +23,6 @@ internal static class DisplayCheck
             return null;
         }
 
-        const string Advice = "run it in a graphical session, or headless under Xvfb: xvfb-run -a dotnet run --project src/desktop -c Release";
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -52,6 +52,38 @@ internal static class DisplayCheck
             return $"No display found: the X11 library (libX11.so.6) is missing; install it, or {Advice}.";
         }
     }
+
+    /// <summary>
+    /// Null when the window library has started; otherwise the one line to tell the user. raylib starts that library
+    /// inside InitWindow without looking at the outcome, and then crashes on the missing context: a display that is
+    /// reachable a moment before can still turn the library away when busy. So it is started here first (raylib must
+    /// be loaded), with the same retries as the display's connection, and raylib's own start then finds it running.
+    /// Where the library's start cannot be found, nothing is done.
+    /// </summary>
+    public static string? WindowLibraryProblem()
+    {
+        if (RaylibSymbols.Find("glfwInit") is not { } address)
+        {
+            return null;
+        }
+
+        var init = Marshal.GetDelegateForFunctionPointer<InitWindowLibrary>(address);
+        for (int attempt = 1; init() == 0; attempt++)
+        {
+            if (attempt == ConnectAttempts)
+            {
+                string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+                return $"No display found: the X display '{display}' turned the window away; {Advice}.";
+            }
+
+            Thread.Sleep(ConnectRetryMilliseconds);
+        }
+
+        return null;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int InitWindowLibrary();
 
     [DllImport("libX11.so.6")]
     private static extern nint XOpenDisplay(nint name);

@@ -32,6 +32,31 @@ public class ProcessFaultTests
     }
 
     [Fact]
+    public void AWindowLibraryTurnedAwayByTheDisplayIsANoDisplayMessageNotACrash()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            // Loads raylib without opening anything, as the first calls of a start do.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
+            Environment.SetEnvironmentVariable("DISPLAY", ":4711");
+            string? problem = DisplayCheck.WindowLibraryProblem();
+            if (RaylibSymbols.Find("glfwInit") is null)
+            {
+                Assert.Null(problem);
+                return;
+            }
+
+            Assert.NotNull(problem);
+            Assert.StartsWith("No display found: the X display ':4711' turned the window away", problem);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
+    [Fact]
     public void AHangUpSignalAsksForANormalQuitInsteadOfEndingTheProcess()
     {
         if (OperatingSystem.IsWindows())

@@ -39,7 +39,7 @@ internal sealed record Target(string Rid, Platform Platform)
 
 /// <summary>
 /// Builds the archives a player downloads into dist/: each self-contained and trimmed, with raylib beside the
-/// executable, the icon, the font's licence and a text on how to start. Linux is compiled ahead of time (Native AOT);
+/// executable, the icon, the font's licence, the notices of what the game is built on and a text on how to start. Linux is compiled ahead of time (Native AOT);
 /// the others carry the runtime in a single executable with ReadyToRun code.
 /// </summary>
 internal static class Program
@@ -121,7 +121,7 @@ internal static class Program
             Console.WriteLine($"== {name}{(aot ? " (Native AOT)" : "")}");
             string published = Path.Combine(work, target.Rid, "publish");
             Reset(published);
-            if (!Publish(root, target, aot, published, work, Path.Combine(icons, "Tidewater.ico")))
+            if (Publish(root, target, aot, published, work, Path.Combine(icons, "Tidewater.ico")) is not { } runtimePack)
             {
                 Console.Error.WriteLine($"Publishing {target.Rid} failed.");
                 return 1;
@@ -130,6 +130,7 @@ internal static class Program
             string stage = Path.Combine(work, target.Rid, "stage", name);
             Reset(stage);
             Stage(target, published, stage, icons, version);
+            Notices.Write(runtimePack, Path.Combine(stage, Notices.FileName));
             string archive = Path.Combine(dist, name + target.Extension);
             File.Delete(archive);
             if (target.Platform == Platform.Linux)
@@ -155,14 +156,20 @@ internal static class Program
         return 0;
     }
 
-    private static bool Publish(string root, Target target, bool aot, string output, string work, string icon)
+    /// <summary>
+    /// Publishes one build; returns the folder of the .NET runtime pack it carries (for that runtime's licence and
+    /// notices), or null when publishing failed.
+    /// </summary>
+    private static string? Publish(string root, Target target, bool aot, string output, string work, string icon)
     {
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root };
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true };
         string[] common =
         [
             "publish", Path.Combine(root, "src", "desktop", "Tidewater.Desktop.csproj"), "-c", "Release", "-r", target.Rid,
             "--self-contained", "true", "-o", output, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo", "-v", "quiet",
             "-p:PublishTrimmed=true", "-p:DebugType=none", "-p:DebugSymbols=false",
+            // Prints, as JSON once the publish is done, the runtime packs the build resolved.
+            "-getItem:ResolvedRuntimePack",
         ];
         foreach (string arg in common)
         {
@@ -183,8 +190,16 @@ internal static class Program
         }
 
         using var process = Process.Start(start)!;
+        string said = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        return process.ExitCode == 0;
+        if (process.ExitCode != 0)
+        {
+            // The build's errors, which the item list would otherwise follow.
+            Console.Write(said);
+            return null;
+        }
+
+        return Notices.RuntimePackFolder(said);
     }
 
     /// <summary>Lays out the archive's folder: the published game (less debug files) and what goes beside it.</summary>

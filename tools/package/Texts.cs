@@ -50,7 +50,8 @@ internal static class Texts
             Controls: drag anywhere (or WASD, the arrow keys, a gamepad's stick) to steer; click the buttons;
             Esc for settings; F11 for fullscreen.
 
-            The text is set in a subset of Noto Sans CJK, under the SIL Open Font License in OFL.txt.
+            The text is set in a subset of Noto Sans CJK, under the SIL Open Font License in OFL.txt. The licences of
+            the .NET runtime, raylib and its C# bindings, which the game is built on, are in THIRD-PARTY-NOTICES.txt.
 
             """;
     }
