@@ -106,6 +106,39 @@ public sealed class CardsApartTests
     }
 
     /// <summary>
+    /// Once a regression: the trash-kind selector sat flush on the bottom edge, its toggle tab a few pixels above it
+    /// closed and its card as close open. Closed and open, at every size, all of it stands clear of every edge.
+    /// </summary>
+    [Fact]
+    public void TheSelectorStandsClearOfTheScreensEdgesClosedAndOpen()
+    {
+        const float Clear = 10f;
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1 }), seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunSeconds(6.5f);
+        var ui = UIManager.instance;
+        foreach (bool open in (bool[])[false, true])
+        {
+            if (open)
+            {
+                ui.btnSelectVehicle.Transform.GetChild(1).Object.GetComponent<Button>()!.Click();
+                host.RunSeconds(0.4f);
+                Assert.True(ui.vehiclePanelOpen);
+            }
+
+            foreach (var screen in AllScreens)
+            {
+                var parts = ScreenPicture.Take(host.Engine, screen).Boxes.Where(b => b.Name.StartsWith("VehicleSelector#")).ToList();
+                Assert.NotEmpty(parts);
+                var min = new Vector2(parts.Min(b => b.Min.X), parts.Min(b => b.Min.Y));
+                var max = new Vector2(parts.Max(b => b.Max.X), parts.Max(b => b.Max.Y));
+                float gap = MathF.Min(MathF.Min(min.X, min.Y), MathF.Min(screen.X - max.X, screen.Y - max.Y));
+                Assert.True(gap >= Clear, $"the selector ({(open ? "open" : "closed")}) spans {min} to {max} at {screen.X}x{screen.Y}, {gap:F1} px from an edge");
+            }
+        }
+    }
+
+    /// <summary>
     /// Whichever way the boat heads, the cards that can show while it sails leave the sea ahead of it in view: the
     /// strip it crosses in the next 6 m (its catch cone and a little more than a second at its first speed), as wide as
     /// the boat. Left out are the title and the move hint, which go at the first move, and the task list, which the
