@@ -59,9 +59,6 @@ public sealed class CameraDirector(Behaviour camera)
     public static float Fraction(float perFrame, float deltaTime) =>
         1f - MathF.Pow(1f - Math.Clamp(perFrame, 0f, 1f), deltaTime * View.SmoothingRate);
 
-    /// <summary>How far ahead of its target, on the ground, the camera frames it now: nothing unless the target is led.</summary>
-    public Vector3 Lead => _lead;
-
     /// <summary>Where the camera stands to view a target here: the offset, plus the framing of the place.</summary>
     public Vector3 GoalFor(Vector3 target) => target + Offset + CameraFraming.ShiftAt(Framings, target);
 
