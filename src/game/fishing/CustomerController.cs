@@ -72,9 +72,6 @@ public sealed class CustomerController : Behaviour
     protected override void OnStart()
     {
         anim = GetComponent<Animator>()!;
-
-        // Its legs swing as fast as it walks: a quicker walk takes quicker steps, not longer slides.
-        anim.Speed = speed / WalkPace;
         fishBowl.SetActive(false);
         moving = true;
         cm = CustomerManager.instance;
@@ -117,7 +114,7 @@ public sealed class CustomerController : Behaviour
     }
 
     /// <summary>On the way to its tank, its slot or the exit: a customer standing at the tank or in the queue holds its place.</summary>
-    public bool Walking => moving || moveToCounter || moveToExit;
+    private bool Walking => moving || moveToCounter || moveToExit;
 
     /// <summary>
     /// Steps aside from every customer closer than <see cref="MinGap"/>: all the way from one standing still, half the
@@ -210,15 +207,25 @@ public sealed class CustomerController : Behaviour
         float distance = toPoint.Length();
         float step = speed * Time.FixedDeltaTime;
         Transform.Position = distance <= step ? point : position + (toPoint * (step / distance));
-        anim.SetBool(AnimatorBools.CustomerWalk, true);
+        Walk(true);
         return Vector3.Distance(Transform.Position, point);
+    }
+
+    /// <summary>
+    /// Starts or ends the walking pose. Walking, the legs swing as fast as the customer goes, so a quicker walk takes
+    /// quicker steps, not longer slides; standing, it sways at the pose's own pace.
+    /// </summary>
+    private void Walk(bool walking)
+    {
+        anim.SetBool(AnimatorBools.CustomerWalk, walking);
+        anim.Speed = walking ? speed / WalkPace : 1f;
     }
 
     /// <summary>At the tank: the newest fish leaps into the bowl, then the customer heads for its counter slot.</summary>
     private void ReachTank()
     {
         moving = false;
-        anim.SetBool(AnimatorBools.CustomerWalk, false);
+        Walk(false);
         fishBowl.SetActive(true);
         anim.SetBool(AnimatorBools.Carrying, true);
         var tank = LevelManager.instance.tankPrefabs[targetTankID].GetComponent<TankStats>()!;
@@ -272,7 +279,7 @@ public sealed class CustomerController : Behaviour
     private void ReachCounter()
     {
         moveToCounter = false;
-        anim.SetBool(AnimatorBools.CustomerWalk, false);
+        Walk(false);
         Transform.Rotation = EulerMath.FromEuler(0f, 0f, 0f);
         if (queued)
         {
