@@ -216,6 +216,7 @@ public sealed partial class LevelManager : Behaviour
         allDividerObjects[1].SetActive(layout.Divider1);
         allDayTrashObjects[d].SetActive(true);
         um.imgDayIcon.Sprite = um.daySprites[layout.DayIcon];
+        DayLight.Apply(Engine.Rendering.Settings, night: um.imgDayIcon.Sprite == Icons.Night);
         if (layout.SecondHalf)
         {
             um.imgDay1.Color = GameColors.Green;

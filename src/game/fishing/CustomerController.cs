@@ -11,9 +11,13 @@ namespace Tidewater.Game.Fishing;
 /// <summary>One fish-shop customer: walks to its tank, takes a fish, queues at the counter, pays and leaves.</summary>
 public sealed class CustomerController : Behaviour
 {
-    /// <summary>A customer stops this far short of its tank's point, and this close to its slot and the exit.</summary>
+    /// <summary>
+    /// A customer stops this far short of its tank's point, this close to the lane's points and the exit, and steps
+    /// right onto its counter slot, so the queue's rows stand as they are laid out.
+    /// </summary>
     public const float TankReach = 2.5f;
     public const float SlotReach = 0.5f;
+    public const float CounterReach = 0.1f;
 
     private CustomerManager cm = null!;
 
@@ -38,6 +42,16 @@ public sealed class CustomerController : Behaviour
 
     /// <summary>A point on the lane behind the tanks walked to first, so that no customer walks through a tank.</summary>
     private Vector3? _via;
+
+    /// <summary>
+    /// Metres apart that walking customers keep between their middles (a customer is about half a metre across): a
+    /// walker closer than this to another customer steps aside, round it, so customers bound for one tank or slot do not
+    /// merge into one figure. Less than half the gap between two customers of a queue's row, so a walker passes between them.
+    /// </summary>
+    public const float MinGap = 0.6f;
+
+    /// <summary>Metres a customer's walk covers in a second of its walking pose at playback speed 1.</summary>
+    private const float WalkPace = 2.8f;
 
     /// <summary>The most a customer turns in one physics step, radians.</summary>
     private const float MaxTurn = 1f;
@@ -82,7 +96,7 @@ public sealed class CustomerController : Behaviour
             moveToCounter = false;
         }
 
-        if (moveToCounter && WalkToward(targetPos) < SlotReach)
+        if (moveToCounter && WalkToward(targetPos) < CounterReach)
         {
             ReachCounter();
         }
@@ -90,7 +104,57 @@ public sealed class CustomerController : Behaviour
         if (moveToExit && WalkToward(cm.CustomerSpawnPos.Transform.Position) < SlotReach)
         {
             Leave();
+            return;
         }
+
+        if (Walking)
+        {
+            KeepApart();
+        }
+    }
+
+    /// <summary>On the way to its tank, its slot or the exit: a customer standing at the tank or in the queue holds its place.</summary>
+    private bool Walking => moving || moveToCounter || moveToExit;
+
+    /// <summary>
+    /// Steps aside from every customer closer than <see cref="MinGap"/>: all the way from one standing still, half the
+    /// way from another walker (which steps its own half), and a little to its right as well, so two walkers meeting
+    /// head on pass each other instead of standing nose to nose. At most a walking step a physics step.
+    /// </summary>
+    private void KeepApart()
+    {
+        var position = Transform.Position;
+        var push = Vector3.Zero;
+        foreach (var other in cm.customers)
+        {
+            if (other == this)
+            {
+                continue;
+            }
+
+            var away = position - other.Transform.Position;
+            away.Y = 0f;
+            float distance = away.Length();
+            if (distance >= MinGap)
+            {
+                continue;
+            }
+
+            // Two at the very same spot: apart along this one's heading, the same way each time.
+            var direction = distance > 1e-4f ? away / distance : -Transform.Forward;
+            var right = new Vector3(direction.Z, 0f, -direction.X);
+            float share = other.Walking ? 0.5f : 1f;
+            push += (direction + (right * 0.5f)) * ((MinGap - distance) * share);
+        }
+
+        float length = push.Length();
+        if (length < 1e-6f)
+        {
+            return;
+        }
+
+        float most = speed * Time.FixedDeltaTime;
+        Transform.Position = position + (length > most ? push * (most / length) : push);
     }
 
     /// <summary>
@@ -143,15 +207,25 @@ public sealed class CustomerController : Behaviour
         float distance = toPoint.Length();
         float step = speed * Time.FixedDeltaTime;
         Transform.Position = distance <= step ? point : position + (toPoint * (step / distance));
-        anim.SetBool(AnimatorBools.CustomerWalk, true);
+        Walk(true);
         return Vector3.Distance(Transform.Position, point);
+    }
+
+    /// <summary>
+    /// Starts or ends the walking pose. Walking, the legs swing as fast as the customer goes, so a quicker walk takes
+    /// quicker steps, not longer slides; standing, it sways at the pose's own pace.
+    /// </summary>
+    private void Walk(bool walking)
+    {
+        anim.SetBool(AnimatorBools.CustomerWalk, walking);
+        anim.Speed = walking ? speed / WalkPace : 1f;
     }
 
     /// <summary>At the tank: the newest fish leaps into the bowl, then the customer heads for its counter slot.</summary>
     private void ReachTank()
     {
         moving = false;
-        anim.SetBool(AnimatorBools.CustomerWalk, false);
+        Walk(false);
         fishBowl.SetActive(true);
         anim.SetBool(AnimatorBools.Carrying, true);
         var tank = LevelManager.instance.tankPrefabs[targetTankID].GetComponent<TankStats>()!;
@@ -205,7 +279,7 @@ public sealed class CustomerController : Behaviour
     private void ReachCounter()
     {
         moveToCounter = false;
-        anim.SetBool(AnimatorBools.CustomerWalk, false);
+        Walk(false);
         Transform.Rotation = EulerMath.FromEuler(0f, 0f, 0f);
         if (queued)
         {

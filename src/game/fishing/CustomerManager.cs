@@ -12,8 +12,20 @@ public sealed class CustomerManager : Behaviour
     /// <summary>Metres between neighbouring counter slots, along world +x.</summary>
     public const float SlotSpacing = 1.25f;
 
+    /// <summary>
+    /// Metres between the queue's rows, along world -z. Each row behind stands half a slot along, between the ones in
+    /// front, so that seen from the camera behind the queue no customer stands hidden behind another.
+    /// </summary>
+    public const float RowSpacing = 1.4f;
+
     /// <summary>Seconds between a fish being stored and its customer coming in.</summary>
     public const float SpawnDelay = 2f;
+
+    /// <summary>
+    /// Seconds more a customer called while others are still on their way in waits for each of them, so customers
+    /// called together (the fish put back in the tanks at the start) come in one behind another, not all at once.
+    /// </summary>
+    public const float SpawnStagger = 0.35f;
 
     public static CustomerManager instance = null!;
 
@@ -21,7 +33,7 @@ public sealed class CustomerManager : Behaviour
 
     /// <summary>
     /// Counter slot 0; slot k lies 1.25 k units along world +x from it, in rows of <see cref="queueRowLength"/>, each
-    /// row 1.25 units behind the one before (further along world -z).
+    /// row <see cref="RowSpacing"/> behind the one before (further along world -z) and half a slot further along.
     /// </summary>
     public SceneObject sellQueueStartPos = null!;
 
@@ -57,8 +69,8 @@ public sealed class CustomerManager : Behaviour
     protected override void OnCreate() => instance = this;
 
     /// <summary>
-    /// Calls one customer to buy a fish of tank <paramref name="tankId"/>, 2 s from now, unless the shop already
-    /// holds its most customers when called.
+    /// Calls one customer to buy a fish of tank <paramref name="tankId"/>, 2 s from now (and a little later for each
+    /// call still waiting), unless the shop already holds its most customers when called.
     /// </summary>
     public IEnumerator SpawnCustomer(Vector3 target, int tankId)
     {
@@ -68,8 +80,9 @@ public sealed class CustomerManager : Behaviour
         }
 
         Claims(tankId)++;
+        float delay = SpawnDelay + (_callsWaiting * SpawnStagger);
         _callsWaiting++;
-        yield return Wait.Seconds(SpawnDelay);
+        yield return Wait.Seconds(delay);
         _callsWaiting--;
         var copy = TemplateCopy.At(Engine, customerPrefab, CustomerSpawnPos.Transform.Position);
         var customer = copy.GetComponent<CustomerController>()!;
@@ -133,7 +146,8 @@ public sealed class CustomerManager : Behaviour
     {
         int row = customerID / Math.Max(1, queueRowLength);
         int place = customerID - (row * Math.Max(1, queueRowLength));
-        return sellQueueStartPos.Transform.Position + new Vector3(place * SlotSpacing, 0f, -row * SlotSpacing);
+        float along = (place + ((row % 2) * 0.5f)) * SlotSpacing;
+        return sellQueueStartPos.Transform.Position + new Vector3(along, 0f, -row * RowSpacing);
     }
 
     /// <summary>

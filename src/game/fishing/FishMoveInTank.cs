@@ -2,12 +2,14 @@ using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
+using Tidewater.Platform.Rendering;
 
 namespace Tidewater.Game.Fishing;
 
 /// <summary>
 /// A fish in a tank: swims straight ahead and turns about when it meets the tank's inner wall. The walls are the
-/// tank's "TankInner" volumes; the fish reads where they stand once and keeps inside them by its own reckoning, with
+/// tank's "TankInner" volumes; the fish reads where they stand once and keeps the whole of its body inside them (a
+/// fish too big to swim in the tank is made smaller on landing, the biggest species included) by its own reckoning, with
 /// its collider off, because a tank full of fish bumping into triggers every second costs the physics far more than
 /// the few comparisons a step this takes. Like the wild school, it swims only while the camera sees its tank: where it
 /// is in the water matters to nothing but the picture, and a shop out of view costs nothing but one look a frame.
@@ -27,6 +29,12 @@ public sealed class FishMoveInTank : Behaviour
     public const float TurnSeconds = 0.15f;
     public const float FlipPause = 1f;
 
+    /// <summary>
+    /// The most a fish reaches from its middle, as a share of the water's smaller half-width and of its half-height:
+    /// a fish that would reach further is made that much smaller, so it still has room to swim and turn.
+    /// </summary>
+    public const float FitShare = 0.85f;
+
     /// <summary>Swimming speed in the tank, units per second.</summary>
     private readonly float speed = 0.35f;
 
@@ -40,6 +48,14 @@ public sealed class FishMoveInTank : Behaviour
     private Bounds _water;
     private bool _hasWater;
     private TankStats? _tank;
+
+    // The fish's body about its middle at scale 1, from its meshes: how far it reaches in the ground plane at any
+    // heading, and its lowest and highest points; and the largest scale at which it fits the water.
+    private float _reach;
+    private float _low;
+    private float _high;
+    private float _mostScale = float.MaxValue;
+    private static readonly List<MeshRenderer> Renderers = [];
 
     // A turn in progress: from which heading to which, and the physics time it began. Turning is done here rather
     // than with a tween and a waiting routine, so a tank full of fish bumping into the glass allocates nothing.
@@ -76,15 +92,23 @@ public sealed class FishMoveInTank : Behaviour
         }
 
         _hasWater = FindWater(Transform.Position, out _water, out _tank);
-        if (_hasWater && Inside(Transform.Position))
+        if (!_hasWater)
+        {
+            return;
+        }
+
+        MeasureBody();
+        if (Inside(Transform.Position))
         {
             // Fish put back into a tank all start at its middle; each swims off from its own place in the water,
             // so a full tank does not pulse in and out as one star.
+            Fit();
+            var room = Room();
             var position = Transform.Position;
             Transform.Position = new Vector3(
-                Random.Range(_water.Min.X, _water.Max.X),
-                position.Y + Random.Range(-0.3f, 0.3f),
-                Random.Range(_water.Min.Z, _water.Max.Z));
+                Random.Range(room.Min.X, room.Max.X),
+                Math.Clamp(position.Y + Random.Range(-0.3f, 0.3f), room.Min.Y, room.Max.Y),
+                Random.Range(room.Min.Z, room.Max.Z));
         }
     }
 
@@ -135,17 +159,77 @@ public sealed class FishMoveInTank : Behaviour
             return;
         }
 
-        if (canFlip && !Inside(position + step))
+        // Landed: a fish too big for the water is made small enough, once its flight's growing and shrinking is over.
+        Fit();
+        var room = Room();
+        if (canFlip && !Within(room, position + step))
         {
             TurnAbout();
         }
 
         var next = position + step;
-        tr.Position = new Vector3(
-            Math.Clamp(next.X, _water.Min.X, _water.Max.X),
-            next.Y,
-            Math.Clamp(next.Z, _water.Min.Z, _water.Max.Z));
+        tr.Position = Vector3.Clamp(next, room.Min, room.Max);
     }
+
+    /// <summary>
+    /// Reads the fish's body from its meshes' corners, in its own axes at scale 1, and the largest scale at which it reaches
+    /// at most <see cref="FitShare"/> of the way from the water's middle to its nearest side, to its top and to its floor.
+    /// </summary>
+    private void MeasureBody()
+    {
+        // Into the fish's own axes, where its scale is undone too.
+        Matrix4x4.Invert(Transform.WorldMatrix, out var toFish);
+        _reach = 0f;
+        _low = 0f;
+        _high = 0f;
+        Object.GetComponentsInChildren(Renderers);
+        foreach (var renderer in Renderers)
+        {
+            if (renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            // Every corner of the mesh in the fish's axes at scale 1: a box round a round fish would make it smaller than it need be.
+            var toBody = renderer.Transform.WorldMatrix * toFish;
+            foreach (var corner in mesh.Positions)
+            {
+                var p = Vector3.Transform(corner, toBody);
+                _reach = MathF.Max(_reach, MathF.Sqrt((p.X * p.X) + (p.Z * p.Z)));
+                _low = MathF.Min(_low, p.Y);
+                _high = MathF.Max(_high, p.Y);
+            }
+        }
+
+        Renderers.Clear();
+        var half = _water.Extents;
+        float height = MathF.Max(_high - _low, 1e-3f);
+        _mostScale = MathF.Min(FitShare * MathF.Min(half.X, half.Z) / MathF.Max(_reach, 1e-3f), FitShare * 2f * half.Y / height);
+    }
+
+    /// <summary>Makes the fish no bigger than it fits the water at.</summary>
+    private void Fit()
+    {
+        if (Transform.LocalScale.X > _mostScale)
+        {
+            Transform.LocalScale = new Vector3(_mostScale);
+        }
+    }
+
+    /// <summary>Where the fish's middle may go with the whole of its body in the water, at its scale now.</summary>
+    private Bounds Room()
+    {
+        float scale = MathF.Min(Transform.LocalScale.X, _mostScale);
+        var side = new Vector3(_reach * scale, 0f, _reach * scale);
+        var min = _water.Min + side;
+        var max = _water.Max - side;
+        float low = _water.Min.Y - (_low * scale);
+        float high = MathF.Max(low, _water.Max.Y - (_high * scale));
+        return new Bounds(new Vector3(min.X, low, min.Z), new Vector3(max.X, high, max.Z));
+    }
+
+    private static bool Within(in Bounds room, Vector3 point) =>
+        point.X >= room.Min.X && point.X <= room.Max.X && point.Z >= room.Min.Z && point.Z <= room.Max.Z;
 
     /// <summary>
     /// The water of the tank nearest a point: the box the tank's inner walls enclose, in world space (tanks stand

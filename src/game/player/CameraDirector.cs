@@ -13,7 +13,9 @@ namespace Tidewater.Game.Player;
 /// The one writer of the main camera's place and field of view. Play asks it for what it needs: follow a target, glide
 /// to a new one, fly to a fixed view (the showroom's stand, the divider) and back, zoom. Between requests it follows its
 /// target at the offset, stood back where a framing asks for it, easing by elapsed time so it follows alike at any
-/// frame rate. Following is held, counted by reason, while a glide or a view has the camera.
+/// frame rate. A target followed with a lead (the boat) is framed ahead of where it is going, by its heading and
+/// speed, so the sea it sails into fills the view. Following is held, counted by reason, while a glide or a view has
+/// the camera.
 /// </summary>
 public sealed class CameraDirector(Behaviour camera)
 {
@@ -22,6 +24,12 @@ public sealed class CameraDirector(Behaviour camera)
     private Action? _arrived;
     private Action? _flownBack;
     private ControlReason _flyingBack;
+
+    // The lead: whether the target is led, where it stood at the last frame followed (none after a jump in following),
+    // and the lead now, eased toward the target's velocity times the lead's seconds.
+    private bool _leads;
+    private Vector3? _lastTarget;
+    private Vector3 _lead;
 
     /// <summary>The object followed.</summary>
     public Transform Target { get; private set; } = null!;
@@ -54,19 +62,62 @@ public sealed class CameraDirector(Behaviour camera)
     /// <summary>Where the camera stands to view a target here: the offset, plus the framing of the place.</summary>
     public Vector3 GoalFor(Vector3 target) => target + Offset + CameraFraming.ShiftAt(Framings, target);
 
-    /// <summary>Follows <paramref name="target"/> from now on, easing over from where the camera stands.</summary>
-    public void Follow(Transform target) => Target = target;
+    /// <summary>
+    /// Follows <paramref name="target"/> from now on, easing over from where the camera stands; with
+    /// <paramref name="lead"/> the camera frames it ahead of where it goes, else any lead it had eases away.
+    /// </summary>
+    public void Follow(Transform target, bool lead = false)
+    {
+        Target = target;
+        _leads = lead;
+        _lastTarget = null;
+    }
 
     /// <summary>One frame of following, after every frame's updates so the target has made its last move.</summary>
     public void Step(float deltaTime)
     {
         if (_following.Locked || !LevelManager.instance.startCamRoutinePlayed)
         {
+            // A glide or a view puts the camera on a goal without a lead, and where the target goes meanwhile is no
+            // heading: leading starts afresh after.
+            _lastTarget = null;
+            _lead = Vector3.Zero;
             return;
         }
 
+        var target = Target.Position;
+        StepLead(target, deltaTime);
         var position = Eye.Position;
-        Eye.Position = position + ((GoalFor(Target.Position) - position) * Fraction(Smoothing, deltaTime));
+        Eye.Position = position + ((GoalFor(target) + _lead - position) * Fraction(Smoothing, deltaTime));
+    }
+
+    /// <summary>
+    /// Eases the lead toward the target's velocity on the ground times <see cref="View.LeadSeconds"/>, at most
+    /// <see cref="View.LeadMost"/> long, by elapsed time. A move faster than the lead's length in one frame is a jump
+    /// (a boat put back at the dock), not a heading, and leaves the lead as it was.
+    /// </summary>
+    private void StepLead(Vector3 target, float deltaTime)
+    {
+        var goal = Vector3.Zero;
+        if (_leads && _lastTarget is { } last && deltaTime > 0f)
+        {
+            var moved = new Vector3(target.X - last.X, 0f, target.Z - last.Z);
+            if (moved.Length() > View.LeadMost)
+            {
+                _lastTarget = target;
+                return;
+            }
+
+            goal = moved * (View.LeadSeconds / deltaTime);
+            float length = goal.Length();
+            if (length > View.LeadMost)
+            {
+                goal *= View.LeadMost / length;
+            }
+        }
+
+        _lastTarget = target;
+        _lead += (goal - _lead) * (1f - MathF.Exp(-View.LeadRate * deltaTime));
     }
 
     /// <summary>

@@ -212,7 +212,7 @@ public sealed class PlayerMovement : Behaviour
         _characterController = boat.Object.GetComponent<CharacterMover>()!;
         Transform.SetParent(ChildPaths.BoatSeat.Of(boat));
         gm.inBoat = true;
-        CameraController.instance.director.Follow(boat);
+        CameraController.instance.director.Follow(boat, lead: true);
         coneDisplay = gm.boatRadar;
         FitBoatCollider();
     }

@@ -58,11 +58,9 @@ public static class GameScene
 
     private static void Light(Platform.Engine engine)
     {
+        // The day's own light comes as the day is laid out, with its icon on the day banner.
         var settings = engine.Rendering.Settings;
-        settings.SunColor = Palette.Sun;
-        settings.AmbientColor = Palette.Ambient;
-        settings.FogColor = Palette.Fog;
-        settings.ClearColor = Palette.Sky;
+        DayLight.Apply(settings, night: false);
         settings.FogStart = 70f;
         settings.FogEnd = 170f;
     }

@@ -51,10 +51,11 @@ public sealed record EconomyTuning
     public IReadOnlyList<int> PowerPrices { get; init; } = [2, 3, 5, 8, 12];
 
     /// <summary>
-    /// The fish shop's customers' walking speed, metres per second. 8, not 3: the player waited at the counter for
-    /// customers crossing the shop, a minute or two of every later day.
+    /// The fish shop's customers' walking speed, metres per second. 4.5, not 3: the player waited at the counter for
+    /// customers crossing the shop, a minute or two of every later day; and not more, as a customer walking faster
+    /// than the player runs on foot (5) reads as gliding, not walking.
     /// </summary>
-    public float CustomerSpeed { get; init; } = 8f;
+    public float CustomerSpeed { get; init; } = 4.5f;
 
     /// <summary>Money a cube of <paramref name="material"/> is worth once its factory has crushed trash of <paramref name="level"/>.</summary>
     public int CubePrice(TrashMaterial material, int level)

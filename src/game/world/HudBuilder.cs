@@ -247,8 +247,8 @@ public static class HudBuilder
     }
 
     /// <summary>
-    /// The trash-kind selector. The card hangs below the bottom edge with its toggle tab showing above it; sliding it up
-    /// by its height brings both choices into view.
+    /// The trash-kind selector. The card hangs below the bottom edge with its toggle tab showing clear above it; sliding
+    /// it up by its height and the same gap brings both choices into view.
     /// </summary>
     private static void BuildSelector(SceneObject game, UIManager ui)
     {
@@ -264,7 +264,7 @@ public static class HudBuilder
         ui.btnV2 = Choice(card.Object, "Plastic", Icons.Bottle, ui.texts[TextKey.PlasticChoice], new Vector2(210, -20), out ui.imgV2Bg);
         ui.colorVBgsprites = [.. Hud.SelectorBackgrounds];
 
-        var toggle = Card(selector.Object, "Toggle", AnchorPreset.TopCenter, new Vector2(0, 12), new Vector2(230, 86), Hud.ActionColor, 43);
+        var toggle = Card(selector.Object, "Toggle", AnchorPreset.TopCenter, new Vector2(0, Hud.SelectorEdgeGap), new Vector2(230, 86), Hud.ActionColor, 43);
         toggle.Object.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         toggle.Object.AddComponent<Button>();
         Icon(toggle.Object, "Boat", Icons.Boat, AnchorPreset.MiddleLeft, new Vector2(18, 0), 56);

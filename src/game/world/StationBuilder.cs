@@ -17,7 +17,7 @@ internal static class StationBuilder
         camera.Transform.LocalRotation = EulerMath.FromEuler(View.Pitch, 0f, 0f);
         camera.AddComponent<Camera>();
         var controller = camera.AddComponent<CameraController>();
-        controller.director.Follow(w.Boat.Transform);
+        controller.director.Follow(w.Boat.Transform, lead: true);
         controller._offset = View.Offset;
         controller._smoothedSpeed = View.SmoothedSpeed;
         controller.framings = View.Framings;

@@ -130,16 +130,22 @@ public static partial class Tuning
         /// <summary>Anchored x of the title card when hidden beyond the left edge; the card is this wide.</summary>
         public const float TitleHiddenX = -300f;
 
-        /// <summary>Anchored y of the selector card when closed: only its toggle tab shows above the bottom edge.</summary>
+        /// <summary>
+        /// Canvas units kept between the selector and the bottom edge, open or closed, and between the card's top and
+        /// its toggle tab above it: the tab of the closed card stands as far above the edge as the open card does.
+        /// </summary>
+        public const float SelectorEdgeGap = 30f;
+
+        /// <summary>Anchored y of the selector card when closed: only its toggle tab shows, above the bottom edge.</summary>
         public const float SelectorClosedY = 0f;
 
-        /// <summary>Anchored y of the selector card when open: both choices show.</summary>
-        public const float SelectorOpenY = 195f;
+        /// <summary>Anchored y of the selector card when open: both choices show, clear of the bottom edge.</summary>
+        public const float SelectorOpenY = SelectorCardHeight + SelectorEdgeGap;
 
         /// <summary>Anchored y of the upgrade card when hidden below the bottom edge.</summary>
         public const float UpgradeCardHiddenY = -462f;
 
-        /// <summary>Height of the selector card; opening slides it up a little more than this.</summary>
+        /// <summary>Height of the selector card; opening slides it up by this and <see cref="SelectorEdgeGap"/>.</summary>
         public const float SelectorCardHeight = 185f;
 
         // Fades.

@@ -23,6 +23,17 @@ public static partial class Tuning
         /// </summary>
         public const float SmoothingRate = 30f;
 
+        /// <summary>
+        /// The boat's lead: the camera frames the boat this many seconds of its velocity ahead of where it is, at most
+        /// <see cref="LeadMost"/> metres (further, and a fast boat heading north sinks under the cards along the
+        /// screen's bottom edge), so that the sea it sails into fills the view (the follow's own easing trails
+        /// a boat at its first speed by about a metre and a quarter); the lead closes on a change of heading or speed
+        /// at <see cref="LeadRate"/> of the gap per second, slowly enough that a turn sweeps the view rather than jolting it.
+        /// </summary>
+        public const float LeadSeconds = 1.2f;
+        public const float LeadMost = 6f;
+        public const float LeadRate = 1.6f;
+
         /// <summary>The opening swoop: how high the camera rises, metres, the pitch it looks down at, degrees, and the seconds of each half.</summary>
         public const float SwoopRise = 30f;
         public const float SwoopPitch = 80f;

@@ -100,6 +100,12 @@ public static partial class Tuning
         public static readonly Vector3 Ambient = new(0.5f, 0.55f, 0.62f);
         public static readonly Vector3 Fog = new(0.72f, 0.88f, 0.96f);
         public static readonly Vector4 Sky = new(0.6f, 0.84f, 0.97f, 1f);
+
+        /// <summary>The light of the days the day banner shows the moon for: moonlight, the light everywhere, haze and sky.</summary>
+        public static readonly Vector3 MoonLight = new(0.56f, 0.62f, 0.9f);
+        public static readonly Vector3 NightAmbient = new(0.33f, 0.38f, 0.62f);
+        public static readonly Vector3 NightFog = new(0.2f, 0.25f, 0.45f);
+        public static readonly Vector4 NightSky = new(0.14f, 0.18f, 0.38f, 1f);
     }
 
     /// <summary>The sea, the shore and the two dividers that close the sea into bands running north.</summary>

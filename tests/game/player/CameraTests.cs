@@ -50,6 +50,54 @@ public sealed class CameraTests
     }
 
     /// <summary>
+    /// Under way the camera frames the boat ahead of where it is going, so the sea it sails into fills the view: a second
+    /// and a half on one heading, while the lead still grows, the camera stands metres ahead of the plain follow's place
+    /// along that heading (the plain follow trails the boat), and alike at 30 and 60 frames a second.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.7f, 0.7f)]
+    [InlineData(-0.4f, 1f)]
+    public void UnderWayTheCameraLeadsTheBoatAlongItsHeadingAtAnyFrameRate(float x, float z)
+    {
+        var heading = Vector3.Normalize(new Vector3(x, 0f, z));
+        var ahead = new float[2];
+        var shifts = new Vector3[2];
+        int[] rates = [30, 60];
+        for (int r = 0; r < rates.Length; r++)
+        {
+            using var voyage = new Voyage();
+            var start = Voyage.Boat.Position;
+            voyage.Host.Input.SetJoystick(x, z);
+            for (int frame = 0; frame < rates[r] * 3 / 2; frame++)
+            {
+                voyage.Host.RunFrame(1f / rates[r]);
+            }
+
+            Assert.True(Vector3.Dot(Voyage.Boat.Position - start, heading) > 6f, $"the boat did not sail {heading}");
+            shifts[r] = CameraController.instance.Transform.Position - CameraController.instance.GoalFor(Voyage.Boat.Position);
+            ahead[r] = Vector3.Dot(shifts[r], heading);
+        }
+
+        Assert.True(ahead[0] > 2f, $"the camera stands {ahead[0]:F2} m ahead of the plain follow along {heading}");
+        Assert.True(Vector3.Distance(shifts[0], shifts[1]) < 0.1f, $"at 30 frames {shifts[0]}, at 60 {shifts[1]}");
+    }
+
+    /// <summary>Stopped, the lead eases away and the camera settles on the plain follow's place again.</summary>
+    [Fact]
+    public void StoppedTheLeadEasesAway()
+    {
+        using var voyage = new Voyage();
+        voyage.Host.Input.SetJoystick(0f, 1f);
+        voyage.Host.RunSeconds(3f);
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        voyage.Host.RunSeconds(5f);
+
+        var camera = CameraController.instance;
+        Assert.True(Vector3.Distance(camera.GoalFor(Voyage.Boat.Position), camera.Transform.Position) < 0.05f);
+    }
+
+    /// <summary>
     /// The upgrade card closed with its cross straight after the station opened it: the close-up, still waiting on its
     /// delay, does not come in after the view has zoomed back out.
     /// </summary>

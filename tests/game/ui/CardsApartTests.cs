@@ -106,6 +106,76 @@ public sealed class CardsApartTests
     }
 
     /// <summary>
+    /// Once a regression: the trash-kind selector sat flush on the bottom edge, its toggle tab a few pixels above it
+    /// closed and its card as close open. Closed and open, at every size, all of it stands clear of every edge.
+    /// </summary>
+    [Fact]
+    public void TheSelectorStandsClearOfTheScreensEdgesClosedAndOpen()
+    {
+        const float Clear = 10f;
+        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1 }), seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunSeconds(6.5f);
+        var ui = UIManager.instance;
+        foreach (bool open in (bool[])[false, true])
+        {
+            if (open)
+            {
+                ui.btnSelectVehicle.Transform.GetChild(1).Object.GetComponent<Button>()!.Click();
+                host.RunSeconds(0.4f);
+                Assert.True(ui.vehiclePanelOpen);
+            }
+
+            foreach (var screen in AllScreens)
+            {
+                var parts = ScreenPicture.Take(host.Engine, screen).Boxes.Where(b => b.Name.StartsWith("VehicleSelector#")).ToList();
+                Assert.NotEmpty(parts);
+                var min = new Vector2(parts.Min(b => b.Min.X), parts.Min(b => b.Min.Y));
+                var max = new Vector2(parts.Max(b => b.Max.X), parts.Max(b => b.Max.Y));
+                float gap = MathF.Min(MathF.Min(min.X, min.Y), MathF.Min(screen.X - max.X, screen.Y - max.Y));
+                Assert.True(gap >= Clear, $"the selector ({(open ? "open" : "closed")}) spans {min} to {max} at {screen.X}x{screen.Y}, {gap:F1} px from an edge");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sailing north at speed, the camera frames the boat ahead of where it goes, so the boat itself stands low on the
+    /// screen: even a fast boat, with the lead at its longest, stays clear of the cards along the bottom edge (the
+    /// guidance card, the selector's tab), at every size.
+    /// </summary>
+    [Fact]
+    public void NoCardCoversTheBoatSailingAtSpeedWithTheCameraLeadingIt()
+    {
+        using var host = GameHost.CreateHeadless(
+            new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.PfStatus] = 1, [SaveKeys.GameOpen] = 1, [SaveKeys.TutFishTip] = 1 }),
+            seed: 1);
+        host.LoadScene(GameScene.Name);
+        host.RunSeconds(6.5f);
+        PlayerMovement.instance._moveSpeed = 9f;
+        host.Input.SetJoystick(0f, 1f);
+        host.RunSeconds(2.5f);
+
+        var camera = host.Engine.Rendering.MainCamera!;
+        var boat = GameManager.instance.boatObject.Transform.Position;
+        Assert.True(Vector3.Dot(camera.Transform.Position - CameraController.instance.GoalFor(boat), Vector3.UnitZ) > 3f, $"the camera does not lead the boat at {boat}");
+        var hull = new Vector3(Tuning.Boat.MoverRadius, 1.5f, 2f);
+        foreach (var screen in AllScreens)
+        {
+            var corners = Enumerable.Range(0, 8)
+                .Select(c => camera.WorldToScreen(boat + new Vector3((c & 1) == 0 ? -hull.X : hull.X, (c & 2) == 0 ? 0f : hull.Y, (c & 4) == 0 ? -hull.Z : hull.Z), screen))
+                .ToArray();
+            var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+            var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+            Assert.True(max.Y < screen.Y, $"the boat leaves the screen at {screen.X}x{screen.Y}: {min} to {max}");
+            var cards = ScreenPicture.Take(host.Engine, screen).Boxes.Where(b => !b.Name.StartsWith("label ") && !b.Name.StartsWith("world card ") && !b.Name.StartsWith("Target"));
+            foreach (var card in cards)
+            {
+                Assert.False(ScreenPicture.Overlap(card.Min, card.Max, min, max), $"{card.Name.Split('#')[0]} covers the boat at {screen.X}x{screen.Y}: {card.Min} to {card.Max}, the boat {min} to {max}");
+            }
+        }
+    }
+
+    /// <summary>
     /// Whichever way the boat heads, the cards that can show while it sails leave the sea ahead of it in view: the
     /// strip it crosses in the next 6 m (its catch cone and a little more than a second at its first speed), as wide as
     /// the boat. Left out are the title and the move hint, which go at the first move, and the task list, which the

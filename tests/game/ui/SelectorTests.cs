@@ -23,7 +23,7 @@ public sealed class SelectorTests
         toggle.Click();
         f.Host.RunSeconds(0.3f);
         Assert.True(ui.vehiclePanelOpen);
-        Assert.Equal(195f, card.AnchoredY, 0.01f);
+        Assert.Equal(Tuning.Hud.SelectorOpenY, card.AnchoredY, 0.01f);
         Assert.False(ui.vTutHands[0].ActiveSelf);
 
         toggle.Click();

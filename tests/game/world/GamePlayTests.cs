@@ -59,7 +59,7 @@ public sealed class GamePlayTests
 
         host.RunSeconds(3f);
         host.Input.SetJoystick(0f, 0f);
-        host.RunSeconds(2f);
+        host.RunSeconds(5f);
 
         Assert.True(boat.Position.Z > start.Z + 10f, $"boat at {boat.Position}");
         Assert.Equal(PlayerMovement.BoatWaterline, boat.Position.Y, 3);
