@@ -16,6 +16,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // The world matrix as last built is the identity.
+    private bool _worldIsIdentity = true;
+
     // Every child is known to be dirty (so every descendant is): set when a move has marked them, cleared when a
     // child rebuilds its matrix. Children nobody reads (headless, most are) are then not visited by every move.
     private bool _childrenDirty;
@@ -132,6 +135,17 @@ public sealed class Transform
             if (Parent is null)
             {
                 return _localPosition;
+            }
+
+            // Under a parent placed as the world is, the world position is the local one, so a moved child (a fish
+            // of the school) need not build its matrix to be placed.
+            if (_dirty)
+            {
+                Parent.Refresh();
+                if (Parent._worldIsIdentity)
+                {
+                    return _localPosition;
+                }
             }
 
             Refresh();
@@ -429,11 +443,14 @@ public sealed class Transform
             // straight from the parent once it is up to date.
             var parent = Parent;
             parent.Refresh();
-            _worldMatrix = local * parent._worldMatrix;
+            // Under a parent placed as the world is (a school or a group at the origin), the product is the local
+            // matrix itself, to the sign of its zeros, so it is not worked out.
+            _worldMatrix = parent._worldIsIdentity ? local : local * parent._worldMatrix;
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
             parent._childrenDirty = false;
         }
 
+        _worldIsIdentity = _worldMatrix.IsIdentity;
         _dirty = false;
         _inverse?.Fresh = false;
     }
