@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tidewater.Platform;
 
@@ -412,13 +413,18 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rebuilds the world matrix if it is stale; the check alone is inlined where placements are read.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            Rebuild();
         }
+    }
 
+    private void Rebuild()
+    {
         // Scale, then rotation, then translation, written out: the same numbers as multiplying the three matrices,
         // without the two full products.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
