@@ -18,6 +18,11 @@ public static class Program
             return PlaythroughCommand.Run(args[1..], Console.Out);
         }
 
+        if (args is ["daysix", _, ..])
+        {
+            return DaySixAgainst.Run(args[1..], Console.Out);
+        }
+
         if (args is [BareScene.ChildArgument, ..])
         {
             return BareScene.Run(args[1..], Console.Out);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tidewater.Platform;
 
@@ -15,6 +16,9 @@ public sealed class Transform
     private Matrix4x4 _worldMatrix = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+
+    // The world matrix as last built is the identity.
+    private bool _worldIsIdentity = true;
 
     // Every child is known to be dirty (so every descendant is): set when a move has marked them, cleared when a
     // child rebuilds its matrix. Children nobody reads (headless, most are) are then not visited by every move.
@@ -132,6 +136,17 @@ public sealed class Transform
             if (Parent is null)
             {
                 return _localPosition;
+            }
+
+            // Under a parent placed as the world is, the world position is the local one, so a moved child (a fish
+            // of the school) need not build its matrix to be placed.
+            if (_dirty)
+            {
+                Parent.Refresh();
+                if (Parent._worldIsIdentity)
+                {
+                    return _localPosition;
+                }
             }
 
             Refresh();
@@ -398,13 +413,18 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rebuilds the world matrix if it is stale; the check alone is inlined where placements are read.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            Rebuild();
         }
+    }
 
+    private void Rebuild()
+    {
         // Scale, then rotation, then translation, written out: the same numbers as multiplying the three matrices,
         // without the two full products.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
@@ -429,11 +449,14 @@ public sealed class Transform
             // straight from the parent once it is up to date.
             var parent = Parent;
             parent.Refresh();
-            _worldMatrix = local * parent._worldMatrix;
+            // Under a parent placed as the world is (a school or a group at the origin), the product is the local
+            // matrix itself, to the sign of its zeros, so it is not worked out.
+            _worldMatrix = parent._worldIsIdentity ? local : local * parent._worldMatrix;
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
             parent._childrenDirty = false;
         }
 
+        _worldIsIdentity = _worldMatrix.IsIdentity;
         _dirty = false;
         _inverse?.Fresh = false;
     }

@@ -90,10 +90,13 @@ public sealed class FishMovement : Behaviour
     /// fish whose middle is in view is seen (its middle lies inside its model), and one whose model cannot reach into
     /// the view from where its middle is, is not. Only fish at the view's edge look at their model's bounds.
     /// </summary>
-    internal bool Seen(in Frustum view)
+    /// <param name="view">The camera's view.</param>
+    /// <param name="planes">The view's planes the fish's middle may lie outside (see <see cref="Frustum.Crossed"/>);
+    /// it lies inside the others, and so does some of any box around it.</param>
+    internal bool Seen(in Frustum view, int planes)
     {
         var middle = Transform.Position;
-        if (view.Contains(middle))
+        if (view.Contains(middle, planes))
         {
             return true;
         }
@@ -101,13 +104,13 @@ public sealed class FishMovement : Behaviour
         if (meshR!.Transform.Parent == Transform)
         {
             var reach = new Vector3(Reach(meshR));
-            if (!view.Intersects(new Bounds(middle - reach, middle + reach)))
+            if (!view.Intersects(new Bounds(middle - reach, middle + reach), planes))
             {
                 return false;
             }
         }
 
-        return view.Intersects(meshR.Bounds);
+        return view.Intersects(meshR.Bounds, planes);
     }
 
     /// <summary>

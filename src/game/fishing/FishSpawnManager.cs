@@ -86,9 +86,9 @@ public sealed class FishSpawnManager : Behaviour
                 continue;
             }
 
-            // A cell wholly in view has every fish in it in view (each fish's middle lies in its cell), so its fish
-            // are spared their own test.
-            bool enclosed = view.Encloses(_cellCores[c]);
+            // Each fish's middle lies in its cell's core, so its fish are tested only against the planes the core
+            // crosses, and a core wholly in view (none crossed) spares them their own test.
+            int crossed = view.Crossed(_cellCores[c]);
 
             for (int i = cell.Count - 1; i >= 0; i--)
             {
@@ -105,7 +105,7 @@ public sealed class FishSpawnManager : Behaviour
                     continue;
                 }
 
-                if (fish.CanSwim && (enclosed || fish.Seen(view)))
+                if (fish.CanSwim && (crossed == 0 || fish.Seen(view, crossed)))
                 {
                     fish.Swim(dt);
                 }

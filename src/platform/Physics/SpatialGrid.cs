@@ -165,7 +165,22 @@ internal sealed class SpatialGrid
                 continue;
             }
 
-            TakeAll(cell, bounds, stamp, results);
+            if (body is null)
+            {
+                TakeAll(cell, bounds, stamp, results);
+                continue;
+            }
+
+            // Fish of one school share their cells with each other far more than with anything they could meet.
+            var items = cell.Items;
+            for (int i = 0; i < cell.Count; i++)
+            {
+                var item = items[i];
+                if (item.Body != body)
+                {
+                    Take(item, bounds, stamp, results);
+                }
+            }
         }
 
         TakeOversized(bounds, stamp, results);

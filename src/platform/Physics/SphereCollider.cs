@@ -22,6 +22,8 @@ public sealed class SphereCollider : Collider
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);
-        return WorldShape.Sphere(t.TransformPoint(Center), _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        // A sphere about its object's origin is placed by the object's position alone.
+        var center = Center == Vector3.Zero ? t.Position : t.TransformPoint(Center);
+        return WorldShape.Sphere(center, _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 }

@@ -55,10 +55,10 @@ internal sealed class TriggerPairs
                 continue;
             }
 
+            // A carried pair is not marked seen: the next step asks the same of it again.
             if (carryUnmoved && !pair.First.ChangedThisStep && !pair.Second.ChangedThisStep
                 && !PhysicsWorld.IsLeaving(pair.First) && !PhysicsWorld.IsLeaving(pair.Second))
             {
-                CollectionsMarshal.GetValueRefOrNullRef(_pairs, key).SeenStep = _step;
                 if (HeardStaying(pair.First) || HeardStaying(pair.Second))
                 {
                     _events.Add(new TriggerEvent(TriggerPhase.Stay, pair.First, pair.Second));

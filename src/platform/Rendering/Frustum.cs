@@ -40,13 +40,62 @@ public readonly struct Frustum
             && Reaches(_right, center, extents) && Reaches(_bottom, center, extents) && Reaches(_top, center, extents);
     }
 
-    /// <summary>True when the box lies wholly inside every plane, so anything within it is in view.</summary>
-    public bool Encloses(Bounds box)
+    /// <summary>
+    /// The planes a box is not wholly inside, one bit each (near, far, left, right, bottom, top from bit 0): 0 when
+    /// the box is enclosed. What lies within the box can be tested against those planes alone.
+    /// </summary>
+    public int Crossed(Bounds box)
     {
         var center = box.Center;
         var extents = box.Extents;
-        return Within(_near, center, extents) && Within(_far, center, extents) && Within(_left, center, extents)
-            && Within(_right, center, extents) && Within(_bottom, center, extents) && Within(_top, center, extents);
+        int crossed = 0;
+        if (!Within(_near, center, extents))
+        {
+            crossed |= 1;
+        }
+
+        if (!Within(_far, center, extents))
+        {
+            crossed |= 2;
+        }
+
+        if (!Within(_left, center, extents))
+        {
+            crossed |= 4;
+        }
+
+        if (!Within(_right, center, extents))
+        {
+            crossed |= 8;
+        }
+
+        if (!Within(_bottom, center, extents))
+        {
+            crossed |= 16;
+        }
+
+        if (!Within(_top, center, extents))
+        {
+            crossed |= 32;
+        }
+
+        return crossed;
+    }
+
+    /// <summary><see cref="Contains(Vector3)"/> for a point known to be inside every plane not in <paramref name="planes"/>.</summary>
+    public bool Contains(Vector3 point, int planes) =>
+        ((planes & 1) == 0 || Inside(_near, point)) && ((planes & 2) == 0 || Inside(_far, point))
+        && ((planes & 4) == 0 || Inside(_left, point)) && ((planes & 8) == 0 || Inside(_right, point))
+        && ((planes & 16) == 0 || Inside(_bottom, point)) && ((planes & 32) == 0 || Inside(_top, point));
+
+    /// <summary><see cref="Intersects(Bounds)"/> for a box known to reach inside every plane not in <paramref name="planes"/>.</summary>
+    public bool Intersects(Bounds box, int planes)
+    {
+        var center = box.Center;
+        var extents = box.Extents;
+        return ((planes & 1) == 0 || Reaches(_near, center, extents)) && ((planes & 2) == 0 || Reaches(_far, center, extents))
+            && ((planes & 4) == 0 || Reaches(_left, center, extents)) && ((planes & 8) == 0 || Reaches(_right, center, extents))
+            && ((planes & 16) == 0 || Reaches(_bottom, center, extents)) && ((planes & 32) == 0 || Reaches(_top, center, extents));
     }
 
     private static Plane ToWorld(Vector3 cameraNormal, float cameraD, Vector3 position, Quaternion rotation)

@@ -115,14 +115,23 @@ public sealed class RenderRegistry
     }
 
     private static void Set<T>(List<T> list, T item, bool live)
+        where T : class
     {
         if (live)
         {
             list.Add(item);
+            return;
         }
-        else
+
+        // By reference and from the end: what leaves is mostly what came lately (money stacks, splashes), and a
+        // List.Remove would ask every renderer before it for its Equals.
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            list.Remove(item);
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 }

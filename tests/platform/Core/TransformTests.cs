@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Platform.Physics;
 
 namespace Tidewater.Platform.Tests.Core;
 
@@ -54,6 +55,38 @@ public class TransformTests
         child.SetParent(parent, keepWorldPlacement: false);
         AssertClose(new Vector3(14, 0, 0), child.LocalPosition);
         AssertClose(new Vector3(10, 0, -28), child.Position);
+    }
+
+    /// <summary>
+    /// A child under a parent placed as the world is reads its position without building its matrix; the parent
+    /// moving, turning, scaling or coming back must each be seen, as must the child moving, by position, world
+    /// matrix and a sphere collider about its origin.
+    /// </summary>
+    [Fact]
+    public void AChildFollowsItsParentIntoAndOutOfTheWorldsOwnPlacement()
+    {
+        using var host = TestHost.Empty();
+        var parent = host.Engine.CreateObject("school").Transform;
+        var child = host.Engine.CreateObject("fish", parent).Transform;
+        var volume = child.Object.AddComponent<SphereCollider>();
+        var steps = new (Action Change, Vector3 Expected)[]
+        {
+            (() => child.LocalPosition = new Vector3(1, 2, 3), new Vector3(1, 2, 3)),
+            (() => parent.Position = new Vector3(10, 0, 0), new Vector3(11, 2, 3)),
+            (() => child.LocalPosition = new Vector3(0, 0, 2), new Vector3(10, 0, 2)),
+            (() => parent.EulerAngles = new Vector3(0, 90, 0), new Vector3(12, 0, 0)),
+            (() => parent.LocalScale = new Vector3(2, 2, 2), new Vector3(14, 0, 0)),
+            (() => (parent.Position, parent.Rotation, parent.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One), new Vector3(0, 0, 2)),
+            (() => child.LocalPosition = new Vector3(-4, 1, 0), new Vector3(-4, 1, 0)),
+        };
+
+        foreach (var (change, expected) in steps)
+        {
+            change();
+            AssertClose(expected, child.Position);
+            AssertClose(expected, volume.Bounds.Center);
+            AssertClose(expected, child.WorldMatrix.Translation);
+        }
     }
 
     [Fact]

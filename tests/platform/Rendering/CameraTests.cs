@@ -41,7 +41,36 @@ public class CameraTests
         var box = new Bounds(new Vector3(x - 1, y - 1, z - 1), new Vector3(x + 1, y + 1, z + 1));
 
         Assert.Equal(meets, view.Intersects(box));
-        Assert.Equal(encloses, view.Encloses(box));
+        Assert.Equal(encloses, view.Crossed(box) == 0);
+    }
+
+    /// <summary>
+    /// Points and small boxes about them, all within a box, tested against only the planes that box crosses, get
+    /// the full tests' answers: a box ahead and across the left edge, the near plane, and the top and right edges.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 10)]
+    [InlineData(-10, 0, 10)]
+    [InlineData(0, 0, 0.5f)]
+    [InlineData(9, 5.5f, 10)]
+    public void TestsAgainstTheCrossedPlanesAloneAgreeWithTheFullOnesWithinTheBox(float x, float y, float z)
+    {
+        var view = new Frustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.3f, 500f);
+        var box = new Bounds(new Vector3(x - 1, y - 1, z - 1), new Vector3(x + 1, y + 1, z + 1));
+        int crossed = view.Crossed(box);
+        var random = new Random(1);
+        int seen = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var point = box.Min + (new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 2f);
+            var around = new Bounds(point - new Vector3(0.2f), point + new Vector3(0.2f));
+            Assert.Equal(view.Contains(point), view.Contains(point, crossed));
+            Assert.Equal(view.Intersects(around), view.Intersects(around, crossed));
+            seen += view.Contains(point) ? 1 : 0;
+        }
+
+        // Every box but the one ahead has points on both sides of an edge.
+        Assert.InRange(seen, 1, 400);
     }
 
     [Fact]

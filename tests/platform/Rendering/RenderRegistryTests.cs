@@ -31,6 +31,20 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void RenderersThatStayLiveKeepTheOrderTheyCameIn()
+    {
+        using var host = TestHost.Empty();
+        var registry = host.Engine.Rendering;
+        var renderers = Enumerable.Range(0, 5).Select(i => host.Engine.CreateObject($"r{i}").AddComponent<MeshRenderer>()).ToArray();
+
+        renderers[1].Enabled = false;
+        renderers[4].Object.SetActive(false);
+        renderers[1].Enabled = true;
+
+        Assert.Equal([renderers[0], renderers[2], renderers[3], renderers[1]], registry.MeshRenderers);
+    }
+
+    [Fact]
     public void FirstLiveMainCameraIsTheMainCamera()
     {
         using var host = TestHost.Empty();
