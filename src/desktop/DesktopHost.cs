@@ -153,6 +153,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             if (Script is not null)
             {
                 engine.Input.SetDeviceAxes(Script.At(engine.Time.TimeAsDouble));
+                engine.Input.SetGamepadStick(Vector2.Zero);
             }
 
             if (pilot is not null && DesktopInput.PlayerActed(ref pressesSeen))
@@ -332,11 +333,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
     private void HandleKeys(Engine engine)
     {
-        if (_events.TakePress(KeyboardKey.Escape))
-        {
-            engine.Input.PressBack();
-        }
-
+        _events.HandPresses(engine.Input);
         if (_events.TakePress(KeyboardKey.F11))
         {
             WindowSettings.ToggleFullScreen(engine.Prefs);

@@ -41,8 +41,8 @@ public sealed class EventPumpTests
         host.RunFrames(1);
 
         Assert.Equal(1, clicks);
-        Assert.True(pump.TakePress(KeyboardKey.Escape));
-        Assert.False(pump.TakePress(KeyboardKey.Escape));
+        Assert.True(pump.TakePress(KeyboardKey.F3));
+        Assert.False(pump.TakePress(KeyboardKey.F3));
     }
 
     /// <summary>
@@ -65,7 +65,11 @@ public sealed class EventPumpTests
 
         public void Poll() => Polls++;
 
-        public bool KeyPressed(KeyboardKey key) => key == KeyboardKey.Escape && Polls == keyAt + 1;
+        public bool KeyPressed(KeyboardKey key) => key == KeyboardKey.F3 && Polls == keyAt + 1;
+
+        public bool ShiftDown => false;
+
+        public bool PadPressed(GamepadButton button) => false;
 
         public void Sleep(double seconds) => Now += seconds;
     }

@@ -301,7 +301,7 @@ public static class HudBuilder
     private static TaskCardParts BuildTaskCard(SceneObject game, UIManager ui)
     {
         var cover = Backdrop(game, "TaskPanel", Vector4.Zero, active: false);
-        cover.Object.AddComponent<Button>();
+        cover.Object.TakesFocus(cover.Object.AddComponent<Button>(), holdsSteering: false);
         ui.panelTarget = cover.Object;
 
         const float RowHeight = 158f;

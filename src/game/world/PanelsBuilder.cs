@@ -27,6 +27,9 @@ internal static class PanelsBuilder
         (parts.PowerFill, parts.Power) = UpgradeColumn(card.Object, "Power", Icons.Magnet, ui.texts[TextKey.PowerUpgrade], Icons.Anchor, -310);
         (parts.CapacityFill, parts.Capacity) = UpgradeColumn(card.Object, "Capacity", Icons.Boat, ui.texts[TextKey.CapacityUpgrade], Icons.Coin, 0);
         (parts.SpeedFill, parts.Speed) = UpgradeColumn(card.Object, "Speed", Icons.Speed, ui.texts[TextKey.SpeedUpgrade], Icons.Coin, 310);
+
+        // The card stays up while the boat sits at the station; steering away closes it.
+        panel.TakesFocus(parts.Cross, holdsSteering: false);
         return parts;
 
         static (Image Fill, Button Buy) UpgradeColumn(SceneObject card, string name, Sprite icon, string title, Sprite currency, float x)
@@ -91,6 +94,7 @@ internal static class PanelsBuilder
             About = about,
         };
         parts.Cross.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
+        panel.TakesFocus(parts.Cross);
         return parts;
     }
 
@@ -176,6 +180,7 @@ internal static class PanelsBuilder
         rows.Quit = PillButton(card, "Quit", t[TextKey.Quit], AnchorPreset.TopCenter, new Vector2(0, -RowY(5) - 4), new Vector2(360, 84),
             Hud.AlertColor, 38);
         ui.btnCrossSetting = CornerClose(card, t[TextKey.Close]);
+        panel.TakesFocus(ui.btnCrossSetting);
         Label(card, "Version", SettingsPanel.VersionText, 20, Hud.MutedTextColor, AnchorPreset.BottomRight, new Vector2(-34, 16),
             new Vector2(420, 30), TextAlignment.Right, TextStyle.Normal);
 
@@ -247,6 +252,7 @@ internal static class PanelsBuilder
         }
 
         ui.btnCrossCollection = CornerClose(card.Object, ui.texts[TextKey.Close]);
+        panel.TakesFocus(ui.btnCrossCollection);
     }
 
     private static void BuildFactoryUnlocked(SceneObject canvas, UIManager ui)
@@ -261,6 +267,7 @@ internal static class PanelsBuilder
             new Vector2(620, 50));
         ui.btnFactoryUnlockedNext = PillButton(card.Object, "Next", ui.texts[TextKey.FactoryUnlockedNext], AnchorPreset.BottomCenter, new Vector2(0, 36),
             new Vector2(300, 96), Hud.GoColor, 42);
+        panel.TakesFocus(ui.btnFactoryUnlockedNext);
     }
 
     private static void BuildLeaveBehind(SceneObject canvas, UIManager ui)
@@ -278,6 +285,7 @@ internal static class PanelsBuilder
             Hud.GoColor, 38);
         ui.btnLoseit = PillButton(card.Object, "Lose", ui.texts[TextKey.LoseIt], AnchorPreset.BottomCenter, new Vector2(150, 40), new Vector2(270, 96),
             Hud.QuietColor, 38);
+        panel.TakesFocus(ui.btnLoseit);
     }
 
     private static void BuildLevelEnd(SceneObject canvas, UIManager ui)
@@ -301,6 +309,7 @@ internal static class PanelsBuilder
         // Nothing presses it: the day moves on by itself.
         ui.btnGotoNextDay = PillButton(card.Object, "NextDay", ui.texts[TextKey.GotoNextDay], AnchorPreset.BottomCenter, new Vector2(0, 100),
             new Vector2(300, 90), Hud.GoColor, 40, active: false);
+        panel.TakesFocus(ui.btnGotoNextDay);
     }
 
     /// <summary>
@@ -324,6 +333,7 @@ internal static class PanelsBuilder
         ui.txtWeekPurchases = Figure(rows.Object, "Purchases", Icons.Check, ui.texts[TextKey.WeekPurchases]);
         ui.btnWeekPlayOn = PillButton(card.Object, "PlayOn", ui.texts[TextKey.WeekPlayOn], AnchorPreset.BottomCenter, new Vector2(0, 34), new Vector2(300, 92),
             Hud.GoColor, 40);
+        panel.TakesFocus(ui.btnWeekPlayOn);
 
         static TextLabel Figure(SceneObject column, string name, Sprite icon, string text)
         {
