@@ -80,6 +80,9 @@ public sealed class InputState
     /// <summary>Drag distance in pixels that pushes the floating stick fully.</summary>
     public float FloatingStickRadius => StickRadiusFraction * ScreenSize.Y;
 
+    /// <summary>The axes last set by <see cref="SetJoystick"/>.</summary>
+    public Vector2 ScriptedAxes => _scriptedAxes;
+
     /// <summary>Axes set by a script (tests, the autopilot); they add to the devices' axes.</summary>
     public void SetJoystick(float x, float y) => _scriptedAxes = new Vector2(x, y);
 

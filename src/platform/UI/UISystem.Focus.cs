@@ -26,8 +26,9 @@ internal struct FocusRequest
 internal readonly record struct FocusOutcome(bool BackTaken, bool HoldsSteering);
 
 // The keyboard and gamepad focus. The candidates are the buttons a press at their middle would reach, drawn and
-// interactable, of the topmost focus scope that has any (a card covering the rest hides what lies under it from the
-// pointer and so from the focus). They are taken in reading order: rows from the top, each from the left.
+// interactable, of the topmost open focus scope, or of none where none is open (a card covering the rest hides what
+// lies under it from the pointer and so from the focus). They are taken in reading order: rows from the top, each
+// from the left.
 public sealed partial class UISystem
 {
     private readonly List<FocusButton> _buttons = [];
@@ -136,27 +137,22 @@ public sealed partial class UISystem
     }
 
     /// <summary>
-    /// Finds the candidates of the topmost scope that has any, in reading order, and keeps the focus on one of them:
+    /// Finds the candidates of the topmost scope, in reading order, and keeps the focus on one of them:
     /// where it was, or else on a card's first. The head-up display's focus is not given, only cycled to.
     /// </summary>
     private void ResolveFocus()
     {
         _candidates.Clear();
-        _topScope = -1;
+
+        // The last scope laid out is drawn over the others; one with nothing to press still keeps the focus from
+        // what lies under it.
+        _topScope = _scopes.Count - 1;
         foreach (ref readonly var entry in CollectionsMarshal.AsSpan(_buttons))
         {
-            if (entry.Scope < _topScope || !Reachable(entry, out var candidate))
+            if (entry.Scope == _topScope && Reachable(entry, out var candidate))
             {
-                continue;
+                _candidates.Add(candidate);
             }
-
-            if (entry.Scope > _topScope)
-            {
-                _candidates.Clear();
-                _topScope = entry.Scope;
-            }
-
-            _candidates.Add(candidate);
         }
 
         SortReadingOrder();
