@@ -103,6 +103,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         }
 
         var pilot = options.Autopilot ? new Autopilot(host) : null;
+        engine.Input.AssumeDevice(DesktopInput.StartingDevice());
         int pressesSeen = MouseButtonHook.Presses;
         log.Info($"Started in {(sinceProcessStart + clock.Elapsed.TotalSeconds) * 1000:F0} ms; first frame after {_meter.Stats.FirstFrameSeconds * 1000:F0} ms.");
 

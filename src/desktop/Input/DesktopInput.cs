@@ -21,6 +21,9 @@ internal static class DesktopInput
         input.SetGamepadStick(GamepadAxes());
     }
 
+    /// <summary>A window has keys and may have a gamepad; until the player uses something, the hints name those.</summary>
+    public static InputDevice StartingDevice() => Raylib.IsGamepadAvailable(0) ? InputDevice.Gamepad : InputDevice.Keyboard;
+
     /// <summary>Removes the deadzone and rescales what is left so that just past it is near 0 and full tilt is 1.</summary>
     public static Vector2 ApplyDeadzone(Vector2 raw, float deadzone)
     {

@@ -28,6 +28,7 @@ public sealed class InputState
     private Vector2 _padStick;
     private Vector2 _lastPointer;
     private int _stickStep;
+    private bool _pointerSeen;
 
     /// <summary>Screen size in pixels; the desktop keeps it current, headless it is 1280 x 720.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -67,6 +68,12 @@ public sealed class InputState
 
     /// <summary>Whether the gamepad button went down this frame.</summary>
     public bool PadPressed(PadButton button) => _padThisFrame[(int)button];
+
+    /// <summary>
+    /// Says what the player is taken to use until they use something: the desktop starts with the keyboard, or the
+    /// gamepad where one is connected, so the first hint names those.
+    /// </summary>
+    public void AssumeDevice(InputDevice device) => Device = device;
 
     /// <summary>A key press; it shows on the next sampled frame, and presses of one key come a frame apart.</summary>
     public void PressKey(Key key) => _keyPresses[(int)key]++;
@@ -209,12 +216,15 @@ public sealed class InputState
     /// <summary>The pointer counts as used when it goes down or moves a few pixels; keys and the pad when they act.</summary>
     private void NoteDevice(bool keys, bool pad)
     {
-        if (TouchBegan || Vector2.DistanceSquared(PointerPosition, _lastPointer) > 16f)
+        // Where the pointer first shows up is no movement of it.
+        bool moved = _pointerSeen && Vector2.DistanceSquared(PointerPosition, _lastPointer) > 16f;
+        if (TouchBegan || moved)
         {
             Device = InputDevice.Pointer;
         }
 
         _lastPointer = PointerPosition;
+        _pointerSeen = true;
         if (keys)
         {
             Device = InputDevice.Keyboard;
