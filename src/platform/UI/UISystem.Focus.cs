@@ -220,6 +220,12 @@ public sealed partial class UISystem
     /// <summary>Adds the ring round the focused button, last so that it is drawn over everything, when it is shown.</summary>
     private void AddFocusRing(List<UIDrawItem> items)
     {
+        // A pointer player sees no ring, and the work of finding the focus waits for a key.
+        if (_engine.Input.Device == Input.InputDevice.Pointer)
+        {
+            return;
+        }
+
         ResolveFocus();
         int at = IndexOf(_focused);
         if (!FocusShown || at < 0)
