@@ -73,14 +73,15 @@ internal static class UiKit
 
     /// <summary>
     /// Makes a card or panel take the keyboard and gamepad focus while it is on top; the back action presses
-    /// <paramref name="cancel"/>. A panel that stays up while the boat sails on leaves the held steering to steer.
+    /// <paramref name="cancel"/>, which is returned. A panel that stays up while the boat sails on leaves the held
+    /// steering to steer.
     /// </summary>
-    public static FocusScope TakesFocus(this SceneObject panel, Button? cancel, bool holdsSteering = true)
+    public static Button TakesFocus(this SceneObject panel, Button cancel, bool holdsSteering = true)
     {
         var scope = panel.AddComponent<FocusScope>();
         scope.Cancel = cancel;
         scope.HoldsSteering = holdsSteering;
-        return scope;
+        return cancel;
     }
 
     /// <summary>An element covering its parent, inset on each side by <paramref name="inset"/>.</summary>
