@@ -160,6 +160,9 @@ internal sealed class RaylibWindowEvents : IWindowEvents
 {
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
+    /// <summary>Presses taken from raylib's queue and not yet asked for, by key code (raylib's codes stay under 400).</summary>
+    private readonly bool[] _queued = new bool[400];
+
     public double Now => _clock.Elapsed.TotalSeconds;
 
     public Vector2 PointerPosition => Raylib.GetMousePosition();
@@ -172,7 +175,29 @@ internal sealed class RaylibWindowEvents : IWindowEvents
 
     public void Poll() => Raylib.PollInputEvents();
 
-    public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    /// <summary>
+    /// raylib marks a key pressed only if it is still down after the read; a tap whose release came in the same read
+    /// (a quick one, or any synthetic key) shows only in its queue of presses, which is taken here as it is asked.
+    /// </summary>
+    public bool KeyPressed(KeyboardKey key)
+    {
+        for (int queued = Raylib.GetKeyPressed(); queued > 0; queued = Raylib.GetKeyPressed())
+        {
+            if (queued < _queued.Length)
+            {
+                _queued[queued] = true;
+            }
+        }
+
+        int i = (int)key;
+        bool fromQueue = i > 0 && i < _queued.Length && _queued[i];
+        if (fromQueue)
+        {
+            _queued[i] = false;
+        }
+
+        return fromQueue || Raylib.IsKeyPressed(key);
+    }
 
     public bool ShiftDown => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
