@@ -110,6 +110,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
         }
 
         var pilot = options.Autopilot ? new Autopilot(host) : null;
+        engine.Input.AssumeDevice(DesktopInput.StartingDevice());
         int pressesSeen = MouseButtonHook.Presses;
         log.Info($"Started in {(sinceProcessStart + clock.Elapsed.TotalSeconds) * 1000:F0} ms; first frame after {_meter.Stats.FirstFrameSeconds * 1000:F0} ms.");
 
@@ -160,6 +161,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             if (Script is not null)
             {
                 engine.Input.SetDeviceAxes(Script.At(engine.Time.TimeAsDouble));
+                engine.Input.SetGamepadStick(Vector2.Zero);
             }
 
             if (pilot is not null && DesktopInput.PlayerActed(ref pressesSeen))
@@ -339,11 +341,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
     private void HandleKeys(Engine engine)
     {
-        if (_events.TakePress(KeyboardKey.Escape))
-        {
-            engine.Input.PressBack();
-        }
-
+        _events.HandPresses(engine.Input);
         if (_events.TakePress(KeyboardKey.F11))
         {
             WindowSettings.ToggleFullScreen(engine.Prefs);

@@ -29,15 +29,6 @@ public class DesktopPartsTests
     }
 
     [Fact]
-    public void KeysAndStickTogetherStayInsideTheUnitCircle()
-    {
-        var both = DesktopInput.Combine(new Vector2(1, 0), new Vector2(0.5f, 0.5f));
-
-        Assert.Equal(1f, both.Length(), 4);
-        Assert.Equal(new Vector2(0.3f, 0.2f), DesktopInput.Combine(new Vector2(0.1f, 0), new Vector2(0.2f, 0.2f)));
-    }
-
-    [Fact]
     public void FontCodepointsAreAsciiThenTheListedGlyphsOnce()
     {
         string[] lines = ["# 注释 is skipped", "获取 已获取", "× • 获", "😀"];

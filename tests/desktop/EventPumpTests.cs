@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tidewater.Desktop.Input;
 using Tidewater.Platform;
 using Tidewater.Platform.Hosting;
+using Tidewater.Platform.Input;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Desktop.Tests;
@@ -41,8 +42,61 @@ public sealed class EventPumpTests
         host.RunFrames(1);
 
         Assert.Equal(1, clicks);
-        Assert.True(pump.TakePress(KeyboardKey.Escape));
-        Assert.False(pump.TakePress(KeyboardKey.Escape));
+        Assert.True(pump.TakePress(KeyboardKey.F3));
+        Assert.False(pump.TakePress(KeyboardKey.F3));
+    }
+
+    /// <summary>
+    /// Keys and pad buttons pressed in a wait reach the game on the next frame as what they are to it: Tab with Shift
+    /// held goes back, both Enter keys press (one a frame), the pad's bottom face button is A.
+    /// </summary>
+    [Fact]
+    public void KeysAndPadButtonsPressedInAWaitReachTheGameAsTheirActions()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register("Empty", static _ => { });
+        using var host = Host.CreateHeadless(scenes);
+        host.LoadScene("Empty");
+        var window = new KeyWindow([KeyboardKey.Tab, KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown], shift: true);
+        var pump = new EventPump(window);
+        pump.Wait(host.Engine.Input, 1.0 / 30.0);
+        pump.HandPresses(host.Engine.Input);
+        var input = host.Engine.Input;
+        var seen = new List<string>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            host.RunFrames(1);
+            seen.Add(string.Join(",", Enum.GetValues<Key>().Where(input.KeyPressed).Select(k => k.ToString())
+                .Concat(Enum.GetValues<PadButton>().Where(input.PadPressed).Select(b => "pad " + b))));
+        }
+
+        Assert.Equal(["BackTab,Enter,pad A", "Enter", ""], seen);
+    }
+
+    /// <summary>A window where some keys and pad buttons go down at its first read and nothing else happens.</summary>
+    private sealed class KeyWindow(KeyboardKey[] keys, GamepadButton[] buttons, bool shift) : IWindowEvents
+    {
+        private int _polls;
+
+        public double Now { get; private set; }
+
+        public Vector2 PointerPosition => Vector2.Zero;
+
+        public bool PointerDown => false;
+
+        public int Presses => 0;
+
+        public Vector2 LastPressPosition => Vector2.Zero;
+
+        public bool ShiftDown => shift;
+
+        public void Poll() => _polls++;
+
+        public bool KeyPressed(KeyboardKey key) => _polls == 1 && keys.Contains(key);
+
+        public bool PadPressed(GamepadButton button) => _polls == 1 && buttons.Contains(button);
+
+        public void Sleep(double seconds) => Now += seconds;
     }
 
     /// <summary>
@@ -65,7 +119,11 @@ public sealed class EventPumpTests
 
         public void Poll() => Polls++;
 
-        public bool KeyPressed(KeyboardKey key) => key == KeyboardKey.Escape && Polls == keyAt + 1;
+        public bool KeyPressed(KeyboardKey key) => key == KeyboardKey.F3 && Polls == keyAt + 1;
+
+        public bool ShiftDown => false;
+
+        public bool PadPressed(GamepadButton button) => false;
 
         public void Sleep(double seconds) => Now += seconds;
     }

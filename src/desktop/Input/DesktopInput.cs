@@ -6,7 +6,7 @@ namespace Tidewater.Desktop.Input;
 
 /// <summary>
 /// Feeds the engine's input from the window every frame: the pointer (which the engine turns into button presses or
-/// the floating joystick), WASD and arrow keys, and the first gamepad's left stick.
+/// the floating joystick), WASD and arrow keys, and the first gamepad's left stick (its buttons' presses go through the event pump).
 /// </summary>
 internal static class DesktopInput
 {
@@ -17,8 +17,12 @@ internal static class DesktopInput
     {
         input.ScreenSize = screenSize;
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetDeviceAxes(Combine(KeyAxes(), GamepadAxes()));
+        input.SetDeviceAxes(KeyAxes());
+        input.SetGamepadStick(GamepadAxes());
     }
+
+    /// <summary>A window has keys and may have a gamepad; until the player uses something, the hints name those.</summary>
+    public static InputDevice StartingDevice() => Raylib.IsGamepadAvailable(0) ? InputDevice.Gamepad : InputDevice.Keyboard;
 
     /// <summary>Removes the deadzone and rescales what is left so that just past it is near 0 and full tilt is 1.</summary>
     public static Vector2 ApplyDeadzone(Vector2 raw, float deadzone)
@@ -31,13 +35,6 @@ internal static class DesktopInput
 
         float scaled = Math.Min(1f, (length - deadzone) / (1f - deadzone));
         return raw / length * scaled;
-    }
-
-    /// <summary>Adds key and stick axes, keeping the result inside the unit circle.</summary>
-    public static Vector2 Combine(Vector2 a, Vector2 b)
-    {
-        var sum = a + b;
-        return sum.LengthSquared() > 1f ? Vector2.Normalize(sum) : sum;
     }
 
     private static Vector2 KeyAxes()
@@ -73,7 +70,7 @@ internal static class DesktopInput
 
     /// <summary>
     /// Whether the player touched anything this frame: a key held, a mouse press since the last look or a button held,
-    /// or the gamepad's stick past its deadzone. Keys are read as held, not from raylib's queue of presses, which each
+    /// or the gamepad's stick past its deadzone or any of its buttons held. Keys are read as held, not from raylib's queue of presses, which each
     /// read of the events empties (they are read every millisecond while a frame waits).
     /// </summary>
     public static bool PlayerActed(ref int pressesSeen)
@@ -86,7 +83,28 @@ internal static class DesktopInput
 
         bool click = MouseButtonHook.Presses != pressesSeen || Raylib.IsMouseButtonDown(MouseButton.Left);
         pressesSeen = MouseButtonHook.Presses;
-        return key || click || GamepadAxes() != Vector2.Zero;
+        return key || click || GamepadAxes() != Vector2.Zero || GamepadButtonHeld();
+    }
+
+    /// <summary>Every gamepad button raylib knows, for <see cref="PlayerActed"/>.</summary>
+    private static readonly GamepadButton[] AllPadButtons = [.. Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown)];
+
+    private static bool GamepadButtonHeld()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return false;
+        }
+
+        foreach (var button in AllPadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(0, button))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector2 GamepadAxes()

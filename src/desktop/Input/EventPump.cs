@@ -26,6 +26,12 @@ internal interface IWindowEvents
     /// <summary>The key went down in the last read.</summary>
     bool KeyPressed(KeyboardKey key);
 
+    /// <summary>Whether a Shift key is held now.</summary>
+    bool ShiftDown { get; }
+
+    /// <summary>The first gamepad's button went down in the last read.</summary>
+    bool PadPressed(GamepadButton button);
+
     void Sleep(double seconds);
 }
 
@@ -43,9 +49,30 @@ internal sealed class EventPump(IWindowEvents window)
     public const double PollInterval = 0.001;
 
     /// <summary>The keys the desktop acts on itself.</summary>
-    public static readonly KeyboardKey[] WatchedKeys = [KeyboardKey.Escape, KeyboardKey.F11, KeyboardKey.F3];
+    public static readonly KeyboardKey[] WatchedKeys = [KeyboardKey.F11, KeyboardKey.F3];
+
+    /// <summary>The keys the game acts on by press, and what each is to it.</summary>
+    public static readonly (KeyboardKey Raylib, Key Game)[] GameKeys =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Q, Key.Q),
+    ];
+
+    /// <summary>The gamepad's buttons by raylib's names, which go by place on the pad: the right face's bottom is A.</summary>
+    public static readonly (GamepadButton Raylib, PadButton Game)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp), (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft), (GamepadButton.LeftFaceRight, PadButton.DPadRight),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Select),
+    ];
 
     private readonly bool[] _pressed = new bool[WatchedKeys.Length];
+    private readonly int[] _gameKeys = new int[Enum.GetValues<Key>().Length];
+    private readonly int[] _padButtons = new int[Enum.GetValues<PadButton>().Length];
     private int _pressesSeen;
 
     /// <summary>Waits <paramref name="seconds"/>, reading the events into <paramref name="input"/> every millisecond.</summary>
@@ -76,6 +103,42 @@ internal sealed class EventPump(IWindowEvents window)
         {
             _pressed[i] |= window.KeyPressed(WatchedKeys[i]);
         }
+
+        foreach (var (key, game) in GameKeys)
+        {
+            if (window.KeyPressed(key))
+            {
+                _gameKeys[(int)(game == Key.Tab && window.ShiftDown ? Key.BackTab : game)]++;
+            }
+        }
+
+        foreach (var (button, game) in PadButtons)
+        {
+            if (window.PadPressed(button))
+            {
+                _padButtons[(int)game]++;
+            }
+        }
+    }
+
+    /// <summary>Hands the game the key and gamepad presses latched since the last frame, each as often as it came.</summary>
+    public void HandPresses(InputState input)
+    {
+        for (int i = 0; i < _gameKeys.Length; i++)
+        {
+            for (; _gameKeys[i] > 0; _gameKeys[i]--)
+            {
+                input.PressKey((Key)i);
+            }
+        }
+
+        for (int i = 0; i < _padButtons.Length; i++)
+        {
+            for (; _padButtons[i] > 0; _padButtons[i]--)
+            {
+                input.PressPad((PadButton)i);
+            }
+        }
     }
 
     /// <summary>Whether the key was pressed since the last time this was asked; asking clears it.</summary>
@@ -97,6 +160,9 @@ internal sealed class RaylibWindowEvents : IWindowEvents
 {
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
+    /// <summary>Presses taken from raylib's queue and not yet asked for, by key code (raylib's codes stay under 400).</summary>
+    private readonly bool[] _queued = new bool[400];
+
     public double Now => _clock.Elapsed.TotalSeconds;
 
     public Vector2 PointerPosition => Raylib.GetMousePosition();
@@ -109,7 +175,33 @@ internal sealed class RaylibWindowEvents : IWindowEvents
 
     public void Poll() => Raylib.PollInputEvents();
 
-    public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    /// <summary>
+    /// raylib marks a key pressed only if it is still down after the read; a tap whose release came in the same read
+    /// (a quick one, or any synthetic key) shows only in its queue of presses, which is taken here as it is asked.
+    /// </summary>
+    public bool KeyPressed(KeyboardKey key)
+    {
+        for (int queued = Raylib.GetKeyPressed(); queued > 0; queued = Raylib.GetKeyPressed())
+        {
+            if (queued < _queued.Length)
+            {
+                _queued[queued] = true;
+            }
+        }
+
+        int i = (int)key;
+        bool fromQueue = i > 0 && i < _queued.Length && _queued[i];
+        if (fromQueue)
+        {
+            _queued[i] = false;
+        }
+
+        return fromQueue || Raylib.IsKeyPressed(key);
+    }
+
+    public bool ShiftDown => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+
+    public bool PadPressed(GamepadButton button) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, button);
 
     public void Sleep(double seconds) => Raylib.WaitTime(seconds);
 }

@@ -70,7 +70,7 @@ internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
     /// </summary>
     internal static void AddCovers(in UIDrawItem item, List<Rectangle> covers)
     {
-        if (item.Kind == UIDrawKind.Text || item.Image is not { Sprite: null, Filled: false } image || item.Color.W < 1f
+        if (item.Kind != UIDrawKind.Image || item.Image is not { Sprite: null, Filled: false } image || item.Color.W < 1f
             || MathF.Abs(item.Rotation) > 0.01f)
         {
             return;
@@ -153,7 +153,11 @@ internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
 
             var rect = new Rectangle(item.Position, item.Size);
             var color = item.Color.ToRaylib();
-            if (item.Kind == UIDrawKind.Text && item.Text is { } label)
+            if (item.Kind == UIDrawKind.FocusRing)
+            {
+                DrawFocusRing(item, rect);
+            }
+            else if (item.Kind == UIDrawKind.Text && item.Text is { } label)
             {
                 text.Draw(label.Text, rect, label.FontSize * item.Scale, label.Alignment, label.Style, color);
             }
@@ -169,6 +173,38 @@ internal sealed class UIRenderer(TextDrawer text, GpuCache textures)
 
             ItemsDrawn++;
         }
+    }
+
+    /// <summary>
+    /// The keyboard and gamepad focus: a thick yellow ring with a dark edge either side, a few pixels out from the
+    /// button and in its shape, so it reads on the white cards and on the dim behind them alike.
+    /// </summary>
+    private static void DrawFocusRing(in UIDrawItem item, Rectangle rect)
+    {
+        float gap = MathF.Max(3f, 6f * item.Scale);
+        float thick = MathF.Max(3f, 8f * item.Scale);
+        var dark = new Color(20, 30, 50, 230);
+        var bright = new Color(255, 205, 40, 255);
+        if (item.Image is { Sprite.Name: "circle" })
+        {
+            var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+            float inner = (MathF.Min(rect.Width, rect.Height) / 2f) + gap;
+            Raylib.DrawRing(centre, inner - 2f, inner + thick + 2f, 0, 360, 64, dark);
+            Raylib.DrawRing(centre, inner, inner + thick, 0, 360, 64, bright);
+            return;
+        }
+
+        float radius = ((item.Image?.CornerRadius ?? 0f) * item.Scale) + gap;
+        DrawRoundedOutline(rect, gap + thick + 2f, radius + thick + 2f, thick + 4f, dark);
+        DrawRoundedOutline(rect, gap + thick, radius + thick, thick, bright);
+    }
+
+    /// <summary>A rounded outline drawn inward from a rectangle grown by <paramref name="grow"/> on each side.</summary>
+    private static void DrawRoundedOutline(Rectangle rect, float grow, float radius, float thick, Color color)
+    {
+        var outer = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
+        float roundness = Math.Clamp(radius * 2f / MathF.Min(outer.Width, outer.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 16, thick, color);
     }
 
     private void DrawImage(PlatformImage image, Rectangle rect, float scale, Color color)

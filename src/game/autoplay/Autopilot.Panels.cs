@@ -75,9 +75,24 @@ public sealed partial class Autopilot
 
     private static Button? Claimable(Button claim) => claim.Interactable && claim.Object.ActiveInHierarchy ? claim : null;
 
+    /// <summary>
+    /// How the pilot presses a button; by default it clicks it. A pilot that plays with a gamepad or the keys alone is
+    /// given one that moves the focus to the button and presses it, a step each time it is asked; the day's first touch
+    /// is then left to the first steer, as a player with no pointer gives it.
+    /// </summary>
+    public Action<Button>? Presser { get; set; }
+
     private bool ClickAndWait(Button button)
     {
-        button.Click();
+        if (Presser is { } press)
+        {
+            press(button);
+        }
+        else
+        {
+            button.Click();
+        }
+
         LastClick = button;
         _clickWait = ClickGap;
         _host.Input.SetJoystick(0f, 0f);

@@ -182,7 +182,10 @@ public sealed partial class Autopilot
         {
             // The first touch of a day dismisses the title, as a player's first tap does.
             _touched = true;
-            input.PressPointer();
+            if (Presser is null)
+            {
+                input.PressPointer();
+            }
         }
 
         var stick = Vector2.Zero;

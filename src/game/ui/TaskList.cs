@@ -25,6 +25,22 @@ internal sealed class TaskList(UIManager ui)
         ui.sm.PlayIfOn(ui.sm.mountBoat);
     }
 
+    /// <summary>
+    /// The list's key: opens it when its button could take the focus (no card lies over the display), and closes it
+    /// when it is open and the settings are not over it.
+    /// </summary>
+    public void Toggle()
+    {
+        if (ui.Engine.UI.CanFocus(ui.btntargetOpen))
+        {
+            ui.btntargetOpen.Click();
+        }
+        else if (ui.panelTarget.ActiveInHierarchy && !ui.panelSettings.ActiveSelf)
+        {
+            ui.panelTarget.GetComponent<Button>()!.Click();
+        }
+    }
+
     public void Close()
     {
         ui.Engine.Tweens.MoveAnchoredX(Card, Hud.TaskCardHiddenX, 0.2f).OnComplete(Closed);

@@ -7,6 +7,8 @@ public enum TextKey
     Tagline,
     Loading,
     MoveHint,
+    MoveHintKeys,
+    MoveHintPad,
     SettingsTitle,
     SoundLabel,
     VibrationLabel,

@@ -8,6 +8,8 @@ public sealed partial class Texts
         [TextKey.Tagline] = "一网一网，把大海清理干净",
         [TextKey.Loading] = "加载中…",
         [TextKey.MoveHint] = "拖动来驾驶",
+        [TextKey.MoveHintKeys] = "用方向键驾驶",
+        [TextKey.MoveHintPad] = "用左摇杆驾驶",
         [TextKey.SettingsTitle] = "设置",
         [TextKey.SoundLabel] = "声音",
         [TextKey.VibrationLabel] = "振动",

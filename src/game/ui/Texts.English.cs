@@ -8,6 +8,8 @@ public sealed partial class Texts
         [TextKey.Tagline] = "Clean the sea, one net at a time",
         [TextKey.Loading] = "LOADING…",
         [TextKey.MoveHint] = "DRAG TO STEER",
+        [TextKey.MoveHintKeys] = "WASD OR ARROWS TO STEER",
+        [TextKey.MoveHintPad] = "LEFT STICK TO STEER",
         [TextKey.SettingsTitle] = "SETTINGS",
         [TextKey.SoundLabel] = "SOUND",
         [TextKey.VibrationLabel] = "VIBRATION",

@@ -4,6 +4,7 @@ using Tidewater.Game.Core;
 using Tidewater.Game.Recycling;
 using Tidewater.Game.State;
 using Tidewater.Platform;
+using Tidewater.Platform.Input;
 using Tidewater.Platform.UI;
 
 namespace Tidewater.Game.UI;
@@ -210,12 +211,21 @@ public sealed class UIManager : Behaviour
         coinUICanBounce = true;
     }
 
-    /// <summary>The back action (Esc on the desktop) opens the settings during play and closes them again.</summary>
+    /// <summary>
+    /// The back action (Esc, a gamepad's B or Start) opens the settings during play and closes them again; Q or a
+    /// gamepad's Y opens the task list and closes it.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (Engine.Input.BackPressed)
+        var input = Engine.Input;
+        if (input.BackPressed)
         {
             _settings.Back();
+        }
+
+        if (input.KeyPressed(Key.Q) || input.PadPressed(PadButton.Y))
+        {
+            _tasks.Toggle();
         }
     }
 

@@ -114,8 +114,9 @@ public static class HudBuilder
         ui.tutorial = hint.Object;
         var hand = Icon(hint.Object, "Hand", Icons.Hand, AnchorPreset.TopCenter, new Vector2(-60, -10), 120);
         hand.Object.AddComponent<PointerBob>().offset = new Vector2(120, 0);
-        Label(hint.Object, "Text", ui.texts[TextKey.MoveHint], 46, Hud.LightTextColor, AnchorPreset.BottomCenter, new Vector2(0, 10),
+        var words = Label(hint.Object, "Text", ui.texts[TextKey.MoveHint], 46, Hud.LightTextColor, AnchorPreset.BottomCenter, new Vector2(0, 10),
             new Vector2(560, 70), style: TextStyle.Bold | TextStyle.Outline);
+        DeviceText.On(words, ui.texts, TextKey.MoveHint, TextKey.MoveHintKeys, TextKey.MoveHintPad);
     }
 
     /// <summary>
@@ -301,7 +302,7 @@ public static class HudBuilder
     private static TaskCardParts BuildTaskCard(SceneObject game, UIManager ui)
     {
         var cover = Backdrop(game, "TaskPanel", Vector4.Zero, active: false);
-        cover.Object.AddComponent<Button>();
+        cover.Object.TakesFocus(cover.Object.AddComponent<Button>(), holdsSteering: false);
         ui.panelTarget = cover.Object;
 
         const float RowHeight = 158f;

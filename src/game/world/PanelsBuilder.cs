@@ -27,6 +27,9 @@ internal static class PanelsBuilder
         (parts.PowerFill, parts.Power) = UpgradeColumn(card.Object, "Power", Icons.Magnet, ui.texts[TextKey.PowerUpgrade], Icons.Anchor, -310);
         (parts.CapacityFill, parts.Capacity) = UpgradeColumn(card.Object, "Capacity", Icons.Boat, ui.texts[TextKey.CapacityUpgrade], Icons.Coin, 0);
         (parts.SpeedFill, parts.Speed) = UpgradeColumn(card.Object, "Speed", Icons.Speed, ui.texts[TextKey.SpeedUpgrade], Icons.Coin, 310);
+
+        // The card stays up while the boat sits at the station; steering away closes it.
+        panel.TakesFocus(parts.Cross, holdsSteering: false);
         return parts;
 
         static (Image Fill, Button Buy) UpgradeColumn(SceneObject card, string name, Sprite icon, string title, Sprite currency, float x)
@@ -91,6 +94,7 @@ internal static class PanelsBuilder
             About = about,
         };
         parts.Cross.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
+        panel.TakesFocus(parts.Cross);
         return parts;
     }
 
@@ -175,7 +179,7 @@ internal static class PanelsBuilder
         rows.FrameRate = Switch(card, "FrameRate", t[TextKey.FrameRate], 4);
         rows.Quit = PillButton(card, "Quit", t[TextKey.Quit], AnchorPreset.TopCenter, new Vector2(0, -RowY(5) - 4), new Vector2(360, 84),
             Hud.AlertColor, 38);
-        ui.btnCrossSetting = CornerClose(card, t[TextKey.Close]);
+        ui.btnCrossSetting = panel.TakesFocus(CornerClose(card, t[TextKey.Close]));
         Label(card, "Version", SettingsPanel.VersionText, 20, Hud.MutedTextColor, AnchorPreset.BottomRight, new Vector2(-34, 16),
             new Vector2(420, 30), TextAlignment.Right, TextStyle.Normal);
 
@@ -246,7 +250,7 @@ internal static class PanelsBuilder
                 new Vector2(0, 14), new Vector2(Slot, 44));
         }
 
-        ui.btnCrossCollection = CornerClose(card.Object, ui.texts[TextKey.Close]);
+        ui.btnCrossCollection = panel.TakesFocus(CornerClose(card.Object, ui.texts[TextKey.Close]));
     }
 
     private static void BuildFactoryUnlocked(SceneObject canvas, UIManager ui)
@@ -259,8 +263,8 @@ internal static class PanelsBuilder
         Label(card.Object, "Title", ui.texts[TextKey.FactoryUnlocked], 52, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(640, 66));
         Label(card.Object, "Body", ui.texts[TextKey.FactoryUnlockedBody], 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -230),
             new Vector2(620, 50));
-        ui.btnFactoryUnlockedNext = PillButton(card.Object, "Next", ui.texts[TextKey.FactoryUnlockedNext], AnchorPreset.BottomCenter, new Vector2(0, 36),
-            new Vector2(300, 96), Hud.GoColor, 42);
+        ui.btnFactoryUnlockedNext = panel.TakesFocus(PillButton(card.Object, "Next", ui.texts[TextKey.FactoryUnlockedNext], AnchorPreset.BottomCenter,
+            new Vector2(0, 36), new Vector2(300, 96), Hud.GoColor, 42));
     }
 
     private static void BuildLeaveBehind(SceneObject canvas, UIManager ui)
@@ -276,8 +280,8 @@ internal static class PanelsBuilder
             new Vector2(260, 100), TextAlignment.Left);
         ui.btnTakeit = PillButton(card.Object, "Take", ui.texts[TextKey.TakeIt], AnchorPreset.BottomCenter, new Vector2(-150, 40), new Vector2(270, 96),
             Hud.GoColor, 38);
-        ui.btnLoseit = PillButton(card.Object, "Lose", ui.texts[TextKey.LoseIt], AnchorPreset.BottomCenter, new Vector2(150, 40), new Vector2(270, 96),
-            Hud.QuietColor, 38);
+        ui.btnLoseit = panel.TakesFocus(PillButton(card.Object, "Lose", ui.texts[TextKey.LoseIt], AnchorPreset.BottomCenter, new Vector2(150, 40),
+            new Vector2(270, 96), Hud.QuietColor, 38));
     }
 
     private static void BuildLevelEnd(SceneObject canvas, UIManager ui)
@@ -298,9 +302,10 @@ internal static class PanelsBuilder
         Label(card.Object, "Body", ui.texts[TextKey.LevelEndBody], 30, Hud.MutedTextColor, AnchorPreset.BottomCenter, new Vector2(0, 40),
             new Vector2(660, 50));
 
-        // Nothing presses it: the day moves on by itself.
-        ui.btnGotoNextDay = PillButton(card.Object, "NextDay", ui.texts[TextKey.GotoNextDay], AnchorPreset.BottomCenter, new Vector2(0, 100),
-            new Vector2(300, 90), Hud.GoColor, 40, active: false);
+        // Nothing presses it: the day moves on by itself. As the card's way out it keeps the back action from opening
+        // the settings over the card.
+        ui.btnGotoNextDay = panel.TakesFocus(PillButton(card.Object, "NextDay", ui.texts[TextKey.GotoNextDay], AnchorPreset.BottomCenter,
+            new Vector2(0, 100), new Vector2(300, 90), Hud.GoColor, 40, active: false));
     }
 
     /// <summary>
@@ -322,8 +327,8 @@ internal static class PanelsBuilder
         ui.txtWeekTrash = Figure(rows.Object, "Trash", Icons.Bottle, ui.texts[TextKey.WeekTrash]);
         ui.txtWeekFish = Figure(rows.Object, "Fish", Icons.Fish, ui.texts[TextKey.WeekFish]);
         ui.txtWeekPurchases = Figure(rows.Object, "Purchases", Icons.Check, ui.texts[TextKey.WeekPurchases]);
-        ui.btnWeekPlayOn = PillButton(card.Object, "PlayOn", ui.texts[TextKey.WeekPlayOn], AnchorPreset.BottomCenter, new Vector2(0, 34), new Vector2(300, 92),
-            Hud.GoColor, 40);
+        ui.btnWeekPlayOn = panel.TakesFocus(PillButton(card.Object, "PlayOn", ui.texts[TextKey.WeekPlayOn], AnchorPreset.BottomCenter, new Vector2(0, 34),
+            new Vector2(300, 92), Hud.GoColor, 40));
 
         static TextLabel Figure(SceneObject column, string name, Sprite icon, string text)
         {

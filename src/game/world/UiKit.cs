@@ -71,6 +71,19 @@ internal static class UiKit
         return keep;
     }
 
+    /// <summary>
+    /// Makes a card or panel take the keyboard and gamepad focus while it is on top; the back action presses
+    /// <paramref name="cancel"/>, which is returned. A panel that stays up while the boat sails on leaves the held
+    /// steering to steer.
+    /// </summary>
+    public static Button TakesFocus(this SceneObject panel, Button cancel, bool holdsSteering = true)
+    {
+        var scope = panel.AddComponent<FocusScope>();
+        scope.Cancel = cancel;
+        scope.HoldsSteering = holdsSteering;
+        return cancel;
+    }
+
     /// <summary>An element covering its parent, inset on each side by <paramref name="inset"/>.</summary>
     public static RectTransform Fill(SceneObject parent, string name, float inset = 0f, bool active = true)
     {

@@ -21,6 +21,14 @@ public sealed class InputState
     private bool _stickHeld;
     private Vector2 _stickOrigin;
     private int _backPresses;
+    private readonly int[] _keyPresses = new int[Enum.GetValues<Key>().Length];
+    private readonly int[] _padPresses = new int[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _keysThisFrame = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _padThisFrame = new bool[Enum.GetValues<PadButton>().Length];
+    private Vector2 _padStick;
+    private Vector2 _lastPointer;
+    private int _stickStep;
+    private bool _pointerSeen;
 
     /// <summary>Screen size in pixels; the desktop keeps it current, headless it is 1280 x 720.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -52,8 +60,35 @@ public sealed class InputState
     /// <summary>The back action (Esc on the desktop) was asked for this frame; the game decides what it means.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>What the player used last: a key or the gamepad shows the focus ring, the pointer hides it.</summary>
+    public InputDevice Device { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool KeyPressed(Key key) => _keysThisFrame[(int)key];
+
+    /// <summary>Whether the gamepad button went down this frame.</summary>
+    public bool PadPressed(PadButton button) => _padThisFrame[(int)button];
+
+    /// <summary>
+    /// Says what the player is taken to use until they use something: the desktop starts with the keyboard, or the
+    /// gamepad where one is connected, so the first hint names those.
+    /// </summary>
+    public void AssumeDevice(InputDevice device) => Device = device;
+
+    /// <summary>A key press; it shows on the next sampled frame, and presses of one key come a frame apart.</summary>
+    public void PressKey(Key key) => _keyPresses[(int)key]++;
+
+    /// <summary>A gamepad button press, shown like <see cref="PressKey"/>.</summary>
+    public void PressPad(PadButton button) => _padPresses[(int)button]++;
+
+    /// <summary>The gamepad's left stick past its deadzone, set by the desktop every frame; it adds to the axes.</summary>
+    public void SetGamepadStick(Vector2 axes) => _padStick = axes;
+
     /// <summary>Drag distance in pixels that pushes the floating stick fully.</summary>
     public float FloatingStickRadius => StickRadiusFraction * ScreenSize.Y;
+
+    /// <summary>The axes last set by <see cref="SetJoystick"/>.</summary>
+    public Vector2 ScriptedAxes => _scriptedAxes;
 
     /// <summary>Axes set by a script (tests, the autopilot); they add to the devices' axes.</summary>
     public void SetJoystick(float x, float y) => _scriptedAxes = new Vector2(x, y);
@@ -86,11 +121,14 @@ public sealed class InputState
 
     internal void Sample(UISystem ui)
     {
-        BackPressed = _backPresses > 0;
-        if (BackPressed)
+        bool back = _backPresses > 0;
+        if (back)
         {
             _backPresses--;
         }
+
+        bool keys = TakePresses(_keyPresses, _keysThisFrame);
+        bool pad = TakePresses(_padPresses, _padThisFrame);
 
         bool tapEnding = _tapHeld;
         _tapHeld = false;
@@ -126,7 +164,11 @@ public sealed class InputState
             _stickHeld = false;
         }
 
-        var axes = _scriptedAxes + _deviceAxes;
+        NoteDevice(keys || _deviceAxes != Vector2.Zero, pad || _padStick != Vector2.Zero);
+        back |= KeyPressed(Key.Escape) || PadPressed(PadButton.B) || PadPressed(PadButton.Start);
+        var focus = StepFocus(ui, back);
+        BackPressed = back && !focus.BackTaken;
+        var axes = _scriptedAxes + (focus.HoldsSteering ? Vector2.Zero : DeviceAxes);
         if (_stickHeld)
         {
             var drag = PointerPosition - _stickOrigin;
@@ -142,5 +184,85 @@ public sealed class InputState
         }
 
         Joystick = Vector2.Clamp(axes, -Vector2.One, Vector2.One);
+    }
+
+    /// <summary>Keys and the gamepad's stick together, kept inside the unit circle.</summary>
+    private Vector2 DeviceAxes
+    {
+        get
+        {
+            var sum = _deviceAxes + _padStick;
+            return sum.LengthSquared() > 1f ? Vector2.Normalize(sum) : sum;
+        }
+    }
+
+    /// <summary>Takes one press of each button that has any waiting; a second press of one waits for the next frame.</summary>
+    private static bool TakePresses(int[] waiting, bool[] thisFrame)
+    {
+        bool any = false;
+        for (int i = 0; i < waiting.Length; i++)
+        {
+            thisFrame[i] = waiting[i] > 0;
+            if (thisFrame[i])
+            {
+                waiting[i]--;
+                any = true;
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>The pointer counts as used when it goes down or moves a few pixels; keys and the pad when they act.</summary>
+    private void NoteDevice(bool keys, bool pad)
+    {
+        // Where the pointer first shows up is no movement of it.
+        bool moved = _pointerSeen && Vector2.DistanceSquared(PointerPosition, _lastPointer) > 16f;
+        if (TouchBegan || moved)
+        {
+            Device = InputDevice.Pointer;
+        }
+
+        _lastPointer = PointerPosition;
+        _pointerSeen = true;
+        if (keys)
+        {
+            Device = InputDevice.Keyboard;
+        }
+
+        if (pad)
+        {
+            Device = InputDevice.Gamepad;
+        }
+    }
+
+    /// <summary>
+    /// Hands the focus what the keys and the gamepad asked: Tab and the shoulders cycle, the d-pad, the arrows and the
+    /// stick (a push past half way, once until it comes back) move, A, Enter and Space press, and B, Esc and Start back.
+    /// The layout is only looked at when something was asked or is held.
+    /// </summary>
+    private FocusOutcome StepFocus(UISystem ui, bool back)
+    {
+        var held = DeviceAxes;
+        int stick = Math.Abs(held.Y) >= Math.Abs(held.X) ? -Math.Sign(MathF.Round(held.Y)) : Math.Sign(MathF.Round(held.X));
+        int stickStep = stick != _stickStep ? stick : 0;
+        _stickStep = stick;
+        int arrows = Step(KeyPressed(Key.Down) || KeyPressed(Key.Right), KeyPressed(Key.Up) || KeyPressed(Key.Left));
+        var request = new FocusRequest
+        {
+            Cycle = Step(KeyPressed(Key.Tab) || PadPressed(PadButton.RightShoulder), KeyPressed(Key.BackTab) || PadPressed(PadButton.LeftShoulder)),
+            Move = Step(PadPressed(PadButton.DPadDown) || PadPressed(PadButton.DPadRight), PadPressed(PadButton.DPadUp) || PadPressed(PadButton.DPadLeft)),
+            Press = KeyPressed(Key.Enter) || KeyPressed(Key.Space) || PadPressed(PadButton.A),
+            Back = back,
+        };
+        if (request.Move == 0 && (arrows != 0 || stickStep != 0))
+        {
+            request.Move = arrows != 0 ? arrows : stickStep;
+            request.MoveBySteering = true;
+        }
+
+        return request.Any || (held != Vector2.Zero && ui.LiveScopes > 0) ? ui.StepFocus(request) : default;
+
+        static int Step(bool next, bool previous) => (next ? 1 : 0) - (previous ? 1 : 0);
     }
 }

@@ -6,6 +6,9 @@ public enum UIDrawKind
 {
     Image,
     Text,
+
+    /// <summary>The keyboard and gamepad focus: a ring round the rectangle, in the shape of <see cref="UIDrawItem.Image"/>.</summary>
+    FocusRing,
 }
 
 /// <summary>

@@ -30,6 +30,7 @@ public sealed partial class UISystem
         LayoutScreen(screenSize);
         EmitAll(items);
         NoteScreenCards(items, screenSize);
+        AddFocusRing(items);
     }
 
     /// <summary>
@@ -38,7 +39,7 @@ public sealed partial class UISystem
     /// </summary>
     public void CollectWorldCanvas(Canvas canvas, Vector2 screenOrigin, float pixelsPerUnit, List<UIDrawItem> items)
     {
-        _elements.Clear();
+        ClearLayout();
         if (!canvas.IsLive || !(pixelsPerUnit > 0f))
         {
             return;
@@ -47,7 +48,7 @@ public sealed partial class UISystem
         var size = canvas.ReferenceResolution;
         var root = new Frame(Matrix3x2.Identity, size * -0.5f, size, new Vector2(0.5f, 0.5f));
         BeginCanvas(canvas, root);
-        Visit(canvas, canvas.Object, new CanvasMapping(screenOrigin, pixelsPerUnit), root, 1f, true, true);
+        Visit(canvas, canvas.Object, new CanvasMapping(screenOrigin, pixelsPerUnit), root, 1f, true, true, -1);
         EmitAll(items);
     }
 
@@ -121,7 +122,9 @@ public sealed partial class UISystem
     internal void Clear()
     {
         _canvases.Clear();
-        _elements.Clear();
+        ClearLayout();
+        _focused = null;
+        LiveScopes = 0;
         _layoutCanvas = null;
     }
 
@@ -199,7 +202,7 @@ public sealed partial class UISystem
 
     private void LayoutScreen(Vector2 screenSize)
     {
-        _elements.Clear();
+        ClearLayout();
         SortCanvases();
         foreach (var canvas in _canvases)
         {
@@ -209,7 +212,7 @@ public sealed partial class UISystem
             }
 
             BeginCanvas(canvas, root);
-            Visit(canvas, canvas.Object, mapping, root, 1f, true, true);
+            Visit(canvas, canvas.Object, mapping, root, 1f, true, true, -1);
         }
     }
 
@@ -233,7 +236,7 @@ public sealed partial class UISystem
     private static bool DrawsAfter(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.CreationOrder > b.CreationOrder;
 
-    private void Visit(Canvas canvas, SceneObject obj, in CanvasMapping mapping, in Frame parent, float alpha, bool blocks, bool isRoot)
+    private void Visit(Canvas canvas, SceneObject obj, in CanvasMapping mapping, in Frame parent, float alpha, bool blocks, bool isRoot, int scope)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -243,6 +246,7 @@ public sealed partial class UISystem
         RectTransform? rect = null;
         Image? image = null;
         TextLabel? text = null;
+        Button? button = null;
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -261,10 +265,17 @@ public sealed partial class UISystem
                 case TextLabel { IsLive: true } label when text is null:
                     text = label;
                     break;
+                case Button { IsLive: true } b when button is null:
+                    button = b;
+                    break;
+                case FocusScope { IsLive: true } s:
+                    scope = AddScope(s);
+                    break;
             }
         }
 
         var frame = isRoot ? parent : Place(rect, obj.Transform, parent);
+        NoteButton(button, scope, image is not null ? _elements.Count : -1);
         if (image is not null)
         {
             _elements.Add(new Element(image, canvas, frame, mapping, alpha, blocks && image.BlocksPointer));
@@ -278,7 +289,7 @@ public sealed partial class UISystem
         var transform = obj.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
-            Visit(canvas, transform.GetChild(i).Object, mapping, frame, alpha, blocks, false);
+            Visit(canvas, transform.GetChild(i).Object, mapping, frame, alpha, blocks, false, scope);
         }
     }
 
