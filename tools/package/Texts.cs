@@ -47,8 +47,9 @@ internal static class Texts
             Saves and the log live in {saves}, never in this folder, which may be read-only. Quit the game and delete
             that folder to start over, or give --data-dir DIR to keep them elsewhere.
 
-            Controls: drag anywhere (or WASD, the arrow keys, a gamepad's stick) to steer; click the buttons;
-            Esc for settings; F11 for fullscreen.
+            Controls: drag anywhere (or WASD, the arrow keys, a gamepad's left stick) to steer. Click the buttons,
+            or move between them with Tab, the arrow keys or the d-pad and press with Enter, Space or A. Esc (or B)
+            closes a card or opens the settings; Q (or Y) the task list; F11 for fullscreen.
 
             The text is set in a subset of Noto Sans CJK, under the SIL Open Font License in OFL.txt. The licences of
             the .NET runtime, raylib and its C# bindings, which the game is built on, are in THIRD-PARTY-NOTICES.txt.
