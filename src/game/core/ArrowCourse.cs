@@ -7,8 +7,9 @@ namespace Tidewater.Game.Core;
 /// <summary>
 /// The way the guidance arrow points at sea: round what is solid (the pier, the platforms, islands and rocks) rather
 /// than straight at the target, on the same chart of the sea the autopilot sails by. Pointing straight led a boat
-/// that followed it onto the pier, where it stuck. The chart is surveyed once a day, the course planned again twice a
-/// second or when the target moves, and nothing is allocated once it is made.
+/// that followed it onto the pier, where it stuck. The chart is surveyed once a day and again when the power level
+/// changes (which opens the walls round the piles of that level), the course planned again twice a second or when the
+/// target moves, and nothing is allocated once it is made.
 /// </summary>
 public sealed class ArrowCourse
 {
@@ -31,6 +32,7 @@ public sealed class ArrowCourse
     private readonly SeaChart _chart = new(MinX, MinZ, MaxX, MaxZ);
     private readonly List<Vector2> _path = [];
     private int _surveyedDay = -1;
+    private int _surveyedPower = -1;
     private float _plannedAt = float.NegativeInfinity;
     private Vector2 _plannedGoal;
     private bool _found;
@@ -39,14 +41,15 @@ public sealed class ArrowCourse
     /// The point the arrow should look at to lead the boat at <paramref name="from"/> to <paramref name="destination"/>
     /// by water: the next corner of the course, or the destination itself once it is in sight (or no course exists).
     /// </summary>
-    public Vector3 Toward(Engine engine, SceneObject boat, int day, float now, Vector3 from, Vector3 destination)
+    public Vector3 Toward(Engine engine, SceneObject boat, int day, int power, float now, Vector3 from, Vector3 destination)
     {
         var start = Flat(from);
         var goal = Flat(destination);
-        if (day != _surveyedDay)
+        if (day != _surveyedDay || power != _surveyedPower)
         {
             _chart.Survey(engine.Physics, boat);
             _surveyedDay = day;
+            _surveyedPower = power;
             _plannedAt = float.NegativeInfinity;
         }
 

@@ -121,7 +121,7 @@ public sealed partial class GameManager
     private void PointArrowAt(Vector3 destination)
     {
         var from = arrow.Transform.Position;
-        var look = inBoat ? ArrowCourse.Toward(Engine, boatObject, LevelManager.instance.levelCount, Time.Time, from, destination) : destination;
+        var look = inBoat ? ArrowCourse.Toward(Engine, boatObject, LevelManager.instance.levelCount, Recycling.PlayerUpgrade.instance?.playerPowerLevel ?? 0, Time.Time, from, destination) : destination;
         arrow.Transform.LookAt(look);
         arrow.SetActive(Vector3.Distance(from, destination) >= ArrowHideDistance);
     }
