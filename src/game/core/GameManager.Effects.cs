@@ -127,9 +127,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>The arrow's course at sea, charted on first need.</summary>
-    public ArrowCourse ArrowCourse => _arrowCourse ??= new ArrowCourse();
+    public SeaCourse ArrowCourse => _arrowCourse ??= new SeaCourse();
 
-    private ArrowCourse? _arrowCourse;
+    private SeaCourse? _arrowCourse;
 
     /// <summary>
     /// Punches the boat's scale when something lands in it, unless a punch is still running: a load arriving piece

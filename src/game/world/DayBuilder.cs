@@ -119,27 +119,9 @@ internal static class DayBuilder
         float reach = PieceOffset(count - 1, Trash.Spacing * scale).Length() + (Trash.ColliderRadius * scale);
 
         // The wall stops the boat's round mover; the hull's ends stand further out than that, by up to this much.
-        float hullPastMover = MathF.Max(0f, HullReach - Tuning.Boat.MoverRadius);
+        float hullPastMover = MathF.Max(0f, BoatBuilder.HullReach - Tuning.Boat.MoverRadius);
         pile.Layer = Core.PhysicsLayers.LockedPile;
         pile.GetComponent<LockBadge>()!.wall = pile.Sphere(reach + hullPastMover);
-    }
-
-    /// <summary>How far from the boat's centre any of its hulls reaches on the water, metres.</summary>
-    private static float HullReach
-    {
-        get
-        {
-            float reach = 0f;
-            foreach (var mesh in (ReadOnlySpan<Platform.Rendering.Mesh>)[WorldArt.Hull, WorldArt.Catamaran, WorldArt.BlackHoleBoat])
-            {
-                var b = mesh.LocalBounds;
-                float x = MathF.Max(MathF.Abs(b.Min.X), MathF.Abs(b.Max.X));
-                float z = MathF.Max(MathF.Abs(b.Min.Z), MathF.Abs(b.Max.Z));
-                reach = MathF.Max(reach, MathF.Sqrt((x * x) + (z * z)));
-            }
-
-            return reach;
-        }
     }
 
     /// <summary>A piece: child 0 its model, child 1 its locked look; a trigger sphere the net meets and a floating body.</summary>
