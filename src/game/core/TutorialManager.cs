@@ -53,9 +53,10 @@ public sealed partial class TutorialManager : Behaviour
             if (index < fishTargets.Length && index < fishTexts.Length)
             {
                 tutCurrentTarget = fishTargets[index];
-                fishTexts[index].SetActive(!TipShowing);
+                fishTexts[index].SetActive(!TipShowing && _shownDetour == TutorialDetour.None);
             }
 
+            RefreshDetour();
             return;
         }
 
