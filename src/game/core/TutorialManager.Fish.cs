@@ -205,9 +205,12 @@ public sealed partial class TutorialManager
     private static Vector3? NearestAnchor(Vector3 from) => Nearest(from, LevelManager.instance.anchorObjects,
         static anchor => !anchor.IsRemoved && anchor.ActiveInHierarchy && anchor.GetComponent<Collider>() is { Enabled: true }, static anchor => anchor.Transform);
 
-    /// <summary>The nearest wild fish the net would take at the shop's level.</summary>
+    /// <summary>
+    /// The nearest wild fish the net would take at the shop's level. A fish already in the net stays in the school,
+    /// still: the arrow once pointed at the boat's own catch and hid there, leaving nothing to follow.
+    /// </summary>
     private static Vector3? NearestCatch(Vector3 from) => FishSpawnManager.instance is { } spawner
-        ? Nearest(from, spawner.School, static fish => fish.IsLive && !fish.caught && !fish.fleeing
+        ? Nearest(from, spawner.School, static fish => fish.IsLive && fish.CanSwim && !fish.caught && !fish.fleeing
             && fish.GetComponent<FishStats>() is { } stats && stats.fishLevel <= GameManager.instance.playerLevel, static fish => fish.Transform)
         : null;
 

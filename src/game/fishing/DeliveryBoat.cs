@@ -23,6 +23,9 @@ public sealed class DeliveryBoat : Behaviour
     /// <summary>How fast the bow comes round to the way the boat goes, radians per second.</summary>
     private const float TurnRate = 3f;
 
+    /// <summary>Steps of the look along a way round the player's boat for open water, radians.</summary>
+    private const float ArcStep = 0.25f;
+
     /// <summary>Steps of the look round for open water when the player's boat shoves this one, degrees.</summary>
     private const float GiveWayStep = 20f;
 
@@ -253,8 +256,46 @@ public sealed class DeliveryBoat : Behaviour
             right = Rotate(centre, -half);
         }
 
-        var tangent = Vector2.Dot(left, direction) >= Vector2.Dot(right, direction) ? left : right;
+        // Round the side that is the shorter way to the aim, unless water round that side is not open all the way
+        // (the quay beside a moored boat) and round the other it is.
+        var fromPlayer = -toPlayer;
+        float start = MathF.Atan2(fromPlayer.Y, fromPlayer.X);
+        var aimFromPlayer = Flat(aim - player);
+        float ccw = MathF.Atan2(aimFromPlayer.Y, aimFromPlayer.X) - start;
+        ccw -= MathF.Floor(ccw / (2f * MathF.PI)) * 2f * MathF.PI;
+        float cw = (2f * MathF.PI) - ccw;
+        bool shorterCcw = ccw <= cw;
+        bool goCcw = ArcOpen(player, start, shorterCcw ? ccw : -cw) ? shorterCcw : ArcOpen(player, start, shorterCcw ? -cw : ccw) != shorterCcw;
+        float turn = (fromPlayer.X * left.Y) - (fromPlayer.Y * left.X);
+        var tangent = (turn > 0f) == goCcw ? left : right;
         return new Vector3(tangent.X, 0f, tangent.Y);
+    }
+
+    /// <summary>
+    /// Whether the chart shows open water all along the keep-off circle round the player's boat from the angle
+    /// <paramref name="start"/> through <paramref name="sweep"/> radians (toward +z from +x is positive).
+    /// </summary>
+    private bool ArcOpen(Vector3 player, float start, float sweep)
+    {
+        if (_course is null)
+        {
+            return true;
+        }
+
+        // The far end is where the course leads, open or not (the landing lies in the pier's lee): its last stretch
+        // is left out.
+        int steps = (int)MathF.Ceiling(MathF.Abs(sweep) / ArcStep);
+        for (int i = 1; i < steps - 2; i++)
+        {
+            float angle = start + (sweep * i / steps);
+            var point = new Vector3(player.X + (MathF.Cos(angle) * keepOff), player.Y, player.Z + (MathF.Sin(angle) * keepOff));
+            if (!_course.IsOpen(point))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Turns the bow toward a direction by at most <paramref name="maxRadians"/>.</summary>

@@ -92,12 +92,14 @@ public sealed class GuidanceOrderTests
         Assert.True(shore.WalkTo(() => gm.moneyStashCollectArea.Transform.Position, () => !Reached(TutorialStep.Cash) && tm.Shown is null, 30f), "the cash");
 
         Assert.Equal(
-            ["MetalFactory", "Net", "Unload", "Anchor", "Power", "ShopPad by Claim", "ShopPad", "NetFish", "NetFish by Unload", "NetFish", "Dock", "Store",
+            ["MetalFactory", "Net", "Unload", "Anchor", "Power", "ShopPad by Claim", "ShopPad", "NetFish", "NetFish by Unload", "Dock", "Store",
                 "Sell", "Cash", ""],
             seen);
         Assert.Equal(1, tm.tutComplete);
         Assert.Equal((int)TutorialStep.FishOver, voyage.Prefs.GetInt(SaveKeys.TutFishStep, 0));
-        Assert.False(gm.arrow.ActiveSelf);
+
+        // Over, the guidance leaves the arrow to point only at the factory of a full kind still aboard.
+        Assert.Equal(gm.Load.ToUnload(BoatHold.Chosen().Material) is not null, gm.arrow.ActiveSelf);
     }
 
     /// <summary>

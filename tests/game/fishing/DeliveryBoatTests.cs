@@ -77,6 +77,7 @@ public sealed class DeliveryBoatTests
     [InlineData("circles the landing with a load", 2)]
     [InlineData("waits west of the pier", 3)]
     [InlineData("waits behind the upgrade station", 4)]
+    [InlineData("shoved it along the quay as the player landed", 5)]
     public void TheDeliveryBoatNeverOverlapsThePlayersBoatNorAnythingSolid(string what, int scenario)
     {
         using var voyage = new Voyage();
@@ -114,6 +115,11 @@ public sealed class DeliveryBoatTests
                 Stow.Fish(3);
                 player.Position = new Vector3(-16f, player.Position.Y, 19f);
                 break;
+            case 5:
+                // The boat laid up at its waiting spot, east of the landing, with this one pushed on past it.
+                player.Position = gm.boatWaitPos.Transform.Position;
+                boat.Transform.Position = new Vector3(player.Position.X + shuttle.keepOff + 0.5f, rest.Y, 3.5f);
+                break;
         }
 
         for (int frame = 0; frame < 30 * 25; frame++)
@@ -133,7 +139,7 @@ public sealed class DeliveryBoatTests
         }
 
         // It got somewhere: out to the boat and loaded, or back at its landing.
-        Assert.True(scenario is 0 or 1 ? Flat(boat.Transform.Position - rest).Length() < DeliveryBoat.Reach : loaded, $"{what}: it stalled at {boat.Transform.Position}");
+        Assert.True(scenario is 0 or 1 or 5 ? Flat(boat.Transform.Position - rest).Length() < DeliveryBoat.Reach : loaded, $"{what}: it stalled at {boat.Transform.Position}");
     }
 
     /// <summary>The solid boxes on the water by the dock: the pier, the platforms, the quays.</summary>
