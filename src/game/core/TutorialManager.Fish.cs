@@ -84,11 +84,13 @@ public sealed partial class TutorialManager
 
     /// <summary>
     /// The net met a fish it would not take. Before the shop is open that is because there is no tank yet: the
-    /// first time, a tip says so (unless the shop step already does).
+    /// first time, a tip says so (unless the shop step already does, or the first card is still to be followed).
     /// </summary>
     public void FishRefused()
     {
-        if (fishTipShown || ShopOpen || fishTip is null || FishStep == TutorialStep.ShopPad)
+        // Not over the very first card either: fish swim into the cone of a boat that has not moved yet, and the
+        // tip once stood in for the first instruction before the player had steered at all.
+        if (fishTipShown || ShopOpen || fishTip is null || FishStep == TutorialStep.ShopPad || (tutComplete == 0 && Step == TutorialStep.MetalFactory))
         {
             return;
         }

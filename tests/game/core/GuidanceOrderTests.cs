@@ -126,4 +126,17 @@ public sealed class GuidanceOrderTests
         tm.FishRefused();
         Assert.False(tip.ActiveSelf);
     }
+
+    /// <summary>Fish swim into the cone of a boat that has not moved: the tip once stood in for the very first card.</summary>
+    [Fact]
+    public void TheTipWaitsUntilTheFirstCardIsFollowed()
+    {
+        using var voyage = new Voyage(new() { [SaveKeys.TutFishTip] = 0 });
+        var tm = TutorialManager.instace;
+        tm.FishRefused();
+
+        Assert.False(tm.fishTip!.ActiveSelf);
+        Assert.True(tm.tutAllTexts[0].ActiveSelf);
+        Assert.Equal(0, voyage.Prefs.GetInt(SaveKeys.TutFishTip, 0));
+    }
 }
