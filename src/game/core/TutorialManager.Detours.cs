@@ -53,7 +53,11 @@ public sealed partial class TutorialManager
         }
     }
 
-    protected override void OnUpdate() => RefreshDetour();
+    protected override void OnUpdate()
+    {
+        RefreshDetour();
+        WatchCash();
+    }
 
     /// <summary>
     /// Swaps the step's card and the detour's as the detour begins or ends; the claim, made on the task list, hides

@@ -83,6 +83,32 @@ public sealed partial class TutorialManager
     public void CashCollected() => Settle(TutorialStep.Cash);
 
     /// <summary>
+    /// The heap on the cash pallet does not wait long: its stacks fly to the balance by themselves. Once the heap the
+    /// cash step points at has gone, picked up or flown, the step is done; a player who came a moment late once found
+    /// an empty pallet under a card that never went away.
+    /// </summary>
+    private void WatchCash()
+    {
+        if (FishStep != TutorialStep.Cash)
+        {
+            _heapSeen = false;
+            return;
+        }
+
+        if (GameManager.instance.moneyStashCollectArea.Transform.ChildCount > 0)
+        {
+            _heapSeen = true;
+        }
+        else if (_heapSeen)
+        {
+            _heapSeen = false;
+            CashCollected();
+        }
+    }
+
+    private bool _heapSeen;
+
+    /// <summary>
     /// The net met a fish it would not take. Before the shop is open that is because there is no tank yet: the
     /// first time, a tip says so (unless the shop step already does, or the first card is still to be followed).
     /// </summary>

@@ -139,4 +139,27 @@ public sealed class GuidanceOrderTests
         Assert.True(tm.tutAllTexts[0].ActiveSelf);
         Assert.Equal(0, voyage.Prefs.GetInt(SaveKeys.TutFishTip, 0));
     }
+
+    /// <summary>The heap's stacks fly to the balance by themselves: a player who came late found an empty pallet under a card that stayed.</summary>
+    [Fact]
+    public void TheCashStepEndsWhenTheHeapHasFlownToTheBalanceUnpickedToo()
+    {
+        using var voyage = new Voyage(new()
+        {
+            [SaveKeys.TutLevel] = 5, [SaveKeys.TutComplete] = 0, [SaveKeys.PlayerLevel] = 1, [SaveKeys.TutFishStep] = (int)TutorialStep.Cash,
+            [SaveKeys.MfStatus] = 1,
+        });
+        var tm = TutorialManager.instace;
+        var gm = GameManager.instance;
+        var stash = gm.moneyStashCollectArea.Transform;
+        Assert.Equal(TutorialStep.Cash, tm.Shown);
+        gm.TakeMoney(stash.Position).Transform.SetParent(stash);
+        voyage.Host.RunFrames(1);
+        Assert.Equal(TutorialStep.Cash, tm.Shown);
+
+        voyage.Host.RunSeconds(5f);
+        Assert.Equal(0, stash.ChildCount);
+        Assert.Null(tm.Shown);
+        Assert.Equal(1, tm.tutComplete);
+    }
 }
