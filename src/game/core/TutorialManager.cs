@@ -102,6 +102,13 @@ public sealed partial class TutorialManager : Behaviour
             tutFishStep = 0;
         }
 
+        // A heap is not saved (its sale paid already): a relaunch at the cash step has nothing left to pick up.
+        if (tutFishStep == (int)TutorialStep.Cash)
+        {
+            tutFishStep = (int)TutorialStep.FishOver;
+            Engine.Prefs.SetInt(SaveKeys.TutFishStep, tutFishStep);
+        }
+
         fishTipShown = Engine.Prefs.GetInt(SaveKeys.TutFishTip, 0) == 1;
         if (Step >= TutorialStep.PlasticFactory)
         {

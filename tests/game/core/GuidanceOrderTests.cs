@@ -146,12 +146,13 @@ public sealed class GuidanceOrderTests
     {
         using var voyage = new Voyage(new()
         {
-            [SaveKeys.TutLevel] = 5, [SaveKeys.TutComplete] = 0, [SaveKeys.PlayerLevel] = 1, [SaveKeys.TutFishStep] = (int)TutorialStep.Cash,
+            [SaveKeys.TutLevel] = 5, [SaveKeys.TutComplete] = 0, [SaveKeys.PlayerLevel] = 1, [SaveKeys.TutFishStep] = (int)TutorialStep.Sell,
             [SaveKeys.MfStatus] = 1,
         });
         var tm = TutorialManager.instace;
         var gm = GameManager.instance;
         var stash = gm.moneyStashCollectArea.Transform;
+        tm.FishSold();
         Assert.Equal(TutorialStep.Cash, tm.Shown);
         gm.TakeMoney(stash.Position).Transform.SetParent(stash);
         voyage.Host.RunFrames(1);
@@ -161,5 +162,20 @@ public sealed class GuidanceOrderTests
         Assert.Equal(0, stash.ChildCount);
         Assert.Null(tm.Shown);
         Assert.Equal(1, tm.tutComplete);
+    }
+
+    /// <summary>A heap is not saved: relaunched at the cash step, the guidance once waited on a pallet that stayed empty.</summary>
+    [Fact]
+    public void ARelaunchAtTheCashStepEndsTheGuidance()
+    {
+        using var voyage = new Voyage(new()
+        {
+            [SaveKeys.TutLevel] = 5, [SaveKeys.TutComplete] = 0, [SaveKeys.PlayerLevel] = 1, [SaveKeys.TutFishStep] = (int)TutorialStep.Cash,
+            [SaveKeys.MfStatus] = 1,
+        });
+
+        Assert.Null(TutorialManager.instace.Shown);
+        Assert.Equal(1, TutorialManager.instace.tutComplete);
+        Assert.Equal((int)TutorialStep.FishOver, voyage.Prefs.GetInt(SaveKeys.TutFishStep, 0));
     }
 }
