@@ -83,6 +83,9 @@ public sealed partial class Autopilot
     /// <summary>The whole sea and a little round it, charted afresh each day into the same cells.</summary>
     private readonly SeaChart _sea = new(-62f, 0f, 52f, 127f);
     private SeaChart? _chart;
+
+    /// <summary>The power level the chart was made at.</summary>
+    private int _chartPower = -1;
     private LevelManager? _day;
     private bool _touched;
     private int _clickWait;
@@ -173,8 +176,10 @@ public sealed partial class Autopilot
             return;
         }
 
-        if (_chart is null)
+        // A power bought opens the piles of its level, whose walls the chart holds as solid: chart the sea again.
+        if (_chart is null || _chartPower != PlayerUpgrade.instance.playerPowerLevel)
         {
+            _trash.Clear();
             Survey();
         }
 
@@ -226,6 +231,7 @@ public sealed partial class Autopilot
         var gm = GameManager.instance;
         _chart = _sea;
         _chart.Survey(Engine.Physics, gm.boatObject);
+        _chartPower = PlayerUpgrade.instance.playerPowerLevel;
         _metalZone = null;
         _plasticZone = null;
         _station = Find("shipUpgrade") ?? Vector2.Zero;

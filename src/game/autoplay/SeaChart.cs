@@ -19,7 +19,7 @@ public sealed partial class SeaChart
     public const float Clearance = 1.9f;
 
     /// <summary>Height a sea chart is probed at: the sea surface.</summary>
-    private const float SeaProbeY = -3f;
+    public const float SeaProbeY = -3f;
 
     /// <summary>How far below a land chart's probe the ground is looked for, and how big the look is, metres.</summary>
     private const float GroundDepth = 1.3f;

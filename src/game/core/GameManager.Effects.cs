@@ -121,15 +121,15 @@ public sealed partial class GameManager
     private void PointArrowAt(Vector3 destination)
     {
         var from = arrow.Transform.Position;
-        var look = inBoat ? ArrowCourse.Toward(Engine, boatObject, LevelManager.instance.levelCount, Time.Time, from, destination) : destination;
+        var look = inBoat ? ArrowCourse.Toward(Engine, boatObject, LevelManager.instance.levelCount, Recycling.PlayerUpgrade.instance?.playerPowerLevel ?? 0, Time.Time, from, destination) : destination;
         arrow.Transform.LookAt(look);
         arrow.SetActive(Vector3.Distance(from, destination) >= ArrowHideDistance);
     }
 
     /// <summary>The arrow's course at sea, charted on first need.</summary>
-    public ArrowCourse ArrowCourse => _arrowCourse ??= new ArrowCourse();
+    public SeaCourse ArrowCourse => _arrowCourse ??= new SeaCourse();
 
-    private ArrowCourse? _arrowCourse;
+    private SeaCourse? _arrowCourse;
 
     /// <summary>
     /// Punches the boat's scale when something lands in it, unless a punch is still running: a load arriving piece

@@ -20,4 +20,7 @@ public static class PhysicsLayers
 
     /// <summary>The edges that keep the player on foot on land; only the player meets them.</summary>
     public const int WalkEdge = 12;
+
+    /// <summary>The wall round a pile the boat is not yet strong enough for; only the boat, on the default layer, meets it.</summary>
+    public const int LockedPile = 13;
 }

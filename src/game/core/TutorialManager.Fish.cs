@@ -83,12 +83,40 @@ public sealed partial class TutorialManager
     public void CashCollected() => Settle(TutorialStep.Cash);
 
     /// <summary>
+    /// The heap on the cash pallet does not wait long: its stacks fly to the balance by themselves. Once the heap the
+    /// cash step points at has gone, picked up or flown, the step is done; a player who came a moment late once found
+    /// an empty pallet under a card that never went away.
+    /// </summary>
+    private void WatchCash()
+    {
+        if (FishStep != TutorialStep.Cash)
+        {
+            _heapSeen = false;
+            return;
+        }
+
+        if (GameManager.instance.moneyStashCollectArea.Transform.ChildCount > 0)
+        {
+            _heapSeen = true;
+        }
+        else if (_heapSeen)
+        {
+            _heapSeen = false;
+            CashCollected();
+        }
+    }
+
+    private bool _heapSeen;
+
+    /// <summary>
     /// The net met a fish it would not take. Before the shop is open that is because there is no tank yet: the
-    /// first time, a tip says so (unless the shop step already does).
+    /// first time, a tip says so (unless the shop step already does, or the first card is still to be followed).
     /// </summary>
     public void FishRefused()
     {
-        if (fishTipShown || ShopOpen || fishTip is null || FishStep == TutorialStep.ShopPad)
+        // Not over the very first card either: fish swim into the cone of a boat that has not moved yet, and the
+        // tip once stood in for the first instruction before the player had steered at all.
+        if (fishTipShown || ShopOpen || fishTip is null || FishStep == TutorialStep.ShopPad || (tutComplete == 0 && Step == TutorialStep.MetalFactory))
         {
             return;
         }
@@ -104,8 +132,11 @@ public sealed partial class TutorialManager
     /// <summary>Whether the tip is on screen now.</summary>
     public bool TipShowing => fishTip is { ActiveSelf: true };
 
+    /// <summary>The card on screen for the step being shown: its detour's while it takes one, else its own.</summary>
+    private SceneObject? ShownCard() => DetourCard(_shownDetour) ?? StepCard();
+
     /// <summary>The card of the step being shown, if the guidance shows one.</summary>
-    private SceneObject? ShownCard()
+    private SceneObject? StepCard()
     {
         if (tutComplete != 0 || Shown is not { } shown)
         {
@@ -117,13 +148,14 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
-    /// Where the arrow leads: during the power step, to the nearest anchor while too few are held for the price; in
-    /// the netting step, to the nearest fish the net would take; to a step's target on land by way of the dock's
-    /// berth, and back to the boat from land for a step at sea; otherwise to the step's target.
+    /// Where the arrow leads: nowhere while a reward is to be claimed on the task list; to a step's target on land by
+    /// way of the dock's berth, and back to the boat from land for a step at sea; to the factory while a full hold
+    /// keeps fish out of the net; during the power step, to the nearest anchor while too few are held for the price;
+    /// in the netting step, to the nearest fish the net would take; otherwise to the step's target.
     /// </summary>
     public Vector3? ArrowTarget(Vector3 from)
     {
-        if (tutCurrentTarget is not { } target)
+        if (tutCurrentTarget is not { } target || _shownDetour == TutorialDetour.Claim)
         {
             return null;
         }
@@ -139,6 +171,11 @@ public sealed partial class TutorialManager
         if (!onLand && !gm.inBoat && FishStep is not null)
         {
             return gm.boatAreaL.Transform.Position;
+        }
+
+        if (DetourTarget() is { } detour)
+        {
+            return detour;
         }
 
         if (shown == TutorialStep.Power && gm.Anchors.Held < Recycling.PlayerUpgrade.instance.playerPowerPrice[0]
@@ -192,50 +229,40 @@ public sealed partial class TutorialManager
         }
     }
 
-    private static Vector3? NearestAnchor(Vector3 from)
+    /// <summary>The nearest anchor still to take.</summary>
+    private static Vector3? NearestAnchor(Vector3 from) => Nearest(from, LevelManager.instance.anchorObjects,
+        static anchor => !anchor.IsRemoved && anchor.ActiveInHierarchy && anchor.GetComponent<Collider>() is { Enabled: true }, static anchor => anchor.Transform);
+
+    /// <summary>
+    /// The nearest wild fish the net would take at the shop's level. A fish already in the net stays in the school,
+    /// still: the arrow once pointed at the boat's own catch and hid there, leaving nothing to follow.
+    /// </summary>
+    private static Vector3? NearestCatch(Vector3 from) => FishSpawnManager.instance is { } spawner
+        ? Nearest(from, spawner.School, static fish => fish.IsLive && fish.CanSwim && !fish.caught && !fish.fleeing
+            && fish.GetComponent<FishStats>() is { } stats && stats.fishLevel <= GameManager.instance.playerLevel, static fish => fish.Transform)
+        : null;
+
+    /// <summary>Where the nearest of <paramref name="candidates"/> that <paramref name="takes"/> accepts lies, if any does.</summary>
+    private static Vector3? Nearest<T>(Vector3 from, IReadOnlyList<T> candidates, Func<T, bool> takes, Func<T, Transform> at)
     {
         Vector3? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var anchor in LevelManager.instance.anchorObjects)
+
+        // By index: a foreach over the interface would box its enumerator every frame the arrow is pointed.
+        for (int i = 0; i < candidates.Count; i++)
         {
-            if (anchor.IsRemoved || !anchor.ActiveInHierarchy || anchor.GetComponent<Collider>() is not { Enabled: true })
+            var candidate = candidates[i];
+            if (!takes(candidate))
             {
                 continue;
             }
 
-            float d = Vector3.DistanceSquared(from, anchor.Transform.Position);
+            var position = at(candidate).Position;
+            float d = Vector3.DistanceSquared(from, position);
             if (d < bestDistance)
             {
                 bestDistance = d;
-                best = anchor.Transform.Position;
-            }
-        }
-
-        return best;
-    }
-
-    private static Vector3? NearestCatch(Vector3 from)
-    {
-        if (FishSpawnManager.instance is not { } spawner)
-        {
-            return null;
-        }
-
-        int level = GameManager.instance.playerLevel;
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var fish in spawner.School)
-        {
-            if (!fish.IsLive || fish.caught || fish.fleeing || fish.GetComponent<FishStats>() is not { } stats || stats.fishLevel > level)
-            {
-                continue;
-            }
-
-            float d = Vector3.DistanceSquared(from, fish.Transform.Position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = fish.Transform.Position;
+                best = position;
             }
         }
 

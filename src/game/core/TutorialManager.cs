@@ -53,9 +53,10 @@ public sealed partial class TutorialManager : Behaviour
             if (index < fishTargets.Length && index < fishTexts.Length)
             {
                 tutCurrentTarget = fishTargets[index];
-                fishTexts[index].SetActive(!TipShowing);
+                fishTexts[index].SetActive(!TipShowing && _shownDetour == TutorialDetour.None);
             }
 
+            RefreshDetour();
             return;
         }
 
@@ -99,6 +100,13 @@ public sealed partial class TutorialManager : Behaviour
         if (tutFishStep is > 0 and < (int)TutorialStep.ShopPad)
         {
             tutFishStep = 0;
+        }
+
+        // A heap is not saved (its sale paid already): a relaunch at the cash step has nothing left to pick up.
+        if (tutFishStep == (int)TutorialStep.Cash)
+        {
+            tutFishStep = (int)TutorialStep.FishOver;
+            Engine.Prefs.SetInt(SaveKeys.TutFishStep, tutFishStep);
         }
 
         fishTipShown = Engine.Prefs.GetInt(SaveKeys.TutFishTip, 0) == 1;

@@ -103,6 +103,8 @@ public enum TextKey
     FishGuide4,
     FishGuide5,
     FishTip,
+    ClaimGuide,
+    UnloadGuide,
     Sail,
     InUse,
     SaveFailed,

@@ -104,6 +104,8 @@ public sealed partial class Texts
         [TextKey.FishGuide4] = "在出售柜台为顾客服务",
         [TextKey.FishGuide5] = "从现金托盘上取走你的钱",
         [TextKey.FishTip] = "买一个鱼缸才能捕鱼",
+        [TextKey.ClaimGuide] = "去任务里获取金币，再买鱼缸",
+        [TextKey.UnloadGuide] = "船满了：把垃圾运到工厂，再捞鱼",
         [TextKey.Sail] = "出航",
         [TextKey.InUse] = "使用中",
         [TextKey.SaveFailed] = "无法保存进度：{0}。\n游戏会继续运行，并不断尝试保存。",

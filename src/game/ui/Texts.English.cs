@@ -104,6 +104,8 @@ public sealed partial class Texts
         [TextKey.FishGuide4] = "Serve your customer at the SELL counter",
         [TextKey.FishGuide5] = "Pick up your money from the CASH pallet",
         [TextKey.FishTip] = "Buy a fish tank to catch fish",
+        [TextKey.ClaimGuide] = "Open the tasks and claim your coins, then buy the tank",
+        [TextKey.UnloadGuide] = "The boat is full: bring the trash to the factory, then net fish",
         [TextKey.Sail] = "SAIL",
         [TextKey.InUse] = "IN USE",
         [TextKey.SaveFailed] = "Your progress cannot be saved: {0}.\nThe game keeps playing and keeps trying to save.",

@@ -73,6 +73,18 @@ internal static class BoatBuilder
         w.Boat = boat;
     }
 
+    /// <summary>How far from the boat's centre any of its hulls reaches on the water, metres (the gear on deck stays within).</summary>
+    public static float HullReach => MathF.Max(FlatReach(WorldArt.Hull), MathF.Max(FlatReach(WorldArt.Catamaran), FlatReach(WorldArt.BlackHoleBoat)));
+
+    /// <summary>How far from its origin a mesh reaches across the water, whichever way it is turned, metres.</summary>
+    public static float FlatReach(Platform.Rendering.Mesh mesh)
+    {
+        var b = mesh.LocalBounds;
+        float x = MathF.Max(MathF.Abs(b.Min.X), MathF.Abs(b.Max.X));
+        float z = MathF.Max(MathF.Abs(b.Min.Z), MathF.Abs(b.Max.Z));
+        return MathF.Sqrt((x * x) + (z * z));
+    }
+
     private static void BuildLooks(WorldContext w, SceneObject looks)
     {
         var gm = w.Game;

@@ -76,7 +76,9 @@ internal static class DayBuilder
         {
             if (piles[p].Level > 0)
             {
-                BuildLockBadge(day.Transform.GetChild(p).Object, cards, texts.Format(UI.TextKey.PowerLevel, piles[p].Level), piles[p].Level);
+                var pile = day.Transform.GetChild(p).Object;
+                BuildLockBadge(pile, cards, texts.Format(UI.TextKey.PowerLevel, piles[p].Level), piles[p].Level);
+                BuildLockWall(pile, piles[p], pile.Transform.ChildCount);
             }
         }
     }
@@ -99,6 +101,27 @@ internal static class DayBuilder
         UiKit.Label(back.Object, "Level", text, Trash.BadgeFontSize, Tuning.Hud.LightTextColor,
             Platform.UI.AnchorPreset.MiddleLeft, new Vector2(side + 20f, 0f), new Vector2(Trash.BadgeSize.X - side - 30f, Trash.BadgeSize.Y));
         badge.card = canvas;
+    }
+
+    /// <summary>
+    /// A solid sphere round the whole pile, on a layer only the boat meets: while the pile is locked the hull slides
+    /// round it instead of sailing in among the crates, and the net, reaching ahead of the bow, still meets the
+    /// outer pieces and shows them refused. The pile's children stay its pieces: the wall is on the pile itself.
+    /// </summary>
+    private static void BuildLockWall(SceneObject pile, PileLayout layout, int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        float scale = (layout.Material == TrashMaterial.Metal ? Trash.MetalLooks : Trash.PlasticLooks)[layout.Level].Scale;
+        float reach = PieceOffset(count - 1, Trash.Spacing * scale).Length() + (Trash.ColliderRadius * scale);
+
+        // The wall stops the boat's round mover; the hull's ends stand further out than that, by up to this much.
+        float hullPastMover = MathF.Max(0f, BoatBuilder.HullReach - Tuning.Boat.MoverRadius);
+        pile.Layer = Core.PhysicsLayers.LockedPile;
+        pile.GetComponent<LockBadge>()!.wall = pile.Sphere(reach + hullPastMover);
     }
 
     /// <summary>A piece: child 0 its model, child 1 its locked look; a trigger sphere the net meets and a floating body.</summary>

@@ -21,6 +21,9 @@ internal static class DockBuilder
     /// <summary>The player's own layer, the one that meets the walking edges.</summary>
     public const int PlayerLayer = Core.PhysicsLayers.Player;
 
+    /// <summary>The least water between the delivery boat and the player's boat, metres.</summary>
+    private const float DeliveryGap = 0.3f;
+
     public static void Build(WorldContext w)
     {
         var physics = w.Engine.Physics;
@@ -76,6 +79,8 @@ internal static class DockBuilder
         delivery.Show(WorldArt.DeliveryBoat);
         var shuttle = delivery.AddComponent<DeliveryBoat>();
         shuttle.speed = DeliveryBoat.OutSpeed;
+        shuttle.clearance = BoatBuilder.FlatReach(WorldArt.DeliveryBoat);
+        shuttle.keepOff = BoatBuilder.HullReach + shuttle.clearance + DeliveryGap;
         shuttle.load = delivery.Model("Load", WorldArt.FishCrates, Vector3.Zero, active: false);
     }
 

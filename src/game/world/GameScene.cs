@@ -24,6 +24,11 @@ public static class GameScene
         var texts = SettingsPanel.ChosenTexts(engine.Prefs, systemLanguage);
         var w = new WorldContext(engine) { Texts = texts, Tuning = tuning };
         engine.Physics.IgnoreLayerCollision(Trash.Layer, Trash.Layer);
+        for (int layer = 1; layer < Platform.Physics.PhysicsWorld.LayerCount; layer++)
+        {
+            engine.Physics.IgnoreLayerCollision(Core.PhysicsLayers.LockedPile, layer);
+        }
+
         Light(engine);
         AddManagers(w);
         w.Game.tuning = tuning;

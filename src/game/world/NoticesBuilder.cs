@@ -38,6 +38,13 @@ internal static class NoticesBuilder
         // The tip stands in for a step's card for a few seconds, in its place above the next-day button.
         var tip = GuidanceCard(column.Object, "Fish Tip", ui.texts[TextKey.FishTip], selector);
 
+        // A detour's card stands in for its step's while the step waits on it.
+        SceneObject[] detours =
+        [
+            GuidanceCard(column.Object, "Claim Detour", ui.texts[TextKey.ClaimGuide], selector),
+            GuidanceCard(column.Object, "Unload Detour", ui.texts[TextKey.UnloadGuide], selector),
+        ];
+
         ui.btnNextDay = PillButton(column.Object, "NextDayButton", ui.texts[TextKey.NextDay], AnchorPreset.Center, Vector2.Zero,
             new Vector2(400, 116), Hud.GoColor, 46, active: false);
         ui.btnNextDay.Object.AddComponent<PointerBob>().offset = new Vector2(0, 12);
@@ -54,6 +61,7 @@ internal static class NoticesBuilder
             tutorial.tutAllTexts = texts;
             tutorial.fishTexts = fishTexts;
             tutorial.fishTip = tip;
+            tutorial.detourTexts = detours;
         }
     }
 

@@ -80,4 +80,26 @@ public sealed class ArrowCourseTests
         Assert.True(shore.Land());
         Assert.Equal(tutorial.fishTargets[0].Transform.Position, tutorial.ArrowTarget(Player.Ashore.Player.Position));
     }
+
+    /// <summary>
+    /// A netted fish rides in the net and stays in the school: the arrow of the netting step once chose it as the
+    /// nearest fish, pointing at the boat's own net and hiding there, so a player had nothing to follow to the rest.
+    /// </summary>
+    [Fact]
+    public void AfterTheFirstFishTheNettingArrowLeadsToAFishStillSwimming()
+    {
+        using var voyage = new Voyage(new()
+        {
+            [SaveKeys.TutLevel] = 5, [SaveKeys.TutComplete] = 0, [SaveKeys.PlayerLevel] = 1, [SaveKeys.TutFishStep] = (int)TutorialStep.NetFish,
+            [SaveKeys.MfStatus] = 1,
+        });
+        var tutorial = TutorialManager.instace;
+        var gm = GameManager.instance;
+        Assert.True(voyage.SailTo(() => tutorial.ArrowTarget(Voyage.Boat.Position)!.Value, () => gm.netObjects.Count == 1, 60f), "no fish netted");
+        voyage.Host.RunSeconds(1f);
+
+        var target = tutorial.ArrowTarget(Voyage.Boat.Position);
+        Assert.NotNull(target);
+        Assert.True(Vector3.Distance(target.Value, gm.net.Transform.Position) > 2f, $"the arrow leads to the net at {gm.net.Transform.Position}");
+    }
 }

@@ -209,10 +209,10 @@ public sealed class CardsApartTests
             host.Engine.Instantiate(PlayerUpgrade.instance.trashPopupPrefab).Transform.SetParent(ui.trashUnlockPopup.Transform, keepWorldPlacement: false);
         }
 
-        // Each guidance card by itself, the fish shop's steps and the tip that stands in for a step's card too.
+        // Each guidance card by itself, the fish shop's steps, the tip and the detours' cards that stand in for a step's card too.
         var camera = host.Engine.Rendering.MainCamera!;
         var tutorial = TutorialManager.instace;
-        SceneObject[] texts = [.. tutorial.tutAllTexts, .. tutorial.fishTexts, tutorial.fishTip!];
+        SceneObject[] texts = [.. tutorial.tutAllTexts, .. tutorial.fishTexts, tutorial.fishTip!, .. tutorial.detourTexts];
         for (int step = 0; step < texts.Length; step++)
         {
             for (int i = 0; i < texts.Length; i++)
