@@ -72,7 +72,7 @@ public sealed partial class GameManager
             return;
         }
 
-        _counterBounce = tweens.Scale(frame, scale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(done);
+        _counterBounce = tweens.Scale(frame, scale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(done).Keep();
     }
 
     private Tween? _counterBounce;

@@ -88,7 +88,7 @@ public sealed class MoneyFly : Behaviour
         var tweens = Engine.Tweens;
         _slide = _slide is { IsActive: false } slide && slide.Owner == Object
             ? tweens.Replay(slide, place)
-            : tweens.Move(Transform, place, SlideSeconds);
+            : tweens.Move(Transform, place, SlideSeconds).Keep();
     }
 
     /// <summary>How long a heap's stack takes to slide into its place.</summary>
