@@ -84,6 +84,6 @@ public static class FishStore
         }
 
         var splash = TemplateCopy.At(host.Engine, GameManager.instance.waterSplashFX, fish.Transform.Position - new Vector3(0f, 3f, 0f));
-        host.Engine.Remove(splash, 1.5f);
+        Template.Release(splash, 1.5f);
     }
 }

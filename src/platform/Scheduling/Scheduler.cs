@@ -59,6 +59,16 @@ public sealed class Scheduler
         Enqueue(entry, _engine.Time.TimeAsDouble + Math.Max(0f, seconds), false);
     }
 
+    /// <summary>Gives one use of a template copy back to its template after a delay; allocates nothing.</summary>
+    internal void ReleaseLater(SceneObject copy, int use, float seconds)
+    {
+        var entry = NewEntry(null);
+        entry.Removal = copy;
+        entry.Release = true;
+        entry.Use = use;
+        Enqueue(entry, _engine.Time.TimeAsDouble + Math.Max(0f, seconds), false);
+    }
+
     internal bool IsInvoking(Behaviour owner, Action operation)
     {
         if (!_byOwner.TryGetValue(owner, out var list))
@@ -195,8 +205,18 @@ public sealed class Scheduler
 
         if (entry.Removal is { } removal)
         {
+            bool release = entry.Release;
+            int use = entry.Use;
             Recycle(entry);
-            _engine.Remove(removal);
+            if (release)
+            {
+                Template.ReleaseUse(removal, use);
+            }
+            else
+            {
+                _engine.Remove(removal);
+            }
+
             return;
         }
 
@@ -352,6 +372,8 @@ public sealed class Scheduler
         entry.Routine = null;
         entry.Call = null;
         entry.Removal = null;
+        entry.Release = false;
+        entry.Use = 0;
         entry.Repeat = 0f;
         entry.Queued = false;
         entry.Cancelled = false;
@@ -367,8 +389,12 @@ public sealed class Scheduler
         public IEnumerator? Routine;
         public Action? Call;
 
-        /// <summary>The object a delayed removal removes (no owner, no call).</summary>
+        /// <summary>The object a delayed removal removes (no owner, no call), or a delayed release gives back.</summary>
         public SceneObject? Removal;
+
+        /// <summary>A delayed release of the <see cref="Use"/>-th use of a template copy, rather than a removal.</summary>
+        public bool Release;
+        public int Use;
         public float Repeat;
         public double Due;
         public long Seq;
