@@ -160,6 +160,7 @@ public sealed class Template
         private readonly SceneObject[] _objects;
         private readonly Transform?[] _parents;
         private readonly int[] _childCounts;
+        private readonly int[] _componentCounts;
         private readonly (Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active) [] _placements;
         private readonly Behaviour[] _components;
         private readonly (bool Enabled, bool Updating)[] _flags;
@@ -172,6 +173,7 @@ public sealed class Template
             _objects = [.. objects];
             _parents = new Transform?[_objects.Length];
             _childCounts = new int[_objects.Length];
+            _componentCounts = new int[_objects.Length];
             _placements = new (Vector3, Quaternion, Vector3, bool)[_objects.Length];
             var components = new List<Behaviour>();
             for (int i = 0; i < _objects.Length; i++)
@@ -180,6 +182,7 @@ public sealed class Template
                 var t = obj.Transform;
                 _parents[i] = i == 0 ? null : t.Parent;
                 _childCounts[i] = t.ChildCount;
+                _componentCounts[i] = obj.ComponentList.Count;
                 _placements[i] = (t.LocalPosition, t.LocalRotation, t.LocalScale, obj.ActiveSelf);
                 components.AddRange(obj.ComponentList);
             }
@@ -200,13 +203,15 @@ public sealed class Template
         /// <summary>How many times the copy has been released, so a delayed release of an earlier use can tell.</summary>
         public int Uses { get; set; }
 
-        /// <summary>Every object of the tree still in it, under the same parent, with no object added.</summary>
+        /// <summary>Every object of the tree still in it, under the same parent, with no object or component added.</summary>
         public bool Intact()
         {
             for (int i = 0; i < _objects.Length; i++)
             {
-                var t = _objects[i].Transform;
-                if (_objects[i].IsRemoved || _objects[i].RemovalPending || (i > 0 && t.Parent != _parents[i]) || t.ChildCount != _childCounts[i])
+                var obj = _objects[i];
+                var t = obj.Transform;
+                if (obj.IsRemoved || obj.RemovalPending || (i > 0 && t.Parent != _parents[i]) || t.ChildCount != _childCounts[i]
+                    || obj.ComponentList.Count != _componentCounts[i])
                 {
                     return false;
                 }

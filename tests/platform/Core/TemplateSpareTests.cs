@@ -80,14 +80,19 @@ public class TemplateSpareTests
         Assert.True(second.ActiveInHierarchy);
         Assert.Equal(0, template.SpareCount(host.Engine));
 
-        // A copy that lost an object of its tree, and an object no template made, are removed instead.
+        // Copies that lost an object of their tree or gained a component, and an object no template made, are
+        // removed instead.
         host.Engine.Remove(second.Transform.GetChild(0).Object);
         host.RunFrames(1);
         Template.Release(second);
+        var third = template.Take(host.Engine, Vector3.Zero);
+        third.Transform.GetChild(0).Object.AddComponent<Plain>();
+        Template.Release(third);
         var plain = host.Engine.CreateObject("plain");
         Template.Release(plain, 0.2f);
         host.RunSeconds(0.5f);
         Assert.True(second.IsRemoved);
+        Assert.True(third.IsRemoved);
         Assert.True(plain.IsRemoved);
         Assert.Equal(0, template.SpareCount(host.Engine));
         Assert.NotSame(second, template.Take(host.Engine, Vector3.Zero));
