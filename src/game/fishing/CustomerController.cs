@@ -233,7 +233,7 @@ public sealed class CustomerController : Behaviour, IReusable
 
     /// <summary>
     /// Out of the shop (its fish left the tank's count when it paid): the ones behind move up, and it goes, back to
-    /// the template's spares; the fish it carried goes with it out of the bowl, back to its own.
+    /// the template's spares; the fish in its bowl goes back to its own.
     /// </summary>
     private void Leave()
     {
@@ -241,7 +241,6 @@ public sealed class CustomerController : Behaviour, IReusable
         cm.CustomerLeft(this);
         if (fishObj is { } fish && fish.Transform.Parent == fishBowl.Transform)
         {
-            fish.Transform.SetParent(null);
             Template.Release(fish);
         }
 

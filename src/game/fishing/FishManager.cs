@@ -28,6 +28,9 @@ public sealed class FishManager : Behaviour
     /// <summary>The template of each species, by slot (= tank id).</summary>
     public Template[] allFishPrefabs = [];
 
+    /// <summary>Each species as a tank holds it (see <see cref="FishStore"/>); copies go back to it as customers leave.</summary>
+    public Template[] tankFishPrefabs = [];
+
     /// <summary>Each species' picture, by slot.</summary>
     public Sprite[] allFishSprites = [];
     public string[] allFishNames = [];

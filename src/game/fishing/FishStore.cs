@@ -53,12 +53,8 @@ public static class FishStore
     /// <summary>A copy of a species' fish made for a tank: untagged, not a wild swimmer, without its bar.</summary>
     private static SceneObject TankFish(Engine engine, int species, Vector3 position)
     {
-        var fish = TemplateCopy.At(engine, FishManager.instance.allFishPrefabs[species], position);
+        var fish = TemplateCopy.At(engine, FishManager.instance.tankFishPrefabs[species], position);
         fish.Transform.Rotation = Quaternion.Identity;
-        fish.Tag = FishParts.TankFishTag;
-        fish.GetComponent<FishMovement>()!.Enabled = false;
-        fish.AddComponent<FishMoveInTank>().inTank = false;
-        engine.Remove(fish.GetComponent<FishStats>()!.progressBar.Transform.Parent!.Object);
         return fish;
     }
 

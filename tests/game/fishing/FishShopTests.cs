@@ -187,6 +187,41 @@ public sealed class FishShopTests
     }
 
     [Fact]
+    public void AFishACustomerCarriedOffIsStoredAgainAsANewOneAndSwimsInTheTank()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 2);
+        var fm = FishManager.instance;
+        var cm = CustomerManager.instance;
+        var area = StoreArea(0).Transform.Position;
+        Assert.True(shore.WalkTo(() => area, () => fm.tankFishCounts[0] == 1, 20f));
+        Assert.True(shore.WalkTo(() => area + new Vector3(0f, 0f, 3f), () => !Zones.storing, 5f));
+        var first = Assert.Single(Tank(0).items);
+
+        // Its customer takes it to the counter in the bowl, pays and leaves with it.
+        Assert.True(shore.WalkTo(() => new Vector3(-6.5f, -2f, -1.2f), () => cm.customerCountInQueue == 1, 30f));
+        Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => cm.customerCountCurrent == 0, 30f));
+        Assert.False(first.ActiveInHierarchy);
+
+        // No customer comes for the second, which stays in the tank.
+        cm.customerCountMax = 0;
+        Assert.True(shore.WalkTo(() => area, () => Tank(0).items.Count == 1, 20f));
+        var second = Assert.Single(Tank(0).items);
+        Assert.Same(first, second);
+        shore.Host.RunSeconds(8f);
+
+        // Out of the bowl at its own size, in the water, with its volume and body off, as the first time.
+        var centre = Tank(0).Transform.GetChild(1).Position;
+        var offset = second.Transform.Position - centre;
+        Assert.InRange(offset.X, -1.6f, 1.6f);
+        Assert.InRange(offset.Z, -1.1f, 1.1f);
+        Assert.InRange(offset.Y, -1.2f, 0.4f);
+        Assert.Null(second.Transform.Parent);
+        Assert.Equal(Vector3.One, second.Transform.LocalScale);
+        Assert.False(second.GetComponent<Platform.Physics.Collider>()!.Enabled);
+        Assert.True(second.GetComponent<FishMoveInTank>()!.Enabled);
+    }
+
+    [Fact]
     public void ThreeQueuedCustomersPayOnceAtTheCounterAndAreRenumberedAsTheyLeave()
     {
         using var shore = LandWith(ShopSave.With(1), carried: 3);
