@@ -31,6 +31,9 @@ public sealed class FishManager : Behaviour
     /// <summary>Each species as a tank holds it (see <see cref="FishStore"/>); copies go back to it as customers leave.</summary>
     public Template[] tankFishPrefabs = [];
 
+    /// <summary>Each species as the dock's trolley shows it; copies go back to it as the stack settles.</summary>
+    public Template[] trolleyFishPrefabs = [];
+
     /// <summary>Each species' picture, by slot.</summary>
     public Sprite[] allFishSprites = [];
     public string[] allFishNames = [];

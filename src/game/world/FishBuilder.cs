@@ -22,6 +22,7 @@ internal static class FishBuilder
         int species = Tuning.Fish.Names.Length;
         var templates = new Template[species];
         var tankTemplates = new Template[species];
+        var trolleyTemplates = new Template[species];
         var sprites = new Sprite[species];
         var still = new Material[species];
         for (int i = 0; i < species; i++)
@@ -30,6 +31,7 @@ internal static class FishBuilder
             tankTemplates[i] = TankFishTemplate(i, w.Tuning.Economy.FishPrices[i]);
             sprites[i] = WorldArt.FishSprite(i);
             still[i] = new Material($"{Tuning.Fish.Names[i]} Still", StillTint);
+            trolleyTemplates[i] = TrolleyFishTemplate(i, w.Tuning.Economy.FishPrices[i], still[i]);
         }
 
         var fm = w.Fish;
@@ -37,6 +39,7 @@ internal static class FishBuilder
         fm.slotStatus = new int[species];
         fm.allFishPrefabs = templates;
         fm.tankFishPrefabs = tankTemplates;
+        fm.trolleyFishPrefabs = trolleyTemplates;
         fm.allFishSprites = sprites;
         fm.allFishNames = (string[])Tuning.Fish.Names.Clone();
         fm.allFishMatStatic = still;
@@ -71,6 +74,19 @@ internal static class FishBuilder
         BuildFish(root, species, price, inTank: true);
         root.GetComponent<FishMovement>()!.Enabled = false;
         root.AddComponent<FishMoveInTank>().inTank = false;
+    });
+
+    /// <summary>A species' fish as the dock's trolley shows it: lying still, in its still look, without its shadow on the water.</summary>
+    private static Template TrolleyFishTemplate(int species, int price, Material still) => new(Tuning.Fish.Names[species], root =>
+    {
+        BuildFish(root, species, price, inTank: false);
+        var swim = root.GetComponent<FishMovement>()!;
+        swim.Enabled = false;
+        swim.canMove = false;
+        root.GetComponent<Collider>()!.Enabled = false;
+        var tr = root.Transform;
+        tr.GetChild(FishParts.Model).Object.GetComponent<MeshRenderer>()!.SharedMaterial = still;
+        tr.GetChild(FishParts.HiddenInNet).Object.SetActive(false);
     });
 
     private static void BuildFish(SceneObject root, int species, int price, bool inTank)
