@@ -58,6 +58,23 @@ public sealed class Template
     }
 
     /// <summary>
+    /// Builds spares until this engine's scene holds <paramref name="count"/> of them, for copies a scene will take
+    /// in play: made while the scene loads, they cost play nothing. A spare made so is created, enabled and started
+    /// as a fresh copy is when it is first taken.
+    /// </summary>
+    public void Prewarm(Engine engine, int count)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var shelf = ShelfIn(engine) ?? NewShelf(engine);
+        while (_spares.Count < count)
+        {
+            var copy = engine.Instantiate(this, shelf.Transform);
+            copy.Copy = new CopyState(this, copy);
+            _spares.Push(copy);
+        }
+    }
+
+    /// <summary>
     /// Gives a copy back to its template's spares at once: it leaves play (its components are disabled, their
     /// routines, delayed calls and tweens dropped). An object not taken from a template, or one whose tree has since
     /// lost or gained objects, is removed instead; one already released or removed is left alone.
@@ -262,6 +279,12 @@ public sealed class Template
         {
             foreach (var c in _components)
             {
+                // A spare never yet in play is created as it comes in, as a fresh copy is.
+                if (c.Stage == LifeStage.Attached)
+                {
+                    continue;
+                }
+
                 if (c.Stage == LifeStage.Started)
                 {
                     c.Stage = LifeStage.Created;

@@ -40,6 +40,14 @@ internal static class FishBuilder
         fm.allFishPrefabs = templates;
         fm.tankFishPrefabs = tankTemplates;
         fm.trolleyFishPrefabs = trolleyTemplates;
+
+        // A full tank's fish and a full trolley's of each species are made with the scene, so storing and landing
+        // fish make none in play.
+        for (int i = 0; i < species; i++)
+        {
+            tankTemplates[i].Prewarm(w.Engine, FishShop.TankCapacity);
+            trolleyTemplates[i].Prewarm(w.Engine, Player.PlayerCollision.TrolleyStackMax);
+        }
         fm.allFishSprites = sprites;
         fm.allFishNames = (string[])Tuning.Fish.Names.Clone();
         fm.allFishMatStatic = still;

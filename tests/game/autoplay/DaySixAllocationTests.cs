@@ -44,9 +44,9 @@ public sealed class DaySixAllocationTests(ITestOutputHelper output)
         output.WriteLine($"{frames} frames; after the first third {perFrame:F1} bytes a frame, {allocating} of {measured.Length} frames allocate");
         Assert.True(frames > 6_000, $"day index 6 lasted {frames} frames");
 
-        // Not yet nothing: the shop's queue and new tanks still grow their copies late in the day, and callbacks
-        // that capture state, the routines made per event and a few click handlers allocate. Copies removed instead
-        // of kept put this at about 1,000 bytes a frame, tweens made anew at about 80.
+        // Not yet nothing: callbacks that capture state, the routines made per event, the wild school, trigger
+        // handlers and a few click handlers allocate. Copies removed instead of kept put this at about 1,000 bytes a
+        // frame, tweens made anew at about 80.
         Assert.InRange(perFrame, 0.0, 60.0);
         Assert.InRange(allocating, 0, measured.Length / 6);
     }

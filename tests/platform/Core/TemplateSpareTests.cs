@@ -99,6 +99,25 @@ public class TemplateSpareTests
     }
 
     [Fact]
+    public void APrewarmedSpareComesIntoPlayAsAFreshCopy()
+    {
+        using var host = TestHost.Empty();
+        var log = new List<string>();
+        var template = Counting(log);
+        template.Prewarm(host.Engine, 2);
+        template.Prewarm(host.Engine, 1);
+        Assert.Equal(2, template.SpareCount(host.Engine));
+        Assert.Empty(log);
+
+        var copy = template.Take(host.Engine, new Vector3(3f, 0f, 0f));
+        host.RunFrames(1);
+
+        Assert.Equal(["counter.create", "counter.enable", "counter.start"], log);
+        Assert.Equal(1, template.SpareCount(host.Engine));
+        Assert.All(copy.GetComponent<ParticleEffect>()!.Particles.ToArray(), p => Assert.Equal(new Vector3(3f, 0f, 0f), p.Position));
+    }
+
+    [Fact]
     public void SparesDoNotOutliveTheirScene()
     {
         using var host = TestHost.Empty();
