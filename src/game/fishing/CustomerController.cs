@@ -241,6 +241,8 @@ public sealed class CustomerController : Behaviour, IReusable
         cm.CustomerLeft(this);
         if (fishObj is { } fish && fish.Transform.Parent == fishBowl.Transform)
         {
+            // Out of the bowl first: a fish that is not a tank copy is removed only at the end of the frame.
+            fish.Transform.SetParent(null);
             Template.Release(fish);
         }
 
