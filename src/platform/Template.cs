@@ -167,7 +167,7 @@ public sealed class Template
 
     private SceneObject NewShelf(Engine engine)
     {
-        _shelf = engine.CreateObject($"{Name} (spares)", active: false);
+        _shelf = engine.CreateObject($"Spares of {Name}", active: false);
         return _shelf;
     }
 
