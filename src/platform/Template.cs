@@ -178,7 +178,7 @@ public sealed class Template
         private readonly Transform?[] _parents;
         private readonly int[] _childCounts;
         private readonly int[] _componentCounts;
-        private readonly (Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active) [] _placements;
+        private readonly (Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active)[] _placements;
         private readonly Behaviour[] _components;
         private readonly (bool Enabled, bool Updating)[] _flags;
 
