@@ -10,6 +10,13 @@ internal sealed class StageTimer
 
     private readonly long[] _ticks = new long[StageCount];
     private readonly long[] _bytes = new long[StageCount];
+    private readonly long[] _bytesAtFrameStart = new long[StageCount];
+    private readonly int[] _allocatingFrames = new int[StageCount];
+
+    // The heaviest frames so far, kept without allocating while the frames run and described once they are over.
+    private readonly (int Frame, long Bytes, long[] Stages)[] _heaviest = [.. Enumerable.Range(0, HeaviestKept).Select(_ => (-1, 0L, new long[StageCount]))];
+
+    private const int HeaviestKept = 6;
     private long _bytesSince;
     private FrameStage _current = FrameStage.Done;
     private long _since;
@@ -26,6 +33,45 @@ internal sealed class StageTimer
 
     /// <summary>Bytes allocated on this thread in a stage, added up.</summary>
     public long Bytes(FrameStage stage) => _bytes[(int)stage];
+
+    /// <summary>Frames in which a stage allocated anything.</summary>
+    public int AllocatingFrames(FrameStage stage) => _allocatingFrames[(int)stage];
+
+    /// <summary>The frames that allocated most, heaviest first, with their bytes by stage.</summary>
+    public IEnumerable<(int Frame, long Bytes, string Stages)> Heaviest =>
+        _heaviest.Where(h => h.Frame >= 0).OrderByDescending(h => h.Bytes).Select(h => (h.Frame, h.Bytes, string.Join(", ",
+            Enum.GetValues<FrameStage>().Where(s => h.Stages[(int)s] > 0).Select(s => $"{s} {h.Stages[(int)s]}"))));
+
+    /// <summary>Closes a frame: counts the stages that allocated in it and keeps it if it is among the heaviest.</summary>
+    public void EndFrame(int frame)
+    {
+        long total = 0;
+        for (int i = 0; i < StageCount; i++)
+        {
+            long b = _bytes[i] - _bytesAtFrameStart[i];
+            total += b;
+            _allocatingFrames[i] += b > 0 ? 1 : 0;
+        }
+
+        int lightest = 0;
+        for (int i = 1; i < HeaviestKept; i++)
+        {
+            lightest = _heaviest[i].Bytes < _heaviest[lightest].Bytes ? i : lightest;
+        }
+
+        if (total > _heaviest[lightest].Bytes)
+        {
+            ref var slot = ref _heaviest[lightest];
+            slot.Frame = frame;
+            slot.Bytes = total;
+            for (int i = 0; i < StageCount; i++)
+            {
+                slot.Stages[i] = _bytes[i] - _bytesAtFrameStart[i];
+            }
+        }
+
+        Array.Copy(_bytes, _bytesAtFrameStart, StageCount);
+    }
 
     public double TotalMicroseconds(int frames) => Total * 1e6 / Stopwatch.Frequency / frames;
 

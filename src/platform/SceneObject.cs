@@ -64,6 +64,9 @@ public sealed class SceneObject
     /// <summary>The components as the list itself, so the engine's walks over them allocate no enumerator.</summary>
     internal List<Behaviour> ComponentList => _components;
 
+    /// <summary>For a copy taken from a template's spares (<see cref="Template.Take"/>), what it was as built.</summary>
+    internal Template.CopyState? Copy { get; set; }
+
     /// <summary>Created components on this object that hear trigger Stay events.</summary>
     internal int StayListeners { get; set; }
 

@@ -90,7 +90,7 @@ public sealed partial class GameManager
         }
 
         var wave = TemplateCopy.At(Engine, waveFX, wavePos.Transform.Position);
-        Remove(wave, 5f);
+        Template.Release(wave, 5f);
         waveTime = 0f;
     }
 

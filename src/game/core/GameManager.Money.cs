@@ -6,58 +6,23 @@ using Tidewater.Platform.Tweens;
 namespace Tidewater.Game.Core;
 
 /// <summary>
-/// The game manager's money stacks: a stack that has flown to the balance is kept, out of sight, for the next heap
-/// or payment, so a day of sales and crushed cubes does not make and drop a scene object for every stack.
+/// The game manager's money stacks: a stack that has flown to the balance, or been gathered from the shop's heap,
+/// goes back to the money template's spares, out of sight, for the next heap or payment, so a day of sales and
+/// crushed cubes does not make and drop a scene object for every stack.
 /// </summary>
 public sealed partial class GameManager
 {
-    private readonly Stack<SceneObject> _keptMoney = new();
-
     /// <summary>Stacks kept for reuse; for tests.</summary>
-    internal int KeptMoneyCount => _keptMoney.Count;
+    internal int KeptMoneyCount => moneyStackPrefab.SpareCount(Engine);
 
     /// <summary>
     /// A stack of money at a world position, at the top of the scene, as the money template makes it: worth the
     /// template's value, credited as crushed cubes' money, resting before it flies. A kept stack is used when there is one.
     /// </summary>
-    public SceneObject TakeMoney(Vector3 position)
-    {
-        while (_keptMoney.TryPop(out var kept))
-        {
-            // Something may have taken a kept stack out of the scene since (a scene's end, say).
-            if (kept.IsRemoved)
-            {
-                continue;
-            }
-
-            kept.Transform.Position = position;
-            kept.SetActive(true);
-            kept.GetComponent<MoneyFly>()?.Rearm();
-            return kept;
-        }
-
-        return TemplateCopy.At(Engine, moneyStackPrefab, position);
-    }
+    public SceneObject TakeMoney(Vector3 position) => moneyStackPrefab.Take(Engine, position);
 
     /// <summary>Takes an arrived stack out of play and keeps it for <see cref="TakeMoney"/>.</summary>
-    internal void KeepMoney(SceneObject money)
-    {
-        var tr = money.Transform;
-        Engine.Tweens.Kill(tr);
-
-        // A kept stack is not even looked at by the frame updates; taking it again brings it back.
-        if (money.GetComponent<MoneyFly>() is { } fly)
-        {
-            fly.StopResting();
-            fly.Updating = false;
-        }
-
-        money.SetActive(false);
-        tr.SetParent(null, keepWorldPlacement: false);
-        tr.LocalRotation = Quaternion.Identity;
-        tr.LocalScale = Vector3.One;
-        _keptMoney.Push(money);
-    }
+    internal static void KeepMoney(SceneObject money) => Template.Release(money);
 
     /// <summary>
     /// Bounces the balance's counter (its frame grows to <paramref name="scale"/> and back in a quarter second), then
@@ -72,7 +37,7 @@ public sealed partial class GameManager
             return;
         }
 
-        _counterBounce = tweens.Scale(frame, scale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(done);
+        _counterBounce = tweens.Scale(frame, scale, 0.125f).SetLoops(2, LoopType.Yoyo).OnComplete(done).Keep();
     }
 
     private Tween? _counterBounce;

@@ -9,7 +9,7 @@ using Tidewater.Platform.Tweens;
 namespace Tidewater.Game.Fishing;
 
 /// <summary>One fish-shop customer: walks to its tank, takes a fish, queues at the counter, pays and leaves.</summary>
-public sealed class CustomerController : Behaviour
+public sealed class CustomerController : Behaviour, IReusable
 {
     /// <summary>
     /// A customer stops this far short of its tank's point, this close to the lane's points and the exit, and steps
@@ -68,6 +68,20 @@ public sealed class CustomerController : Behaviour
 
     /// <summary>Whether the customer stands in the sell queue.</summary>
     public bool Queued => queued;
+
+    /// <summary>A customer taken again from the template's spares starts as a new one: no tank, no fish, not walking or queued.</summary>
+    void IReusable.OnReuse()
+    {
+        customerID = 0;
+        targetPos = default;
+        targetTankID = 0;
+        moving = false;
+        moveToCounter = false;
+        moveToExit = false;
+        fishObj = null;
+        queued = false;
+        _via = null;
+    }
 
     protected override void OnStart()
     {
@@ -291,12 +305,23 @@ public sealed class CustomerController : Behaviour
         cm.customersInQueue.Add(Object);
     }
 
-    /// <summary>Out of the shop (its fish left the tank's count when it paid): the ones behind move up, and it goes.</summary>
+    /// <summary>
+    /// Out of the shop (its fish left the tank's count when it paid): the ones behind move up, and it goes, back to
+    /// the template's spares; the fish in its bowl goes back to its own.
+    /// </summary>
     private void Leave()
     {
         moveToExit = false;
         cm.CustomerLeft(this);
-        Remove(Object);
+        if (fishObj is { } fish && fish.Transform.Parent == fishBowl.Transform)
+        {
+            // Out of the bowl first: a fish that is not a tank copy is removed only at the end of the frame.
+            fish.Transform.SetParent(null);
+            Template.Release(fish);
+        }
+
+        fishObj = null;
+        Template.Release(Object);
     }
 
     /// <summary>The signed shortest turn from one heading to another, degrees in (-180, 180].</summary>

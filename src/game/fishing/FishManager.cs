@@ -28,6 +28,12 @@ public sealed class FishManager : Behaviour
     /// <summary>The template of each species, by slot (= tank id).</summary>
     public Template[] allFishPrefabs = [];
 
+    /// <summary>Each species as a tank holds it (see <see cref="FishStore"/>); copies go back to it as customers leave.</summary>
+    public Template[] tankFishPrefabs = [];
+
+    /// <summary>Each species as the dock's trolley shows it; copies go back to it as the stack settles.</summary>
+    public Template[] trolleyFishPrefabs = [];
+
     /// <summary>Each species' picture, by slot.</summary>
     public Sprite[] allFishSprites = [];
     public string[] allFishNames = [];
@@ -75,9 +81,7 @@ public sealed class FishManager : Behaviour
             var items = LevelManager.instance.tankPrefabs[i].GetComponent<TankStats>()!.items;
             for (int n = 0; n < Ledger.InTanks[i]; n++)
             {
-                var fish = PutFishInTank(i);
-                fish.AddComponent<FishMoveInTank>().inTank = false;
-                items.Add(fish);
+                items.Add(PutFishInTank(i));
             }
         }
     }
@@ -99,14 +103,7 @@ public sealed class FishManager : Behaviour
     public SceneObject PutFishInTank(int tank)
     {
         var spawn = LevelManager.instance.tankPrefabs[tank].Transform.GetChild(1).Position;
-        var fish = Instantiate(allFishPrefabs[tank], spawn, Quaternion.Identity);
-        fish.Tag = FishParts.TankFishTag;
-        fish.GetComponent<FishMovement>()?.Enabled = false;
-        if (fish.GetComponent<FishStats>()?.progressBar.Transform.Parent is { } holder)
-        {
-            Remove(holder.Object);
-        }
-
+        var fish = tankFishPrefabs[tank].Take(Engine, spawn);
         fish.Transform.Rotation = EulerMath.FromEuler(0f, Random.Range(0, 360), 0f);
         return fish;
     }

@@ -14,7 +14,7 @@ namespace Tidewater.Game.Fishing;
 /// the few comparisons a step this takes. Like the wild school, it swims only while the camera sees its tank: where it
 /// is in the water matters to nothing but the picture, and a shop out of view costs nothing but one look a frame.
 /// </summary>
-public sealed class FishMoveInTank : Behaviour
+public sealed class FishMoveInTank : Behaviour, IReusable
 {
     /// <summary>Tag of the thin volumes inside a tank's glass.</summary>
     public const string TankInnerTag = Tags.TankInner;
@@ -70,6 +70,33 @@ public sealed class FishMoveInTank : Behaviour
     public bool CanFlip => canFlip;
 
     protected override void OnCreate() => Object.Layer = Layer;
+
+    /// <summary>Its landing from the flight into the tank: a random whole number of degrees' heading (made once per fish).</summary>
+    public Action LandAtRandomHeading => _land ??= () => Transform.Rotation = EulerMath.FromEuler(0f, Random.Range(0, 360), 0f);
+
+    /// <summary>The splash as the flying fish meets the water, below it (made once per fish).</summary>
+    public Action SplashDown => _splash ??= () =>
+    {
+        var splash = TemplateCopy.At(Engine, GameManager.instance.waterSplashFX, Transform.Position - new Vector3(0f, 3f, 0f));
+        Template.Release(splash, 1.5f);
+    };
+
+    private Action? _land;
+    private Action? _splash;
+
+    /// <summary>A fish taken again for a tank has yet to find its water, and is in no turn.</summary>
+    void IReusable.OnReuse()
+    {
+        canFlip = false;
+        inTank = false;
+        _water = default;
+        _hasWater = false;
+        _tank = null;
+        _turnFrom = default;
+        _turnTo = default;
+        _turnStart = float.NegativeInfinity;
+        _turned = default;
+    }
 
     protected override void OnStart()
     {

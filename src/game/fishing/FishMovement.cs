@@ -240,7 +240,7 @@ public sealed class FishMovement : Behaviour
         if (gm.concurrentCatchesVFX <= SplashLimit)
         {
             var splash = TemplateCopy.At(Engine, gm.waterSplashFX, Transform.Position);
-            Remove(splash, 1.5f);
+            Template.Release(splash, 1.5f);
         }
 
         fm.Ledger.Catch(stats.Species);

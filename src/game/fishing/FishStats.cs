@@ -4,7 +4,7 @@ using Tidewater.Platform.UI;
 namespace Tidewater.Game.Fishing;
 
 /// <summary>What a fish is: its level, species and price, and a few markers. Set on the templates; no behaviour.</summary>
-public sealed class FishStats : Behaviour
+public sealed class FishStats : Behaviour, IReusable
 {
     /// <summary>A lock marker on the fish; the templates decide whether it shows.</summary>
     public SceneObject lockObj = null!;
@@ -26,4 +26,11 @@ public sealed class FishStats : Behaviour
     public int fishPrice;
     public float catchTime;
     public bool isCaught;
+
+    /// <summary>A fish taken again is not caught.</summary>
+    void IReusable.OnReuse()
+    {
+        catchTime = 0f;
+        isCaught = false;
+    }
 }

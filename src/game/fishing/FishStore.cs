@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Platform;
-using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 
 namespace Tidewater.Game.Fishing;
@@ -42,8 +40,9 @@ public static class FishStore
         var movement = gm.player.GetComponent<PlayerMovement>()!;
         host.Engine.Tweens.PunchScale(movement.bag.Transform, BagPunch, 0.45f, 10, 1f);
         var fish = TankFish(host.Engine, tank, from);
-        host.StartRoutine(Splash(host, fish));
-        FlyIntoTank(host.Engine, fish.Transform, area.Transform.Parent!.Position);
+        var swim = fish.GetComponent<FishMoveInTank>()!;
+        swim.Invoke(swim.SplashDown, SplashSeconds);
+        FlyIntoTank(host.Engine, swim, area.Transform.Parent!.Position);
         var cm = CustomerManager.instance;
         cm.StartRoutine(cm.SpawnCustomer(CustomerManager.TankTarget(tank), tank));
         area.GetComponentInParent<TankStats>()!.items.Add(fish);
@@ -53,18 +52,15 @@ public static class FishStore
     /// <summary>A copy of a species' fish made for a tank: untagged, not a wild swimmer, without its bar.</summary>
     private static SceneObject TankFish(Engine engine, int species, Vector3 position)
     {
-        var fish = TemplateCopy.At(engine, FishManager.instance.allFishPrefabs[species], position);
+        var fish = TemplateCopy.At(engine, FishManager.instance.tankFishPrefabs[species], position);
         fish.Transform.Rotation = Quaternion.Identity;
-        fish.Tag = FishParts.TankFishTag;
-        fish.GetComponent<FishMovement>()!.Enabled = false;
-        fish.AddComponent<FishMoveInTank>().inTank = false;
-        engine.Remove(fish.GetComponent<FishStats>()!.progressBar.Transform.Parent!.Object);
         return fish;
     }
 
     /// <summary>The fish hops up and over into the tank, growing and somersaulting on the way, and lands at a random heading.</summary>
-    private static void FlyIntoTank(Engine engine, Transform fish, Vector3 tank)
+    private static void FlyIntoTank(Engine engine, FishMoveInTank swim, Vector3 tank)
     {
+        var fish = swim.Transform;
         var start = fish.Position;
         engine.Tweens.MoveX(fish, tank.X, FlightSeconds);
         engine.Tweens.MoveY(fish, start.Y + 4f, FlightSeconds).SetLoops(2, LoopType.Yoyo);
@@ -72,18 +68,9 @@ public static class FishStore
         engine.Tweens.Scale(fish, FlightScale, FlightSeconds).SetLoops(2, LoopType.Yoyo);
         var angles = fish.EulerAngles;
         engine.Tweens.Rotate(fish, new Vector3(150f, angles.Y, angles.Z), FlightTurnSeconds).SetLoops(2, LoopType.Yoyo)
-            .OnComplete(() => fish.Rotation = EulerMath.FromEuler(0f, engine.Random.Range(0, 360), 0f));
+            .OnComplete(swim.LandAtRandomHeading);
     }
 
-    private static IEnumerator Splash(Behaviour host, SceneObject fish)
-    {
-        yield return Wait.Seconds(0.9f);
-        if (fish.IsRemoved)
-        {
-            yield break;
-        }
-
-        var splash = TemplateCopy.At(host.Engine, GameManager.instance.waterSplashFX, fish.Transform.Position - new Vector3(0f, 3f, 0f));
-        host.Engine.Remove(splash, 1.5f);
-    }
+    /// <summary>Seconds from a fish's store to its splash in the tank.</summary>
+    private const float SplashSeconds = 0.9f;
 }

@@ -11,7 +11,7 @@ using Tidewater.Platform.Tweens;
 namespace Tidewater.Game.Fishing;
 
 /// <summary>A stack of money: it rests a moment where it was made, then flies to the money point and is credited.</summary>
-public sealed class MoneyFly : Behaviour
+public sealed class MoneyFly : Behaviour, IReusable
 {
     /// <summary>Flying speed, units per second.</summary>
     public float speed;
@@ -68,15 +68,13 @@ public sealed class MoneyFly : Behaviour
 
     /// <summary>
     /// Readies a kept stack for another heap or payment, as the template made it: worth the template's value,
-    /// credited as crushed cubes' money, resting again before it flies.
+    /// credited as crushed cubes' money; it rests again from its first frame before it flies.
     /// </summary>
-    internal void Rearm()
+    void IReusable.OnReuse()
     {
         cubePrice = World.Tuning.Trade.MoneyStackValue;
         source = default;
         canfly = false;
-        Updating = true;
-        Rest();
     }
 
     /// <summary>
@@ -88,16 +86,13 @@ public sealed class MoneyFly : Behaviour
         var tweens = Engine.Tweens;
         _slide = _slide is { IsActive: false } slide && slide.Owner == Object
             ? tweens.Replay(slide, place)
-            : tweens.Move(Transform, place, SlideSeconds);
+            : tweens.Move(Transform, place, SlideSeconds).Keep();
     }
 
     /// <summary>How long a heap's stack takes to slide into its place.</summary>
     public const float SlideSeconds = 0.2f;
 
     private Tween? _slide;
-
-    /// <summary>Stops a kept stack's rest, should it be kept before it flew.</summary>
-    internal void StopResting() => CancelInvoke(_takeOff ??= TakeOff);
 
     // The rest is a delayed call, due and run just as a routine waiting the same time would be, so resting
     // allocates nothing.
@@ -125,6 +120,6 @@ public sealed class MoneyFly : Behaviour
 
         gm.Wallet.Credit(source, cubePrice);
         canfly = false;
-        gm.KeepMoney(Object);
+        GameManager.KeepMoney(Object);
     }
 }

@@ -128,7 +128,7 @@ public sealed partial class PlayerCollision
     /// <summary>Takes the bottom fish off the trolley and lowers the rest by one place.</summary>
     private void SettleTrolleyStack()
     {
-        Remove(gm.trolleyStackObjects[0]);
+        Template.Release(gm.trolleyStackObjects[0]);
         gm.trolleyStackObjects.RemoveAt(0);
         foreach (var fish in gm.trolleyStackObjects)
         {
@@ -157,17 +157,10 @@ public sealed partial class PlayerCollision
             }
 
             var at = trolley.Position + new Vector3(0f, TrolleyBase + (gm.trolleyStackObjects.Count * TrolleyStep), 0f);
-            var fish = TemplateCopy.At(Engine, fm.allFishPrefabs[species], at);
+            var fish = TemplateCopy.At(Engine, fm.trolleyFishPrefabs[species], at);
             fish.Transform.Rotation = Quaternion.Identity;
             var tr = fish.Transform;
             Engine.Tweens.PunchScale(tr, TrolleyPunch, 0.15f, 10, 1f);
-            var swim = fish.GetComponent<FishMovement>()!;
-            swim.Enabled = false;
-            swim.canMove = false;
-            fish.GetComponent<Collider>()!.Enabled = false;
-            int still = fish.GetComponent<FishStats>()!.fishID - 1;
-            tr.GetChild(FishParts.Model).Object.GetComponent<MeshRenderer>()!.SharedMaterial = fm.allFishMatStatic[still];
-            tr.GetChild(FishParts.HiddenInNet).Object.SetActive(false);
             Engine.Tweens.Scale(tr, tr.LocalScale * 0.5f, 0.05f);
             tr.SetParent(trolley, keepWorldPlacement: true);
             gm.trolleyFishCount++;

@@ -137,7 +137,7 @@ public sealed partial class PlayerCollision
     {
         // Gone after 0.3 s, well before a money copy would start its flight to the balance.
         var coin = TemplateCopy.At(Engine, gm.moneyStackPrefab, Transform.Position);
-        Remove(coin, 0.3f);
+        Template.Release(coin, 0.3f);
         var tr = coin.Transform;
         var to = zone.Transform.Position;
         Engine.Tweens.MoveX(tr, to.X, 0.25f);

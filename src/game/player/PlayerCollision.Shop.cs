@@ -135,7 +135,7 @@ public sealed partial class PlayerCollision
         {
             var money = stash.GetChild(i);
             Engine.Tweens.Move(money, point, 0.2f);
-            Remove(money.Object, 0.2f);
+            Template.Release(money.Object, 0.2f);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
@@ -9,7 +8,6 @@ using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Physics;
-using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Player;
 
@@ -36,10 +34,10 @@ public sealed partial class PlayerCollision : Behaviour
 
     /// <summary>Seconds a thrown piece flies to its drop spot, lies there, rides the belt and drops into the crusher.</summary>
     private const float ThrowSeconds = 0.35f;
-    private const float LieSeconds = 1.5f;
-    private const float ToBeltSeconds = 0.2f;
-    private const float BeltSeconds = 3f;
-    private const float ToCrusherSeconds = 1.5f;
+    internal const float LieSeconds = 1.5f;
+    internal const float ToBeltSeconds = 0.2f;
+    internal const float BeltSeconds = 3f;
+    internal const float ToCrusherSeconds = 1.5f;
 
     /// <summary>Puffs of dust where a thrown piece lands and where the crusher takes one.</summary>
     private const int LandingPuff = 4;
@@ -128,7 +126,7 @@ public sealed partial class PlayerCollision : Behaviour
         var spot = spots[Random.Range(0, spots.Length)].Transform.Position;
         Engine.Tweens.MoveZ(tr, spot.Z, ThrowSeconds);
         Engine.Tweens.MoveY(tr, spot.Y, ThrowSeconds);
-        Engine.Tweens.MoveX(tr, spot.X, ThrowSeconds).OnComplete(() => Landed(piece, metal));
+        Engine.Tweens.MoveX(tr, spot.X, ThrowSeconds).OnComplete(piece.GetComponent<TrashMovement>()!.ThrownBy(this, metal));
         Feedback.PlayPaced(Feedback.instance?.throwClip, Feedback.StreamGap);
 
         // The piece leaves the load of its own kind.
@@ -175,26 +173,8 @@ public sealed partial class PlayerCollision : Behaviour
         TutorialManager.instace.PieceUnloaded();
     }
 
-    /// <summary>Carries a piece from its drop spot along the belt into the crusher, where it joins the stock.</summary>
-    public IEnumerator KinematicDelay(SceneObject other, bool metal)
-    {
-        if (other.GetComponent<RigidBody>() is { } body)
-        {
-            body.IsKinematic = true;
-        }
-
-        yield return Wait.Seconds(LieSeconds);
-        var tr = other.Transform;
-        var line = facm.Line(metal ? TrashMaterial.Metal : TrashMaterial.Plastic);
-        var beltStart = line.BeltStart;
-        var beltEnd = line.BeltEnd;
-        var crusher = line.Crusher;
-        Engine.Tweens.Move(tr, beltStart.Transform.Position, ToBeltSeconds).OnComplete(() =>
-            Engine.Tweens.Move(tr, beltEnd.Transform.Position, BeltSeconds).OnComplete(() =>
-                Engine.Tweens.Move(tr, crusher.Transform.Position, ToCrusherSeconds).OnComplete(() => Crushed(other, metal))));
-    }
-
-    private void Landed(SceneObject piece, bool metal)
+    /// <summary>A thrown piece has landed on its drop spot; it then lies there and rides the belt into the crusher (see <see cref="TrashMovement"/>).</summary>
+    internal void Landed(SceneObject piece, bool metal)
     {
         if (um.canVibrate)
         {
@@ -205,12 +185,10 @@ public sealed partial class PlayerCollision : Behaviour
         Feedback.Puff(tr.Position, LandingPuff);
         Engine.Tweens.PunchScale(tr, tr.LocalScale * 0.3f, 0.25f, 10, 1f);
         Feedback.PlayPaced(Feedback.instance?.landClip, Feedback.StreamGap);
-
-        StartRoutine(KinematicDelay(piece, metal));
     }
 
     /// <summary>Counts a piece into its factory's stock unless the stock is full; the piece goes either way.</summary>
-    private void Crushed(SceneObject piece, bool metal)
+    internal void Crushed(SceneObject piece, bool metal)
     {
         facm.TakeIntoStock(metal ? TrashMaterial.Metal : TrashMaterial.Plastic, piece.GetComponent<TrashMovement>()!.trashLevel);
         Feedback.Puff(piece.Transform.Position, CrushPuff);

@@ -127,9 +127,21 @@ public sealed class RecycleManager : Behaviour
         var tr = item.Transform;
         Engine.Tweens.Scale(tr, tr.LocalScale * 1.5f, 0.5f).SetLoops(2, LoopType.Yoyo);
         var fx = TemplateCopy.At(Engine, gm.newRecycleItemFX, tr.Position);
-        Remove(fx, 2f);
+        Template.Release(fx, 2f);
         itemCreated = false;
         CreateCustomer(item);
+    }
+
+    /// <summary>Out in the street the customer and the item it carries go back to their templates' spares.</summary>
+    private static void Leave(SceneObject customer, SceneObject item)
+    {
+        if (item.Transform.Parent == customer.Transform)
+        {
+            item.Transform.SetParent(null);
+            Template.Release(item);
+        }
+
+        Template.Release(customer);
     }
 
     private void Sell(SceneObject customer, SceneObject item)
@@ -145,7 +157,7 @@ public sealed class RecycleManager : Behaviour
         Engine.Tweens.Rotate(tr, new Vector3(euler.X, 90f, euler.Z), 0.2f);
         Engine.Tweens.Move(tr, CustomerStartPos.Transform.Position, 7f)
             .SetEase(Ease.Linear)
-            .OnComplete(() => Remove(customer));
+            .OnComplete(() => Leave(customer, item));
         var stack = gm.TakeMoney(tr.Position);
         if (stack.GetComponent<MoneyFly>() is { } money)
         {

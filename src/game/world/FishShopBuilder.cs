@@ -184,6 +184,9 @@ internal static class FishShopBuilder
         cm.laneZ = FishShop.CustomerLaneZ;
         cm.customerCountMax = FishShop.CustomerLimit;
         cm.customerPrefab = Figures.ShopCustomer("Shop Customer", Palette.Cabin, w.Tuning.Economy.CustomerSpeed);
+
+        // As many customers as the shop lets in are made with the scene, so none is made in play.
+        cm.customerPrefab.Prewarm(w.Engine, FishShop.CustomerLimit);
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Tidewater.Platform.Rendering;
 /// Named switches and a clock for procedural poses: the game sets bools ("walking", "carrying"); the desktop reads them
 /// and <see cref="PlayTime"/> to bend limbs. Nothing here is drawn by itself.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IReusable
 {
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
 
@@ -19,6 +19,13 @@ public sealed class Animator : Behaviour
     public void SetBool(string name, bool value) => _bools[name] = value;
 
     public bool GetBool(string name) => _bools.TryGetValue(name, out bool v) && v;
+
+    /// <summary>A reused copy's animator starts as a new one: every switch off and its clock at 0 (its speed is kept).</summary>
+    void IReusable.OnReuse()
+    {
+        _bools.Clear();
+        PlayTime = 0f;
+    }
 
     protected internal override void OnUpdate() => PlayTime += Time.DeltaTime * Speed;
 

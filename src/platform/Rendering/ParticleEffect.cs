@@ -91,7 +91,7 @@ public struct Particle
 /// Emits and ages particles each frame, the same headless as on the desktop (which only draws them), so the game
 /// knows when an effect is over and the effect can remove itself.
 /// </summary>
-public sealed class ParticleEffect : Behaviour
+public sealed class ParticleEffect : Behaviour, IReusable
 {
     private ParticleSettings _settings = new();
     // Taken from the engine's kept arrays once the effect knows its size, and handed back when it is removed.
@@ -188,6 +188,15 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
+    /// <summary>A reused copy's effect starts over as a new one does: no particles, the usual rate, and its burst if it plays at once.</summary>
+    void IReusable.OnReuse()
+    {
+        Clear();
+        _played = false;
+        _rateMultiplier = 1f;
+        OnCreate();
+    }
+
     protected internal override void OnUpdate() => Advance(Time.DeltaTime);
 
     protected internal override void OnRemove()
@@ -251,7 +260,8 @@ public sealed class ParticleEffect : Behaviour
 
         if (_played && !IsPlaying && s.RemoveWhenDone && !Object.RemovalPending)
         {
-            Remove(Object);
+            // A copy taken from its template goes back to it; anything else is removed.
+            Template.Release(Object);
         }
     }
 

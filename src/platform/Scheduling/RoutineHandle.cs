@@ -1,19 +1,24 @@
-using System.Collections;
-
 namespace Tidewater.Platform.Scheduling;
 
-/// <summary>A running waiting routine; stop it through its owner or check whether it has ended.</summary>
-public sealed class RoutineHandle
+/// <summary>
+/// A handle to a started waiting routine: stop it through its owner or check whether it has ended. The scheduler
+/// reuses what a routine ran on once it has ended, so a handle reaches its routine by generation and, kept past the
+/// end, reads as done and stops nothing else.
+/// </summary>
+public readonly struct RoutineHandle
 {
-    internal RoutineHandle(Behaviour? owner, IEnumerator routine)
+    private readonly Scheduler.Entry? _entry;
+    private readonly int _generation;
+
+    internal RoutineHandle(Scheduler.Entry entry)
     {
-        Owner = owner;
-        Routine = routine;
+        _entry = entry;
+        _generation = entry.Generation;
     }
 
-    public bool IsDone { get; internal set; }
+    /// <summary>Ended: run to its end, stopped, dropped with its owner, or never started (its object was inactive).</summary>
+    public bool IsDone => Entry is not { Cancelled: false };
 
-    internal Behaviour? Owner { get; }
-
-    internal IEnumerator Routine { get; }
+    /// <summary>The routine's entry while this handle's routine is the one it runs.</summary>
+    internal Scheduler.Entry? Entry => _entry is { } entry && entry.Generation == _generation ? entry : null;
 }

@@ -28,16 +28,15 @@ public sealed class Scheduler
 
     internal RoutineHandle StartRoutine(Behaviour? owner, IEnumerator routine)
     {
-        var handle = new RoutineHandle(owner, routine);
         if (owner is not null && !owner.Object.ActiveInHierarchy)
         {
             _engine.Log.Warning($"A routine of {owner.GetType().Name} on '{owner.Name}' was not started: the object is inactive.");
-            handle.IsDone = true;
-            return handle;
+            return default;
         }
 
         var entry = NewEntry(owner);
-        entry.Handle = handle;
+        entry.Routine = routine;
+        var handle = new RoutineHandle(entry);
         Track(entry);
         Advance(entry);
         return handle;
@@ -57,6 +56,16 @@ public sealed class Scheduler
     {
         var entry = NewEntry(null);
         entry.Removal = obj;
+        Enqueue(entry, _engine.Time.TimeAsDouble + Math.Max(0f, seconds), false);
+    }
+
+    /// <summary>Gives one use of a template copy back to its template after a delay; allocates nothing.</summary>
+    internal void ReleaseLater(SceneObject copy, int use, float seconds)
+    {
+        var entry = NewEntry(null);
+        entry.Removal = copy;
+        entry.Release = true;
+        entry.Use = use;
         Enqueue(entry, _engine.Time.TimeAsDouble + Math.Max(0f, seconds), false);
     }
 
@@ -98,21 +107,9 @@ public sealed class Scheduler
 
     internal void Stop(RoutineHandle handle)
     {
-        if (handle.IsDone)
+        if (handle.Entry is { } entry)
         {
-            return;
-        }
-
-        handle.IsDone = true;
-        if (handle.Owner is not null && _byOwner.TryGetValue(handle.Owner, out var list))
-        {
-            for (int i = list.Count - 1; i >= 0; i--)
-            {
-                if (list[i].Handle == handle)
-                {
-                    Cancel(list[i]);
-                }
-            }
+            Cancel(entry);
         }
     }
 
@@ -125,9 +122,8 @@ public sealed class Scheduler
 
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].Handle is { } handle)
+            if (list[i].Routine is not null)
             {
-                handle.IsDone = true;
                 Cancel(list[i]);
             }
         }
@@ -143,11 +139,6 @@ public sealed class Scheduler
 
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].Handle is { } handle)
-            {
-                handle.IsDone = true;
-            }
-
             Cancel(list[i]);
         }
     }
@@ -157,10 +148,6 @@ public sealed class Scheduler
         while (_queue.TryDequeue(out var e, out _))
         {
             e.Cancelled = true;
-            if (e.Handle is not null)
-            {
-                e.Handle.IsDone = true;
-            }
         }
 
         _byOwner.Clear();
@@ -210,7 +197,7 @@ public sealed class Scheduler
 
     private void Run(Entry entry)
     {
-        if (entry.Handle is not null)
+        if (entry.Routine is not null)
         {
             Advance(entry);
             return;
@@ -218,8 +205,18 @@ public sealed class Scheduler
 
         if (entry.Removal is { } removal)
         {
+            bool release = entry.Release;
+            int use = entry.Use;
             Recycle(entry);
-            _engine.Remove(removal);
+            if (release)
+            {
+                Template.ReleaseUse(removal, use);
+            }
+            else
+            {
+                _engine.Remove(removal);
+            }
+
             return;
         }
 
@@ -240,11 +237,11 @@ public sealed class Scheduler
 
     private void Advance(Entry entry)
     {
-        var handle = entry.Handle!;
+        var routine = entry.Routine!;
         bool more;
         try
         {
-            more = handle.Routine.MoveNext();
+            more = routine.MoveNext();
         }
         catch (Exception e)
         {
@@ -254,7 +251,7 @@ public sealed class Scheduler
 
         // The routine may have stopped itself, or its owner may have gone, while it ran; the entry was not queued
         // while it ran, so nothing else holds it.
-        if (handle.IsDone || entry.Cancelled)
+        if (entry.Cancelled)
         {
             Recycle(entry);
             return;
@@ -262,14 +259,13 @@ public sealed class Scheduler
 
         if (!more)
         {
-            handle.IsDone = true;
             Untrack(entry);
             Recycle(entry);
             return;
         }
 
         double now = _engine.Time.TimeAsDouble;
-        switch (handle.Routine.Current)
+        switch (routine.Current)
         {
             case Wait.SecondsWait seconds:
                 Enqueue(entry, now + Math.Max(0f, seconds.Duration), false);
@@ -365,27 +361,40 @@ public sealed class Scheduler
         return entry;
     }
 
-    /// <summary>Keeps an entry that is neither queued nor tracked any more for reuse, holding nothing.</summary>
+    /// <summary>
+    /// Keeps an entry that is neither queued nor tracked any more for reuse, holding nothing; a routine's handles
+    /// no longer reach it.
+    /// </summary>
     private void Recycle(Entry entry)
     {
+        entry.Generation++;
         entry.Owner = null;
-        entry.Handle = null;
+        entry.Routine = null;
         entry.Call = null;
         entry.Removal = null;
+        entry.Release = false;
+        entry.Use = 0;
         entry.Repeat = 0f;
         entry.Queued = false;
         entry.Cancelled = false;
         _spareEntries.Push(entry);
     }
 
-    private sealed class Entry
+    /// <summary>A routine, a delayed call or a delayed removal waiting for its time; reused once it is over.</summary>
+    internal sealed class Entry
     {
+        /// <summary>Moves on each time the entry is reused, so a routine's handles can tell it has ended.</summary>
+        public int Generation;
         public Behaviour? Owner;
-        public RoutineHandle? Handle;
+        public IEnumerator? Routine;
         public Action? Call;
 
-        /// <summary>The object a delayed removal removes (no owner, no call).</summary>
+        /// <summary>The object a delayed removal removes (no owner, no call), or a delayed release gives back.</summary>
         public SceneObject? Removal;
+
+        /// <summary>A delayed release of the <see cref="Use"/>-th use of a template copy, rather than a removal.</summary>
+        public bool Release;
+        public int Use;
         public float Repeat;
         public double Due;
         public long Seq;

@@ -3,19 +3,21 @@ using System.Numerics;
 namespace Tidewater.Platform.Tweens;
 
 /// <summary>Turns a transform, along the shorter arc, until its forward axis faces a world point.</summary>
-internal sealed class LookAtTween : Tween
+internal sealed class LookAtTween : TweenCore
 {
-    private readonly Transform _transform;
-    private readonly Vector3 _point;
+    private Transform _transform = null!;
+    private Vector3 _point;
     private Quaternion _start;
     private Quaternion _end;
 
-    public LookAtTween(TweenSystem system, Transform transform, Vector3 worldPoint, float duration)
-        : base(system, transform, transform.Object, duration, Ease.OutQuad)
+    public void Init(TweenSystem system, Transform transform, Vector3 worldPoint, float duration)
     {
+        Reset(system, transform, transform.Object, duration, Ease.OutQuad);
         _transform = transform;
         _point = worldPoint;
     }
+
+    private protected override void Release() => _transform = null!;
 
     private protected override void Begin()
     {

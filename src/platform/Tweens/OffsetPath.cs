@@ -4,21 +4,22 @@ namespace Tidewater.Platform.Tweens;
 
 /// <summary>
 /// The zig-zag that punches and shakes follow: a list of offsets from the start value, each reached at the end of
-/// its segment, the last always zero so the path ends exactly where it began.
+/// its segment, the last always zero so the path ends exactly where it began. A path is filled anew for each punch
+/// or shake, in arrays it keeps while they are long enough.
 /// </summary>
 internal sealed class OffsetPath
 {
-    private OffsetPath(Vector3[] offsets, float[] ends)
-    {
-        Offsets = offsets;
-        Ends = ends;
-    }
+    private Vector3[] _offsets = [];
+    private float[] _ends = [];
+
+    /// <summary>Segments in the path.</summary>
+    public int Count { get; private set; }
 
     /// <summary>Offset reached at the end of each segment.</summary>
-    public Vector3[] Offsets { get; }
+    public ReadOnlySpan<Vector3> Offsets => _offsets.AsSpan(0, Count);
 
     /// <summary>Where each segment ends, as a fraction of the whole path; the last is 1.</summary>
-    public float[] Ends { get; }
+    public ReadOnlySpan<float> Ends => _ends.AsSpan(0, Count);
 
     /// <summary>Segments in a path of this length: the vibrato is in segments per second, and there are at least two.</summary>
     public static int SegmentCount(float duration, int vibrato)
@@ -32,13 +33,13 @@ internal sealed class OffsetPath
     /// Out to <paramref name="punch"/>, then back and forth along its direction, each swing weaker by |punch| / n
     /// (the backward swings scaled by the elasticity), ending at zero.
     /// </summary>
-    public static OffsetPath Punch(Vector3 punch, float duration, int vibrato, float elasticity)
+    public void Punch(Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        int n = SegmentCount(duration, vibrato);
+        int n = Resize(SegmentCount(duration, vibrato));
         elasticity = Math.Clamp(elasticity, 0f, 1f);
         float length = punch.Length();
         var direction = length > 0f ? punch / length : Vector3.Zero;
-        var offsets = new Vector3[n];
+        var offsets = _offsets;
         for (int i = 0; i < n - 1; i++)
         {
             float strength = length - (length * i / n);
@@ -47,7 +48,8 @@ internal sealed class OffsetPath
                 : direction * strength;
         }
 
-        return new OffsetPath(offsets, GrowingEnds(n));
+        offsets[n - 1] = Vector3.Zero;
+        GrowingEnds(_ends, n);
     }
 
     /// <summary>
@@ -55,11 +57,11 @@ internal sealed class OffsetPath
     /// <paramref name="randomness"/> degrees, scaled per axis by <paramref name="strength"/>, ending at zero.
     /// With fade-out the jumps weaken by strength / n each and the segments lengthen; without, they are all alike.
     /// </summary>
-    public static OffsetPath Shake(Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, SeededRandom random)
+    public void Shake(Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, SeededRandom random)
     {
-        int n = SegmentCount(duration, vibrato);
+        int n = Resize(SegmentCount(duration, vibrato));
         randomness = Math.Clamp(randomness, 0f, 180f);
-        var offsets = new Vector3[n];
+        var offsets = _offsets;
         var direction = RandomDirection(random);
         for (int i = 0; i < n - 1; i++)
         {
@@ -72,31 +74,39 @@ internal sealed class OffsetPath
             offsets[i] = direction * strength * fade;
         }
 
-        var ends = fadeOut ? GrowingEnds(n) : EvenEnds(n);
-        return new OffsetPath(offsets, ends);
+        offsets[n - 1] = Vector3.Zero;
+        if (fadeOut)
+        {
+            GrowingEnds(_ends, n);
+        }
+        else
+        {
+            EvenEnds(_ends, n);
+        }
     }
 
     /// <summary>The offset at path time <paramref name="u"/> in [0, 1], each segment shaped by <paramref name="ease"/>.</summary>
     public Vector3 Evaluate(float u, Ease ease)
     {
-        int last = Ends.Length - 1;
+        var ends = _ends;
+        var offsets = _offsets;
+        int last = Count - 1;
         int i = 0;
-        while (i < last && u > Ends[i])
+        while (i < last && u > ends[i])
         {
             i++;
         }
 
-        float begin = i == 0 ? 0f : Ends[i - 1];
-        float span = Ends[i] - begin;
+        float begin = i == 0 ? 0f : ends[i - 1];
+        float span = ends[i] - begin;
         float local = span > 0f ? (u - begin) / span : 1f;
-        var from = i == 0 ? Vector3.Zero : Offsets[i - 1];
-        return TweenMath.Lerp(from, Offsets[i], Easing.Evaluate(ease, local));
+        var from = i == 0 ? Vector3.Zero : offsets[i - 1];
+        return TweenMath.Lerp(from, offsets[i], Easing.Evaluate(ease, local));
     }
 
     /// <summary>Segment i lasts in proportion to i + 1.</summary>
-    private static float[] GrowingEnds(int n)
+    private static void GrowingEnds(float[] ends, int n)
     {
-        var ends = new float[n];
         double total = n * (n + 1) / 2.0;
         double sum = 0;
         for (int i = 0; i < n; i++)
@@ -106,19 +116,29 @@ internal sealed class OffsetPath
         }
 
         ends[n - 1] = 1f;
-        return ends;
     }
 
-    private static float[] EvenEnds(int n)
+    private static void EvenEnds(float[] ends, int n)
     {
-        var ends = new float[n];
         for (int i = 0; i < n; i++)
         {
             ends[i] = (float)(i + 1) / n;
         }
 
         ends[n - 1] = 1f;
-        return ends;
+    }
+
+    /// <summary>Makes room for <paramref name="n"/> segments, keeping the arrays when they are long enough.</summary>
+    private int Resize(int n)
+    {
+        if (_offsets.Length < n)
+        {
+            _offsets = new Vector3[n];
+            _ends = new float[n];
+        }
+
+        Count = n;
+        return n;
     }
 
     private static Vector3 RandomDirection(SeededRandom random)

@@ -13,21 +13,25 @@ internal enum PathChannel
 }
 
 /// <summary>A punch or a shake: the target follows an <see cref="OffsetPath"/> from its start value and ends on it.</summary>
-internal sealed class PathTween : Tween
+internal sealed class PathTween : TweenCore
 {
-    private readonly Transform _transform;
-    private readonly PathChannel _channel;
-    private readonly OffsetPath _path;
+    private Transform _transform = null!;
+    private PathChannel _channel;
     private Vector3 _startVector;
     private Quaternion _startRotation;
 
-    public PathTween(TweenSystem system, Transform transform, PathChannel channel, OffsetPath path, float duration, Ease ease)
-        : base(system, transform, transform.Object, duration, ease)
+    /// <summary>The zig-zag, kept with the tween so a reused one fills the same arrays again.</summary>
+    public OffsetPath Path { get; } = new();
+
+    /// <summary>Sets the tween up; the caller then fills <see cref="Path"/>.</summary>
+    public void Init(TweenSystem system, Transform transform, PathChannel channel, float duration, Ease ease)
     {
+        Reset(system, transform, transform.Object, duration, ease);
         _transform = transform;
         _channel = channel;
-        _path = path;
     }
+
+    private protected override void Release() => _transform = null!;
 
     private protected override void Begin()
     {
@@ -47,7 +51,7 @@ internal sealed class PathTween : Tween
 
     private protected override void Apply(float u)
     {
-        var offset = _path.Evaluate(u, Ease);
+        var offset = Path.Evaluate(u, Ease);
         switch (_channel)
         {
             case PathChannel.LocalPosition:

@@ -13,9 +13,17 @@ namespace Tidewater.Platform.Tweens;
 public sealed class TweenSystem
 {
     private readonly Engine _engine;
-    private readonly List<Tween> _running = [];
-    private readonly List<Tween> _madeWhileAdvancing = [];
+    private readonly List<TweenCore> _running = [];
+    private readonly List<TweenCore> _madeWhileAdvancing = [];
     private readonly Dictionary<SceneObject, int> _ownedCounts = new(ReferenceEqualityComparer.Instance);
+
+    // Tweens that ended and left the lists in the last pass: their handles still read them until the next pass
+    // ends, when they go to the spares of their kind for the next tween made.
+    private readonly List<TweenCore> _ended = new(64);
+    private readonly List<TweenCore> _endedBefore = new(64);
+
+    // The spares of each kind of tween, as a chain through the spares themselves, so keeping one costs nothing.
+    private readonly Dictionary<Type, TweenCore> _spares = new(32);
     private bool _advancing;
     private bool _anyRetired;
 
@@ -68,8 +76,12 @@ public sealed class TweenSystem
         RotateLocal(transform, EulerMath.FromEuler(endDegrees), duration);
 
     /// <summary>Turns the forward axis to face a world point, as seen from where the transform is when the tween starts.</summary>
-    public Tween LookAt(Transform transform, Vector3 worldPoint, float duration) =>
-        Register(new LookAtTween(this, transform, worldPoint, duration));
+    public Tween LookAt(Transform transform, Vector3 worldPoint, float duration)
+    {
+        var tween = Rent<LookAtTween>();
+        tween.Init(this, transform, worldPoint, duration);
+        return Register(tween);
+    }
 
     /// <summary>To a local scale.</summary>
     public Tween Scale(Transform transform, Vector3 end, float duration) =>
@@ -165,44 +177,25 @@ public sealed class TweenSystem
     /// <summary>
     /// Plays a finished or killed tween again from its start, as if it had just been made with the same settings and
     /// callback: it takes its start value anew when it starts. A tween played over and over (a counter's bounce, say)
-    /// costs nothing after it was made. Its owner must still be in the scene; an active tween cannot be replayed.
+    /// costs nothing after it was made. Only a tween made with <see cref="Tween.Keep"/> can be replayed (others are
+    /// reused once they end); its owner must still be in the scene, and an active tween cannot be replayed.
     /// </summary>
-    public Tween Replay(Tween tween)
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        if (tween.System != this)
-        {
-            throw new ArgumentException("The tween was made by another engine's tweens.", nameof(tween));
-        }
-
-        if (tween.IsActive)
-        {
-            throw new InvalidOperationException("Only a finished or killed tween can be replayed.");
-        }
-
-        tween.Rewind();
-        return Register(tween);
-    }
+    public Tween Replay(Tween tween) => Replay(KeptCore(tween));
 
     /// <summary>
-    /// <see cref="Replay"/> toward a new end value: a move, scale or fill tween played again to another place. The
-    /// end must be of the tween's own kind of value (a position for a move, say).
+    /// <see cref="Replay(Tween)"/> toward a new end value: a move, scale or fill tween played again to another place.
+    /// The end must be of the tween's own kind of value (a position for a move, say).
     /// </summary>
     public Tween Replay<T>(Tween tween, T end)
     {
-        ArgumentNullException.ThrowIfNull(tween);
-        if (tween is not IEndValue<T> retargeted)
+        var core = KeptCore(tween);
+        if (core is not IEndValue<T> retargeted)
         {
             throw new ArgumentException($"The tween does not animate a {typeof(T).Name}.", nameof(end));
         }
 
-        if (tween.IsActive)
-        {
-            throw new InvalidOperationException("Only a finished or killed tween can be replayed.");
-        }
-
         retargeted.End = end;
-        return Replay(tween);
+        return Replay(core);
     }
 
     /// <summary>Whether any tween of this target is still active.</summary>
@@ -241,9 +234,14 @@ public sealed class TweenSystem
                     tween.Listed = true;
                     _running.Add(tween);
                 }
+                else if (!tween.Listed)
+                {
+                    Ended(tween);
+                }
             }
 
             _madeWhileAdvancing.Clear();
+            RecycleEnded();
         }
     }
 
@@ -305,7 +303,7 @@ public sealed class TweenSystem
     }
 
     /// <summary>Called by a tween as it finishes or is killed.</summary>
-    internal void Retired(Tween tween)
+    internal void Retired(TweenCore tween)
     {
         ActiveCount--;
         _anyRetired = true;
@@ -322,7 +320,7 @@ public sealed class TweenSystem
         }
     }
 
-    private static int KillWhere(List<Tween> tweens, object target, bool complete)
+    private static int KillWhere(List<TweenCore> tweens, object target, bool complete)
     {
         // Completion callbacks may make tweens; those are new and are not killed here.
         int count = tweens.Count;
@@ -340,7 +338,7 @@ public sealed class TweenSystem
         return killed;
     }
 
-    private static bool AnyActive(List<Tween> tweens, object target)
+    private static bool AnyActive(List<TweenCore> tweens, object target)
     {
         foreach (var tween in tweens)
         {
@@ -353,7 +351,7 @@ public sealed class TweenSystem
         return false;
     }
 
-    private static void KillOwned(List<Tween> tweens, SceneObject owner)
+    private static void KillOwned(List<TweenCore> tweens, SceneObject owner)
     {
         foreach (var tween in tweens)
         {
@@ -364,7 +362,7 @@ public sealed class TweenSystem
         }
     }
 
-    private void Step(Tween tween, float dt)
+    private void Step(TweenCore tween, float dt)
     {
         try
         {
@@ -379,39 +377,106 @@ public sealed class TweenSystem
     }
 
     private Tween OnTransform<T>(
-        Transform transform, Func<Transform, T> get, Action<Transform, T> set, Interpolation<T> interpolate, T end, float duration) =>
-        Register(new PropertyTween<Transform, T>(this, transform, transform.Object, transform, get, set, interpolate, end, duration));
+        Transform transform, Func<Transform, T> get, Action<Transform, T> set, Interpolation<T> interpolate, T end, float duration)
+    {
+        var tween = Rent<PropertyTween<Transform, T>>();
+        tween.Init(this, transform, transform.Object, transform, get, set, interpolate, end, duration);
+        return Register(tween);
+    }
 
     private Tween OnComponent<TComponent, T>(
         TComponent component, Func<TComponent, T> get, Action<TComponent, T> set, Interpolation<T> interpolate, T end, float duration)
-        where TComponent : Behaviour =>
-        Register(new PropertyTween<TComponent, T>(this, component, component.Object, component, get, set, interpolate, end, duration));
+        where TComponent : Behaviour
+    {
+        var tween = Rent<PropertyTween<TComponent, T>>();
+        tween.Init(this, component, component.Object, component, get, set, interpolate, end, duration);
+        return Register(tween);
+    }
 
     private Tween Through<T>(Func<T> getter, Action<T> setter, Interpolation<T> interpolate, T end, float duration, SceneObject? owner, object? target)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var accessor = new Accessor<T>(getter, setter);
-        return Register(new PropertyTween<Accessor<T>, T>(
-            this, target ?? owner, owner, accessor, static a => a.Get(), static (a, v) => a.Set(v), interpolate, end, duration));
+        var tween = Rent<PropertyTween<Accessor<T>, T>>();
+        var accessor = tween.Subject ?? new Accessor<T>();
+        accessor.Init(getter, setter);
+        tween.Init(this, target ?? owner, owner, accessor, static a => a.Get(), static (a, v) => a.Set(v), interpolate, end, duration);
+        return Register(tween);
     }
 
-    private Tween Punch(Transform transform, PathChannel channel, Vector3 punch, float duration, int vibrato, float elasticity) =>
-        Register(new PathTween(this, transform, channel, OffsetPath.Punch(punch, duration, vibrato, elasticity), duration, Ease.OutQuad));
+    private Tween Punch(Transform transform, PathChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var tween = Rent<PathTween>();
+        tween.Init(this, transform, channel, duration, Ease.OutQuad);
+        tween.Path.Punch(punch, duration, vibrato, elasticity);
+        return Register(tween);
+    }
 
     private Tween Shake(Transform transform, PathChannel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
-        var path = OffsetPath.Shake(strength, duration, vibrato, randomness, fadeOut, _engine.EffectsRandom);
-        return Register(new PathTween(this, transform, channel, path, duration, Ease.Linear));
+        var tween = Rent<PathTween>();
+        tween.Init(this, transform, channel, duration, Ease.Linear);
+        tween.Path.Shake(strength, duration, vibrato, randomness, fadeOut, _engine.EffectsRandom);
+        return Register(tween);
     }
 
-    private Tween Register(Tween tween)
+    /// <summary>A spare tween of this kind, or a new one; the caller sets it up.</summary>
+    private TTween Rent<TTween>()
+        where TTween : TweenCore, new()
+    {
+        if (!_spares.TryGetValue(typeof(TTween), out var spare))
+        {
+            return new TTween();
+        }
+
+        if (spare.NextSpare is { } next)
+        {
+            _spares[typeof(TTween)] = next;
+            spare.NextSpare = null;
+        }
+        else
+        {
+            _spares.Remove(typeof(TTween));
+        }
+
+        return (TTween)spare;
+    }
+
+    /// <summary>The tween behind a handle that may be replayed.</summary>
+    private TweenCore KeptCore(Tween tween)
+    {
+        var core = tween.Core ?? throw new InvalidOperationException("The tween has ended and been reused; a tween to be replayed is made with Keep().");
+        if (core.System != this)
+        {
+            throw new ArgumentException("The tween was made by another engine's tweens.", nameof(tween));
+        }
+
+        if (!core.Kept)
+        {
+            throw new InvalidOperationException("Only a tween made with Keep() can be replayed.");
+        }
+
+        if (core.IsActive)
+        {
+            throw new InvalidOperationException("Only a finished or killed tween can be replayed.");
+        }
+
+        return core;
+    }
+
+    private Tween Replay(TweenCore core)
+    {
+        core.Rewind();
+        return Register(core);
+    }
+
+    private Tween Register(TweenCore tween)
     {
         if (tween.Owner is { IsRemoved: true })
         {
             // Nothing would ever drop it.
             tween.Abandon();
-            return tween;
+            return new Tween(tween);
         }
 
         ActiveCount++;
@@ -431,7 +496,7 @@ public sealed class TweenSystem
             }
 
             _madeWhileAdvancing.Add(tween);
-            return tween;
+            return new Tween(tween);
         }
 
         // Like a new one, a replayed tween advances after every tween made before it.
@@ -442,11 +507,11 @@ public sealed class TweenSystem
 
         tween.Listed = true;
         _running.Add(tween);
-        return tween;
+        return new Tween(tween);
     }
 
     /// <summary>Drops the tweens no longer active, and those replayed in this pass, from the running list, keeping the order of the rest.</summary>
-    private void DropRetired(List<Tween> tweens)
+    private void DropRetired(List<TweenCore> tweens)
     {
         int kept = 0;
         for (int i = 0; i < tweens.Count; i++)
@@ -459,9 +524,41 @@ public sealed class TweenSystem
             else
             {
                 tween.Listed = false;
+                Ended(tween);
             }
         }
 
         tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    /// <summary>A tween that has left the lists: unless kept, or playing again, it is reused after the next pass.</summary>
+    private void Ended(TweenCore tween)
+    {
+        if (!tween.IsActive && !tween.Kept)
+        {
+            _ended.Add(tween);
+        }
+    }
+
+    /// <summary>Gives the tweens that ended before the last pass to the spares, ending their handles' reach.</summary>
+    private void RecycleEnded()
+    {
+        foreach (var tween in _endedBefore)
+        {
+            // Played again since it ended (only a kept tween can be, but a kept flag set late is honoured too).
+            if (tween.IsActive || tween.Listed || tween.Kept)
+            {
+                continue;
+            }
+
+            tween.RetireGeneration();
+            ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(_spares, tween.GetType(), out _);
+            tween.NextSpare = head;
+            head = tween;
+        }
+
+        _endedBefore.Clear();
+        _endedBefore.AddRange(_ended);
+        _ended.Clear();
     }
 }

@@ -158,6 +158,70 @@ public sealed class FishShopTests
     }
 
     [Fact]
+    public void ACustomerWhoLeftIsTheNextCalledAndWalksQueuesAndLeavesAsANewOneDoes()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 0);
+        var cm = CustomerManager.instance;
+        CustomerController? first = null;
+        var walked = new List<(float Seconds, Vector3 Queued)>();
+        for (int round = 0; round < 2; round++)
+        {
+            cm.StartRoutine(cm.SpawnCustomer(CustomerManager.TankTarget(0), 0));
+            float called = shore.Host.Engine.Time.Time;
+            Assert.True(shore.WalkTo(() => new Vector3(-6.5f, -2f, -1.2f), () => cm.customerCountInQueue == 1, 30f));
+            var customer = Assert.Single(cm.customers);
+            first ??= customer;
+            Assert.Same(first, customer);
+            Assert.Equal(0, customer.customerID);
+            Assert.Null(customer.fishObj);
+            walked.Add((shore.Host.Engine.Time.Time - called, customer.Transform.Position));
+
+            Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => cm.customerCountCurrent == 0, 30f));
+            Assert.False(customer.Object.ActiveInHierarchy);
+            Assert.Empty(cm.customersInQueue);
+        }
+
+        // The second walk, from the entrance by the lane to the tank and on to the counter, takes the first's time.
+        Assert.Equal(walked[0].Seconds, walked[1].Seconds, 0.2f);
+        Assert.True(Vector3.Distance(walked[0].Queued, walked[1].Queued) < 0.1f);
+    }
+
+    [Fact]
+    public void AFishACustomerCarriedOffIsStoredAgainAsANewOneAndSwimsInTheTank()
+    {
+        using var shore = LandWith(ShopSave.With(1), carried: 2);
+        var fm = FishManager.instance;
+        var cm = CustomerManager.instance;
+        var area = StoreArea(0).Transform.Position;
+        Assert.True(shore.WalkTo(() => area, () => fm.tankFishCounts[0] == 1, 20f));
+        Assert.True(shore.WalkTo(() => area + new Vector3(0f, 0f, 3f), () => !Zones.storing, 5f));
+        var first = Assert.Single(Tank(0).items);
+
+        // Its customer takes it to the counter in the bowl, pays and leaves with it.
+        Assert.True(shore.WalkTo(() => new Vector3(-6.5f, -2f, -1.2f), () => cm.customerCountInQueue == 1, 30f));
+        Assert.True(shore.WalkTo(() => SellArea.Transform.Position, () => cm.customerCountCurrent == 0, 30f));
+        Assert.False(first.ActiveInHierarchy);
+
+        // No customer comes for the second, which stays in the tank.
+        cm.customerCountMax = 0;
+        Assert.True(shore.WalkTo(() => area, () => Tank(0).items.Count == 1, 20f));
+        var second = Assert.Single(Tank(0).items);
+        Assert.Same(first, second);
+        shore.Host.RunSeconds(8f);
+
+        // Out of the bowl at its own size, in the water, with its volume and body off, as the first time.
+        var centre = Tank(0).Transform.GetChild(1).Position;
+        var offset = second.Transform.Position - centre;
+        Assert.InRange(offset.X, -1.6f, 1.6f);
+        Assert.InRange(offset.Z, -1.1f, 1.1f);
+        Assert.InRange(offset.Y, -1.2f, 0.4f);
+        Assert.Null(second.Transform.Parent);
+        Assert.Equal(Vector3.One, second.Transform.LocalScale);
+        Assert.False(second.GetComponent<Platform.Physics.Collider>()!.Enabled);
+        Assert.True(second.GetComponent<FishMoveInTank>()!.Enabled);
+    }
+
+    [Fact]
     public void ThreeQueuedCustomersPayOnceAtTheCounterAndAreRenumberedAsTheyLeave()
     {
         using var shore = LandWith(ShopSave.With(1), carried: 3);
@@ -192,14 +256,15 @@ public sealed class FishShopTests
         shore.WalkTo(() => SellArea.Transform.Position, () => SellArea.Transform.GetChild(0).Object.ActiveSelf);
         Assert.Equal(3 * Price0, gm.coinAmount);
 
-        // The first to reach the exit goes; the two behind it move up to numbers 0 and 1.
+        // The first to reach the exit goes (back to the customers' spares, out of play); the two behind it move up
+        // to numbers 0 and 1.
         var first = queue[0];
-        for (int frame = 0; frame < 30 * 20 && !first.Object.IsRemoved; frame++)
+        for (int frame = 0; frame < 30 * 20 && first.Object.ActiveInHierarchy; frame++)
         {
             shore.Host.RunFrames(1);
         }
 
-        Assert.True(first.Object.IsRemoved);
+        Assert.False(first.Object.ActiveInHierarchy);
         Assert.Equal(2, cm.customerCountInQueue);
         Assert.Equal(2, cm.customerCountCurrent);
         Assert.Equal([0, 1], cm.customersInQueue.Select(c => c.GetComponent<CustomerController>()!.customerID));

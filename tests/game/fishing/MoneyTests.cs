@@ -101,8 +101,7 @@ public sealed class MoneyTests
         var gm = GameManager.instance;
         int coins = gm.coinAmount;
         var point = gm.moneyPos3D.Transform;
-        var money = host.Engine.Instantiate(gm.moneyStackPrefab);
-        money.Transform.Position = point.Position + new Vector3(0f, -30f, 0f);
+        var money = gm.TakeMoney(point.Position + new Vector3(0f, -30f, 0f));
         int price = money.GetComponent<MoneyFly>()!.cubePrice;
         host.RunSeconds(0.8f);
         point.SetParent(null);

@@ -6,6 +6,7 @@ using Tidewater.Game.State;
 using Tidewater.Game.Tests.State;
 using Tidewater.Game.World;
 using Tidewater.Platform.Physics;
+using Tidewater.Platform.Rendering;
 
 namespace Tidewater.Game.Tests.Player;
 
@@ -153,6 +154,24 @@ public sealed class DockTests
         Assert.Equal([.. Enumerable.Range(0, PlayerCollision.TrolleyStackMax).Select(i => 0.5f + (i * 0.4f))], heights, (a, b) => MathF.Abs(a - b) < 0.001f);
         Assert.Equal(1, gm.trolleyStackObjects[0].GetComponent<FishStats>()!.fishID);
         Assert.All(gm.trolleyStackObjects, f => Assert.False(f.IsRemoved));
+
+        // One more of the bottom fish's kind: the bottom one makes way and is the one laid on top, looking as the
+        // others do (still, at their size, its shadow and volume off).
+        var bottom = gm.trolleyStackObjects[0];
+        Assert.True(shore.Board());
+        gm.boatObjectIDs.Add(1);
+        shore.Voyage.SailTo(() => zone + new Vector3(12f, 0f, 8f), () => Vector3.Distance(gm.boatObject.Transform.Position, zone) > 9f);
+        Assert.True(shore.Land());
+        shore.Host.RunSeconds(1.5f);
+        var top = gm.trolleyStackObjects[^1];
+        Assert.Same(bottom, top);
+        Assert.Same(trolley, top.Transform.Parent);
+        Assert.Equal(0.5f + ((PlayerCollision.TrolleyStackMax - 1) * 0.4f), top.Transform.Position.Y - trolley.Position.Y, 3);
+        Assert.Equal(gm.trolleyStackObjects[^2].Transform.LocalScale, top.Transform.LocalScale);
+        Assert.Same(FishManager.instance.allFishMatStatic[0], top.Transform.GetChild(FishParts.Model).Object.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.False(top.Transform.GetChild(FishParts.HiddenInNet).Object.ActiveSelf);
+        Assert.False(top.GetComponent<Collider>()!.Enabled);
+        Assert.False(top.GetComponent<FishMovement>()!.Enabled);
     }
 
     [Fact]

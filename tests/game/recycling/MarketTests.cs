@@ -92,6 +92,36 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void ACustomerWhoLeftIsTheNextSentAndWalksInEmptyHandedAsANewOne()
+    {
+        using var host = EconomyScene.Load();
+        EconomyScene.HoldWorkers(host);
+        var rm = RecycleManager.instance;
+        rm.totalJunkCount = 10;
+        host.RunSeconds(rm.itemProductionRate + 3f);
+        var first = WalkingCustomer(host);
+        int parts = first.Transform.ChildCount;
+
+        // 7 s to the counter, 7 s back out with the item, then gone from play.
+        host.RunSeconds(16f);
+        Assert.False(first.ActiveInHierarchy);
+
+        rm.totalJunkCount = 10;
+        host.RunSeconds(rm.itemProductionRate + 3f);
+        var second = WalkingCustomer(host);
+        Assert.Same(first, second);
+        var animator = second.GetComponent<Platform.Rendering.Animator>()!;
+        Assert.True(animator.GetBool("walking"));
+        Assert.False(animator.GetBool("carrying"));
+        Assert.Equal(parts, second.Transform.ChildCount);
+        var towardCounter = Vector3.Normalize(rm.CustomerEndPos.Transform.Position - second.Transform.Position);
+        Assert.True(Vector3.Dot(second.Transform.Forward, towardCounter) > 0.99f);
+    }
+
+    private static SceneObject WalkingCustomer(Platform.Hosting.Host host) =>
+        Assert.Single(host.Engine.Roots, r => r.Name == "Market Customer" && r.ActiveInHierarchy);
+
+    [Fact]
     public void AnItemIsSoldOnlyOnce()
     {
         using var host = EconomyScene.Load();

@@ -121,13 +121,13 @@ public class SchedulerTests
         using var host = TestHost.Empty();
         var owner = host.Add<Plain>();
         int ticks = 0;
-        RoutineHandle? handle = null;
+        RoutineHandle handle = default;
         handle = owner.StartRoutine(Forever(
             () =>
             {
                 if (++ticks == 3)
                 {
-                    owner.StopRoutine(handle!);
+                    owner.StopRoutine(handle);
                 }
             },
             Wait.NextFrame));
@@ -136,6 +136,31 @@ public class SchedulerTests
 
         Assert.Equal(3, ticks);
         Assert.Equal(0, host.Engine.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void AHandleKeptPastItsRoutinesEndStopsNothingThatRunsLater()
+    {
+        // The scheduler reuses a finished routine's place for the next routine or call: the old handle must not
+        // reach them.
+        using var host = TestHost.Empty();
+        var owner = host.Add<Plain>();
+        var old = owner.StartRoutine(WaitThen(Wait.NextFrame, () => { }));
+        host.RunFrames(2);
+        Assert.True(old.IsDone);
+
+        int ticks = 0;
+        var next = owner.StartRoutine(Forever(() => ticks++, Wait.NextFrame));
+        bool called = false;
+        owner.Invoke(() => called = true, 0.1f);
+        owner.StopRoutine(old);
+        host.RunFrames(5);
+
+        Assert.False(next.IsDone);
+        Assert.Equal(6, ticks);
+        Assert.True(called);
+        owner.StopRoutine(next);
+        Assert.True(next.IsDone);
     }
 
     private static IEnumerator WaitThen(Wait wait, Action then)

@@ -23,12 +23,14 @@ public class PunchShakeTests
     [InlineData(3f, 0.8f, 0.4f)]
     public void PunchSwingsBackAndForthWeakeningEachTime(float elasticity, float firstBack, float secondBack)
     {
-        var path = OffsetPath.Punch(new Vector3(0f, 1f, 0f), 0.5f, 10, elasticity);
+        var path = new OffsetPath();
+        path.Punch(new Vector3(0f, 1f, 0f), 0.5f, 10, elasticity);
 
-        float[] ys = [.. path.Offsets.Select(o => o.Y)];
+        var offsets = path.Offsets.ToArray();
+        float[] ys = [.. offsets.Select(o => o.Y)];
         Assert.Equal([1f, -firstBack, 0.6f, -secondBack, 0f], ys, new ToleranceComparer(1e-6f));
-        Assert.All(path.Offsets, o => Assert.Equal(0f, o.X + o.Z));
-        Assert.Equal([1f / 15f, 3f / 15f, 6f / 15f, 10f / 15f, 1f], path.Ends, new ToleranceComparer(1e-6f));
+        Assert.All(offsets, o => Assert.Equal(0f, o.X + o.Z));
+        Assert.Equal([1f / 15f, 3f / 15f, 6f / 15f, 10f / 15f, 1f], path.Ends.ToArray(), new ToleranceComparer(1e-6f));
     }
 
     [Theory]
@@ -37,7 +39,8 @@ public class PunchShakeTests
     public void ShakeJumpsRoughlyOppositeEachTimeAndFadesWhenAsked(bool fadeOut)
     {
         var random = new SeededRandom(3);
-        var path = OffsetPath.Shake(new Vector3(2f), 1f, 10, 30f, fadeOut, random);
+        var path = new OffsetPath();
+        path.Shake(new Vector3(2f), 1f, 10, 30f, fadeOut, random);
 
         Assert.Equal(10, path.Offsets.Length);
         Assert.Equal(Vector3.Zero, path.Offsets[^1]);

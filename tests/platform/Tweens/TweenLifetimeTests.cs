@@ -74,6 +74,7 @@ public class TweenLifetimeTests
         waiting.Kill(complete: true);
         there.Complete();
         forever.Complete();
+        Assert.Equal(2, forever.CompletedLoops);
         fx.Frames(30);
 
         Assert.Equal(1, completions);
@@ -83,7 +84,6 @@ public class TweenLifetimeTests
         Assert.Equal(Vector3.One, t.LocalScale);
         // At frame 20 the endless tween is in its second loop, on its way back, which ends at the start.
         Assert.Equal(0f, t.LocalPosition.Z);
-        Assert.Equal(2, forever.CompletedLoops);
         Assert.Equal(0, fx.Tweens.ActiveCount);
     }
 
@@ -92,12 +92,12 @@ public class TweenLifetimeTests
     {
         using var fx = new TweenFixture();
         var t = fx.Make();
-        Tween? second = null;
+        Tween second = default;
         fx.Tweens.MoveX(t, 1f, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
             second = fx.Tweens.MoveX(t, 2f, 0.5f).SetEase(Ease.Linear));
 
         fx.Frames(15);
-        Assert.NotNull(second);
+        Assert.True(second.IsValid);
         Assert.False(second.HasStarted);
         Assert.Equal(1f, t.Position.X);
         Assert.Equal(1, fx.Tweens.ActiveCount);
@@ -120,11 +120,11 @@ public class TweenLifetimeTests
         float before = 0f;
         float after = 0f;
         var earlier = fx.Tweens.To(() => before, v => before = v, 1f, 2f, null).SetEase(Ease.Linear);
-        Tween? later = null;
+        Tween later = default;
         fx.Tweens.MoveX(t, 1f, 0.5f).OnComplete(() =>
         {
             earlier.Kill();
-            later!.Kill();
+            later.Kill();
         });
         later = fx.Tweens.To(() => after, v => after = v, 1f, 2f, null).SetEase(Ease.Linear);
 
@@ -162,7 +162,8 @@ public class TweenLifetimeTests
 
         Assert.Equal(0, completions);
         Assert.Equal(frozenFov, fov);
-        Assert.True(survivor.IsComplete);
+        Assert.Equal(3f, bystander.Position.X);
+        Assert.False(survivor.IsActive);
         Assert.Equal(0, fx.Tweens.ActiveCount);
 
         // A tween made for an object already gone would never be dropped, so it is dead from the start.

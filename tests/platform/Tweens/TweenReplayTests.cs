@@ -11,12 +11,12 @@ public class TweenReplayTests
         using var fx = new TweenFixture();
         var t = fx.Make();
         int completions = 0;
-        var tween = fx.Tweens.MoveX(t, 3f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        var tween = fx.Tweens.MoveX(t, 3f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++).Keep();
         fx.Frames(31);
         Assert.False(tween.IsActive);
         t.LocalPosition = new Vector3(-3f, 0f, 0f);
 
-        Assert.Same(tween, fx.Tweens.Replay(tween));
+        Assert.Equal(tween, fx.Tweens.Replay(tween));
         Assert.True(tween.IsActive);
         Assert.False(tween.IsComplete);
         Assert.Equal(1, fx.Tweens.ActiveCount);
@@ -36,7 +36,7 @@ public class TweenReplayTests
     {
         using var fx = new TweenFixture();
         var t = fx.Make();
-        var move = fx.Tweens.Move(t, new Vector3(1f, 2f, 3f), 0.5f);
+        var move = fx.Tweens.Move(t, new Vector3(1f, 2f, 3f), 0.5f).Keep();
         fx.Frames(16);
         Assert.Equal(new Vector3(1f, 2f, 3f), t.Position);
 
@@ -59,9 +59,8 @@ public class TweenReplayTests
         using var fx = new TweenFixture();
         var t = fx.Make();
         var order = new List<string>();
-        Tween? b = null;
         var a = fx.Tweens.To(() => 0f, _ => order.Add("a"), 1f, 1f, t.Object);
-        b = fx.Tweens.To(() => 0f, _ => order.Add("b"), 1f, 2f, t.Object);
+        var b = fx.Tweens.To(() => 0f, _ => order.Add("b"), 1f, 2f, t.Object).Keep();
         fx.Tweens.To(() => 0f, _ => order.Add("later"), 1f, 10f, t.Object);
         if (duringThePass)
         {

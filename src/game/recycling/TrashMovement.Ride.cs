@@ -1,0 +1,51 @@
+using Tidewater.Game.Player;
+using Tidewater.Platform;
+using Tidewater.Platform.Physics;
+
+namespace Tidewater.Game.Recycling;
+
+/// <summary>
+/// A thrown piece's way from its factory's drop spot along the belt into the crusher, as the steps the unloading
+/// player's tweens and delays call back. The steps are made once per piece and kept, so unloading allocates nothing.
+/// </summary>
+public sealed partial class TrashMovement
+{
+    private PlayerCollision? _unloader;
+    private bool _rideMetal;
+    private Action? _landed;
+    private Action? _toBelt;
+    private Action? _alongBelt;
+    private Action? _intoCrusher;
+    private Action? _crushed;
+
+    /// <summary>What the throw's end calls: the piece lands on its drop spot for <paramref name="player"/>, then rides on.</summary>
+    internal Action ThrownBy(PlayerCollision player, bool metal)
+    {
+        _unloader = player;
+        _rideMetal = metal;
+        return _landed ??= Land;
+    }
+
+    private void Land()
+    {
+        _unloader!.Landed(Object, _rideMetal);
+
+        // It lies still on the spot a moment, then the belt takes it.
+        if (GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = true;
+        }
+
+        Invoke(_toBelt ??= ToBelt, PlayerCollision.LieSeconds);
+    }
+
+    private void ToBelt() => Engine.Tweens.Move(Transform, Line.BeltStart.Transform.Position, PlayerCollision.ToBeltSeconds).OnComplete(_alongBelt ??= AlongBelt);
+
+    private void AlongBelt() => Engine.Tweens.Move(Transform, Line.BeltEnd.Transform.Position, PlayerCollision.BeltSeconds).OnComplete(_intoCrusher ??= IntoCrusher);
+
+    private void IntoCrusher() => Engine.Tweens.Move(Transform, Line.Crusher.Transform.Position, PlayerCollision.ToCrusherSeconds).OnComplete(_crushed ??= Crushed);
+
+    private void Crushed() => _unloader!.Crushed(Object, _rideMetal);
+
+    private FactoryLine Line => FactoryManager.instance.Line(_rideMetal ? World.TrashMaterial.Metal : World.TrashMaterial.Plastic);
+}
