@@ -133,9 +133,14 @@ internal sealed partial class SceneRenderer : IDisposable
         _broad.Sort(HighestFirst);
         DrawBatches(_broad);
         // The sea next, so the depth test skips shading it wherever the broad surfaces cover it. It writes no depth:
-        // whatever lies on the water (shadows, foam, the net's cone) then never fights it.
+        // whatever lies on the water (shadows, foam, the net's cone) then never fights it. Drawn from its layer it
+        // comes after the small meshes instead (below).
         Rlgl.DisableDepthMask();
-        DrawBatches(_water);
+        if (!_seaBaked)
+        {
+            DrawBatches(_water);
+        }
+
         // Shadows and foam lie on the sea (unless the sea's layer holds them) and on the broad surfaces as soft,
         // see-through quads; flushed while depth writes are still off. The small meshes drawn after them cover them
         // where they stand.
@@ -143,24 +148,25 @@ internal sealed partial class SceneRenderer : IDisposable
         _decals.Draw(registry.Settings.SunDirection, time, onWater: !_seaBaked, onGround: true);
         // What is drawn so far has the most pixels and the fewest triangles: flushed now, a software GL's
         // rasterisers shade it while this thread transforms the many small meshes. Flushing among those as well
-        // measured slower: each flush is a batch of work all the rasterisers start and finish together. Drawn from
-        // its layer the sea is cheap, and the layer is such a batch of its own already: then only rlgl's quads are sent.
-        if (_seaBaked)
-        {
-            Rlgl.DrawRenderBatchActive();
-        }
-        else
-        {
-            NativeGl.Flush();
-        }
-
+        // measured slower: each flush is a batch of work all the rasterisers start and finish together.
+        NativeGl.Flush();
         Rlgl.EnableDepthMask();
-        // The small meshes come after the sea, so their pixels under its swelling surface, which it would have
-        // covered, are thrown away.
+        // The small meshes throw away their pixels under the sea's swelling surface, which it covers.
         _shader.SetWaterClip(_decals.WaterLevel is not null, _decals.WaterLevel ?? 0f);
         DrawBatches(_active, _decals.WaterLevel);
         Rlgl.EnableColorBlend();
         _shader.SetWaterClip(false, 0f);
+        if (_seaBaked)
+        {
+            // The sea from its layer, its shadows and foam in it, as late as it can come: before what is see-through
+            // and blends over it. A software GL makes the drawing of it wait until the layer's pixels are done, so
+            // the later the shorter that wait; and the depth test now skips it wherever the small meshes stand.
+            Rlgl.DisableDepthMask();
+            DrawBatches(_water);
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableColorBlend();
+        }
+
         NativeGl.Flush();
         DrawTransparent(eye);
 
