@@ -188,8 +188,8 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
             {
                 Raylib.BeginDrawing();
                 cache.BeginFrame();
-                Raylib.ClearBackground(engine.Rendering.Settings.ClearColor.ToRaylib());
-                // The interface is laid out first: the scene leaves out what its opaque cards will cover.
+                // The interface is laid out first: the scene leaves out what its opaque cards will cover. The scene
+                // clears the screen itself.
                 ui.Layout(engine, screen);
                 scene.Draw(engine, screen, shake, ui.Covers);
                 sceneDrawn = clock.Elapsed.TotalSeconds - start;

@@ -207,30 +207,38 @@ public class DesktopPartsTests
 
     [Theory]
     // A crate on the quay (top at -2) shades the quay, not the sea below it.
-    [InlineData(5f, -2f, -1.2f, true, -2f)]
+    [InlineData(5f, -2f, -1.2f, true, -2f, false)]
     // A piece floating in the sea, away from land, shades the water round its waterline.
-    [InlineData(30f, -3.4f, -2.5f, true, -3f)]
+    [InlineData(30f, -3.4f, -2.5f, true, -3f, true)]
     // Money flying over the sea shades the water below it.
-    [InlineData(30f, 1f, 1.6f, true, -3f)]
+    [InlineData(30f, 1f, 1.6f, true, -3f, true)]
     // A fish deep under the surface casts nothing on it.
-    [InlineData(30f, -6f, -5f, false, 0f)]
+    [InlineData(30f, -6f, -5f, false, 0f, false)]
     // Standing on the roof of the hall (top at 4) the shade falls on the roof, the highest ground not above its feet.
-    [InlineData(8f, 4f, 5f, true, 4f)]
-    public void ShadowsFallOnTheHighestGroundBelowElseOnTheWater(float x, float bottom, float top, bool expected, float expectedGround)
+    [InlineData(8f, 4f, 5f, true, 4f, false)]
+    // On a pad lying flush with the sea the shade falls on the pad, which is drawn over the sea: not on the water.
+    [InlineData(40f, -3f, -2f, true, -3f, false)]
+    public void ShadowsFallOnTheHighestGroundBelowElseOnTheWater(float x, float bottom, float top, bool expected, float expectedGround, bool onWater)
     {
-        List<Bounds> grounds = [new(new Vector3(-20, -6, -20), new Vector3(20, -2, 0)), new(new Vector3(6, -2, -10), new Vector3(12, 4, -4))];
+        List<Bounds> grounds =
+        [
+            new(new Vector3(-20, -6, -20), new Vector3(20, -2, 0)),
+            new(new Vector3(6, -2, -10), new Vector3(12, 4, -4)),
+            new(new Vector3(36, -3.5f, 8), new Vector3(44, -3, 14)),
+        ];
         var thing = new Bounds(new Vector3(x - 0.4f, bottom, -6.4f), new Vector3(x + 0.4f, top, -5.6f));
         if (x > 20f)
         {
             thing = new Bounds(thing.Min with { Z = 10f }, thing.Max with { Z = 11f });
         }
 
-        bool found = GroundDecals.GroundBelow(thing, grounds, -3f, out float ground);
+        bool found = GroundDecals.GroundBelow(thing, grounds, -3f, out float ground, out bool water);
 
         Assert.Equal(expected, found);
         if (expected)
         {
             Assert.Equal(expectedGround, ground);
+            Assert.Equal(onWater, water);
         }
     }
 

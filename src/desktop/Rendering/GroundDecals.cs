@@ -51,6 +51,7 @@ internal sealed class GroundDecals : IDisposable
         _casters.Clear();
         _grounds.Clear();
         _hasWater = false;
+        Count = 0;
     }
 
     /// <summary>The water's surface this frame, if the sea is in view.</summary>
@@ -78,21 +79,24 @@ internal sealed class GroundDecals : IDisposable
         _casters.Add(new Caster(bounds, IsCaster(renderer, bounds.Size)));
     }
 
-    /// <summary>Draws the frame's shadows and foam; call with depth testing on and depth writes off.</summary>
-    public void Draw(Vector3 sunDirection, float time)
+    /// <summary>
+    /// Draws the frame's shadows and foam on the water (<paramref name="onWater"/>: the shadows that fall on it and
+    /// all foam), on the broad surfaces (<paramref name="onGround"/>: the other shadows), or both; call with depth
+    /// writes off.
+    /// </summary>
+    public void Draw(Vector3 sunDirection, float time, bool onWater, bool onGround)
     {
-        Count = 0;
         // Where a shadow falls per metre of height: along the sun's path across the ground, kept short.
         var slant = new Vector2(sunDirection.X, sunDirection.Z) / MathF.Max(0.3f, -sunDirection.Y) * 0.5f;
         Rlgl.SetTexture(_disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var c in _casters)
         {
-            DrawShadow(c, slant);
+            DrawShadow(c, slant, onWater, onGround);
         }
 
         Rlgl.End();
-        if (_hasWater)
+        if (_hasWater && onWater)
         {
             // Rings round small things, then bands along long ones (soft across, even along: the disc's middle row).
             foreach (bool bands in (ReadOnlySpan<bool>)[false, true])
@@ -117,7 +121,7 @@ internal sealed class GroundDecals : IDisposable
         Raylib.UnloadTexture(_ring);
     }
 
-    private void DrawShadow(in Caster c, Vector2 slant)
+    private void DrawShadow(in Caster c, Vector2 slant, bool onWater, bool onGround)
     {
         if (!c.StandsAlone)
         {
@@ -128,7 +132,7 @@ internal sealed class GroundDecals : IDisposable
         var size = b.Size;
         float width = MathF.Max(size.X, size.Z);
 
-        if (!GroundBelow(b, _grounds, _hasWater ? _waterLevel : float.NaN, out float ground))
+        if (!GroundBelow(b, _grounds, _hasWater ? _waterLevel : float.NaN, out float ground, out bool water) || !(water ? onWater : onGround))
         {
             return;
         }
@@ -186,12 +190,14 @@ internal sealed class GroundDecals : IDisposable
 
     /// <summary>
     /// The top of the highest of the broad <paramref name="grounds"/> under the middle of <paramref name="b"/> and not
-    /// above its foot, or the water (<paramref name="waterLevel"/>, NaN for none) if that lies higher and below its top.
+    /// above its foot, or the water (<paramref name="waterLevel"/>, NaN for none) if that lies higher and below its top;
+    /// <paramref name="water"/> says which.
     /// </summary>
-    internal static bool GroundBelow(in Bounds b, List<Bounds> grounds, float waterLevel, out float ground)
+    internal static bool GroundBelow(in Bounds b, List<Bounds> grounds, float waterLevel, out float ground, out bool water)
     {
         var c = b.Center;
         bool found = false;
+        water = false;
         ground = float.NegativeInfinity;
         foreach (var g in grounds)
         {
@@ -207,6 +213,7 @@ internal sealed class GroundDecals : IDisposable
         {
             ground = waterLevel;
             found = true;
+            water = true;
         }
 
         return found;

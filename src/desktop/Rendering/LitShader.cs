@@ -99,7 +99,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     // The sea's slow swell of two crossing waves at a point: its height, and its slope along x and z.
-    private const string Swell = """
+    internal const string Swell = """
         uniform float time;
         vec3 swell(vec2 p)
         {
@@ -217,7 +217,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The material number that says how clear water is.</summary>
     private const string ClarityProperty = "_Clarity";
 
-    private const string Version = "#version 330\n";
+    internal const string Version = "#version 330\n";
 
     private readonly Locations _plain;
     private readonly Locations _instanced;

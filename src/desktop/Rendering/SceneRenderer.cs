@@ -48,6 +48,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly FarToNear _farToNear = new();
     private static readonly Comparison<Batch> HighestFirst = static (a, b) => b.Top.CompareTo(a.Top);
     private readonly GroundDecals _decals = new();
+    private readonly SeaLayer _seaLayer = new();
+    private bool _seaBaked;
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
     private Raylib_cs.Material _plainClippedMaterial;
@@ -84,8 +86,8 @@ internal sealed partial class SceneRenderer : IDisposable
     public int TrianglesDrawn { get; private set; }
 
     /// <summary>
-    /// Draws the scene, leaving out what lies under <paramref name="covers"/>: the screen's rectangles (pixels) that
-    /// opaque cards drawn after it will hide.
+    /// Clears the screen and draws the scene, leaving out what lies under <paramref name="covers"/>: the screen's
+    /// rectangles (pixels) that opaque cards drawn after it will hide.
     /// </summary>
     public void Draw(Engine engine, Vector2 screenSize, Vector3 shake, IReadOnlyList<Rectangle> covers)
     {
@@ -96,6 +98,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var camera = registry.MainCamera;
         if (camera is null || !registry.TryGetMainFrustum(out var frustum))
         {
+            Raylib.ClearBackground(registry.Settings.ClearColor.ToRaylib());
             return;
         }
 
@@ -107,8 +110,15 @@ internal sealed partial class SceneRenderer : IDisposable
         var projection = camera.ProjectionMatrix(aspect);
 
         _poses.Update(registry);
+        CollectBatches(registry, frustum, eye);
+        float time = (float)(engine.Time.TimeAsDouble % WaveClockWrap);
+        _shader.SetFrame(registry.Settings, eye, time);
+        // The layer itself is drawn with the sea's own program.
+        _seaBaked = false;
+        _seaBaked = BakeSea(registry.Settings, view, projection, time);
+        // Cleared only now: a GL hands the screen's work so far to its rasterisers whenever the layer is drawn.
+        Raylib.ClearBackground(registry.Settings.ClearColor.ToRaylib());
         DrawSky(registry.Settings, view * projection, eye, camera.Transform.Forward, screenSize);
-        _shader.SetFrame(registry.Settings, eye, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         // Our own matrices replace raylib's: they keep the world left-handed (+X to the right) without mirroring.
         // raylib stores matrices transposed relative to System.Numerics.
@@ -118,30 +128,45 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         WriteCovers(covers, screenSize, view, projection);
 
-        CollectBatches(registry, frustum, eye);
         // Broad surfaces first: the land, quays, docks and halls. The highest go first: the view looks down, so where
         // paths, decks and floors lie on the land the depth test then skips shading the land under them.
         _broad.Sort(HighestFirst);
         DrawBatches(_broad);
         // The sea next, so the depth test skips shading it wherever the broad surfaces cover it. It writes no depth:
-        // whatever lies on the water (shadows, foam, the net's cone) then never fights it.
+        // whatever lies on the water (shadows, foam, the net's cone) then never fights it. Drawn from its layer it
+        // comes after the small meshes instead (below).
         Rlgl.DisableDepthMask();
-        DrawBatches(_water);
-        // Shadows and foam lie on the sea and on the broad surfaces as soft, see-through quads; flushed while depth
-        // writes are still off. The small meshes drawn after them cover them where they stand.
+        if (!_seaBaked)
+        {
+            DrawBatches(_water);
+        }
+
+        // Shadows and foam lie on the sea (unless the sea's layer holds them) and on the broad surfaces as soft,
+        // see-through quads; flushed while depth writes are still off. The small meshes drawn after them cover them
+        // where they stand.
         Rlgl.EnableColorBlend();
-        _decals.Draw(registry.Settings.SunDirection, (float)(engine.Time.TimeAsDouble % WaveClockWrap));
+        _decals.Draw(registry.Settings.SunDirection, time, onWater: !_seaBaked, onGround: true);
         // What is drawn so far has the most pixels and the fewest triangles: flushed now, a software GL's
         // rasterisers shade it while this thread transforms the many small meshes. Flushing among those as well
         // measured slower: each flush is a batch of work all the rasterisers start and finish together.
         NativeGl.Flush();
         Rlgl.EnableDepthMask();
-        // The small meshes come after the sea, so their pixels under its swelling surface, which it would have
-        // covered, are thrown away.
+        // The small meshes throw away their pixels under the sea's swelling surface, which it covers.
         _shader.SetWaterClip(_decals.WaterLevel is not null, _decals.WaterLevel ?? 0f);
         DrawBatches(_active, _decals.WaterLevel);
         Rlgl.EnableColorBlend();
         _shader.SetWaterClip(false, 0f);
+        if (_seaBaked)
+        {
+            // The sea from its layer, its shadows and foam in it, as late as it can come: before what is see-through
+            // and blends over it. A software GL makes the drawing of it wait until the layer's pixels are done, so
+            // the later the shorter that wait; and the depth test now skips it wherever the small meshes stand.
+            Rlgl.DisableDepthMask();
+            DrawBatches(_water);
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableColorBlend();
+        }
+
         NativeGl.Flush();
         DrawTransparent(eye);
 
@@ -173,6 +198,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         Raylib.UnloadTexture(_particleTexture);
         _decals.Dispose();
+        _seaLayer.Dispose();
     }
 
     private void CollectBatches(RenderRegistry registry, Frustum frustum, Vector3 eye)
@@ -303,6 +329,12 @@ internal sealed partial class SceneRenderer : IDisposable
             }
 
             var gpu = _cache.GetMesh(batch.Mesh);
+            if (_seaBaked && IsWater(batch.Material))
+            {
+                DrawFromLayer(gpu, batch);
+                continue;
+            }
+
             if (batch.Count >= InstancingThreshold && !IsWater(batch.Material))
             {
                 ref var instanced = ref clipped ? ref _instancedClippedMaterial : ref _instancedMaterial;
