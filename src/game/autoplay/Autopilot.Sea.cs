@@ -101,8 +101,9 @@ public sealed partial class Autopilot
         }
 
         // Fish go to the shop when the boat is full or they take half its load from the trash, and so does money
-        // enough for the next tank or the land.
-        if ((full && FishAboard > 0) || (TrashAboard == 0 && (ShopCalls() || FishClogLoad())))
+        // enough for the next tank or the land; an upgrade worth buying now first, at the station beside the dock.
+        bool upgradeFirst = TrashAboard == 0 && pu.upgradeNotify.ActiveSelf && Now - _lastUpgradeVisit > UpgradeCooldown && AffordableUpgrade();
+        if (!upgradeFirst && ((full && FishAboard > 0) || (TrashAboard == 0 && (ShopCalls() || FishClogLoad()))))
         {
             Dock();
             return;

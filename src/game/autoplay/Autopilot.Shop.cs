@@ -291,9 +291,10 @@ public sealed partial class Autopilot
             }
 
             // With a third of the load in fish that wait for room in their tanks, the walker serves on: every fish
-            // sold makes room for one, and a boat that goes back to sea with them carries that much less trash.
+            // sold makes room for one, and a boat that goes back to sea with them carries that much less trash. Not
+            // with money for an upgrade worth buying now: the customers still on their way pay at the next visit.
             bool fishWait = FishAboard * 3 > gm.playerCapacityM && Now - _landedAt < ShopStaySeconds;
-            if (CustomerManager.instance.customers.Count > 0 && (Now - _lastStore < CustomerWaitSeconds || fishWait))
+            if (CustomerManager.instance.customers.Count > 0 && (Now - _lastStore < CustomerWaitSeconds || fishWait) && !AffordableUpgrade())
             {
                 Go(PilotGoal.Sell, null, counter + new Vector2(Tuning.FishShop.ZoneSide + 0.5f, 0f), 1f);
                 return;

@@ -34,11 +34,15 @@ public sealed record EconomyTuning
     public IReadOnlyList<int> FishPrices { get; init; } = [50, 75, 112, 150, 200, 250, 325];
 
     /// <summary>
-    /// Starting price of each tank; the first is affordable after the first load of trash. The last three cost a day's
+    /// Starting price of each tank; the first is affordable after the first load of trash. The later ones cost a day's
     /// saving or more, so the shop grows through the week: with all seven by day 4 the catch filled the days with
-    /// storing and selling, 10 to 25 minutes of them.
+    /// storing and selling, 10 to 25 minutes of them. The fifth costs 12,000, not 9,000: at 9,000 it was saved for
+    /// through most of day 4, the longest stretch without a purchase; now the day's upgrades come first and the tank
+    /// with the day's last rewards. The sixth and seventh cost 60,000 and 80,000, not 18,000 and 28,000: they are
+    /// what the replayed last day saves for. Within the week the saving for the sixth took 3 to 6 minutes of days 6
+    /// and 7 with nothing bought, and each species more fills the net with fish faster on the way to the trash.
     /// </summary>
-    public IReadOnlyList<int> TankPrices { get; init; } = [100, 1500, 3500, 6000, 9000, 18000, 28000];
+    public IReadOnlyList<int> TankPrices { get; init; } = [100, 1500, 3500, 6000, 12000, 60000, 80000];
 
     /// <summary>Price of the land expansion that opens the second shore area. Kept at 1,200: its pad takes 1 coin a physics step, so each 1,000 is 20 s of standing.</summary>
     public int LandPrice { get; init; } = 1200;
@@ -92,11 +96,19 @@ public sealed record DaysTuning
     /// </summary>
     public IReadOnlyList<int> Task1Rewards { get; init; } = [450, 600, 750, 1500, 1600, 3000, 3000];
 
-    /// <summary>Money paid for claiming task 2 (the anchors) of each day, raised as task 1's.</summary>
-    public IReadOnlyList<int> Task2Rewards { get; init; } = [300, 450, 600, 1250, 1200, 2400, 2500];
+    /// <summary>
+    /// Money paid for claiming task 2 (the anchors) of each day, raised as task 1's; on days 4, 6 and 7 it takes
+    /// some of task 3's (2,000, 3,600 and 4,500, not 1,250, 2,400 and 2,500): the anchors are picked up by mid-day,
+    /// and that money buys the day's next upgrade.
+    /// </summary>
+    public IReadOnlyList<int> Task2Rewards { get; init; } = [300, 450, 600, 2000, 1200, 3600, 4500];
 
-    /// <summary>Money paid for claiming task 3 (the sea cleaned) of each day, raised as task 1's.</summary>
-    public IReadOnlyList<int> Task3Rewards { get; init; } = [600, 900, 1200, 2500, 2600, 4800, 5000];
+    /// <summary>
+    /// Money paid for claiming task 3 (the sea cleaned) of each day, raised as task 1's; on days 4, 6 and 7 1,750,
+    /// 3,600 and 3,000, not 2,500, 4,800 and 5,000: paid as the day closes, it bought nothing that day and came back as
+    /// a lump spent in the next day's first seconds.
+    /// </summary>
+    public IReadOnlyList<int> Task3Rewards { get; init; } = [600, 900, 1200, 1750, 2600, 3600, 3000];
 
     /// <summary>The pieces a day lays out in all.</summary>
     public int Pieces(int day) => PileCounts[day].Sum();

@@ -285,8 +285,12 @@ public static partial class Tuning
         /// <summary>Height of a tank's fish point (the middle of its water) above the ground.</summary>
         public const float TankFishY = 2f;
 
-        /// <summary>Fish one tank takes.</summary>
-        public const int TankCapacity = 12;
+        /// <summary>
+        /// Fish one tank takes. 20, not 12: from day 5 the net brings 30 to 50 fish a trip, and at 12 a tank the player
+        /// walked between the tanks and the counter for two minutes of each visit, storing a few at a time as the
+        /// customers made room, with the money for the next upgrade waiting.
+        /// </summary>
+        public const int TankCapacity = 20;
 
         /// <summary>The land wall along x = WallX, from the shore back to the land's south edge; JettyZ the lagoon's breakwater.</summary>
         public const float WallX = -26f;
