@@ -378,6 +378,14 @@ public sealed class FishShopTests
         var fish = Tank(1).items[0].GetComponent<FishMoveInTank>()!;
         var host = shore.Host;
         LookAt(Tank(1));
+
+        // A fish put in the tank on the shore's last frame starts on the next; until then it could not turn anyway.
+        for (int frame = 0; frame < 30 && !fish.CanFlip; frame++)
+        {
+            host.RunFrames(1);
+        }
+
+        Assert.True(fish.CanFlip, "the fish never started swimming");
         for (int frame = 0; frame < 900 && fish.CanFlip; frame++)
         {
             host.RunFrames(1);
