@@ -102,7 +102,7 @@ public sealed partial class Texts
         [TextKey.FishGuide2] = "把鱼运到码头",
         [TextKey.FishGuide3] = "走到鱼缸前的垫子上，把鱼放进去",
         [TextKey.FishGuide4] = "在出售柜台为顾客服务",
-        [TextKey.FishGuide5] = "从现金托盘上取走你的钱",
+        [TextKey.FishGuide5] = "顾客付了钱：不用去取，钱会进到你的金币里",
         [TextKey.FishTip] = "买一个鱼缸才能捕鱼",
         [TextKey.ClaimGuide] = "去任务里获取金币，再买鱼缸",
         [TextKey.UnloadGuide] = "船满了：把垃圾运到工厂，再捞鱼",

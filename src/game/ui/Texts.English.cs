@@ -102,7 +102,7 @@ public sealed partial class Texts
         [TextKey.FishGuide2] = "Bring your fish to the dock",
         [TextKey.FishGuide3] = "Walk onto the tank's mat to put your fish in",
         [TextKey.FishGuide4] = "Serve your customer at the SELL counter",
-        [TextKey.FishGuide5] = "Pick up your money from the CASH pallet",
+        [TextKey.FishGuide5] = "Your customer paid: the money comes to your coins by itself",
         [TextKey.FishTip] = "Buy a fish tank to catch fish",
         [TextKey.ClaimGuide] = "Open the tasks and claim your coins, then buy the tank",
         [TextKey.UnloadGuide] = "The boat is full: bring the trash to the factory, then net fish",

@@ -138,7 +138,7 @@ public sealed partial class UISystem
 
     /// <summary>
     /// Finds the candidates of the topmost scope, in reading order, and keeps the focus on one of them:
-    /// where it was, or else on a card's first. The head-up display's focus is not given, only cycled to.
+    /// where it was, or else where the card starts it. The head-up display's focus is not given, only cycled to.
     /// </summary>
     private void ResolveFocus()
     {
@@ -158,8 +158,27 @@ public sealed partial class UISystem
         SortReadingOrder();
         if (IndexOf(_focused) < 0)
         {
-            _focused = _topScope >= 0 && _candidates.Count > 0 ? _candidates[0].Button : null;
+            _focused = _topScope >= 0 ? StartOf(_scopes[_topScope]) : null;
         }
+    }
+
+    /// <summary>Where the focus starts on a card: its main action, else its first button but its way out, else its way out.</summary>
+    private Button? StartOf(FocusScope scope)
+    {
+        if (scope.Start is { } start && IndexOf(start) >= 0)
+        {
+            return start;
+        }
+
+        foreach (ref readonly var candidate in CollectionsMarshal.AsSpan(_candidates))
+        {
+            if (candidate.Button != scope.Cancel)
+            {
+                return candidate.Button;
+            }
+        }
+
+        return _candidates.Count > 0 ? _candidates[0].Button : null;
     }
 
     /// <summary>Whether a press at the button's middle would reach it: it is drawn, takes presses and lies on top there.</summary>

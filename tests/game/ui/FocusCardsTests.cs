@@ -25,22 +25,24 @@ public sealed class FocusCardsTests
         ["leave behind"] = ui => { ui.panelLeaveBehind.SetActive(true); return ui.panelLeaveBehind; },
     };
 
-    public static TheoryData<string, string[]> Orders => new()
+    /// <summary>Each card's focus order, and where the focus starts: on the main action, never on a close cross beside it.</summary>
+    public static TheoryData<string, string[], string?> Orders => new()
     {
         {
             "settings",
             ["Close", "Sound", "Vibration", "MusicDown", "MusicUp", "EffectsDown", "EffectsUp", "FullScreenSwitch", "LanguageSwitch",
-                "FrameRateSwitch", "Quit"]
+                "FrameRateSwitch", "Quit"],
+            "Sound"
         },
-        { "collection", ["Close"] },
-        { "tasks", [] },
-        { "factory unlocked", ["Next"] },
-        { "leave behind", ["Take", "Lose"] },
+        { "collection", ["Close"], "Close" },
+        { "tasks", [], null },
+        { "factory unlocked", ["Next"], "Next" },
+        { "leave behind", ["Take", "Lose"], "Take" },
     };
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void EachCardTakesTheFocusInReadingOrderAndBackClosesIt(string card, string[] order)
+    public void EachCardTakesTheFocusInReadingOrderAndBackClosesIt(string card, string[] order, string? first)
     {
         foreach (var back in new[] { "Esc", "B" })
         {
@@ -52,10 +54,7 @@ public sealed class FocusCardsTests
             var focusable = new List<Button>();
             host.Engine.UI.CollectFocusOrder(focusable);
             Assert.Equal(order, focusable.Select(b => b.Name));
-            if (order.Length > 0)
-            {
-                Assert.Same(focusable[0], host.Engine.UI.Focused);
-            }
+            Assert.Equal(first, host.Engine.UI.Focused?.Name);
 
             Back(host, back);
             host.RunSeconds(1f);
@@ -69,9 +68,9 @@ public sealed class FocusCardsTests
     /// showroom, whose stick is taken while it is up.
     /// </summary>
     [Theory]
-    [InlineData("upgrades", new[] { "Close", "Buy", "Buy", "Buy" }, false, "B")]
-    [InlineData("showroom", new[] { "Close", "Previous", "Next" }, true, "Esc")]
-    public void TheStationsCardsTakeTheFocusAndBackClosesThem(string card, string[] order, bool holdsSteering, string back)
+    [InlineData("upgrades", new[] { "Close", "Buy", "Buy", "Buy" }, 1, false, "B")]
+    [InlineData("showroom", new[] { "Close", "Previous", "Next" }, 2, true, "Esc")]
+    public void TheStationsCardsTakeTheFocusAndBackClosesThem(string card, string[] order, int first, bool holdsSteering, string back)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(SaveKeys.TutLevel, 5);
@@ -91,9 +90,10 @@ public sealed class FocusCardsTests
         host.Engine.UI.CollectFocusOrder(focusable);
         Assert.Equal(order, focusable.Select(b => b.Name));
         Assert.Equal(holdsSteering, panel.GetComponent<FocusScope>()!.HoldsSteering);
+        Assert.Same(focusable[first], host.Engine.UI.Focused);
         host.Input.PressPad(PadButton.DPadRight);
         host.RunFrames(1);
-        Assert.Same(focusable[1], host.Engine.UI.Focused);
+        Assert.Same(focusable[(first + 1) % focusable.Count], host.Engine.UI.Focused);
 
         Back(host, back);
         host.RunSeconds(2f);
