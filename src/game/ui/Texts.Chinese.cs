@@ -109,5 +109,8 @@ public sealed partial class Texts
         [TextKey.Sail] = "出航",
         [TextKey.InUse] = "使用中",
         [TextKey.SaveFailed] = "无法保存进度：{0}。\n游戏会继续运行，并不断尝试保存。",
+        [TextKey.SaveFromBackup] = "无法读取存档，游戏从备份开始。\n损坏的文件保存在数据文件夹里。",
+        [TextKey.SaveRepaired] = "存档有一部分无法读取，其余进度都在。\n原来的文件保存在数据文件夹里。",
+        [TextKey.SaveStartedOver] = "存档和备份都无法读取，游戏重新开始。\n两个文件都原样保存在数据文件夹里。",
     };
 }

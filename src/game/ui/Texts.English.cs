@@ -109,5 +109,8 @@ public sealed partial class Texts
         [TextKey.Sail] = "SAIL",
         [TextKey.InUse] = "IN USE",
         [TextKey.SaveFailed] = "Your progress cannot be saved: {0}.\nThe game keeps playing and keeps trying to save.",
+        [TextKey.SaveFromBackup] = "Your save could not be read, so the game started from its backup.\nThe damaged file is kept in the data folder.",
+        [TextKey.SaveRepaired] = "Part of your save could not be read; the rest of your progress is kept.\nThe file as it was is kept in the data folder.",
+        [TextKey.SaveStartedOver] = "Your save and its backup could not be read, so the game started over.\nBoth are kept in the data folder as they were.",
     };
 }
