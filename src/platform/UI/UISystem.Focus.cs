@@ -35,6 +35,12 @@ public sealed partial class UISystem
     private readonly List<FocusScope> _scopes = [];
     private readonly List<Candidate> _candidates = [];
     private Button? _focused;
+
+    /// <summary>
+    /// Whether the focus is where the card on top starts it, not yet moved by the player. A card that slides or fades
+    /// in offers its buttons one by one; until the player moves, the focus follows the card's start as they come.
+    /// </summary>
+    private bool _focusAtStart;
     private int _topScope = -1;
 
     /// <summary>Live focus scopes; while there are none, held steering never needs the layout looked at.</summary>
@@ -83,6 +89,7 @@ public sealed partial class UISystem
             if (request.Cycle != 0 && _candidates.Count > 0)
             {
                 _focused = _candidates[request.Cycle > 0 ? 0 : _candidates.Count - 1].Button;
+                _focusAtStart = false;
             }
 
             return new FocusOutcome(false, false);
@@ -93,6 +100,7 @@ public sealed partial class UISystem
             int count = _candidates.Count;
             int at = Math.Max(IndexOf(_focused), 0);
             _focused = _candidates[(((at + Math.Sign(step)) % count) + count) % count].Button;
+            _focusAtStart = false;
         }
 
         if (request.Press)
@@ -156,9 +164,10 @@ public sealed partial class UISystem
         }
 
         SortReadingOrder();
-        if (IndexOf(_focused) < 0)
+        if (IndexOf(_focused) < 0 || (_focusAtStart && _topScope >= 0))
         {
             _focused = _topScope >= 0 ? StartOf(_scopes[_topScope]) : null;
+            _focusAtStart = _focused is not null;
         }
     }
 

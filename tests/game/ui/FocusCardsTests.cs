@@ -65,7 +65,8 @@ public sealed class FocusCardsTests
 
     /// <summary>
     /// The cards the boat sails into: the upgrade card, which leaves the stick to steer (sailing off closes it), and the
-    /// showroom, whose stick is taken while it is up.
+    /// showroom, whose stick is taken while it is up. Each frame is drawn with the keyboard in use, as in the window: the
+    /// upgrade card slides up, and its close cross, on screen first, once kept the focus from the buy buttons.
     /// </summary>
     [Theory]
     [InlineData("upgrades", new[] { "Close", "Buy", "Buy", "Buy" }, 1, false, "B")]
@@ -82,7 +83,14 @@ public sealed class FocusCardsTests
         var boat = GameManager.instance.boatObject.Transform;
         var at = card == "upgrades" ? Tagged(host, "shipUpgrade") : ShipUpgrade.instance.Transform.Position;
         boat.Position = new Vector3(at.X, boat.Position.Y, at.Z);
-        host.RunSeconds(2f);
+        host.Input.AssumeDevice(InputDevice.Keyboard);
+        var drawn = new List<UIDrawItem>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.RunFrames(1);
+            host.Engine.UI.CollectDrawList(drawn, host.Input.ScreenSize);
+        }
+
         var panel = card == "upgrades" ? ui.panelPlayerUpgrade : ui.panelShipUpgrade;
         Assert.True(panel.ActiveInHierarchy, $"the {card} card did not open");
 
@@ -92,7 +100,13 @@ public sealed class FocusCardsTests
         Assert.Equal(holdsSteering, panel.GetComponent<FocusScope>()!.HoldsSteering);
         Assert.Same(focusable[first], host.Engine.UI.Focused);
         host.Input.PressPad(PadButton.DPadRight);
-        host.RunFrames(1);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            host.RunFrames(1);
+            host.Engine.UI.CollectDrawList(drawn, host.Input.ScreenSize);
+        }
+
+        // Moved by the player, the focus stays where it was moved.
         Assert.Same(focusable[(first + 1) % focusable.Count], host.Engine.UI.Focused);
 
         Back(host, back);
