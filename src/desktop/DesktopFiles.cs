@@ -1,3 +1,4 @@
+using Tidewater.Game.UI;
 using Tidewater.Platform.Diagnostics;
 using Tidewater.Platform.Storage;
 
@@ -38,6 +39,19 @@ internal sealed class DesktopFiles : IDisposable
 
     /// <summary>Why progress is not being saved just now, in a player's words; null while it is.</summary>
     public string? SaveProblem => _folderProblem ?? _store?.SaveProblem;
+
+    /// <summary>
+    /// What the start did with a save it could not read whole, as the text that tells the player; null when the save
+    /// was read whole or there was none. An entry can turn out unusable when the game first reads it, so this may
+    /// change in the first frames.
+    /// </summary>
+    public TextKey? LoadNote => _store?.LoadedFrom switch
+    {
+        PreferenceSource.Backup => TextKey.SaveFromBackup,
+        PreferenceSource.DamagedSave => TextKey.SaveRepaired,
+        PreferenceSource.Nothing when _store.SetAsideFiles.Count > 0 => TextKey.SaveStartedOver,
+        _ => null,
+    };
 
     /// <summary>
     /// Opens the data folder's files, or returns null with <paramref name="inUse"/> set, having touched none of them,

@@ -38,6 +38,9 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
     /// <summary>Why progress is not being saved, read once a frame for the on-screen notice.</summary>
     public Func<string?> SaveProblem { get; init; } = static () => null;
 
+    /// <summary>What the start did with a save it could not read whole, for the notice; null when all was well.</summary>
+    public Func<Game.UI.TextKey?> LoadNote { get; init; } = static () => null;
+
     /// <summary>Steers in place of the keyboard and gamepad when set.</summary>
     internal SteeringScript? Script { get; init; }
 
@@ -173,7 +176,7 @@ public sealed class DesktopHost(DesktopOptions options, IDebugLog log)
 
             pilot?.Drive();
             host.RunFrame((float)delta);
-            _saveNotice.Update(SaveProblem(), start, Game.UI.UIManager.instance?.texts);
+            _saveNotice.Update(SaveProblem(), start, Game.UI.UIManager.instance?.texts, LoadNote());
             engine.Audio.Pump();
             _settings.Vibrate(engine.Vibration, _shake);
             var shake = _shake.Step((float)delta);

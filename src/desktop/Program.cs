@@ -73,6 +73,7 @@ public static class Program
         var desktop = new DesktopHost(options, files.Log)
         {
             SaveProblem = () => files.SaveProblem,
+            LoadNote = () => files.LoadNote,
             Script = script,
             Signals = signals,
         };

@@ -3,6 +3,7 @@ using System.Reflection;
 using Tidewater.Desktop.Input;
 using Tidewater.Desktop.Rendering;
 using Tidewater.Game;
+using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
@@ -308,6 +309,51 @@ public class DesktopPartsTests
         Assert.Null(notice.Text);
         notice.Update("the folder /data cannot be written to", 22);
         Assert.Contains("cannot be written to", notice.Text);
+    }
+
+    /// <summary>
+    /// A save the start could not read whole used to say so only in the log: a player found the progress gone, or a
+    /// balance back at 0, with no word. The notice says what the start did, once, after any saving problem's card.
+    /// </summary>
+    [Theory]
+    [InlineData("{\"coins\": 120, \"day", "{\"coins\": 100}", TextKey.SaveFromBackup)]
+    [InlineData("{\"coins\": 120, \"day", null, TextKey.SaveStartedOver)]
+    [InlineData("{\"coins\": \"lots\", \"days\": 2}", null, TextKey.SaveRepaired)]
+    [InlineData("{\"coins\": 120, \"v2_name\": \"Ann\"}", null, null)]
+    [InlineData(null, null, null)]
+    public void TheNoticeSaysWhatTheStartDidWithASaveItCouldNotReadWhole(string? save, string? backup, TextKey? said)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tidewater-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            if (save is not null)
+            {
+                File.WriteAllText(Path.Combine(folder, "prefs.json"), save);
+            }
+
+            if (backup is not null)
+            {
+                File.WriteAllText(Path.Combine(folder, "prefs.json.bak"), backup);
+            }
+
+            using var files = DesktopFiles.Open(folder, out _)!;
+            files.Prefs.GetInt("coins");
+            Assert.Equal(said, files.LoadNote);
+
+            var notice = new SaveNotice();
+            notice.Update("the disk is full", 0, Texts.English, files.LoadNote);
+            notice.Update("the disk is full", 1, Texts.English, files.LoadNote);
+            Assert.Contains("the disk is full", notice.Text);
+            notice.Update(null, SaveNotice.ShowSeconds, Texts.English, files.LoadNote);
+            Assert.Equal(said is { } key ? Texts.English[key] : null, notice.Text);
+            notice.Update(null, SaveNotice.ShowSeconds * 3, Texts.English, files.LoadNote);
+            Assert.Null(notice.Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -4,8 +4,9 @@ using Tidewater.Game.UI;
 namespace Tidewater.Desktop.UI;
 
 /// <summary>
-/// Tells the player, once for each reason, that progress is not being saved: a card at the top of the window for a
-/// few seconds. The store keeps retrying on its own; this only says so.
+/// Tells the player, once for each reason, that progress is not being saved, or that the save found at the start could
+/// not be read whole: a card at the top of the window for a few seconds. The store keeps retrying and keeps every file
+/// it could not read on its own; this only says so.
 /// </summary>
 internal sealed class SaveNotice
 {
@@ -20,14 +21,21 @@ internal sealed class SaveNotice
     public string? Text { get; private set; }
 
     /// <summary>
-    /// Looks at the store's problem once a frame; a reason not yet shown this session puts the card up, in the
-    /// language of <paramref name="texts"/> (the reason itself is the system's).
+    /// Looks at the store's problem and at what its start did once a frame; a reason not yet shown this session puts
+    /// the card up, in the language of <paramref name="texts"/> (a saving problem's reason itself is the system's). A
+    /// problem with saving goes before a note on the start, which waits for the card to be free.
     /// </summary>
-    public void Update(string? problem, double now, Texts? texts = null)
+    public void Update(string? problem, double now, Texts? texts = null, TextKey? loaded = null)
     {
+        texts ??= Texts.English;
         if (problem is not null && _shown.Add(problem))
         {
-            _text = (texts ?? Texts.English).Format(TextKey.SaveFailed, problem);
+            _text = texts.Format(TextKey.SaveFailed, problem);
+            _until = now + ShowSeconds;
+        }
+        else if (loaded is { } note && now >= _until && _shown.Add(note.ToString()))
+        {
+            _text = texts[note];
             _until = now + ShowSeconds;
         }
 

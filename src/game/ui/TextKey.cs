@@ -108,4 +108,7 @@ public enum TextKey
     Sail,
     InUse,
     SaveFailed,
+    SaveFromBackup,
+    SaveRepaired,
+    SaveStartedOver,
 }

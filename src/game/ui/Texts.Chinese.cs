@@ -102,12 +102,15 @@ public sealed partial class Texts
         [TextKey.FishGuide2] = "把鱼运到码头",
         [TextKey.FishGuide3] = "走到鱼缸前的垫子上，把鱼放进去",
         [TextKey.FishGuide4] = "在出售柜台为顾客服务",
-        [TextKey.FishGuide5] = "从现金托盘上取走你的钱",
+        [TextKey.FishGuide5] = "顾客付了钱：不用去取，钱会进到你的金币里",
         [TextKey.FishTip] = "买一个鱼缸才能捕鱼",
         [TextKey.ClaimGuide] = "去任务里获取金币，再买鱼缸",
         [TextKey.UnloadGuide] = "船满了：把垃圾运到工厂，再捞鱼",
         [TextKey.Sail] = "出航",
         [TextKey.InUse] = "使用中",
         [TextKey.SaveFailed] = "无法保存进度：{0}。\n游戏会继续运行，并不断尝试保存。",
+        [TextKey.SaveFromBackup] = "无法读取存档，游戏从备份开始。\n损坏的文件保存在数据文件夹里。",
+        [TextKey.SaveRepaired] = "存档有一部分无法读取，其余进度都在。\n原来的文件保存在数据文件夹里。",
+        [TextKey.SaveStartedOver] = "存档和备份都无法读取，游戏重新开始。\n两个文件都原样保存在数据文件夹里。",
     };
 }

@@ -102,12 +102,15 @@ public sealed partial class Texts
         [TextKey.FishGuide2] = "Bring your fish to the dock",
         [TextKey.FishGuide3] = "Walk onto the tank's mat to put your fish in",
         [TextKey.FishGuide4] = "Serve your customer at the SELL counter",
-        [TextKey.FishGuide5] = "Pick up your money from the CASH pallet",
+        [TextKey.FishGuide5] = "Your customer paid: the money comes to your coins by itself",
         [TextKey.FishTip] = "Buy a fish tank to catch fish",
         [TextKey.ClaimGuide] = "Open the tasks and claim your coins, then buy the tank",
         [TextKey.UnloadGuide] = "The boat is full: bring the trash to the factory, then net fish",
         [TextKey.Sail] = "SAIL",
         [TextKey.InUse] = "IN USE",
         [TextKey.SaveFailed] = "Your progress cannot be saved: {0}.\nThe game keeps playing and keeps trying to save.",
+        [TextKey.SaveFromBackup] = "Your save could not be read, so the game started from its backup.\nThe damaged file is kept in the data folder.",
+        [TextKey.SaveRepaired] = "Part of your save could not be read; the rest of your progress is kept.\nThe file as it was is kept in the data folder.",
+        [TextKey.SaveStartedOver] = "Your save and its backup could not be read, so the game started over.\nBoth are kept in the data folder as they were.",
     };
 }

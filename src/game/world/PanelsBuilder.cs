@@ -95,6 +95,7 @@ internal static class PanelsBuilder
         };
         parts.Cross.Object.GetComponent<RectTransform>()!.KeepClearOf(Hud.CardSpacing, topBar);
         panel.TakesFocus(parts.Cross);
+        panel.GetComponent<FocusScope>()!.Start = parts.Right;
         return parts;
     }
 

@@ -10,6 +10,13 @@ public sealed class FocusScope : Behaviour
     public Button? Cancel { get; set; }
 
     /// <summary>
+    /// The card's main action, where the focus starts as the card opens when it can be pressed. Without one (or while it
+    /// cannot be pressed) the focus starts on the first button in reading order other than <see cref="Cancel"/>, so
+    /// that pressing at once does not close a card that offers more than its way out.
+    /// </summary>
+    public Button? Start { get; set; }
+
+    /// <summary>
     /// Whether the held steering (the left stick, the arrow keys) moves the focus while this card is on top, instead of
     /// steering. Cards that stay up while the boat sails on leave steering alone.
     /// </summary>

@@ -35,6 +35,12 @@ public sealed partial class UISystem
     private readonly List<FocusScope> _scopes = [];
     private readonly List<Candidate> _candidates = [];
     private Button? _focused;
+
+    /// <summary>
+    /// Whether the focus is where the card on top starts it, not yet moved by the player. A card that slides or fades
+    /// in offers its buttons one by one; until the player moves, the focus follows the card's start as they come.
+    /// </summary>
+    private bool _focusAtStart;
     private int _topScope = -1;
 
     /// <summary>Live focus scopes; while there are none, held steering never needs the layout looked at.</summary>
@@ -83,6 +89,7 @@ public sealed partial class UISystem
             if (request.Cycle != 0 && _candidates.Count > 0)
             {
                 _focused = _candidates[request.Cycle > 0 ? 0 : _candidates.Count - 1].Button;
+                _focusAtStart = false;
             }
 
             return new FocusOutcome(false, false);
@@ -93,6 +100,7 @@ public sealed partial class UISystem
             int count = _candidates.Count;
             int at = Math.Max(IndexOf(_focused), 0);
             _focused = _candidates[(((at + Math.Sign(step)) % count) + count) % count].Button;
+            _focusAtStart = false;
         }
 
         if (request.Press)
@@ -138,7 +146,7 @@ public sealed partial class UISystem
 
     /// <summary>
     /// Finds the candidates of the topmost scope, in reading order, and keeps the focus on one of them:
-    /// where it was, or else on a card's first. The head-up display's focus is not given, only cycled to.
+    /// where it was, or else where the card starts it. The head-up display's focus is not given, only cycled to.
     /// </summary>
     private void ResolveFocus()
     {
@@ -156,10 +164,30 @@ public sealed partial class UISystem
         }
 
         SortReadingOrder();
-        if (IndexOf(_focused) < 0)
+        if (IndexOf(_focused) < 0 || (_focusAtStart && _topScope >= 0))
         {
-            _focused = _topScope >= 0 && _candidates.Count > 0 ? _candidates[0].Button : null;
+            _focused = _topScope >= 0 ? StartOf(_scopes[_topScope]) : null;
+            _focusAtStart = _focused is not null;
         }
+    }
+
+    /// <summary>Where the focus starts on a card: its main action, else its first button but its way out, else its way out.</summary>
+    private Button? StartOf(FocusScope scope)
+    {
+        if (scope.Start is { } start && IndexOf(start) >= 0)
+        {
+            return start;
+        }
+
+        foreach (ref readonly var candidate in CollectionsMarshal.AsSpan(_candidates))
+        {
+            if (candidate.Button != scope.Cancel)
+            {
+                return candidate.Button;
+            }
+        }
+
+        return _candidates.Count > 0 ? _candidates[0].Button : null;
     }
 
     /// <summary>Whether a press at the button's middle would reach it: it is drawn, takes presses and lies on top there.</summary>

@@ -124,6 +124,7 @@ public sealed partial class UISystem
         _canvases.Clear();
         ClearLayout();
         _focused = null;
+        _focusAtStart = false;
         LiveScopes = 0;
         _layoutCanvas = null;
     }

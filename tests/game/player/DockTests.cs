@@ -85,6 +85,27 @@ public sealed class DockTests
             $"the player sits {Ashore.Player.Position - gm.boatSitPosition.Transform.Position} off the seat");
     }
 
+    /// <summary>
+    /// Walking back onto the pad while the zone is still off after the landing, and standing there: the player boards as
+    /// the zone comes back, without having to step off and on again.
+    /// </summary>
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(2.5f)]
+    public void StandingOnThePadWhileTheZoneIsOffBoardsWhenItComesBack(float after)
+    {
+        using var shore = new Ashore();
+        Assert.True(shore.Land());
+        var gm = Ashore.Game;
+        shore.Host.RunSeconds(after);
+        var pad = gm.boatAreaL.Transform.Position;
+        Assert.True(shore.WalkTo(() => pad, () => Vector2.Distance(new(Ashore.Player.Position.X, Ashore.Player.Position.Z), new(pad.X, pad.Z)) < 0.3f, 2f));
+        Assert.False(gm.inBoat);
+
+        shore.Host.RunSeconds(PlayerCollision.BoatZoneOffSeconds);
+        Assert.True(gm.inBoat, "the player stands on the pad and never boards");
+    }
+
     [Fact]
     public void AshoreTheStickWalksThePlayerAndTheDockEdgesKeepItOutOfTheWater()
     {

@@ -25,22 +25,24 @@ public sealed class FocusCardsTests
         ["leave behind"] = ui => { ui.panelLeaveBehind.SetActive(true); return ui.panelLeaveBehind; },
     };
 
-    public static TheoryData<string, string[]> Orders => new()
+    /// <summary>Each card's focus order, and where the focus starts: on the main action, never on a close cross beside it.</summary>
+    public static TheoryData<string, string[], string?> Orders => new()
     {
         {
             "settings",
             ["Close", "Sound", "Vibration", "MusicDown", "MusicUp", "EffectsDown", "EffectsUp", "FullScreenSwitch", "LanguageSwitch",
-                "FrameRateSwitch", "Quit"]
+                "FrameRateSwitch", "Quit"],
+            "Sound"
         },
-        { "collection", ["Close"] },
-        { "tasks", [] },
-        { "factory unlocked", ["Next"] },
-        { "leave behind", ["Take", "Lose"] },
+        { "collection", ["Close"], "Close" },
+        { "tasks", [], null },
+        { "factory unlocked", ["Next"], "Next" },
+        { "leave behind", ["Take", "Lose"], "Take" },
     };
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void EachCardTakesTheFocusInReadingOrderAndBackClosesIt(string card, string[] order)
+    public void EachCardTakesTheFocusInReadingOrderAndBackClosesIt(string card, string[] order, string? first)
     {
         foreach (var back in new[] { "Esc", "B" })
         {
@@ -52,10 +54,7 @@ public sealed class FocusCardsTests
             var focusable = new List<Button>();
             host.Engine.UI.CollectFocusOrder(focusable);
             Assert.Equal(order, focusable.Select(b => b.Name));
-            if (order.Length > 0)
-            {
-                Assert.Same(focusable[0], host.Engine.UI.Focused);
-            }
+            Assert.Equal(first, host.Engine.UI.Focused?.Name);
 
             Back(host, back);
             host.RunSeconds(1f);
@@ -66,12 +65,13 @@ public sealed class FocusCardsTests
 
     /// <summary>
     /// The cards the boat sails into: the upgrade card, which leaves the stick to steer (sailing off closes it), and the
-    /// showroom, whose stick is taken while it is up.
+    /// showroom, whose stick is taken while it is up. Each frame is drawn with the keyboard in use, as in the window: the
+    /// upgrade card slides up, and its close cross, on screen first, once kept the focus from the buy buttons.
     /// </summary>
     [Theory]
-    [InlineData("upgrades", new[] { "Close", "Buy", "Buy", "Buy" }, false, "B")]
-    [InlineData("showroom", new[] { "Close", "Previous", "Next" }, true, "Esc")]
-    public void TheStationsCardsTakeTheFocusAndBackClosesThem(string card, string[] order, bool holdsSteering, string back)
+    [InlineData("upgrades", new[] { "Close", "Buy", "Buy", "Buy" }, 1, false, "B")]
+    [InlineData("showroom", new[] { "Close", "Previous", "Next" }, 2, true, "Esc")]
+    public void TheStationsCardsTakeTheFocusAndBackClosesThem(string card, string[] order, int first, bool holdsSteering, string back)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(SaveKeys.TutLevel, 5);
@@ -83,7 +83,14 @@ public sealed class FocusCardsTests
         var boat = GameManager.instance.boatObject.Transform;
         var at = card == "upgrades" ? Tagged(host, "shipUpgrade") : ShipUpgrade.instance.Transform.Position;
         boat.Position = new Vector3(at.X, boat.Position.Y, at.Z);
-        host.RunSeconds(2f);
+        host.Input.AssumeDevice(InputDevice.Keyboard);
+        var drawn = new List<UIDrawItem>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.RunFrames(1);
+            host.Engine.UI.CollectDrawList(drawn, host.Input.ScreenSize);
+        }
+
         var panel = card == "upgrades" ? ui.panelPlayerUpgrade : ui.panelShipUpgrade;
         Assert.True(panel.ActiveInHierarchy, $"the {card} card did not open");
 
@@ -91,9 +98,16 @@ public sealed class FocusCardsTests
         host.Engine.UI.CollectFocusOrder(focusable);
         Assert.Equal(order, focusable.Select(b => b.Name));
         Assert.Equal(holdsSteering, panel.GetComponent<FocusScope>()!.HoldsSteering);
+        Assert.Same(focusable[first], host.Engine.UI.Focused);
         host.Input.PressPad(PadButton.DPadRight);
-        host.RunFrames(1);
-        Assert.Same(focusable[1], host.Engine.UI.Focused);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            host.RunFrames(1);
+            host.Engine.UI.CollectDrawList(drawn, host.Input.ScreenSize);
+        }
+
+        // Moved by the player, the focus stays where it was moved.
+        Assert.Same(focusable[(first + 1) % focusable.Count], host.Engine.UI.Focused);
 
         Back(host, back);
         host.RunSeconds(2f);
