@@ -180,7 +180,7 @@ internal static class PreferenceFile
         reader.Read();
         return reader.TokenType switch
         {
-            JsonTokenType.Number => $"{Quote(System.Text.Encoding.UTF8.GetString(raw))} is not a whole number within the int range",
+            JsonTokenType.Number => $"{Quote(System.Text.Encoding.UTF8.GetString(raw))}, not a whole number within the int range",
             _ => $"{Describe(reader.TokenType)}, not an int",
         };
     }
