@@ -148,7 +148,7 @@ public sealed partial class TrashMovement : Behaviour
         gm.collecting = true;
         Seize();
         Feedback.Splash(Transform.Position, NetSplash);
-        StartRoutine(gm.CatchSFXLimiter());
+        gm.CountCatchSound();
         if (gm.isBlackhole)
         {
             Swallow(gm.net);
@@ -246,7 +246,7 @@ public sealed partial class TrashMovement : Behaviour
     {
         gm.collecting = true;
         Seize();
-        StartRoutine(gm.CatchSFXLimiter());
+        gm.CountCatchSound();
         Swallow(net);
     }
 
