@@ -54,7 +54,7 @@ public sealed partial class TrashMovement
         d = Vector3.Distance(Transform.Position, targetPos.Position);
         if (d < Haul.BlackHoleSinkRadius && _swallowed)
         {
-            Engine.Tweens.MoveY(Transform, Transform.Position.Y - Haul.SinkDepth, Haul.SinkSeconds).OnComplete(Sink);
+            Engine.Tweens.MoveY(Transform, Transform.Position.Y - Haul.SinkDepth, Haul.SinkSeconds).OnComplete(_sink);
             Engine.Tweens.Scale(Transform, Transform.LocalScale * 0.2f, Haul.SinkSeconds);
             moving = false;
         }

@@ -6,7 +6,8 @@ namespace Tidewater.Game.Recycling;
 
 /// <summary>
 /// A thrown piece's way from its factory's drop spot along the belt into the crusher, as the steps the unloading
-/// player's tweens and delays call back. The steps are made once per piece and kept, so unloading allocates nothing.
+/// player's tweens and delays call back. The steps, and the ends of the haul's sink and of a shake, are made with the
+/// piece and kept, so unloading allocates nothing.
 /// </summary>
 public sealed partial class TrashMovement
 {
@@ -17,9 +18,13 @@ public sealed partial class TrashMovement
     private readonly Action _alongBelt;
     private readonly Action _intoCrusher;
     private readonly Action _crushed;
+    private readonly Action _sink;
+    private readonly Action _endShake;
 
     public TrashMovement()
     {
+        _sink = Sink;
+        _endShake = EndShake;
         _landed = Land;
         _toBelt = ToBelt;
         _alongBelt = AlongBelt;

@@ -276,7 +276,7 @@ public sealed partial class TrashMovement : Behaviour
         Feedback.PlayPaced(Feedback.instance?.refusedTakeClip, Feedback.RefusalGap);
 
         var shaken = trashLevel > pu.playerPowerLevel ? lockLayer.Transform : ChildPaths.TrashModel.Of(Transform);
-        Engine.Tweens.PunchScale(shaken, shaken.LocalScale / 5f, 0.75f, 10, 1f).OnComplete(EndShake);
+        Engine.Tweens.PunchScale(shaken, shaken.LocalScale / 5f, 0.75f, 10, 1f).OnComplete(_endShake);
     }
 
     private void EndShake() => canShake = true;
