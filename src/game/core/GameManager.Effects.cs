@@ -89,10 +89,18 @@ public sealed partial class GameManager
 
     private const float CatchCountSeconds = 0.5f;
 
+    /// <summary>
+    /// A hauled piece has come to rest: the haul ends once it has settled. The wait runs here rather than on the
+    /// piece, which choosing the other trash kind hides with its boat part and whose own wait would stop there,
+    /// leaving the boat unable to unload for the rest of the day.
+    /// </summary>
+    public void EndCollectingOnceSettled() => Invoke(_collectingEnds ??= () => collecting = false, tuning.Haul.SettleSeconds);
+
     // Calls made once and kept, so a catch schedules them without allocating.
     private Action? _restoreWaterCollider;
     private Action? _catchSoundEnds;
     private Action? _catchEffectEnds;
+    private Action? _collectingEnds;
 
     /// <summary>Makes a wave effect every 2.5 s.</summary>
     public void WaveRoutine()
