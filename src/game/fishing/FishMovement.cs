@@ -25,7 +25,7 @@ public sealed class FishMovement : Behaviour
     /// <summary>Normal swimming speed, units per second.</summary>
     public float speedNormal;
 
-    /// <summary>True while the flee routine runs; a fleeing fish cannot be caught.</summary>
+    /// <summary>True for the 2.5 s of a flee; a fleeing fish cannot be caught.</summary>
     public bool fleeing;
     public float fleeRotateTime;
     private MeshRenderer? meshR;
@@ -59,7 +59,7 @@ public sealed class FishMovement : Behaviour
     private Mesh? _reachMesh;
     private float _meshRadius;
 
-    // The ends of a catch's hop and of a flight, made with the fish, so neither allocates when it is scheduled.
+    // The ends of a catch's hop and of a flee, made with the fish, so neither allocates when it is scheduled.
     private readonly Action _takeOff;
     private readonly Action _calm;
 
