@@ -151,7 +151,7 @@ public sealed class ShopBenchmarks : IBenchmark
         {
             int tank = next++ % lm.tankPrefabs.Length;
             var target = lm.tankPrefabs[tank].Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
-            cm.StartRoutine(cm.SpawnCustomer(target, tank));
+            cm.CallCustomer(target, tank);
             PendingArrivals.Add(cm.Engine.Time.Time + CustomerManager.SpawnDelay);
         }
     }

@@ -47,7 +47,7 @@ public sealed partial class SeaChart
     private readonly int[] _heap;
     private readonly int[] _heapIndex;
     private readonly float[] _score;
-    private readonly List<Collider> _hits = [];
+    private readonly List<Collider> _hits = new(64);
     private int _search;
     private int _heapCount;
 

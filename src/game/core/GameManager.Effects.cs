@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Fishing;
 using Tidewater.Game.Player;
@@ -6,7 +5,6 @@ using Tidewater.Game.Recycling;
 using Tidewater.Game.World;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
-using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Core;
 
@@ -15,48 +13,56 @@ public sealed partial class GameManager
 {
     /// <summary>
     /// Builds a heap of money stacks at the fish shop, <paramref name="count"/> layers of 3 x 3, one stack every
-    /// 0.1 s, then sends the paying customer away a second later.
+    /// 0.1 s, then sends the paying customer away a second later. The heap's routine is kept and used again for the
+    /// next sale, so a sale allocates nothing.
     /// </summary>
-    public IEnumerator CreateMoneyStack(SceneObject spawnPos, int count, int id)
+    public void BuildMoneyHeap(SceneObject spawnPos, int count, int id)
     {
-        for (int layer = 0; layer < count; layer++)
-        {
-            foreach (float rowOffset in MoneyRowOffsets)
-            {
-                for (int column = 0; column < 3; column++)
-                {
-                    var stack = TakeMoney(spawnPos.Transform.Position);
-                    var fly = stack.GetComponent<MoneyFly>();
-
-                    // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
-                    fly?.cubePrice = 0;
-
-                    var corner = moneyStackStartPos.Transform.Position;
-                    var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + rowOffset);
-                    if (fly is not null)
-                    {
-                        fly.SlideTo(slot);
-                    }
-                    else
-                    {
-                        Engine.Tweens.Move(stack.Transform, slot, MoneyFly.SlideSeconds);
-                    }
-
-                    stack.Transform.SetParent(moneyStashCollectArea.Transform);
-                    yield return Wait.Seconds(0.1f);
-                }
-            }
-        }
-
-        yield return Wait.Seconds(1f);
-        ReleaseCustomer(spawnPos, id);
+        var heap = _spareHeaps.Count > 0 ? _spareHeaps.Pop() : new MoneyHeap(this);
+        heap.Begin(spawnPos, count, id);
+        StartRoutine(heap);
     }
 
-    /// <summary>Pulses the boat when a fish lands in it, and gives the boat its water collider back.</summary>
-    public IEnumerator CaughtFishEffectRoutine(int fishID)
+    /// <summary>Places the <paramref name="n"/>th stack of a heap: layers of three rows of three, bottom layer first.</summary>
+    internal void PlaceMoneyStack(SceneObject spawnPos, int n)
+    {
+        int layer = n / 9;
+        int row = n % 9 / 3;
+        int column = n % 3;
+        var stack = TakeMoney(spawnPos.Transform.Position);
+        var fly = stack.GetComponent<MoneyFly>();
+
+        // The sale already paid the fish's price: the heap shows the money, it must not credit it again.
+        fly?.cubePrice = 0;
+
+        var corner = moneyStackStartPos.Transform.Position;
+        var slot = new Vector3(corner.X + (0.5f * column), corner.Y + (0.2f * layer), corner.Z + MoneyRowOffsets[row]);
+        if (fly is not null)
+        {
+            fly.SlideTo(slot);
+        }
+        else
+        {
+            Engine.Tweens.Move(stack.Transform, slot, MoneyFly.SlideSeconds);
+        }
+
+        stack.Transform.SetParent(moneyStashCollectArea.Transform);
+    }
+
+    /// <summary>A finished heap's routine, back for the next sale.</summary>
+    internal void KeepHeap(MoneyHeap heap) => _spareHeaps.Push(heap);
+
+    private readonly Stack<MoneyHeap> _spareHeaps = new();
+
+    /// <summary>Pulses the boat when a fish lands in it, and gives the boat its water collider back 0.75 s later.</summary>
+    public void CaughtFishEffect()
     {
         PunchBoat(BoatPunch);
-        yield return Wait.Seconds(0.75f);
+        Invoke(_restoreWaterCollider ??= RestoreWaterCollider, 0.75f);
+    }
+
+    private void RestoreWaterCollider()
+    {
         var collider = boatWaterCollider.GetComponent<Collider>();
         if (collider is not null)
         {
@@ -64,21 +70,37 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Counts one catch sound for half a second, so bursts of catches share their sounds.</summary>
-    public IEnumerator CatchSFXLimiter()
+    /// <summary>
+    /// Counts one catch sound for half a second, so bursts of catches share their sounds. The count runs under the
+    /// game manager, so a piece or fish taken away before it ends cannot leave it behind.
+    /// </summary>
+    public void CountCatchSound()
     {
         concurrentCatchesSFX++;
-        yield return Wait.Seconds(0.5f);
-        concurrentCatchesSFX--;
+        Invoke(_catchSoundEnds ??= () => concurrentCatchesSFX--, CatchCountSeconds);
     }
 
     /// <summary>Counts one catch effect for half a second.</summary>
-    public IEnumerator CatchVFXLimiter()
+    public void CountCatchEffect()
     {
         concurrentCatchesVFX++;
-        yield return Wait.Seconds(0.5f);
-        concurrentCatchesVFX--;
+        Invoke(_catchEffectEnds ??= () => concurrentCatchesVFX--, CatchCountSeconds);
     }
+
+    private const float CatchCountSeconds = 0.5f;
+
+    /// <summary>
+    /// A hauled piece has come to rest: the haul ends once it has settled. The wait runs here rather than on the
+    /// piece, which choosing the other trash kind hides with its boat part and whose own wait would stop there,
+    /// leaving the boat unable to unload for the rest of the day.
+    /// </summary>
+    public void EndCollectingOnceSettled() => Invoke(_collectingEnds ??= () => collecting = false, tuning.Haul.SettleSeconds);
+
+    // Calls made once and kept, so a catch schedules them without allocating.
+    private Action? _restoreWaterCollider;
+    private Action? _catchSoundEnds;
+    private Action? _catchEffectEnds;
+    private Action? _collectingEnds;
 
     /// <summary>Makes a wave effect every 2.5 s.</summary>
     public void WaveRoutine()
@@ -126,10 +148,11 @@ public sealed partial class GameManager
         arrow.SetActive(Vector3.Distance(from, destination) >= ArrowHideDistance);
     }
 
-    /// <summary>The arrow's course at sea, charted on first need.</summary>
-    public SeaCourse ArrowCourse => _arrowCourse ??= new SeaCourse();
-
-    private SeaCourse? _arrowCourse;
+    /// <summary>
+    /// The arrow's course at sea: its chart's buffers are made with the scene (some 360 KB), and surveyed into on
+    /// first need and again when the power level changes.
+    /// </summary>
+    public SeaCourse ArrowCourse { get; } = new();
 
     /// <summary>
     /// Punches the boat's scale when something lands in it, unless a punch is still running: a load arriving piece
@@ -156,7 +179,7 @@ public sealed partial class GameManager
 
     private void EndBoatPulse() => boatCanScale = 0;
 
-    private static void ReleaseCustomer(SceneObject paidFor, int id)
+    internal static void ReleaseCustomer(SceneObject paidFor, int id)
     {
         // The heap was built for the customer standing at spawnPos. Its queue index can shift while the heap is
         // built (a customer ahead of it leaves), so the customer itself is released; the index is only the way

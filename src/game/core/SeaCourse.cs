@@ -31,7 +31,8 @@ public sealed class SeaCourse
     private const float PassedCorner = 1.5f;
 
     private readonly SeaChart _chart;
-    private readonly List<Vector2> _path = [];
+    /// <summary>Room for the corners of any course across the chart, so planning never grows the list.</summary>
+    private readonly List<Vector2> _path = new(256);
     private int _surveyedDay = -1;
     private int _surveyedPower = -1;
     private float _plannedAt = float.NegativeInfinity;

@@ -101,7 +101,7 @@ public sealed class Collector : Behaviour
         var t = movement.Transform;
         var euler = EulerMath.ToEuler(t.Rotation);
         Engine.Tweens.Rotate(t, new Vector3(euler.X, euler.Y + 180f, euler.Z), 1f);
-        StartRoutine(movement.FleeRoutine());
+        movement.Flee();
     }
 
     /// <summary>A fish leaving the cone loses its outline and progress bar.</summary>

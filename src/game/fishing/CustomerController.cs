@@ -83,6 +83,11 @@ public sealed class CustomerController : Behaviour, IReusable
         _via = null;
     }
 
+    /// <summary>The leap's end, made with the customer, so a leap allocates nothing.</summary>
+    private readonly Action _headForCounter;
+
+    public CustomerController() => _headForCounter = HeadForCounter;
+
     protected override void OnStart()
     {
         anim = GetComponent<Animator>()!;
@@ -258,7 +263,7 @@ public sealed class CustomerController : Behaviour, IReusable
         Engine.Tweens.Kill(fish);
         Engine.Tweens.MoveY(fish, bowl.Y + LeapHeight, LeapUpSeconds).SetLoops(2, LoopType.Yoyo);
         Engine.Tweens.MoveZ(fish, bowl.Z, LeapSeconds);
-        Engine.Tweens.MoveX(fish, bowl.X, LeapSeconds).OnComplete(HeadForCounter);
+        Engine.Tweens.MoveX(fish, bowl.X, LeapSeconds).OnComplete(_headForCounter);
         if (fishObj.GetComponent<FishMoveInTank>() is { } swim)
         {
             swim.Enabled = false;

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Platform;
-using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Fishing;
 
@@ -63,8 +61,13 @@ public sealed class CustomerManager : Behaviour
     /// <summary>Per tank: customers called for it or walking to it who have not taken their fish yet.</summary>
     private int[] _claims = [];
 
-    /// <summary>Calls still waiting out their delay, all tanks together.</summary>
-    private int _callsWaiting;
+    /// <summary>Calls still waiting out their delay, all tanks together: when each is due, and for what.</summary>
+    private readonly List<(double Due, Vector3 Target, int TankId)> _calls = new(16);
+
+    /// <summary>Made once and kept, so a call schedules its customer without allocating.</summary>
+    private readonly Action _comeIn;
+
+    public CustomerManager() => _comeIn = ComeIn;
 
     protected override void OnCreate() => instance = this;
 
@@ -72,18 +75,30 @@ public sealed class CustomerManager : Behaviour
     /// Calls one customer to buy a fish of tank <paramref name="tankId"/>, 2 s from now (and a little later for each
     /// call still waiting), unless the shop already holds its most customers when called.
     /// </summary>
-    public IEnumerator SpawnCustomer(Vector3 target, int tankId)
+    public void CallCustomer(Vector3 target, int tankId)
     {
         if (customerCountCurrent >= customerCountMax)
         {
-            yield break;
+            return;
         }
 
         Claims(tankId)++;
-        float delay = SpawnDelay + (_callsWaiting * SpawnStagger);
-        _callsWaiting++;
-        yield return Wait.Seconds(delay);
-        _callsWaiting--;
+        float delay = SpawnDelay + (_calls.Count * SpawnStagger);
+        _calls.Add((Time.TimeAsDouble + delay, target, tankId));
+        Invoke(_comeIn, delay);
+    }
+
+    /// <summary>The waiting call due first comes in: a customer for its tank enters at the door.</summary>
+    private void ComeIn()
+    {
+        int first = 0;
+        for (int i = 1; i < _calls.Count; i++)
+        {
+            first = _calls[i].Due < _calls[first].Due ? i : first;
+        }
+
+        var (_, target, tankId) = _calls[first];
+        _calls.RemoveAt(first);
         var copy = TemplateCopy.At(Engine, customerPrefab, CustomerSpawnPos.Transform.Position);
         var customer = copy.GetComponent<CustomerController>()!;
         customer.targetPos = target;
@@ -108,7 +123,7 @@ public sealed class CustomerManager : Behaviour
     public void CallForWaitingFish()
     {
         var tanks = LevelManager.instance.tankPrefabs;
-        while (customerCountCurrent + _callsWaiting < customerCountMax)
+        while (customerCountCurrent + _calls.Count < customerCountMax)
         {
             int best = -1;
             int most = 0;
@@ -127,7 +142,7 @@ public sealed class CustomerManager : Behaviour
                 return;
             }
 
-            StartRoutine(SpawnCustomer(TankTarget(best), best));
+            CallCustomer(TankTarget(best), best);
         }
     }
 

@@ -52,7 +52,12 @@ public sealed class DeliveryBoat : Behaviour
     private GameManager gm = null!;
     private SeaCourse? _course;
 
-    protected override void OnStart() => gm = GameManager.instance;
+    protected override void OnStart()
+    {
+        gm = GameManager.instance;
+        // The chart's buffers (some 360 KB) are made with the scene, not on the first landing.
+        _course = new SeaCourse(clearance);
+    }
 
     protected override void OnUpdate()
     {
@@ -155,8 +160,7 @@ public sealed class DeliveryBoat : Behaviour
     private void Sail(Vector3 destination, float metresPerSecond, Vector3 player)
     {
         var position = Transform.Position;
-        _course ??= new SeaCourse(clearance);
-        var corner = _course.Toward(Engine, Object, LevelManager.instance.levelCount, PlayerUpgrade.instance?.playerPowerLevel ?? 0, Time.Time, position, destination);
+        var corner = _course!.Toward(Engine, Object, LevelManager.instance.levelCount, PlayerUpgrade.instance?.playerPowerLevel ?? 0, Time.Time, position, destination);
         var aim = Outside(new Vector3(corner.X, position.Y, corner.Z), player);
         var heading = AroundPlayer(position, aim, player);
         float step = metresPerSecond * Time.FrameDelta;

@@ -71,18 +71,21 @@ public sealed class FishMoveInTank : Behaviour, IReusable
 
     protected override void OnCreate() => Object.Layer = Layer;
 
-    /// <summary>Its landing from the flight into the tank: a random whole number of degrees' heading (made once per fish).</summary>
-    public Action LandAtRandomHeading => _land ??= () => Transform.Rotation = EulerMath.FromEuler(0f, Random.Range(0, 360), 0f);
+    /// <summary>Its landing from the flight into the tank: a random whole number of degrees' heading (made with the fish).</summary>
+    public Action LandAtRandomHeading { get; }
 
-    /// <summary>The splash as the flying fish meets the water, below it (made once per fish).</summary>
-    public Action SplashDown => _splash ??= () =>
+    /// <summary>The splash as the flying fish meets the water, below it (made with the fish).</summary>
+    public Action SplashDown { get; }
+
+    public FishMoveInTank()
     {
-        var splash = TemplateCopy.At(Engine, GameManager.instance.waterSplashFX, Transform.Position - new Vector3(0f, 3f, 0f));
-        Template.Release(splash, 1.5f);
-    };
-
-    private Action? _land;
-    private Action? _splash;
+        LandAtRandomHeading = () => Transform.Rotation = EulerMath.FromEuler(0f, Random.Range(0, 360), 0f);
+        SplashDown = () =>
+        {
+            var splash = TemplateCopy.At(Engine, GameManager.instance.waterSplashFX, Transform.Position - new Vector3(0f, 3f, 0f));
+            Template.Release(splash, 1.5f);
+        };
+    }
 
     /// <summary>A fish taken again for a tank has yet to find its water, and is in no turn.</summary>
     void IReusable.OnReuse()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
@@ -6,7 +5,6 @@ using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
-using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 
 namespace Tidewater.Game.Fishing;
@@ -27,7 +25,7 @@ public sealed class FishMovement : Behaviour
     /// <summary>Normal swimming speed, units per second.</summary>
     public float speedNormal;
 
-    /// <summary>True while the flee routine runs; a fleeing fish cannot be caught.</summary>
+    /// <summary>True for the 2.5 s of a flee; a fleeing fish cannot be caught.</summary>
     public bool fleeing;
     public float fleeRotateTime;
     private MeshRenderer? meshR;
@@ -60,6 +58,16 @@ public sealed class FishMovement : Behaviour
     // The mesh whose farthest corner was measured, and how far that is from its origin.
     private Mesh? _reachMesh;
     private float _meshRadius;
+
+    // The ends of a catch's hop and of a flee, made with the fish, so neither allocates when it is scheduled.
+    private readonly Action _takeOff;
+    private readonly Action _calm;
+
+    public FishMovement()
+    {
+        _takeOff = TakeOff;
+        _calm = Calm;
+    }
 
     protected override void OnStart()
     {
@@ -156,12 +164,16 @@ public sealed class FishMovement : Behaviour
         Transform.Rotation = EulerMath.FromEuler(0f, yaw + 180f, 0f);
     }
 
-    /// <summary>Two and a half seconds of flee speed; the catch cone starts it (and turns the fish) under its own component.</summary>
-    public IEnumerator FleeRoutine()
+    /// <summary>Two and a half seconds of flee speed; the catch cone starts it (and turns the fish).</summary>
+    public void Flee()
     {
         fleeing = true;
         speed = speedFlee;
-        yield return Wait.Seconds(FleeSeconds);
+        Invoke(_calm, FleeSeconds);
+    }
+
+    private void Calm()
+    {
         fleeing = false;
         speed = speedNormal;
     }
@@ -185,11 +197,11 @@ public sealed class FishMovement : Behaviour
         var gm = GameManager.instance;
         GetComponent<Collider>()?.Enabled = false;
         canMove = false;
-        StartRoutine(CaughtDelay());
+        Invoke(_takeOff, HopSeconds);
         Engine.Tweens.Scale(Transform, CatchSwell, 0.25f).SetLoops(2, LoopType.Yoyo);
 
         // The limiters run under the game manager, so a fish taken away before they end cannot leave a count behind.
-        gm.StartRoutine(gm.CatchSFXLimiter());
+        gm.CountCatchSound();
         if (gm.concurrentCatchesSFX <= CatchClipLimit)
         {
             // A catch is heard whatever the sound setting says.
@@ -200,10 +212,12 @@ public sealed class FishMovement : Behaviour
         Engine.Tweens.MoveY(Transform, Transform.Position.Y + 4f, 0.4f).SetLoops(2, LoopType.Yoyo);
     }
 
-    /// <summary>The hop's first moment, then the flight into the net begins at its own place in it.</summary>
-    public IEnumerator CaughtDelay()
+    /// <summary>The hop's first moment, after which the flight into the net begins.</summary>
+    private const float HopSeconds = 0.35f;
+
+    /// <summary>The flight into the net begins at the fish's own place in it.</summary>
+    private void TakeOff()
     {
-        yield return Wait.Seconds(0.35f);
         caught = true;
         randX = Random.Range(-0.8f, 0.8f);
         randZ = Random.Range(-0.8f, 0.8f);
@@ -236,7 +250,7 @@ public sealed class FishMovement : Behaviour
         var stats = GetComponent<FishStats>()!;
         var fm = FishManager.instance;
         gm.boatObjectIDs.Add(stats.fishID);
-        gm.StartRoutine(gm.CatchVFXLimiter());
+        gm.CountCatchEffect();
         if (gm.concurrentCatchesVFX <= SplashLimit)
         {
             var splash = TemplateCopy.At(Engine, gm.waterSplashFX, Transform.Position);
@@ -247,7 +261,7 @@ public sealed class FishMovement : Behaviour
         gm.Load.TakeFish();
         TutorialManager.instace.FishNetted();
         caught = false;
-        gm.StartRoutine(gm.CaughtFishEffectRoutine(stats.fishID));
+        gm.CaughtFishEffect();
         gm.netObjects.Add(Object);
         Transform.SetParent(gm.net.Transform, true);
         Transform.GetChild(FishParts.HiddenInNet).Object.SetActive(false);

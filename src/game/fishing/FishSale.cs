@@ -52,7 +52,7 @@ public static class FishSale
             gm.Wallet.Credit(IncomeSource.FishSales, stats.fishPrice);
             ledger.Sell(customer.targetTankID);
             stats.Enabled = false;
-            gm.StartRoutine(gm.CreateMoneyStack(obj, paying, customer.customerID));
+            gm.BuildMoneyHeap(obj, paying, customer.customerID);
         }
 
         return true;

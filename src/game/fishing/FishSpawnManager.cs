@@ -158,6 +158,16 @@ public sealed class FishSpawnManager : Behaviour
                 PickAndSpawn(position, Quaternion.Identity);
             }
         }
+
+        // Room for the whole school in every cell, and in the lists of movers and fliers, made now: a crowd swimming
+        // into one cell, or every fish netted at once, grows nothing in play.
+        foreach (var cell in _cells)
+        {
+            cell.Capacity = Math.Max(cell.Capacity, _school.Count);
+        }
+
+        _changedCell.Capacity = Math.Max(_changedCell.Capacity, _school.Count);
+        _flying.Capacity = Math.Max(_flying.Capacity, _school.Count);
     }
 
     /// <summary>A copy of a template picked at random, a child of the spawner, heading a random whole number of degrees.</summary>

@@ -44,7 +44,7 @@ public static class FishStore
         swim.Invoke(swim.SplashDown, SplashSeconds);
         FlyIntoTank(host.Engine, swim, area.Transform.Parent!.Position);
         var cm = CustomerManager.instance;
-        cm.StartRoutine(cm.SpawnCustomer(CustomerManager.TankTarget(tank), tank));
+        cm.CallCustomer(CustomerManager.TankTarget(tank), tank);
         area.GetComponentInParent<TankStats>()!.items.Add(fish);
         return true;
     }

@@ -96,9 +96,12 @@ public sealed class MoneyFly : Behaviour, IReusable
 
     // The rest is a delayed call, due and run just as a routine waiting the same time would be, so resting
     // allocates nothing.
-    private void Rest() => Invoke(_takeOff ??= TakeOff, RestSeconds);
+    private void Rest() => Invoke(_takeOff, RestSeconds);
 
-    private Action? _takeOff;
+    /// <summary>Made with the stack, so a rest schedules its end without allocating.</summary>
+    private readonly Action _takeOff;
+
+    public MoneyFly() => _takeOff = TakeOff;
 
     private void TakeOff() => canfly = true;
 

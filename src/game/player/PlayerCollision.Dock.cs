@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
@@ -6,7 +5,6 @@ using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
-using Tidewater.Platform.Scheduling;
 using View = Tidewater.Game.World.Tuning.View;
 
 namespace Tidewater.Game.Player;
@@ -37,6 +35,16 @@ public sealed partial class PlayerCollision
 
     private static readonly Vector3 TrolleyPunch = new(0.1f);
 
+    /// <summary>Seconds from the landing's end to the catch's stacking on the trolley.</summary>
+    private const float TransferSeconds = 0.1f;
+
+    // The dock's timed steps, made with the component, so boarding and landing allocate nothing.
+    private readonly Action _seated;
+    private readonly Action _landed;
+    private readonly Action _zoneOn;
+    private readonly Action _transferToTrolley;
+    private readonly Queue<Collider> _zonesOff = new(4);
+
     private void Board(SceneObject zone)
     {
         SoundManager.Instance.PlaySFX(SoundManager.Instance.mountBoat);
@@ -45,19 +53,11 @@ public sealed partial class PlayerCollision
         camera.StartRoutine(camera.TransitionRoutine(gm.boatObject));
         gm.trolleyPos.SetActive(false);
         movement.controlLock.Take(ControlReason.Dock);
-        StartRoutine(BoatZoneOff(zone));
+        ZoneOff(zone);
         camera.director.Zoom(View.BoardFieldOfView, View.DockZoomSeconds);
-        var animator = movement._animController._animator;
-        animator.SetBool(AnimatorBools.Jump, true);
+        movement._animController._animator.SetBool(AnimatorBools.Jump, true);
         Engine.Tweens.Kill(Transform);
-        Engine.Tweens.Move(Transform, gm.boatSitPosition.Transform.Position, BoardSeconds).OnComplete(() =>
-        {
-            // Seated facing the bow, whichever way the player was walking when it hopped aboard.
-            Transform.LocalRotation = Quaternion.Identity;
-            movement.controlLock.Release(ControlReason.Dock);
-            animator.SetBool(AnimatorBools.Jump, false);
-            animator.SetBool(AnimatorBools.BoatIdle, true);
-        });
+        Engine.Tweens.Move(Transform, gm.boatSitPosition.Transform.Position, BoardSeconds).OnComplete(_seated);
         movement.SeatInBoat();
         movement.dirtFX.SetActive(false);
         gm.boatAreaL.SetActive(false);
@@ -71,25 +71,11 @@ public sealed partial class PlayerCollision
         var movement = gm.player.GetComponent<PlayerMovement>()!;
         camera.StartRoutine(camera.TransitionRoutine(gm.boatStopPosition));
         movement.controlLock.Take(ControlReason.Dock);
-        StartRoutine(BoatZoneOff(zone));
+        ZoneOff(zone);
         camera.director.Zoom(View.LeaveFieldOfView, View.DockZoomSeconds);
-        var animator = movement._animController._animator;
-        animator.SetBool(AnimatorBools.Jump, true);
+        movement._animController._animator.SetBool(AnimatorBools.Jump, true);
         Engine.Tweens.Kill(Transform);
-        Engine.Tweens.Move(Transform, gm.boatStopPosition.Transform.Position, LeaveSeconds).OnComplete(() =>
-        {
-            movement.controlLock.Release(ControlReason.Dock);
-            animator.SetBool(AnimatorBools.Jump, false);
-            animator.SetBool(AnimatorBools.BoatIdle, false);
-            TutorialManager.instace.Landed();
-            // The trolley shows the fish landed this time and those still waiting on it from an earlier stop: a
-            // landing that brings no new catch used to leave the carried fish hidden with the trolley.
-            if (gm.boatObjectIDs.Count >= 1 || (gm.trolleyStackObjects.Count >= 1 && gm.Load.Fish >= 1))
-            {
-                gm.trolleyPos.SetActive(true);
-                StartRoutine(BoatToBasketFishTransfer());
-            }
-        });
+        Engine.Tweens.Move(Transform, gm.boatStopPosition.Transform.Position, LeaveSeconds).OnComplete(_landed);
         movement._characterController = GetComponent<CharacterMover>()!;
         Transform.SetParent(null, keepWorldPlacement: true);
         gm.inBoat = false;
@@ -113,17 +99,50 @@ public sealed partial class PlayerCollision
         gm.netObjects.Clear();
     }
 
+    /// <summary>The hop to the seat has ended: seated facing the bow, whichever way the player was walking when it hopped aboard.</summary>
+    private void Seated()
+    {
+        var movement = gm.player.GetComponent<PlayerMovement>()!;
+        var animator = movement._animController._animator;
+        Transform.LocalRotation = Quaternion.Identity;
+        movement.controlLock.Release(ControlReason.Dock);
+        animator.SetBool(AnimatorBools.Jump, false);
+        animator.SetBool(AnimatorBools.BoatIdle, true);
+    }
+
+    /// <summary>
+    /// The hop onto the dock has ended. The trolley shows the fish landed this time and those still waiting on it
+    /// from an earlier stop: a landing that brings no new catch used to leave the carried fish hidden with the trolley.
+    /// </summary>
+    private void Landed()
+    {
+        var movement = gm.player.GetComponent<PlayerMovement>()!;
+        var animator = movement._animController._animator;
+        movement.controlLock.Release(ControlReason.Dock);
+        animator.SetBool(AnimatorBools.Jump, false);
+        animator.SetBool(AnimatorBools.BoatIdle, false);
+        TutorialManager.instace.Landed();
+        if (gm.boatObjectIDs.Count >= 1 || (gm.trolleyStackObjects.Count >= 1 && gm.Load.Fish >= 1))
+        {
+            gm.trolleyPos.SetActive(true);
+            Invoke(_transferToTrolley, TransferSeconds);
+        }
+    }
+
     /// <summary>
     /// The zone switches off for 3 s, so a landing or a boarding is not undone at once. The player is set down
     /// beside the zone, not in it, so coming back on does nothing by itself: the player boards by stepping onto it.
+    /// Zones come back on in the order they went off, all after the same time.
     /// </summary>
-    private IEnumerator BoatZoneOff(SceneObject zone)
+    private void ZoneOff(SceneObject zone)
     {
         var collider = zone.GetComponent<Collider>()!;
         collider.Enabled = false;
-        yield return Wait.Seconds(BoatZoneOffSeconds);
-        collider.Enabled = true;
+        _zonesOff.Enqueue(collider);
+        Invoke(_zoneOn, BoatZoneOffSeconds);
     }
+
+    private void ZoneOn() => _zonesOff.Dequeue().Enabled = true;
 
     /// <summary>Takes the bottom fish off the trolley and lowers the rest by one place.</summary>
     private void SettleTrolleyStack()
@@ -140,10 +159,8 @@ public sealed partial class PlayerCollision
     /// Puts the fish landed in the net since the last stop onto the trolley, one above the other. The trolley is a
     /// display: the fish stay counted as carried until they are stored in a tank.
     /// </summary>
-    public IEnumerator BoatToBasketFishTransfer()
+    private void BoatToTrolleyFishTransfer()
     {
-        yield return Wait.Seconds(0.1f);
-
         // The landed fish are the ones the net recorded, not the boat's whole load (which counts trash too); the
         // record is cleared once shown, so the next landing adds only its own catch.
         var ids = gm.boatObjectIDs;

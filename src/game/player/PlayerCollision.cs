@@ -43,6 +43,14 @@ public sealed partial class PlayerCollision : Behaviour
     private const int LandingPuff = 4;
     private const int CrushPuff = 7;
 
+    public PlayerCollision()
+    {
+        _seated = Seated;
+        _landed = Landed;
+        _zoneOn = ZoneOn;
+        _transferToTrolley = BoatToTrolleyFishTransfer;
+    }
+
     protected override void OnStart()
     {
         gm = GameManager.instance;

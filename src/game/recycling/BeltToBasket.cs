@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.World;
 using Tidewater.Platform;
-using Tidewater.Platform.Scheduling;
 using Tidewater.Platform.Tweens;
 
 namespace Tidewater.Game.Recycling;
@@ -48,7 +46,7 @@ public sealed class BeltToBasket : Behaviour
         Transform.Position = remaining <= step ? target : position + (toTarget * (step / remaining));
         if (Vector3.Distance(Transform.Position, target) < Haul.IntakeArrivalRadius)
         {
-            StartRoutine(CollectionEndDelay());
+            GameManager.instance.EndCollectingOnceSettled();
             moving = false;
             TrashMovement.Arrived(UI.Feedback.instance?.haulPlasticClip);
         }
@@ -65,7 +63,7 @@ public sealed class BeltToBasket : Behaviour
 
         moving = false;
         Transform.Position = targetPos.Position;
-        gm.StartRoutine(CollectionEndDelay());
+        gm.EndCollectingOnceSettled();
     }
 
     /// <summary>
@@ -78,11 +76,5 @@ public sealed class BeltToBasket : Behaviour
         {
             Transform.Position = targetPos.Position;
         }
-    }
-
-    private IEnumerator CollectionEndDelay()
-    {
-        yield return Wait.Seconds(Haul.SettleSeconds);
-        GameManager.instance.collecting = false;
     }
 }

@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
-using Tidewater.Platform.Scheduling;
 
 namespace Tidewater.Game.Recycling;
 
@@ -54,7 +52,7 @@ public sealed partial class TrashMovement
         d = Vector3.Distance(Transform.Position, targetPos.Position);
         if (d < Haul.BlackHoleSinkRadius && _swallowed)
         {
-            Engine.Tweens.MoveY(Transform, Transform.Position.Y - Haul.SinkDepth, Haul.SinkSeconds).OnComplete(Sink);
+            Engine.Tweens.MoveY(Transform, Transform.Position.Y - Haul.SinkDepth, Haul.SinkSeconds).OnComplete(_sink);
             Engine.Tweens.Scale(Transform, Transform.LocalScale * 0.2f, Haul.SinkSeconds);
             moving = false;
         }
@@ -100,19 +98,17 @@ public sealed partial class TrashMovement
         }
 
         RegainBoatSpeed();
-        gm.StartRoutine(CollectionEndDelay());
+        gm.EndCollectingOnceSettled();
     }
 
     /// <summary>
-    /// A metal piece comes to rest on the magnet. The wait that ends the haul runs on the game manager: choosing
-    /// plastic in that half second hides the piece with the metal part, and a wait of the piece's own would stop
-    /// there, leaving the boat unable to unload for the rest of the day.
+    /// A metal piece comes to rest on the magnet; the game manager ends the haul once it has settled.
     /// </summary>
     private void Park()
     {
         moving = false;
         RegainBoatSpeed();
-        gm.StartRoutine(CollectionEndDelay());
+        gm.EndCollectingOnceSettled();
         Arrived(Feedback.instance?.haulMetalClip);
     }
 
@@ -148,12 +144,6 @@ public sealed partial class TrashMovement
         tenter = gm.trashEntryPoint;
         tend = gm.boatbeltEndPoint;
         tMagnet = gm.boatMagnetPoint[pu.playerPowerLevel];
-    }
-
-    private IEnumerator CollectionEndDelay()
-    {
-        yield return Wait.Seconds(Haul.SettleSeconds);
-        gm.collecting = false;
     }
 
     /// <summary>Turns the piece's forward toward <paramref name="goal"/> by at most <paramref name="maxRadians"/>.</summary>

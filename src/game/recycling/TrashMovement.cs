@@ -148,7 +148,7 @@ public sealed partial class TrashMovement : Behaviour
         gm.collecting = true;
         Seize();
         Feedback.Splash(Transform.Position, NetSplash);
-        StartRoutine(gm.CatchSFXLimiter());
+        gm.CountCatchSound();
         if (gm.isBlackhole)
         {
             Swallow(gm.net);
@@ -246,7 +246,7 @@ public sealed partial class TrashMovement : Behaviour
     {
         gm.collecting = true;
         Seize();
-        StartRoutine(gm.CatchSFXLimiter());
+        gm.CountCatchSound();
         Swallow(net);
     }
 
@@ -276,7 +276,7 @@ public sealed partial class TrashMovement : Behaviour
         Feedback.PlayPaced(Feedback.instance?.refusedTakeClip, Feedback.RefusalGap);
 
         var shaken = trashLevel > pu.playerPowerLevel ? lockLayer.Transform : ChildPaths.TrashModel.Of(Transform);
-        Engine.Tweens.PunchScale(shaken, shaken.LocalScale / 5f, 0.75f, 10, 1f).OnComplete(EndShake);
+        Engine.Tweens.PunchScale(shaken, shaken.LocalScale / 5f, 0.75f, 10, 1f).OnComplete(_endShake);
     }
 
     private void EndShake() => canShake = true;

@@ -39,8 +39,9 @@ public sealed class BoatLoad(IPreferenceStore prefs)
     public bool Full => Items >= CapacityMetal;
 
     /// <summary>The counter's text: the whole load over its limit, as "12/20".</summary>
-    public string Counter => Items.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/"
-        + CapacityMetal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string Counter => _counterTexts.Of(Items, CapacityMetal);
+
+    private readonly CountTexts _counterTexts = new("/");
 
     /// <summary>Pieces aboard of one kind.</summary>
     public int Of(TrashMaterial kind) => kind == TrashMaterial.Metal ? _metal : _plastic;

@@ -292,10 +292,13 @@ public sealed class UIManager : Behaviour
             _ => target3Fill,
         };
         fill.FillAmount = GameManager.BarFill(done, goal);
-        if (task < taskBarCounts.Length)
+        if (task < taskBarCounts.Length && task < _taskBarTexts.Length)
         {
             int shown = Math.Clamp(done, 0, Math.Max(goal, 0));
-            taskBarCounts[task].Text = $"{shown} / {Math.Max(goal, 0)}";
+            taskBarCounts[task].Text = _taskBarTexts[task].Of(shown, Math.Max(goal, 0));
         }
     }
+
+    /// <summary>The task bars' "done / goal" texts, made once per goal rather than at every piece cleared.</summary>
+    private readonly CountTexts[] _taskBarTexts = [new(" / "), new(" / "), new(" / ")];
 }

@@ -74,7 +74,14 @@ internal static class FactoryBuilder
             fly.speed = Trade.MoneySpeed;
             fly.cubePrice = Trade.MoneyStackValue;
         });
+
+        // As many stacks as the fullest day has out at once (the autopilot's day index 6 peaks at 255: the shop's
+        // heaps, the payments' hops and the crushed cubes' flights) are made with the scene, so play makes none.
+        gm.moneyStackPrefab.Prewarm(w.Engine, MoneyStacksMadeWithScene);
     }
+
+    /// <summary>Money stacks made as spares while the scene loads.</summary>
+    public const int MoneyStacksMadeWithScene = 256;
 
     /// <summary>A crushed cube: tagged for pickup, priced, and falling under physics once tossed out.</summary>
     private static Template PricedCube(KindTuning kind, int price) => new($"{kind.Name} Cube", root =>

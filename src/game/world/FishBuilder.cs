@@ -41,11 +41,11 @@ internal static class FishBuilder
         fm.tankFishPrefabs = tankTemplates;
         fm.trolleyFishPrefabs = trolleyTemplates;
 
-        // A full tank's fish and a full trolley's of each species are made with the scene, so storing and landing
-        // fish make none in play.
+        // A full tank's fish of each species, with those the shop's customers may be carrying off, and a full
+        // trolley's are made with the scene, so storing and landing fish make none in play.
         for (int i = 0; i < species; i++)
         {
-            tankTemplates[i].Prewarm(w.Engine, FishShop.TankCapacity);
+            tankTemplates[i].Prewarm(w.Engine, FishShop.TankCapacity + FishShop.CustomerLimit);
             trolleyTemplates[i].Prewarm(w.Engine, Player.PlayerCollision.TrolleyStackMax);
         }
         fm.allFishSprites = sprites;

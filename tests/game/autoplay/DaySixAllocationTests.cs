@@ -18,8 +18,8 @@ public sealed class DaySixAllocationTests(ITestOutputHelper output)
             run.Host.RunFrames(1);
         }
 
-        // The day's first third warms up: by its end the kept money stacks, splashes, waves, customers, fish, tweens
-        // and routine entries have grown to about what the day needs.
+        // The day's first third warms up: by its end the kept splashes, waves, tweens and routine entries have grown
+        // to about what the day needs.
         var day = LevelManager.instance;
         var frameBytes = new long[60_000];
         int frames = 0;
@@ -29,6 +29,14 @@ public sealed class DaySixAllocationTests(ITestOutputHelper output)
             run.Pilot.Drive();
             run.Host.RunFrames(1);
             frameBytes[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // No frame of the whole day makes anything big: the sea charts of the guidance arrow and the delivery boat
+        // (some 360 KB each) are made with the scene, and the money stacks a day's sales need are made with it too.
+        long heaviest = 0;
+        foreach (long b in frameBytes.AsSpan(0, frames))
+        {
+            heaviest = Math.Max(heaviest, b);
         }
 
         var measured = frameBytes.AsSpan(frames / 3, frames - (frames / 3));
@@ -41,13 +49,14 @@ public sealed class DaySixAllocationTests(ITestOutputHelper output)
         }
 
         double perFrame = bytes / (double)measured.Length;
-        output.WriteLine($"{frames} frames; after the first third {perFrame:F1} bytes a frame, {allocating} of {measured.Length} frames allocate");
+        output.WriteLine($"{frames} frames, the heaviest {heaviest} bytes; after the first third {perFrame:F1} bytes a frame, {allocating} of {measured.Length} frames allocate");
         Assert.True(frames > 6_000, $"day index 6 lasted {frames} frames");
 
-        // Not yet nothing: callbacks that capture state, the routines made per event, the wild school, trigger
-        // handlers and a few click handlers allocate. Copies removed instead of kept put this at about 1,000 bytes a
-        // frame, tweens made anew at about 80.
-        Assert.InRange(perFrame, 0.0, 60.0);
-        Assert.InRange(allocating, 0, measured.Length / 6);
+        // Not yet nothing: the coin balance's text, the autopilot's own driving, a few click handlers and routines,
+        // and components added or first started in play allocate. Copies removed instead of kept put this at about
+        // 1,000 bytes a frame, tweens made anew at about 80, routines and closures made per event at about 20.
+        Assert.InRange(heaviest, 0, 64 * 1024);
+        Assert.InRange(perFrame, 0.0, 20.0);
+        Assert.InRange(allocating, 0, measured.Length / 12);
     }
 }

@@ -128,7 +128,7 @@ public sealed class GameManagerTests
         controller.Enabled = false;
         CustomerManager.instance.customersInQueue.Add(customer);
 
-        gm.StartRoutine(gm.CreateMoneyStack(customer, 2, 0));
+        gm.BuildMoneyHeap(customer, 2, 0);
         host.RunSeconds(1.8f);
         var stash = gm.moneyStashCollectArea.Transform;
         Assert.Equal(18, stash.ChildCount);
@@ -165,7 +165,7 @@ public sealed class GameManagerTests
         queue.Add(first);
         queue.Add(second);
 
-        gm.StartRoutine(gm.CreateMoneyStack(second, 0, 1));
+        gm.BuildMoneyHeap(second, 0, 1);
         queue.RemoveAt(0);
         host.RunSeconds(1.1f);
 
@@ -182,10 +182,10 @@ public sealed class GameManagerTests
         collider.Enabled = false;
         var hull = gm.boatVisuals[0].Transform;
 
-        gm.StartRoutine(gm.CaughtFishEffectRoutine(1));
+        gm.CaughtFishEffect();
         host.RunFrames(3);
         Assert.Equal(1, gm.boatCanScale);
-        gm.StartRoutine(gm.CaughtFishEffectRoutine(2));
+        gm.CaughtFishEffect();
         Assert.Equal(1, host.Engine.Tweens.Kill(hull));
 
         host.RunSeconds(0.7f);
@@ -247,9 +247,9 @@ public sealed class GameManagerTests
         using var host = CoreScene.Load();
         host.RunFrames(1);
         var gm = GameManager.instance;
-        gm.StartRoutine(gm.CatchSFXLimiter());
-        gm.StartRoutine(gm.CatchSFXLimiter());
-        gm.StartRoutine(gm.CatchVFXLimiter());
+        gm.CountCatchSound();
+        gm.CountCatchSound();
+        gm.CountCatchEffect();
         Assert.Equal(2, gm.concurrentCatchesSFX);
         Assert.Equal(1, gm.concurrentCatchesVFX);
 

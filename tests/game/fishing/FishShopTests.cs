@@ -147,7 +147,7 @@ public sealed class FishShopTests
         using var shore = LandWith(ShopSave.With(1), carried: 0);
         var cm = CustomerManager.instance;
         var target = Tank(0).Transform.GetChild(1).Position - new Vector3(0f, 2f, 0f);
-        cm.StartRoutine(cm.SpawnCustomer(target, 0));
+        cm.CallCustomer(target, 0);
         Assert.True(shore.WalkTo(() => new Vector3(-6.5f, -2f, -1.2f), () => cm.customerCountInQueue == 1, 30f));
         Assert.Null(cm.customers[0].fishObj);
 
@@ -166,7 +166,7 @@ public sealed class FishShopTests
         var walked = new List<(float Seconds, Vector3 Queued)>();
         for (int round = 0; round < 2; round++)
         {
-            cm.StartRoutine(cm.SpawnCustomer(CustomerManager.TankTarget(0), 0));
+            cm.CallCustomer(CustomerManager.TankTarget(0), 0);
             float called = shore.Host.Engine.Time.Time;
             Assert.True(shore.WalkTo(() => new Vector3(-6.5f, -2f, -1.2f), () => cm.customerCountInQueue == 1, 30f));
             var customer = Assert.Single(cm.customers);
@@ -418,7 +418,7 @@ public sealed class FishShopTests
         }
 
         Assert.Equal(3, cm.customerCountInQueue);
-        cm.StartRoutine(cm.SpawnCustomer(target, 0));
+        cm.CallCustomer(target, 0);
         shore.Host.RunSeconds(2.5f);
         var walker = cm.customers[3];
         Assert.Equal(3, walker.customerID);

@@ -197,6 +197,41 @@ public sealed class TrashNettingTests
     }
 
     /// <summary>
+    /// A plastic piece that has hopped into its place ends the haul once it has settled, even when metal is chosen
+    /// meanwhile and the plastic part hides it: the wait of the piece's own stopped there, and the boat never
+    /// unloaded again that day.
+    /// </summary>
+    [Fact]
+    public void APlasticHaulEndsEvenWhenMetalIsChosenAsThePieceSettles()
+    {
+        using var voyage = new Voyage(new()
+        {
+            [SaveKeys.MfStatus] = 1, [SaveKeys.PfStatus] = 1, [SaveKeys.TutLevel] = 6, [SaveKeys.TutComplete] = 1, [SaveKeys.LevelCount] = 3,
+        });
+        var gm = Voyage.Game;
+        UIManager.instance.BtnSelectV2();
+        var pile = LevelManager.instance.trashPileObjects.First(
+            p => p.Transform.GetChild(0).Object.GetComponent<TrashMovement>() is { plasticType: true, trashLevel: 0 });
+        Assert.True(voyage.SailThrough(pile, () => gm.playerCurrentPlastic >= 1));
+        voyage.Host.Input.SetJoystick(0f, 0f);
+        var piece = gm.trashObjectsPlastic[0];
+        bool rode = false;
+        for (int frame = 0; frame < 90 && !(rode && piece.GetComponent<BeltToBasket>() is { moving: false }); frame++)
+        {
+            voyage.Host.RunFrames(1);
+            rode |= piece.GetComponent<BeltToBasket>() is { moving: true };
+        }
+
+        Assert.True(rode);
+        Assert.False(piece.GetComponent<BeltToBasket>()!.moving);
+        Assert.True(gm.collecting);
+        UIManager.instance.BtnSelectV1();
+        Assert.False(piece.ActiveInHierarchy);
+        voyage.Host.RunSeconds(0.6f);
+        Assert.False(gm.collecting);
+    }
+
+    /// <summary>
     /// With the black-hole boat an ordinary piece sinks into the black hole instead of entering the load. It once
     /// counted into its kind and was never cleared, so the day could not be finished; now it is cleared as it sinks,
     /// and its sinking gives back the speed its take cost, so the boat does not crawl and stall after every haul.
