@@ -192,6 +192,32 @@ public sealed class DayCloseAndRelaunchTests
         Assert.All(Enumerable.Range(0, Days.Piles[3].Length), pile => Assert.Equal(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile))));
     }
 
+    /// <summary>
+    /// The load is kept by pile of the day, and the next day's piles are others: trash still aboard when a day closes
+    /// is not seated aboard from the next day's piles.
+    /// </summary>
+    [Fact]
+    public void TrashAboardAtTheDaysCloseIsNotTakenFromTheNextDaysPiles()
+    {
+        var prefs = Played(day: 0);
+        prefs.SetInt(SaveKeys.Task1Complete, 1);
+        prefs.SetInt(SaveKeys.Task2Complete, 1);
+        using var host = Launch(prefs);
+        host.RunSeconds(OpeningSeconds);
+        Assert.True(new Helm(host).NetFrom(0, 3));
+        Assert.Equal(3, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, 0)));
+
+        Assert.True(UIManager.instance.btnNextDay.Click());
+        host.RunFrames(1);
+        UIManager.instance.btnTakeit.Click();
+        var closed = GameManager.instance;
+        host.RunSeconds(4f + OpeningSeconds);
+        Assert.NotSame(closed, GameManager.instance);
+        Assert.Equal(1, LevelManager.instance.levelCount);
+        Assert.Equal(0, GameManager.instance.playerCurrentMetal);
+        Assert.Equal(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, 0)));
+    }
+
     /// <summary>The trash in the boat by kind (metal 0, plastic 1) and level, in order.</summary>
     private static (int Kind, int Level)[] Aboard()
     {
