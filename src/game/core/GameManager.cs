@@ -281,7 +281,8 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>
     /// Shows the boat's load: the counter and the meter (both the whole load over its limit), and the full sign while
-    /// the net can take nothing of the kind the boat collects. The load itself is never read back from the store.
+    /// the net can take nothing of the kind the boat collects. The saved whole load is never read back: a relaunch
+    /// rebuilds the load from the fish carried and the trash saved by pile.
     /// </summary>
     public void GetPlayerItemCount()
     {

@@ -154,12 +154,12 @@ public sealed partial class LevelManager
         int hidden = 0;
         foreach (int id in LoadUsedUp(trashPileObjects, trashPileStatus, SaveKeys.TrashPileStatus))
         {
-            hidden += trashPileObjects[id].GetComponent<TrashPileStat>()?.initTrashCount ?? 0;
+            hidden += trashPileObjects[id].GetComponent<TrashPileStat>()?.curTrashCount ?? 0;
         }
 
-        // A pile stored as cleared comes back hidden with every piece it had, but the pieces the boat was carrying
-        // when the game was left are not in the boat any more: counted in, they could make the day's first task
-        // unreachable. The tasks are checked after this, against the total without them.
+        // A pile stored as cleared comes back hidden with the pieces it still has; those the boat carries are aboard
+        // again and still count. The hidden ones leave the day's trash (the pieces already unloaded stay counted), so
+        // the day's first task stays reachable. The tasks are checked after this, against the total without them.
         Progress.ForgetHidden(hidden);
     }
 
@@ -168,6 +168,7 @@ public sealed partial class LevelManager
     {
         ForgetUsedUp(anchorObjects, anchorStatus, SaveKeys.AnchorStatus);
         ForgetUsedUp(trashPileObjects, trashPileStatus, SaveKeys.TrashPileStatus);
+        gm.Load.ForgetSavedPiles(trashPileObjects.Count);
     }
 
     /// <summary>Adds an anchor; its id is its registration order.</summary>

@@ -21,8 +21,9 @@ public sealed class StartUp : Behaviour
         // Read the save.
         gm.Progress.Load();
 
-        // Build the state.
+        // Build the state, with the pieces the boat carried back aboard.
         lm.LoadCurrentDay();
+        Recycling.TrashMovement.SeatSavedLoad(lm);
 
         // Restore it. The piles go first: the tasks are tested against the day's trash without the cleared piles,
         // so a relaunch finds the goal as it was left instead of meeting it again with its fanfare.

@@ -65,8 +65,8 @@ public sealed class FishManager : Behaviour
         Ledger.Load();
         RefillTanks();
 
-        // The carried fish are saved and the boat's load is not (a scene starts with no trash aboard): the load starts
-        // with the fish carried, against whatever capacity the boat has or gets.
+        // The load starts with the fish carried, against whatever capacity the boat has or gets; the trash it carried
+        // is seated aboard again once the day is laid out.
         GameManager.instance.Load.Restore(Ledger.CarriedTotal);
     }
 

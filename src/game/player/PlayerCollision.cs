@@ -140,7 +140,7 @@ public sealed partial class PlayerCollision : Behaviour
         // The piece leaves the load of its own kind.
         if (movement.Material is { } own)
         {
-            gm.Load.UnloadTrash(own);
+            gm.Load.UnloadTrash(own, movement.tpStat?.trashID ?? BoatLoad.NoPile);
             facm.Line(own).Notify.SetActive(false);
         }
 

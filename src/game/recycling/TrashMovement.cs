@@ -75,7 +75,8 @@ public sealed partial class TrashMovement : Behaviour
     protected override void OnStart()
     {
         um = UIManager.instance;
-        tpStat = Transform.Parent?.Object.GetComponent<TrashPileStat>();
+        // A piece seated aboard from the save has left its pile already and knows it.
+        tpStat ??= Transform.Parent?.Object.GetComponent<TrashPileStat>();
         lm.allActiveTrashList.Add(Object);
         lockLayer = ChildPaths.TrashLock.Of(Object);
         bool locked = pu.playerPowerLevel < trashLevel;
@@ -193,7 +194,7 @@ public sealed partial class TrashMovement : Behaviour
         moving = true;
         Updating = true;
         hold.Carried.Add(Object);
-        gm.Load.TakeTrash(kind);
+        gm.Load.TakeTrash(kind, tpStat?.trashID ?? BoatLoad.NoPile);
         fm.Line(kind).Notify.SetActive(true);
         if (gm.Load.KindFull(kind))
         {

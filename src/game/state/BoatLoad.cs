@@ -8,13 +8,21 @@ namespace Tidewater.Game.State;
 /// capacities. The metal capacity is also the limit of the whole load, fish and both kinds together. The whole load
 /// (<see cref="Items"/>) is what everything aboard adds up to, held at that limit: fish that land while the last
 /// places fill are all aboard, and the load reads full until enough of them are stored. Each change saves the whole
-/// load and is announced to whoever shows it (the counter, the meter and the full sign).
+/// load and is announced to whoever shows it (the counter, the meter and the full sign). The trash aboard is also saved
+/// by the pile each piece came from, so a relaunch can seat the same pieces in the boat again.
 /// </summary>
 public sealed class BoatLoad(IPreferenceStore prefs)
 {
+    /// <summary>The pile of a piece that belongs to none; such a piece is counted but not saved by pile.</summary>
+    public const int NoPile = -1;
+
     private int _metal;
     private int _plastic;
     private int _fish;
+
+    // Pieces aboard per pile of the day, by kind (a pile holds one kind); only piles with pieces aboard are listed.
+    private readonly Dictionary<int, int> _metalByPile = [];
+    private readonly Dictionary<int, int> _plasticByPile = [];
 
     /// <summary>After every change of the load or of a capacity.</summary>
     public event Action? Changed;
@@ -91,8 +99,8 @@ public sealed class BoatLoad(IPreferenceStore prefs)
         Save();
     }
 
-    /// <summary>Takes a piece of one kind aboard if it fits; returns whether it did.</summary>
-    public bool TakeTrash(TrashMaterial kind)
+    /// <summary>Takes a piece of one kind, from pile <paramref name="pile"/> of the day, aboard if it fits; returns whether it did.</summary>
+    public bool TakeTrash(TrashMaterial kind, int pile = NoPile)
     {
         if (!HasRoomFor(kind))
         {
@@ -100,12 +108,18 @@ public sealed class BoatLoad(IPreferenceStore prefs)
         }
 
         Kind(kind)++;
+        if (pile >= 0)
+        {
+            var byPile = ByPile(kind);
+            SaveFromPile(byPile, pile, byPile.GetValueOrDefault(pile) + 1);
+        }
+
         Save();
         return true;
     }
 
-    /// <summary>A piece of one kind leaves the boat (unloaded at its factory); nothing when none is aboard.</summary>
-    public void UnloadTrash(TrashMaterial kind)
+    /// <summary>A piece of one kind, from pile <paramref name="pile"/>, leaves the boat (unloaded at its factory); nothing when none is aboard.</summary>
+    public void UnloadTrash(TrashMaterial kind, int pile = NoPile)
     {
         ref int count = ref Kind(kind);
         if (count <= 0)
@@ -114,6 +128,12 @@ public sealed class BoatLoad(IPreferenceStore prefs)
         }
 
         count--;
+        var byPile = ByPile(kind);
+        if (byPile.TryGetValue(pile, out int fromPile))
+        {
+            SaveFromPile(byPile, pile, fromPile - 1);
+        }
+
         Save();
     }
 
@@ -121,7 +141,29 @@ public sealed class BoatLoad(IPreferenceStore prefs)
     public void ClearTrash(TrashMaterial kind)
     {
         Kind(kind) = 0;
+        ForgetPiles(ByPile(kind));
         Save();
+    }
+
+    /// <summary>Pieces of pile <paramref name="pile"/> the save has aboard: what the boat held of it when the game last stopped.</summary>
+    public int SavedFromPile(int pile) => Math.Max(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile), 0));
+
+    /// <summary>
+    /// Forgets, in the store, the pieces saved aboard from the day's first <paramref name="piles"/> piles, and in
+    /// memory which piles those aboard came from: the day's piles are the ones the saved counts refer to, and the next
+    /// day's are others.
+    /// </summary>
+    public void ForgetSavedPiles(int piles)
+    {
+        _metalByPile.Clear();
+        _plasticByPile.Clear();
+        for (int pile = 0; pile < piles; pile++)
+        {
+            if (SavedFromPile(pile) != 0)
+            {
+                prefs.SetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile), 0);
+            }
+        }
     }
 
     /// <summary>A fish lands aboard. It is never turned away: the net decided when the fish met it.</summary>
@@ -145,18 +187,47 @@ public sealed class BoatLoad(IPreferenceStore prefs)
     }
 
     /// <summary>
-    /// The load of a scene that has just loaded: no trash (a scene starts with none aboard) and the saved carried fish,
-    /// whatever the capacity is now; a capacity set later shows them against that one.
+    /// The load of a scene that has just loaded: the saved carried fish, whatever the capacity is now (a capacity set
+    /// later shows them against that one), and no trash yet: the day's pieces saved aboard are taken aboard again, one
+    /// by one, once the day is laid out. The pieces saved by pile stay in the store until then.
     /// </summary>
     public void Restore(int carriedFish)
     {
         _metal = 0;
         _plastic = 0;
+        _metalByPile.Clear();
+        _plasticByPile.Clear();
         _fish = Math.Max(0, carriedFish);
         Save();
     }
 
     private ref int Kind(TrashMaterial kind) => ref kind == TrashMaterial.Metal ? ref _metal : ref _plastic;
+
+    private Dictionary<int, int> ByPile(TrashMaterial kind) => kind == TrashMaterial.Metal ? _metalByPile : _plasticByPile;
+
+    private void SaveFromPile(Dictionary<int, int> byPile, int pile, int count)
+    {
+        if (count > 0)
+        {
+            byPile[pile] = count;
+        }
+        else
+        {
+            byPile.Remove(pile);
+        }
+
+        prefs.SetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile), Math.Max(0, count));
+    }
+
+    private void ForgetPiles(Dictionary<int, int> byPile)
+    {
+        foreach (int pile in byPile.Keys)
+        {
+            prefs.SetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile), 0);
+        }
+
+        byPile.Clear();
+    }
 
     private void Save()
     {

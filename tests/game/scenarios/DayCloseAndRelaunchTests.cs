@@ -56,13 +56,13 @@ public sealed class DayCloseAndRelaunchTests
     }
 
     /// <summary>
-    /// Found in play: nine pieces netted from each of two piles of day index 0 store both piles as cleared; quitting
-    /// before unloading loses the load, and the relaunch hid the piles while still counting their pieces: 40 pieces
-    /// could be seen and the first task asked for 48, so the day could never end. The relaunched day must stay
-    /// finishable with what can still be netted.
+    /// Found in play: nine pieces netted from each of two ten-piece piles of day index 0 store both piles as cleared,
+    /// and the relaunch hid the piles while still counting all their pieces, so the day could never end. The last
+    /// piece of each pile goes hidden with it and leaves the day's trash; the pieces aboard stay in it, and the
+    /// relaunched day stays finishable with what can still be netted and what is aboard.
     /// </summary>
     [Fact]
-    public void ARelaunchWithClearedPilesAndALostLoadLeavesTheDayFinishable()
+    public void ARelaunchWithClearedPilesLeavesTheDayFinishable()
     {
         var prefs = Played(day: 0);
         using (var host = Launch(prefs))
@@ -81,10 +81,160 @@ public sealed class DayCloseAndRelaunchTests
         again.RunSeconds(OpeningSeconds);
         var gm = GameManager.instance;
         int afloat = Afloat();
-        Assert.Equal(40, afloat);
-        Assert.Equal(afloat + gm.totalTrashCleared, gm.totalTrashCount);
-        Assert.True(afloat + gm.totalTrashCleared >= GameManager.Task1Goal(gm.totalTrashCount));
+        Assert.Equal(58, afloat + gm.playerCurrentMetal);
+        Assert.Equal(afloat + gm.playerCurrentMetal + gm.totalTrashCleared, gm.totalTrashCount);
+        Assert.True(afloat + gm.playerCurrentMetal + gm.totalTrashCleared >= GameManager.Task1Goal(gm.totalTrashCount));
     }
+
+    /// <summary>How the first session ends before the relaunch.</summary>
+    public enum Stop
+    {
+        /// <summary>Quit from the menu: the store is flushed.</summary>
+        Quit,
+
+        /// <summary>Killed: the relaunch finds the store as it stood in the last frame, nothing written at quit.</summary>
+        Killed,
+
+        /// <summary>A save from before the load was kept by pile: no such keys.</summary>
+        OldSave,
+    }
+
+    /// <summary>
+    /// Found in play: the trash aboard was lost at every kind of quit, while the piles it came from stayed cleared, so
+    /// the day's goals shrank and the pieces' money was gone. Day index 3 with five-piece piles: a metal pile and a
+    /// plastic pile netted until cleared, and two pieces of a second plastic pile. After the relaunch the same pieces
+    /// are aboard, the day's trash is what it was (nothing afloat twice), and unloading them stocks the factories with
+    /// the same kinds and levels. A save without the new keys loads as before: an empty hold, the cleared piles hidden.
+    /// </summary>
+    [Theory]
+    [InlineData(Stop.Quit)]
+    [InlineData(Stop.Killed)]
+    [InlineData(Stop.OldSave)]
+    public void TheTrashAboardIsAboardAgainAfterARelaunch(Stop stop)
+    {
+        var prefs = Played(day: 3);
+        prefs.SetInt(SaveKeys.PfStatus, 1);
+        prefs.SetInt(SaveKeys.PlayerPowerLevel, 1);
+        (int Kind, int Level)[] aboard;
+        int total;
+        int afloat;
+        string counter;
+        var host = Launch(prefs, FivePiecePiles);
+        try
+        {
+            host.RunSeconds(OpeningSeconds);
+            var helm = new Helm(host);
+            Assert.True(helm.NetFrom(1, 5));
+            BoatHold.Select(TrashMaterial.Plastic);
+            Assert.True(helm.NetFrom(2, 5));
+            Assert.True(helm.NetFrom(4, 2));
+            var gm = GameManager.instance;
+            Assert.Equal((5, 7), (gm.playerCurrentMetal, gm.playerCurrentPlastic));
+            Assert.Equal([0, 1, 1, 0, 0], LevelManager.instance.trashPileStatus.Take(5));
+            aboard = Aboard();
+            total = gm.totalTrashCount;
+            afloat = Afloat();
+            counter = UIManager.instance.txtPlayerCurrentItemCount.Text;
+            if (stop == Stop.Killed)
+            {
+                prefs = new MemoryPreferenceStore(prefs.Values);
+            }
+            else
+            {
+                host.Quit();
+            }
+        }
+        finally
+        {
+            host.Dispose();
+        }
+
+        if (stop == Stop.OldSave)
+        {
+            for (int pile = 0; pile < Days.Piles[3].Length; pile++)
+            {
+                prefs.DeleteKey(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile));
+            }
+        }
+
+        using var again = Launch(prefs, FivePiecePiles);
+        again.RunSeconds(OpeningSeconds);
+        var relaunched = GameManager.instance;
+        if (stop == Stop.OldSave)
+        {
+            Assert.Equal(0, relaunched.playerCurrentItem);
+            Assert.Empty(Aboard());
+            Assert.Equal(Afloat(), relaunched.totalTrashCount);
+            return;
+        }
+
+        Assert.Equal(counter, UIManager.instance.txtPlayerCurrentItemCount.Text);
+        Assert.Equal(aboard, Aboard());
+        Assert.Equal(total, relaunched.totalTrashCount);
+        Assert.Equal(afloat, Afloat());
+        Assert.Equal(0, relaunched.totalTrashCleared);
+
+        // Unloaded, the pieces stock the factories as they would have without the relaunch.
+        Recycling.EconomyScene.HoldWorkers(again);
+        foreach (var metal in new[] { true, false })
+        {
+            BoatHold.Select(metal ? TrashMaterial.Metal : TrashMaterial.Plastic);
+            Recycling.EconomyScene.SailInto(Recycling.UnloadingTests.TrashZone(metal));
+            again.RunSeconds(3f);
+        }
+
+        again.RunSeconds(8f);
+        var fm = FactoryManager.instance;
+        var stocked = fm.tempMetalLevels.Select(l => (0, l)).Concat(fm.tempPlasticLevels.Select(l => (1, l))).Order();
+        Assert.Equal(aboard, stocked);
+        Assert.Equal(aboard.Length, relaunched.totalTrashCleared);
+        Assert.Equal(0, relaunched.playerCurrentItem);
+        Assert.All(Enumerable.Range(0, Days.Piles[3].Length), pile => Assert.Equal(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile))));
+    }
+
+    /// <summary>
+    /// The load is kept by pile of the day, and the next day's piles are others: trash still aboard when a day closes
+    /// is not seated aboard from the next day's piles.
+    /// </summary>
+    [Fact]
+    public void TrashAboardAtTheDaysCloseIsNotTakenFromTheNextDaysPiles()
+    {
+        var prefs = Played(day: 0);
+        prefs.SetInt(SaveKeys.Task1Complete, 1);
+        prefs.SetInt(SaveKeys.Task2Complete, 1);
+        using var host = Launch(prefs);
+        host.RunSeconds(OpeningSeconds);
+        Assert.True(new Helm(host).NetFrom(0, 3));
+        Assert.Equal(3, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, 0)));
+
+        Assert.True(UIManager.instance.btnNextDay.Click());
+        host.RunFrames(1);
+        UIManager.instance.btnTakeit.Click();
+        var closed = GameManager.instance;
+        host.RunSeconds(4f + OpeningSeconds);
+        Assert.NotSame(closed, GameManager.instance);
+        Assert.Equal(1, LevelManager.instance.levelCount);
+        Assert.Equal(0, GameManager.instance.playerCurrentMetal);
+        Assert.Equal(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, 0)));
+    }
+
+    /// <summary>The trash in the boat by kind (metal 0, plastic 1) and level, in order.</summary>
+    private static (int Kind, int Level)[] Aboard()
+    {
+        var gm = GameManager.instance;
+        return gm.trashObjectsMetal.Select(p => (0, p.GetComponent<TrashMovement>()!.trashLevel))
+            .Concat(gm.trashObjectsPlastic.Select(p => (1, p.GetComponent<TrashMovement>()!.trashLevel)))
+            .Order().ToArray();
+    }
+
+    /// <summary>Day index 3 at five pieces a pile: a pile is stored as cleared only when all five are taken.</summary>
+    private static GameTuning FivePiecePiles { get; } = GameTuning.Default with
+    {
+        Days = GameTuning.Default.Days with
+        {
+            PileCounts = [.. GameTuning.Default.Days.PileCounts.Select((day, d) => d == 3 ? day.Select(_ => 5).ToArray() : day)],
+        },
+    };
 
     private const float PlayerMovementWaterline = Game.Player.PlayerMovement.BoatWaterline;
 
@@ -114,9 +264,9 @@ public sealed class DayCloseAndRelaunchTests
         return count;
     }
 
-    private static Host Launch(MemoryPreferenceStore prefs)
+    private static Host Launch(MemoryPreferenceStore prefs, GameTuning? tuning = null)
     {
-        var host = GameHost.CreateHeadless(prefs: prefs, seed: 1, tuning: Tests.World.TenPiecePiles.DayZero);
+        var host = GameHost.CreateHeadless(prefs: prefs, seed: 1, tuning: tuning ?? Tests.World.TenPiecePiles.DayZero);
         host.LoadScene(GameScene.Name);
         return host;
     }
@@ -135,6 +285,18 @@ public sealed class DayCloseAndRelaunchTests
         {
             var lm = LevelManager.instance;
             return Hold(() => Nearest(lm.trashPileObjects[pile]), () => lm.trashPileStatus[pile] == 1);
+        }
+
+        /// <summary>Sets the boat down beside a pile and nets its pieces, nearest first, until it has taken <paramref name="count"/>.</summary>
+        public bool NetFrom(int pile, int count)
+        {
+            var stat = LevelManager.instance.trashPileObjects[pile].GetComponent<TrashPileStat>()!;
+            int goal = stat.curTrashCount - count;
+            var boat = GameManager.instance.boatObject.Transform;
+            var at = stat.Transform.Position;
+            boat.Position = new Vector3(at.X, PlayerMovementWaterline, at.Z - 6f);
+            host.RunFrames(2);
+            return Hold(() => Nearest(stat.Object), () => stat.curTrashCount <= goal) && stat.curTrashCount == goal;
         }
 
         private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

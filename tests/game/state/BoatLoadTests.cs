@@ -134,6 +134,33 @@ public sealed class BoatLoadTests
         Assert.Equal(unload, load.ToUnload(collected));
     }
 
+    /// <summary>
+    /// The pieces aboard are saved by pile as they come and go: a piece refused for want of room is not saved, an
+    /// unloaded one leaves its pile's count, and forgetting one kind (a count the boat's pieces do not bear out) clears
+    /// that kind's piles only.
+    /// </summary>
+    [Fact]
+    public void ThePiecesAboardAreSavedByThePileTheyCameFrom()
+    {
+        var (load, prefs) = Open(4, 4);
+        int Saved(int pile) => prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile), 0);
+        Assert.True(load.TakeTrash(TrashMaterial.Metal, 0));
+        Assert.True(load.TakeTrash(TrashMaterial.Metal, 0));
+        Assert.True(load.TakeTrash(TrashMaterial.Plastic, 3));
+        Assert.True(load.TakeTrash(TrashMaterial.Metal, 2));
+        Assert.False(load.TakeTrash(TrashMaterial.Metal, 2));
+        Assert.Equal((2, 1, 1), (Saved(0), Saved(2), Saved(3)));
+
+        load.UnloadTrash(TrashMaterial.Metal, 0);
+        Assert.Equal(1, Saved(0));
+        Assert.Equal(1, load.SavedFromPile(0));
+
+        load.ClearTrash(TrashMaterial.Metal);
+        Assert.Equal((0, 0, 1), (Saved(0), Saved(2), Saved(3)));
+        load.ForgetSavedPiles(4);
+        Assert.Equal(0, Saved(3));
+    }
+
     private static (BoatLoad Load, MemoryPreferenceStore Prefs) Open(int capacityMetal, int capacityPlastic)
     {
         var prefs = new MemoryPreferenceStore();

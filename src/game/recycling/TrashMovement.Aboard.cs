@@ -1,0 +1,79 @@
+using Tidewater.Game.Core;
+using Tidewater.Game.World;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Recycling;
+
+// The load the boat carried when the game last stopped: the same pieces of the same piles, seated aboard again when
+// the day is laid out.
+public sealed partial class TrashMovement
+{
+    /// <summary>
+    /// Takes the pieces the save has aboard from each pile of the day out of that pile, into their places in the boat,
+    /// as far as the load has room. Call it once the day is laid out and before the cleared piles are hidden: a piece
+    /// aboard is not one of its pile's any more, so it is neither hidden with the pile nor afloat with it, and it stays
+    /// in the day's trash until it is unloaded.
+    /// </summary>
+    public static void SeatSavedLoad(LevelManager lm)
+    {
+        var load = GameManager.instance.Load;
+        var piles = lm.trashPileObjects;
+        var saved = new int[piles.Count];
+        for (int id = 0; id < piles.Count; id++)
+        {
+            saved[id] = load.SavedFromPile(id);
+        }
+
+        // The counts are written again piece by piece as the pieces are seated, so a piece that finds no room or no
+        // pile is not left claimed in the store.
+        load.ForgetSavedPiles(piles.Count);
+        for (int id = 0; id < piles.Count; id++)
+        {
+            var pile = piles[id].Transform;
+            for (int i = pile.ChildCount - 1; i >= 0 && saved[id] > 0; i--)
+            {
+                if (pile.GetChild(i).Object.GetComponent<TrashMovement>() is { collected: false } piece && piece.SeatAboard())
+                {
+                    saved[id]--;
+                }
+            }
+        }
+    }
+
+    /// <summary>The piece leaves its pile for its place in the boat, as a hauled one ends up; false when the load has no room for it.</summary>
+    private bool SeatAboard()
+    {
+        var pile = Transform.Parent?.Object.GetComponent<TrashPileStat>();
+        if (Material is not { } kind || pile is null || !gm.Load.TakeTrash(kind, pile.trashID))
+        {
+            return false;
+        }
+
+        tpStat = pile;
+        TakeFromPile();
+        Seize();
+        var hold = BoatHold.Of(kind);
+        if (kind == TrashMaterial.Metal)
+        {
+            Transform.SetParent(ChildPaths.MetalHold.Of(hold.Parts[pu.playerPowerLevel].Transform));
+            Transform.Position = gm.boatMagnetPoint[pu.playerPowerLevel].Transform.Position;
+        }
+        else
+        {
+            Transform.SetParent(lm.plasticBasket.Transform);
+            if (hold.Places.Length > 0)
+            {
+                Transform.Position = hold.Places[Random.Range(0, hold.Places.Length)].Transform.Position;
+            }
+        }
+
+        hold.Carried.Add(Object);
+        fm.Line(kind).Notify.SetActive(true);
+        if (gm.Load.KindFull(kind))
+        {
+            ShowFullLoad();
+        }
+
+        return true;
+    }
+}
