@@ -55,7 +55,10 @@ public sealed class FishMoveInTank : Behaviour, IReusable
     private float _low;
     private float _high;
     private float _mostScale = float.MaxValue;
-    private static readonly List<MeshRenderer> Renderers = [];
+
+    // Scratch for the measuring, one per thread: engines may run on several threads at once (the tests' hosts do).
+    [ThreadStatic]
+    private static List<MeshRenderer>? _renderers;
 
     // A turn in progress: from which heading to which, and the physics time it began. Turning is done here rather
     // than with a tween and a waiting routine, so a tank full of fish bumping into the glass allocates nothing.
@@ -212,8 +215,9 @@ public sealed class FishMoveInTank : Behaviour, IReusable
         _reach = 0f;
         _low = 0f;
         _high = 0f;
-        Object.GetComponentsInChildren(Renderers);
-        foreach (var renderer in Renderers)
+        var renderers = _renderers ??= [];
+        Object.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
         {
             if (renderer.Mesh is not { } mesh)
             {
@@ -231,7 +235,7 @@ public sealed class FishMoveInTank : Behaviour, IReusable
             }
         }
 
-        Renderers.Clear();
+        renderers.Clear();
         var half = _water.Extents;
         float height = MathF.Max(_high - _low, 1e-3f);
         _mostScale = MathF.Min(FitShare * MathF.Min(half.X, half.Z) / MathF.Max(_reach, 1e-3f), FitShare * 2f * half.Y / height);
