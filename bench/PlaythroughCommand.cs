@@ -10,7 +10,7 @@ namespace Tidewater.Bench;
 
 /// <summary>
 /// <c>playthrough --days N --seed S</c> plays N days from a fresh in-memory install with the autopilot and prints a line
-/// per day; <c>--seeds N</c> plays seeds 1 to N and prints the spread of each figure and the week's balance table.
+/// per day; <c>--seeds N</c> plays N seeds from S (1 unless given) and prints the spread of each figure and the week's balance table.
 /// <c>--csv DIR</c> writes the ledger as tables, <c>--plot DIR</c> draws its charts, <c>--tuning FILE</c> plays with the
 /// values of a tuning file over the game's own. Exits 1 when a day does not finish within the playthrough's bound of
 /// game time or an invariant breaks, 2 on a bad command line or tuning file.
@@ -19,7 +19,7 @@ public static class PlaythroughCommand
 {
     public const string Name = "playthrough";
 
-    private const string Usage = "Usage: playthrough [--days N (1 or more, default 7)] [--seed S | --seeds N] [--fps 30|60 (frames a second played, default 30)] [--save FILE (the store at the end, as the game's prefs.json)] "
+    private const string Usage = "Usage: playthrough [--days N (1 or more, default 7)] [--seed S (the seed played, or the first of --seeds)] [--seeds N (N seeds from S, default 1)] [--fps 30|60 (frames a second played, default 30)] [--save FILE (the store at the end, as the game's prefs.json)] "
         + "[--csv DIR (days.csv, purchases.csv, series.csv)] [--plot DIR (the charts as PNG)] [--tuning FILE (JSON over the game's values)] [--tuning-defaults (print them and quit)]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -75,7 +75,7 @@ public static class PlaythroughCommand
 
         var runs = new List<SeedRun>();
         bool ok = true;
-        foreach (int s in seeds == 0 ? [seed] : Enumerable.Range(1, seeds))
+        foreach (int s in seeds == 0 ? [seed] : Enumerable.Range(seed, seeds))
         {
             ok &= PlayOne(days, s, fps, tuning, output, out var reports, seeds == 0 ? save : null);
             runs.Add(new SeedRun(s, reports));

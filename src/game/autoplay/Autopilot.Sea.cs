@@ -116,7 +116,9 @@ public sealed partial class Autopilot
             return;
         }
 
-        if (pu.upgradeNotify.ActiveSelf && Now - _lastUpgradeVisit > UpgradeCooldown && TrashAboard == 0 && AffordableUpgrade())
+        // Money for an upgrade is spent when it is there, with a part load aboard too: a boat that first filled up and
+        // unloaded sat on the money for a minute or two.
+        if (pu.upgradeNotify.ActiveSelf && Now - _lastUpgradeVisit > UpgradeCooldown && AffordableUpgrade())
         {
             Go(PilotGoal.Upgrade, pu.upgradeNotify, _station, StationSlack);
             return;

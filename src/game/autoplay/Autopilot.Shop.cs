@@ -240,10 +240,12 @@ public sealed partial class Autopilot
         var cm = CustomerManager.instance;
 
         // The nearest tank with room for a kind carried goes first, so one walk along the row stores them all; the tank
-        // being stocked is kept while it takes more. Every fish in a tank finds its customer in the end.
+        // being stocked is kept while it takes more. Every fish in a tank finds its customer in the end. A walker on its
+        // way aboard with money for an upgrade does not turn back for the one place a customer has just made.
+        bool boardingToSpend = Goal == PilotGoal.Board && AffordableUpgrade();
         int best = -1;
         float nearest = float.MaxValue;
-        for (int s = 0; s < fm.playerFishCounts.Count && s < lm.tankPrefabs.Length; s++)
+        for (int s = 0; s < fm.playerFishCounts.Count && s < lm.tankPrefabs.Length && !boardingToSpend; s++)
         {
             if (fm.playerFishCounts[s] <= 0 || lm.tankStatus[s] != 1 || fm.tankFishCounts[s] >= fm.tankCapacity || GivenUp(lm.tankPrefabs[s]))
             {
@@ -280,6 +282,15 @@ public sealed partial class Autopilot
             return;
         }
 
+        // With money for an upgrade worth buying now, the walker goes aboard for the station: customers arriving one
+        // by one and the stash they fill would keep it at the counter for minutes while the money lies idle, and they
+        // pay at the next visit all the same.
+        if (AffordableUpgrade() && _boatZone is { } upgradeBerth)
+        {
+            Go(PilotGoal.Board, null, upgradeBerth, 4f);
+            return;
+        }
+
         if (_counter is { } counter)
         {
             bool inside = MathF.Abs(me.X - counter.X) < Tuning.FishShop.ZoneSide / 2f && MathF.Abs(me.Y - counter.Y) < Tuning.FishShop.ZoneSide / 2f;
@@ -291,10 +302,9 @@ public sealed partial class Autopilot
             }
 
             // With a third of the load in fish that wait for room in their tanks, the walker serves on: every fish
-            // sold makes room for one, and a boat that goes back to sea with them carries that much less trash. Not
-            // with money for an upgrade worth buying now: the customers still on their way pay at the next visit.
+            // sold makes room for one, and a boat that goes back to sea with them carries that much less trash.
             bool fishWait = FishAboard * 3 > gm.playerCapacityM && Now - _landedAt < ShopStaySeconds;
-            if (CustomerManager.instance.customers.Count > 0 && (Now - _lastStore < CustomerWaitSeconds || fishWait) && !AffordableUpgrade())
+            if (CustomerManager.instance.customers.Count > 0 && (Now - _lastStore < CustomerWaitSeconds || fishWait))
             {
                 Go(PilotGoal.Sell, null, counter + new Vector2(Tuning.FishShop.ZoneSide + 0.5f, 0f), 1f);
                 return;

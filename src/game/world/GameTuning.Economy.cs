@@ -20,9 +20,11 @@ public sealed record EconomyTuning
     /// <summary>
     /// A cube's worth in percent of its level-0 price, by the highest trash level its factory has crushed that day
     /// (0 to 5). It was 100 at every level, so the power upgrades unlocked heavier trash that paid the same; it now
-    /// grows with the level as the days' trash does, and keeps trash a third or more of the later days' income.
+    /// grows with the level as the days' trash does, and keeps trash a third or more of the later days' income. Levels
+    /// 3 to 5 are worth 2,000, 4,800 and 9,000, not 1,700, 3,200 and 5,600: the capacity levels of days 5 to 7 cost
+    /// 6,000 to 10,500 each, and at the old worths the next one was two and a half minutes of income away.
     /// </summary>
-    public IReadOnlyList<int> TierWorthPercent { get; init; } = [100, 300, 750, 1700, 3200, 5600];
+    public IReadOnlyList<int> TierWorthPercent { get; init; } = [100, 300, 750, 2000, 4800, 9000];
 
     /// <summary>
     /// Coins a market customer pays for one recycled item (10 junk). 1,250, not 60: the workers carry most of the
@@ -36,13 +38,14 @@ public sealed record EconomyTuning
     /// <summary>
     /// Starting price of each tank; the first is affordable after the first load of trash. The later ones cost a day's
     /// saving or more, so the shop grows through the week: with all seven by day 4 the catch filled the days with
-    /// storing and selling, 10 to 25 minutes of them. The fifth costs 12,000, not 9,000: at 9,000 it was saved for
+    /// storing and selling, 10 to 25 minutes of them. The fifth costs 10,000, not 9,000: at 9,000 it was saved for
     /// through most of day 4, the longest stretch without a purchase; now the day's upgrades come first and the tank
-    /// with the day's last rewards. The sixth and seventh cost 60,000 and 80,000, not 18,000 and 28,000: they are
-    /// what the replayed last day saves for. Within the week the saving for the sixth took 3 to 6 minutes of days 6
-    /// and 7 with nothing bought, and each species more fills the net with fish faster on the way to the trash.
+    /// on day 5 or 6 (at 12,000 the saving for it was the longest stretch of day 6). The sixth and seventh cost
+    /// 60,000 and 80,000, not 18,000 and 28,000: they are what the replayed last day saves for. Within the week the
+    /// saving for the sixth took 3 to 6 minutes of days 6 and 7 with nothing bought, and each species more fills the
+    /// net with fish faster on the way to the trash.
     /// </summary>
-    public IReadOnlyList<int> TankPrices { get; init; } = [100, 1500, 3500, 6000, 12000, 60000, 80000];
+    public IReadOnlyList<int> TankPrices { get; init; } = [100, 1500, 3500, 6000, 10000, 60000, 80000];
 
     /// <summary>Price of the land expansion that opens the second shore area. Kept at 1,200: its pad takes 1 coin a physics step, so each 1,000 is 20 s of standing.</summary>
     public int LandPrice { get; init; } = 1200;

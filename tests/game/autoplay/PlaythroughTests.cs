@@ -53,6 +53,38 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         Assert.True(run.Prefs.GetInt(SaveKeys.WeekFishSold) > 0);
 
         TheBalanceTablesAddUpAsTheWalletDid(run);
+        MoneyForAnUpgradeDoesNotLieIdle(run);
+    }
+
+    /// <summary>
+    /// The balance covers the next capacity or speed level for a minute and a half at most before the pilot buys it:
+    /// in this week the walker once stood at the counter for customers arriving one by one, and a boat filled up
+    /// before it went to the station, with the price in hand for two minutes.
+    /// </summary>
+    private static void MoneyForAnUpgradeDoesNotLieIdle(Playthrough run)
+    {
+        const float IdleBound = 90f;
+        foreach (var day in run.Days)
+        {
+            float bought = 0f;
+            foreach (var purchase in day.Purchases)
+            {
+                if (purchase.Kind is PurchaseKind.Capacity or PurchaseKind.Speed)
+                {
+                    // The first sample since the last purchase from which the balance covered the price up to this one.
+                    float coveredSince = purchase.GameSeconds;
+                    foreach (var sample in day.Series.Where(s => s.GameSeconds > bought && s.GameSeconds < purchase.GameSeconds))
+                    {
+                        coveredSince = sample.Balance >= purchase.Price ? Math.Min(coveredSince, sample.GameSeconds) : purchase.GameSeconds;
+                    }
+
+                    float idle = purchase.GameSeconds - coveredSince;
+                    Assert.True(idle <= IdleBound, $"day index {day.Day}: {purchase.Kind} level {purchase.Level} bought at {purchase.GameSeconds:F0} s, affordable for {idle:F0} s");
+                }
+
+                bought = purchase.GameSeconds;
+            }
+        }
     }
 
     /// <summary>
