@@ -21,6 +21,12 @@ public sealed class FadesInTheWay : Behaviour
     /// <summary>Seconds a fade takes either way.</summary>
     public const float FadeSeconds = 0.25f;
 
+    /// <summary>Seconds an object stays faded once clear, so one that only grazes the sight line does not flicker.</summary>
+    public const float HoldSeconds = 0.6f;
+
+    /// <summary>Frames between looks at the sight lines; the fade itself moves every frame.</summary>
+    public const int LookEvery = 3;
+
     // The boxes looked at round the player (feet at its origin) and round the boat (its origin at the waterline).
     private static readonly Vector3 PlayerCentre = new(0f, 0.9f, 0f);
     private static readonly Vector3 PlayerExtents = new(0.35f, 0.9f, 0.35f);
@@ -30,11 +36,17 @@ public sealed class FadesInTheWay : Behaviour
     // Label boxes are compared on a screen of this size; the comparison holds at any size, as both scale alike.
     private static readonly Vector2 Reference = new(1280f, 720f);
 
+    // Sight lines to the box's middle and top corners, the first of its points.
+    private const int SightLines = 5;
+
     private readonly List<MeshRenderer> _renderers = [];
     private readonly Vector3[] _corners = new Vector3[9];
     private Material[] _materials = [];
     private TextLabel3D? _label;
     private Vector4 _labelColor;
+    private int _sinceLook = LookEvery;
+    private bool _inTheWay;
+    private float _clearSeconds = HoldSeconds;
 
     /// <summary>Ground (x, z) where the player or the boat makes this step aside wherever the camera is; empty for none.</summary>
     public (Vector2 Min, Vector2 Max) clearOver;
@@ -60,11 +72,17 @@ public sealed class FadesInTheWay : Behaviour
 
     protected override void OnLateUpdate()
     {
-        var camera = Engine.Rendering.MainCamera;
-        var gm = GameManager.instance;
-        bool inTheWay = camera is not null && gm is not null
-            && (InTheWay(camera, gm.player, PlayerCentre, PlayerExtents) || InTheWay(camera, gm.boatObject, BoatCentre, BoatExtents));
-        float goal = inTheWay ? FadedAlpha : 1f;
+        if (++_sinceLook >= LookEvery)
+        {
+            _sinceLook = 0;
+            var camera = Engine.Rendering.MainCamera;
+            var gm = GameManager.instance;
+            _inTheWay = camera is not null && gm is not null
+                && (InTheWay(camera, gm.player, PlayerCentre, PlayerExtents) || InTheWay(camera, gm.boatObject, BoatCentre, BoatExtents));
+        }
+
+        _clearSeconds = _inTheWay ? 0f : _clearSeconds + Time.DeltaTime;
+        float goal = _clearSeconds < HoldSeconds ? FadedAlpha : 1f;
         float step = Time.DeltaTime * (1f - FadedAlpha) / FadeSeconds;
         float alpha = Alpha < goal ? MathF.Min(goal, Alpha + step) : MathF.Max(goal, Alpha - step);
         if (alpha != Alpha)
@@ -88,12 +106,13 @@ public sealed class FadesInTheWay : Behaviour
             return true;
         }
 
-        // The box's middle and its eight corners.
+        // The box's middle, its four top corners, then its four bottom ones. The camera looks down, so sight lines to
+        // the first five bound what it sees of the target; a label's overlap takes the whole box.
         var mid = at + centre;
         _corners[0] = mid;
         for (int i = 0; i < 8; i++)
         {
-            _corners[i + 1] = mid + new Vector3((i & 1) == 0 ? -extents.X : extents.X, (i & 2) == 0 ? -extents.Y : extents.Y, (i & 4) == 0 ? -extents.Z : extents.Z);
+            _corners[i + 1] = mid + new Vector3((i & 1) == 0 ? -extents.X : extents.X, i < 4 ? extents.Y : -extents.Y, (i & 2) == 0 ? -extents.Z : extents.Z);
         }
 
         return _label is not null && _label.IsLive ? LabelCovers(camera, _label) : MeshesCover(camera.Transform.Position);
@@ -113,8 +132,9 @@ public sealed class FadesInTheWay : Behaviour
             var bounds = renderer.Bounds;
             bool toLocal = false;
             var local = default(Matrix4x4);
-            foreach (var corner in _corners)
+            for (int i = 0; i < SightLines; i++)
             {
+                var corner = _corners[i];
                 if (!SegmentHits(eye, corner, bounds))
                 {
                     continue;
