@@ -153,7 +153,10 @@ internal static class FactoryBuilder
         }
 
         parent.Model("Crusher", WorldArt.Crusher, new Vector3(0f, 0f, -6.3f));
-        parent.Model(ChildPaths.FactoryHall.Name, WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -11.5f));
+        var hall = parent.Model(ChildPaths.FactoryHall.Name, WorldArt.FactoryHall(metal), new Vector3(0f, 0f, -11.5f));
+        // From the quay and the trash zone the camera looks down past the hall, whose roof would fill the near half of
+        // the view: it steps aside while the player or the boat is there.
+        FadesInTheWay.On(hall).clearOver = (new Vector2(x - 6.5f, -5f), new Vector2(x + 6.5f, Factories.ZoneZ + (Factories.ZoneSize.Z * 0.5f)));
         var spots = new SceneObject[4];
         for (int i = 0; i < spots.Length; i++)
         {

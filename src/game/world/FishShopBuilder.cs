@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Fishing;
+using Tidewater.Game.Player;
 using Tidewater.Game.UI;
 using Tidewater.Platform;
 using Tidewater.Platform.Rendering;
@@ -160,7 +161,7 @@ internal static class FishShopBuilder
 
         var counter = floor.Model("Counter", WorldArt.Stall, new Vector3(FishShop.CounterX, Sea.LandY, FishShop.CounterZ) - origin);
         Solid(counter, "Body", new Vector3(3.4f, 2f, 1.2f), new Vector3(0f, 1f, 0f));
-        counter.Label("Sign", w.Texts[TextKey.FishShop], new Vector3(0f, 3.1f, -0.4f), 0.8f, Palette.White);
+        FadesInTheWay.On(counter.Label("Sign", w.Texts[TextKey.FishShop], new Vector3(0f, 3.1f, -0.4f), 0.8f, Palette.White).Object);
         var sell = floor.Zone("Sell Area", Tags.FishSellArea, new Vector3(FishShop.CounterX, Sea.LandY + 1f, FishShop.PathZ) - origin, new Vector3(FishShop.ZoneSide, 3f, FishShop.ZoneSide));
         sell.Model("Highlight", WorldArt.PadGlow, new Vector3(0f, -1f, 0f), active: false);
         sell.Label("Title", w.Texts[TextKey.Sell], new Vector3(0f, 0.4f, 0f), 0.7f, Palette.White);

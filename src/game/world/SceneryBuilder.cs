@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Player;
 using Tidewater.Game.Scenery;
 using Tidewater.Platform;
 using static Tidewater.Game.World.Tuning;
@@ -57,6 +58,7 @@ internal static class SceneryBuilder
         // The sails' up axis is the axle, pointing out of the cap's front.
         sails.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
         sails.AddComponent<ObjectRotator>();
+        FadesInTheWay.On(mill);
 
         var lighthouse = life.Model("Lighthouse", WorldArt.Lighthouse, Ambient.Lighthouse);
         lighthouse.Model("Lamp", WorldArt.LighthouseLamp, new Vector3(0f, 6.45f, 0f)).AddComponent<ObjectRotator>();
