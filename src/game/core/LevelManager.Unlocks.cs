@@ -157,10 +157,17 @@ public sealed partial class LevelManager
             hidden += trashPileObjects[id].GetComponent<TrashPileStat>()?.curTrashCount ?? 0;
         }
 
+        int gone = 0;
+        for (int id = 0; id < trashPileObjects.Count; id++)
+        {
+            gone += gm.Load.SavedGoneFromPile(id);
+        }
+
         // A pile stored as cleared comes back hidden with the pieces it still has; those the boat carries are aboard
-        // again and still count. The hidden ones leave the day's trash (the pieces already unloaded stay counted), so
-        // the day's first task stays reachable. The tasks are checked after this, against the total without them.
-        Progress.ForgetHidden(hidden);
+        // again and still count, and those gone from it for good were taken out already. The hidden ones leave the
+        // day's trash (the pieces already unloaded stay counted), so the day's first task stays reachable. The tasks
+        // are checked after this, against the total without them.
+        Progress.ForgetHidden(hidden, gone);
     }
 
     /// <summary>Marks every registered anchor and trash pile of the closing day as still there, in memory and in the store.</summary>
@@ -169,6 +176,7 @@ public sealed partial class LevelManager
         ForgetUsedUp(anchorObjects, anchorStatus, SaveKeys.AnchorStatus);
         ForgetUsedUp(trashPileObjects, trashPileStatus, SaveKeys.TrashPileStatus);
         gm.Load.ForgetSavedPiles(trashPileObjects.Count);
+        gm.Load.ForgetGonePiles(trashPileObjects.Count);
     }
 
     /// <summary>Adds an anchor; its id is its registration order.</summary>

@@ -22,6 +22,7 @@ public sealed partial class TrashMovement
         for (int id = 0; id < piles.Count; id++)
         {
             saved[id] = load.SavedFromPile(id);
+            RemoveGone(piles[id].Transform, load.SavedGoneFromPile(id));
         }
 
         // The counts are written again piece by piece as the pieces are seated, so a piece that finds no room or no
@@ -38,6 +39,32 @@ public sealed partial class TrashMovement
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Takes <paramref name="gone"/> pieces out of a pile for good: they were unloaded or sunk before the game last
+    /// stopped, and count as cleared already. They stay in the day's trash, as the cleared ones it holds.
+    /// </summary>
+    private static void RemoveGone(Transform pile, int gone)
+    {
+        for (int i = pile.ChildCount - 1; i >= 0 && gone > 0; i--)
+        {
+            if (pile.GetChild(i).Object.GetComponent<TrashMovement>() is { collected: false } piece)
+            {
+                piece.LeavePile();
+                gone--;
+            }
+        }
+    }
+
+    private void LeavePile()
+    {
+        tpStat = Transform.Parent?.Object.GetComponent<TrashPileStat>();
+        TakeFromPile();
+        Seize();
+        Transform.SetParent(null);
+        lm.allActiveTrashList.Remove(Object);
+        Remove(Object);
     }
 
     /// <summary>The piece leaves its pile for its place in the boat, as a hauled one ends up; false when the load has no room for it.</summary>

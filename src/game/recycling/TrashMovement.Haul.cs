@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Game.Player;
+using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform;
@@ -135,6 +136,13 @@ public sealed partial class TrashMovement
     {
         RegainBoatSpeed();
         gm.collecting = false;
+
+        // A piece still sinking when the day closes belongs to no day any more, nor to the next day's pile.
+        if (!lm.dayClosed)
+        {
+            gm.Load.GoneFromPile(tpStat?.trashID ?? BoatLoad.NoPile);
+        }
+
         gm.player.GetComponent<PlayerCollision>()!.CountSwallowed(Object);
         Remove(Object);
     }

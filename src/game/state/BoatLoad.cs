@@ -132,6 +132,7 @@ public sealed class BoatLoad(IPreferenceStore prefs)
         if (byPile.TryGetValue(pile, out int fromPile))
         {
             SaveFromPile(byPile, pile, fromPile - 1);
+            GoneFromPile(pile);
         }
 
         Save();
@@ -162,6 +163,33 @@ public sealed class BoatLoad(IPreferenceStore prefs)
             if (SavedFromPile(pile) != 0)
             {
                 prefs.SetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile), 0);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A piece of pile <paramref name="pile"/> of the day is gone from it for good (unloaded or sunk) and counted as
+    /// cleared: a relaunch takes as many out of the pile again, so none is netted and paid twice.
+    /// </summary>
+    public void GoneFromPile(int pile)
+    {
+        if (pile >= 0)
+        {
+            prefs.SetInt(SaveKeys.Indexed(SaveKeys.TrashGoneFromPile, pile), SavedGoneFromPile(pile) + 1);
+        }
+    }
+
+    /// <summary>Pieces of pile <paramref name="pile"/> the save has gone from it for good; none in a save from before they were kept.</summary>
+    public int SavedGoneFromPile(int pile) => Math.Max(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.TrashGoneFromPile, pile), 0));
+
+    /// <summary>Forgets, in the store, the pieces gone from the day's first <paramref name="piles"/> piles: the day is closed.</summary>
+    public void ForgetGonePiles(int piles)
+    {
+        for (int pile = 0; pile < piles; pile++)
+        {
+            if (SavedGoneFromPile(pile) != 0)
+            {
+                prefs.SetInt(SaveKeys.Indexed(SaveKeys.TrashGoneFromPile, pile), 0);
             }
         }
     }

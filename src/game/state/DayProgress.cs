@@ -54,11 +54,12 @@ public sealed class DayProgress(IPreferenceStore prefs)
     public void CountPiece() => TrashTotal++;
 
     /// <summary>
-    /// Pieces of piles the save says were cleared come back hidden: they leave the day's total, except as many as were
-    /// already unloaded (the cleared count may hold pieces of those piles, which must still count), so the total never
-    /// exceeds what is unloaded or still afloat and the day stays finishable.
+    /// Pieces of piles the save says were cleared come back hidden: they leave the day's total, so the total never
+    /// exceeds what is unloaded or still afloat and the day stays finishable. <paramref name="gone"/> of the unloaded
+    /// pieces are known by pile and were taken out of their piles already; the others, from a save that did not keep
+    /// them, may be pieces of the hidden piles, so as many hidden ones as there are such pieces stay counted.
     /// </summary>
-    public void ForgetHidden(int hidden) => TrashTotal -= hidden - Math.Min(TrashCleared, hidden);
+    public void ForgetHidden(int hidden, int gone) => TrashTotal -= hidden - Math.Min(Math.Max(0, TrashCleared - gone), hidden);
 
     /// <summary>A piece is unloaded at a factory; returns whether it was the day's last, which cleans the sea completely.</summary>
     public bool Unload()

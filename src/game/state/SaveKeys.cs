@@ -93,6 +93,9 @@ public static class SaveKeys
     /// <summary>Stem: trash pieces of pile N of the day aboard the boat.</summary>
     public const string BoatTrashFromPile = "boatTrashFromPileKey";
 
+    /// <summary>Stem: trash pieces of pile N of the day gone from it for good (unloaded, or sunk in the black hole).</summary>
+    public const string TrashGoneFromPile = "trashGoneFromPileKey";
+
     /// <summary>Stem: fish of species N carried.</summary>
     public const string PlayerFishCounts = "playerFishCountsKey";
 
@@ -159,7 +162,8 @@ public static class SaveKeys
     // of a fish), where a new string every time would be garbage made in play.
     private static readonly Dictionary<string, string[]> Entries = new[]
     {
-        TankPrice, TankStatus, AnchorStatus, TrashPileStatus, BoatTrashFromPile, PlayerFishCounts, TankFishCounts,
+        TankPrice, TankStatus, AnchorStatus, TrashPileStatus, BoatTrashFromPile, TrashGoneFromPile,
+        PlayerFishCounts, TankFishCounts,
     }.ToDictionary(stem => stem, stem => Enumerable.Range(0, MadeOnce).Select(i => Make(stem, i)).ToArray(), StringComparer.Ordinal);
 
     /// <summary>The key of entry <paramref name="index"/> under a stem, such as "tankPriceKey3".</summary>

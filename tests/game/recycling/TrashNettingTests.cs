@@ -233,8 +233,9 @@ public sealed class TrashNettingTests
 
     /// <summary>
     /// With the black-hole boat an ordinary piece sinks into the black hole instead of entering the load. It once
-    /// counted into its kind and was never cleared, so the day could not be finished; now it is cleared as it sinks,
-    /// and its sinking gives back the speed its take cost, so the boat does not crawl and stall after every haul.
+    /// counted into its kind and was never cleared, so the day could not be finished; now it is cleared as it sinks
+    /// (and saved as gone from its pile, so a relaunch does not float it again), and its sinking gives back the speed
+    /// its take cost, so the boat does not crawl and stall after every haul.
     /// </summary>
     [Fact]
     public void AnOrdinaryPieceSwallowedByTheBlackHoleSinksIsClearedAndGivesTheBoatItsSpeedBack()
@@ -250,6 +251,7 @@ public sealed class TrashNettingTests
 
         Assert.Equal(Voyage.Taken(pile), gm.totalTrashCleared);
         Assert.Equal(gm.totalTrashCleared, voyage.Prefs.GetInt(SaveKeys.TotalTrashCleared));
+        Assert.Equal(gm.totalTrashCleared, voyage.Prefs.GetInt(SaveKeys.Indexed(SaveKeys.TrashGoneFromPile, 0)));
         Assert.Equal(0, gm.playerCurrentMetal);
         Assert.Equal(0, gm.playerCurrentItem);
         Assert.Empty(gm.trashObjectsMetal);

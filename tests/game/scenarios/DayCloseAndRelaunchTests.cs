@@ -59,10 +59,13 @@ public sealed class DayCloseAndRelaunchTests
     /// Found in play: nine pieces netted from each of two ten-piece piles of day index 0 store both piles as cleared,
     /// and the relaunch hid the piles while still counting all their pieces, so the day could never end. The last
     /// piece of each pile goes hidden with it and leaves the day's trash; the pieces aboard stay in it, and the
-    /// relaunched day stays finishable with what can still be netted and what is aboard.
+    /// relaunched day stays finishable with what can still be netted and what is aboard, or, with the load unloaded
+    /// before the quit, with what can still be netted.
     /// </summary>
-    [Fact]
-    public void ARelaunchWithClearedPilesLeavesTheDayFinishable()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARelaunchWithClearedPilesLeavesTheDayFinishable(bool unloaded)
     {
         var prefs = Played(day: 0);
         using (var host = Launch(prefs))
@@ -74,6 +77,13 @@ public sealed class DayCloseAndRelaunchTests
             Assert.True(helm.SailTo(new Vector2(30f, 36f)));
             Assert.True(helm.NetUntilCleared(2));
             Assert.InRange(GameManager.instance.playerCurrentMetal, 18, 20);
+            if (unloaded)
+            {
+                Recycling.EconomyScene.SailInto(Recycling.UnloadingTests.TrashZone(metal: true));
+                host.RunSeconds(8f);
+                Assert.Equal(0, GameManager.instance.playerCurrentMetal);
+            }
+
             host.Quit();
         }
 
@@ -81,7 +91,7 @@ public sealed class DayCloseAndRelaunchTests
         again.RunSeconds(OpeningSeconds);
         var gm = GameManager.instance;
         int afloat = Afloat();
-        Assert.Equal(58, afloat + gm.playerCurrentMetal);
+        Assert.Equal(58, afloat + gm.playerCurrentMetal + gm.totalTrashCleared);
         Assert.Equal(afloat + gm.playerCurrentMetal + gm.totalTrashCleared, gm.totalTrashCount);
         Assert.True(afloat + gm.playerCurrentMetal + gm.totalTrashCleared >= GameManager.Task1Goal(gm.totalTrashCount));
     }
@@ -193,8 +203,55 @@ public sealed class DayCloseAndRelaunchTests
     }
 
     /// <summary>
+    /// Found in play: a pile not yet cleared came back full after a relaunch, with the pieces already unloaded from it,
+    /// which could be netted and paid for again while the day never finished. Day index 3 with five-piece piles: three
+    /// pieces of plastic pile 4 are unloaded and a fourth is aboard at the quit. After the relaunch the pile holds the
+    /// last one only, the day's pieces add up to its total, and netting and unloading the rest stocks the factory with
+    /// those two and no more.
+    /// </summary>
+    [Fact]
+    public void PiecesUnloadedFromAPileStayGoneAfterARelaunch()
+    {
+        var prefs = Played(day: 3);
+        prefs.SetInt(SaveKeys.PfStatus, 1);
+        prefs.SetInt(SaveKeys.PlayerPowerLevel, 1);
+        int total;
+        using (var host = Launch(prefs, FivePiecePiles))
+        {
+            host.RunSeconds(OpeningSeconds);
+            var helm = new Helm(host);
+            BoatHold.Select(TrashMaterial.Plastic);
+            Assert.True(helm.NetFrom(4, 3));
+            Recycling.EconomyScene.SailInto(Recycling.UnloadingTests.TrashZone(metal: false));
+            host.RunSeconds(4f);
+            Assert.Equal((3, 0), (GameManager.instance.totalTrashCleared, GameManager.instance.playerCurrentPlastic));
+            Assert.True(helm.NetFrom(4, 1));
+            total = GameManager.instance.totalTrashCount;
+            host.Quit();
+        }
+
+        using var again = Launch(prefs, FivePiecePiles);
+        again.RunSeconds(OpeningSeconds);
+        var gm = GameManager.instance;
+        var pile = LevelManager.instance.trashPileObjects[4].GetComponent<TrashPileStat>()!;
+        Assert.Equal(1, pile.curTrashCount);
+        Assert.Equal((1, 3, total), (gm.playerCurrentPlastic, gm.totalTrashCleared, gm.totalTrashCount));
+        Assert.Equal(gm.totalTrashCount, Afloat() + gm.playerCurrentItem + gm.totalTrashCleared);
+
+        Recycling.EconomyScene.HoldWorkers(again);
+        BoatHold.Select(TrashMaterial.Plastic);
+        Assert.True(new Helm(again).NetFrom(4, 1));
+        Assert.Equal(1, LevelManager.instance.trashPileStatus[4]);
+        Recycling.EconomyScene.SailInto(Recycling.UnloadingTests.TrashZone(metal: false));
+        again.RunSeconds(8f);
+        Assert.Equal(2, FactoryManager.instance.tempPlasticLevels.Count);
+        Assert.Equal((5, 0), (gm.totalTrashCleared, gm.playerCurrentItem));
+        Assert.Equal(gm.totalTrashCount, Afloat() + gm.totalTrashCleared);
+    }
+
+    /// <summary>
     /// The load is kept by pile of the day, and the next day's piles are others: trash still aboard when a day closes
-    /// is not seated aboard from the next day's piles.
+    /// is not seated aboard from the next day's piles, nor are pieces gone from the day's piles taken out of them.
     /// </summary>
     [Fact]
     public void TrashAboardAtTheDaysCloseIsNotTakenFromTheNextDaysPiles()
@@ -206,6 +263,7 @@ public sealed class DayCloseAndRelaunchTests
         host.RunSeconds(OpeningSeconds);
         Assert.True(new Helm(host).NetFrom(0, 3));
         Assert.Equal(3, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, 0)));
+        GameManager.instance.Load.GoneFromPile(0);
 
         Assert.True(UIManager.instance.btnNextDay.Click());
         host.RunFrames(1);
@@ -216,6 +274,9 @@ public sealed class DayCloseAndRelaunchTests
         Assert.Equal(1, LevelManager.instance.levelCount);
         Assert.Equal(0, GameManager.instance.playerCurrentMetal);
         Assert.Equal(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, 0)));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.TrashGoneFromPile, 0)));
+        var first = LevelManager.instance.trashPileObjects[0].GetComponent<TrashPileStat>()!;
+        Assert.Equal(first.initTrashCount, first.curTrashCount);
     }
 
     /// <summary>The trash in the boat by kind (metal 0, plastic 1) and level, in order.</summary>
