@@ -12,7 +12,8 @@ public sealed partial class TrashMovement
     /// Takes the pieces the save has aboard from each pile of the day out of that pile, into their places in the boat,
     /// as far as the load has room. Call it once the day is laid out and before the cleared piles are hidden: a piece
     /// aboard is not one of its pile's any more, so it is neither hidden with the pile nor afloat with it, and it stays
-    /// in the day's trash until it is unloaded.
+    /// in the day's trash until it is unloaded. The pieces the save has gone from a pile for good are taken out of it
+    /// first.
     /// </summary>
     public static void SeatSavedLoad(LevelManager lm)
     {
