@@ -12,7 +12,8 @@ namespace Tidewater.Game.Tests.Player;
 /// <summary>
 /// The player and the boat stay in sight where the scene once hid them, on the real scene with the camera where
 /// following puts it: the windmill in front of the boat by the sea wall, the metal hall whose roof filled the near
-/// part of the view while the boat unloaded, the shop's sign drawn over the player on the sell pad.
+/// part of the view while the boat unloaded, the shop's sign drawn over the player on the sell pad, the palms on
+/// the quays east of the dock.
 /// </summary>
 public sealed class InTheWayTests
 {
