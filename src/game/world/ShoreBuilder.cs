@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Player;
 using Tidewater.Platform;
 using static Tidewater.Game.World.Tuning;
 
@@ -8,7 +9,8 @@ namespace Tidewater.Game.World;
 /// Dresses the land east of the dock as a harbour front (lawn, promenade, paths, lamps, palms, crates, bollards,
 /// fences, flags, benches and planters) and the sea's edge as more world: rocks in front of its walls and islands in the haze beyond.
 /// Nothing here collides; the shore's slab and the sea's walls do. The props come merged, a stretch of shore to a
-/// mesh, so the whole front costs a few draw calls and still culls by stretch.
+/// mesh, so the whole front costs a few draw calls and still culls by stretch; the palms, which can stand between
+/// the camera and the player on the quays, are objects of their own that fade while they do.
 /// </summary>
 internal static class ShoreBuilder
 {
@@ -19,6 +21,13 @@ internal static class ShoreBuilder
         foreach (var chunk in WorldArt.ShoreProps)
         {
             props.Model("Props", chunk, Vector3.Zero);
+        }
+
+        // One object a palm: the palms share a mesh and a material, so they still draw in one instanced call, and
+        // the one standing between the camera and the player fades on its own.
+        foreach (var palm in Shore.Palms)
+        {
+            FadesInTheWay.On(props.Model("Palm", WorldArt.Palm, new Vector3(palm.X, 0f, palm.Y), palm.Z, 1.15f));
         }
 
         BuildEdge(engine);

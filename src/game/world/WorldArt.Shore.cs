@@ -58,9 +58,9 @@ internal static partial class WorldArt
     }
 
     /// <summary>
-    /// Every prop of the shore (lamps, palms, bushes, crates, barrels, benches, planters, bollards, fences and flags)
-    /// at its place from <see cref="Shore"/>, merged into one mesh per patch of shore, in world x and z with the
-    /// land's top at y = 0.
+    /// Every prop of the shore but its palms (lamps, bushes, crates, barrels, benches, planters, bollards, fences and
+    /// flags) at its place from <see cref="Shore"/>, merged into one mesh per patch of shore, in world x and z with the
+    /// land's top at y = 0. The palms stand on their own, so one can step aside for the player without the rest.
     /// </summary>
     public static IReadOnlyList<Mesh> ShoreProps => _shoreProps ??= BuildShoreProps();
 
@@ -83,11 +83,6 @@ internal static partial class WorldArt
         foreach (var spot in Shore.Lamps)
         {
             Put(Lamp, OnLawn(spot));
-        }
-
-        foreach (var palm in Shore.Palms)
-        {
-            Put(Palm, new Vector3(palm.X, 0f, palm.Y), palm.Z, 1.15f);
         }
 
         foreach (var spot in Shore.Bushes)

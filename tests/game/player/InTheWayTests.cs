@@ -12,7 +12,8 @@ namespace Tidewater.Game.Tests.Player;
 /// <summary>
 /// The player and the boat stay in sight where the scene once hid them, on the real scene with the camera where
 /// following puts it: the windmill in front of the boat by the sea wall, the metal hall whose roof filled the near
-/// part of the view while the boat unloaded, the shop's sign drawn over the player on the sell pad.
+/// part of the view while the boat unloaded, the shop's sign drawn over the player on the sell pad, the palms on
+/// the quays east of the dock.
 /// </summary>
 public sealed class InTheWayTests
 {
@@ -79,5 +80,25 @@ public sealed class InTheWayTests
 
         var player = Ashore.Player;
         Assert.Empty(SightLine.Blockers(shore.Host.Engine, player.Object, player.Position + new Vector3(0f, 0.9f, 0f), new Vector3(0.35f, 0.9f, 0.35f)));
+    }
+
+    [Theory]
+    [InlineData(5.6f)]
+    [InlineData(10.6f)]
+    [InlineData(12f)]
+    public void APalmOnTheQuayStepsAsideForThePlayerAndTheOthersStay(float x)
+    {
+        using var shore = new Ashore(ShopSave.With(1));
+        Assert.True(shore.Land(), "the boat never reached the dock");
+        shore.WalkTo(() => new Vector3(1.2f, -2f, -2f), () => Ashore.Player.Position.Z < -1.5f);
+        var spot = new Vector2(x, -1.5f);
+        Assert.True(shore.WalkTo(() => new Vector3(spot.X, 0f, spot.Y), () => Vector2.Distance(new(Ashore.Player.Position.X, Ashore.Player.Position.Z), spot) < 0.4f), $"the player never reached x {x}");
+        shore.Host.Input.SetJoystick(0f, 0f);
+        shore.Host.RunSeconds(1f);
+
+        var player = Ashore.Player;
+        Assert.Empty(SightLine.Blockers(shore.Host.Engine, player.Object, player.Position + new Vector3(0f, 0.9f, 0f), new Vector3(0.35f, 0.9f, 0.35f)));
+        var palms = Ashore.FindRoot("Shore Props").Transform.Children.Where(c => c.Object.Name == "Palm").Select(c => c.Object.GetComponent<FadesInTheWay>()!).ToList();
+        Assert.Single(palms, p => p.Alpha < 1f);
     }
 }
