@@ -14,6 +14,7 @@ internal sealed class SaveNotice
     public const double ShowSeconds = 8;
 
     private readonly HashSet<string> _shown = new(StringComparer.Ordinal);
+    private readonly HashSet<TextKey> _notesShown = [];
     private string? _text;
     private double _until;
 
@@ -33,7 +34,7 @@ internal sealed class SaveNotice
             _text = texts.Format(TextKey.SaveFailed, problem);
             _until = now + ShowSeconds;
         }
-        else if (loaded is { } note && now >= _until && _shown.Add(note.ToString()))
+        else if (loaded is { } note && now >= _until && _notesShown.Add(note))
         {
             _text = texts[note];
             _until = now + ShowSeconds;
