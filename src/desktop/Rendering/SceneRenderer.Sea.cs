@@ -4,7 +4,7 @@ using Tidewater.Platform.Rendering;
 
 namespace Tidewater.Desktop.Rendering;
 
-/// <summary>The sea drawn through its layer: first at a quarter of the screen's pixels, then looked up on the screen.</summary>
+/// <summary>The sea drawn through its layer: first at a ninth of the screen's pixels, then looked up on the screen.</summary>
 internal sealed partial class SceneRenderer
 {
     /// <summary>
