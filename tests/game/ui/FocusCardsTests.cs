@@ -120,12 +120,7 @@ public sealed class FocusCardsTests
         prefs.SetInt(SaveKeys.Task2Complete, 1);
         using var host = StartedGame.Launch(prefs);
         var ui = UIManager.instance;
-        Assert.True(ui.btnNextDay.Click());
-        host.RunFrames(1);
-        if (ui.panelLeaveBehind.ActiveInHierarchy)
-        {
-            ui.btnTakeit.Click();
-        }
+        StartedGame.PressNextDay(host);
 
         host.RunSeconds(1f);
         Assert.True(ui.panelWeekComplete.ActiveInHierarchy);

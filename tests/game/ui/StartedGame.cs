@@ -1,3 +1,4 @@
+using Tidewater.Game.UI;
 using Tidewater.Game.World;
 using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
@@ -16,5 +17,17 @@ internal static class StartedGame
         host.LoadScene(GameScene.Name);
         host.RunSeconds(OpeningSeconds);
         return host;
+    }
+
+    /// <summary>Ends the day from its button, keeping what is aboard if asked.</summary>
+    public static void PressNextDay(Host host)
+    {
+        var ui = UIManager.instance;
+        Assert.True(ui.btnNextDay.Click());
+        host.RunFrames(1);
+        if (ui.panelLeaveBehind.ActiveInHierarchy)
+        {
+            ui.btnTakeit.Click();
+        }
     }
 }

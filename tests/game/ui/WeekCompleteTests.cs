@@ -60,14 +60,7 @@ public sealed class WeekCompleteTests
         prefs.SetInt(SaveKeys.Task1Complete, 1);
         prefs.SetInt(SaveKeys.Task2Complete, 1);
         host.RunSeconds(StartedGame.OpeningSeconds);
-        var um = UIManager.instance;
-        Assert.True(um.btnNextDay.Click());
-        host.RunFrames(1);
-        if (um.panelLeaveBehind.ActiveInHierarchy)
-        {
-            um.btnTakeit.Click();
-        }
-
+        StartedGame.PressNextDay(host);
         host.RunFrames(10);
     }
 }
