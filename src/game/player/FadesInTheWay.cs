@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Game.Core;
 using Tidewater.Platform;
+using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
@@ -161,34 +162,13 @@ public sealed class FadesInTheWay : Behaviour
         var indices = mesh.Indices;
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
-            if (SegmentHits(from, to, positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]))
+            if (Triangles.SegmentCrosses(from, to, positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]], out _))
             {
                 return true;
             }
         }
 
         return false;
-    }
-
-    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> crosses the triangle.</summary>
-    private static bool SegmentHits(Vector3 from, Vector3 to, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var d = to - from;
-        var e1 = b - a;
-        var e2 = c - a;
-        var p = Vector3.Cross(d, e2);
-        float det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-9f)
-        {
-            return false;
-        }
-
-        var s = from - a;
-        float u = Vector3.Dot(s, p) / det;
-        var q = Vector3.Cross(s, e1);
-        float v = Vector3.Dot(d, q) / det;
-        float t = Vector3.Dot(e2, q) / det;
-        return u >= 0f && v >= 0f && u + v <= 1f && t is > 0f and < 1f;
     }
 
     private bool LabelCovers(Camera camera, TextLabel3D label)

@@ -256,10 +256,8 @@ internal static class PanelsBuilder
 
     private static void BuildFactoryUnlocked(SceneObject canvas, UIManager ui)
     {
-        // The backdrop is the panel itself: its first child is the card that pulses.
-        var panel = Backdrop(canvas, "FactoryUnlockedPanel", Hud.DimColor, active: false).Object;
+        var (panel, card) = DimmedCard(canvas, "FactoryUnlockedPanel", new Vector2(680, 440));
         ui.imgFactoryUnlocked = panel;
-        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(680, 440), Hud.CardColor, 44);
         Icon(card.Object, "Check", Icons.Check, AnchorPreset.TopCenter, new Vector2(0, -30), 120);
         Label(card.Object, "Title", ui.texts[TextKey.FactoryUnlocked], 52, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -160), new Vector2(640, 66));
         Label(card.Object, "Body", ui.texts[TextKey.FactoryUnlockedBody], 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -230),
@@ -270,9 +268,8 @@ internal static class PanelsBuilder
 
     private static void BuildLeaveBehind(SceneObject canvas, UIManager ui)
     {
-        var panel = Backdrop(canvas, "LeaveBehindPanel", Hud.DimColor, active: false).Object;
+        var (panel, card) = DimmedCard(canvas, "LeaveBehindPanel", new Vector2(720, 480));
         ui.panelLeaveBehind = panel;
-        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(720, 480), Hud.CardColor, 44);
         Label(card.Object, "Title", ui.texts[TextKey.LeaveBehindTitle], 54, Hud.TextColor, AnchorPreset.TopCenter, new Vector2(0, -32), new Vector2(660, 70));
         Label(card.Object, "Body", ui.texts[TextKey.LeaveBehindBody], 32, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -112),
             new Vector2(660, 50));
@@ -287,10 +284,8 @@ internal static class PanelsBuilder
 
     private static void BuildLevelEnd(SceneObject canvas, UIManager ui)
     {
-        // The backdrop is the panel itself: its first child is the card that is punched when it opens.
-        var panel = Backdrop(canvas, "LevelEndPanel", Hud.DimColor, active: false).Object;
+        var (panel, card) = DimmedCard(canvas, "LevelEndPanel", new Vector2(720, 500));
         ui.panelLevelEnd = panel;
-        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(720, 500), Hud.CardColor, 44);
         for (int i = 0; i < 3; i++)
         {
             float lift = i == 1 ? 20f : 0f;
@@ -315,10 +310,8 @@ internal static class PanelsBuilder
     /// </summary>
     private static void BuildWeekComplete(SceneObject canvas, UIManager ui)
     {
-        // The backdrop is the panel itself: its first child is the card that is punched when it opens.
-        var panel = Backdrop(canvas, "WeekCompletePanel", Hud.DimColor, active: false).Object;
+        var (panel, card) = DimmedCard(canvas, "WeekCompletePanel", new Vector2(760, 720));
         ui.panelWeekComplete = panel;
-        var card = Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 720), Hud.CardColor, 44);
         Icon(card.Object, "Star", Icons.Star, AnchorPreset.TopCenter, new Vector2(0, -26), 110);
         Label(card.Object, "Title", ui.texts[TextKey.WeekCompleteTitle], 60, Hud.GoColor, AnchorPreset.TopCenter, new Vector2(0, -138), new Vector2(700, 74));
         Label(card.Object, "Body", ui.texts[TextKey.WeekCompleteBody], 28, Hud.MutedTextColor, AnchorPreset.TopCenter, new Vector2(0, -212),
@@ -340,6 +333,13 @@ internal static class PanelsBuilder
             return Label(row.Object, "Value", "0", 36, Hud.MoneyTextColor, AnchorPreset.MiddleRight, new Vector2(-24, 0), new Vector2(220, 50),
                 TextAlignment.Right);
         }
+    }
+
+    /// <summary>A modal that dims the scene: the backdrop is the panel itself, and its first child is the card in the middle that pulses or is punched.</summary>
+    private static (SceneObject Panel, Image Card) DimmedCard(SceneObject canvas, string name, Vector2 size)
+    {
+        var panel = Backdrop(canvas, name, Hud.DimColor, active: false).Object;
+        return (panel, Card(panel, "Card", AnchorPreset.Center, Vector2.Zero, size, Hud.CardColor, 44));
     }
 
     /// <summary>A red close cross sitting on a card's top-right corner.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidewater.Platform;
+using Tidewater.Platform.Physics;
 using Tidewater.Platform.Rendering;
 using Tidewater.Platform.UI;
 
@@ -40,7 +41,7 @@ internal static class SightLine
                 var c = Vector3.Transform(positions[indices[i + 2]], world);
                 foreach (var sight in sights)
                 {
-                    hit |= Crosses(eye, sight, a, b, c);
+                    hit |= Triangles.SegmentCrosses(eye, sight, a, b, c, out float t) && t < 0.98f;
                 }
             }
 
@@ -109,26 +110,5 @@ internal static class SightLine
         }
 
         return false;
-    }
-
-    /// <summary>Whether the segment from <paramref name="from"/> to just short of <paramref name="to"/> crosses the triangle.</summary>
-    private static bool Crosses(Vector3 from, Vector3 to, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var d = to - from;
-        var e1 = b - a;
-        var e2 = c - a;
-        var p = Vector3.Cross(d, e2);
-        float det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-9f)
-        {
-            return false;
-        }
-
-        var s = from - a;
-        float u = Vector3.Dot(s, p) / det;
-        var q = Vector3.Cross(s, e1);
-        float v = Vector3.Dot(d, q) / det;
-        float t = Vector3.Dot(e2, q) / det;
-        return u >= 0f && v >= 0f && u + v <= 1f && t > 0f && t < 0.98f;
     }
 }

@@ -3,7 +3,6 @@ using Tidewater.Game.Core;
 using Tidewater.Game.State;
 using Tidewater.Game.UI;
 using Tidewater.Game.World;
-using Tidewater.Platform.Hosting;
 using Tidewater.Platform.Storage;
 using Tidewater.Platform.UI;
 
@@ -16,7 +15,7 @@ public sealed class DesktopSettingsTests
     public void TheSettingsSurviveARelaunchAndApplyAtStart()
     {
         Dictionary<string, int> saved;
-        using (var host = Launch(new MemoryPreferenceStore()))
+        using (var host = StartedGame.Launch(new MemoryPreferenceStore()))
         {
             var rows = UIManager.instance.settingsRows;
             UIManager.instance.BtnSettingsCB();
@@ -36,7 +35,7 @@ public sealed class DesktopSettingsTests
             saved = new Dictionary<string, int>(((MemoryPreferenceStore)host.Prefs).Values);
         }
 
-        using var relaunched = Launch(new MemoryPreferenceStore(saved));
+        using var relaunched = StartedGame.Launch(new MemoryPreferenceStore(saved));
         var again = UIManager.instance.settingsRows;
         Assert.Equal(60, relaunched.Engine.TargetFrameRate);
         Assert.Equal(0.9f, relaunched.Engine.Audio.EffectsVolume, 3);
@@ -68,7 +67,7 @@ public sealed class DesktopSettingsTests
     [Fact]
     public void TheBackActionPausesPlayUntilTheCardCloses()
     {
-        using var host = Launch(new MemoryPreferenceStore());
+        using var host = StartedGame.Launch(new MemoryPreferenceStore());
         var boat = GameManager.instance.boatObject.Transform;
         host.Input.SetJoystick(0f, 1f);
         host.Input.PressBack();
@@ -90,7 +89,7 @@ public sealed class DesktopSettingsTests
     [Fact]
     public void TheLanguageSwitchBuildsTheSceneAgainInTheOtherLanguage()
     {
-        using var host = Launch(new MemoryPreferenceStore());
+        using var host = StartedGame.Launch(new MemoryPreferenceStore());
         UIManager.instance.BtnSettingsCB();
         Assert.Equal("ENGLISH", Caption(UIManager.instance.settingsRows.Language));
         UIManager.instance.settingsRows.Language.Click();
@@ -104,18 +103,10 @@ public sealed class DesktopSettingsTests
     [Fact]
     public void TheQuitButtonQuitsWithTheProgressSaved()
     {
-        using var host = Launch(new MemoryPreferenceStore());
+        using var host = StartedGame.Launch(new MemoryPreferenceStore());
         UIManager.instance.BtnSettingsCB();
         UIManager.instance.settingsRows.Quit.Click();
         Assert.True(host.Engine.HasQuit);
-    }
-
-    private static Host Launch(MemoryPreferenceStore prefs)
-    {
-        var host = GameHost.CreateHeadless(prefs, seed: 1);
-        host.LoadScene(GameScene.Name);
-        host.RunSeconds(6f);
-        return host;
     }
 
     private static string Caption(Button button) => button.Transform.GetChild(0).Object.GetComponent<TextLabel>()!.Text;

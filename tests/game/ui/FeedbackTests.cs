@@ -16,9 +16,6 @@ namespace Tidewater.Game.Tests.UI;
 /// <summary>Every action is answered in the frame it happens, on the real game scene.</summary>
 public sealed class FeedbackTests
 {
-    /// <summary>Loading bar plus the opening swoop, with a little slack.</summary>
-    private const float OpeningSeconds = 6f;
-
     /// <summary>
     /// A claimed reward is in the balance and the save at once, but the balance shows it coin by coin as the coins fly
     /// there from the claim button, and ends on the balance however it changed meanwhile.
@@ -27,9 +24,7 @@ public sealed class FeedbackTests
     public void AClaimedRewardFliesToTheBalanceInCoinsThatItCountsInAsTheyLand()
     {
         var prefs = new MemoryPreferenceStore(new Dictionary<string, int> { [SaveKeys.Task2Complete] = 1, [SaveKeys.CoinAmount] = 40 });
-        using var host = GameHost.CreateHeadless(prefs, seed: 1);
-        host.LoadScene(GameScene.Name);
-        host.RunSeconds(OpeningSeconds);
+        using var host = StartedGame.Launch(prefs);
         var ui = UIManager.instance;
         var gm = GameManager.instance;
         Assert.True(ui.btntargetOpen.Click());

@@ -46,9 +46,7 @@ public sealed class FocusCardsTests
     {
         foreach (var back in new[] { "Esc", "B" })
         {
-            using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), seed: 1);
-            host.LoadScene(GameScene.Name);
-            host.RunSeconds(6f);
+            using var host = StartedGame.Launch(new MemoryPreferenceStore());
             var panel = Open[card](UIManager.instance);
             host.RunSeconds(1f);
             var focusable = new List<Button>();
@@ -76,9 +74,7 @@ public sealed class FocusCardsTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(SaveKeys.TutLevel, 5);
         prefs.SetInt(SaveKeys.TutComplete, 1);
-        using var host = GameHost.CreateHeadless(prefs, seed: 1);
-        host.LoadScene(GameScene.Name);
-        host.RunSeconds(6f);
+        using var host = StartedGame.Launch(prefs);
         var ui = UIManager.instance;
         var boat = GameManager.instance.boatObject.Transform;
         var at = card == "upgrades" ? Tagged(host, "shipUpgrade") : ShipUpgrade.instance.Transform.Position;
@@ -122,16 +118,9 @@ public sealed class FocusCardsTests
         prefs.SetInt(SaveKeys.LevelCount, Tuning.Days.Count - 1);
         prefs.SetInt(SaveKeys.Task1Complete, 1);
         prefs.SetInt(SaveKeys.Task2Complete, 1);
-        using var host = GameHost.CreateHeadless(prefs, seed: 1);
-        host.LoadScene(GameScene.Name);
-        host.RunSeconds(6f);
+        using var host = StartedGame.Launch(prefs);
         var ui = UIManager.instance;
-        Assert.True(ui.btnNextDay.Click());
-        host.RunFrames(1);
-        if (ui.panelLeaveBehind.ActiveInHierarchy)
-        {
-            ui.btnTakeit.Click();
-        }
+        StartedGame.PressNextDay(host);
 
         host.RunSeconds(1f);
         Assert.True(ui.panelWeekComplete.ActiveInHierarchy);
@@ -173,9 +162,7 @@ public sealed class FocusCardsTests
     [Fact]
     public void WithNoCardOpenBackOpensTheSettingsAndTheDisplaysButtonsAreCycledTo()
     {
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(), seed: 1);
-        host.LoadScene(GameScene.Name);
-        host.RunSeconds(6f);
+        using var host = StartedGame.Launch(new MemoryPreferenceStore());
         var ui = UIManager.instance;
         var display = new List<Button>();
         host.Engine.UI.CollectFocusOrder(display);

@@ -58,9 +58,7 @@ public sealed class ScreenTests
     public void AClaimedRewardLooksDoneWhereAWaitingOneLooksPressable()
     {
         var save = new Dictionary<string, int> { [SaveKeys.Task1Complete] = 1, [SaveKeys.Task2Complete] = 1, [SaveKeys.Task2Claimed] = 1 };
-        using var host = GameHost.CreateHeadless(new MemoryPreferenceStore(save), seed: 1);
-        host.LoadScene(GameScene.Name);
-        host.RunSeconds(6f);
+        using var host = StartedGame.Launch(new MemoryPreferenceStore(save));
         UIManager.instance.BtnTargetOpenCB();
         host.RunFrames(2);
         var lm = LevelManager.instance;

@@ -10,9 +10,6 @@ namespace Tidewater.Game.Tests.UI;
 /// <summary>The end of the week: a card of its figures at the first close of the last day, and never again.</summary>
 public sealed class WeekCompleteTests
 {
-    /// <summary>The first frame, the loading bar and the swoop, with a little slack.</summary>
-    private const float OpeningSeconds = 6f;
-
     [Fact]
     public void TheFirstCloseOfTheLastDayShowsTheWeeksFiguresAndTheReplaysCloseWithoutThem()
     {
@@ -62,15 +59,8 @@ public sealed class WeekCompleteTests
     {
         prefs.SetInt(SaveKeys.Task1Complete, 1);
         prefs.SetInt(SaveKeys.Task2Complete, 1);
-        host.RunSeconds(OpeningSeconds);
-        var um = UIManager.instance;
-        Assert.True(um.btnNextDay.Click());
-        host.RunFrames(1);
-        if (um.panelLeaveBehind.ActiveInHierarchy)
-        {
-            um.btnTakeit.Click();
-        }
-
+        host.RunSeconds(StartedGame.OpeningSeconds);
+        StartedGame.PressNextDay(host);
         host.RunFrames(10);
     }
 }

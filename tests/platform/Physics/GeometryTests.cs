@@ -37,6 +37,24 @@ public class GeometryTests
         ["turned box/turned box edge on edge"] = g => (Box(Vector3.Zero, Roll45), Box(new((2f * Root2) + g, 0f, 0f), Yaw45)),
     };
 
+    [Theory]
+    [InlineData("through the middle", 0.2f, 0.2f, -1f, 0.2f, 0.2f, 1f, true, 0.5f)]
+    [InlineData("through near the far end", 0.2f, 0.2f, -3f, 0.2f, 0.2f, 1f, true, 0.75f)]
+    [InlineData("beside the triangle", 0.8f, 0.8f, -1f, 0.8f, 0.8f, 1f, false, 0f)]
+    [InlineData("stopping short", 0.2f, 0.2f, -2f, 0.2f, 0.2f, -1f, false, 0f)]
+    [InlineData("starting past it", 0.2f, 0.2f, 1f, 0.2f, 0.2f, 2f, false, 0f)]
+    [InlineData("lying in its plane", -1f, 0.2f, 0f, 2f, 0.2f, 0f, false, 0f)]
+    public void SegmentCrossesTriangleOnlyBetweenItsEnds(string name, float fx, float fy, float fz, float tx, float ty, float tz, bool crosses, float at)
+    {
+        bool hit = Triangles.SegmentCrosses(new(fx, fy, fz), new(tx, ty, tz), Vector3.Zero, Vector3.UnitX, Vector3.UnitY, out float fraction);
+
+        Assert.True(hit == crosses, name);
+        if (crosses)
+        {
+            Assert.Equal(at, fraction, 4);
+        }
+    }
+
     private static Quaternion Yaw45 => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
 
     private static Quaternion Roll45 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
