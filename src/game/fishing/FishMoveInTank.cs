@@ -131,7 +131,7 @@ public sealed class FishMoveInTank : Behaviour, IReusable
         }
 
         MeasureBody();
-        if (Inside(Transform.Position))
+        if (Within(_water, Transform.Position))
         {
             // Fish put back into a tank all start at its middle; each swims off from its own place in the water,
             // so a full tank does not pulse in and out as one star.
@@ -187,7 +187,7 @@ public sealed class FishMoveInTank : Behaviour, IReusable
 
         // A fish still flying in is outside the water and waits to land. Inside, the step that would take it
         // through a wall turns it instead, and it never leaves the water even while a turn is held off.
-        if (!Inside(position))
+        if (!Within(_water, position))
         {
             return;
         }
@@ -314,9 +314,6 @@ public sealed class FishMoveInTank : Behaviour, IReusable
 
         return found;
     }
-
-    private bool Inside(Vector3 point) =>
-        point.X >= _water.Min.X && point.X <= _water.Max.X && point.Z >= _water.Min.Z && point.Z <= _water.Max.Z;
 
     private void TurnAbout()
     {

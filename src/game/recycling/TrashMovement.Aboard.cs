@@ -81,27 +81,18 @@ public sealed partial class TrashMovement
         TakeFromPile();
         Seize();
         var hold = BoatHold.Of(kind);
+        FixInHold(kind, hold);
         if (kind == TrashMaterial.Metal)
         {
-            Transform.SetParent(ChildPaths.MetalHold.Of(hold.Parts[pu.playerPowerLevel].Transform));
             Transform.Position = gm.boatMagnetPoint[pu.playerPowerLevel].Transform.Position;
         }
-        else
+        else if (hold.Places.Length > 0)
         {
-            Transform.SetParent(lm.plasticBasket.Transform);
-            if (hold.Places.Length > 0)
-            {
-                Transform.Position = hold.Places[Random.Range(0, hold.Places.Length)].Transform.Position;
-            }
+            Transform.Position = hold.Places[Random.Range(0, hold.Places.Length)].Transform.Position;
         }
 
         hold.Carried.Add(Object);
-        fm.Line(kind).Notify.SetActive(true);
-        if (gm.Load.KindFull(kind))
-        {
-            ShowFullLoad();
-        }
-
+        AnnounceAboard(kind);
         return true;
     }
 }

@@ -183,7 +183,7 @@ public sealed partial class TrashMovement : Behaviour
     {
         var hold = BoatHold.Of(kind);
         var look = hold.Kind;
-        Transform.SetParent(kind == TrashMaterial.Metal ? ChildPaths.MetalHold.Of(hold.Parts[pu.playerPowerLevel].Transform) : lm.plasticBasket.Transform);
+        FixInHold(kind, hold);
         var pulse = Engine.Tweens.Scale(Transform, Transform.LocalScale * look.TakeScale, look.TakeSeconds);
         if (look.TakeLoops > 1)
         {
@@ -195,6 +195,16 @@ public sealed partial class TrashMovement : Behaviour
         Updating = true;
         hold.Carried.Add(Object);
         gm.Load.TakeTrash(kind, tpStat?.trashID ?? BoatLoad.NoPile);
+        AnnounceAboard(kind);
+    }
+
+    /// <summary>Fixes the piece to its kind's part of the boat: the metal hold of the boat's power level, or the plastic basket.</summary>
+    private void FixInHold(TrashMaterial kind, BoatHold hold) =>
+        Transform.SetParent(kind == TrashMaterial.Metal ? ChildPaths.MetalHold.Of(hold.Parts[pu.playerPowerLevel].Transform) : lm.plasticBasket.Transform);
+
+    /// <summary>A piece is aboard: its factory shows it has trash to take, and the kind's last place taken shows the load full.</summary>
+    private void AnnounceAboard(TrashMaterial kind)
+    {
         fm.Line(kind).Notify.SetActive(true);
         if (gm.Load.KindFull(kind))
         {

@@ -158,13 +158,7 @@ public sealed class BoatLoad(IPreferenceStore prefs)
     {
         _metalByPile.Clear();
         _plasticByPile.Clear();
-        for (int pile = 0; pile < piles; pile++)
-        {
-            if (SavedFromPile(pile) != 0)
-            {
-                prefs.SetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile), 0);
-            }
-        }
+        ForgetCounts(SaveKeys.BoatTrashFromPile, piles);
     }
 
     /// <summary>
@@ -183,16 +177,7 @@ public sealed class BoatLoad(IPreferenceStore prefs)
     public int SavedGoneFromPile(int pile) => Math.Max(0, prefs.GetInt(SaveKeys.Indexed(SaveKeys.TrashGoneFromPile, pile), 0));
 
     /// <summary>Forgets, in the store, the pieces gone from the day's first <paramref name="piles"/> piles: the day is closed.</summary>
-    public void ForgetGonePiles(int piles)
-    {
-        for (int pile = 0; pile < piles; pile++)
-        {
-            if (SavedGoneFromPile(pile) != 0)
-            {
-                prefs.SetInt(SaveKeys.Indexed(SaveKeys.TrashGoneFromPile, pile), 0);
-            }
-        }
-    }
+    public void ForgetGonePiles(int piles) => ForgetCounts(SaveKeys.TrashGoneFromPile, piles);
 
     /// <summary>A fish lands aboard. It is never turned away: the net decided when the fish met it.</summary>
     public void TakeFish()
@@ -245,6 +230,19 @@ public sealed class BoatLoad(IPreferenceStore prefs)
         }
 
         prefs.SetInt(SaveKeys.Indexed(SaveKeys.BoatTrashFromPile, pile), Math.Max(0, count));
+    }
+
+    /// <summary>Sets to none, in the store, the counts of the first <paramref name="piles"/> piles under <paramref name="stem"/> that hold some.</summary>
+    private void ForgetCounts(string stem, int piles)
+    {
+        for (int pile = 0; pile < piles; pile++)
+        {
+            string key = SaveKeys.Indexed(stem, pile);
+            if (prefs.GetInt(key, 0) > 0)
+            {
+                prefs.SetInt(key, 0);
+            }
+        }
     }
 
     private void ForgetPiles(Dictionary<int, int> byPile)

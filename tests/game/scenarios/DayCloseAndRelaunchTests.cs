@@ -180,6 +180,7 @@ public sealed class DayCloseAndRelaunchTests
 
         Assert.Equal(counter, UIManager.instance.txtPlayerCurrentItemCount.Text);
         Assert.Equal(aboard, Aboard());
+        Assert.All(relaunched.trashObjectsMetal.Concat(relaunched.trashObjectsPlastic), piece => Assert.True(RidesIn(piece.Transform, relaunched.boatObject.Transform)));
         Assert.Equal(total, relaunched.totalTrashCount);
         Assert.Equal(afloat, Afloat());
         Assert.Equal(0, relaunched.totalTrashCleared);
@@ -280,6 +281,20 @@ public sealed class DayCloseAndRelaunchTests
     }
 
     /// <summary>The trash in the boat by kind (metal 0, plastic 1) and level, in order.</summary>
+    /// <summary>Whether a piece hangs somewhere below the boat, so it goes where the boat goes.</summary>
+    private static bool RidesIn(Platform.Transform piece, Platform.Transform boat)
+    {
+        for (var t = piece.Parent; t is not null; t = t.Parent)
+        {
+            if (t == boat)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static (int Kind, int Level)[] Aboard()
     {
         var gm = GameManager.instance;
