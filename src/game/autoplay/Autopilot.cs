@@ -81,7 +81,7 @@ public sealed partial class Autopilot
     private readonly List<Collider> _colliders = [];
     private readonly List<(SceneObject Target, float Until)> _givenUp = [];
     /// <summary>The whole sea and a little round it, charted afresh each day into the same cells.</summary>
-    private readonly SeaChart _sea = new(-62f, 0f, 52f, 127f);
+    private readonly SeaChart _sea = new(SeaCourse.MinX, SeaCourse.MinZ, SeaCourse.MaxX, SeaCourse.MaxZ);
     private SeaChart? _chart;
 
     /// <summary>The power level the chart was made at.</summary>
