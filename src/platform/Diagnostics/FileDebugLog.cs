@@ -54,7 +54,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             }
             else if (_reportedFailures.Add($"{error!.GetType().Name}:{error.HResult}"))
             {
-                WriteConsole($"[{Label(LogLevel.Warning)}] The log file {_file.Path} cannot be written ({error.Message.TrimEnd().TrimEnd('.')}); lines go to the console only until it can.");
+                WriteConsole($"[{Label(LogLevel.Warning)}] The log file {_file.Path} cannot be written ({error.PlainMessage()}); lines go to the console only until it can.");
             }
         }
     }

@@ -74,7 +74,7 @@ public sealed class JsonLinesEventFile : IDisposable
             }
             else if (_reportedFailures.Add($"{error!.GetType().Name}:{error.HResult}"))
             {
-                _log.Warning($"Analytics: could not write {_file.Path} ({error.Message.TrimEnd().TrimEnd('.')}); events are dropped until it can be written.");
+                _log.Warning($"Analytics: could not write {_file.Path} ({error.PlainMessage()}); events are dropped until it can be written.");
             }
         }
     }

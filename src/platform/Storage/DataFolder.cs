@@ -41,7 +41,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new DataFolderResult(null, $"the data folder {path} could not be created: {e.Message.TrimEnd().TrimEnd('.')}");
+            return new DataFolderResult(null, $"the data folder {path} could not be created: {e.PlainMessage()}");
         }
 
         return new DataFolderResult(path, null);

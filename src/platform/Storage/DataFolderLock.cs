@@ -77,7 +77,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(DataFolderLockState.Unavailable, path, null, e.Message.TrimEnd().TrimEnd('.'));
+            return new DataFolderLock(DataFolderLockState.Unavailable, path, null, e.PlainMessage());
         }
     }
 

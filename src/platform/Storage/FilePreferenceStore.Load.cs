@@ -13,7 +13,7 @@ public sealed partial class FilePreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report(LogLevel.Warning, $"Preferences: could not create the data folder {Folder}: {Plain(e)}. Saving will keep trying.");
+            Report(LogLevel.Warning, $"Preferences: could not create the data folder {Folder}: {e.PlainMessage()}. Saving will keep trying.");
         }
 
         // Temp files are saves interrupted before their rename; they are never trusted as the save.
@@ -29,7 +29,7 @@ public sealed partial class FilePreferenceStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Report(LogLevel.Warning, $"Preferences: could not remove {temp}: {Plain(e)}.");
+                Report(LogLevel.Warning, $"Preferences: could not remove {temp}: {e.PlainMessage()}.");
             }
         }
 
@@ -183,7 +183,7 @@ public sealed partial class FilePreferenceStore
             // The file may be fine and merely locked or forbidden: it is neither set aside nor ever written over.
             DisableSaving($"{what} {path} could not be read");
             Report(LogLevel.Error,
-                $"Preferences: could not read {what} {path}: {Plain(e)}. Saving is off for this session so that " +
+                $"Preferences: could not read {what} {path}: {e.PlainMessage()}. Saving is off for this session so that " +
                 "the file is not replaced.");
             return FileState.Unusable;
         }
@@ -266,7 +266,7 @@ public sealed partial class FilePreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report(LogLevel.Warning, $"Preferences: could not give {path} a second name ({Plain(e)}).");
+            Report(LogLevel.Warning, $"Preferences: could not give {path} a second name ({e.PlainMessage()}).");
             return null;
         }
 
@@ -292,7 +292,7 @@ public sealed partial class FilePreferenceStore
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 DisableSaving($"{Path.GetFileName(path)} is damaged and cannot be moved aside");
-                Report(LogLevel.Error, $"Preferences: {problem}. It could not be set aside ({Plain(e)}), so saving is off for this session.");
+                Report(LogLevel.Error, $"Preferences: {problem}. It could not be set aside ({e.PlainMessage()}), so saving is off for this session.");
                 return false;
             }
 

@@ -492,7 +492,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore, IDisposable
         if (_reportedFailures.Add(kind))
         {
             Report(LogLevel.Warning,
-                $"Preferences: could not save to {FilePath}: {Plain(e)}. The values are kept in memory and saving is " +
+                $"Preferences: could not save to {FilePath}: {e.PlainMessage()}. The values are kept in memory and saving is " +
                 "tried again later; the previous save is untouched.");
         }
     }
@@ -508,12 +508,9 @@ public sealed partial class FilePreferenceStore : IPreferenceStore, IDisposable
             IOException when errno == EROFS => "the disk is read-only",
             IOException when errno == EFBIG => "the save is larger than the file size limit this game was started under",
             IOException when errno is EISDIR or ENOTEMPTY => $"a folder named {FileName} is in the way in {Folder}",
-            _ => Plain(e),
+            _ => e.PlainMessage(),
         };
     }
-
-    /// <summary>An exception's message without its closing full stop, to be set inside a sentence of ours.</summary>
-    private static string Plain(Exception e) => e.Message.TrimEnd().TrimEnd('.');
 
     private void Report(LogLevel level, string message) => _pendingLog.Enqueue((level, message));
 

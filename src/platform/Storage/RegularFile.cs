@@ -18,8 +18,7 @@ public static class RegularFile
     /// </summary>
     public static byte[] ReadAtMost(string path, int maxBytes, bool followLinks)
     {
-        using var stream = OperatingSystem.IsWindows() ? OpenManaged(path, FileMode.Open, FileAccess.Read, followLinks) : Posix.OpenRegularForReading(path, followLinks);
-
+        using var stream = OpenForReading(path, followLinks);
 
         // The length is only a hint (the file may be growing); the read itself is what is capped.
         long hint = stream.CanSeek ? stream.Length : 0;
@@ -61,9 +60,9 @@ public static class RegularFile
         }
     }
 
-    /// <summary>Opens a regular file to read, never through a link.</summary>
-    internal static FileStream OpenForReading(string path) =>
-        OperatingSystem.IsWindows() ? OpenManaged(path, FileMode.Open, FileAccess.Read, followLinks: false) : Posix.OpenRegularForReading(path);
+    /// <summary>Opens a regular file to read, through a link only when <paramref name="followLinks"/> allows it.</summary>
+    internal static FileStream OpenForReading(string path, bool followLinks = false) =>
+        OperatingSystem.IsWindows() ? OpenManaged(path, FileMode.Open, FileAccess.Read, followLinks) : Posix.OpenRegularForReading(path, followLinks);
 
     /// <summary>Opens or creates a file to append lines to, positioned at its end.</summary>
     internal static FileStream OpenForAppend(string path, int bufferSize)
